@@ -1,0 +1,89 @@
+using System.Reflection;
+
+namespace CrownCorners.Engine;
+
+/// <summary>Calls of a component's method by name after a delay of game time.</summary>
+public sealed class DelayedCalls
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Pending> _pending = new();
+
+    internal DelayedCalls(GameRuntime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    internal void Schedule(Component owner, string methodName, float delay, float repeatRate)
+    {
+        var method = MethodLookup.Parameterless(owner.GetType(), methodName);
+        if (method is null)
+        {
+            _runtime.Log.Write($"Invoke: {owner.GetType().Name} has no parameterless method named \"{methodName}\"");
+            return;
+        }
+
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            return;
+        }
+
+        var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        _pending.Add(new Pending(owner, methodName, call, _runtime.Time.Time + Math.Max(0f, delay), repeatRate));
+    }
+
+    internal void Cancel(Component owner, string methodName) =>
+        _pending.RemoveAll(p => ReferenceEquals(p.Owner, owner) && p.MethodName == methodName);
+
+    internal void CancelAll(Component owner)
+    {
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_pending[i].Owner, owner))
+            {
+                _pending.RemoveAt(i);
+            }
+        }
+    }
+
+    internal bool IsPending(Component owner, string methodName) =>
+        _pending.Exists(p => ReferenceEquals(p.Owner, owner) && p.MethodName == methodName);
+
+    internal bool HasAny(Component owner) => _pending.Exists(p => ReferenceEquals(p.Owner, owner));
+
+    internal void Run()
+    {
+        var now = _runtime.Time.Time;
+        // Calls scheduled by a call wait for the next frame, even with no delay.
+        var count = _pending.Count;
+        for (var i = 0; i < count && i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (p.At > now)
+            {
+                continue;
+            }
+
+            if (p.Repeat > 0f)
+            {
+                _pending[i] = p with { At = p.At + p.Repeat };
+            }
+            else
+            {
+                _pending.RemoveAt(i);
+                i--;
+                count--;
+            }
+
+            try
+            {
+                p.Call();
+            }
+            catch (Exception e)
+            {
+                _runtime.ReportException(e, $"delayed call {p.MethodName} of {p.Owner}");
+            }
+        }
+    }
+
+    private readonly record struct Pending(Component Owner, string MethodName, Action Call, float At, float Repeat);
+}

@@ -1,0 +1,237 @@
+using System.Collections.Concurrent;
+
+namespace CrownCorners.Engine;
+
+/// <summary>
+/// One running game: its clock, objects, scenes, routines, saved settings, random generator and
+/// log. Hosts and tests create one and step it frame by frame; nothing here reads the wall clock.
+/// </summary>
+public sealed class GameRuntime
+{
+    public const int MaxFixedStepsPerFrame = 10;
+
+    [ThreadStatic]
+    private static GameRuntime? _current;
+
+    private readonly List<IEngineSystem> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+    private float _fixedAccumulator;
+
+    public GameRuntime(int? seed = null, string? settingsDirectory = null, GameLog? log = null)
+    {
+        Log = log ?? new GameLog();
+        Time = new GameClock();
+        Random = new GameRandom(seed);
+        Objects = new ObjectRegistry(this);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+        Settings = settingsDirectory is null ? new SavedSettings(Log) : new SavedSettings(Log, settingsDirectory);
+        _current = this;
+    }
+
+    /// <summary>The game that runs on this thread: the last one created or stepped here.</summary>
+    public static GameRuntime? Current => _current;
+
+    public GameLog Log { get; }
+
+    public GameClock Time { get; }
+
+    public GameRandom Random { get; }
+
+    public ObjectRegistry Objects { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SavedSettings Settings { get; }
+
+    /// <summary>Exceptions thrown by components, routines and delayed calls so far.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>True when no window is drawn and no sound device is used.</summary>
+    public bool Headless { get; set; } = true;
+
+    /// <summary>Raised for every exception caught in the frame, after it was logged.</summary>
+    public event Action<Exception>? ExceptionCaught;
+
+    /// <summary>Makes this game the one that code on this thread talks to.</summary>
+    public void MakeCurrent() => _current = this;
+
+    public T GetSystem<T>() where T : class, IEngineSystem, new()
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T match)
+            {
+                return match;
+            }
+        }
+
+        var system = new T();
+        AddSystem(system);
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public void AddSystem(IEngineSystem system)
+    {
+        system.Attach(this);
+        _systems.Add(system);
+        // Stable: systems of equal order keep their creation order.
+        var ordered = _systems.OrderBy(s => s.Order).ToList();
+        _systems.Clear();
+        _systems.AddRange(ordered);
+    }
+
+    /// <summary>Host-provided services (image download, sound device, ...), one per type.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Queues work from another thread to run on the frame thread at the start of the next frame.</summary>
+    public void Post(Action action) => _mainThreadQueue.Enqueue(action);
+
+    public void ReportException(Exception e, string context)
+    {
+        ExceptionCount++;
+        Log.Write($"Exception in {context}: {e}");
+        ExceptionCaught?.Invoke(e);
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> seconds of real time.</summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        _current = this;
+        var clock = Time;
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = unscaledDeltaTime;
+        clock.UnscaledTime += unscaledDeltaTime;
+        clock.FrameDeltaTime = unscaledDeltaTime * clock.TimeScale;
+        clock.Time += clock.FrameDeltaTime;
+
+        DrainMainThreadQueue();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            Guard(_systems[i], Phase.BeginFrame);
+        }
+
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps(clock);
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Routines.RunFrame();
+        DelayedCalls.Run();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            Guard(_systems[i], Phase.AfterUpdate);
+        }
+
+        Lifecycle.RunLateUpdate();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            Guard(_systems[i], Phase.LateFrame);
+        }
+
+        Routines.RunEndOfFrame();
+        Objects.PromoteDelayed();
+        Objects.FlushDestroys();
+        Scenes.FlushPendingLoad();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            Guard(_systems[i], Phase.EndFrame);
+        }
+    }
+
+    private void RunFixedSteps(GameClock clock)
+    {
+        _fixedAccumulator += clock.FrameDeltaTime;
+        var steps = 0;
+        // A tiny epsilon keeps 0.02 s frames from losing a step to rounding.
+        while (_fixedAccumulator + 1e-6f >= clock.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= clock.FixedDeltaTime;
+            steps++;
+            clock.InFixedStep = true;
+            clock.FixedTime += clock.FixedDeltaTime;
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunFixedUpdate();
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                Guard(_systems[i], Phase.FixedStep);
+            }
+
+            Routines.RunFixedStep();
+            clock.InFixedStep = false;
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            // A long stall: drop the backlog instead of spiralling.
+            _fixedAccumulator = 0f;
+        }
+    }
+
+    private void DrainMainThreadQueue()
+    {
+        while (_mainThreadQueue.TryDequeue(out var action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                ReportException(e, "a callback posted to the frame thread");
+            }
+        }
+    }
+
+    private void Guard(IEngineSystem system, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.BeginFrame: system.BeginFrame(); break;
+                case Phase.FixedStep: system.FixedStep(); break;
+                case Phase.AfterUpdate: system.AfterUpdate(); break;
+                case Phase.LateFrame: system.LateFrame(); break;
+                case Phase.EndFrame: system.EndFrame(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(e, $"{phase} of {system.GetType().Name}");
+        }
+    }
+
+    private enum Phase
+    {
+        BeginFrame,
+        FixedStep,
+        AfterUpdate,
+        LateFrame,
+        EndFrame,
+    }
+}

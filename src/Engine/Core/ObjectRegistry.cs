@@ -1,0 +1,279 @@
+namespace CrownCorners.Engine;
+
+/// <summary>The root objects of a running game and the destroys waiting for the end of the frame.</summary>
+public sealed class ObjectRegistry
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<GameObject> _roots = new();
+    private readonly List<GameObject> _pendingObjects = new();
+    private readonly List<Component> _pendingComponents = new();
+    private readonly List<(GameObject Target, float At)> _delayed = new();
+
+    internal ObjectRegistry(GameRuntime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Every live object, active or not, counting children.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var root in _roots)
+            {
+                n += CountTree(root.Transform);
+            }
+
+            return n;
+        }
+    }
+
+    internal void AddRoot(GameObject gameObject) => _roots.Add(gameObject);
+
+    internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
+
+    internal int RootIndex(GameObject gameObject) => _roots.IndexOf(gameObject);
+
+    internal void Destroy(GameObject gameObject, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayed.Add((gameObject, _runtime.Time.Time + delay));
+        }
+        else if (!_pendingObjects.Contains(gameObject))
+        {
+            _pendingObjects.Add(gameObject);
+        }
+    }
+
+    internal void Destroy(Component component)
+    {
+        if (!_pendingComponents.Contains(component))
+        {
+            _pendingComponents.Add(component);
+        }
+    }
+
+    /// <summary>Moves delayed destroys whose time has come to the end-of-frame queue.</summary>
+    internal void PromoteDelayed()
+    {
+        for (var i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (_delayed[i].At <= _runtime.Time.Time)
+            {
+                Destroy(_delayed[i].Target, 0f);
+                _delayed.RemoveAt(i);
+            }
+        }
+    }
+
+    internal void FlushDestroys()
+    {
+        // Destroying may queue more destroys (OnDestroy of one object destroying another).
+        while (_pendingComponents.Count > 0 || _pendingObjects.Count > 0)
+        {
+            for (var i = 0; i < _pendingComponents.Count; i++)
+            {
+                DestroyComponentNow(_pendingComponents[i]);
+            }
+
+            _pendingComponents.Clear();
+            for (var i = 0; i < _pendingObjects.Count; i++)
+            {
+                DestroyNow(_pendingObjects[i]);
+            }
+
+            _pendingObjects.Clear();
+        }
+    }
+
+    /// <summary>Destroys an object and its children at once (scene unloads and end-of-frame destroys).</summary>
+    public void DestroyNow(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed || gameObject.Destroying)
+        {
+            return;
+        }
+
+        MarkDestroying(gameObject);
+        RunDestroyCallbacks(gameObject);
+        gameObject.Transform.DetachFromParentForDestroy();
+        MarkDestroyed(gameObject);
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        _runtime.Lifecycle.Destroyed(component);
+        component.GameObject.RemoveComponent(component);
+    }
+
+    private static void MarkDestroying(GameObject gameObject)
+    {
+        gameObject.Destroying = true;
+        foreach (var child in gameObject.Transform.Children)
+        {
+            MarkDestroying(child.GameObject);
+        }
+    }
+
+    private void RunDestroyCallbacks(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            _runtime.Lifecycle.Destroyed(components[i]);
+        }
+
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RunDestroyCallbacks(children[i].GameObject);
+        }
+    }
+
+    private static void MarkDestroyed(GameObject gameObject)
+    {
+        gameObject.IsDestroyed = true;
+        foreach (var child in gameObject.Transform.Children)
+        {
+            MarkDestroyed(child.GameObject);
+        }
+    }
+
+    internal void UnloadScene()
+    {
+        var doomed = new List<GameObject>();
+        foreach (var root in _roots)
+        {
+            if (!root.SurvivesSceneLoads)
+            {
+                doomed.Add(root);
+            }
+        }
+
+        foreach (var root in doomed)
+        {
+            DestroyNow(root);
+        }
+
+        _delayed.RemoveAll(d => d.Target.IsDestroyed);
+        _pendingObjects.RemoveAll(o => o.IsDestroyed);
+        _pendingComponents.RemoveAll(c => c.IsDestroyed);
+    }
+
+    /// <summary>The first active object with this name, searching every tree.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root.Transform, t => t.GameObject.Name == name && t.GameObject.ActiveInHierarchy);
+            if (found is not null)
+            {
+                return found.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root.Transform, t => t.GameObject.Tag == tag && t.GameObject.ActiveInHierarchy);
+            if (found is not null)
+            {
+                return found.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in _roots)
+        {
+            Collect(root.Transform, list, tag);
+        }
+
+        return list.ToArray();
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in _roots)
+        {
+            root.CollectInChildren(list, includeInactive);
+        }
+
+        return list.ToArray();
+    }
+
+    private static Transform? FindIn(Transform t, Func<Transform, bool> match)
+    {
+        if (match(t))
+        {
+            return t;
+        }
+
+        foreach (var child in t.Children)
+        {
+            var found = FindIn(child, match);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Collect(Transform t, List<GameObject> into, string tag)
+    {
+        if (t.GameObject.Tag == tag && t.GameObject.ActiveInHierarchy)
+        {
+            into.Add(t.GameObject);
+        }
+
+        foreach (var child in t.Children)
+        {
+            Collect(child, into, tag);
+        }
+    }
+
+    private static int CountTree(Transform t)
+    {
+        var n = 1;
+        foreach (var child in t.Children)
+        {
+            n += CountTree(child);
+        }
+
+        return n;
+    }
+}

@@ -1,0 +1,294 @@
+using System.Collections;
+
+namespace CrownCorners.Engine;
+
+/// <summary>A running routine: an iterator that yields what it waits for.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+
+    internal Routine(Component owner)
+    {
+        Owner = owner;
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; internal set; } = true;
+
+    internal WaitKind Kind { get; set; }
+    internal float ResumeAt { get; set; }
+    internal Func<bool>? Condition { get; set; }
+    internal Routine? Awaited { get; set; }
+    internal long ResumeFrame { get; set; }
+}
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+    FixedStep,
+    Until,
+    While,
+    Routine,
+}
+
+/// <summary>Wait for seconds of game time (frozen while the time scale is 0).</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Wait for seconds of unscaled time.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Resume at the end of the frame, after every LateUpdate.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>Resume after the next fixed step.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+public sealed class WaitWhile(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>
+/// Runs routines. A routine runs to its first yield when started; after that it resumes once per
+/// frame, after Update, when what it waits for has happened.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Routine> _running = new();
+    private bool _holes;
+
+    internal RoutineScheduler(GameRuntime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public int Count => _running.Count(r => r.IsRunning);
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner);
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed || owner.GameObject.Destroying)
+        {
+            _runtime.Log.Write($"Routine {body.GetType().Name} not started: {owner.GameObject.Name} is inactive");
+            routine.IsRunning = false;
+            return routine;
+        }
+
+        routine.Stack.Push(body);
+        _running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine? routine)
+    {
+        if (routine is null || !routine.IsRunning)
+        {
+            return;
+        }
+
+        Finish(routine);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning && ReferenceEquals(r.Owner, owner))
+            {
+                Finish(r);
+            }
+        }
+    }
+
+    /// <summary>Resumes routines waiting for frames, time or conditions.</summary>
+    internal void RunFrame() => Run(WaitPhase.Frame);
+
+    internal void RunEndOfFrame() => Run(WaitPhase.EndOfFrame);
+
+    internal void RunFixedStep() => Run(WaitPhase.Fixed);
+
+    private void Run(WaitPhase phase)
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning && Ready(r, phase))
+            {
+                Step(r);
+            }
+        }
+
+        if (phase == WaitPhase.EndOfFrame && _holes)
+        {
+            _running.RemoveAll(r => !r.IsRunning);
+            _holes = false;
+        }
+    }
+
+    private bool Ready(Routine r, WaitPhase phase)
+    {
+        var time = _runtime.Time;
+        switch (r.Kind)
+        {
+            case WaitKind.EndOfFrame:
+                return phase == WaitPhase.EndOfFrame;
+            case WaitKind.FixedStep:
+                return phase == WaitPhase.Fixed;
+            case WaitKind.NextFrame:
+                return phase == WaitPhase.Frame && time.FrameCount >= r.ResumeFrame;
+            case WaitKind.GameSeconds:
+                return phase == WaitPhase.Frame && time.Time >= r.ResumeAt;
+            case WaitKind.RealSeconds:
+                return phase == WaitPhase.Frame && time.UnscaledTime >= r.ResumeAt;
+            case WaitKind.Until:
+                return phase == WaitPhase.Frame && Evaluate(r) == true;
+            case WaitKind.While:
+                return phase == WaitPhase.Frame && Evaluate(r) == false;
+            case WaitKind.Routine:
+                return phase == WaitPhase.Frame && r.Awaited is { IsRunning: false };
+            default:
+                return false;
+        }
+    }
+
+    private bool? Evaluate(Routine r)
+    {
+        try
+        {
+            return r.Condition!();
+        }
+        catch (Exception e)
+        {
+            _runtime.ReportException(e, $"wait condition of a routine on {r.Owner}");
+            Finish(r);
+            return null;
+        }
+    }
+
+    private void Step(Routine r)
+    {
+        while (r.IsRunning)
+        {
+            var top = r.Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _runtime.ReportException(e, $"routine {top.GetType().Name} of {r.Owner}");
+                Finish(r);
+                return;
+            }
+
+            if (!r.IsRunning)
+            {
+                return;
+            }
+
+            if (!more)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0)
+                {
+                    Finish(r);
+                    return;
+                }
+
+                continue;
+            }
+
+            if (top.Current is IEnumerator nested)
+            {
+                r.Stack.Push(nested);
+                continue;
+            }
+
+            SetWait(r, top.Current);
+            return;
+        }
+    }
+
+    private void SetWait(Routine r, object? instruction)
+    {
+        var time = _runtime.Time;
+        r.Condition = null;
+        r.Awaited = null;
+        switch (instruction)
+        {
+            case WaitForSeconds w:
+                r.Kind = WaitKind.GameSeconds;
+                r.ResumeAt = time.Time + w.Seconds;
+                break;
+            case WaitForSecondsRealtime w:
+                r.Kind = WaitKind.RealSeconds;
+                r.ResumeAt = time.UnscaledTime + w.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                r.Kind = WaitKind.EndOfFrame;
+                break;
+            case WaitForFixedUpdate:
+                r.Kind = WaitKind.FixedStep;
+                break;
+            case WaitUntil w:
+                r.Kind = WaitKind.Until;
+                r.Condition = w.Condition;
+                break;
+            case WaitWhile w:
+                r.Kind = WaitKind.While;
+                r.Condition = w.Condition;
+                break;
+            case Routine other:
+                r.Kind = WaitKind.Routine;
+                r.Awaited = other;
+                break;
+            default:
+                // null (and anything else) waits for the next frame.
+                r.Kind = WaitKind.NextFrame;
+                r.ResumeFrame = time.FrameCount + 1;
+                break;
+        }
+    }
+
+    private void Finish(Routine r)
+    {
+        r.IsRunning = false;
+        r.Stack.Clear();
+        r.Condition = null;
+        r.Awaited = null;
+        _holes = true;
+    }
+
+    private enum WaitPhase
+    {
+        Fixed,
+        Frame,
+        EndOfFrame,
+    }
+}

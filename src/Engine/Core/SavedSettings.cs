@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace CrownCorners.Engine;
+
+/// <summary>
+/// The saved settings: integers, floats and strings by key, kept in memory and written to one
+/// file on <see cref="Save"/>. A save writes a temporary file, flushes it to disk and renames it
+/// over the old one, so a crash mid-write leaves the previous file whole.
+/// </summary>
+public sealed class SavedSettings
+{
+    public const string FileName = "settings.json";
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly GameLog _log;
+
+    /// <summary>An in-memory store that never touches the disk (tests, headless runs without a folder).</summary>
+    public SavedSettings(GameLog log)
+    {
+        _log = log;
+    }
+
+    /// <summary>A store backed by the settings file in <paramref name="directory"/>, loaded at once.</summary>
+    public SavedSettings(GameLog log, string directory)
+        : this(log)
+    {
+        Directory = directory;
+        Load();
+    }
+
+    public string? Directory { get; }
+
+    public string? FilePath => Directory is null ? null : Path.Combine(Directory, FileName);
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public void DeleteKey(string key) => _entries.Remove(key);
+
+    public void DeleteAll() => _entries.Clear();
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.String! : defaultValue;
+
+    public void SetInt(string key, int value) => _entries[key] = new Entry(Kind.Int, value, 0f, null);
+
+    public void SetFloat(string key, float value) => _entries[key] = new Entry(Kind.Float, 0, value, null);
+
+    public void SetString(string key, string value) => _entries[key] = new Entry(Kind.String, 0, 0f, value);
+
+    /// <summary>Writes the store to disk. Failures cost a log line, never the game.</summary>
+    public bool Save()
+    {
+        if (FilePath is null)
+        {
+            return true;
+        }
+
+        var temp = FilePath + ".tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory!);
+            var bytes = Serialize();
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Saved settings could not be written to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    internal byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, e) in _entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                json.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case Kind.Int:
+                        json.WriteNumber("int", e.Int);
+                        break;
+                    case Kind.Float:
+                        // "R" keeps every float exact; the invariant culture keeps the dot.
+                        json.WriteString("float", e.Float.ToString("R", CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        json.WriteString("string", e.String);
+                        break;
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            var text = File.ReadAllText(path, Encoding.UTF8);
+            Parse(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
+        {
+            _entries.Clear();
+            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+                _log.Write($"Saved settings at {path} could not be read ({e.Message}); kept as {aside}, starting with empty settings");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                _log.Write($"Saved settings at {path} could not be read ({e.Message}) nor moved aside; starting with empty settings");
+            }
+        }
+    }
+
+    private void Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("the settings file is not a JSON object");
+        }
+
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            var value = property.Value;
+            if (value.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException($"entry {property.Name} is not an object");
+            }
+
+            if (value.TryGetProperty("int", out var i))
+            {
+                SetInt(property.Name, i.GetInt32());
+            }
+            else if (value.TryGetProperty("float", out var f))
+            {
+                SetFloat(property.Name, float.Parse(f.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture));
+            }
+            else if (value.TryGetProperty("string", out var s))
+            {
+                SetString(property.Name, s.GetString() ?? "");
+            }
+            else
+            {
+                throw new FormatException($"entry {property.Name} has no value");
+            }
+        }
+    }
+
+    /// <summary>The folder the game keeps its files in: XDG config on Linux, the usual place elsewhere.</summary>
+    public static string DefaultDirectory()
+    {
+        string baseDir;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+            baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.Create), ".config");
+        }
+        else
+        {
+            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
+        }
+
+        return Path.Combine(baseDir, "crown-corners");
+    }
+
+    private enum Kind
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? String);
+}
