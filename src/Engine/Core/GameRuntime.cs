@@ -15,6 +15,7 @@ public sealed class GameRuntime
 
     private readonly List<IEngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<Type, Component> _instances = new();
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
     private float _fixedAccumulator;
 
@@ -107,6 +108,34 @@ public sealed class GameRuntime
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// The static <c>Instance</c> of a game class, kept per running game so two games side by
+    /// side never see each other's objects. A destroyed instance reads as null.
+    /// </summary>
+    public T? GetInstance<T>() where T : Component =>
+        _instances.TryGetValue(typeof(T), out var c) && !c.IsDestroyed ? (T)c : null;
+
+    public void SetInstance<T>(T? instance) where T : Component
+    {
+        if (instance is null)
+        {
+            _instances.Remove(typeof(T));
+        }
+        else
+        {
+            _instances[typeof(T)] = instance;
+        }
+    }
+
+    /// <summary>Clears the instance only if it is still the given component (a scene's controller going away).</summary>
+    public void ClearInstance<T>(T instance) where T : Component
+    {
+        if (_instances.TryGetValue(typeof(T), out var c) && ReferenceEquals(c, instance))
+        {
+            _instances.Remove(typeof(T));
+        }
+    }
 
     /// <summary>Queues work from another thread to run on the frame thread at the start of the next frame.</summary>
     public void Post(Action action) => _mainThreadQueue.Enqueue(action);

@@ -183,14 +183,14 @@ public sealed class Lifecycle
         {
             switch (callback)
             {
-                case Callback.Awake: c.Awake(); break;
-                case Callback.OnEnable: c.OnEnable(); break;
-                case Callback.Start: c.Start(); break;
-                case Callback.FixedUpdate: c.FixedUpdate(); break;
-                case Callback.Update: c.Update(); break;
-                case Callback.LateUpdate: c.LateUpdate(); break;
-                case Callback.OnDisable: c.OnDisable(); break;
-                case Callback.OnDestroy: c.OnDestroy(); break;
+                case Callback.Awake: c.CallAwake(); break;
+                case Callback.OnEnable: c.CallOnEnable(); break;
+                case Callback.Start: c.CallStart(); break;
+                case Callback.FixedUpdate: c.CallFixedUpdate(); break;
+                case Callback.Update: c.CallUpdate(); break;
+                case Callback.LateUpdate: c.CallLateUpdate(); break;
+                case Callback.OnDisable: c.CallOnDisable(); break;
+                case Callback.OnDestroy: c.CallOnDestroy(); break;
             }
         }
         catch (Exception e)

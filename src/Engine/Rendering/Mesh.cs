@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace CrownCorners.Engine;
+
+/// <summary>
+/// Triangle mesh data built in code. Hosts upload it once and redraw it; bump
+/// <see cref="Version"/> after changing the arrays so they upload it again.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)
+    {
+        if (vertices.Length != normals.Length)
+        {
+            throw new ArgumentException("A mesh needs one normal per vertex.");
+        }
+
+        if (colors is not null && colors.Length != vertices.Length)
+        {
+            throw new ArgumentException("A mesh needs one colour per vertex when it has colours.");
+        }
+
+        Name = name;
+        Vertices = vertices;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+        Bounds = ComputeBounds(vertices);
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Vertices { get; }
+
+    public Vector3[] Normals { get; }
+
+    /// <summary>Triangles, three indices each. Winding does not matter (both sides are drawn); normals point outward.</summary>
+    public int[] Indices { get; }
+
+    /// <summary>Optional per-vertex colours, multiplied with the renderer's colour.</summary>
+    public Color[]? Colors { get; }
+
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
+
+    public int Version { get; private set; }
+
+    public int TriangleCount => Indices.Length / 3;
+
+    public void MarkChanged()
+    {
+        Bounds = ComputeBounds(Vertices);
+        Version++;
+    }
+
+    private static (Vector3, Vector3) ComputeBounds(Vector3[] vertices)
+    {
+        if (vertices.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        return (min, max);
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+
+namespace CrownCorners.Engine;
+
+/// <summary>Primitive meshes built in code, centred on the origin unless said otherwise.</summary>
+public static class MeshFactory
+{
+    private static readonly Dictionary<string, Mesh> Shared = new();
+
+    /// <summary>One cached copy per shape and size, so a hundred boxes share one upload.</summary>
+    public static Mesh Cached(string key, Func<Mesh> build)
+    {
+        lock (Shared)
+        {
+            if (!Shared.TryGetValue(key, out var mesh))
+            {
+                mesh = build();
+                Shared[key] = mesh;
+            }
+
+            return mesh;
+        }
+    }
+
+    public static Mesh UnitBox() => Cached("box", () => Box(Vector3.One));
+
+    public static Mesh UnitSphere() => Cached("sphere", () => Sphere(0.5f, 20, 14));
+
+    public static Mesh UnitCylinder() => Cached("cylinder", () => Cylinder(0.5f, 1f, 20));
+
+    public static Mesh UnitCone() => Cached("cone", () => Cone(0.5f, 1f, 20));
+
+    public static Mesh Box(Vector3 size)
+    {
+        var b = new Builder("box");
+        var h = size / 2f;
+        Face(b, new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), Vector3.UnitZ);
+        Face(b, new Vector3(0, 0, -h.Z), new Vector3(-h.X, 0, 0), new Vector3(0, h.Y, 0), -Vector3.UnitZ);
+        Face(b, new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0), Vector3.UnitX);
+        Face(b, new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), -Vector3.UnitX);
+        Face(b, new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), Vector3.UnitY);
+        Face(b, new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), -Vector3.UnitY);
+        return b.Build();
+    }
+
+    public static Mesh Plane(float width, float depth)
+    {
+        var b = new Builder("plane");
+        Face(b, Vector3.Zero, new Vector3(width / 2f, 0, 0), new Vector3(0, 0, -depth / 2f), Vector3.UnitY);
+        return b.Build();
+    }
+
+    public static Mesh Sphere(float radius, int segments = 20, int rings = 14) => Ellipsoid(new Vector3(radius), segments, rings);
+
+    public static Mesh Ellipsoid(Vector3 radii, int segments = 20, int rings = 14)
+    {
+        var b = new Builder("sphere");
+        for (var r = 0; r <= rings; r++)
+        {
+            var phi = MathF.PI * r / rings;
+            for (var s = 0; s <= segments; s++)
+            {
+                var theta = 2f * MathF.PI * s / segments;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                var p = n * radii;
+                b.Vertex(p, Vector3.Normalize(n / (radii * radii + new Vector3(1e-9f))));
+            }
+        }
+
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = r * (segments + 1) + s;
+                var c = a + segments + 1;
+                b.Triangle(a, c, a + 1);
+                b.Triangle(a + 1, c, c + 1);
+            }
+        }
+
+        return b.Build();
+    }
+
+    /// <summary>A cylinder standing on the Y axis, from -height/2 to +height/2.</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 20) => Frustum(radius, radius, height, segments, "cylinder");
+
+    /// <summary>A cone with its base at -height/2 and its tip at +height/2.</summary>
+    public static Mesh Cone(float radius, float height, int segments = 20) => Frustum(radius, 0f, height, segments, "cone");
+
+    /// <summary>A cut cone on the Y axis: bottom radius, top radius, height.</summary>
+    public static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments = 20, string name = "frustum")
+    {
+        var b = new Builder(name);
+        var h = height / 2f;
+        var slope = (bottomRadius - topRadius) / height;
+        for (var s = 0; s <= segments; s++)
+        {
+            var t = 2f * MathF.PI * s / segments;
+            var dir = new Vector3(MathF.Cos(t), 0, MathF.Sin(t));
+            var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
+            b.Vertex(dir * bottomRadius + new Vector3(0, -h, 0), n);
+            b.Vertex(dir * topRadius + new Vector3(0, h, 0), n);
+        }
+
+        for (var s = 0; s < segments; s++)
+        {
+            var i = s * 2;
+            b.Triangle(i, i + 1, i + 2);
+            b.Triangle(i + 2, i + 1, i + 3);
+        }
+
+        Disc(b, -h, bottomRadius, segments, -Vector3.UnitY);
+        if (topRadius > 0f)
+        {
+            Disc(b, h, topRadius, segments, Vector3.UnitY);
+        }
+
+        return b.Build();
+    }
+
+    /// <summary>A capsule on the Y axis with total height <paramref name="height"/> (at least 2 * radius).</summary>
+    public static Mesh Capsule(float radius, float height, int segments = 18, int rings = 8)
+    {
+        var b = new Builder("capsule");
+        var half = MathF.Max(0f, height / 2f - radius);
+        var rows = rings * 2 + 1;
+        for (var r = 0; r <= rows; r++)
+        {
+            // The two hemispheres share the equator row twice, once per cap, to make the straight part.
+            var capRow = r <= rings ? r : r - 1;
+            var phi = MathF.PI * capRow / (rings * 2);
+            var offset = r <= rings ? half : -half;
+            for (var s = 0; s <= segments; s++)
+            {
+                var theta = 2f * MathF.PI * s / segments;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                b.Vertex(n * radius + new Vector3(0, offset, 0), n);
+            }
+        }
+
+        for (var r = 0; r < rows; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = r * (segments + 1) + s;
+                var c = a + segments + 1;
+                b.Triangle(a, c, a + 1);
+                b.Triangle(a + 1, c, c + 1);
+            }
+        }
+
+        return b.Build();
+    }
+
+    /// <summary>A box with bevelled edges: a softer, toy-like look than a sharp box.</summary>
+    public static Mesh RoundedBox(Vector3 size, float bevel)
+    {
+        bevel = MathF.Min(bevel, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
+        var inner = size - new Vector3(bevel * 2f);
+        var parts = new List<(Mesh, Matrix4x4)>
+        {
+            (Box(new Vector3(size.X, inner.Y, inner.Z)), Matrix4x4.Identity),
+            (Box(new Vector3(inner.X, size.Y, inner.Z)), Matrix4x4.Identity),
+            (Box(new Vector3(inner.X, inner.Y, size.Z)), Matrix4x4.Identity),
+        };
+        var h = inner / 2f;
+        var edge = Cylinder(bevel, 1f, 8);
+        foreach (var sx in new[] { -1f, 1f })
+        {
+            foreach (var sz in new[] { -1f, 1f })
+            {
+                parts.Add((edge, Matrix4x4.CreateScale(1, inner.Y, 1) * Matrix4x4.CreateTranslation(sx * h.X, 0, sz * h.Z)));
+            }
+
+            foreach (var sy in new[] { -1f, 1f })
+            {
+                parts.Add((edge, Matrix4x4.CreateScale(1, inner.Z, 1) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(sx * h.X, sy * h.Y, 0)));
+                parts.Add((edge, Matrix4x4.CreateScale(1, inner.X, 1) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, sy * h.Y, sx * h.Z)));
+            }
+        }
+
+        var corner = Sphere(bevel, 8, 6);
+        foreach (var sx in new[] { -1f, 1f })
+        {
+            foreach (var sy in new[] { -1f, 1f })
+            {
+                foreach (var sz in new[] { -1f, 1f })
+                {
+                    parts.Add((corner, Matrix4x4.CreateTranslation(sx * h.X, sy * h.Y, sz * h.Z)));
+                }
+            }
+        }
+
+        return Merge("roundedbox", parts);
+    }
+
+    /// <summary>A ring lying in the XZ plane.</summary>
+    public static Mesh Torus(float radius, float tube, int segments = 24, int sides = 10)
+    {
+        var b = new Builder("torus");
+        for (var s = 0; s <= segments; s++)
+        {
+            var u = 2f * MathF.PI * s / segments;
+            var center = new Vector3(MathF.Cos(u), 0, MathF.Sin(u)) * radius;
+            for (var k = 0; k <= sides; k++)
+            {
+                var v = 2f * MathF.PI * k / sides;
+                var n = new Vector3(MathF.Cos(u) * MathF.Cos(v), MathF.Sin(v), MathF.Sin(u) * MathF.Cos(v));
+                b.Vertex(center + n * tube, n);
+            }
+        }
+
+        for (var s = 0; s < segments; s++)
+        {
+            for (var k = 0; k < sides; k++)
+            {
+                var a = s * (sides + 1) + k;
+                var c = a + sides + 1;
+                b.Triangle(a, c, a + 1);
+                b.Triangle(a + 1, c, c + 1);
+            }
+        }
+
+        return b.Build();
+    }
+
+    /// <summary>Joins meshes, each placed by its matrix, into one (fewer draws for static scenery).</summary>
+    public static Mesh Merge(string name, IEnumerable<(Mesh Mesh, Matrix4x4 Placement)> parts, IEnumerable<Color>? partColors = null)
+    {
+        var b = new Builder(name);
+        var colors = partColors?.ToArray();
+        var index = 0;
+        foreach (var (mesh, placement) in parts)
+        {
+            var normalMatrix = Matrix4x4.Invert(placement, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
+            var start = b.VertexCount;
+            var color = colors is not null && index < colors.Length ? colors[index] : (Color?)null;
+            for (var i = 0; i < mesh.Vertices.Length; i++)
+            {
+                var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+                b.Vertex(Vector3.Transform(mesh.Vertices[i], placement), n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY,
+                    color ?? (mesh.Colors?[i] ?? Color.White));
+            }
+
+            for (var i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                b.Triangle(start + mesh.Indices[i], start + mesh.Indices[i + 1], start + mesh.Indices[i + 2]);
+            }
+
+            index++;
+        }
+
+        return b.Build(withColors: colors is not null || b.AnyColor);
+    }
+
+    private static void Face(Builder b, Vector3 center, Vector3 halfU, Vector3 halfV, Vector3 normal)
+    {
+        var i = b.VertexCount;
+        b.Vertex(center - halfU - halfV, normal);
+        b.Vertex(center + halfU - halfV, normal);
+        b.Vertex(center + halfU + halfV, normal);
+        b.Vertex(center - halfU + halfV, normal);
+        b.Triangle(i, i + 1, i + 2);
+        b.Triangle(i, i + 2, i + 3);
+    }
+
+    private static void Disc(Builder b, float y, float radius, int segments, Vector3 normal)
+    {
+        var center = b.VertexCount;
+        b.Vertex(new Vector3(0, y, 0), normal);
+        for (var s = 0; s <= segments; s++)
+        {
+            var t = 2f * MathF.PI * s / segments;
+            b.Vertex(new Vector3(MathF.Cos(t) * radius, y, MathF.Sin(t) * radius), normal);
+        }
+
+        for (var s = 0; s < segments; s++)
+        {
+            b.Triangle(center, center + 1 + s, center + 2 + s);
+        }
+    }
+
+    /// <summary>Accumulates vertices and triangles for a mesh.</summary>
+    public sealed class Builder(string name)
+    {
+        private readonly List<Vector3> _vertices = new();
+        private readonly List<Vector3> _normals = new();
+        private readonly List<Color> _colors = new();
+        private readonly List<int> _indices = new();
+
+        public int VertexCount => _vertices.Count;
+
+        public bool AnyColor { get; private set; }
+
+        public void Vertex(Vector3 position, Vector3 normal) => Vertex(position, normal, Color.White);
+
+        public void Vertex(Vector3 position, Vector3 normal, Color color)
+        {
+            _vertices.Add(position);
+            _normals.Add(normal);
+            _colors.Add(color);
+            AnyColor |= color != Color.White;
+        }
+
+        public void Triangle(int a, int b, int c)
+        {
+            _indices.Add(a);
+            _indices.Add(b);
+            _indices.Add(c);
+        }
+
+        public Mesh Build(bool withColors = false) =>
+            new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), withColors || AnyColor ? _colors.ToArray() : null);
+    }
+}

@@ -1,0 +1,12 @@
+namespace CrownCorners.Game;
+
+public enum Minigame
+{
+    None = -1,
+    FallingGame = 0,
+    TrafficGame = 1,
+    PlatfomsGame = 2,
+    KingGame = 3,
+    EatingGame = 4,
+    AsteroidGame = 5,
+}
