@@ -143,33 +143,33 @@ internal sealed class Song
                     break;
                 case ChordStyle.ArpUp:
                 case ChordStyle.ArpUpDown:
-                {
-                    var seq = style == ChordStyle.ArpUp
-                        ? new[] { 0, 1, 2, 3, 0, 1, 2, 3 }
-                        : new[] { 0, 1, 2, 3, 2, 1, 0, 1 };
-                    var steps = BeatsPerBar * 2;
-                    for (var s = 0; s < steps; s++)
                     {
-                        var idx = seq[s % seq.Length];
-                        var n = idx < notes.Length ? notes[idx] : notes[0] + 12;
-                        Note(b0 + (s * 0.5), 0.45, n, instrument, velocity);
-                    }
+                        var seq = style == ChordStyle.ArpUp
+                            ? new[] { 0, 1, 2, 3, 0, 1, 2, 3 }
+                            : new[] { 0, 1, 2, 3, 2, 1, 0, 1 };
+                        var steps = BeatsPerBar * 2;
+                        for (var s = 0; s < steps; s++)
+                        {
+                            var idx = seq[s % seq.Length];
+                            var n = idx < notes.Length ? notes[idx] : notes[0] + 12;
+                            Note(b0 + (s * 0.5), 0.45, n, instrument, velocity);
+                        }
 
-                    break;
-                }
+                        break;
+                    }
 
                 case ChordStyle.Arp16:
-                {
-                    var steps = BeatsPerBar * 4;
-                    for (var s = 0; s < steps; s++)
                     {
-                        var idx = s % 4;
-                        var n = idx < notes.Length ? notes[idx] : notes[0] + 12;
-                        Note(b0 + (s * 0.25), 0.22, n, instrument, velocity);
-                    }
+                        var steps = BeatsPerBar * 4;
+                        for (var s = 0; s < steps; s++)
+                        {
+                            var idx = s % 4;
+                            var n = idx < notes.Length ? notes[idx] : notes[0] + 12;
+                            Note(b0 + (s * 0.25), 0.22, n, instrument, velocity);
+                        }
 
-                    break;
-                }
+                        break;
+                    }
             }
         }
     }
@@ -200,16 +200,16 @@ internal sealed class Song
 
                     break;
                 case BassStyle.Walk:
-                {
-                    var third = notes[1];
-                    var walk = new[] { root, third, fifth, third };
-                    for (var beat = 0; beat < BeatsPerBar; beat++)
                     {
-                        Note(b0 + beat, 0.85, walk[beat % 4], instrument, velocity);
-                    }
+                        var third = notes[1];
+                        var walk = new[] { root, third, fifth, third };
+                        for (var beat = 0; beat < BeatsPerBar; beat++)
+                        {
+                            Note(b0 + beat, 0.85, walk[beat % 4], instrument, velocity);
+                        }
 
-                    break;
-                }
+                        break;
+                    }
 
                 case BassStyle.Offbeat:
                     for (var beat = 0; beat < BeatsPerBar; beat++)

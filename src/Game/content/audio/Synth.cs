@@ -86,21 +86,21 @@ internal static class Synth
             case Wave.Saw:
                 return (float)((2 * p) - 1 - Blep(p, dt));
             case Wave.Square:
-            {
-                var v = p < 0.5 ? 1.0 : -1.0;
-                v += Blep(p, dt);
-                v -= Blep((p + 0.5) % 1.0, dt);
-                return (float)v;
-            }
+                {
+                    var v = p < 0.5 ? 1.0 : -1.0;
+                    v += Blep(p, dt);
+                    v -= Blep((p + 0.5) % 1.0, dt);
+                    return (float)v;
+                }
 
             default:
-            {
-                // 25 % pulse, shifted so it has no DC.
-                var v = p < 0.25 ? 1.0 : -1.0;
-                v += Blep(p, dt);
-                v -= Blep((p + 0.75) % 1.0, dt);
-                return (float)(v + 0.5);
-            }
+                {
+                    // 25 % pulse, shifted so it has no DC.
+                    var v = p < 0.25 ? 1.0 : -1.0;
+                    v += Blep(p, dt);
+                    v -= Blep((p + 0.75) % 1.0, dt);
+                    return (float)(v + 0.5);
+                }
         }
     }
 
