@@ -91,7 +91,7 @@ public sealed class UiSystem : IEngineSystem
     public Vector3 WorldToCanvas(Camera camera, Vector3 world)
     {
         var size = CanvasSize;
-        var vp = CameraProjection.WorldToViewport(camera, world, size.X / size.Y);
+        var vp = ViewProjection.WorldToViewport(camera, world, size.X / size.Y);
         return new Vector3(vp.X * size.X, vp.Y * size.Y, vp.Z);
     }
 
@@ -99,7 +99,7 @@ public sealed class UiSystem : IEngineSystem
     public Vector3 CanvasToWorld(Camera camera, Vector2 canvasPoint, float depth)
     {
         var size = CanvasSize;
-        return CameraProjection.ViewportToWorld(camera, canvasPoint / size, depth, size.X / size.Y);
+        return ViewProjection.ViewportToWorld(camera, canvasPoint / size, depth, size.X / size.Y);
     }
 
     /// <summary>Places every rectangle and rebuilds the draw order (the host calls it again just before drawing).</summary>

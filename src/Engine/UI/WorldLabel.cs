@@ -42,7 +42,7 @@ public sealed class WorldLabel : Component
         if (Target is not null && !Target.GameObject.IsDestroyed && Target.GameObject.ActiveInHierarchy && camera is not null)
         {
             var size = ui.CanvasSize;
-            var vp = CameraProjection.WorldToViewport(camera, Target.Position + WorldOffset, size.X / size.Y);
+            var vp = ViewProjection.WorldToViewport(camera, Target.Position + WorldOffset, size.X / size.Y);
             visible = vp.Z > camera.NearClip || !HideWhenBehind;
             if (visible)
             {

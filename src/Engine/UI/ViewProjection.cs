@@ -7,7 +7,7 @@ namespace CrownCorners.Engine;
 /// +Z, +Y up): world points to viewport points ((0,0) bottom-left, (1,1) top-right, z = distance
 /// in front of the camera) and back.
 /// </summary>
-public static class CameraProjection
+public static class ViewProjection
 {
     public static Vector3 WorldToViewport(Camera camera, Vector3 world, float aspect)
     {
