@@ -5,13 +5,7 @@ namespace CrownCorners.Game;
 /// <summary>The "3, 2, 1, GO!" countdown; its animation calls these three operations.</summary>
 public class CountDownController : Component
 {
-    public void CountDownClip()
-    {
-        if (ZEP_GameManager.Instance?.countDownClip is { } clip)
-        {
-            AudioManager.Instance?.PlaySound(clip, 1f, true);
-        }
-    }
+    public void CountDownClip() => SharedClips.Play(SharedClips.CountDown);
 
     /// <summary>The moment every minigame starts its play.</summary>
     public void StartGame() => EventManager.Instance?.StartGame?.Invoke();

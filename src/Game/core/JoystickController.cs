@@ -12,7 +12,7 @@ public class JoystickController : Component
     public Image? bgImage;
     public Image? upperImage;
     public Image? botImage;
-    public Joystick? joystick;
+    public OnScreenJoystick? joystick;
 
     public void SetUpJoyStick(MonsterColor mColor)
     {

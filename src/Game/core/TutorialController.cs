@@ -53,11 +53,7 @@ public class TutorialController : Component
 
     public void NotifyReady()
     {
-        var manager = ZEP_GameManager.Instance;
-        if (manager?.readyButtonClip is { } clip)
-        {
-            AudioManager.Instance?.PlaySound(clip, 1f, true);
-        }
+        SharedClips.Play(SharedClips.ReadyButton);
 
         numberNotified++;
         if (numberNotified == numberToNotify)

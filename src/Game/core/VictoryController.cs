@@ -54,7 +54,7 @@ public class VictoryController : Component
         var players = ZEP_GameManager.Instance?.players ?? [];
         var n = posiciones.Count;
         ReportResult(players, posiciones);
-        Ads.DestroyBanner();
+        Ads.Instance?.DestroyBanner();
         RunLog.Of(Runtime).RecordResult(Runtime.Scenes.ActiveSceneName, posiciones);
 
         var layout = Transform.GetChild(n - 2);
@@ -82,7 +82,7 @@ public class VictoryController : Component
             return;
         }
 
-        PlayShared(ZEP_GameManager.Instance?.minigameVicotryClip);
+        SharedClips.Play(SharedClips.MinigameVictory);
         group.Alpha = 1f;
         group.Interactable = true;
         group.BlocksRaycasts = true;
@@ -91,20 +91,20 @@ public class VictoryController : Component
 
     public void RetryButton()
     {
-        PlayShared(ZEP_GameManager.Instance?.buttonClip);
+        SharedClips.Play(SharedClips.Button);
         FirebaseManager.Instance?.FirebaseEvent("ReplayGame", Runtime.Scenes.ActiveSceneName);
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadMinigame);
     }
 
     public void LoadMainMenu()
     {
-        PlayShared(ZEP_GameManager.Instance?.buttonClip);
+        SharedClips.Play(SharedClips.Button);
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenMainMenu);
     }
 
     public void LoadBoard()
     {
-        PlayShared(ZEP_GameManager.Instance?.buttonClip);
+        SharedClips.Play(SharedClips.Button);
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenBoard);
     }
 
@@ -130,13 +130,5 @@ public class VictoryController : Component
         }
 
         analytics.FirebaseEvent("MinigameDuration" + scene, Time.TimeSinceLevelLoad.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static void PlayShared(AudioClip? clip)
-    {
-        if (clip is not null)
-        {
-            AudioManager.Instance?.PlaySound(clip, 1f, true);
-        }
     }
 }

@@ -25,7 +25,7 @@ public class FormattedText : Component
             return;
         }
 
-        var table = GameTextsContainer.Instance?.Texts;
+        var table = GameTextsContainer.Table;
         if (table is null)
         {
             return;

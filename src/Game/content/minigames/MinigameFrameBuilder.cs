@@ -180,7 +180,7 @@ public static class MinigameFrameBuilder
     /// <summary>One beat per second: 3, 2, 1, then GO! (the moment play starts), then the countdown hides.</summary>
     private static AnimatorController CountDownAnimation() => AnimatorControllers.Build("CountDown", controller =>
     {
-        const float beat = 0.9f;
+        const float beat = 1f;
         var clip = new AnimationClip("CountDown", beat * 4f + 0.1f);
         string[] names = ["3", "2", "1", "GO"];
         for (var i = 0; i < names.Length; i++)

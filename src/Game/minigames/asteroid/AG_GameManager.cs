@@ -68,8 +68,11 @@ public class AG_GameManager : Component
             _subscribed = false;
         }
 
-        var key = ZEP_GameManager.PP_PartySeasonTime;
-        Runtime.Settings.SetFloat(key, Runtime.Settings.GetFloat(key) + Time.TimeSinceLevelLoad);
+        var key = ZEP_GameManager.Instance?.PP_PartySeasonTime;
+        if (key is not null)
+        {
+            Runtime.Settings.SetFloat(key, Runtime.Settings.GetFloat(key) + Time.TimeSinceLevelLoad);
+        }
     }
 
     protected override void OnDestroy() => Runtime.ClearInstance(this);

@@ -38,8 +38,9 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
     public GameObject? particulaDespegue;
     public bool stunned;
 
-    private readonly List<RaycastHit> _hits = [];
-    private readonly List<Collider> _overlaps = [];
+    // Query buffers, reused every check so the match allocates nothing.
+    private readonly RaycastHit[] _hits = new RaycastHit[16];
+    private readonly Collider[] _overlaps = new Collider[64];
     private bool _subscribed;
 
     public bool OnFloor
@@ -268,10 +269,10 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         {
             yield return WaitForEndOfFrame.Instance;
             OnFloor = false;
-            Physics.RaycastAll(Runtime, Transform.Position, -Vector3.UnitY, 0.8f, _hits);
-            foreach (var hit in _hits)
+            var count = Physics.RaycastNonAlloc(Transform.Position, -Vector3.UnitY, _hits, 0.8f, Physics.AllLayers, QueryTriggerInteraction.Collide);
+            for (var i = 0; i < count; i++)
             {
-                if (hit.Collider.GameObject.Tag == "Floor")
+                if (_hits[i].Collider.GameObject.Tag == "Floor")
                 {
                     OnFloor = true;
                     break;
@@ -320,10 +321,10 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         }
 
         var origin = Transform.Position;
-        Physics.OverlapSphere(Runtime, origin, manager.kingsPowerRadius, _overlaps, includeTriggers: true);
-        foreach (var other in _overlaps)
+        var count = Physics.OverlapSphereNonAlloc(origin, manager.kingsPowerRadius, _overlaps, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        for (var i = 0; i < count; i++)
         {
-            var target = other.GameObject;
+            var target = _overlaps[i].GameObject;
             if (target.Tag != "Player" || ReferenceEquals(target.Transform, Transform))
             {
                 continue;
@@ -460,9 +461,10 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
 
             var origin = Transform.Position;
             var sum = Vector3.Zero;
-            Physics.OverlapSphere(Runtime, origin, 10f, _overlaps, includeTriggers: false);
-            foreach (var other in _overlaps)
+            var count = Physics.OverlapSphereNonAlloc(origin, 10f, _overlaps, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+            for (var i = 0; i < count; i++)
             {
+                var other = _overlaps[i];
                 var tag = other.GameObject.Tag;
                 if (ReferenceEquals(other.Transform, Transform) || (tag != "Player" && tag != "Wall"))
                 {
