@@ -23,4 +23,5 @@ internal struct ContactConstraint
     public float Pt1;
     public float Pt2;
     public float PseudoPn;
+    public WarmStart? Cache;
 }

@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly List<PairState> _touchedCollisions = new();
     private readonly List<PairState> _exits = new();
     private readonly Stack<PairState> _pool = new();
+    private readonly Dictionary<long, WarmStart> _warm = new();
+    private readonly List<long> _staleWarm = new();
+    private readonly Stack<WarmStart> _warmPool = new();
     private readonly uint[] _layerMatrix = new uint[32];
     private ContactConstraint[] _contacts = new ContactConstraint[256];
     private int _contactCount;
@@ -474,6 +477,15 @@ public sealed partial class PhysicsWorld : IEngineSystem
         var bounce = MathF.Max(a.Bounciness, b.Bounciness);
         var n = m.Normal;
         Tangents(n, out var t1, out var t2);
+        var warmKey = PairKey(a.RegistrationId, b.RegistrationId);
+        if (!_warm.TryGetValue(warmKey, out var warm))
+        {
+            warm = _warmPool.Count > 0 ? _warmPool.Pop() : new WarmStart();
+            warm.Count = 0;
+            _warm[warmKey] = warm;
+        }
+
+        var fresh = warm.Stamp == _stamp - 1;
         for (var k = 0; k < m.Count; k++)
         {
             if (_contactCount == _contacts.Length)
@@ -494,7 +506,19 @@ public sealed partial class PhysicsWorld : IEngineSystem
             c.Separation = m.Separations[k];
             c.Friction = friction;
             c.Bounce = bounce;
+            c.Cache = warm;
+            var slot = fresh ? warm.Match(p, n) : -1;
+            if (slot >= 0)
+            {
+                c.Pn = warm.Pn[slot];
+                c.Pt1 = warm.Pt1[slot];
+                c.Pt2 = warm.Pt2[slot];
+            }
         }
+
+        warm.Stamp = _stamp;
+        warm.Count = 0;
+        warm.Normal = n;
 
         if (m.MinSeparation <= ContactOffset)
         {
@@ -614,8 +638,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
             return;
         }
 
+        // Linear only: pushing out of overlap must not set boxes spinning.
         b.PseudoV += b.InvMass * impulse;
-        b.PseudoW += b.InvInertia.Mul(Vector3.Cross(r, impulse));
     }
 
     private void SolveVelocities(float dt)
@@ -643,6 +667,21 @@ public sealed partial class PhysicsWorld : IEngineSystem
             if (c.Separation > ContactOffset)
             {
                 c.Friction = 0f;
+                c.Pt1 = 0f;
+                c.Pt2 = 0f;
+            }
+
+            if (c.Separation > 0f)
+            {
+                // A gap may close this step or not; pushing it from memory would make bodies hover.
+                c.Pn = 0f;
+            }
+
+            var warm = c.Normal * c.Pn + c.T1 * c.Pt1 + c.T2 * c.Pt2;
+            if (warm != Vector3.Zero)
+            {
+                ApplyImpulse(c.A, c.RA, -warm);
+                ApplyImpulse(c.B, c.RB, warm);
             }
         }
 
@@ -679,6 +718,40 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 var impulse = c.Normal * (c.Pn - old);
                 ApplyImpulse(c.A, c.RA, -impulse);
                 ApplyImpulse(c.B, c.RB, impulse);
+            }
+        }
+
+        for (var i = 0; i < _contactCount; i++)
+        {
+            ref var c = ref _contacts[i];
+            var cache = c.Cache;
+            if (cache is null || cache.Count >= 4)
+            {
+                continue;
+            }
+
+            var slot = cache.Count++;
+            cache.Points[slot] = c.A is not null ? c.A.Com + c.RA : c.B!.Com + c.RB;
+            cache.Pn[slot] = c.Pn;
+            cache.Pt1[slot] = c.Pt1;
+            cache.Pt2[slot] = c.Pt2;
+        }
+
+        // Forget pairs that stopped touching.
+        _staleWarm.Clear();
+        foreach (var entry in _warm)
+        {
+            if (entry.Value.Stamp != _stamp)
+            {
+                _staleWarm.Add(entry.Key);
+            }
+        }
+
+        for (var i = 0; i < _staleWarm.Count; i++)
+        {
+            if (_warm.Remove(_staleWarm[i], out var stale))
+            {
+                _warmPool.Push(stale);
             }
         }
     }
