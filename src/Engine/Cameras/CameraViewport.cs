@@ -7,7 +7,7 @@ namespace CrownCorners.Engine;
 /// forward). Viewport points run 0..1 from the bottom-left corner; screen points are pixels from the
 /// bottom-left; z is the distance in front of the camera along its forward axis.
 /// </summary>
-public static class CameraProjection
+public static class CameraViewport
 {
     public const float DefaultAspect = 16f / 9f;
 
