@@ -38,6 +38,9 @@ public sealed class GameObject
 
     internal bool Destroying { get; set; }
 
+    /// <summary>Set when a destroy without delay was asked for; the physics stops seeing the object at once.</summary>
+    internal bool DestroyQueued { get; set; }
+
     /// <summary>True for a root object that survives scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 

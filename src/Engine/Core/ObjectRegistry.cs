@@ -45,6 +45,7 @@ public sealed class ObjectRegistry
         }
         else if (!_pendingObjects.Contains(gameObject))
         {
+            gameObject.DestroyQueued = true;
             _pendingObjects.Add(gameObject);
         }
     }
