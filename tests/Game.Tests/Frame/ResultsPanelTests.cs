@@ -9,7 +9,13 @@ public class ResultsPanelTests
 
     /// <summary>A scene holding only the shared frame, so the panel can be driven by hand.</summary>
     private static MinigameFixture FrameOnly(string seats, bool party = false, bool withoutGroup = false) =>
-        new(Scene, seats, party, beforeBoot: runtime => runtime.Scenes.Register(Scene, rt =>
+        new(Scene, seats, party, beforeBoot: runtime =>
+        {
+            runtime.SetService(new LocalAnalytics(null, () => Task.FromResult(DependencyStatus.Available)));
+            runtime.Scenes.Register(Scene, BuildFrameOnly(withoutGroup));
+        });
+
+    private static Action<GameRuntime> BuildFrameOnly(bool withoutGroup) => rt =>
         {
             var frame = MinigameFrameBuilder.Build(rt, new MinigameFrameSpec { TitleCode = "KG_TITLE", HintCode = "KG_HINT", HowToCode = "KG_HOWTO" });
             if (withoutGroup)
@@ -19,7 +25,7 @@ public class ResultsPanelTests
             }
 
             frame.Wake();
-        }));
+        };
 
     [Theory]
     [InlineData("Pink:BL,Blue:TR", new[] { 1, 0 }, new[] { 0, 3 })]
@@ -77,10 +83,10 @@ public class ResultsPanelTests
     [InlineData("Pink:BL,Blue:TR", new[] { 0, 1 }, null)]
     [InlineData("Pink:BL,Blue:TR:bot", new[] { 1, 0 }, "True")]
     [InlineData("Pink:BL,Blue:TR:bot,Green:BR:bot", new[] { 0, 2, 1 }, "False")]
-    public void A_result_reports_bot_victories_only_with_bots_and_always_its_duration(string seats, int[] order, string? aiValue)
+    public async Task A_result_reports_bot_victories_only_with_bots_and_always_its_duration(string seats, int[] order, string? aiValue)
     {
         using var game = FrameOnly(seats);
-        FirebaseManager.Instance!.StartupTask!.Wait();
+        await FirebaseManager.Instance!.StartupTask!;
         game.Step(2);
         game.StepSeconds(2f);
 

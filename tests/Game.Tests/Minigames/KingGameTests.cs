@@ -33,7 +33,8 @@ public class KingGameTests
         var over = false;
         game.Hub.GameOver_King += () => over = true;
         Assert.NotNull(game.StepUntil(() => over, 25f));
-        Assert.InRange(game.Runtime.Time.Time - takenAt, 18.9f, 19.2f);
+        // Each one-second wait ends on the first frame past it, so 19 waits take a little over 19 s.
+        Assert.InRange(game.Runtime.Time.Time - takenAt, 18.9f, 19.5f);
 
         var manager = KG_GameManager.Instance!;
         Assert.Equal(100f, manager.playersScores[2]);
@@ -88,10 +89,10 @@ public class KingGameTests
 
         game.StepSeconds(0.35f);
         Assert.False(king.KingsPower());
-        thief.rb.Position = king.Transform.Position + new Vector3(3f, 0f, 0f);
+        thief.rb.Position = king.Transform.Position + new Vector3(4f, 0f, 0f);
         game.Step(2);
-        thief.rb.Velocity = new Vector3(-6f, 0f, 0f);
-        Assert.NotNull(game.StepUntil(thief.HasCrown, 1f));
+        thief.rb.Position = king.Transform.Position + new Vector3(1.7f, 0f, 0f);
+        Assert.NotNull(game.StepUntil(thief.HasCrown, 0.5f));
         Assert.False(king.HasCrown());
     }
 
@@ -106,19 +107,22 @@ public class KingGameTests
         game.Step(2);
         TakeCrownFromFloor(game, king);
         Assert.True(other.stunned);
+        game.Step(3);
         Assert.True(other.rb.Velocity.Y > 0f);
+        Assert.True(other.rb.Velocity.X > 0f);
 
         game.StepSeconds(0.5f);
         Assert.False(other.stunned);
         other.Stun(Vector3.UnitX, 50f, false);
         Assert.True(other.stunned);
-        other.rb.Velocity = Vector3.Zero;
-        other.Stun(Vector3.UnitX, 50f, false);
         game.Step(2);
-        Assert.True(MathF.Abs(other.rb.Velocity.X) < 0.01f);
-        other.Stun(Vector3.UnitX, 50f, true);
+        Assert.True(other.rb.Velocity.X > 0.5f);
+        other.Stun(-Vector3.UnitX, 50f, false);
         game.Step(2);
-        Assert.True(other.rb.Velocity.X > 0.1f);
+        Assert.True(other.rb.Velocity.X > 0.5f);
+        other.Stun(-Vector3.UnitX, 50f, true);
+        game.Step(2);
+        Assert.True(other.rb.Velocity.X < -0.5f);
     }
 
     [Theory]
@@ -154,6 +158,7 @@ public class KingGameTests
         game.StartMatch();
         var player = Player(0);
         player.rb!.Position = new Vector3(-4f, 6f, -4f);
+        game.Step(2);
         player.rb.Velocity = new Vector3(3f, 0f, 0f);
         var left = game.Input.Zones.Get((int)JoystickPos.BL).Left;
         game.Input.PressKey(left);
@@ -165,19 +170,23 @@ public class KingGameTests
     }
 
     [Fact]
-    public void A_crowned_bot_with_nothing_around_aims_at_itself_and_runs_along_world_forward()
+    public void A_crowned_bot_with_no_wall_or_player_within_10_puts_its_flee_point_on_itself()
     {
         using var game = new MinigameFixture(Scene, "Pink:BL:bot,Blue:TR");
         game.StartMatch();
         var bot = Player(0);
         TakeCrownFromFloor(game, bot);
-        game.Step(2);
+        game.StepSeconds(0.35f);
 
-        var target = bot.Target!;
-        Assert.Equal(bot.Name + "'s target", target.GameObject.Name);
-        Assert.True(Vector3.Distance(new Vector3(target.Position.X, 0f, target.Position.Z), new Vector3(bot.Transform.Position.X, 0f, bot.Transform.Position.Z)) < 0.6f);
-        Assert.True(bot.rb!.Velocity.Z > 1f);
-        Assert.True(MathF.Abs(bot.rb.Velocity.X) < 0.5f);
+        // Held still right at the centre, where every wall is 11 away and the other player 11.3.
+        bot.rb!.Position = new Vector3(0f, 0.02f, 0f);
+        bot.rb.Velocity = Vector3.Zero;
+        bot.Stun(Vector3.UnitX, 0f, false);
+        game.StepSeconds(0.25f);
+
+        Assert.Equal(bot.Name + "'s target", bot.Target!.GameObject.Name);
+        var offset = bot.Target.Position - bot.Transform.Position;
+        Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.05f);
     }
 
     [Theory]

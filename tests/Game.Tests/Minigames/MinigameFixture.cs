@@ -21,7 +21,8 @@ internal sealed class MinigameFixture : IDisposable
         Runtime.SetService(new HouseAdNetwork { Synchronous = true });
         beforeBoot?.Invoke(Runtime);
         GameStartup.Boot(Runtime, new RunOptions { StartScene = scene, Players = ParseSeats(seats), PartyMode = party, Headless = true });
-        Step();
+        // The scene loads at the end of the first frame and its objects start in the next.
+        Step(2);
     }
 
     public string Directory { get; }

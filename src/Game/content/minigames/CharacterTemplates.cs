@@ -9,11 +9,15 @@ namespace CrownCorners.Game;
 /// </summary>
 public static class CharacterTemplates
 {
+    /// <summary>Light enough that the kings power sends them flying, and never tipping over.</summary>
+    public const float KingMass = 0.5f;
+
     /// <summary>Upright runners: the body may not tip over, only the steering turns it.</summary>
     public static List<Template> ForKing() => Each("KG", go =>
     {
         if (go.GetComponent<Rigidbody>() is { } body)
         {
+            body.Mass = KingMass;
             body.Constraints = RigidbodyConstraints.FreezeRotation;
         }
     });
@@ -59,7 +63,7 @@ public static class CharacterTemplates
         for (var c = 0; c < 8; c++)
         {
             var color = (MonsterColor)c;
-            var source = MonsterTemplates.Get(color);
+            var source = StandInMonsters.Get(color);
             list.Add(new Template(prefix + " " + color, parent =>
             {
                 var go = source.Instantiate(parent);

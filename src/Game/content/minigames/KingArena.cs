@@ -15,6 +15,9 @@ public static class KingArena
     /// <summary>How far from the centre each corner's player starts.</summary>
     public const float SpawnOffset = 8f;
 
+    /// <summary>Height of the walls' colliders.</summary>
+    private const float CatchHeight = 12f;
+
     private static readonly Color TileLight = Color.Hex("#9ED97A");
     private static readonly Color TileDark = Color.Hex("#7CC45E");
     private static readonly Color Stone = Color.Hex("#C9B79C");
@@ -47,6 +50,12 @@ public static class KingArena
     private static void Wall(GameRuntime runtime, Transform parent, string name, Vector3 center, Vector3 size)
     {
         var wall = SceneBits.SolidBox(runtime, name, parent, center, size, Stone, "Wall");
+        // The stones are low, but the wall's collider reaches high so no knocked player sails over it.
+        var collider = wall.GetComponent<BoxCollider>()!;
+        collider.Size = new Vector3(size.X, CatchHeight, size.Z);
+        collider.Center = new Vector3(0f, CatchHeight / 2f - size.Y / 2f, 0f);
+        // Slippery, so a player knocked against it slides down instead of clinging to it.
+        collider.Friction = 0f;
         // Battlements along the top.
         var along = size.X > size.Z ? Vector3.UnitX : Vector3.UnitZ;
         var length = MathF.Max(size.X, size.Z);

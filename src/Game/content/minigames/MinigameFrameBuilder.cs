@@ -97,7 +97,7 @@ public static class MinigameFrameBuilder
                 MinigamePalette.Main(mc));
             ring.OutlineColor = MinigamePalette.Dark(mc);
             ring.OutlineWidth = 8f;
-            Ui.Picture(runtime, "Monster", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(180f), MonsterPortraits.Get(mc));
+            Ui.Picture(runtime, "Monster", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(180f), MinigameSprites.Portrait(mc));
             ring.GameObject.SetActive(false);
         }
 
@@ -173,7 +173,8 @@ public static class MinigameFrameBuilder
         var animator = countDown.GameObject.AddComponent<Animator>();
         animator.Controller = CountDownAnimation();
         countDown.GameObject.AddComponent<CountDownController>();
-        holder.GameObject.SetActive(false);
+        // The ready panel's close turns the countdown on; its end turns off both it and the holder.
+        countDown.GameObject.SetActive(false);
         return countDown.GameObject.GetComponent<CountDownController>()!;
     }
 
@@ -303,7 +304,7 @@ public static class MinigameFrameBuilder
                 var ring = Ui.Circle(runtime, "Monster " + mc, display.Transform, Ui.Center, Vector2.Zero, 280f, MinigamePalette.Main(mc));
                 ring.OutlineColor = MinigamePalette.Dark(mc);
                 ring.OutlineWidth = 10f;
-                Ui.Picture(runtime, "Picture", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(240f), MonsterPortraits.Get(mc));
+                Ui.Picture(runtime, "Picture", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(240f), MinigameSprites.Portrait(mc));
                 ring.GameObject.SetActive(false);
             }
         }

@@ -57,4 +57,17 @@ public static class MinigameSprites
             new Vector2(128 + lean * 0.5f, 76), new Vector2(90 + lean, 110), new Vector2(84 + lean, 164));
         return s;
     });
+
+    /// <summary>A monster's face for the UI: a round head in its colour with big eyes and a smile.</summary>
+    public static Sprite Portrait(MonsterColor color) => Cached("portrait." + color, () =>
+    {
+        var main = MinigamePalette.Main(color);
+        var s = Sprite.Vector("portrait", 256, 256);
+        s.Circle(128, 120, 100, MinigamePalette.Dark(color));
+        s.Circle(128, 126, 92, main);
+        s.Circle(92, 140, 26, Color.White).Circle(164, 140, 26, Color.White);
+        s.Circle(96, 136, 12, Ui.PanelInk).Circle(160, 136, 12, Ui.PanelInk);
+        s.Arc(128, 110, 38, 8, 200, 340, Ui.PanelInk);
+        return s;
+    });
 }

@@ -118,19 +118,10 @@ public static class Ui
     public static Text Localized(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string code,
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null, bool outline = false, string? argument = null)
     {
-        // Built under an inactive root, so the code is in place before the widget wakes.
         var label = Label(runtime, name, parent, anchor, position, size, "", fontSize, color, alignment, pivot, outline);
-        if (argument is null)
-        {
-            var set = label.GameObject.AddComponent<SetText>();
-            set.textCode = code;
-        }
-        else
-        {
-            var format = label.GameObject.AddComponent<FormattedText>();
-            format.textCode = code;
-            format.argument = argument;
-        }
+        var localized = label.GameObject.AddComponent<LocalizedText>();
+        localized.textCode = code;
+        localized.argument = argument;
 
         return label;
     }

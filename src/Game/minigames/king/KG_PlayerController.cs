@@ -155,7 +155,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
                 image.Color = manager.backroundColors[(int)record.monsterColor];
             }
 
-            _scoreText.Text = ((int)_currentScore).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _scoreText.Value = ((int)_currentScore).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         if (IS_AI)
@@ -397,7 +397,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
             _currentScore += 5f;
             if (_scoreText is not null)
             {
-                _scoreText.Text = ((int)_currentScore).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                _scoreText.Value = ((int)_currentScore).ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
 
             if (_currentScore >= KG_GameManager.Instance!.VictoryScore)
