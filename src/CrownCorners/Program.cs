@@ -1,10 +1,69 @@
+using System.Diagnostics;
+using CrownCorners.Cli;
+using CrownCorners.Desktop;
+using CrownCorners.Hosting;
+
 namespace CrownCorners;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Crown Corners: the hosts are being built.");
+        HostOptions options;
+        GameSession session;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+
+            if (!options.Headless && !DisplayProbe.HasDisplay())
+            {
+                Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+                return CommandLine.BadUsageExitCode;
+            }
+
+            session = GameSession.Start(options);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return CommandLine.BadUsageExitCode;
+        }
+
+        var wall = Stopwatch.StartNew();
+        ExitReason reason;
+        if (options.Headless)
+        {
+            reason = HeadlessHost.Run(session);
+        }
+        else
+        {
+            var result = new DesktopHost(session).Run();
+            if (result is null)
+            {
+                Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+                return CommandLine.BadUsageExitCode;
+            }
+
+            reason = result.Value;
+        }
+
+        wall.Stop();
+        session.Runtime.Settings.Save();
+        if (options.ReportPath is { } report)
+        {
+            RunReport.Write(report, session, reason, wall.Elapsed.TotalSeconds);
+        }
+
+        if (session.Runtime.ExceptionCount > 0)
+        {
+            Console.Error.WriteLine($"{session.Runtime.ExceptionCount} exception(s) were caught during the run; see the log above.");
+        }
+
         return 0;
     }
 }

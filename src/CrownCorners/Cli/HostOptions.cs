@@ -1,0 +1,53 @@
+using CrownCorners.Game;
+
+namespace CrownCorners.Cli;
+
+/// <summary>Everything the command line asked of this run, checked and typed.</summary>
+public sealed class HostOptions
+{
+    public bool Headless { get; set; }
+
+    public int? Seed { get; set; }
+
+    public string? Scene { get; set; }
+
+    public List<SeatRequest> Players { get; } = [];
+
+    public bool PartyMode { get; set; } = true;
+
+    public bool Autoplay { get; set; }
+
+    public bool Monkey { get; set; }
+
+    public int? Frames { get; set; }
+
+    public double? SimSeconds { get; set; }
+
+    public string? ExitOnScene { get; set; }
+
+    public string? ReportPath { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public string? ShotsDirectory { get; set; }
+
+    public double? ShotEvery { get; set; }
+
+    public string? SettingsDirectory { get; set; }
+
+    public string? RemoteConfig { get; set; }
+
+    public bool ShowHelp { get; set; }
+
+    /// <summary>The game's view of these options.</summary>
+    public RunOptions ToRunOptions(string? startScene) => new()
+    {
+        StartScene = startScene,
+        Players = Players.ToArray(),
+        PartyMode = PartyMode,
+        Autoplay = Autoplay,
+        Monkey = Monkey,
+        RemoteConfig = RemoteConfig,
+        Headless = Headless,
+    };
+}

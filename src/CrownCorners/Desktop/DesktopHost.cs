@@ -1,0 +1,133 @@
+using CrownCorners.Engine;
+using CrownCorners.Hosting;
+using Raylib_cs;
+
+namespace CrownCorners.Desktop;
+
+/// <summary>
+/// The game in a window: 1280x720 to start, resizable, 60 frames a second, anti-aliased. Each frame
+/// the layers read input, the runtime steps by the real frame time (capped, so a stall does not
+/// fast-forward the game), the scene is drawn and the layers draw over it.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string Title = "Crown Corners";
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+
+    /// <summary>Longest frame the game sees; a longer stall plays on as if it were this long.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly GameSession _session;
+    private readonly ShotTaker _shots;
+
+    public DesktopHost(GameSession session)
+    {
+        _session = session;
+        _shots = new ShotTaker(session.Options.ShotsDirectory, session.Options.ShotEvery);
+    }
+
+    /// <summary>Null when no window could be opened (the caller prints the hint and exits 2).</summary>
+    public ExitReason? Run()
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            return null;
+        }
+
+        var runtime = _session.Runtime;
+        RaylibLog.Route(runtime.Log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.InitAudioDevice();
+
+        var reason = ExitReason.None;
+        var layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
+        using (var renderer = new SceneRenderer())
+        {
+            UpdateWindowState(runtime);
+            layers.Open();
+            while (reason == ExitReason.None)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    reason = ExitReason.WindowClosed;
+                    if (_session.Options.ScreenshotPath is not null)
+                    {
+                        // The close arrived between frames: draw the final state once more for the picture.
+                        DrawFrame(runtime, renderer, layers, ExitReason.WindowClosed);
+                    }
+
+                    break;
+                }
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                UpdateWindowState(runtime);
+                _session.Recorder.Begin();
+                layers.BeginFrame();
+                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                _session.BeforeStep();
+                runtime.Step(dt);
+                reason = _session.AfterStep(dt);
+                DrawFrame(runtime, renderer, layers, reason);
+            }
+
+            layers.Close();
+        }
+
+        Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        return reason;
+    }
+
+    private void DrawFrame(GameRuntime runtime, SceneRenderer renderer, DesktopLayers layers, ExitReason reason)
+    {
+        Raylib.BeginDrawing();
+        var hasCamera = SceneRenderer.TryGetCamera(runtime, out var camera, out var background);
+        DesktopWindow.Camera = camera;
+        DesktopWindow.HasCamera = hasCamera;
+        Raylib.ClearBackground(SceneRenderer.ToRay(background));
+        if (hasCamera)
+        {
+            SceneRenderer.ApplyClipPlanes(runtime);
+            Raylib.BeginMode3D(camera);
+            renderer.Draw(runtime, camera);
+            layers.Draw3D();
+            Raylib.EndMode3D();
+        }
+
+        layers.Draw2D();
+        if (_session.Recorder.IsMeasuring)
+        {
+            _session.Recorder.End();
+        }
+
+        // Pictures are read from the finished back buffer, before it is shown.
+        if (reason != ExitReason.None && _session.Options.ScreenshotPath is { } path)
+        {
+            ShotTaker.Save(path, runtime.Log);
+        }
+
+        _shots.AfterFrame(_session.SimSeconds, runtime.Log);
+        Raylib.EndDrawing();
+    }
+
+    private static void UpdateWindowState(GameRuntime runtime)
+    {
+        DesktopWindow.Width = Raylib.GetScreenWidth();
+        DesktopWindow.Height = Raylib.GetScreenHeight();
+        DesktopWindow.IsFullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CrownCorners.Desktop;
+
+/// <summary>
+/// The scene's one shader: a soft directional light (wrapped diffuse, so shadowed sides stay
+/// readable), a sky/ground ambient, a faint highlight and rim, vertex colour times renderer colour,
+/// and an unlit switch. Its light values are set before every frame; unset they would draw black.
+/// </summary>
+internal sealed class LightingShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            if (unlit == 1)
+            {
+                finalColor = base;
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            vec3 l = normalize(-lightDir);
+            vec3 v = normalize(viewPos - fragPosition);
+            float ndl = dot(n, l);
+            // Wrapped diffuse: the terminator is soft and the dark side still shows its shape.
+            float wrap = clamp((ndl + 0.35) / 1.35, 0.0, 1.0);
+            float diffuse = wrap * wrap * (3.0 - 2.0 * wrap);
+            // Sky from above, a warmer bounce from the ground below.
+            float up = n.y * 0.5 + 0.5;
+            vec3 ambient = mix(ambientColor * vec3(0.78, 0.72, 0.66), ambientColor * 1.12, up);
+            vec3 h = normalize(l + v);
+            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+            vec3 color = base.rgb * (ambient + lightColor * diffuse * 0.78) + lightColor * spec + vec3(rim);
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    private readonly int _lightDirLoc;
+    private readonly int _lightColorLoc;
+    private readonly int _ambientLoc;
+    private readonly int _viewPosLoc;
+    private readonly int _unlitLoc;
+    private int _unlitValue = -1;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
+        _unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        SetLight(new Vector3(-0.4f, -1f, 0.5f), Vector3.One, new Vector3(0.45f, 0.47f, 0.55f));
+        SetUnlit(false);
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Shader.Id > 0;
+
+    /// <summary>Light values in Raylib space: direction the light travels, colours in 0..1.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        Raylib.SetShaderValue(Shader, _lightDirLoc, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetViewPosition(Vector3 position) =>
+        Raylib.SetShaderValue(Shader, _viewPosLoc, position, ShaderUniformDataType.Vec3);
+
+    public void SetUnlit(bool unlit)
+    {
+        var value = unlit ? 1 : 0;
+        if (value == _unlitValue)
+        {
+            return;
+        }
+
+        _unlitValue = value;
+        Raylib.SetShaderValue(Shader, _unlitLoc, value, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using CrownCorners.Engine;
+using Raylib_cs;
+using EngineColor = CrownCorners.Engine.Color;
+using EngineMesh = CrownCorners.Engine.Mesh;
+using RayColor = Raylib_cs.Color;
+
+namespace CrownCorners.Desktop;
+
+/// <summary>
+/// Draws the scene as the render registry lists it: opaque meshes, then blob shadows, then
+/// see-through meshes, through the main camera, under the scene's light. Walks plain lists and
+/// cached GPU meshes, so a frame allocates nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float ShadowLift = 0.015f;
+
+    private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.95f);
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LightingShader _shader = new();
+    private readonly EngineMesh _shadowDisc = BuildShadowDisc();
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<MeshRenderer> _shadowCasters = new();
+    private Material _material;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>The camera for this frame in Raylib space; false when the scene has no enabled camera.</summary>
+    public static bool TryGetCamera(GameRuntime runtime, out Camera3D camera, out EngineColor background)
+    {
+        var main = RenderRegistry.Of(runtime).MainCamera;
+        if (main is null)
+        {
+            camera = default;
+            background = DefaultBackground;
+            return false;
+        }
+
+        var t = main.Transform;
+        var position = t.Position;
+        camera = new Camera3D
+        {
+            Position = WorldSpace.ToRaylib(position),
+            Target = WorldSpace.ToRaylib(position + t.Forward),
+            Up = WorldSpace.ToRaylib(t.Up),
+            FovY = main.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        background = main.Background;
+        return true;
+    }
+
+    public static RayColor ToRay(EngineColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    /// <summary>Sets clip planes for the main camera; call before <c>BeginMode3D</c>.</summary>
+    public static void ApplyClipPlanes(GameRuntime runtime)
+    {
+        var main = RenderRegistry.Of(runtime).MainCamera;
+        if (main is not null)
+        {
+            Rlgl.SetClipPlanes(MathF.Max(0.01f, main.NearClip), MathF.Max(main.NearClip + 0.1f, main.FarClip));
+        }
+    }
+
+    /// <summary>Draws every enabled renderer; call inside <c>BeginMode3D</c>.</summary>
+    public void Draw(GameRuntime runtime, in Camera3D camera)
+    {
+        var registry = RenderRegistry.Of(runtime);
+        SetLight(registry.MainLight);
+        _shader.SetViewPosition(camera.Position);
+
+        // The mirror from our left-handed world flips every triangle's winding, and meshes are
+        // two-sided anyway.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+
+        _transparent.Clear();
+        _shadowCasters.Clear();
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || !r.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (r.BlobShadow)
+            {
+                _shadowCasters.Add(r);
+            }
+
+            if (r.Color.A < 0.999f)
+            {
+                _transparent.Add(r);
+                continue;
+            }
+
+            DrawRenderer(r);
+        }
+
+        DrawShadows();
+
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _transparent.Count; i++)
+        {
+            DrawRenderer(_transparent[i]);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _shader.SetUnlit(false);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _material.Shader = default;
+        _shader.Dispose();
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var gpu = _meshes.Get(r.Mesh!);
+        _shader.SetUnlit(r.Unlit);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(r.Color);
+        Raylib.DrawMesh(gpu, _material, WorldSpace.ToRaylib(r.Transform.LocalToWorldMatrix));
+    }
+
+    /// <summary>A soft dark disc on the ground under each caster, at the height of its lowest point.</summary>
+    private void DrawShadows()
+    {
+        if (_shadowCasters.Count == 0)
+        {
+            return;
+        }
+
+        var gpu = _meshes.Get(_shadowDisc);
+        _shader.SetUnlit(true);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor(20, 24, 40, 110);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _shadowCasters.Count; i++)
+        {
+            var r = _shadowCasters[i];
+            var world = r.Transform.LocalToWorldMatrix;
+            var lowest = LowestPoint(r.Mesh!, world);
+            var scale = r.Transform.LossyScale;
+            var radius = r.BlobShadowRadius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f;
+            var center = r.Transform.Position;
+            var placement = Matrix4x4.CreateScale(radius, 1f, radius)
+                * Matrix4x4.CreateTranslation(center.X, lowest + ShadowLift, center.Z);
+            Raylib.DrawMesh(gpu, _material, WorldSpace.ToRaylib(placement));
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private static float LowestPoint(EngineMesh mesh, in Matrix4x4 world)
+    {
+        var (min, max) = mesh.Bounds;
+        var lowest = float.MaxValue;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var y = Vector3.Transform(local, world).Y;
+            if (y < lowest)
+            {
+                lowest = y;
+            }
+        }
+
+        return lowest;
+    }
+
+    private void SetLight(DirectionalLight? light)
+    {
+        if (light is null)
+        {
+            _shader.SetLight(WorldSpace.ToRaylib(Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f))), new Vector3(1f, 0.97f, 0.9f), new Vector3(0.45f, 0.47f, 0.55f));
+            return;
+        }
+
+        var c = light.Color;
+        var a = light.Ambient;
+        _shader.SetLight(
+            WorldSpace.ToRaylib(light.Direction),
+            new Vector3(c.R, c.G, c.B) * light.Intensity,
+            new Vector3(a.R, a.G, a.B));
+    }
+
+    /// <summary>A unit disc, opaque in the middle and fading to nothing at the rim.</summary>
+    private static EngineMesh BuildShadowDisc()
+    {
+        const int Segments = 28;
+        var b = new MeshFactory.Builder("blob-shadow");
+        b.Vertex(Vector3.Zero, Vector3.UnitY, EngineColor.White);
+        for (var ring = 1; ring <= 2; ring++)
+        {
+            var radius = ring == 1 ? 0.6f : 1f;
+            var alpha = ring == 1 ? 0.75f : 0f;
+            for (var s = 0; s < Segments; s++)
+            {
+                var a = 2f * MathF.PI * s / Segments;
+                b.Vertex(new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius), Vector3.UnitY, EngineColor.White.WithAlpha(alpha));
+            }
+        }
+
+        for (var s = 0; s < Segments; s++)
+        {
+            var next = (s + 1) % Segments;
+            b.Triangle(0, 1 + s, 1 + next);
+            b.Triangle(1 + s, 1 + Segments + s, 1 + Segments + next);
+            b.Triangle(1 + s, 1 + Segments + next, 1 + next);
+        }
+
+        return b.Build(withColors: true);
+    }
+}

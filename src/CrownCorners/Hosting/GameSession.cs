@@ -1,0 +1,100 @@
+using CrownCorners.Cli;
+using CrownCorners.Engine;
+using CrownCorners.Game;
+
+namespace CrownCorners.Hosting;
+
+/// <summary>
+/// One run of the game as both hosts drive it: the runtime built from the options, the game
+/// booted, and the rules for when to stop. The host clock counts the seconds of game time handed
+/// to <see cref="GameRuntime.Step"/> (before the time scale, so a paused game still ends a
+/// <c>--sim-seconds</c> run).
+/// </summary>
+public sealed class GameSession
+{
+    /// <summary>Shown when the splash is not built yet, so a plain start still shows a lit scene.</summary>
+    public const string FallbackScene = "Demo";
+
+    private readonly HostOptions _options;
+    private bool _targetWasActive;
+
+    private GameSession(HostOptions options, GameRuntime runtime)
+    {
+        _options = options;
+        Runtime = runtime;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public HostOptions Options => _options;
+
+    public int Frames { get; private set; }
+
+    public double SimSeconds { get; private set; }
+
+    public FrameRecorder Recorder { get; } = new();
+
+    /// <summary>Builds the runtime and boots the game; a <c>--scene</c> the game does not have is a bad value.</summary>
+    public static GameSession Start(HostOptions options, GameLog? log = null)
+    {
+        var settingsDir = options.SettingsDirectory ?? SavedSettings.DefaultDirectory();
+        var runtime = new GameRuntime(seed: options.Seed, settingsDirectory: settingsDir, log: log)
+        {
+            Headless = options.Headless,
+        };
+
+        var start = options.Scene;
+        if (start is null && !SceneCatalog.All.Any(s => s.SceneName == GameStartup.FirstScene))
+        {
+            start = FallbackScene;
+        }
+
+        if (start is not null && !SceneCatalog.All.Any(s => s.SceneName == start))
+        {
+            throw new CommandLineException($"--scene: no scene named '{start}' (known: {KnownScenes()})");
+        }
+
+        GameStartup.Boot(runtime, options.ToRunOptions(start));
+        if (start is not null && !runtime.Scenes.Exists(start))
+        {
+            throw new CommandLineException($"--scene: no scene named '{start}' (known: {string.Join(", ", runtime.Scenes.Names)})");
+        }
+
+        return new GameSession(options, runtime);
+    }
+
+    public static string KnownScenes() => string.Join(", ", SceneCatalog.All.Select(s => s.SceneName));
+
+    /// <summary>Call right before stepping; remembers whether the exit scene had already been loaded.</summary>
+    public void BeforeStep() =>
+        _targetWasActive = _options.ExitOnScene is { } target && Runtime.Scenes.ActiveSceneName == target;
+
+    /// <summary>Call right after stepping <paramref name="dt"/>; says whether and why the run should stop now.</summary>
+    public ExitReason AfterStep(double dt)
+    {
+        Frames++;
+        SimSeconds += dt;
+        if (QuitRequest.Of(Runtime).Requested)
+        {
+            return ExitReason.Quit;
+        }
+
+        if (_targetWasActive)
+        {
+            return ExitReason.ExitOnScene;
+        }
+
+        if (_options.Frames is { } frames && Frames >= frames)
+        {
+            return ExitReason.Frames;
+        }
+
+        // A hair of slack so 120 frames of 1/60 s count as 2 seconds despite rounding.
+        if (_options.SimSeconds is { } seconds && SimSeconds + 1e-9 >= seconds)
+        {
+            return ExitReason.SimSeconds;
+        }
+
+        return ExitReason.None;
+    }
+}

@@ -1,0 +1,25 @@
+namespace CrownCorners.Hosting;
+
+/// <summary>The game with no window, no sound and no input device: 1/60 s of game time per frame, as fast as the CPU goes.</summary>
+public static class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Steps until a stop rule fires. Without <c>--frames</c>, <c>--sim-seconds</c> or <c>--exit-on-scene</c> it runs until the game quits.</summary>
+    public static ExitReason Run(GameSession session)
+    {
+        var runtime = session.Runtime;
+        while (true)
+        {
+            session.BeforeStep();
+            session.Recorder.Begin();
+            runtime.Step(FrameSeconds);
+            session.Recorder.End();
+            var reason = session.AfterStep(FrameSeconds);
+            if (reason != ExitReason.None)
+            {
+                return reason;
+            }
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using CrownCorners.Game;
+
+namespace CrownCorners.Hosting;
+
+/// <summary>The JSON summary written on exit with <c>--report</c>, key for key as scripts read it.</summary>
+public static class RunReport
+{
+    public static string ToJson(GameSession session, ExitReason reason, double wallSeconds)
+    {
+        var runtime = session.Runtime;
+        var log = RunLog.Of(runtime);
+        var (p50, p99, max) = session.Recorder.FrameMsPercentiles();
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", session.Frames);
+            w.WriteNumber("sim_seconds", Math.Round(session.SimSeconds, 4));
+            w.WriteNumber("wall_seconds", Math.Round(wallSeconds, 4));
+            w.WriteStartArray("scenes");
+            foreach (var scene in runtime.Scenes.History)
+            {
+                w.WriteStringValue(scene);
+            }
+
+            w.WriteEndArray();
+            w.WriteStartArray("results");
+            foreach (var (scene, order) in log.Results)
+            {
+                w.WriteStartObject();
+                w.WriteString("scene", scene);
+                w.WriteStartArray("order");
+                foreach (var id in order)
+                {
+                    w.WriteNumberValue(id);
+                }
+
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            if (log.PartyWinner is { } winner)
+            {
+                w.WriteNumber("party_winner", winner);
+            }
+            else
+            {
+                w.WriteNull("party_winner");
+            }
+
+            w.WriteNumber("exceptions", runtime.ExceptionCount);
+            w.WriteNumber("alloc_bytes_per_frame", Math.Round(session.Recorder.AllocBytesPerFrameSecondHalf(), 2));
+            w.WriteStartObject("frame_ms");
+            w.WriteNumber("p50", Math.Round(p50, 4));
+            w.WriteNumber("p99", Math.Round(p99, 4));
+            w.WriteNumber("max", Math.Round(max, 4));
+            w.WriteEndObject();
+            w.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMb(), 2));
+            w.WriteString("exit_reason", reason.ToReportName());
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    public static void Write(string path, GameSession session, ExitReason reason, double wallSeconds)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        File.WriteAllText(full, ToJson(session, reason, wallSeconds) + "\n");
+    }
+
+    private static double PeakWorkingSetMb()
+    {
+        using var process = Process.GetCurrentProcess();
+        var peak = process.PeakWorkingSet64;
+        if (peak == 0)
+        {
+            peak = process.WorkingSet64;
+        }
+
+        return peak / (1024.0 * 1024.0);
+    }
+}

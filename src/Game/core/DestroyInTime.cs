@@ -1,0 +1,13 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>Destroys its object a fixed time after its first frame (one-shot effects spawned at run time).</summary>
+public class DestroyInTime : Component
+{
+    public float time = 0.75f;
+
+    protected override void Start() => Invoke(nameof(Destroy), time);
+
+    public void Destroy() => GameObject.Destroy(GameObject);
+}

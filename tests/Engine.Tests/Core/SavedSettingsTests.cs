@@ -1,0 +1,101 @@
+using System.Diagnostics;
+
+namespace CrownCorners.Engine.Tests.Core;
+
+public class SavedSettingsTests
+{
+    private static SavedSettings Open(string directory, GameLog? log = null) =>
+        new(log ?? new GameLog { EchoToConsole = false }, directory);
+
+    [Fact]
+    public void Values_of_every_kind_survive_a_restart_exactly()
+    {
+        using var game = new TestGame();
+        var settings = Open(game.Directory);
+        settings.SetInt("NumberOfCrowns", 3);
+        settings.SetFloat("PartyDuration", 0.1f + 1234.5678f);
+        settings.SetString("Language", "es — ñandú «ça»");
+        settings.SetInt("Gone", 1);
+        settings.DeleteKey("Gone");
+        Assert.True(settings.Save());
+
+        var again = Open(game.Directory);
+        Assert.Equal(3, again.GetInt("NumberOfCrowns"));
+        Assert.Equal(0.1f + 1234.5678f, again.GetFloat("PartyDuration"));
+        Assert.Equal("es — ñandú «ça»", again.GetString("Language"));
+        Assert.False(again.HasKey("Gone"));
+        Assert.Equal(7, again.GetInt("Missing", 7));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"a\": 5}")]
+    [InlineData("{\"a\": {\"float\": \"abc\"}}")]
+    [InlineData("")]
+    public void A_corrupt_file_is_kept_aside_and_the_game_starts_with_empty_settings(string content)
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        File.WriteAllText(Path.Combine(game.Directory, SavedSettings.FileName), content);
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+
+        var settings = Open(game.Directory, log);
+
+        Assert.False(settings.HasKey("a"));
+        Assert.Single(Directory.GetFiles(game.Directory, SavedSettings.FileName + ".corrupt-*"));
+        Assert.Single(log.Captured);
+        settings.SetInt("a", 1);
+        Assert.True(settings.Save());
+        Assert.Equal(1, Open(game.Directory).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_costs_a_log_line_not_the_game()
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        var blocker = Path.Combine(game.Directory, "file-not-folder");
+        File.WriteAllText(blocker, "");
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+
+        var settings = Open(Path.Combine(blocker, "settings"), log);
+        settings.SetInt("a", 1);
+
+        Assert.False(settings.Save());
+        Assert.Single(log.Captured);
+    }
+
+    [Fact]
+    public void A_writer_killed_in_the_middle_of_saving_leaves_a_readable_file()
+    {
+        using var game = new TestGame();
+        var writer = Path.Combine(
+            AppContext.BaseDirectory.Replace("Engine.Tests", "SettingsWriter", StringComparison.Ordinal),
+            "CrownCorners.SettingsWriter.dll");
+        Assert.True(File.Exists(writer), $"the writer should be built at {writer}");
+        for (var round = 0; round < 3; round++)
+        {
+            var start = new ProcessStartInfo("dotnet", [writer, game.Directory]) { RedirectStandardOutput = true };
+            using var process = Process.Start(start)!;
+            var lastSaved = 0;
+            // Let it finish a different number of saves each round so the kill lands at varied points.
+            while (lastSaved < 5 + round * 7 && process.StandardOutput.ReadLine() is { } line)
+            {
+                lastSaved = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+
+            var log = new GameLog { EchoToConsole = false };
+            log.StartCapture();
+            var settings = Open(game.Directory, log);
+            Assert.Empty(log.Captured);
+            Assert.True(settings.GetInt("counter") >= lastSaved, $"round {round}: saved {lastSaved}, read {settings.GetInt("counter")}");
+            Assert.Equal(256 * 1024, settings.GetString("filler").Length);
+        }
+    }
+}

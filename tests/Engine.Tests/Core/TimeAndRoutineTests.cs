@@ -1,0 +1,144 @@
+using System.Collections;
+
+namespace CrownCorners.Engine.Tests.Core;
+
+public class TimeAndRoutineTests
+{
+    private sealed class Waiter : Component
+    {
+        public float? GameTimeDone;
+        public float? RealTimeDone;
+        public int Ticks;
+        public int EndOfFrames;
+
+        public void Begin(float seconds)
+        {
+            StartCoroutine(WaitGame(seconds));
+            StartCoroutine(WaitReal(seconds));
+        }
+
+        public void Tick() => Ticks++;
+
+        public IEnumerator EndOfFrameCounter()
+        {
+            while (true)
+            {
+                yield return WaitForEndOfFrame.Instance;
+                EndOfFrames++;
+            }
+        }
+
+        private IEnumerator WaitGame(float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            GameTimeDone = Time.UnscaledTime;
+        }
+
+        private IEnumerator WaitReal(float seconds)
+        {
+            yield return new WaitForSecondsRealtime(seconds);
+            RealTimeDone = Time.UnscaledTime;
+        }
+    }
+
+    private sealed class Chain : Component
+    {
+        public readonly List<string> Steps = [];
+
+        public IEnumerator Outer()
+        {
+            Steps.Add("outer start");
+            yield return Inner();
+            Steps.Add("outer after inner");
+            yield return StartCoroutine(Inner());
+            Steps.Add("outer end");
+        }
+
+        private IEnumerator Inner()
+        {
+            Steps.Add("inner");
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1.5f, 0.6667f)]
+    [InlineData(0.5f, 2f)]
+    public void Game_time_waits_follow_the_time_scale_and_real_time_waits_do_not(float scale, float expectedRealSeconds)
+    {
+        using var game = new TestGame();
+        game.Runtime.Time.TimeScale = scale;
+        var waiter = new GameObject("w").AddComponent<Waiter>();
+        waiter.Begin(1f);
+        game.Run(3f);
+        Assert.InRange(waiter.GameTimeDone!.Value, expectedRealSeconds - 0.02f, expectedRealSeconds + 0.04f);
+        Assert.InRange(waiter.RealTimeDone!.Value, 0.98f, 1.04f);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_game_time_waits_delayed_calls_and_fixed_steps()
+    {
+        using var game = new TestGame();
+        var waiter = new GameObject("w").AddComponent<Waiter>();
+        waiter.Begin(0.5f);
+        waiter.Invoke(nameof(Waiter.Tick), 0.5f);
+        waiter.InvokeRepeating(nameof(Waiter.Tick), 1f, 1f);
+        game.Runtime.Time.TimeScale = 0f;
+        game.Run(5f);
+        Assert.Null(waiter.GameTimeDone);
+        Assert.NotNull(waiter.RealTimeDone);
+        Assert.Equal(0, waiter.Ticks);
+        Assert.Equal(0f, game.Runtime.Time.Time);
+
+        game.Runtime.Time.TimeScale = 1f;
+        game.Run(2.55f);
+        Assert.NotNull(waiter.GameTimeDone);
+        Assert.Equal(3, waiter.Ticks);
+        Assert.True(waiter.IsInvoking(nameof(Waiter.Tick)));
+        waiter.CancelInvoke(nameof(Waiter.Tick));
+        game.Run(2f);
+        Assert.Equal(3, waiter.Ticks);
+    }
+
+    [Fact]
+    public void A_delayed_call_to_a_missing_method_writes_one_line_and_nothing_throws()
+    {
+        using var game = new TestGame();
+        var waiter = new GameObject("w").AddComponent<Waiter>();
+        waiter.Invoke("NoSuchMethod", 0.1f);
+        game.Run(0.5f);
+        Assert.Equal(0, game.Runtime.ExceptionCount);
+        Assert.Single(game.Log.Captured, l => l.Contains("NoSuchMethod", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Nested_routines_run_in_order_and_stop_with_their_object()
+    {
+        using var game = new TestGame();
+        var chain = new GameObject("c").AddComponent<Chain>();
+        chain.StartCoroutine(chain.Outer());
+        game.Run(0.5f);
+        Assert.Equal(["outer start", "inner", "outer after inner", "inner", "outer end"], chain.Steps);
+
+        var waiter = new GameObject("w").AddComponent<Waiter>();
+        waiter.StartCoroutine(waiter.EndOfFrameCounter());
+        game.Step(3);
+        Assert.Equal(3, waiter.EndOfFrames);
+        waiter.GameObject.SetActive(false);
+        waiter.GameObject.SetActive(true);
+        game.Step(3);
+        Assert.Equal(3, waiter.EndOfFrames);
+    }
+
+    [Fact]
+    public void A_long_frame_runs_at_most_ten_fixed_steps_and_drops_the_backlog()
+    {
+        using var game = new TestGame();
+        var before = game.Runtime.Time.FixedTime;
+        game.Step(1, 1f);
+        Assert.Equal(GameRuntime.MaxFixedStepsPerFrame * 0.02f, game.Runtime.Time.FixedTime - before, 3);
+        game.Step(1, 0.02f);
+        Assert.Equal((GameRuntime.MaxFixedStepsPerFrame + 1) * 0.02f, game.Runtime.Time.FixedTime - before, 3);
+    }
+}

@@ -1,0 +1,112 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game.Tests.Core;
+
+public class EventHubTests
+{
+    private static (GameRuntime Runtime, GameLog Log) NewGame()
+    {
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+        return (new GameRuntime(seed: 1, log: log), log);
+    }
+
+    private static EventManager NewHub(bool debug)
+    {
+        var go = new GameObject("Hub");
+        // The scene sets debug before the hub wakes; build it inactive, set the field, then wake it.
+        go.SetActive(false);
+        var hub = go.AddComponent<EventManager>();
+        hub.debug = debug;
+        go.SetActive(true);
+        return hub;
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Raising_start_game_logs_only_when_debugging(bool debug, int lines)
+    {
+        var (_, log) = NewGame();
+        var hub = NewHub(debug);
+        hub.StartGame!();
+        Assert.Equal(lines, log.CountOf("StartGame"));
+        Assert.Equal(lines, log.Captured.Count);
+    }
+
+    [Fact]
+    public void The_nine_debug_handlers_write_their_fixed_lines_in_order()
+    {
+        var (_, log) = NewGame();
+        var hub = NewHub(debug: true);
+        var tile = new GameObject("Tile").Transform;
+        hub.StartGame!();
+        hub.NotifyCarSpawn!(default);
+        hub.NotifyCarLeftScreen!();
+        hub.PlayerStartTurn!();
+        hub.PlayerThrowingDice!();
+        hub.PlayerMoving!();
+        hub.PlayerDoingEffect!(tile);
+        hub.PlayerPassing!();
+        hub.FadeAction!(FadeAction.OpenBoard);
+        Assert.Equal(
+            ["StartGame", "CarSpawn", "CarLeft", "PlayerStart", "BasePlayerThrowingDice", "BasePlayerMoving",
+                "BasePlayerDoingEffect", "BasePlayerPassing", "BaseFadeAction"],
+            log.Captured);
+        Assert.Null(hub.StopGame);
+        Assert.Null(hub.EndGame_Eat);
+    }
+
+    [Fact]
+    public void A_second_hub_changes_nothing_and_events_reach_only_the_first()
+    {
+        var (runtime, log) = NewGame();
+        var first = NewHub(debug: true);
+        var second = NewHub(debug: true);
+        Assert.Same(first, EventManager.Instance);
+        Assert.Null(second.StartGame);
+
+        EventManager.Instance!.StartGame!();
+        Assert.Equal(1, log.CountOf("StartGame"));
+        Assert.Same(runtime, GameRuntime.Current);
+    }
+
+    [Fact]
+    public void Unsubscribing_twice_keeps_the_other_handlers_and_a_raise_uses_the_list_it_began_with()
+    {
+        _ = NewGame();
+        var hub = NewHub(debug: false);
+        var calls = new List<string>();
+        void A() => calls.Add("a");
+        void B() => calls.Add("b");
+        void Late() => calls.Add("late");
+        void AddsLate() { calls.Add("adds"); hub.StartGame += Late; }
+
+        hub.StartGame += A;
+        hub.StartGame += B;
+        hub.StartGame -= A;
+        hub.StartGame -= A;
+        hub.StartGame += AddsLate;
+        hub.StartGame!();
+        Assert.Equal(["b", "adds"], calls);
+
+        calls.Clear();
+        hub.StartGame -= AddsLate;
+        hub.StartGame!();
+        Assert.Equal(["b", "late"], calls);
+    }
+
+    [Fact]
+    public void Two_games_side_by_side_keep_their_own_hub()
+    {
+        var (runtimeA, _) = NewGame();
+        var hubA = NewHub(debug: false);
+        var (runtimeB, _) = NewGame();
+        var hubB = NewHub(debug: false);
+
+        runtimeA.MakeCurrent();
+        Assert.Same(hubA, EventManager.Instance);
+        runtimeB.MakeCurrent();
+        Assert.Same(hubB, EventManager.Instance);
+    }
+}
