@@ -47,6 +47,7 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
 
         var reason = ExitReason.None;
@@ -87,7 +88,11 @@ public sealed class DesktopHost
             layers.Close();
         }
 
-        Raylib.CloseAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
         Raylib.CloseWindow();
         return reason;
     }

@@ -55,15 +55,18 @@ internal sealed class LightingShader : IDisposable
             vec3 v = normalize(viewPos - fragPosition);
             float ndl = dot(n, l);
             // Wrapped diffuse: the terminator is soft and the dark side still shows its shape.
-            float wrap = clamp((ndl + 0.35) / 1.35, 0.0, 1.0);
+            float wrap = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
             float diffuse = wrap * wrap * (3.0 - 2.0 * wrap);
-            // Sky from above, a warmer bounce from the ground below.
+            // Sky from above, a darker warm bounce from the ground below.
             float up = n.y * 0.5 + 0.5;
-            vec3 ambient = mix(ambientColor * vec3(0.78, 0.72, 0.66), ambientColor * 1.12, up);
+            vec3 ambient = mix(ambientColor * vec3(0.62, 0.56, 0.52), ambientColor * 0.95, up);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 color = base.rgb * (ambient + lightColor * diffuse * 0.78) + lightColor * spec + vec3(rim);
+            float spec = pow(max(dot(n, h), 0.0), 48.0) * 0.16 * step(0.0, ndl);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.08;
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse * 0.72);
+            // A soft shoulder instead of a hard clip keeps bright colours from flattening to white.
+            lit = lit / (1.0 + max(lit - 0.9, 0.0) * 1.2);
+            vec3 color = lit + lightColor * spec + ambientColor * rim;
             finalColor = vec4(color, base.a);
         }
         """;

@@ -49,6 +49,8 @@ internal sealed class ShotTaker
             Directory.CreateDirectory(dir);
         }
 
+        // 2D drawing is batched; flush it so the picture has everything the player sees.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         if (!Raylib.ExportImage(image, full))
         {
