@@ -28,6 +28,9 @@ public partial class BR_GameManager : Component
     public AudioClip? jumpClip;
     public AudioClip? passingClip;
 
+    /// <summary>The shared button sound the leave window plays.</summary>
+    public AudioClip? buttonClip;
+
     /// <summary>When true the board goes straight on to the next turn cycle without a minigame.</summary>
     public bool skipMinigames;
 
@@ -318,7 +321,7 @@ public partial class BR_GameManager : Component
         currentActivePlayer?.ThorwAutoWin();
     }
 
-    public void DelayedAdLoad() => Ads.ShowBanner();
+    public void DelayedAdLoad() => Ads.Instance?.ShowBanner();
 
     public void LoadVictoria()
     {
@@ -346,7 +349,7 @@ public partial class BR_GameManager : Component
 
     public void OpenReturnToMain()
     {
-        AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, true);
+        AudioManager.Instance?.PlaySound(buttonClip, 1f, true);
         Time.TimeScale = 0f;
         ConfirmLeaveGameWindow.SetActive(true);
     }

@@ -25,15 +25,6 @@ namespace CrownCorners.Engine
             return bd;
         }
     }
-    public class Animator : Component
-    {
-        public readonly List<string> Triggers = new();
-        public readonly Dictionary<string, float> Floats = new();
-        public void SetTrigger(string n) => Triggers.Add(n);
-        public void SetFloat(string n, float v) => Floats[n] = v;
-        public float GetFloat(string n) => Floats.TryGetValue(n, out var v) ? v : 0;
-        public void SetBool(string n, bool v) { }
-    }
     public class Rigidbody : Component { public bool IsKinematic; }
     public class Collider : Component { }
     public class BoxCollider : Collider { public Vector3 Center; public Vector3 Size = Vector3.One; public bool IsTrigger; }
@@ -44,31 +35,3 @@ namespace CrownCorners.Engine
     public class Text : Component { public string Value = ""; public Color Color = Color.White; }
 }
 
-namespace CrownCorners.Game
-{
-    public class AudioClip { public string Name = ""; }
-    public class AudioManager : Component
-    {
-        public static AudioManager? Instance => GameRuntime.Current?.GetInstance<AudioManager>();
-        protected override void Awake() => Runtime.SetInstance(this);
-        public void PlayMusic(AudioClip? c, float v) { }
-        public void PlaySound(AudioClip? c, float v, bool s) { }
-    }
-    public static class Ads { public static void ShowBanner() { } }
-    public class ZEP_GameManager : Component
-    {
-        public static ZEP_GameManager? Instance => GameRuntime.Current?.GetInstance<ZEP_GameManager>();
-        public List<MonsterData> players = new();
-        public List<int> currentPlayerOrder = new();
-        public bool isParty = true;
-        public Minigame lastMinigame = Minigame.None, nextMinigame = Minigame.None;
-        public List<Minigame> minigames = new();
-        public int minigamePointer;
-        public AudioClip? buttonClip;
-        public readonly string PP_IsGameRunning = "IsGameRunning", PP_NumberOfCrowns = "NumberOfCrowns", PP_PartySeasonTime = "PartySeasonTime";
-        public FadeAction? LastFade;
-        protected override void Awake() { Runtime.SetInstance(this); GameObject.DontDestroyOnLoad(GameObject); }
-        public void SaveGameState() { Runtime.Settings.SetInt("IsGameRunning", 1); Runtime.Settings.Save(); }
-        public void SetFadeAnim(FadeAction a) { Runtime.Time.TimeScale = 1; LastFade = a; }
-    }
-}
