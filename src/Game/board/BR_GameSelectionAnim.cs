@@ -13,6 +13,7 @@ public class BR_GameSelectionAnim : Component
 
     private bool _revealed;
     private bool _ended;
+    private int _spinPicture = -1;
 
     protected override void OnEnable()
     {
@@ -20,6 +21,28 @@ public class BR_GameSelectionAnim : Component
         Time.TimeScale = 1f;
         _revealed = false;
         _ended = false;
+        _spinPicture = -1;
+    }
+
+    /// <summary>Shows one picture while the pictures spin; the spin stops at the reveal.</summary>
+    public void ShowSpinPicture(int index)
+    {
+        if (_revealed || minigameGos.Count == 0)
+        {
+            return;
+        }
+
+        index = ((index % minigameGos.Count) + minigameGos.Count) % minigameGos.Count;
+        if (index == _spinPicture)
+        {
+            return;
+        }
+
+        _spinPicture = index;
+        for (var i = 0; i < minigameGos.Count; i++)
+        {
+            minigameGos[i].SetActive(i == index);
+        }
     }
 
     /// <summary>Called by the animation at the reveal.</summary>

@@ -302,9 +302,9 @@ public class BR_PlayerController : Component
     private void Advance(float delta)
     {
         distanceTraveled += delta;
-        var position = path.GetPointAtDistance(distanceTraveled);
+        var position = path.GetPointAtDistance(distanceTraveled, EndOfPathInstruction.Stop);
         Transform.Position = position;
-        var ahead = path.GetPointAtDistance(distanceTraveled + delta) - position;
+        var ahead = path.GetPointAtDistance(distanceTraveled + delta, EndOfPathInstruction.Stop) - position;
         ahead.Y = 0f;
         if (ahead.LengthSquared() > 1e-10f)
         {
