@@ -16,6 +16,7 @@ public static class GameStartup
         RunLog.Of(runtime);
         SceneCatalog.RegisterAll(runtime);
         BuildPersistent(runtime, options);
+        RunDrivers.Attach(runtime, options);
         var scene = options.StartScene ?? FirstScene;
         runtime.Scenes.LoadScene(scene);
     }

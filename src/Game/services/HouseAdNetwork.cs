@@ -15,6 +15,8 @@ public sealed class HouseAdNetwork
 
     private readonly object _gate = new();
     private readonly List<AdRequest> _requests = new();
+    private readonly List<string> _units = new();
+    private readonly List<Action> _held = new();
     private volatile bool _failLoads;
     private volatile bool _initialized;
 
@@ -32,6 +34,9 @@ public sealed class HouseAdNetwork
         get => _failLoads;
         set => _failLoads = value;
     }
+
+    /// <summary>Keeps every answer back until <see cref="ReleaseHeld"/> (tests of loads in flight).</summary>
+    public bool HoldAnswers { get; set; }
 
     public bool IsInitialized => _initialized;
 
@@ -65,8 +70,6 @@ public sealed class HouseAdNetwork
             }
         }
     }
-
-    private readonly List<string> _units = new();
 
     public void SetiOSAppPauseOnBackground(bool pause) => PauseAppOnBackground = pause;
 
@@ -108,8 +111,34 @@ public sealed class HouseAdNetwork
         });
     }
 
+    /// <summary>Gives every held answer, oldest first.</summary>
+    public void ReleaseHeld()
+    {
+        Action[] held;
+        lock (_gate)
+        {
+            held = _held.ToArray();
+            _held.Clear();
+        }
+
+        foreach (var work in held)
+        {
+            Run(work);
+        }
+    }
+
     private void Run(Action work)
     {
+        if (HoldAnswers)
+        {
+            lock (_gate)
+            {
+                _held.Add(work);
+            }
+
+            return;
+        }
+
         if (Synchronous)
         {
             work();

@@ -167,14 +167,15 @@ public static class GameSounds
     public static double WarmUp()
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        // The longest (the tunes) first, so the cores finish together.
-        var order = AllClips.OrderByDescending(c => c.SampleCount).ToArray();
+        // What the first seconds play comes first; then the longest (the tunes), so the cores finish together.
+        var first = new[] { SplashJingle, ButtonClick, MainMenuMusic };
+        var order = first.Concat(AllClips.Except(first).OrderByDescending(c => c.SampleCount)).ToArray();
         Parallel.ForEach(order, c => c.Prepare());
         return System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     /// <summary>Starts <see cref="WarmUp"/> on the thread pool, so the window opens at once.</summary>
-    public static Task WarmUpInBackground() => Task.Run(WarmUp);
+    public static Task<double> WarmUpInBackground() => Task.Run(() => WarmUp());
 
     /// <summary>Bytes held by the clips made so far.</summary>
     public static long MemoryBytes()
