@@ -44,6 +44,18 @@ public class FrameBenchmarks
     [Benchmark(Description = "one frame: 200 moving objects, 50 routines")]
     public void Frame() => _runtime.Step(1f / 60f);
 
+    /// <summary>The lookups game code makes from Update: by name, by tag, by type, down a tree.</summary>
+    [Benchmark(Description = "lookups: Find, FindWithTag, FindObjectOfType, GetComponentInChildren")]
+    public object? Lookups()
+    {
+        var objects = _runtime.Objects;
+        var found = objects.Find("Mover 199");
+        var tagged = objects.FindWithTag("Player");
+        var ticker = objects.FindObjectOfType<Ticker>();
+        var inTree = objects.Roots[2].GetComponentInChildren<Blinker>();
+        return found is null || tagged is null || ticker is null ? null : inTree;
+    }
+
     private static void Build(GameRuntime runtime)
     {
         var mesh = MeshFactory.UnitSphere();
@@ -68,6 +80,11 @@ public class FrameBenchmarks
             if (i < Routines)
             {
                 go.AddComponent<Blinker>();
+            }
+
+            if (i == 190)
+            {
+                go.Tag = "Player";
             }
 
             if (i % 20 == 0)
@@ -116,12 +133,21 @@ public class FrameBenchmarks
         }
     }
 
-    /// <summary>A repeating delayed call by name.</summary>
+    /// <summary>A repeating delayed call by name, checked every frame as game code likes to do.</summary>
     public sealed class Ticker : Component
     {
         public int Ticks;
+        public int Checks;
 
         protected override void Start() => InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
+
+        protected override void Update()
+        {
+            if (IsInvoking(nameof(Tick)))
+            {
+                Checks++;
+            }
+        }
 
         private void Tick() => Ticks++;
     }

@@ -157,9 +157,10 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -191,9 +192,10 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            child.GameObject.CollectInChildren(into, includeInactive);
+            t.GetChild(i).GameObject.CollectInChildren(into, includeInactive);
         }
     }
 

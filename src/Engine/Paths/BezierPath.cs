@@ -186,7 +186,8 @@ public sealed class BezierPath : Component
         }
 
         var best = float.PositiveInfinity;
-        var bestDistance = 0f;
+        var bestIndex = 0;
+        var bestF = 0f;
         for (var i = 0; i < _sampleCount - 1; i++)
         {
             var a = _samples[i];
@@ -197,11 +198,70 @@ public sealed class BezierPath : Component
             if (d2 < best)
             {
                 best = d2;
-                bestDistance = _distances[i] + (_distances[i + 1] - _distances[i]) * f;
+                bestIndex = i;
+                bestF = f;
             }
         }
 
-        return bestDistance;
+        return RefineOnCurve(worldPoint, bestIndex, bestF);
+    }
+
+    /// <summary>
+    /// The sample polyline puts points off the curve at a slightly wrong distance (up to a quarter of
+    /// the spacing); a few Newton steps on the curve itself fix that.
+    /// </summary>
+    private float RefineOnCurve(Vector3 point, int index, float f)
+    {
+        var segment = _sampleSegment[index];
+        var t0 = _sampleT[index];
+        var t1 = _sampleSegment[index + 1] == segment ? _sampleT[index + 1] : 1f;
+        var span = t1 - t0;
+        var lo = MathF.Max(0f, t0 - span);
+        var hi = MathF.Min(1f, t1 + span);
+        var t = t0 + span * f;
+        for (var iteration = 0; iteration < 5; iteration++)
+        {
+            var offset = Evaluate(segment, t) - point;
+            var d1 = Derivative(segment, t);
+            var d2 = SecondDerivative(segment, t);
+            var slope = Vector3.Dot(offset, d1);
+            var curvature = Vector3.Dot(d1, d1) + Vector3.Dot(offset, d2);
+            if (curvature <= 1e-9f)
+            {
+                break;
+            }
+
+            t = Math.Clamp(t - slope / curvature, lo, hi);
+        }
+
+        // Back from the curve parameter to a distance, through the same table the point lookup uses.
+        var k = index;
+        while (k > 0 && _sampleSegment[k] == segment && _sampleT[k] > t)
+        {
+            k--;
+        }
+
+        while (k < _sampleCount - 2 && NextT(k, segment) < t)
+        {
+            k++;
+        }
+
+        var a = _sampleSegment[k] == segment ? _sampleT[k] : 0f;
+        var b = NextT(k, segment);
+        var u = b - a > 1e-9f ? MathX.Clamp01((t - a) / (b - a)) : 0f;
+        return _distances[k] + (_distances[k + 1] - _distances[k]) * u;
+    }
+
+    private float NextT(int k, int segment) => _sampleSegment[k + 1] == segment ? _sampleT[k + 1] : 1f;
+
+    private Vector3 SecondDerivative(int segment, float t)
+    {
+        var i = segment * 3;
+        var p0 = _world[i];
+        var p1 = _world[i + 1];
+        var p2 = _world[i + 2];
+        var p3 = _world[(i + 3) % _world.Length];
+        return 6f * (1f - t) * (p2 - 2f * p1 + p0) + 6f * t * (p3 - 2f * p2 + p1);
     }
 
     public Vector3 GetClosestPointOnPath(Vector3 worldPoint) =>

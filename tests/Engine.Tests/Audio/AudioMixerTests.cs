@@ -108,7 +108,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Stopping_or_deactivating_a_source_silences_it_at_once()
+    public void Stopping_or_deactivating_a_source_silences_it_at_once_with_a_short_fade_instead_of_a_click()
     {
         using var game = new TestGame();
         var mixer = Mixer(game, render: true);
@@ -124,7 +124,15 @@ public class AudioMixerTests
         Assert.False(stopped.IsPlaying);
         Assert.False(hidden.IsPlaying);
         Assert.Empty(mixer.Playing);
-        Assert.All(Drain(mixer), s => Assert.Equal(0f, s));
+        var output = Drain(mixer);
+        const int fade = Rate / 200; // 5 ms
+        for (var f = 1; f < fade; f++)
+        {
+            Assert.True(output[f * 2] <= output[(f - 1) * 2]);
+        }
+
+        Assert.InRange(output[0], 0.55f, 0.6f);
+        Assert.All(output.AsSpan(fade * 2).ToArray(), s => Assert.Equal(0f, s));
     }
 
     [Fact]
@@ -135,7 +143,7 @@ public class AudioMixerTests
         var source = Source(game, Constant(0.3f, 600), loop: true);
         game.Step();
         GameObject.Destroy(source);
-        game.Step();
+        game.Step(2); // gone at the end of the first frame, its short fade heard in the second
         Drain(mixer);
         game.Step();
 
