@@ -256,27 +256,31 @@ internal static class Synth
         }
     }
 
-    /// <summary>A plucked string (Karplus-Strong): a burst of noise ringing through a tuned delay.</summary>
+    /// <summary>
+    /// A plucked string (Karplus-Strong): a burst of noise ringing through a delay line. An all-pass
+    /// filter supplies the fraction of a sample the whole-sample line cannot, so high notes stay in tune.
+    /// </summary>
     public static void Pluck(float[] buf, double start, double duration, double freq, double amp, double brightness, uint seed, bool wrap = false)
     {
-        var period = Math.Max(2, (int)Math.Round(Rate / freq));
+        var b = Math.Clamp(brightness, 0.0, 1.0);
+        // Loop delay = line + the damping filter's half sample (scaled by how much it is used) + all-pass.
+        var target = (Rate / freq) - ((1 - b) * 0.5);
+        var period = Math.Max(2, (int)Math.Floor(target - 0.1));
+        var frac = target - period;
+        var c = (1 - frac) / (1 + frac);
         Span<float> line = period <= 2048 ? stackalloc float[period] : new float[period];
         var state = seed | 1u;
+        var mean = 0f;
         for (var i = 0; i < period; i++)
         {
             state ^= state << 13;
             state ^= state >> 17;
             state ^= state << 5;
             line[i] = (float)(((state & 0xFFFF) / 32768.0) - 1.0);
-        }
-
-        // Take the DC out of the burst so the string rings around zero.
-        var mean = 0f;
-        for (var i = 0; i < period; i++)
-        {
             mean += line[i];
         }
 
+        // Take the DC out of the burst so the string rings around zero.
         mean /= period;
         for (var i = 0; i < period; i++)
         {
@@ -286,15 +290,18 @@ internal static class Synth
         var s0 = Samples(start);
         var n = Samples(duration);
         var env = new Envelope(0.002, 10, 1, Math.Min(0.05, duration / 3));
-        var b = (float)Math.Clamp(brightness, 0.0, 1.0);
         var pos = 0;
-        var prev = 0f;
+        var prev = 0.0;
+        var apIn = 0.0;
+        var apOut = 0.0;
         for (var i = 0; i < n; i++)
         {
-            var cur = line[pos];
-            var next = (b * cur) + ((1 - b) * 0.5f * (cur + prev));
+            var cur = (double)line[pos];
+            var damped = (b * cur) + ((1 - b) * 0.5 * (cur + prev));
             prev = cur;
-            line[pos] = next * 0.996f;
+            apOut = (c * (damped - apOut)) + apIn;
+            apIn = damped;
+            line[pos] = (float)(apOut * 0.996);
             pos = pos + 1 == period ? 0 : pos + 1;
             var k = Index(buf, s0 + i, wrap);
             if (k < 0)
