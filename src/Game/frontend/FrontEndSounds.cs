@@ -7,5 +7,5 @@ internal static class FrontEndSounds
 {
     public static void Play(AudioClip? clip) => AudioManager.Instance?.PlaySound(clip, 1f, sceneDependant: true);
 
-    public static void Button() => Play(GameSounds.ButtonClick);
+    public static void Button() => Play(ZEP_GameManager.Instance?.buttonClip);
 }

@@ -174,7 +174,7 @@ public class MainMenuTests
         f.BuildMenu();
         f.Menu.OpenPartyMode();
         Assert.True(f.Menu.gameRunning!.ActiveSelf);
-        Assert.Equal(FadeScriptAnimator.FadePhase.Idle, f.Manager.fadeAnim!.Phase);
+        Assert.False(f.Manager.fadeAnim!.GameObject.ActiveSelf);
 
         f.Menu.NewPartyGame();
         f.Run(1f);
