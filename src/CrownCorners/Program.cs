@@ -7,7 +7,10 @@ namespace CrownCorners;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program; tests call it with their own writers.</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         HostOptions options;
         GameSession session;
@@ -16,13 +19,13 @@ public static class Program
             options = CommandLine.Parse(args);
             if (options.ShowHelp)
             {
-                Console.WriteLine(CommandLine.Usage);
+                output.WriteLine(CommandLine.Usage);
                 return 0;
             }
 
             if (!options.Headless && !DisplayProbe.HasDisplay())
             {
-                Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+                errors.WriteLine(DisplayProbe.NoDisplayMessage);
                 return CommandLine.BadUsageExitCode;
             }
 
@@ -30,10 +33,12 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine(e.Message);
+            errors.WriteLine(e.Message);
             return CommandLine.BadUsageExitCode;
         }
 
+        using var signals = session;
+        session.StopOnInterrupt();
         var wall = Stopwatch.StartNew();
         ExitReason reason;
         if (options.Headless)
@@ -45,7 +50,7 @@ public static class Program
             var result = new DesktopHost(session).Run();
             if (result is null)
             {
-                Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+                errors.WriteLine(DisplayProbe.NoDisplayMessage);
                 return CommandLine.BadUsageExitCode;
             }
 
@@ -61,7 +66,7 @@ public static class Program
 
         if (session.Runtime.ExceptionCount > 0)
         {
-            Console.Error.WriteLine($"{session.Runtime.ExceptionCount} exception(s) were caught during the run; see the log above.");
+            errors.WriteLine($"{session.Runtime.ExceptionCount} exception(s) were caught during the run; see the log above.");
         }
 
         return 0;

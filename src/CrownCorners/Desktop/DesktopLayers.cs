@@ -22,7 +22,7 @@ internal sealed class DesktopLayers
         var found = new List<IDesktopLayer>();
         foreach (var type in assembly.GetTypes())
         {
-            if (!type.IsClass || type.IsAbstract || !type.IsPublic || !typeof(IDesktopLayer).IsAssignableFrom(type))
+            if (!type.IsClass || type.IsAbstract || !type.IsVisible || !typeof(IDesktopLayer).IsAssignableFrom(type))
             {
                 continue;
             }

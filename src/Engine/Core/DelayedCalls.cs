@@ -31,8 +31,18 @@ public sealed class DelayedCalls
         _pending.Add(new Pending(owner, methodName, call, _runtime.Time.Time + Math.Max(0f, delay), repeatRate));
     }
 
-    internal void Cancel(Component owner, string methodName) =>
-        _pending.RemoveAll(p => ReferenceEquals(p.Owner, owner) && p.MethodName == methodName);
+    // Plain loops rather than predicates: game code checks and cancels by name every frame, and a
+    // capturing lambda would allocate each time.
+    internal void Cancel(Component owner, string methodName)
+    {
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_pending[i].Owner, owner) && _pending[i].MethodName == methodName)
+            {
+                _pending.RemoveAt(i);
+            }
+        }
+    }
 
     internal void CancelAll(Component owner)
     {
@@ -45,10 +55,31 @@ public sealed class DelayedCalls
         }
     }
 
-    internal bool IsPending(Component owner, string methodName) =>
-        _pending.Exists(p => ReferenceEquals(p.Owner, owner) && p.MethodName == methodName);
+    internal bool IsPending(Component owner, string methodName)
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            if (ReferenceEquals(_pending[i].Owner, owner) && _pending[i].MethodName == methodName)
+            {
+                return true;
+            }
+        }
 
-    internal bool HasAny(Component owner) => _pending.Exists(p => ReferenceEquals(p.Owner, owner));
+        return false;
+    }
+
+    internal bool HasAny(Component owner)
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            if (ReferenceEquals(_pending[i].Owner, owner))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void Run()
     {

@@ -38,6 +38,9 @@ public sealed class GameObject
 
     internal bool Destroying { get; set; }
 
+    /// <summary>Set when a destroy without delay was asked for; the physics stops seeing the object at once.</summary>
+    internal bool DestroyQueued { get; set; }
+
     /// <summary>True for a root object that survives scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
@@ -154,9 +157,10 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -188,9 +192,10 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            child.GameObject.CollectInChildren(into, includeInactive);
+            t.GetChild(i).GameObject.CollectInChildren(into, includeInactive);
         }
     }
 

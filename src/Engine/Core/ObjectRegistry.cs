@@ -45,6 +45,7 @@ public sealed class ObjectRegistry
         }
         else if (!_pendingObjects.Contains(gameObject))
         {
+            gameObject.DestroyQueued = true;
             _pendingObjects.Add(gameObject);
         }
     }
@@ -118,9 +119,10 @@ public sealed class ObjectRegistry
     private static void MarkDestroying(GameObject gameObject)
     {
         gameObject.Destroying = true;
-        foreach (var child in gameObject.Transform.Children)
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            MarkDestroying(child.GameObject);
+            MarkDestroying(t.GetChild(i).GameObject);
         }
     }
 
@@ -142,9 +144,10 @@ public sealed class ObjectRegistry
     private static void MarkDestroyed(GameObject gameObject)
     {
         gameObject.IsDestroyed = true;
-        foreach (var child in gameObject.Transform.Children)
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            MarkDestroyed(child.GameObject);
+            MarkDestroyed(t.GetChild(i).GameObject);
         }
     }
 
@@ -174,7 +177,7 @@ public sealed class ObjectRegistry
     {
         foreach (var root in _roots)
         {
-            var found = FindIn(root.Transform, t => t.GameObject.Name == name && t.GameObject.ActiveInHierarchy);
+            var found = FindByName(root.Transform, name);
             if (found is not null)
             {
                 return found.GameObject;
@@ -188,7 +191,7 @@ public sealed class ObjectRegistry
     {
         foreach (var root in _roots)
         {
-            var found = FindIn(root.Transform, t => t.GameObject.Tag == tag && t.GameObject.ActiveInHierarchy);
+            var found = FindByTag(root.Transform, tag);
             if (found is not null)
             {
                 return found.GameObject;
@@ -234,16 +237,37 @@ public sealed class ObjectRegistry
         return list.ToArray();
     }
 
-    private static Transform? FindIn(Transform t, Func<Transform, bool> match)
+    // Two searches instead of one taking a predicate: game code calls these from Update, and a
+    // capturing lambda (or a foreach over the children interface) would allocate on every call.
+    private static Transform? FindByName(Transform t, string name)
     {
-        if (match(t))
+        if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy)
         {
             return t;
         }
 
-        foreach (var child in t.Children)
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = FindIn(child, match);
+            var found = FindByName(t.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static Transform? FindByTag(Transform t, string tag)
+    {
+        if (t.GameObject.Tag == tag && t.GameObject.ActiveInHierarchy)
+        {
+            return t;
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindByTag(t.GetChild(i), tag);
             if (found is not null)
             {
                 return found;
@@ -260,18 +284,18 @@ public sealed class ObjectRegistry
             into.Add(t.GameObject);
         }
 
-        foreach (var child in t.Children)
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            Collect(child, into, tag);
+            Collect(t.GetChild(i), into, tag);
         }
     }
 
     private static int CountTree(Transform t)
     {
         var n = 1;
-        foreach (var child in t.Children)
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            n += CountTree(child);
+            n += CountTree(t.GetChild(i));
         }
 
         return n;

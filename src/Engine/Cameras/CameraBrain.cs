@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace CrownCorners.Engine;
+
+/// <summary>
+/// Sits on the main camera's object and moves it every frame to the live virtual camera: the active
+/// one with the highest priority. A change of live camera blends from the pose on screen to the new
+/// camera over <see cref="DefaultBlendTime"/> seconds of game time (or the new camera's own
+/// <see cref="VirtualCamera.BlendInTime"/>), unless a cut was asked for.
+/// </summary>
+public sealed class CameraBrain : Component
+{
+    private Vector3 _fromPosition;
+    private Quaternion _fromRotation = Quaternion.Identity;
+    private float _fromFov = 50f;
+    private float _blendElapsed;
+    private float _blendDuration;
+    private bool _cutNext;
+    private bool _hasOutput;
+
+    public float DefaultBlendTime { get; set; } = 0.8f;
+
+    public CameraBlendStyle DefaultBlend { get; set; } = CameraBlendStyle.EaseInOut;
+
+    /// <summary>Blend in real time instead of game time (keeps moving while the game is paused).</summary>
+    public bool IgnoreTimeScale { get; set; }
+
+    public VirtualCamera? LiveCamera { get; private set; }
+
+    public bool IsBlending => _blendDuration > 0f && _blendElapsed < _blendDuration;
+
+    /// <summary>Blend progress 0 to 1 (1 when not blending).</summary>
+    public float BlendProgress => _blendDuration > 0f ? MathX.Clamp01(_blendElapsed / _blendDuration) : 1f;
+
+    /// <summary>The next change of live camera jumps instead of blending.</summary>
+    public void CutToNext() => _cutNext = true;
+
+    /// <summary>Ends the running blend at once.</summary>
+    public void FinishBlend() => _blendElapsed = _blendDuration;
+
+    protected override void OnEnable() => CameraRig.Of(Runtime).Register(this);
+
+    protected override void OnDisable() => CameraRig.Of(Runtime).Unregister(this);
+
+    internal void UpdateOutput(VirtualCamera? best)
+    {
+        var dt = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.FrameDeltaTime;
+        var camera = GetComponent<Camera>();
+        if (!ReferenceEquals(best, LiveCamera))
+        {
+            var duration = best is null ? 0f : best.BlendInTime >= 0f ? best.BlendInTime : DefaultBlendTime;
+            if (_cutNext || !_hasOutput || DefaultBlend == CameraBlendStyle.Cut || LiveCamera is null)
+            {
+                duration = 0f;
+            }
+
+            _cutNext = false;
+            _fromPosition = Transform.Position;
+            _fromRotation = Transform.Rotation;
+            _fromFov = camera?.FieldOfView ?? _fromFov;
+            _blendElapsed = 0f;
+            _blendDuration = duration;
+            LiveCamera = best;
+        }
+        else
+        {
+            _blendElapsed += dt;
+        }
+
+        if (best is null)
+        {
+            return;
+        }
+
+        var position = best.StatePosition;
+        var rotation = best.StateRotation;
+        var fov = best.FieldOfView;
+        if (IsBlending)
+        {
+            var t = BlendProgress;
+            if (DefaultBlend == CameraBlendStyle.EaseInOut)
+            {
+                t = t * t * (3f - 2f * t);
+            }
+
+            position = Vector3.Lerp(_fromPosition, position, t);
+            rotation = Quaternion.Slerp(_fromRotation, rotation, t);
+            fov = MathX.LerpUnclamped(_fromFov, fov, t);
+        }
+
+        var shake = GetComponent<CameraShake>();
+        if (shake is not null)
+        {
+            position += Vector3.Transform(shake.CurrentOffset, rotation);
+        }
+
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        if (camera is not null)
+        {
+            camera.FieldOfView = fov;
+        }
+
+        _hasOutput = true;
+    }
+}

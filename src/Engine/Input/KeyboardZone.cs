@@ -1,0 +1,14 @@
+namespace CrownCorners.Engine;
+
+/// <summary>The keys of one seat: four steering keys and one action key.</summary>
+public sealed record KeyboardZone(Key Up, Key Left, Key Down, Key Right, Key Action)
+{
+    /// <summary>Every key of the zone, steering keys first.</summary>
+    public Key[] Keys => new[] { Up, Left, Down, Right, Action };
+
+    /// <summary>Short help text, e.g. "W A S D + Left Shift".</summary>
+    public string Describe() =>
+        Up is Key.Up && Left is Key.Left && Down is Key.Down && Right is Key.Right
+            ? $"Arrows + {KeyNames.Of(Action)}"
+            : $"{KeyNames.Of(Up)} {KeyNames.Of(Left)} {KeyNames.Of(Down)} {KeyNames.Of(Right)} + {KeyNames.Of(Action)}";
+}

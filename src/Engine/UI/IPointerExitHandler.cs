@@ -1,0 +1,7 @@
+namespace CrownCorners.Engine;
+
+/// <summary>A pointer left this object.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+
+namespace CrownCorners.Engine;
+
+/// <summary>
+/// A picture in a rectangle: a flat rounded panel (<see cref="CornerRadius"/>, optional
+/// <see cref="OutlineWidth"/> and soft drop shadow) when it has no sprite, or a sprite (vector or
+/// texture) tinted by the colour. <see cref="FillAmount"/> below 1 cuts it horizontally,
+/// vertically or radially (bars, timers, cooldown rings).
+/// </summary>
+public sealed class Image : Graphic
+{
+    // Width of the soft edge that smooths the panel outline, in reference pixels.
+    private const float EdgeSoftness = 1.2f;
+
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Keeps the sprite's proportions inside the rectangle (centred) instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    public ImageFillMethod FillMethod { get; set; } = ImageFillMethod.Horizontal;
+
+    /// <summary>Fills from the right, the top, or counter-clockwise instead.</summary>
+    public bool FillReversed { get; set; }
+
+    /// <summary>Corner radius in reference pixels of a sprite-less panel; half the short side makes a pill or circle.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Draws the sprite-less shape as the ellipse inscribed in the rectangle.</summary>
+    public bool Ellipse { get; set; }
+
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>Outline thickness inside the edge, in reference pixels (0 = none).</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Drop-shadow colour (transparent = no shadow).</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    public Vector2 ShadowOffset { get; set; } = new(0f, -6f);
+
+    /// <summary>How far the shadow blurs out, in reference pixels.</summary>
+    public float ShadowSoftness { get; set; } = 12f;
+
+    /// <summary>Optional colour for the top edge, blended down to <see cref="Graphic.Color"/> at the bottom.</summary>
+    public Color? GradientTop { get; set; }
+
+    /// <summary>Sets a drop shadow in one call.</summary>
+    public Image WithShadow(Color color, Vector2 offset, float softness = 12f)
+    {
+        ShadowColor = color;
+        ShadowOffset = offset;
+        ShadowSoftness = softness;
+        return this;
+    }
+
+    /// <summary>Resizes the rectangle to the sprite's native pixel size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is not null)
+        {
+            RectTransform.SizeDelta = new Vector2(Sprite.Width, Sprite.Height);
+        }
+    }
+
+    /// <summary>The rectangle the picture covers: the whole rectangle, or the aspect-kept part of it.</summary>
+    public UiRect DrawRect()
+    {
+        var r = RectTransform.Rect;
+        if (Sprite is null || !PreserveAspect || r.Height == 0f)
+        {
+            return r;
+        }
+
+        var aspect = Sprite.Aspect;
+        if (r.Width / r.Height > aspect)
+        {
+            var w = r.Height * aspect;
+            return new UiRect(r.XMin + (r.Width - w) * 0.5f, r.YMin, w, r.Height);
+        }
+
+        var h = r.Width / aspect;
+        return new UiRect(r.XMin, r.YMin + (r.Height - h) * 0.5f, r.Width, h);
+    }
+
+    /// <summary>Writes this image's triangles into the mesh (called by the host when drawing).</summary>
+    public void Populate(UiMesh mesh)
+    {
+        mesh.Matrix = RectTransform.CanvasMatrix;
+        var color = DrawColor;
+        if (color.A <= 0.001f || _fillAmount <= 0f)
+        {
+            return;
+        }
+
+        var rect = DrawRect();
+        if (Sprite is null)
+        {
+            PopulateShadow(mesh, rect, color.A);
+        }
+
+        var passes = FillPasses();
+        for (var pass = 0; pass < passes; pass++)
+        {
+            SetFillPlanes(mesh, rect, pass);
+            PopulateContent(mesh, rect, color);
+            mesh.ClearClip();
+        }
+    }
+
+    private void PopulateContent(UiMesh mesh, UiRect rect, Color color)
+    {
+        if (Sprite is null)
+        {
+            PopulatePanel(mesh, rect, color);
+        }
+        else if (Sprite.IsTexture)
+        {
+            mesh.Texture = Sprite;
+            mesh.UvRect = rect;
+            mesh.AddTriangle(rect.Min, new Vector2(rect.XMax, rect.YMin), rect.Max, color);
+            mesh.AddTriangle(rect.Min, rect.Max, new Vector2(rect.XMin, rect.YMax), color);
+        }
+        else
+        {
+            var tris = Sprite.Triangles;
+            for (var i = 0; i + 2 < tris.Count; i += 3)
+            {
+                mesh.AddTriangle(
+                    FromUnit(rect, tris[i].Position), FromUnit(rect, tris[i + 1].Position), FromUnit(rect, tris[i + 2].Position),
+                    color * tris[i].Color, color * tris[i + 1].Color, color * tris[i + 2].Color);
+            }
+        }
+    }
+
+    private static Vector2 FromUnit(UiRect r, Vector2 u) => new(r.XMin + u.X * r.Width, r.YMax - u.Y * r.Height);
+
+    private void PopulatePanel(UiMesh mesh, UiRect rect, Color color)
+    {
+        Span<Vector2> outer = stackalloc Vector2[UiShapes.EllipsePointCount];
+        Span<Vector2> fringe = stackalloc Vector2[UiShapes.EllipsePointCount];
+        Span<Vector2> inner = stackalloc Vector2[UiShapes.EllipsePointCount];
+        var n = Outline(rect, CornerRadius, outer);
+        Outline(rect.Inset(-EdgeSoftness * 0.5f), CornerRadius + EdgeSoftness * 0.5f, fringe);
+
+        var bodyColor = color;
+        var topColor = GradientTop is { } top ? WithGroupAlpha(top * StateTint) : color;
+        var hasOutline = OutlineWidth > 0f && OutlineColor.A > 0f;
+        var outlineColor = WithGroupAlpha(OutlineColor with { A = OutlineColor.A * Color.A });
+
+        // Body: a fan from the centre, shaded from the top colour to the body colour.
+        var centre = rect.Center;
+        var centreColor = Color.Lerp(bodyColor, topColor, 0.5f);
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            mesh.AddTriangle(centre, outer[i], outer[j], centreColor, Shade(outer[i], rect, bodyColor, topColor), Shade(outer[j], rect, bodyColor, topColor));
+        }
+
+        if (hasOutline)
+        {
+            Outline(rect.Inset(OutlineWidth), CornerRadius - OutlineWidth, inner);
+            mesh.AddBand(outer[..n], inner[..n], outlineColor, outlineColor);
+        }
+
+        // A soft one-pixel edge instead of a jagged one.
+        var edge = hasOutline ? outlineColor : bodyColor;
+        mesh.AddBand(fringe[..n], outer[..n], edge with { A = 0f }, edge);
+    }
+
+    private static Color Shade(Vector2 p, UiRect rect, Color bottom, Color top) =>
+        rect.Height == 0 ? bottom : Color.Lerp(bottom, top, (p.Y - rect.YMin) / rect.Height);
+
+    private Color WithGroupAlpha(Color c) => c with { A = c.A * RectTransform.EffectiveAlpha };
+
+    private int Outline(UiRect rect, float radius, Span<Vector2> dst) =>
+        Ellipse ? UiShapes.Ellipse(rect, dst) : UiShapes.RoundedRect(rect, radius, dst);
+
+    private void PopulateShadow(UiMesh mesh, UiRect rect, float alpha)
+    {
+        if (ShadowColor.A <= 0f)
+        {
+            return;
+        }
+
+        const int Layers = 4;
+        Span<Vector2> a = stackalloc Vector2[UiShapes.EllipsePointCount];
+        Span<Vector2> b = stackalloc Vector2[UiShapes.EllipsePointCount];
+        var shifted = new UiRect(rect.XMin + ShadowOffset.X, rect.YMin + ShadowOffset.Y, rect.Width, rect.Height);
+        var core = ShadowColor with { A = ShadowColor.A * alpha };
+        var n = Outline(shifted, CornerRadius, a);
+        mesh.AddConvex(a[..n], core);
+        for (var layer = 0; layer < Layers; layer++)
+        {
+            var grow0 = ShadowSoftness * layer / Layers;
+            var grow1 = ShadowSoftness * (layer + 1) / Layers;
+            Outline(shifted.Inset(-grow0), CornerRadius + grow0, a);
+            Outline(shifted.Inset(-grow1), CornerRadius + grow1, b);
+            var c0 = core with { A = core.A * (1f - (float)layer / Layers) };
+            var c1 = core with { A = core.A * (1f - (float)(layer + 1) / Layers) };
+            mesh.AddBand(b[..n], a[..n], c1, c0);
+        }
+    }
+
+    private int FillPasses() =>
+        _fillAmount < 1f && FillMethod == ImageFillMethod.Radial360 && _fillAmount > 0.5f ? 2 : 1;
+
+    private void SetFillPlanes(UiMesh mesh, UiRect rect, int pass)
+    {
+        if (_fillAmount >= 1f)
+        {
+            return;
+        }
+
+        switch (FillMethod)
+        {
+            case ImageFillMethod.Horizontal:
+                if (FillReversed)
+                {
+                    mesh.AddClipPlane(new Vector2(rect.XMax - rect.Width * _fillAmount, 0f), Vector2.UnitX);
+                }
+                else
+                {
+                    mesh.AddClipPlane(new Vector2(rect.XMin + rect.Width * _fillAmount, 0f), -Vector2.UnitX);
+                }
+
+                break;
+            case ImageFillMethod.Vertical:
+                if (FillReversed)
+                {
+                    mesh.AddClipPlane(new Vector2(0f, rect.YMax - rect.Height * _fillAmount), Vector2.UnitY);
+                }
+                else
+                {
+                    mesh.AddClipPlane(new Vector2(0f, rect.YMin + rect.Height * _fillAmount), -Vector2.UnitY);
+                }
+
+                break;
+            case ImageFillMethod.Radial360:
+                SetRadialPlanes(mesh, rect.Center, pass);
+                break;
+        }
+    }
+
+    // Angles run clockwise from the top (counter-clockwise when reversed); a direction at angle a
+    // is (sin a, cos a) with +Y up. Plane clipping needs convex pieces, so a sweep beyond half a
+    // turn is drawn in two passes: the first half, then the wedge from the bottom to the end.
+    private void SetRadialPlanes(UiMesh mesh, Vector2 centre, int pass)
+    {
+        var sign = FillReversed ? -1f : 1f;
+        var sweep = sign * _fillAmount * MathF.Tau;
+        var end = new Vector2(MathF.Sin(sweep), MathF.Cos(sweep));
+        if (_fillAmount > 0.5f && pass == 0)
+        {
+            mesh.AddClipPlane(centre, new Vector2(sign, 0f));
+            return;
+        }
+
+        var start = _fillAmount > 0.5f ? -Vector2.UnitY : Vector2.UnitY;
+        mesh.AddClipPlane(centre, sign * new Vector2(start.Y, -start.X));
+        mesh.AddClipPlane(centre, sign * new Vector2(-end.Y, end.X));
+    }
+}

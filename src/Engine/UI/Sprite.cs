@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace CrownCorners.Engine;
+
+/// <summary>
+/// A picture for an <see cref="Image"/>, made in code: either RGBA pixels (a decoded download,
+/// a generated texture) or a vector drawing of shapes in a unit box ((0,0) top-left, (1,1)
+/// bottom-right, like a drawing on paper) that is stretched over the image's rectangle. Vector
+/// shapes are turned into triangles once, when added. Polygons must be convex; build other
+/// outlines from triangles.
+/// </summary>
+public sealed class Sprite
+{
+    private readonly List<UiVertex> _triangles = new();
+
+    private Sprite(string name, int width, int height, byte[]? pixels)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Native size in pixels (the drawing's design size for vector sprites).</summary>
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, top row first, for texture sprites; null for vector sprites.</summary>
+    public byte[]? Pixels { get; private set; }
+
+    public bool IsTexture => Pixels is not null;
+
+    /// <summary>Bumped when the pixels change, so the host uploads them again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Bilinear filtering when drawn bigger or smaller (off for pixel art).</summary>
+    public bool Smooth { get; set; } = true;
+
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    /// <summary>The vector drawing as a triangle list in the unit box (three vertices per triangle).</summary>
+    public IReadOnlyList<UiVertex> Triangles => _triangles;
+
+    public static Sprite FromPixels(int width, int height, byte[] rgba, string name = "texture")
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+        {
+            throw new ArgumentException($"Sprite {name}: {width}x{height} needs {width * height * 4} bytes, got {rgba.Length}.");
+        }
+
+        return new Sprite(name, width, height, rgba);
+    }
+
+    /// <summary>An empty vector drawing; add shapes with the builder methods.</summary>
+    public static Sprite Vector(string name, int width = 256, int height = 256) => new(name, width, height, null);
+
+    public void SetPixels(byte[] rgba)
+    {
+        if (Pixels is null || rgba.Length < Width * Height * 4)
+        {
+            throw new InvalidOperationException($"Sprite {Name} is not a {Width}x{Height} texture.");
+        }
+
+        Pixels = rgba;
+        Version++;
+    }
+
+    public Sprite Circle(float cx, float cy, float radius, Color color) => Ellipse(cx, cy, radius, radius, color);
+
+    public Sprite Ellipse(float cx, float cy, float rx, float ry, Color color, int segments = 40)
+    {
+        Span<Vector2> p = stackalloc Vector2[segments];
+        for (var i = 0; i < segments; i++)
+        {
+            var a = i * MathF.Tau / segments;
+            p[i] = new Vector2(cx + MathF.Cos(a) * rx, cy + MathF.Sin(a) * ry);
+        }
+
+        return Polygon(p, color);
+    }
+
+    /// <summary>A ring (circle outline) of the given thickness.</summary>
+    public Sprite Ring(float cx, float cy, float radius, float thickness, Color color, int segments = 40) =>
+        Arc(cx, cy, radius, thickness, 0f, 360f, color, segments);
+
+    /// <summary>Part of a ring, angles in degrees clockwise from the top.</summary>
+    public Sprite Arc(float cx, float cy, float radius, float thickness, float fromDegrees, float toDegrees, Color color, int segments = 40)
+    {
+        var inner = radius - thickness * 0.5f;
+        var outer = radius + thickness * 0.5f;
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = (fromDegrees + (toDegrees - fromDegrees) * i / segments) * MathX.Deg2Rad;
+            var a1 = (fromDegrees + (toDegrees - fromDegrees) * (i + 1) / segments) * MathX.Deg2Rad;
+            var d0 = new Vector2(MathF.Sin(a0), -MathF.Cos(a0));
+            var d1 = new Vector2(MathF.Sin(a1), -MathF.Cos(a1));
+            var c = new Vector2(cx, cy);
+            Quad(c + d0 * inner, c + d0 * outer, c + d1 * outer, c + d1 * inner, color);
+        }
+
+        return this;
+    }
+
+    public Sprite Rect(float x, float y, float width, float height, Color color) =>
+        Quad(new Vector2(x, y), new Vector2(x + width, y), new Vector2(x + width, y + height), new Vector2(x, y + height), color);
+
+    public Sprite RoundedRect(float x, float y, float width, float height, float radius, Color color)
+    {
+        Span<Vector2> p = stackalloc Vector2[UiShapes.RoundedRectPointCount];
+        // Built +Y up by the shared helper; the unit box is +Y down, which only mirrors the winding.
+        var n = UiShapes.RoundedRect(new UiRect(x, y, width, height), radius, p);
+        return Polygon(p[..n], color);
+    }
+
+    public Sprite Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        _triangles.Add(new UiVertex(a, a, color));
+        _triangles.Add(new UiVertex(b, b, color));
+        _triangles.Add(new UiVertex(c, c, color));
+        return this;
+    }
+
+    public Sprite Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) => Triangle(a, b, c, color).Triangle(a, c, d, color);
+
+    /// <summary>A convex polygon, points in order around it.</summary>
+    public Sprite Polygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        for (var i = 1; i + 1 < points.Length; i++)
+        {
+            Triangle(points[0], points[i], points[i + 1], color);
+        }
+
+        return this;
+    }
+
+    public Sprite Polygon(Color color, params Vector2[] points) => Polygon(points.AsSpan(), color);
+
+    /// <summary>A thick straight line with round-free square ends.</summary>
+    public Sprite Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var d = to - from;
+        if (d.LengthSquared() < 1e-12f)
+        {
+            return this;
+        }
+
+        var n = Vector2.Normalize(new Vector2(-d.Y, d.X)) * (thickness * 0.5f);
+        return Quad(from + n, to + n, to - n, from - n, color);
+    }
+
+    /// <summary>A thick line with round caps, for strokes of icons and faces.</summary>
+    public Sprite Stroke(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Line(from, to, thickness, color).Circle(from.X, from.Y, thickness * 0.5f, color).Circle(to.X, to.Y, thickness * 0.5f, color);
+
+    /// <summary>An arrow pointing from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public Sprite Arrow(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var d = to - from;
+        var len = d.Length();
+        if (len < 1e-6f)
+        {
+            return this;
+        }
+
+        var dir = d / len;
+        var side = new Vector2(-dir.Y, dir.X);
+        var headLength = MathF.Min(len * 0.5f, thickness * 2.2f);
+        var neck = to - dir * headLength;
+        Line(from, neck, thickness, color);
+        return Triangle(to, neck + side * thickness * 1.6f, neck - side * thickness * 1.6f, color);
+    }
+
+    /// <summary>A five-pointed star.</summary>
+    public Sprite Star(float cx, float cy, float outer, float inner, Color color)
+    {
+        var c = new Vector2(cx, cy);
+        for (var i = 0; i < 5; i++)
+        {
+            var a0 = i * MathF.Tau / 5f;
+            var aMid = a0 + MathF.Tau / 10f;
+            var p0 = c + new Vector2(MathF.Sin(a0), -MathF.Cos(a0)) * outer;
+            var pm = c + new Vector2(MathF.Sin(aMid), -MathF.Cos(aMid)) * inner;
+            var pmPrev = c + new Vector2(MathF.Sin(a0 - MathF.Tau / 10f), -MathF.Cos(a0 - MathF.Tau / 10f)) * inner;
+            Triangle(c, pmPrev, p0, color);
+            Triangle(c, p0, pm, color);
+        }
+
+        return this;
+    }
+}

@@ -1,0 +1,413 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Plays every sound of the game from the object that survives scene loads: one looping music
+/// source that fades out before the next clip starts, one-shot effects created per sound and
+/// destroyed when they end (scene-bound ones fade out after the next scene load), manual sources
+/// that callers keep and replay, and the game's one sound switch, saved under
+/// <see cref="PP_audioOnOff"/>. The first manager wins; a later copy stays inert.
+/// </summary>
+public class AudioManager : Component
+{
+    /// <summary>Key of the saved sound switch (1 on, 0 off).</summary>
+    public const string PP_audioOnOff = "PP_audioOnOff";
+
+    internal readonly List<AudioSource> fxSources_ = new();
+    internal readonly List<bool> fxSources_SceneDependant = new();
+    internal readonly List<bool> fxSources_BajarVolumen = new();
+    internal readonly List<AudioSource> fxSourcesManual_ = new();
+    internal AudioSource? musicSource_;
+    internal AudioClip? nextMusicClip_;
+    internal bool changingMusic_;
+
+    /// <summary>Length of a music fade, and the rate at which a scene's effects fade out.</summary>
+    public float fadeTimeInSeconds_ = 0.3f;
+
+    internal float startTime_;
+    internal bool volume_ = true;
+    internal float currentMusicVolume_ = 1f;
+    internal float nextMusicVolume_ = 1f;
+    internal float currentMusicMaxVolume_;
+
+    private bool _isLive;
+
+    public static AudioManager? Instance => GameRuntime.Current?.GetInstance<AudioManager>();
+
+    /// <summary>The music source (for the sound demo and tests).</summary>
+    public AudioSource? MusicSource => musicSource_;
+
+    /// <summary>One-shot effect sources alive now.</summary>
+    public IReadOnlyList<AudioSource> EffectSources => fxSources_;
+
+    /// <summary>Manual sources alive now.</summary>
+    public IReadOnlyList<AudioSource> ManualSources => fxSourcesManual_;
+
+    protected override void Awake()
+    {
+        if (Runtime.GetInstance<AudioManager>() is not null)
+        {
+            return;
+        }
+
+        Runtime.SetInstance(this);
+        _isLive = true;
+        musicSource_ = GameObject.AddComponent<AudioSource>();
+        musicSource_.PlayOnAwake = false;
+        musicSource_.Loop = true;
+
+        // A player who muted the game expects it to stay muted next time.
+        var settings = Runtime.Settings;
+        if (settings.HasKey(PP_audioOnOff) && settings.GetInt(PP_audioOnOff, 1) == 0)
+        {
+            volume_ = false;
+        }
+
+        ApplyMasterSwitch();
+        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_isLive)
+        {
+            return;
+        }
+
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        Runtime.ClearInstance(this);
+    }
+
+    /// <summary>Plays a one-shot effect at volume 1.</summary>
+    public AudioSource PlaySound(AudioClip? clip, bool sceneDependant) => PlaySound(clip, 1f, sceneDependant);
+
+    /// <summary>Plays a one-shot effect; a scene-bound one fades out after the next scene load.</summary>
+    public AudioSource PlaySound(AudioClip? clip, float playVolume, bool sceneDependant)
+    {
+        if (clip is null)
+        {
+            Runtime.Log.Write("AudioManager: a sound was asked for without a clip");
+        }
+
+        var source = GameObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        source.Volume = volume_ ? playVolume : 0f;
+        source.Play();
+        fxSources_.Add(source);
+        fxSources_SceneDependant.Add(sceneDependant);
+        fxSources_BajarVolumen.Add(false);
+        return source;
+    }
+
+    /// <summary>
+    /// Plays on a manual source: a new one when <paramref name="AS"/> is none, else the given one
+    /// if it is one of this manager's manual sources (otherwise nothing plays and none is returned).
+    /// </summary>
+    public AudioSource? PlayManualSound(AudioClip? clip, AudioSource? AS, float playVolume)
+    {
+        AudioSource source;
+        if (AS is null)
+        {
+            source = GameObject.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            fxSourcesManual_.Add(source);
+        }
+        else
+        {
+            var index = fxSourcesManual_.IndexOf(AS);
+            if (index < 0)
+            {
+                return null;
+            }
+
+            source = fxSourcesManual_[index];
+        }
+
+        if (clip is null)
+        {
+            Runtime.Log.Write("AudioManager: a manual sound was asked for without a clip");
+        }
+
+        source.Clip = clip;
+        source.Volume = volume_ ? playVolume : 0f;
+        source.Play();
+        return source;
+    }
+
+    public bool IsManualSoundPlaying(AudioSource? AS)
+    {
+        if (AS is null)
+        {
+            return false;
+        }
+
+        var index = fxSourcesManual_.IndexOf(AS);
+        return index >= 0 && fxSourcesManual_[index].IsPlaying;
+    }
+
+    public bool DeleteManualAudioSource(AudioSource? AS)
+    {
+        if (AS is null)
+        {
+            return false;
+        }
+
+        var index = fxSourcesManual_.IndexOf(AS);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        GameObject.Destroy(fxSourcesManual_[index]);
+        fxSourcesManual_.RemoveAt(index);
+        return true;
+    }
+
+    /// <summary>Stops an effect; it is destroyed next frame because it no longer plays.</summary>
+    public bool StopSound(AudioSource? AS)
+    {
+        if (AS is null)
+        {
+            return false;
+        }
+
+        var index = fxSources_.IndexOf(AS);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        fxSources_[index].Stop();
+        return true;
+    }
+
+    /// <summary>Starts the music, or fades the current one out and then starts this clip; the same clip carries on untouched.</summary>
+    public void PlayMusic(AudioClip? clip, float playVolume)
+    {
+        var music = musicSource_;
+        if (music is null)
+        {
+            return;
+        }
+
+        if (clip is null)
+        {
+            Runtime.Log.Write("AudioManager: music was asked for without a clip");
+        }
+
+        if (!music.IsPlaying)
+        {
+            if (volume_)
+            {
+                currentMusicVolume_ = playVolume;
+                music.Volume = playVolume;
+            }
+            else
+            {
+                music.Volume = 0f;
+            }
+
+            music.Clip = clip;
+            music.Play();
+            return;
+        }
+
+        if (ReferenceEquals(clip, music.Clip))
+        {
+            return;
+        }
+
+        changingMusic_ = true;
+        currentMusicMaxVolume_ = music.Volume;
+        nextMusicClip_ = clip;
+        nextMusicVolume_ = playVolume;
+        startTime_ = Time.Time;
+    }
+
+    public void StopMusic(bool withFade)
+    {
+        var music = musicSource_;
+        if (music is null)
+        {
+            return;
+        }
+
+        if (!withFade)
+        {
+            music.Stop();
+            return;
+        }
+
+        nextMusicClip_ = null;
+        currentMusicMaxVolume_ = music.Volume;
+        changingMusic_ = true;
+        startTime_ = Time.Time;
+    }
+
+    /// <summary>Sets the music's volume for now, leaving the volume the switch restores unchanged.</summary>
+    public void ChangeMusicVolume(float volume)
+    {
+        if (musicSource_ is { IsPlaying: true } music && volume_)
+        {
+            music.Volume = volume;
+        }
+    }
+
+    public void SetMusicVolume(float newVolume)
+    {
+        newVolume = MathX.Clamp01(newVolume);
+        if (volume_ && musicSource_ is { } music)
+        {
+            music.Volume = newVolume;
+        }
+    }
+
+    public float GetMusicVolume() => musicSource_?.Volume ?? 0f;
+
+    /// <summary>Flips the sound switch (the settings screen's sound button).</summary>
+    public void ToggleVolume()
+    {
+        volume_ = !volume_;
+        var effectVolume = volume_ ? 1f : 0f;
+        for (var i = 0; i < fxSources_.Count; i++)
+        {
+            fxSources_[i].Volume = effectVolume;
+        }
+
+        if (musicSource_ is { } music)
+        {
+            music.Volume = volume_ ? currentMusicVolume_ : 0f;
+        }
+
+        SaveSwitch();
+    }
+
+    public void SetVolume(bool opt)
+    {
+        volume_ = opt;
+        var effectVolume = opt ? 1f : 0f;
+        for (var i = 0; i < fxSources_.Count; i++)
+        {
+            fxSources_[i].Volume = effectVolume;
+        }
+
+        for (var i = 0; i < fxSourcesManual_.Count; i++)
+        {
+            fxSourcesManual_[i].Volume = effectVolume;
+        }
+
+        if (musicSource_ is { } music)
+        {
+            music.Volume = opt ? currentMusicVolume_ : 0f;
+        }
+
+        SaveSwitch();
+    }
+
+    public bool GetVolume() => volume_;
+
+    protected override void Update()
+    {
+        if (!_isLive)
+        {
+            return;
+        }
+
+        // 1. Effects that ended go away.
+        for (var i = fxSources_.Count - 1; i >= 0; i--)
+        {
+            if (!fxSources_[i].IsPlaying)
+            {
+                RemoveEffect(i);
+            }
+        }
+
+        // 2. The old scene's effects fade out.
+        var fadeStep = Time.DeltaTime / fadeTimeInSeconds_;
+        for (var i = fxSources_.Count - 1; i >= 0; i--)
+        {
+            if (!fxSources_BajarVolumen[i])
+            {
+                continue;
+            }
+
+            var source = fxSources_[i];
+            if (source.Volume <= 0f)
+            {
+                RemoveEffect(i);
+            }
+            else
+            {
+                source.Volume = MathF.Max(0f, source.Volume - fadeStep);
+            }
+        }
+
+        // 3. Music fade: linear to silence, then the next clip starts at its own volume.
+        if (changingMusic_ && musicSource_ is { } music)
+        {
+            // A fade time of zero (or less) means an immediate change rather than a fade that never ends.
+            var t = fadeTimeInSeconds_ > 0f ? (Time.Time - startTime_) / fadeTimeInSeconds_ : 1f;
+            if (volume_)
+            {
+                music.Volume = currentMusicMaxVolume_ - MathX.Lerp(0f, currentMusicMaxVolume_, t);
+            }
+
+            if (t >= 1f)
+            {
+                music.Stop();
+                if (nextMusicClip_ is not null)
+                {
+                    currentMusicVolume_ = nextMusicVolume_;
+                    music.Volume = volume_ ? currentMusicVolume_ : 0f;
+                    music.Clip = nextMusicClip_;
+                    music.Play();
+                }
+
+                changingMusic_ = false;
+            }
+        }
+    }
+
+    private void OnSceneLoaded(string sceneName)
+    {
+        for (var i = 0; i < fxSources_.Count; i++)
+        {
+            if (fxSources_SceneDependant[i])
+            {
+                fxSources_BajarVolumen[i] = true;
+            }
+        }
+
+        // Manual sources made for a scene's asteroids and plates would pile up on this object for the
+        // whole run; those that have finished belong to a scene that is gone, so they are released.
+        for (var i = fxSourcesManual_.Count - 1; i >= 0; i--)
+        {
+            if (!fxSourcesManual_[i].IsPlaying)
+            {
+                GameObject.Destroy(fxSourcesManual_[i]);
+                fxSourcesManual_.RemoveAt(i);
+            }
+        }
+    }
+
+    private void RemoveEffect(int index)
+    {
+        GameObject.Destroy(fxSources_[index]);
+        fxSources_.RemoveAt(index);
+        fxSources_SceneDependant.RemoveAt(index);
+        fxSources_BajarVolumen.RemoveAt(index);
+    }
+
+    private void SaveSwitch()
+    {
+        ApplyMasterSwitch();
+        Runtime.Settings.SetInt(PP_audioOnOff, volume_ ? 1 : 0);
+        Runtime.Settings.Save();
+    }
+
+    // The switch also closes the mixer's master gain, so sounds that bypass the manager (the
+    // splash's own source, manual sources started before the switch) are silent too.
+    private void ApplyMasterSwitch() => AudioMixer.Of(Runtime).MasterVolume = volume_ ? 1f : 0f;
+}

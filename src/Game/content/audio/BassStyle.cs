@@ -1,0 +1,11 @@
+namespace CrownCorners.Game;
+
+/// <summary>How a bass line walks over a bar's chord.</summary>
+internal enum BassStyle
+{
+    RootFifth,
+    Eighths,
+    Walk,
+    Offbeat,
+    Long,
+}

@@ -1,0 +1,319 @@
+using System.Collections;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The one object that lives for the whole run: the seated players, party or single-minigame
+/// mode, the minigame rotation, the language shown, the advert-or-rating gate and the downloaded
+/// cross-promotion. It is the only place that changes scenes: ask it with <see cref="SetFadeAnim"/>,
+/// the overlay darkens the screen, and at full cover the hub's FadeAction brings the answer here.
+/// </summary>
+public class ZEP_GameManager : Component
+{
+    public bool isGameRunning;
+
+    /// <summary>The seated players; a player's id is its index here.</summary>
+    public List<MonsterData> players = new();
+
+    public List<int> playerOrder = new();
+
+    /// <summary>The board's turn order, refilled with 0..n-1 when the board starts.</summary>
+    public List<int> currentPlayerOrder = new();
+
+    public bool isParty = true;
+
+    public Minigame lastMinigame = Minigame.None;
+
+    /// <summary>The minigame the next LoadMinigame fade opens; kept after the load so a retry reopens it.</summary>
+    public Minigame nextMinigame = Minigame.None;
+
+    public FadeScriptAnimator? fadeAnim;
+
+    public RateScreenButtons? rateScreenButtons;
+
+    /// <summary>Every button press.</summary>
+    public AudioClip? buttonClip;
+
+    /// <summary>The countdown before a minigame.</summary>
+    public AudioClip? countDownClip;
+
+    public AudioClip? readyButtonClip;
+
+    /// <summary>Two players bumping into each other.</summary>
+    public AudioClip? playerCollideClip;
+
+    /// <summary>The results panel appearing.</summary>
+    public AudioClip? minigameVicotryClip;
+
+    /// <summary>The language shown now; text and image widgets follow it within a frame.</summary>
+    public LanguageCode language_ = LanguageCode.EN;
+
+    public readonly string PP_IsGameRunning = "IsGameRunning";
+    public readonly string PP_NumOfPlayers = "NumberOfPlayers";
+    public readonly string PP_PlayerColor = "PlayerColor";
+    public readonly string PP_PlayerPos = "PlayerPos";
+    public readonly string PP_StartTile = "StartTile";
+    public readonly string PP_StartBonus = "StartBonus";
+    public readonly string PP_PlayerIsAi = "IsAI";
+    public readonly string PP_NumberOfCrowns = "NumberOfCrowns";
+    public readonly string PP_CharButtonUnlocked = "CharButtonUnlocked";
+    public readonly string PP_HasSaidRateYes = "RateShown";
+    public readonly string PP_PartySeasonTime = "PartySeasonTime";
+
+    public int minigamesToRate = 3;
+
+    /// <summary>Minigame loads in this run of the program; not saved.</summary>
+    public int minigamesPlayed;
+
+    public bool hasRateBeeingShown;
+
+    /// <summary>The party's shuffled minigame bag; the board refills and advances it.</summary>
+    public List<Minigame> minigames = new();
+
+    public int minigamePointer;
+
+    public CrossPromoData m_crossPromo_Android = CrossPromoData.AndroidDefault;
+    public CrossPromoData m_crossPromo_iOS = CrossPromoData.IOSDefault;
+
+    /// <summary>Set once the promotion button has shown the downloaded promotion.</summary>
+    public bool m_crossPromoShown;
+
+    public string m_cross_promo_imgURL = "";
+    public string m_cross_promo_linkURL = "";
+    /// <summary>Promotion pictures shown while nothing was downloaded.</summary>
+    public Sprite? m_defaultCrossPromoImage_iOS;
+
+    public Sprite? m_defaultCrossPromoImage_Android;
+
+    public string m_defaultCrossPromoLink_iOS = "";
+    public string m_defaultCrossPromoLink_Android = "";
+
+    /// <summary>Set when a remote configuration fetch has ended; the promotion button clears it and downloads.</summary>
+    public bool m_initCrossPromo;
+
+    public bool m_crossPromoInfoLoaded;
+
+    /// <summary>The downloaded promotion picture; null until a download succeeded.</summary>
+    public Sprite? m_crossPromoSprite;
+
+    /// <summary>The downloaded picture's pixels, decoded off the frame thread.</summary>
+    public PromoImage? m_crossPromoImage;
+
+    /// <summary>Limits of the promotion download; tests shorten them.</summary>
+    public DownloadLimits promoDownloadLimits = DownloadLimits.Default;
+
+    private bool _duplicate;
+
+    public static ZEP_GameManager? Instance => GameRuntime.Current?.GetInstance<ZEP_GameManager>();
+
+    /// <summary>Key of the chosen language in the saved settings (written by the settings screen).</summary>
+    public string PP_Lang { get; internal set; } = "Language";
+
+    /// <summary>The promotion download in flight, for tests that wait for it.</summary>
+    internal Task<PromoDownloadResult>? PromoDownloadTask { get; private set; }
+
+    protected override void Awake()
+    {
+        var live = Instance;
+        if (live is not null && !ReferenceEquals(live, this))
+        {
+            // The first manager keeps the run; a copy that comes with a reloaded scene goes, and
+            // the hub, audio and text copies on its object stay inert until then.
+            _duplicate = true;
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        Runtime.SetInstance(this);
+        GameObject.DontDestroyOnLoad(GameObject);
+        var hub = EventManager.Instance;
+        if (hub is null)
+        {
+            Debug.Log("ZEP_GameManager found no event hub; scene changes will not happen");
+            return;
+        }
+
+        hub.FadeAction += BaseFadeAction;
+    }
+
+    protected override void Start()
+    {
+        if (_duplicate)
+        {
+            return;
+        }
+
+        // Keeping the screen awake is the host's business; the desktop never dims a running game window.
+        hasRateBeeingShown = Runtime.Settings.GetInt(PP_HasSaidRateYes, 0) == 1;
+    }
+
+    /// <summary>The only way to change scene: fades to black and announces the action at full cover.</summary>
+    public void SetFadeAnim(FadeAction fadeAction)
+    {
+        Time.TimeScale = 1f;
+        if (fadeAnim is null || fadeAnim.IsDestroyed)
+        {
+            // No overlay (a bare test fixture): announce at once.
+            EventManager.Instance?.FadeAction?.Invoke(fadeAction);
+            return;
+        }
+
+        fadeAnim.Request(fadeAction);
+    }
+
+    public void OpenMiniGame(Minigame minigame)
+    {
+        nextMinigame = minigame;
+        SetFadeAnim(FadeAction.LoadMinigame);
+    }
+
+    private void BaseFadeAction(FadeAction action)
+    {
+        var ads = Ads.Instance;
+        switch (action)
+        {
+            case FadeAction.LoadFinalVictoryScene:
+                ads?.DestroyBanner();
+                Runtime.Scenes.LoadScene(SceneNames.FinalVictory);
+                break;
+            case FadeAction.LoadMinigame:
+                ads?.ShowBanner();
+                ShowInterOrRate();
+                LoadMinigame();
+                break;
+            case FadeAction.OpenBoard:
+                ads?.ShowBanner();
+                Runtime.Scenes.LoadScene(SceneNames.Board);
+                ShowInterOrRate();
+                break;
+            case FadeAction.OpenMainMenu:
+                Runtime.Scenes.LoadScene(SceneNames.MainMenu);
+                ShowInterOrRate();
+                break;
+        }
+    }
+
+    public void LoadMinigame()
+    {
+        FirebaseManager.Instance?.FirebaseEvent("StartGame", isParty ? "Party" : nextMinigame.ToString());
+        minigamesPlayed++;
+        Time.TimeScale = 1f;
+        var scene = SceneNames.Of(nextMinigame);
+        if (scene is null)
+        {
+            Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveSceneIndex);
+        }
+        else
+        {
+            Runtime.Scenes.LoadScene(scene);
+        }
+    }
+
+    /// <summary>An interstitial for the first few minigames, then the rating prompt once, then interstitials again.</summary>
+    public void ShowInterOrRate()
+    {
+        if (minigamesPlayed < minigamesToRate || hasRateBeeingShown)
+        {
+            Ads.Instance?.ShowInterstitialAd();
+            return;
+        }
+
+        rateScreenButtons?.GameObject.SetActive(true);
+        hasRateBeeingShown = true;
+    }
+
+    public void SaveGameState()
+    {
+        var settings = Runtime.Settings;
+        settings.SetInt(PP_NumOfPlayers, players.Count);
+        settings.SetInt(PP_IsGameRunning, 1);
+        for (var i = 0; i < players.Count; i++)
+        {
+            var p = players[i];
+            settings.SetInt(PP_PlayerColor + i, (int)p.monsterColor);
+            settings.SetInt(PP_PlayerIsAi + i, p.isAI ? 1 : 0);
+            settings.SetInt(PP_StartTile + i, p.startingTilePos);
+            settings.SetInt(PP_StartBonus + i, p.startingDiceBonus);
+            settings.SetInt(PP_PlayerPos + i, (int)p.joyPos);
+        }
+
+        settings.Save();
+    }
+
+    /// <summary>Rebuilds the players of the saved party (the menu's continue button).</summary>
+    public void LoadGameStateCharacterFromPPs()
+    {
+        var settings = Runtime.Settings;
+        players.Clear();
+        var count = settings.GetInt(PP_NumOfPlayers, 4);
+        for (var i = 0; i < count; i++)
+        {
+            var color = (MonsterColor)settings.GetInt(PP_PlayerColor + i, 0);
+            var pos = (JoystickPos)settings.GetInt(PP_PlayerPos + i, 0);
+            var isAi = settings.GetInt(PP_PlayerIsAi + i, 0) != 0;
+            var record = new MonsterData(color, pos, isAi);
+            record.startingTilePos = settings.GetInt(PP_StartTile + i, 0);
+            record.tilePos = record.startingTilePos;
+            record.startingDiceBonus = settings.GetInt(PP_StartBonus + i, 0);
+            record.currentDiceBonus = record.startingDiceBonus;
+            players.Add(record);
+        }
+    }
+
+    /// <summary>
+    /// The podium's restart: a new party with the same seats, so every piece goes back to tile 0
+    /// with no bonus and no lost turn before the board opens.
+    /// </summary>
+    public void RestartGameState()
+    {
+        for (var i = 0; i < players.Count; i++)
+        {
+            var p = players[i];
+            p.tilePos = 0;
+            p.startingTilePos = 0;
+            p.currentDiceBonus = 0;
+            p.startingDiceBonus = 0;
+            p.currentTurnDice = 0;
+            p.skipNextTurn = false;
+        }
+
+        var settings = Runtime.Settings;
+        settings.SetInt(PP_NumOfPlayers, players.Count);
+        settings.SetInt(PP_IsGameRunning, 1);
+        settings.Save();
+    }
+
+    public void IniciarCrossPromotionRemoteConfig() => StartCoroutine(CargarRemoteConfigCross());
+
+    /// <summary>Reads the promotion's image address from remote configuration and downloads it off the frame thread.</summary>
+    public IEnumerator CargarRemoteConfigCross()
+    {
+        var config = FirebaseManager.RemoteConfigOf(Runtime);
+        m_cross_promo_imgURL = config.GetString(m_crossPromo_Android.m_image);
+        if (m_cross_promo_imgURL == "DEFAULT")
+        {
+            yield break;
+        }
+
+        var log = Runtime.Log;
+        var download = PromoImageDownload.StartAsync(m_cross_promo_imgURL, promoDownloadLimits);
+        PromoDownloadTask = download;
+        while (!download.IsCompleted)
+        {
+            yield return null;
+        }
+
+        var result = download.Result;
+        if (result.Image is null)
+        {
+            log.Write($"Cross promotion kept its defaults: {result.Error}");
+            yield break;
+        }
+
+        m_crossPromoImage = result.Image;
+        m_crossPromoSprite = Sprite.FromPixels(result.Image.Width, result.Image.Height, result.Image.Rgba, "CrossPromo");
+        m_cross_promo_linkURL = config.GetString(m_crossPromo_Android.m_link);
+        m_crossPromoInfoLoaded = true;
+    }
+}

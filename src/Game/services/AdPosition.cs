@@ -1,0 +1,8 @@
+namespace CrownCorners.Game;
+
+/// <summary>Where the house network anchors a banner.</summary>
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,4 @@
+namespace CrownCorners.Game;
+
+/// <summary>What a rewarded ad grants when watched to the end.</summary>
+public readonly record struct AdReward(double Amount, string Type);

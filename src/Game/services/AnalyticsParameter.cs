@@ -1,0 +1,4 @@
+namespace CrownCorners.Game;
+
+/// <summary>One named string parameter of an analytics event.</summary>
+public readonly record struct AnalyticsParameter(string Name, string Value);

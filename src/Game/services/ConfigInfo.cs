@@ -1,0 +1,4 @@
+namespace CrownCorners.Game;
+
+/// <summary>What is known about the last remote configuration fetch.</summary>
+public sealed record ConfigInfo(LastFetchStatus LastFetchStatus, FetchFailureReason LastFetchFailureReason, DateTime ThrottledEndTime, string? FailureDetail);

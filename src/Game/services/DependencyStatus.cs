@@ -1,0 +1,10 @@
+namespace CrownCorners.Game;
+
+/// <summary>Whether the analytics service can run on this machine.</summary>
+public enum DependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailablePermission,
+    UnavailableOther,
+}

@@ -1,0 +1,8 @@
+namespace CrownCorners.Game;
+
+public enum ImageKind
+{
+    Unknown,
+    Png,
+    Jpeg,
+}

@@ -1,0 +1,9 @@
+namespace CrownCorners.Game;
+
+/// <summary>How the last remote configuration fetch ended.</summary>
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}

@@ -1,0 +1,138 @@
+using System.Text.Json;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The game's own analytics service: every logged event becomes one JSON line appended to
+/// analytics.jsonl in the settings folder. Nothing leaves the machine. Safe to call from any thread;
+/// lines are written whole and in call order.
+/// </summary>
+public sealed class LocalAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    /// <summary>The standard event name for "the player picked something", carrying its parameters.</summary>
+    public const string EventSelectContent = "select_content";
+
+    private readonly object _gate = new();
+    private readonly Func<Task<DependencyStatus>>? _dependencyCheck;
+    private readonly List<string>? _memory;
+    private int _count;
+
+    /// <param name="directory">Folder of analytics.jsonl; null keeps the lines in memory only.</param>
+    /// <param name="dependencyCheck">Replaces the start-up check (tests hold or fail it).</param>
+    public LocalAnalytics(string? directory, Func<Task<DependencyStatus>>? dependencyCheck = null)
+    {
+        FilePath = directory is null ? null : Path.Combine(directory, FileName);
+        _dependencyCheck = dependencyCheck;
+        if (FilePath is null)
+        {
+            _memory = new List<string>();
+        }
+    }
+
+    public string? FilePath { get; }
+
+    /// <summary>Events logged so far.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _count;
+            }
+        }
+    }
+
+    /// <summary>The lines kept when there is no file.</summary>
+    public IReadOnlyList<string> MemoryLines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _memory is null ? Array.Empty<string>() : _memory.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Checks, on a worker thread, that events can be written; "available" means ready.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
+        _dependencyCheck is not null ? _dependencyCheck() : Task.Run(Probe);
+
+    public void LogEvent(string name) => Write(name, ReadOnlySpan<AnalyticsParameter>.Empty);
+
+    public void LogEvent(string name, string parameterName, string parameterValue) =>
+        Write(name, [new AnalyticsParameter(parameterName, parameterValue)]);
+
+    public void LogEvent(string name, params AnalyticsParameter[] parameters) => Write(name, parameters);
+
+    private DependencyStatus Probe()
+    {
+        if (FilePath is null)
+        {
+            return DependencyStatus.Available;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return DependencyStatus.Available;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return DependencyStatus.UnavailablePermission;
+        }
+        catch (IOException)
+        {
+            return DependencyStatus.UnavailableOther;
+        }
+    }
+
+    private void Write(string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("name", name);
+            if (parameters.Length > 0)
+            {
+                json.WriteStartObject("params");
+                foreach (var p in parameters)
+                {
+                    json.WriteString(p.Name, p.Value);
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        lock (_gate)
+        {
+            _count++;
+            if (_memory is not null)
+            {
+                _memory.Add(System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length - 1));
+                return;
+            }
+
+            try
+            {
+                using var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Analytics never costs the game anything; the line is simply lost.
+                _count--;
+            }
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace CrownCorners.Game;
+
+/// <summary>The promotion picture, or why the defaults stay.</summary>
+public sealed record PromoDownloadResult(PromoImage? Image, string? Error);

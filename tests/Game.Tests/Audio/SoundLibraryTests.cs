@@ -1,0 +1,173 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game.Tests.Audio;
+
+/// <summary>Makes the whole library once for the class, on every core.</summary>
+public sealed class SoundLibraryFixture
+{
+    public SoundLibraryFixture() => GameSounds.WarmUp();
+}
+
+public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
+{
+    public static TheoryData<string> ClipNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var clip in GameSounds.All)
+        {
+            data.Add(clip.Name);
+        }
+
+        return data;
+    }
+
+    /// <summary>The clips the game's components ask for, by the field that holds them.</summary>
+    public static TheoryData<string, string> NamedByTheGame() => new()
+    {
+        { "buttonClip", "buttonClip" }, { "countDownClip", "countDownClip" }, { "readyButtonClip", "readyButtonClip" },
+        { "playerCollideClip", "playerCollideClip" }, { "minigameVicotryClip", "minigameVicotryClip" },
+        { "boardMusic", "boardMusic" }, { "winMusic", "winMusic" }, { "tirarelDadoClip", "tirarelDadoClip" },
+        { "normalTileClip", "normalTileClip" }, { "positiveTileClip", "positiveTileClip" }, { "negativeTileClip", "negativeTileClip" },
+        { "neutralTileClip", "neutralTileClip" }, { "hitAppleClip", "hitAppleClip" }, { "shroomBoingClip", "shroomBoingClip" },
+        { "jumpClip", "jumpClip" }, { "passingClip", "passingClip" },
+        { "king musica", "kingMusic" }, { "kingsPowerClip", "kingsPowerClip" },
+        { "platforms gameMusic", "platformsMusic" }, { "playerDeadClip", "playerDeadClip" }, { "plataformClip", "plataformClip" },
+        { "traffic gameMusic", "trafficMusic" }, { "crashClip", "crashClip" }, { "notifyClip", "notifyClip" }, { "spawnCarClip", "spawnCarClip" },
+        { "asteroid musica", "asteroidMusic" }, { "asteroidSpawnClip", "asteroidSpawnClip" }, { "asteroidShieldClip", "asteroidShieldClip" },
+        { "asteroidDeathClip", "asteroidDeathClip" }, { "playerDestroyClip", "playerDestroyClip" },
+        { "eating GameMusic", "eatingMusic" }, { "acierto", "acierto" }, { "fallo", "fallo" }, { "vacio", "vacio" },
+        { "falling gameMusic", "fallingMusic" }, { "estamparseClip", "estamparseClip" }, { "stopButtonClip", "stopButtonClip" },
+        { "mainMenuMusic", "mainMenuMusic" }, { "pickPlayerClip", "pickPlayerClip" }, { "dropPlayerClip", "dropPlayerClip" },
+        { "openPartyMinigameModeButtonClip", "openPartyMinigameModeButtonClip" }, { "podium musica", "podiumMusic" },
+        { "splash sound", "splashJingle" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedByTheGame))]
+    public void Every_clip_the_game_asks_for_is_in_the_library(string field, string clipName)
+    {
+        var clip = GameSounds.Get(clipName);
+        Assert.True(clip is not null, $"{field} has no clip");
+        Assert.Same(clip, GameSounds.All.Single(c => c.Name == clipName));
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Every_clip_is_audible_bounded_centred_and_the_right_length(string name)
+    {
+        var clip = GameSounds.Get(name)!;
+        var s = clip.Samples;
+        var music = GameSounds.IsMusic(clip);
+
+        Assert.Equal(clip.SampleCount, s.Length);
+        if (music)
+        {
+            Assert.InRange(clip.Length, 8f, 30f);
+        }
+        else
+        {
+            Assert.InRange(clip.Length, 0.05f, 4f);
+        }
+
+        double sum = 0, squares = 0;
+        var peak = 0f;
+        foreach (var v in s)
+        {
+            Assert.False(float.IsNaN(v) || float.IsInfinity(v));
+            sum += v;
+            squares += v * v;
+            peak = MathF.Max(peak, MathF.Abs(v));
+        }
+
+        var rms = Math.Sqrt(squares / s.Length);
+        Assert.InRange(peak, 0.3f, 0.95f); // loud enough, and headroom left for the mix
+        Assert.True(rms > 0.03, $"{name} is nearly silent (rms {rms:0.000})");
+        Assert.InRange(sum / s.Length, -0.005, 0.005); // no DC offset
+        if (music)
+        {
+            // Tunes sit under the effects.
+            Assert.InRange(peak, 0.3f, 0.6f);
+        }
+        else
+        {
+            // One-shots start and end at silence, so they never click.
+            Assert.InRange(s[0], -0.01f, 0.01f);
+            Assert.InRange(s[^1], -0.01f, 0.01f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void A_tune_loops_without_a_jump_at_the_seam(string name)
+    {
+        var clip = GameSounds.Get(name)!;
+        if (!GameSounds.IsMusic(clip))
+        {
+            return;
+        }
+
+        var s = clip.Samples;
+        // The step across the seam must look like any other step around it.
+        var around = 0f;
+        for (var i = 1; i < 64; i++)
+        {
+            around = MathF.Max(around, MathF.Abs(s[i] - s[i - 1]));
+            around = MathF.Max(around, MathF.Abs(s[^i] - s[^(i + 1)]));
+        }
+
+        var seam = MathF.Abs(s[0] - s[^1]);
+        Assert.True(seam <= (around * 1.5f) + 0.002f, $"{name}: seam step {seam:0.0000}, steps around it up to {around:0.0000}");
+    }
+
+    [Fact]
+    public void Clip_names_are_unique_and_every_scene_has_its_own_tune()
+    {
+        Assert.Equal(GameSounds.All.Count, GameSounds.All.Select(c => c.Name).Distinct().Count());
+        AudioClip[] tunes =
+        [
+            GameSounds.MainMenuMusic, GameSounds.BoardMusic, GameSounds.BoardWinMusic, GameSounds.KingMusic, GameSounds.PlatformsMusic,
+            GameSounds.TrafficMusic, GameSounds.AsteroidMusic, GameSounds.EatingMusic, GameSounds.FallingMusic, GameSounds.PodiumMusic,
+        ];
+        Assert.Equal(tunes.Length, tunes.Distinct().Count());
+        Assert.All(tunes, t => Assert.True(GameSounds.IsMusic(t)));
+        Assert.Equal(tunes.Length, GameSounds.Music.Count);
+    }
+
+    [Theory]
+    [InlineData("jumpClip", true)]
+    [InlineData("pickPlayerClip", true)]
+    [InlineData("shroomBoingClip", true)]
+    [InlineData("negativeTileClip", false)]
+    [InlineData("playerDeadClip", false)]
+    [InlineData("dropPlayerClip", false)]
+    public void Good_news_rises_and_bad_news_falls(string name, bool rises)
+    {
+        var s = GameSounds.Get(name)!.Samples;
+        var half = s.Length / 2;
+        var early = ZeroCrossingsPerSample(s.AsSpan(0, half));
+        var late = ZeroCrossingsPerSample(s.AsSpan(half));
+        Assert.True(rises ? late > early : late < early, $"{name}: crossings {early:0.0000} then {late:0.0000}");
+    }
+
+    private static double ZeroCrossingsPerSample(ReadOnlySpan<float> s)
+    {
+        var crossings = 0;
+        var counted = 0;
+        for (var i = 1; i < s.Length; i++)
+        {
+            // Only where the sound is, not its fading tail.
+            if (MathF.Abs(s[i]) < 0.02f && MathF.Abs(s[i - 1]) < 0.02f)
+            {
+                continue;
+            }
+
+            counted++;
+            if ((s[i] >= 0f) != (s[i - 1] >= 0f))
+            {
+                crossings++;
+            }
+        }
+
+        return counted == 0 ? 0 : (double)crossings / counted;
+    }
+}

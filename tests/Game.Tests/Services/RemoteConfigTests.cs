@@ -1,0 +1,82 @@
+using Xunit;
+
+namespace CrownCorners.Game.Tests.Services;
+
+public class RemoteConfigTests
+{
+    private const string Image = "cross_promo_image_android";
+
+    [Fact(DisplayName = "a fetched file replaces the defaults only once activated")]
+    public async Task FileFetchAndActivate()
+    {
+        var path = Path.GetTempFileName();
+        await File.WriteAllTextAsync(path, "{\"cross_promo_image_android\": \"https://example.org/p.png\"}");
+        var config = new LocalRemoteConfig(path);
+        await config.SetDefaultsAsync(new Dictionary<string, string> { [Image] = "DEFAULT", ["other"] = "DEFAULT" });
+        await config.FetchAsync(TimeSpan.Zero);
+        Assert.Equal(LastFetchStatus.Success, config.Info.LastFetchStatus);
+        Assert.Equal("DEFAULT", config.GetString(Image));
+        Assert.True(await config.ActivateAsync());
+        Assert.Equal("https://example.org/p.png", config.GetString(Image));
+        Assert.Equal("DEFAULT", config.GetString("other"));
+        File.Delete(path);
+    }
+
+    [Theory(DisplayName = "a missing or malformed configuration fails and the defaults stay")]
+    [InlineData(null)]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"cross_promo_image_android\": 5}")]
+    [InlineData("{not json")]
+    [InlineData("MISSING")]
+    public async Task FailedFetches(string? content)
+    {
+        string? source = null;
+        if (content == "MISSING")
+        {
+            source = Path.Combine(Path.GetTempPath(), "cc-no-such-" + Guid.NewGuid().ToString("N") + ".json");
+        }
+        else if (content is not null)
+        {
+            source = Path.GetTempFileName();
+            await File.WriteAllTextAsync(source, content);
+        }
+
+        var config = new LocalRemoteConfig(source);
+        await config.SetDefaultsAsync(new Dictionary<string, string> { [Image] = "DEFAULT" });
+        await config.FetchAsync(TimeSpan.Zero);
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (config.Info.LastFetchStatus, config.Info.LastFetchFailureReason));
+        Assert.False(await config.ActivateAsync());
+        Assert.Equal("DEFAULT", config.GetString(Image));
+    }
+
+    [Fact(DisplayName = "the game fetches from its --remote-config address and tells the promotion button when done")]
+    public async Task GameFetchesFromUrl()
+    {
+        using var server = new TestWebServer();
+        server.Bytes("/config.json", "{\"cross_promo_image_android\": \"https://example.org/p.png\", \"cross_promo_link_android\": \"https://example.org\"}"u8.ToArray(), "application/json");
+        using var f = new Spine.SpineFixture(new RunOptions { RemoteConfig = server.Url("/config.json") });
+        f.Step();
+        var fm = FirebaseManager.Instance!;
+        await fm.StartupTask!;
+        f.Step();
+        await fm.FetchTask!;
+        f.Step();
+        Assert.True(f.Manager.m_initCrossPromo);
+        Assert.Equal("https://example.org/p.png", FirebaseManager.RemoteConfigOf(f.Runtime).GetString(Image));
+    }
+
+    [Fact(DisplayName = "with no configuration source the fetch fails for unknown reason and the image stays DEFAULT")]
+    public async Task GameWithoutSource()
+    {
+        using var f = new Spine.SpineFixture();
+        f.Step();
+        var fm = FirebaseManager.Instance!;
+        await fm.StartupTask!;
+        f.Step();
+        await fm.FetchTask!;
+        f.Step();
+        Assert.True(f.Manager.m_initCrossPromo);
+        Assert.Contains("Fetch failed for unknown reason", f.Log.Captured);
+        Assert.Equal("DEFAULT", FirebaseManager.RemoteConfigOf(f.Runtime).GetString(Image));
+    }
+}

@@ -1,0 +1,111 @@
+using System.Text.Json;
+using CrownCorners.Cli;
+using CrownCorners.Engine;
+using CrownCorners.Game;
+using CrownCorners.Hosting;
+using Xunit;
+
+namespace CrownCorners.Host.Tests;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cc-host-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessRunTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private JsonElement RunWithReport(params string[] args)
+    {
+        var report = Path.Combine(_dir, "out", "report.json");
+        var all = args.Concat(["--headless", "--settings-dir", _dir, "--report", report]).ToArray();
+        var errors = new StringWriter();
+        Assert.Equal(0, Program.Run(all, TextWriter.Null, errors));
+        Assert.Equal("", errors.ToString());
+        return JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
+    }
+
+    [Fact(DisplayName = "a headless run of the demo writes the report with every key, in order")]
+    public void ReportHasTheGuidesShape()
+    {
+        var r = RunWithReport("--scene", "Demo", "--frames", "90", "--seed", "3");
+
+        Assert.Equal(
+            ["frames", "sim_seconds", "wall_seconds", "scenes", "results", "party_winner", "exceptions",
+             "alloc_bytes_per_frame", "frame_ms", "peak_working_set_mb", "exit_reason"],
+            r.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(90, r.GetProperty("frames").GetInt32());
+        Assert.Equal(1.5, r.GetProperty("sim_seconds").GetDouble(), 3);
+        Assert.Equal(["Demo"], r.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()));
+        Assert.Equal(JsonValueKind.Array, r.GetProperty("results").ValueKind);
+        Assert.Equal(JsonValueKind.Null, r.GetProperty("party_winner").ValueKind);
+        Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
+        Assert.Equal("frames", r.GetProperty("exit_reason").GetString());
+        var ms = r.GetProperty("frame_ms");
+        Assert.True(ms.GetProperty("p50").GetDouble() <= ms.GetProperty("p99").GetDouble());
+        Assert.True(ms.GetProperty("p99").GetDouble() <= ms.GetProperty("max").GetDouble());
+        Assert.True(r.GetProperty("peak_working_set_mb").GetDouble() > 0);
+    }
+
+    [Theory(DisplayName = "each stop rule ends the run at its frame and is named in the report")]
+    [InlineData("sim_seconds", 30, "--scene", "Demo", "--sim-seconds", "0.5")]
+    // The first frame loads the scene at its end; the second is the scene's first frame.
+    [InlineData("exit_on_scene", 2, "--scene", "Demo", "--exit-on-scene", "Demo")]
+    [InlineData("frames", 1, "--scene", "Demo", "--exit-on-scene", "Demo", "--frames", "1", "--sim-seconds", "10")]
+    public void StopRules(string reason, int frames, params string[] args)
+    {
+        var r = RunWithReport(args);
+        Assert.Equal(reason, r.GetProperty("exit_reason").GetString());
+        Assert.Equal(frames, r.GetProperty("frames").GetInt32());
+    }
+
+    [Fact(DisplayName = "the demo settles into frames that allocate nothing")]
+    public void DemoAllocatesNothingInSteadyState()
+    {
+        var r = RunWithReport("--scene", "Demo", "--frames", "240");
+        Assert.Equal(0.0, r.GetProperty("alloc_bytes_per_frame").GetDouble());
+    }
+
+    [Fact(DisplayName = "the game asking to quit stops the run after that frame")]
+    public void QuitRequestStops()
+    {
+        var options = CommandLine.Parse(["--headless", "--scene", "Demo", "--settings-dir", _dir]);
+        var session = GameSession.Start(options);
+        var quitter = new GameObject(session.Runtime, "Quitter");
+        quitter.AddComponent<QuitAfterFrames>().Frames = 3;
+        GameObject.DontDestroyOnLoad(quitter);
+
+        Assert.Equal(ExitReason.Quit, HeadlessHost.Run(session));
+        Assert.Equal(3, session.Frames);
+    }
+
+    [Fact(DisplayName = "the seeded options reach the game: players, mode and seed")]
+    public void OptionsReachTheGame()
+    {
+        var options = CommandLine.Parse(["--headless", "--scene", "Demo", "--players", "Pink:BL,Blue:TR:bot", "--mode", "minigame", "--seed", "7", "--settings-dir", _dir]);
+        var a = GameSession.Start(options).Runtime;
+        var b = GameSession.Start(options).Runtime;
+
+        var run = RunOptions.Of(a);
+        Assert.Equal("Demo", run.StartScene);
+        Assert.False(run.PartyMode);
+        Assert.True(run.Headless);
+        Assert.Equal([new SeatRequest(MonsterColor.Pink, JoystickPos.BL, false), new SeatRequest(MonsterColor.Blue, JoystickPos.TR, true)], run.Players);
+        Assert.True(a.Headless);
+        Assert.Equal(a.Random.Range(0, 1_000_000), b.Random.Range(0, 1_000_000));
+    }
+
+    public sealed class QuitAfterFrames : Component
+    {
+        public int Frames;
+        private int _seen;
+
+        protected override void Update()
+        {
+            if (++_seen >= Frames)
+            {
+                Application.Quit();
+            }
+        }
+    }
+}
