@@ -73,6 +73,8 @@ public sealed class CharactersScene : ISceneContent
 
             var monster = MonsterTemplates.Get(color).Instantiate(table.Transform);
             monster.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+            // On show, not in play: the turntable carries it.
+            monster.GetComponent<Rigidbody>()!.IsKinematic = true;
             monsters[i] = monster;
             tables[i] = table.Transform;
         }

@@ -17,6 +17,7 @@ internal static class MonsterBuilder
         var palette = MonsterPalette.Of(color);
         var root = new GameObject((podium ? "Podium" : "Monster") + color, parent);
         root.Tag = "Player";
+        MonsterBody.Add(root);
 
         var model = Node("Model", root.Transform, Vector3.Zero).Transform;
         var torso = MonsterBodyBuilder.Build(model, color, shape, palette);
@@ -33,7 +34,7 @@ internal static class MonsterBuilder
         animator.Controller = podium ? MonsterAnimations.PodiumFor(shape.Feature) : MonsterAnimations.For(shape.Feature);
         // Each colour blinks at its own moment, so a row of monsters never blinks in unison.
         animator.Play("Blink", 1, ((int)color * 0.37f + 0.11f) % 1f);
-        MonsterBody.Add(root, shape);
+        MonsterBody.Add(root);
         return root;
     }
 }
