@@ -16,6 +16,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const float ShadowLift = 0.015f;
 
+    // How far below a caster the ground is looked for, and the height at which its shadow has faded to its faintest.
+    private const float ShadowReach = 30f;
+    private const float ShadowFadeHeight = 5f;
+    private const byte ShadowAlpha = 110;
+
     private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.95f);
 
     private readonly GpuMeshCache _meshes = new();
@@ -23,6 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineMesh _shadowDisc = BuildShadowDisc();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _shadowCasters = new();
+    private readonly RaycastHit[] _groundHits = new RaycastHit[16];
+    private readonly FarthestFirst _farthestFirst = new();
     private Material _material;
 
     public SceneRenderer()
@@ -109,8 +116,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawRenderer(r);
         }
 
-        DrawShadows();
+        DrawShadows(runtime.FindSystem<PhysicsWorld>());
 
+        // See-through meshes last, farthest first, so nearer ones blend over farther ones.
+        _farthestFirst.Eye = camera.Position;
+        _transparent.Sort(_farthestFirst);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < _transparent.Count; i++)
         {
@@ -137,8 +147,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, _material, WorldSpace.ToRaylib(r.Transform.LocalToWorldMatrix));
     }
 
-    /// <summary>A soft dark disc on the ground under each caster, at the height of its lowest point.</summary>
-    private void DrawShadows()
+    /// <summary>
+    /// A soft dark disc on the ground under each caster: on the first collider below it when the
+    /// scene has physics, else at the caster's lowest point. A caster high above the ground casts
+    /// a smaller, fainter shadow, so jumps read clearly.
+    /// </summary>
+    private void DrawShadows(PhysicsWorld? physics)
     {
         if (_shadowCasters.Count == 0)
         {
@@ -147,22 +161,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var gpu = _meshes.Get(_shadowDisc);
         _shader.SetUnlit(true);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor(20, 24, 40, 110);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < _shadowCasters.Count; i++)
         {
             var r = _shadowCasters[i];
             var world = r.Transform.LocalToWorldMatrix;
             var lowest = LowestPoint(r.Mesh!, world);
-            var scale = r.Transform.LossyScale;
-            var radius = r.BlobShadowRadius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f;
             var center = r.Transform.Position;
+            var ground = FindGround(physics, r.Transform, new Vector3(center.X, lowest, center.Z)) ?? lowest;
+            var height = MathF.Max(0f, lowest - ground);
+            var fade = 1f - MathX.Clamp01(height / ShadowFadeHeight) * 0.7f;
+            var scale = r.Transform.LossyScale;
+            var radius = r.BlobShadowRadius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f * (0.55f + 0.45f * fade);
             var placement = Matrix4x4.CreateScale(radius, 1f, radius)
-                * Matrix4x4.CreateTranslation(center.X, lowest + ShadowLift, center.Z);
+                * Matrix4x4.CreateTranslation(center.X, ground + ShadowLift, center.Z);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade));
             Raylib.DrawMesh(gpu, _material, WorldSpace.ToRaylib(placement));
         }
 
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Height of the first solid collider under a point, skipping the caster's own colliders.</summary>
+    private float? FindGround(PhysicsWorld? physics, Engine.Transform caster, Vector3 feet)
+    {
+        if (physics is null)
+        {
+            return null;
+        }
+
+        var origin = feet + new Vector3(0f, 0.05f, 0f);
+        var count = physics.RaycastNonAlloc(origin, -Vector3.UnitY, _groundHits, ShadowReach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            var other = _groundHits[i].Collider.Transform;
+            if (other.IsChildOf(caster) || caster.IsChildOf(other))
+            {
+                continue;
+            }
+
+            return _groundHits[i].Point.Y;
+        }
+
+        return null;
     }
 
     private static float LowestPoint(EngineMesh mesh, in Matrix4x4 world)
@@ -196,6 +237,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             WorldSpace.ToRaylib(light.Direction),
             new Vector3(c.R, c.G, c.B) * light.Intensity,
             new Vector3(a.R, a.G, a.B));
+    }
+
+    private sealed class FarthestFirst : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            DistanceSquared(b!).CompareTo(DistanceSquared(a!));
+
+        private float DistanceSquared(MeshRenderer r) => Vector3.DistanceSquared(WorldSpace.ToRaylib(r.Transform.Position), Eye);
     }
 
     /// <summary>A unit disc, opaque in the middle and fading to nothing at the rim.</summary>

@@ -17,6 +17,8 @@ public sealed class AudioMixer : IEngineSystem
     private readonly List<AudioSource> _playing = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly float[] _block = new float[BlockFrames * 2];
+    private readonly Tail[] _tails = new Tail[32];
+    private int _tailCount;
     private float[] _ring = new float[16384 * 2];
     private int _ringRead;
     private int _ringCount;
@@ -158,7 +160,38 @@ public sealed class AudioMixer : IEngineSystem
         }
     }
 
-    internal void RemovePlaying(AudioSource source) => _playing.Remove(source);
+    internal void RemovePlaying(AudioSource source)
+    {
+        if (_playing.Remove(source))
+        {
+            AddTail(source);
+        }
+    }
+
+    /// <summary>
+    /// A sound cut off mid-wave would click; instead it keeps sounding for a few milliseconds while
+    /// its gain falls to zero.
+    /// </summary>
+    internal void AddTail(AudioSource source)
+    {
+        if (!RenderEnabled || !source.HasLastGain || source.Clip is not { } clip || _tailCount == _tails.Length)
+        {
+            return;
+        }
+
+        _tails[_tailCount++] = new Tail
+        {
+            Data = clip.Samples,
+            Position = source.Position,
+            Step = StepOf(source, clip),
+            Loop = source.Loop,
+            GainLeft = source.LastGainLeft,
+            GainRight = source.LastGainRight,
+            Remaining = TailFrames,
+        };
+    }
+
+    private int TailFrames => Math.Max(1, SampleRate / 200);
 
     internal void AddListener(AudioListener listener) => _listeners.Add(listener);
 
@@ -201,6 +234,8 @@ public sealed class AudioMixer : IEngineSystem
                 _playing.RemoveAt(i);
             }
         }
+
+        MixTails(block, frames);
 
         // Master gain ramps like the sources do, then a soft knee keeps a crowd of sounds from clipping.
         var master0 = _lastMaster;
@@ -282,6 +317,42 @@ public sealed class AudioMixer : IEngineSystem
         return true;
     }
 
+    private void MixTails(Span<float> block, int frames)
+    {
+        var total = (float)TailFrames;
+        for (var t = _tailCount - 1; t >= 0; t--)
+        {
+            ref var tail = ref _tails[t];
+            var data = tail.Data!;
+            var count = data.Length;
+            var n = Math.Min(frames, tail.Remaining);
+            for (var f = 0; f < n; f++)
+            {
+                var i0 = (int)tail.Position;
+                if (i0 >= count)
+                {
+                    tail.Remaining = 0;
+                    break;
+                }
+
+                var v = data[i0] * (--tail.Remaining / total);
+                block[f * 2] += v * tail.GainLeft;
+                block[(f * 2) + 1] += v * tail.GainRight;
+                tail.Position += tail.Step;
+                if (tail.Position >= count && tail.Loop)
+                {
+                    tail.Position %= count;
+                }
+            }
+
+            if (tail.Remaining <= 0)
+            {
+                _tails[t] = _tails[--_tailCount];
+                _tails[_tailCount] = default;
+            }
+        }
+    }
+
     private static float SoftClip(float x)
     {
         const float Knee = 0.8f;
@@ -316,5 +387,16 @@ public sealed class AudioMixer : IEngineSystem
         }
 
         _ringCount += frames;
+    }
+
+    private struct Tail
+    {
+        public float[]? Data;
+        public double Position;
+        public double Step;
+        public bool Loop;
+        public float GainLeft;
+        public float GainRight;
+        public int Remaining;
     }
 }

@@ -100,6 +100,13 @@ public sealed class AudioSource : Component
             return;
         }
 
+        var mixer = AudioMixer.Of(Runtime);
+        if (IsPlaying)
+        {
+            // Restarting jumps back to the top: let the old wave fade out under the new start.
+            mixer.AddTail(this);
+        }
+
         Position = 0d;
         IsPaused = false;
         HasLastGain = false;
@@ -112,7 +119,7 @@ public sealed class AudioSource : Component
         if (!IsPlaying)
         {
             IsPlaying = true;
-            AudioMixer.Of(Runtime).AddPlaying(this);
+            mixer.AddPlaying(this);
         }
     }
 

@@ -49,6 +49,8 @@ public sealed class DemoScene : ISceneContent
         renderer.Mesh = MeshFactory.Cached("demo-floor", () => MeshFactory.Cylinder(6.5f, 0.5f, 48));
         renderer.Color = Color.Hex("#9BE08A");
         floor.Transform.Position = new Vector3(0f, -0.25f, 0f);
+        // The toys' shadows stay on the floor while they hop.
+        floor.AddComponent<BoxCollider>().Size = new Vector3(13f, 0.5f, 13f);
 
         var rim = new GameObject("Floor Rim");
         var rimRenderer = rim.AddComponent<MeshRenderer>();

@@ -108,7 +108,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Stopping_or_deactivating_a_source_silences_it_at_once()
+    public void Stopping_or_deactivating_a_source_silences_it_at_once_with_a_short_fade_instead_of_a_click()
     {
         using var game = new TestGame();
         var mixer = Mixer(game, render: true);
@@ -124,7 +124,15 @@ public class AudioMixerTests
         Assert.False(stopped.IsPlaying);
         Assert.False(hidden.IsPlaying);
         Assert.Empty(mixer.Playing);
-        Assert.All(Drain(mixer), s => Assert.Equal(0f, s));
+        var output = Drain(mixer);
+        const int fade = Rate / 200; // 5 ms
+        for (var f = 1; f < fade; f++)
+        {
+            Assert.True(output[f * 2] <= output[(f - 1) * 2]);
+        }
+
+        Assert.InRange(output[0], 0.55f, 0.6f);
+        Assert.All(output.AsSpan(fade * 2).ToArray(), s => Assert.Equal(0f, s));
     }
 
     [Fact]
@@ -135,7 +143,7 @@ public class AudioMixerTests
         var source = Source(game, Constant(0.3f, 600), loop: true);
         game.Step();
         GameObject.Destroy(source);
-        game.Step();
+        game.Step(2); // gone at the end of the first frame, its short fade heard in the second
         Drain(mixer);
         game.Step();
 
@@ -276,5 +284,32 @@ public class AudioMixerTests
 
         source.Clip = Constant(0.2f, 6000);
         Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_synthesized_clip_is_made_only_when_it_is_mixed()
+    {
+        using var game = new TestGame();
+        var mixer = Mixer(game, render: false);
+        var made = 0;
+        var clip = new AudioClip("lazy", 600, Rate, data =>
+        {
+            made++;
+            Array.Fill(data, 0.25f);
+        });
+        var source = Source(game, clip);
+        game.Step(10);
+
+        // Headless: the source ran its course without the samples ever being made.
+        Assert.False(source.IsPlaying);
+        Assert.False(clip.IsReady);
+
+        mixer.RenderEnabled = true;
+        source.Play();
+        game.Step();
+        Assert.Equal(0.25f, Drain(mixer)[0], 3);
+        source.Play();
+        game.Step();
+        Assert.Equal(1, made);
     }
 }

@@ -120,8 +120,8 @@ internal static class GameEffects
 
     public static AudioClipRecipe HitApple { get; } = Fx("hitAppleClip", 0.35, b =>
     {
-        Synth.Tone(b, 0, 0.25, 200, 90, Wave.Sine, 0.9, new Envelope(0.002, 0.08, 0, 0.04));
-        Synth.Fm(b, 0, 0.15, 700, 1.7, 2.5, 0.03, 0.35, new Envelope(0.001, 0.05, 0, 0.03));
+        Synth.Tone(b, 0, 0.25, 200, 90, Wave.Sine, 0.6, new Envelope(0.002, 0.08, 0, 0.04));
+        Synth.Fm(b, 0, 0.15, 700, 1.7, 2.5, 0.03, 0.5, new Envelope(0.001, 0.05, 0, 0.03));
         Synth.Noise(b, 0, 0.05, 0.35, Tap, 3000, 1000, 200, 51);
     }, 0.85);
 
@@ -170,7 +170,7 @@ internal static class GameEffects
             Synth.Noise(b, t, 0.05, 0.35 * (1 - t), Tap, 2500, 900, 200, seed++);
         }
 
-        Synth.Tone(b, 0, 0.5, 120, 55, Wave.Sine, 0.5, new Envelope(0.005, 0.2, 0, 0.1));
+        Synth.Tone(b, 0, 0.5, 120, 55, Wave.Sine, 0.25, new Envelope(0.005, 0.2, 0, 0.1));
     }, 0.8);
 
     // The traffic game.
@@ -244,8 +244,8 @@ internal static class GameEffects
     public static AudioClipRecipe Fallo { get; } = Fx("fallo", 0.5, b =>
     {
         // Yuck: a low dissonant buzzer.
-        Synth.Tone(b, 0, 0.45, 150, 130, Wave.Square, 0.3, new Envelope(0.005, 0.2, 0.7, 0.08), lowpassHz: 1400);
-        Synth.Tone(b, 0, 0.45, 159, 137, Wave.Square, 0.3, new Envelope(0.005, 0.2, 0.7, 0.08), lowpassHz: 1400);
+        Synth.Tone(b, 0, 0.45, 190, 165, Wave.Square, 0.3, new Envelope(0.005, 0.2, 0.7, 0.08), lowpassHz: 1800);
+        Synth.Tone(b, 0, 0.45, 201, 174, Wave.Square, 0.3, new Envelope(0.005, 0.2, 0.7, 0.08), lowpassHz: 1800);
     }, 0.8);
 
     public static AudioClipRecipe Vacio { get; } = Fx("vacio", 0.14, b =>
@@ -259,7 +259,7 @@ internal static class GameEffects
     public static AudioClipRecipe Estamparse { get; } = Fx("estamparseClip", 0.6, b =>
     {
         // Splat into the ground.
-        Synth.Tone(b, 0, 0.35, 180, 45, Wave.Sine, 1.0, new Envelope(0.001, 0.1, 0, 0.06));
+        Synth.Tone(b, 0, 0.35, 180, 45, Wave.Sine, 0.6, new Envelope(0.001, 0.1, 0, 0.06));
         Synth.Noise(b, 0, 0.45, 0.6, new Envelope(0.001, 0.08, 0, 0.1), 4000, 500, 80, 151);
     }, 0.9);
 
@@ -320,7 +320,8 @@ internal static class GameEffects
             fill(b);
             Synth.HighPass(b, 30);
             Synth.FadeEnds(b);
-            Synth.Normalize(b, peak);
+            // Effects sit a little under full scale so an effect over the music stays clean.
+            Synth.Normalize(b, peak * 0.85);
         }, false);
 
     private static void Beep(float[] b, double at, double hz)

@@ -46,7 +46,8 @@ internal sealed class Song
                 Synth.Pluck(_buf, start, Math.Max(length, 0.6), f, v * 0.9, 0.5, NextSeed(), true);
                 break;
             case Instrument.Bell:
-                Synth.Fm(_buf, start, Math.Max(length, 1.2), f, 3.5, 2.2, 0.5, v * 0.5, new Envelope(0.003, 0.5, 0.0, 0.1), true);
+                // Bells ring on past short notes, but arpeggios need not carry long tails.
+                Synth.Fm(_buf, start, Math.Clamp(length * 3, 0.5, 1.2), f, 3.5, 2.2, 0.5, v * 0.5, new Envelope(0.003, 0.5, 0.0, 0.1), true);
                 break;
             case Instrument.Marimba:
                 Synth.Fm(_buf, start, 0.45, f, 4.0, 1.6, 0.06, v * 0.7, new Envelope(0.002, 0.14, 0.0, 0.05), true);
@@ -57,12 +58,13 @@ internal sealed class Song
                 Synth.Tone(_buf, start, length + 0.06, f * 1.003, f * 1.003, Wave.Saw, v * 0.2, new Envelope(0.04, 0.3, 0.7, 0.07), true, 0, 0, 1600);
                 break;
             case Instrument.Bass:
-                Synth.Tone(_buf, start, length, f, f, Wave.Triangle, v * 0.8, new Envelope(0.005, 0.3, 0.6, 0.04), true);
-                Synth.Tone(_buf, start, length, f, f, Wave.Sine, v * 0.4, new Envelope(0.005, 0.3, 0.6, 0.04), true);
+                // Mostly triangle: its overtones keep the line audible on small speakers.
+                Synth.Tone(_buf, start, length, f, f, Wave.Triangle, v * 0.45, new Envelope(0.005, 0.3, 0.6, 0.04), true);
+                Synth.Tone(_buf, start, length, f, f, Wave.Sine, v * 0.12, new Envelope(0.005, 0.3, 0.6, 0.04), true);
                 break;
             case Instrument.SynthBass:
-                Synth.Tone(_buf, start, length, f, f, Wave.Saw, v * 0.6, new Envelope(0.004, 0.12, 0.5, 0.03), true, 0, 0, 420 + (f * 2));
-                Synth.Tone(_buf, start, length, f / 2, f / 2, Wave.Sine, v * 0.35, new Envelope(0.004, 0.2, 0.6, 0.03), true);
+                Synth.Tone(_buf, start, length, f, f, Wave.Saw, v * 0.45, new Envelope(0.004, 0.12, 0.5, 0.03), true, 0, 0, 520 + (f * 2));
+                Synth.Tone(_buf, start, length, f / 2, f / 2, Wave.Sine, v * 0.12, new Envelope(0.004, 0.2, 0.6, 0.03), true);
                 break;
             case Instrument.Pad:
                 Synth.Tone(_buf, start, length + 0.2, f * 0.997, f * 0.997, Wave.Saw, v * 0.16, Envelope.Pad, true, 0, 0, 900);
@@ -247,8 +249,8 @@ internal sealed class Song
     public void Kick(double beat, double v)
     {
         var t = Seconds(beat);
-        Synth.Tone(_buf, t, 0.28, 140, 42, Wave.Sine, v * 0.9, new Envelope(0.002, 0.12, 0.0, 0.03), true);
-        Synth.Noise(_buf, t, 0.015, v * 0.25, new Envelope(0.001, 0.01, 0, 0.005), 3000, 1500, 0, NextSeed(), true);
+        Synth.Tone(_buf, t, 0.25, 150, 48, Wave.Sine, v * 0.5, new Envelope(0.002, 0.1, 0.0, 0.03), true);
+        Synth.Noise(_buf, t, 0.015, v * 0.3, new Envelope(0.001, 0.01, 0, 0.005), 3000, 1500, 0, NextSeed(), true);
     }
 
     public void Snare(double beat, double v)
@@ -272,6 +274,8 @@ internal sealed class Song
             Synth.Echo(_buf, Seconds(echoBeats), echoFeedback, 2, true);
         }
 
+        Synth.RemoveDc(_buf);
+        Synth.Saturate(_buf, 1.6);
         Synth.RemoveDc(_buf);
         Synth.Normalize(_buf, peak);
     }

@@ -1,0 +1,226 @@
+using System.Numerics;
+using CrownCorners.Engine;
+using Raylib_cs;
+using EngineColor = CrownCorners.Engine.Color;
+using EngineImage = CrownCorners.Engine.Image;
+
+namespace CrownCorners.Desktop;
+
+/// <summary>
+/// Paints every active canvas over the 3D scene, in sorting and sibling order: images as
+/// triangles (panels, fills, vector and pixel sprites, shadows, soft edges) and texts as glyph
+/// quads from the UI font with their shadow and outline passes. Layouts, glyph positions and
+/// meshes are built in the engine and reused, so a steady frame allocates nothing here.
+/// </summary>
+public sealed class UiDrawLayer : IDesktopLayer
+{
+    // rlgl batch: 8192 quads; stay well inside it per flush.
+    private const int MaxVerticesPerBatch = 6000; // a multiple of 3: whole triangles per flush
+
+    // Outline passes: eight directions around each glyph.
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    private readonly UiMesh _mesh = new();
+    private readonly UiTextureCache _textures = new();
+    private FontLibrary? _fonts;
+
+    public int Order => 200;
+
+    /// <summary>Graphics drawn in the last frame (for the performance figures).</summary>
+    public int LastGraphicCount { get; private set; }
+
+    public void Open(GameRuntime runtime)
+    {
+        _fonts = FontLibrary.Load(runtime.Log);
+        UiSystem.Of(runtime).Fonts = _fonts;
+    }
+
+    public void BeginFrame(GameRuntime runtime)
+    {
+    }
+
+    public void Draw3D(GameRuntime runtime)
+    {
+    }
+
+    public void Draw2D(GameRuntime runtime)
+    {
+        var ui = UiSystem.Of(runtime);
+        ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_fonts is not null && !ReferenceEquals(ui.Fonts, _fonts))
+        {
+            // A new runtime (a test harness, a restarted game) starts with the estimate again.
+            ui.Fonts = _fonts;
+        }
+
+        ui.Layout();
+        var list = ui.DrawList;
+        LastGraphicCount = list.Count;
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var scale = ui.Scale;
+        var height = ui.CanvasSize.Y;
+        for (var i = 0; i < list.Count; i++)
+        {
+            switch (list[i])
+            {
+                case EngineImage image:
+                    DrawImage(image, scale, height);
+                    break;
+                case Text text:
+                    DrawText(text, scale, height);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Close()
+    {
+        _textures.Clear();
+        _fonts?.Unload();
+        _fonts = null;
+    }
+
+    private void DrawImage(EngineImage image, float scale, float height)
+    {
+        _mesh.Clear();
+        image.Populate(_mesh);
+        var vertices = _mesh.Vertices;
+        if (vertices.Count == 0)
+        {
+            return;
+        }
+
+        // Triangles go out as quads with a repeated corner: text and textures draw as quads too,
+        // so the batch never switches mode (a mode switch would also drop the bound texture).
+        var textureId = _mesh.Texture is { } sprite ? _textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
+        for (var start = 0; start < vertices.Count; start += MaxVerticesPerBatch)
+        {
+            var end = Math.Min(vertices.Count, start + MaxVerticesPerBatch);
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var v = start; v + 2 < end; v += 3)
+            {
+                Emit(vertices[v], scale, height);
+                Emit(vertices[v + 1], scale, height);
+                Emit(vertices[v + 2], scale, height);
+                Emit(vertices[v + 2], scale, height);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Emit(UiVertex vertex, float scale, float height)
+    {
+        var c = vertex.Color;
+        Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+        Rlgl.Vertex2f(vertex.Position.X * scale, (height - vertex.Position.Y) * scale);
+    }
+
+    private void DrawText(Text text, float scale, float height)
+    {
+        if (_fonts is null || text.Value.Length == 0)
+        {
+            return;
+        }
+
+        var baseColor = text.DrawColor;
+        if (baseColor.A <= 0.001f)
+        {
+            return;
+        }
+
+        var layout = text.Layout;
+        var glyphs = layout.Glyphs;
+        if (glyphs.Count == 0)
+        {
+            return;
+        }
+
+        var m = text.RectTransform.CanvasMatrix;
+        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var angle = MathF.Atan2(m.M12, m.M11);
+        var rotation = -angle * MathX.Rad2Deg;
+        var groupAlpha = text.RectTransform.EffectiveAlpha;
+
+        if (text.ShadowColor.A > 0f)
+        {
+            var shadow = text.ShadowColor with { A = text.ShadowColor.A * baseColor.A };
+            DrawGlyphs(glyphs, m, sx, sy, rotation, scale, height, text.ShadowOffset, shadow, true);
+        }
+
+        if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
+        {
+            var outline = text.OutlineColor with { A = text.OutlineColor.A * baseColor.A };
+            for (var d = 0; d < OutlineDirections.Length; d++)
+            {
+                DrawGlyphs(glyphs, m, sx, sy, rotation, scale, height, OutlineDirections[d] * text.OutlineWidth, outline, true);
+            }
+        }
+
+        DrawGlyphs(glyphs, m, sx, sy, rotation, scale, height, Vector2.Zero, baseColor, false, text.StateTint, groupAlpha * text.Color.A);
+    }
+
+    private void DrawGlyphs(IReadOnlyList<TextGlyph> glyphs, Matrix3x2 m, float sx, float sy, float rotation, float scale, float height,
+        Vector2 offset, EngineColor color, bool flat, EngineColor tint = default, float alpha = 1f)
+    {
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var face = _fonts!.Face(g.Bold);
+            var font = face.Font;
+            var index = face.GlyphIndex(g.Codepoint);
+            if (index < 0 || index >= font.GlyphCount)
+            {
+                continue;
+            }
+
+            var c = color;
+            if (!flat && g.HasColor)
+            {
+                c = g.Color * tint;
+                c = c with { A = c.A * alpha };
+            }
+
+            DrawGlyph(font, face.BaseSize, index, g, m, sx, sy, rotation, scale, height, offset, c);
+        }
+    }
+
+    private static unsafe void DrawGlyph(Font font, int baseSize, int index, TextGlyph g, Matrix3x2 m, float sx, float sy, float rotation,
+        float scale, float height, Vector2 offset, EngineColor color)
+    {
+        var info = font.Glyphs[index];
+        var rec = font.Recs[index];
+        var pad = font.GlyphPadding;
+        var k = g.Size / baseSize;
+
+        // Top-left of the glyph's quad in the label's own space (+Y up), then on screen (+Y down).
+        var local = new Vector2(g.TopLeft.X + (info.OffsetX - pad) * k, g.TopLeft.Y - (info.OffsetY - pad) * k) + offset;
+        var canvas = Vector2.Transform(local, m);
+        var dest = new Rectangle(canvas.X * scale, (height - canvas.Y) * scale, (rec.Width + 2f * pad) * k * sx * scale, (rec.Height + 2f * pad) * k * sy * scale);
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, rotation, ToRay(color));
+    }
+
+    private static Raylib_cs.Color ToRay(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,438 @@
+using System.Collections;
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The controller of the board scene: builds one piece per player record, runs the five phases of
+/// every turn, ends the turn cycle with the minigame choice, handles the victory and the leave window.
+/// Lives for one turn cycle; everything that must outlast it lives in the player records.
+/// </summary>
+public partial class BR_GameManager : Component
+{
+    /// <summary>Height of the side map: markers run from 0 at the start of the path to this at its end.</summary>
+    public float markMarkerMax = 800f;
+
+    public Transform? GO_TO_TARGET_TILE;
+    public GameObject? introCam;
+    public AudioClip? boardMusic;
+    public AudioClip? winMusic;
+    public AudioClip? tirarelDadoClip;
+    public AudioClip? normalTileClip;
+    public AudioClip? positiveTileClip;
+    public AudioClip? negativeTileClip;
+    public AudioClip? neutralTileClip;
+    public AudioClip? hitAppleClip;
+    public AudioClip? shroomBoingClip;
+    public AudioClip? jumpClip;
+    public AudioClip? passingClip;
+
+    /// <summary>The shared button sound the leave window plays.</summary>
+    public AudioClip? buttonClip;
+
+    /// <summary>When true the board goes straight on to the next turn cycle without a minigame.</summary>
+    public bool skipMinigames;
+
+    /// <summary>One character template per colour, indexed by the colour's value.</summary>
+    public List<Template> charactersPf = new();
+
+    public List<Transform> spawnPoints = new();
+    public List<BR_PlayerController> playerList = new();
+    public int playerTurn;
+    public BR_PlayerController? currentActivePlayer;
+    public Template diceGo = null!;
+    public Transform tiles = null!;
+    public BezierPath path = null!;
+    public Transform? lastTileBeforeTrackSwap;
+    public Image playerStartTurnImage = null!;
+    public Image dadoEventTrigger = null!;
+    public CameraController basicCameraFollow = null!;
+    public BR_MovingPlataformController? movingPlataformController;
+    public Transform? mushroomEffect0;
+    private float fallSpeed = 5f;
+    public List<BR_CellTreeAnim> cellTreesAnim = new();
+    public bool endSlide;
+    public GameObject PlayerTurnGameObject = null!;
+    public GameObject ConfirmLeaveGameWindow = null!;
+    public Text countownMovingText = null!;
+    public List<Text> playerTurnText = new();
+    public Text playerSkipTurn = null!;
+    public GameObject tapToRollText = null!;
+    public Text bonusText = null!;
+    public List<RectTransform> mapMarkerRt = new();
+    public List<Color> mapMarkerColor = new();
+    public GameObject GameSelectionCanvas = null!;
+    public GameObject mapParent = null!;
+
+    private EventManager? _hub;
+
+    public static BR_GameManager? Instance => GameRuntime.Current?.GetInstance<BR_GameManager>();
+
+    /// <summary>Index of the goal, the last tile.</summary>
+    public int LastTileIndex => tiles.ChildCount - 1;
+
+    protected override void Awake()
+    {
+        AudioManager.Instance?.PlayMusic(boardMusic, 1f);
+        Runtime.SetInstance(this);
+        var game = ZEP_GameManager.Instance!;
+        game.isParty = true;
+        game.currentPlayerOrder.Clear();
+
+        var players = game.players;
+        for (var i = 0; i < players.Count; i++)
+        {
+            var record = players[i];
+            var character = charactersPf[(int)record.monsterColor].Instantiate(spawnPoints[i]);
+            character.Transform.LocalPosition = Vector3.Zero;
+            var piece = character.AddComponent<BR_PlayerController>();
+            piece.id = i;
+            game.currentPlayerOrder.Add(i);
+            playerList.Add(piece);
+
+            record.startingTilePos = record.tilePos;
+            record.startingDiceBonus = record.currentDiceBonus;
+
+            var tile = tiles.GetChild(record.tilePos);
+            piece.Initialize(tile);
+            piece.targetCamera = lastTileBeforeTrackSwap is not null && record.tilePos > lastTileBeforeTrackSwap.GetSiblingIndex() ? 2 : 0;
+
+            character.SetActive(false);
+            TurnToTile(piece.Transform, tile);
+            BindMarker(piece, record, tile);
+        }
+
+        game.SaveGameState();
+
+        _hub = EventManager.Instance;
+        if (_hub is not null)
+        {
+            _hub.PlayerStartTurn += BasePlayerStartTurn;
+            _hub.PlayerThrowingDice += BasePlayerThrowingDice;
+            _hub.PlayerMoving += BasePlayerMoving;
+            _hub.PlayerDoingEffect += BasePlayerDoingEffect;
+            _hub.PlayerPassing += BasePlayerPassing;
+        }
+
+        Invoke(nameof(DelayedAdLoad), 0.5f);
+    }
+
+    protected override void Start()
+    {
+        var first = ZEP_GameManager.Instance!.players[0];
+        Debug.Log(BoardNumbers.Text(first.startingTilePos));
+        if (first.startingTilePos != 0)
+        {
+            StartGame();
+            return;
+        }
+
+        mapParent.SetActive(false);
+        introCam?.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_hub is not null)
+        {
+            _hub.PlayerStartTurn -= BasePlayerStartTurn;
+            _hub.PlayerThrowingDice -= BasePlayerThrowingDice;
+            _hub.PlayerMoving -= BasePlayerMoving;
+            _hub.PlayerDoingEffect -= BasePlayerDoingEffect;
+            _hub.PlayerPassing -= BasePlayerPassing;
+            _hub = null;
+        }
+
+        var settings = Runtime.Settings;
+        var key = ZEP_GameManager.Instance?.PP_PartySeasonTime ?? "PartySeasonTime";
+        settings.SetFloat(key, settings.GetFloat(key) + Time.TimeSinceLevelLoad);
+    }
+
+    protected override void OnDestroy() => Runtime.ClearInstance(this);
+
+    /// <summary>Ends the intro and starts the first turn.</summary>
+    public void StartGame()
+    {
+        introCam?.SetActive(false);
+        mapParent.SetActive(true);
+        EventManager.Instance?.PlayerStartTurn?.Invoke();
+    }
+
+    public void BasePlayerStartTurn()
+    {
+        var piece = playerList[playerTurn];
+        currentActivePlayer = piece;
+        var record = Record(piece);
+
+        // Re-showing restarts the banner even if the last one had not hidden itself yet.
+        playerStartTurnImage.GameObject.SetActive(false);
+        playerStartTurnImage.GameObject.SetActive(true);
+
+        for (var i = 0; i < playerTurnText.Count; i++)
+        {
+            playerTurnText[i].GameObject.SetActive(false);
+        }
+
+        playerTurnText[piece.id].GameObject.SetActive(true);
+        PlayerTurnGameObject.SetActive(true);
+        tapToRollText.SetActive(true);
+        playerSkipTurn.GameObject.SetActive(false);
+
+        var bonusBox = bonusText.Transform.Parent?.GameObject ?? bonusText.GameObject;
+        if (record.currentDiceBonus != 0)
+        {
+            bonusBox.SetActive(true);
+            BoardUi.SetText(bonusText, BoardNumbers.Bonus(record.currentDiceBonus));
+        }
+        else
+        {
+            bonusBox.SetActive(false);
+        }
+
+        if (record.skipNextTurn)
+        {
+            piece.animator?.SetTrigger("sad");
+            piece.stun?.SetActive(true);
+            tapToRollText.SetActive(false);
+            bonusBox.SetActive(false);
+            playerSkipTurn.GameObject.SetActive(true);
+        }
+
+        if (record.isAI)
+        {
+            tapToRollText.SetActive(false);
+        }
+    }
+
+    public void BasePlayerThrowingDice()
+    {
+        basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraFront, 0);
+        var active = currentActivePlayer!;
+        var k = 0;
+        for (var i = 0; i < playerList.Count; i++)
+        {
+            var piece = playerList[i];
+            var tile = piece.targetTile;
+            if (piece == active)
+            {
+                piece.Transform.Position = tile.Position;
+            }
+            else
+            {
+                piece.Transform.Position = tile.Position + tile.GameObject.GetComponent<BR_Tile>()!.listaPosiblesPosiciones[k];
+                k++;
+            }
+
+            TurnToTile(piece.Transform, tile);
+            piece.GameObject.SetActive(true);
+        }
+
+        var record = Record(active);
+        if (record.skipNextTurn)
+        {
+            active.animator?.SetTrigger("sad");
+            Invoke(nameof(SkipTurnJail), 3f);
+        }
+        else if (!record.isAI)
+        {
+            dadoEventTrigger.GameObject.SetActive(true);
+        }
+        else
+        {
+            Invoke(nameof(ThrowDice), 0.25f);
+        }
+    }
+
+    public void BasePlayerMoving()
+    {
+        var active = currentActivePlayer;
+        if (active is null)
+        {
+            return;
+        }
+
+        // Bots walk 1.5x faster so their turns do not drag.
+        Time.TimeScale = Record(active).isAI ? 1.5f : 1f;
+        PlayerTurnGameObject.SetActive(false);
+    }
+
+    /// <summary>The tiles answer this event themselves.</summary>
+    public void BasePlayerDoingEffect(Transform t)
+    {
+    }
+
+    public void BasePlayerPassing()
+    {
+        var active = currentActivePlayer!;
+        var record = Record(active);
+        record.tilePos = active.targetTile.GetSiblingIndex();
+        basicCameraFollow.SetupFaceCameras();
+
+        if (record.tilePos == LastTileIndex)
+        {
+            LoadVictoria();
+            return;
+        }
+
+        playerTurn++;
+        if (playerTurn < ZEP_GameManager.Instance!.currentPlayerOrder.Count)
+        {
+            Debug.Log("pasa turno");
+            PlaySound(passingClip);
+            EventManager.Instance?.PlayerStartTurn?.Invoke();
+        }
+        else if (skipMinigames)
+        {
+            Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveSceneName);
+        }
+        else
+        {
+            GameSelectionCanvas.SetActive(true);
+        }
+    }
+
+    /// <summary>The roll of the active player: the tap area, the seat's action key, or a bot's delayed call.</summary>
+    public void ThrowDice()
+    {
+        dadoEventTrigger.GameObject.SetActive(false);
+        currentActivePlayer?.ThrowDice(true);
+    }
+
+    /// <summary>True while the active player, a person, may roll.</summary>
+    public bool IsWaitingForRoll => dadoEventTrigger.GameObject.ActiveSelf && currentActivePlayer is not null;
+
+    /// <summary>Ends a lost turn: no throw, no walk, no effect; the bonus is kept.</summary>
+    public void SkipTurnJail()
+    {
+        if (currentActivePlayer is null)
+        {
+            return;
+        }
+
+        Record(currentActivePlayer).skipNextTurn = false;
+        EventManager.Instance?.PlayerPassing?.Invoke();
+    }
+
+    /// <summary>Debug roll that sends the active piece to <see cref="GO_TO_TARGET_TILE"/>.</summary>
+    public void ThrowAutoWin()
+    {
+        dadoEventTrigger.GameObject.SetActive(false);
+        currentActivePlayer?.ThorwAutoWin();
+    }
+
+    public void DelayedAdLoad() => Ads.Instance?.ShowBanner();
+
+    public void LoadVictoria()
+    {
+        var winner = currentActivePlayer!;
+        Time.TimeScale = 1f;
+        var game = ZEP_GameManager.Instance!;
+        var settings = Runtime.Settings;
+        settings.SetInt(game.PP_IsGameRunning, 0);
+        settings.SetInt(game.PP_NumberOfCrowns, settings.GetInt(game.PP_NumberOfCrowns, 0) + 1);
+        settings.Save();
+        RunLog.Of(Runtime).RecordPartyWinner(winner.id);
+
+        var heading = winner.targetTile.GameObject.GetComponent<BR_Tile>()?.rotacionY ?? 0f;
+        winner.Transform.Rotation = MathX.Euler(0f, heading, 0f);
+        AudioManager.Instance?.PlayMusic(winMusic, 1f);
+        winner.animator?.SetTrigger("win");
+        StartCoroutine(LoadVictoryCo());
+    }
+
+    public IEnumerator LoadVictoryCo()
+    {
+        yield return new WaitForSeconds(1.5f);
+        ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadFinalVictoryScene);
+    }
+
+    public void OpenReturnToMain()
+    {
+        AudioManager.Instance?.PlaySound(buttonClip, 1f, true);
+        Time.TimeScale = 0f;
+        ConfirmLeaveGameWindow.SetActive(true);
+    }
+
+    public void CloseReturnToMain()
+    {
+        Time.TimeScale = 1f;
+        ConfirmLeaveGameWindow.SetActive(false);
+    }
+
+    public void ReturnToMain()
+    {
+        Time.TimeScale = 1f;
+        ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenMainMenu);
+    }
+
+    /// <summary>Draws the next minigame from the bag; the same minigame never comes twice in a row, even across a refill.</summary>
+    public void ChooseMinigame()
+    {
+        var game = ZEP_GameManager.Instance!;
+        var bag = game.minigames;
+        if (bag.Count == 0 || game.minigamePointer >= bag.Count)
+        {
+            game.minigamePointer = 0;
+            bag.Clear();
+            foreach (var minigame in EnumUtil.GetValues<Minigame>())
+            {
+                if (minigame != Minigame.None)
+                {
+                    bag.Add(minigame);
+                }
+            }
+
+            do
+            {
+                EnumUtil.Shuffle(bag);
+            }
+            while (bag[0] == game.lastMinigame);
+        }
+
+        game.lastMinigame = bag[game.minigamePointer];
+        game.nextMinigame = bag[game.minigamePointer];
+        game.minigamePointer++;
+    }
+
+    public void LoadChosenMinigame() => ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadMinigame);
+
+    internal MonsterData Record(BR_PlayerController piece) => ZEP_GameManager.Instance!.players[piece.id];
+
+    internal void PlaySound(AudioClip? clip) => AudioManager.Instance?.PlaySound(clip, 1f, true);
+
+    /// <summary>Keeps the x and z angles of the local rotation and takes the tile's heading as y.</summary>
+    internal static void TurnToTile(Transform piece, Transform tile)
+    {
+        var heading = tile.GameObject.GetComponent<BR_Tile>()?.rotacionY ?? 0f;
+        var angles = piece.LocalEulerAngles;
+        piece.LocalEulerAngles = new Vector3(angles.X, heading, angles.Z);
+    }
+
+    /// <summary>Side-map height of a world point: 0 at the start of the path, <see cref="markMarkerMax"/> at its end.</summary>
+    internal float MarkerHeight(Vector3 worldPoint)
+    {
+        var length = path.Length;
+        return length <= 0f ? 0f : MathX.Lerp(0f, markMarkerMax, path.GetClosestDistanceAlongPath(worldPoint) / length);
+    }
+
+    private void BindMarker(BR_PlayerController piece, MonsterData record, Transform tile)
+    {
+        if (piece.id >= mapMarkerRt.Count)
+        {
+            return;
+        }
+
+        var marker = mapMarkerRt[piece.id];
+        piece.playerMarker = marker;
+        piece.playerMarkerCanvas = marker.GetComponent<Canvas>();
+        marker.GameObject.SetActive(true);
+        var image = marker.GetComponent<Image>();
+        if (image is not null && (int)record.monsterColor < mapMarkerColor.Count)
+        {
+            BoardUi.SetColor(image, mapMarkerColor[(int)record.monsterColor]);
+        }
+
+        BoardUi.SetMarkerHeight(marker, MarkerHeight(tile.Position));
+    }
+}

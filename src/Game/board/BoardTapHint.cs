@@ -1,0 +1,32 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>Fills the roll hint with the active player's own action key ("press Left Shift").</summary>
+public class BoardTapHint : Component
+{
+    private int _seat = -1;
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        var board = BR_GameManager.Instance;
+        var label = GetComponent<BoardText>();
+        if (board?.currentActivePlayer is null || label is null)
+        {
+            return;
+        }
+
+        var seat = (int)board.Record(board.currentActivePlayer).joyPos;
+        if (seat == _seat)
+        {
+            return;
+        }
+
+        _seat = seat;
+        label.Argument = KeyNames.Of(InputSystem.Of(Runtime).Zones.Get(seat).Action);
+    }
+}
