@@ -23,8 +23,8 @@ public static class GameStartup
 
     /// <summary>
     /// The object that survives every scene load: the event hub first (the game manager subscribes
-    /// to it when it wakes), then the game manager, the text table, the services, the fade overlay
-    /// and the rating prompt.
+    /// to it when it wakes), then the game manager, the audio manager, the text table, analytics,
+    /// the ads with their on-screen layer, the fade overlay and the rating prompt.
     /// </summary>
     public static ZEP_GameManager BuildPersistent(GameRuntime runtime, RunOptions options)
     {
@@ -33,6 +33,12 @@ public static class GameStartup
         GameObject.DontDestroyOnLoad(root);
         root.AddComponent<EventManager>();
         var manager = root.AddComponent<ZEP_GameManager>();
+        AudioManagerBuilder.AddTo(root);
+        manager.buttonClip = GameSounds.ButtonClick;
+        manager.countDownClip = GameSounds.CountDown;
+        manager.readyButtonClip = GameSounds.ReadyButton;
+        manager.playerCollideClip = GameSounds.PlayerCollide;
+        manager.minigameVicotryClip = GameSounds.MinigameVictory;
         manager.isParty = options.PartyMode;
         foreach (var seat in options.Players)
         {
@@ -43,6 +49,7 @@ public static class GameStartup
         root.AddComponent<FirebaseManager>();
         var ads = root.AddComponent<Ads>();
         ConfigureAds(ads);
+        HouseAdUi.Build(root.Transform);
         manager.fadeAnim = PersistentUi.BuildFade(root.Transform);
         manager.rateScreenButtons = PersistentUi.BuildRatePrompt(root.Transform);
         return manager;

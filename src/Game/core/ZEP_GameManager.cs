@@ -32,6 +32,20 @@ public class ZEP_GameManager : Component
 
     public RateScreenButtons? rateScreenButtons;
 
+    /// <summary>Every button press.</summary>
+    public AudioClip? buttonClip;
+
+    /// <summary>The countdown before a minigame.</summary>
+    public AudioClip? countDownClip;
+
+    public AudioClip? readyButtonClip;
+
+    /// <summary>Two players bumping into each other.</summary>
+    public AudioClip? playerCollideClip;
+
+    /// <summary>The results panel appearing.</summary>
+    public AudioClip? minigameVicotryClip;
+
     /// <summary>The language shown now; text and image widgets follow it within a frame.</summary>
     public LanguageCode language_ = LanguageCode.EN;
 
@@ -67,6 +81,11 @@ public class ZEP_GameManager : Component
 
     public string m_cross_promo_imgURL = "";
     public string m_cross_promo_linkURL = "";
+    /// <summary>Promotion pictures shown while nothing was downloaded.</summary>
+    public Sprite? m_defaultCrossPromoImage_iOS;
+
+    public Sprite? m_defaultCrossPromoImage_Android;
+
     public string m_defaultCrossPromoLink_iOS = "";
     public string m_defaultCrossPromoLink_Android = "";
 
@@ -75,7 +94,10 @@ public class ZEP_GameManager : Component
 
     public bool m_crossPromoInfoLoaded;
 
-    /// <summary>The downloaded promotion picture, decoded; null until a download succeeded.</summary>
+    /// <summary>The downloaded promotion picture; null until a download succeeded.</summary>
+    public Sprite? m_crossPromoSprite;
+
+    /// <summary>The downloaded picture's pixels, decoded off the frame thread.</summary>
     public PromoImage? m_crossPromoImage;
 
     /// <summary>Limits of the promotion download; tests shorten them.</summary>
@@ -290,6 +312,7 @@ public class ZEP_GameManager : Component
         }
 
         m_crossPromoImage = result.Image;
+        m_crossPromoSprite = Sprite.FromPixels(result.Image.Width, result.Image.Height, result.Image.Rgba, "CrossPromo");
         m_cross_promo_linkURL = config.GetString(m_crossPromo_Android.m_link);
         m_crossPromoInfoLoaded = true;
     }

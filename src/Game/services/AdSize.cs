@@ -1,11 +1,16 @@
 namespace CrownCorners.Game;
 
-/// <summary>A banner's size in reference pixels (1920 wide); the smart size spans the screen at a fixed height.</summary>
+/// <summary>
+/// A banner's size in reference pixels (of a 1920x1080 screen). The smart size is a slim strip
+/// that leaves the screen corners, where the players' controls are, uncovered.
+/// </summary>
 public readonly record struct AdSize(int Width, int Height)
 {
-    public static AdSize SmartBanner => new(1920, 110);
+    public static AdSize SmartBanner => new(760, 96);
 
-    /// <summary>The anchored adaptive size: full width, height in proportion, within sensible bounds.</summary>
+    /// <summary>The anchored adaptive size: the given width, its height in proportion, within sensible bounds.</summary>
     public static AdSize GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(int width) =>
-        new(width, Math.Clamp(width / 16, 50, 150));
+        new(width, Math.Clamp(width / 8, 60, 120));
+
+    public System.Numerics.Vector2 ToVector() => new(Width, Height);
 }

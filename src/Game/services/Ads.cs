@@ -388,7 +388,7 @@ public class Ads : Component
 
         isBannerPetitionOnCourse = true;
         var size = bannerIsAdaptive
-            ? AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(1920)
+            ? AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(860)
             : AdSize.SmartBanner;
         // A retry replaces the failed view; it never showed, but must not call back later.
         bannerView?.Destroy();

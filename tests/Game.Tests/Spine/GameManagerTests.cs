@@ -79,7 +79,7 @@ public class GameManagerTests
         f.Manager.SetFadeAnim(FadeAction.OpenBoard);
         f.Step(30);
         Assert.Equal(SceneNames.Board, f.Runtime.Scenes.ActiveSceneName);
-        Assert.Equal(FadeScriptAnimator.FadePhase.FadingOut, f.Manager.fadeAnim!.Phase);
+        Assert.True(f.Manager.fadeAnim!.IsClearing);
         f.Manager.SetFadeAnim(FadeAction.OpenMainMenu);
         f.Step(90);
         Assert.Equal(SceneNames.MainMenu, f.Runtime.Scenes.ActiveSceneName);

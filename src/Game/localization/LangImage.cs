@@ -1,0 +1,16 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>A picture for one language.</summary>
+public struct LangImage
+{
+    public Sprite? sp;
+    public LanguageCode languageCode;
+
+    public LangImage(Sprite? sprite, LanguageCode language)
+    {
+        sp = sprite;
+        languageCode = language;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Keeps the label on its object in the language shown now: the text of <see cref="textCode"/>
+/// from the text table, refreshed within a frame of a language change.
+/// </summary>
+public class SetText : Component
+{
+    public string textCode = "";
+
+    /// <summary>Kept for the scene's layout; the label's own font settings are used.</summary>
+    public bool manualFont;
+
+    public int fontNum;
+
+    public bool toUpperCase;
+
+    /// <summary>After each change, make the parent as tall as this label.</summary>
+    public bool autoSizeFitter;
+
+    private bool textChanged;
+
+    // The engine's one label type serves plain, rich-text and world labels alike.
+    private Text? textComponent;
+    private RectTransform? _rt;
+    private string text_ = "";
+    private LanguageCode language_;
+
+    public string GetRawText() => text_;
+
+    /// <summary>Puts a label of <paramref name="code"/> on an object that has a <see cref="Text"/>, showing it at once.</summary>
+    public static SetText Attach(GameObject label, string code, bool upperCase = false)
+    {
+        var setText = label.AddComponent<SetText>();
+        setText.toUpperCase = upperCase;
+        setText.SetCode(code);
+        return setText;
+    }
+
+    /// <summary>Shows another code (a result place, a minigame's title) from now on.</summary>
+    public void SetCode(string code)
+    {
+        textCode = code;
+        textChanged = false;
+        Refresh();
+    }
+
+    protected override void Awake()
+    {
+        _rt = GetComponent<RectTransform>();
+        textComponent = GetComponent<Text>();
+        Apply("");
+        if (textCode.Length != 0)
+        {
+            Refresh();
+        }
+        else
+        {
+            Apply("Missing");
+            textChanged = true;
+        }
+    }
+
+    protected override void Start()
+    {
+        // Scene builders set the code after adding the component.
+        if (textCode.Length != 0 && text_.Length == 0)
+        {
+            textChanged = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        var manager = ZEP_GameManager.Instance;
+        if (!textChanged || (manager is not null && manager.language_ != language_))
+        {
+            Refresh();
+        }
+    }
+
+    private void Refresh()
+    {
+        var manager = ZEP_GameManager.Instance;
+        var table = GameTextsContainer.Table;
+        if (manager is null || table is null)
+        {
+            return;
+        }
+
+        if (textCode.Length == 0)
+        {
+            Apply("Missing");
+            textChanged = true;
+            return;
+        }
+
+        language_ = manager.language_;
+        var text = table.GetText(language_, textCode);
+        if (toUpperCase)
+        {
+            text = text.ToUpper(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        text_ = text;
+        Apply(text);
+        textChanged = true;
+    }
+
+    private void Apply(string text)
+    {
+        var shown = text.Replace("\\r\\n", "\r\n", StringComparison.Ordinal);
+        textComponent ??= GetComponent<Text>();
+        if (textComponent is not null)
+        {
+            textComponent.Value = shown;
+        }
+
+        if (autoSizeFitter && GameObject.ActiveInHierarchy)
+        {
+            StartCoroutine(Resize());
+        }
+    }
+
+    private IEnumerator Resize()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (textComponent is null)
+        {
+            yield break;
+        }
+
+        var height = textComponent.PreferredSize.Y;
+        Debug.Log(height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (parent is not null)
+        {
+            parent.SizeDelta = new Vector2(parent.SizeDelta.X, height);
+        }
+    }
+}
