@@ -54,7 +54,7 @@ public sealed class RectTransform : Component
     public bool EffectiveBlocksRaycasts { get; internal set; } = true;
 
     /// <summary>The layout pass that last placed this rectangle; stale ones were not visited (inactive).</summary>
-    internal int LayoutStamp { get; set; }
+    internal int LayoutStamp { get; set; } = -1;
 
     /// <summary>Size of the rectangle in reference pixels (computed).</summary>
     public Vector2 Size => Rect.Size;

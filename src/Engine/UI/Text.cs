@@ -84,7 +84,14 @@ public sealed class Text : Graphic
     {
         get
         {
-            var fonts = GameObject is null ? ApproximateFontMetrics.Instance : UiSystem.Of(Runtime).Fonts;
+            var ui = UiSystem.Of(Runtime);
+            var fonts = ui.Fonts;
+            if (!ui.IsLaidOut(RectTransform))
+            {
+                // Asked before the frame's layout placed it (just built, or hidden): place it now.
+                RectTransform.Recalculate();
+            }
+
             var settings = new TextSettings(FontSize, MinFontSize, AutoSize, Bold, RichText, Wrap, Alignment, LineSpacing, CharacterSpacing);
             var rect = RectTransform.Rect;
             if (!ReferenceEquals(_laidText, _text) || _laidSettings != settings || _laidRect != rect || !ReferenceEquals(_laidFonts, fonts) || _laidMetrics != fonts.Version)

@@ -1,0 +1,45 @@
+using CrownCorners.Engine;
+using Xunit;
+
+namespace CrownCorners.Engine.Tests.Input;
+
+public class KeyboardZonesTests
+{
+    [Fact(DisplayName = "the four default zones share no key")]
+    public void NoOverlap()
+    {
+        var seen = new HashSet<Key>();
+        foreach (var zone in KeyboardZones.Defaults)
+        {
+            foreach (var key in zone.Keys)
+            {
+                Assert.True(seen.Add(key), $"{key} is in two zones");
+                Assert.NotEqual(Key.Escape, key);
+                Assert.NotEqual(Key.F11, key);
+            }
+        }
+
+        Assert.Equal(20, seen.Count);
+    }
+
+    [Fact(DisplayName = "rebinding refuses a key of another seat or a key used twice, and accepts a free set")]
+    public void Rebinding()
+    {
+        var zones = new KeyboardZones();
+        Assert.False(zones.Set(0, new KeyboardZone(Key.I, Key.A, Key.S, Key.D, Key.Q)));
+        Assert.False(zones.Set(0, new KeyboardZone(Key.W, Key.A, Key.S, Key.D, Key.W)));
+        Assert.Equal(KeyboardZones.BottomLeft, zones.Get(0));
+        Assert.True(zones.Set(0, new KeyboardZone(Key.W, Key.A, Key.S, Key.D, Key.Q)));
+        Assert.Equal(Key.Q, zones.Get(0).Action);
+        Assert.Equal("W A S D + Q", zones.Describe(0));
+        zones.ResetToDefaults();
+        Assert.Equal(KeyboardZones.BottomLeft, zones.Get(0));
+    }
+
+    [Theory(DisplayName = "each seat's help text names its keys")]
+    [InlineData(0, "W A S D + Left Shift")]
+    [InlineData(1, "I J K L + Right Shift")]
+    [InlineData(2, "Arrows + Right Ctrl")]
+    [InlineData(3, "T F G H + Space")]
+    public void HelpText(int seat, string expected) => Assert.Equal(expected, new KeyboardZones().Describe(seat));
+}

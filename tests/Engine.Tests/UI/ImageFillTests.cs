@@ -1,0 +1,106 @@
+using System.Numerics;
+using CrownCorners.Engine;
+using Xunit;
+
+namespace CrownCorners.Engine.Tests.UI;
+
+public class ImageFillTests
+{
+    private static float Area(UiMesh mesh)
+    {
+        var area = 0f;
+        var v = mesh.Vertices;
+        for (var i = 0; i + 2 < v.Count; i += 3)
+        {
+            var a = v[i].Position;
+            var b = v[i + 1].Position;
+            var c = v[i + 2].Position;
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
+        }
+
+        return area;
+    }
+
+    // A square vector picture: by the square's symmetry each eighth of a radial sweep covers an eighth of it.
+    [Theory(DisplayName = "the fill amount shows that share of the picture")]
+    [InlineData(ImageFillMethod.Horizontal, false, 0.25f)]
+    [InlineData(ImageFillMethod.Horizontal, true, 0.6f)]
+    [InlineData(ImageFillMethod.Vertical, false, 0.5f)]
+    [InlineData(ImageFillMethod.Vertical, true, 0.1f)]
+    [InlineData(ImageFillMethod.Radial360, false, 0.125f)]
+    [InlineData(ImageFillMethod.Radial360, false, 0.5f)]
+    [InlineData(ImageFillMethod.Radial360, false, 0.625f)]
+    [InlineData(ImageFillMethod.Radial360, true, 0.875f)]
+    [InlineData(ImageFillMethod.Radial360, false, 1f)]
+    [InlineData(ImageFillMethod.Horizontal, false, 0f)]
+    public void FillShare(ImageFillMethod method, bool reversed, float amount)
+    {
+        using var f = new UiFixture();
+        var image = f.Panel("Bar", f.Canvas.Transform, Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f));
+        image.Sprite = Sprite.Vector("square").Rect(0f, 0f, 1f, 1f, Color.White);
+        image.FillMethod = method;
+        image.FillReversed = reversed;
+        image.FillAmount = amount;
+        f.Step();
+        var mesh = new UiMesh();
+        image.Populate(mesh);
+        Assert.Equal(200f * 200f * amount, Area(mesh), 0);
+    }
+
+    [Fact(DisplayName = "a horizontal fill keeps the left part, a reversed one the right part")]
+    public void FillSide()
+    {
+        using var f = new UiFixture();
+        var image = f.Panel("Bar", f.Canvas.Transform, Vector2.Zero, new Vector2(0f, 0f), new Vector2(100f, 10f));
+        image.Sprite = Sprite.Vector("bar").Rect(0f, 0f, 1f, 1f, Color.White);
+        image.FillAmount = 0.3f;
+        f.Step();
+        var mesh = new UiMesh();
+        image.Populate(mesh);
+        Assert.All(mesh.Vertices, v => Assert.InRange(v.Position.X, 0f, 30.01f));
+        image.FillReversed = true;
+        mesh.Clear();
+        image.Populate(mesh);
+        Assert.All(mesh.Vertices, v => Assert.InRange(v.Position.X, 69.99f, 100f));
+    }
+
+    [Fact(DisplayName = "a texture picture maps its corners to the texture's corners and keeps its aspect")]
+    public void TextureAndAspect()
+    {
+        using var f = new UiFixture();
+        var image = f.Panel("Pic", f.Canvas.Transform, Vector2.Zero, new Vector2(0f, 0f), new Vector2(400f, 100f));
+        image.Sprite = Sprite.FromPixels(2, 1, new byte[8]);
+        image.PreserveAspect = true;
+        f.Step();
+        var rect = image.DrawRect();
+        Assert.Equal(200f, rect.Width, 3);
+        Assert.Equal(100f, rect.Height, 3);
+        Assert.Equal(100f, rect.XMin, 3);
+        var mesh = new UiMesh();
+        image.Populate(mesh);
+        Assert.Same(image.Sprite, mesh.Texture);
+        var topLeft = mesh.Vertices.Single(v => v.Position == new Vector2(100f, 100f));
+        Assert.Equal(Vector2.Zero, topLeft.Uv);
+        Assert.Throws<ArgumentException>(() => Sprite.FromPixels(4, 4, new byte[10]));
+    }
+
+    [Fact(DisplayName = "a panel without a picture is drawn with a soft edge, an outline and its group's alpha")]
+    public void PanelColours()
+    {
+        using var f = new UiFixture();
+        var image = f.Panel("Panel", f.Canvas.Transform, Vector2.Zero, new Vector2(0f, 0f), new Vector2(100f, 100f));
+        image.CornerRadius = 20f;
+        image.OutlineWidth = 4f;
+        image.OutlineColor = Color.Black;
+        image.Color = Color.Red;
+        image.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        f.Step();
+        var mesh = new UiMesh();
+        image.Populate(mesh);
+        Assert.Contains(mesh.Vertices, v => v.Color == Color.Red.WithAlpha(0.5f));
+        Assert.Contains(mesh.Vertices, v => v.Color == Color.Black.WithAlpha(0.5f));
+        Assert.Contains(mesh.Vertices, v => v.Color.A == 0f);
+        // Rounded corners: nothing reaches the very corner of the rectangle.
+        Assert.DoesNotContain(mesh.Vertices, v => v.Position.X < 2f && v.Position.Y < 2f);
+    }
+}
