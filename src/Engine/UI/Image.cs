@@ -13,7 +13,11 @@ public sealed class Image : Graphic
     // Width of the soft edge that smooths the panel outline, in reference pixels.
     private const float EdgeSoftness = 1.2f;
 
+    private readonly List<UiVertex> _cache = new();
+    private MeshKey _cacheKey;
+    private bool _cacheValid;
     private float _fillAmount = 1f;
+    private int _detail;
 
     public Sprite? Sprite { get; set; }
 
@@ -91,17 +95,37 @@ public sealed class Image : Graphic
         return new UiRect(r.XMin, r.YMin + (r.Height - h) * 0.5f, r.Width, h);
     }
 
-    /// <summary>Writes this image's triangles into the mesh (called by the host when drawing).</summary>
+    /// <summary>
+    /// Writes this image's triangles into the mesh (called by the host when drawing). The result
+    /// is kept and reused while nothing that shapes it changes, so steady panels cost a copy.
+    /// </summary>
     public void Populate(UiMesh mesh)
     {
-        mesh.Matrix = RectTransform.CanvasMatrix;
+        var rt = RectTransform;
+        mesh.Matrix = rt.CanvasMatrix;
         var color = DrawColor;
         if (color.A <= 0.001f || _fillAmount <= 0f)
         {
             return;
         }
 
+        var key = new MeshKey(rt.CanvasMatrix, rt.Rect, color, StateTint, rt.EffectiveAlpha, _fillAmount, FillMethod, FillReversed,
+            CornerRadius, Ellipse, OutlineColor, OutlineWidth, ShadowColor, ShadowOffset, ShadowSoftness, GradientTop,
+            Sprite, Sprite?.Triangles.Count ?? 0, Sprite?.Version ?? 0, PreserveAspect, DetailScale());
+        if (Sprite is { IsTexture: true })
+        {
+            mesh.Texture = Sprite;
+        }
+
+        if (_cacheValid && key == _cacheKey)
+        {
+            mesh.Vertices.AddRange(_cache);
+            return;
+        }
+
+        var start = mesh.Vertices.Count;
         var rect = DrawRect();
+        _detail = 0;
         if (Sprite is null)
         {
             PopulateShadow(mesh, rect, color.A);
@@ -114,6 +138,24 @@ public sealed class Image : Graphic
             PopulateContent(mesh, rect, color);
             mesh.ClearClip();
         }
+
+        _cache.Clear();
+        for (var i = start; i < mesh.Vertices.Count; i++)
+        {
+            _cache.Add(mesh.Vertices[i]);
+        }
+
+        _cacheKey = key;
+        _cacheValid = true;
+    }
+
+    // Screen pixels per local unit, rounded so tiny scale wobbles do not rebuild the mesh.
+    private float DetailScale()
+    {
+        var m = RectTransform.CanvasMatrix;
+        var local = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        var screen = GameObject is null ? 1f : UiSystem.Of(Runtime).Scale;
+        return MathF.Round(local * screen * 8f) / 8f;
     }
 
     private void PopulateContent(UiMesh mesh, UiRect rect, Color color)
@@ -145,9 +187,9 @@ public sealed class Image : Graphic
 
     private void PopulatePanel(UiMesh mesh, UiRect rect, Color color)
     {
-        Span<Vector2> outer = stackalloc Vector2[UiShapes.EllipsePointCount];
-        Span<Vector2> fringe = stackalloc Vector2[UiShapes.EllipsePointCount];
-        Span<Vector2> inner = stackalloc Vector2[UiShapes.EllipsePointCount];
+        Span<Vector2> outer = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        Span<Vector2> fringe = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        Span<Vector2> inner = stackalloc Vector2[UiShapes.MaxEllipsePoints];
         var n = Outline(rect, CornerRadius, outer);
         Outline(rect.Inset(-EdgeSoftness * 0.5f), CornerRadius + EdgeSoftness * 0.5f, fringe);
 
@@ -181,9 +223,22 @@ public sealed class Image : Graphic
 
     private Color WithGroupAlpha(Color c) => c with { A = c.A * RectTransform.EffectiveAlpha };
 
-    private int Outline(UiRect rect, float radius, Span<Vector2> dst) =>
-        Ellipse ? UiShapes.Ellipse(rect, dst) : UiShapes.RoundedRect(rect, radius, dst);
+    // Every outline of one image uses the same point count (chosen once from its size on screen),
+    // so bands between two outlines pair up point by point.
+    private int Outline(UiRect rect, float radius, Span<Vector2> dst)
+    {
+        if (_detail == 0)
+        {
+            var scale = DetailScale();
+            _detail = Ellipse
+                ? UiShapes.EllipsePointsFor(MathF.Max(rect.Width, rect.Height) * scale)
+                : UiShapes.CornerSegmentsFor(MathF.Min(CornerRadius + ShadowSoftness * 0.5f, MathF.Min(rect.Width, rect.Height) * 0.5f) * scale);
+        }
 
+        return Ellipse ? UiShapes.Ellipse(rect, dst, _detail) : UiShapes.RoundedRect(rect, radius, dst, _detail);
+    }
+
+    // A soft shadow: the shape, offset, with one band fading out around it.
     private void PopulateShadow(UiMesh mesh, UiRect rect, float alpha)
     {
         if (ShadowColor.A <= 0f)
@@ -191,23 +246,15 @@ public sealed class Image : Graphic
             return;
         }
 
-        const int Layers = 4;
-        Span<Vector2> a = stackalloc Vector2[UiShapes.EllipsePointCount];
-        Span<Vector2> b = stackalloc Vector2[UiShapes.EllipsePointCount];
+        Span<Vector2> a = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        Span<Vector2> b = stackalloc Vector2[UiShapes.MaxEllipsePoints];
         var shifted = new UiRect(rect.XMin + ShadowOffset.X, rect.YMin + ShadowOffset.Y, rect.Width, rect.Height);
         var core = ShadowColor with { A = ShadowColor.A * alpha };
-        var n = Outline(shifted, CornerRadius, a);
+        var half = ShadowSoftness * 0.5f;
+        var n = Outline(shifted.Inset(half), CornerRadius - half, a);
         mesh.AddConvex(a[..n], core);
-        for (var layer = 0; layer < Layers; layer++)
-        {
-            var grow0 = ShadowSoftness * layer / Layers;
-            var grow1 = ShadowSoftness * (layer + 1) / Layers;
-            Outline(shifted.Inset(-grow0), CornerRadius + grow0, a);
-            Outline(shifted.Inset(-grow1), CornerRadius + grow1, b);
-            var c0 = core with { A = core.A * (1f - (float)layer / Layers) };
-            var c1 = core with { A = core.A * (1f - (float)(layer + 1) / Layers) };
-            mesh.AddBand(b[..n], a[..n], c1, c0);
-        }
+        Outline(shifted.Inset(-half), CornerRadius + half, b);
+        mesh.AddBand(b[..n], a[..n], core with { A = 0f }, core);
     }
 
     private int FillPasses() =>
@@ -268,4 +315,9 @@ public sealed class Image : Graphic
         mesh.AddClipPlane(centre, sign * new Vector2(start.Y, -start.X));
         mesh.AddClipPlane(centre, sign * new Vector2(-end.Y, end.X));
     }
+
+    private readonly record struct MeshKey(
+        Matrix3x2 Matrix, UiRect Rect, Color Color, Color Tint, float GroupAlpha, float Fill, ImageFillMethod Method, bool Reversed,
+        float Radius, bool Ellipse, Color OutlineColor, float OutlineWidth, Color ShadowColor, Vector2 ShadowOffset, float ShadowSoftness,
+        Color? GradientTop, Sprite? Sprite, int SpriteTriangles, int SpriteVersion, bool PreserveAspect, float Detail);
 }
