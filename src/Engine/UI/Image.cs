@@ -173,14 +173,75 @@ public sealed class Image : Graphic
         }
         else
         {
-            var tris = Sprite.Triangles;
-            for (var i = 0; i + 2 < tris.Count; i += 3)
+            PopulateVector(mesh, rect, color);
+        }
+    }
+
+    // Shapes in drawing order, each followed by its soft edge so a later shape covers it.
+    private void PopulateVector(UiMesh mesh, UiRect rect, Color color)
+    {
+        var sprite = Sprite!;
+        var tris = sprite.Triangles;
+        var outlines = sprite.Outlines;
+        var edge = EdgeSoftness / MathF.Max(DetailScale(), 0.01f);
+        var drawn = 0;
+        for (var o = 0; o <= outlines.Count; o++)
+        {
+            var end = o < outlines.Count ? outlines[o].TrianglesEnd : tris.Count;
+            for (var i = drawn; i + 2 < end; i += 3)
             {
                 mesh.AddTriangle(
                     FromUnit(rect, tris[i].Position), FromUnit(rect, tris[i + 1].Position), FromUnit(rect, tris[i + 2].Position),
                     color * tris[i].Color, color * tris[i + 1].Color, color * tris[i + 2].Color);
             }
+
+            drawn = Math.Max(drawn, end);
+            if (o < outlines.Count && outlines[o].Count <= UiShapes.MaxEllipsePoints)
+            {
+                SoftEdge(mesh, rect, outlines[o], sprite.OutlinePoints, color * outlines[o].Color, edge);
+            }
         }
+    }
+
+    private static void SoftEdge(UiMesh mesh, UiRect rect, SpriteOutline outline, IReadOnlyList<Vector2> points, Color color, float width)
+    {
+        Span<Vector2> inner = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        Span<Vector2> outer = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        var n = outline.Count;
+        var centre = Vector2.Zero;
+        for (var i = 0; i < n; i++)
+        {
+            inner[i] = FromUnit(rect, points[outline.Start + i]);
+            centre += inner[i];
+        }
+
+        centre /= n;
+        for (var i = 0; i < n; i++)
+        {
+            var prev = inner[(i + n - 1) % n];
+            var next = inner[(i + 1) % n];
+            var n0 = Outward(prev, inner[i], centre);
+            var n1 = Outward(inner[i], next, centre);
+            var dir = n0 + n1;
+            dir = dir.LengthSquared() < 1e-8f ? n1 : Vector2.Normalize(dir);
+            var cos = MathF.Max(0.35f, Vector2.Dot(dir, n1));
+            outer[i] = inner[i] + dir * (width / cos);
+        }
+
+        mesh.AddBand(outer[..n], inner[..n], color with { A = 0f }, color);
+    }
+
+    // The normal of edge a-b that points away from the shape's centre.
+    private static Vector2 Outward(Vector2 a, Vector2 b, Vector2 centre)
+    {
+        var d = b - a;
+        if (d.LengthSquared() < 1e-12f)
+        {
+            return Vector2.Zero;
+        }
+
+        var normal = Vector2.Normalize(new Vector2(d.Y, -d.X));
+        return Vector2.Dot(normal, (a + b) * 0.5f - centre) < 0f ? -normal : normal;
     }
 
     private static Vector2 FromUnit(UiRect r, Vector2 u) => new(r.XMin + u.X * r.Width, r.YMax - u.Y * r.Height);
