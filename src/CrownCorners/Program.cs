@@ -37,6 +37,8 @@ public static class Program
             return CommandLine.BadUsageExitCode;
         }
 
+        using var signals = session;
+        session.StopOnInterrupt();
         var wall = Stopwatch.StartNew();
         ExitReason reason;
         if (options.Headless)

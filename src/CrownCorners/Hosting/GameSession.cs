@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CrownCorners.Cli;
 using CrownCorners.Engine;
 using CrownCorners.Game;
@@ -10,13 +11,16 @@ namespace CrownCorners.Hosting;
 /// to <see cref="GameRuntime.Step"/> (before the time scale, so a paused game still ends a
 /// <c>--sim-seconds</c> run).
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     /// <summary>Shown when the splash is not built yet, so a plain start still shows a lit scene.</summary>
     public const string FallbackScene = "Demo";
 
     private readonly HostOptions _options;
     private bool _targetWasActive;
+    private volatile bool _interrupted;
+    private PosixSignalRegistration? _onInterrupt;
+    private PosixSignalRegistration? _onTerminate;
 
     private GameSession(HostOptions options, GameRuntime runtime)
     {
@@ -65,6 +69,28 @@ public sealed class GameSession
 
     public static string KnownScenes() => string.Join(", ", SceneCatalog.All.Select(s => s.SceneName));
 
+    /// <summary>
+    /// Ctrl+C or a polite kill ends the run like the game's own quit, after the current frame, so a
+    /// long soak run still writes its report.
+    /// </summary>
+    public void StopOnInterrupt()
+    {
+        _onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        _onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+    }
+
+    public void Dispose()
+    {
+        _onInterrupt?.Dispose();
+        _onTerminate?.Dispose();
+    }
+
+    private void Interrupt(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _interrupted = true;
+    }
+
     /// <summary>Call right before stepping; remembers whether the exit scene had already been loaded.</summary>
     public void BeforeStep() =>
         _targetWasActive = _options.ExitOnScene is { } target && Runtime.Scenes.ActiveSceneName == target;
@@ -74,7 +100,7 @@ public sealed class GameSession
     {
         Frames++;
         SimSeconds += dt;
-        if (QuitRequest.Of(Runtime).Requested)
+        if (_interrupted || QuitRequest.Of(Runtime).Requested)
         {
             return ExitReason.Quit;
         }

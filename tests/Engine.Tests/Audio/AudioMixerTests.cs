@@ -285,4 +285,31 @@ public class AudioMixerTests
         source.Clip = Constant(0.2f, 6000);
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_synthesized_clip_is_made_only_when_it_is_mixed()
+    {
+        using var game = new TestGame();
+        var mixer = Mixer(game, render: false);
+        var made = 0;
+        var clip = new AudioClip("lazy", 600, Rate, data =>
+        {
+            made++;
+            Array.Fill(data, 0.25f);
+        });
+        var source = Source(game, clip);
+        game.Step(10);
+
+        // Headless: the source ran its course without the samples ever being made.
+        Assert.False(source.IsPlaying);
+        Assert.False(clip.IsReady);
+
+        mixer.RenderEnabled = true;
+        source.Play();
+        game.Step();
+        Assert.Equal(0.25f, Drain(mixer)[0], 3);
+        source.Play();
+        game.Step();
+        Assert.Equal(1, made);
+    }
 }

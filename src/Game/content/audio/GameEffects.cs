@@ -320,7 +320,8 @@ internal static class GameEffects
             fill(b);
             Synth.HighPass(b, 30);
             Synth.FadeEnds(b);
-            Synth.Normalize(b, peak);
+            // Effects sit a little under full scale so an effect over the music stays clean.
+            Synth.Normalize(b, peak * 0.85);
         }, false);
 
     private static void Beep(float[] b, double at, double hz)

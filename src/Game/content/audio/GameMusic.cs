@@ -40,7 +40,7 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Keys, ChordStyle.Backbeat, 0.35);
         s.Bass(chords, Instrument.Bass, BassStyle.RootFifth, 0.8);
         s.Drums("x.......x.......", "....x.......x...", "o.o.o.o.o.o.o.o.", 0.8);
-        s.Finish(0.5);
+        s.Finish(0.42);
     }
 
     private static void BoardTune(float[] b)
@@ -56,7 +56,7 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Pad, ChordStyle.Sustain, 0.45, 3);
         s.Bass(chords, Instrument.Bass, BassStyle.Walk, 0.85);
         s.Drums("x.....x.x.......", "....x.......x...", "o.o.o.o.o.o.o.oo", 0.8);
-        s.Finish(0.5);
+        s.Finish(0.42);
     }
 
     private static void Win(float[] b)
@@ -72,7 +72,7 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Pad, ChordStyle.Sustain, 0.6);
         s.Bass(chords, Instrument.Bass, BassStyle.RootFifth, 0.85);
         s.Drums("x...x...x...x...", "....x.......x.oo", "x.x.x.x.x.x.x.x.", 0.8);
-        s.Finish(0.52);
+        s.Finish(0.42);
     }
 
     private static void KingMarch(float[] b)
@@ -87,7 +87,7 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Keys, ChordStyle.Offbeat, 0.3);
         s.Bass(chords, Instrument.Bass, BassStyle.RootFifth, 0.85);
         s.Drums("x.......x.......", "x..o..o.x.ooo.o.", "", 0.75);
-        s.Finish(0.5);
+        s.Finish(0.42);
     }
 
     private static void PlatformsTune(float[] b)
@@ -102,7 +102,7 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Chip, ChordStyle.Arp16, 0.5, 4);
         s.Bass(chords, Instrument.SynthBass, BassStyle.Eighths, 0.8);
         s.Drums("x...x...x...x...", "....x.......x...", "o.o.o.o.o.o.o.o.", 0.85);
-        s.Finish(0.5, 0.5, 0.18);
+        s.Finish(0.42, 0.5, 0.18);
     }
 
     private static void TrafficTune(float[] b)
@@ -117,7 +117,7 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Chip, ChordStyle.Offbeat, 0.55);
         s.Bass(chords, Instrument.SynthBass, BassStyle.Offbeat, 0.8);
         s.Drums("x.....x...x.....", "....x.......x...", "xoxoxoxoxoxoxoxo", 0.8);
-        s.Finish(0.5, 0.5, 0.15);
+        s.Finish(0.42, 0.5, 0.15);
     }
 
     private static void Space(float[] b)
@@ -133,7 +133,7 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Pad, ChordStyle.Sustain, 0.9, 3);
         s.Bass(chords, Instrument.Bass, BassStyle.Long, 0.8);
         s.Drums("x.........x.....", "........x.......", "..o...o...o...o.", 0.65);
-        s.Finish(0.48, 0.75, 0.3);
+        s.Finish(0.4, 0.75, 0.3);
     }
 
     private static void EatingTune(float[] b)
@@ -148,7 +148,7 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Marimba, ChordStyle.Backbeat, 0.35);
         s.Bass(chords, Instrument.Bass, BassStyle.Walk, 0.85);
         s.Drums("x.......x.......", "....x.......x..o", ".o.o.o.o.o.o.o.o", 0.8);
-        s.Finish(0.5);
+        s.Finish(0.42);
     }
 
     private static void Sky(float[] b)
@@ -164,7 +164,7 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Pad, ChordStyle.Sustain, 0.5, 3);
         s.Bass(chords, Instrument.Bass, BassStyle.Long, 0.8);
         s.Drums("x.........x.....", "....x.......x...", "o.o.o.o.o.o.o.o.", 0.65);
-        s.Finish(0.48, 0.75, 0.25);
+        s.Finish(0.4, 0.75, 0.25);
     }
 
     private static void PodiumTune(float[] b)
@@ -185,6 +185,6 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Keys, ChordStyle.Offbeat, 0.3);
         s.Bass(chords, Instrument.Bass, BassStyle.Eighths, 0.75);
         s.Drums("x...x...x...x...", "....x.......x...", "x.x.x.x.x.x.x.x.", 0.8);
-        s.Finish(0.52);
+        s.Finish(0.42);
     }
 }

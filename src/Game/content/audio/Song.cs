@@ -46,7 +46,8 @@ internal sealed class Song
                 Synth.Pluck(_buf, start, Math.Max(length, 0.6), f, v * 0.9, 0.5, NextSeed(), true);
                 break;
             case Instrument.Bell:
-                Synth.Fm(_buf, start, Math.Max(length, 1.2), f, 3.5, 2.2, 0.5, v * 0.5, new Envelope(0.003, 0.5, 0.0, 0.1), true);
+                // Bells ring on past short notes, but arpeggios need not carry long tails.
+                Synth.Fm(_buf, start, Math.Clamp(length * 3, 0.5, 1.2), f, 3.5, 2.2, 0.5, v * 0.5, new Envelope(0.003, 0.5, 0.0, 0.1), true);
                 break;
             case Instrument.Marimba:
                 Synth.Fm(_buf, start, 0.45, f, 4.0, 1.6, 0.06, v * 0.7, new Envelope(0.002, 0.14, 0.0, 0.05), true);
@@ -273,6 +274,8 @@ internal sealed class Song
             Synth.Echo(_buf, Seconds(echoBeats), echoFeedback, 2, true);
         }
 
+        Synth.RemoveDc(_buf);
+        Synth.Saturate(_buf, 1.6);
         Synth.RemoveDc(_buf);
         Synth.Normalize(_buf, peak);
     }

@@ -20,33 +20,6 @@ internal readonly record struct Envelope(double Attack, double Decay, double Sus
     public static readonly Envelope Organ = new(0.01, 0.2, 0.8, 0.05);
     public static readonly Envelope Pad = new(0.25, 1.0, 0.7, 0.3);
     public static readonly Envelope Blip = new(0.003, 0.06, 0.0, 0.01);
-
-    public double At(double t, double duration)
-    {
-        if (t < 0 || t >= duration)
-        {
-            return 0;
-        }
-
-        double level;
-        if (t < Attack)
-        {
-            level = t / Attack;
-        }
-        else
-        {
-            var d = Decay <= 0 ? 0 : Math.Exp(-(t - Attack) / Decay);
-            level = Sustain + ((1 - Sustain) * d);
-        }
-
-        var left = duration - t;
-        if (left < Release)
-        {
-            level *= left / Release;
-        }
-
-        return level;
-    }
 }
 
 /// <summary>
@@ -67,7 +40,7 @@ internal static class Synth
 
     public static float Sine(double phase)
     {
-        var p = (phase - Math.Floor(phase)) * TableSize;
+        var p = (phase is >= 0.0 and < 1.0 ? phase : phase - Math.Floor(phase)) * TableSize;
         var i = (int)p;
         var f = (float)(p - i);
         return SineTable[i] + ((SineTable[i + 1] - SineTable[i]) * f);
@@ -76,7 +49,7 @@ internal static class Synth
     /// <summary>One sample of a waveform at <paramref name="phase"/> cycles; <paramref name="dt"/> is the phase step (for band limiting).</summary>
     public static float Osc(Wave wave, double phase, double dt)
     {
-        var p = phase - Math.Floor(phase);
+        var p = phase is >= 0.0 and < 1.0 ? phase : phase - Math.Floor(phase);
         switch (wave)
         {
             case Wave.Sine:
@@ -128,9 +101,14 @@ internal static class Synth
         var lp = LowpassCoefficient(lowpassHz);
         var y = 0.0;
         var ratio = f1 / f0;
+        var glide = ratio == 1.0 || n == 0 ? 1.0 : Math.Pow(ratio, 1.0 / n);
+        var f = f0 / glide;
+        var level = new EnvelopeCursor(env, n);
         for (var i = 0; i < n; i++)
         {
             var t = (double)i / Rate;
+            var e = level.Next();
+            f *= glide;
             var k = Index(buf, s0 + i, wrap);
             if (k < 0)
             {
@@ -142,23 +120,28 @@ internal static class Synth
                 continue;
             }
 
-            var f = ratio == 1.0 ? f0 : f0 * Math.Pow(ratio, t / duration);
+            var fv = f;
             if (vibratoDepth > 0)
             {
                 // Vibrato eases in, as a singer's would.
-                f *= 1.0 + (vibratoDepth * Math.Min(1.0, t * 4) * Sine(t * vibratoHz));
+                fv *= 1.0 + (vibratoDepth * Math.Min(1.0, t * 4) * Sine(t * vibratoHz));
             }
 
-            var dt = f / Rate;
+            var dt = fv / Rate;
             var v = (double)Osc(wave, phase, dt);
             phase += dt;
+            if (phase >= 1.0)
+            {
+                phase -= 1.0;
+            }
+
             if (lp > 0)
             {
                 y += lp * (v - y);
                 v = y;
             }
 
-            buf[k] += (float)(v * amp * env.At(t, duration));
+            buf[k] += (float)(v * amp * e);
         }
     }
 
@@ -181,8 +164,13 @@ internal static class Synth
         var pm = 0.0;
         var dc = freq / Rate;
         var dm = freq * ratio / Rate;
+        var ixMul = indexDecay > 0 ? Math.Exp(-1.0 / (indexDecay * Rate)) : 1.0;
+        var ix = index / ixMul;
+        var level = new EnvelopeCursor(env, n);
         for (var i = 0; i < n; i++)
         {
+            var e = level.Next();
+            ix *= ixMul;
             var k = Index(buf, s0 + i, wrap);
             if (k < 0)
             {
@@ -194,12 +182,20 @@ internal static class Synth
                 continue;
             }
 
-            var t = (double)i / Rate;
-            var ix = indexDecay > 0 ? index * Math.Exp(-t / indexDecay) : index;
             var v = Sine(pc + (ix * Sine(pm) / (2 * Math.PI)));
             pc += dc;
             pm += dm;
-            buf[k] += (float)(v * amp * env.At(t, duration));
+            if (pc >= 1.0)
+            {
+                pc -= 1.0;
+            }
+
+            if (pm >= 1.0)
+            {
+                pm -= 1.0;
+            }
+
+            buf[k] += (float)(v * amp * e);
         }
     }
 
@@ -224,8 +220,17 @@ internal static class Synth
         var hpOut = 0.0;
         var hpA = highpassHz > 0 ? Math.Exp(-2 * Math.PI * highpassHz / Rate) : 0;
         var ratio = cutoff1 / cutoff0;
+        var level = new EnvelopeCursor(env, n);
+        var coefficient = LowpassCoefficient(cutoff0);
         for (var i = 0; i < n; i++)
         {
+            var e = level.Next();
+            if ((i & 15) == 0 && ratio != 1.0)
+            {
+                // The cutoff glides; its coefficient is refreshed every 16 samples, finer than the ear hears.
+                coefficient = LowpassCoefficient(cutoff0 * Math.Pow(ratio, (double)i / n));
+            }
+
             var k = Index(buf, s0 + i, wrap);
             state ^= state << 13;
             state ^= state >> 17;
@@ -240,10 +245,8 @@ internal static class Synth
                 continue;
             }
 
-            var t = (double)i / Rate;
             var white = ((state & 0xFFFFFF) / (double)0x800000) - 1.0;
-            var cutoff = cutoff0 * Math.Pow(ratio, t / duration);
-            lp += LowpassCoefficient(cutoff) * (white - lp);
+            lp += coefficient * (white - lp);
             var v = lp;
             if (highpassHz > 0)
             {
@@ -252,7 +255,7 @@ internal static class Synth
                 v = hpOut;
             }
 
-            buf[k] += (float)(v * amp * env.At(t, duration));
+            buf[k] += (float)(v * amp * e);
         }
     }
 
@@ -294,8 +297,10 @@ internal static class Synth
         var prev = 0.0;
         var apIn = 0.0;
         var apOut = 0.0;
+        var level = new EnvelopeCursor(env, n);
         for (var i = 0; i < n; i++)
         {
+            var e = level.Next();
             var cur = (double)line[pos];
             var damped = (b * cur) + ((1 - b) * 0.5 * (cur + prev));
             prev = cur;
@@ -314,7 +319,7 @@ internal static class Synth
                 continue;
             }
 
-            buf[k] += (float)(cur * amp * env.At((double)i / Rate, duration));
+            buf[k] += (float)(cur * amp * e);
         }
     }
 
@@ -387,6 +392,20 @@ internal static class Synth
         for (var i = 0; i < buf.Length; i++)
         {
             buf[i] -= mean;
+        }
+    }
+
+    /// <summary>
+    /// Gentle tape-like saturation: rounds off the drum peaks so a tune reaches its level with
+    /// less headroom wasted on single transients.
+    /// </summary>
+    public static void Saturate(float[] buf, double drive)
+    {
+        Normalize(buf, 1.0);
+        var norm = 1.0 / Math.Tanh(drive);
+        for (var i = 0; i < buf.Length; i++)
+        {
+            buf[i] = (float)(Math.Tanh(buf[i] * drive) * norm);
         }
     }
 
@@ -473,5 +492,51 @@ internal static class Synth
         }
 
         return table;
+    }
+
+    /// <summary>Walks an envelope sample by sample without an exponential per sample.</summary>
+    private struct EnvelopeCursor
+    {
+        private readonly int _count;
+        private readonly int _attack;
+        private readonly int _release;
+        private readonly double _sustain;
+        private readonly double _decayStep;
+        private double _decay;
+        private int _index;
+
+        public EnvelopeCursor(Envelope envelope, int count)
+        {
+            _count = count;
+            _attack = Math.Max(1, Samples(envelope.Attack));
+            _release = Math.Max(1, Samples(envelope.Release));
+            _sustain = envelope.Sustain;
+            _decayStep = envelope.Decay <= 0 ? 0 : Math.Exp(-1.0 / (envelope.Decay * Rate));
+            _decay = 1.0;
+            _index = 0;
+        }
+
+        public double Next()
+        {
+            double level;
+            if (_index < _attack)
+            {
+                level = (double)_index / _attack;
+            }
+            else
+            {
+                level = _sustain + ((1 - _sustain) * _decay);
+                _decay *= _decayStep;
+            }
+
+            var left = _count - _index;
+            if (left < _release)
+            {
+                level *= (double)left / _release;
+            }
+
+            _index++;
+            return level;
+        }
     }
 }

@@ -1,8 +1,78 @@
+using System.Collections;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>One asteroid of the asteroid game.</summary>
+/// <summary>
+/// One asteroid: it hurts whatever it reaches (unless a raised shield takes it first), and breaks
+/// up after 6 seconds or when the match ends.
+/// </summary>
 public partial class AG_Asteroid : Component
 {
+    private bool _subscribed;
+    private bool _gone;
+
+    protected override void OnEnable()
+    {
+        if (EventManager.Instance is { } hub && !_subscribed)
+        {
+            hub.StopGame += DestroyMeAction;
+            _subscribed = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.Instance is { } hub && _subscribed)
+        {
+            hub.StopGame -= DestroyMeAction;
+            _subscribed = false;
+        }
+    }
+
+    protected override void Start() => StartCoroutine(AutoDestroy());
+
+    private IEnumerator AutoDestroy()
+    {
+        yield return new WaitForSeconds(6f);
+        DestroyMe(false);
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        // Already broken by a shield in this step: it must not hurt the player behind it.
+        if (_gone || other.GameObject.Tag == "shield")
+        {
+            return;
+        }
+
+        other.GameObject.GetComponent<IDamagable>()?.Damage(20f);
+        DestroyMe(false);
+    }
+
+    public void DestroyMe(bool fromShield)
+    {
+        // A rock can touch two things in one step; it breaks (and makes its noise) only once.
+        if (_gone)
+        {
+            return;
+        }
+
+        _gone = true;
+        var manager = AG_GameManager.Instance;
+        if (manager is not null)
+        {
+            var effect = fromShield ? manager.AsteroidHitShieldParticles : manager.AsteroidHitPlayerParticles;
+            effect?.Instantiate(Transform.Position, System.Numerics.Quaternion.Identity);
+            var clip = fromShield ? manager.asteroidShieldClip : manager.asteroidDeathClip;
+            if (clip is not null)
+            {
+                AudioManager.Instance?.PlayManualSound(clip, null, 1f);
+            }
+        }
+
+        GameObject.Destroy(GameObject);
+    }
+
+    public void DestroyMeAction() => DestroyMe(false);
 }

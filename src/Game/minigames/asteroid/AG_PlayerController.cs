@@ -1,8 +1,215 @@
+using System.Collections;
+using System.Numerics;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>The asteroid game's player character.</summary>
-public partial class AG_PlayerController : Component
+/// <summary>
+/// A player of the asteroid game: holds a shield up while its button is held (or, for a bot, when
+/// it sees an asteroid coming), burns fuel doing so and loses fuel to every hit; dies on empty.
+/// </summary>
+public partial class AG_PlayerController : Component, IDamagable
 {
+    public int id;
+    public bool IS_AI;
+    public MonsterData? _data;
+    private AG_ButtonController? _buttonController;
+    private float _fuelLeft;
+    private Collider? shieldCollider;
+    private Animator? shieldAnimator;
+    private bool _shielded;
+
+    private bool _subscribed;
+
+    public bool IsAlive => _fuelLeft > 0f;
+
+    public bool Shielded
+    {
+        get => _shielded;
+        set
+        {
+            _shielded = value;
+            if (shieldCollider is not null)
+            {
+                shieldCollider.Enabled = value;
+            }
+
+            shieldAnimator?.SetBool("shield", value);
+        }
+    }
+
+    public float FuelLeft
+    {
+        get => _fuelLeft;
+        set
+        {
+            _fuelLeft = MathF.Max(0f, value);
+            _buttonController?.UpdateUI();
+            if (_fuelLeft <= 0f)
+            {
+                EventManager.Instance?.playerDeath?.Invoke(this);
+            }
+        }
+    }
+
+    public AG_ButtonController? ButtonController => _buttonController;
+
+    protected override void Awake()
+    {
+        var shield = FindShield(Transform);
+        if (shield is not null)
+        {
+            shieldCollider = shield.GetComponent<Collider>();
+            if (shieldCollider is not null)
+            {
+                shieldCollider.Enabled = false;
+            }
+
+            shieldAnimator = shield.GetComponent<Animator>();
+        }
+    }
+
+    /// <summary>The first object tagged "shield" in hierarchy order, this one included, active ones only.</summary>
+    private static GameObject? FindShield(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (t.GameObject.Tag == "shield")
+        {
+            return t.GameObject;
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindShield(t.GetChild(i));
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (EventManager.Instance is { } hub && !_subscribed)
+        {
+            hub.shootAtPlayer += ShootAtPlayer;
+            hub.playerDeath += PlayerDeath;
+            hub.requestAliveIDs += RequestAliveIDs;
+            _subscribed = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.Instance is { } hub && _subscribed)
+        {
+            hub.shootAtPlayer -= ShootAtPlayer;
+            hub.playerDeath -= PlayerDeath;
+            hub.requestAliveIDs -= RequestAliveIDs;
+            _subscribed = false;
+        }
+    }
+
+    public void Initialize(int posIn, MonsterData data)
+    {
+        _data = data;
+        id = posIn;
+        IS_AI = data.isAI;
+        var manager = AG_GameManager.Instance!;
+        _fuelLeft = manager.StartFuel;
+        var corner = (int)data.joyPos;
+        if (corner < manager.buttonControllers.Count)
+        {
+            _buttonController = manager.buttonControllers[corner];
+            _buttonController.SetUpGameButton(this);
+        }
+
+        StartCoroutine(ShieldControl());
+    }
+
+    private IEnumerator ShieldControl()
+    {
+        var multiplier = AG_GameManager.Instance?.FuelCostMultiplier ?? 5f;
+        while (true)
+        {
+            if (Shielded)
+            {
+                FuelLeft = _fuelLeft - Time.DeltaTime * multiplier;
+                yield return WaitForEndOfFrame.Instance;
+            }
+            else
+            {
+                yield return null;
+            }
+        }
+    }
+
+    public void Damage(float amount) => FuelLeft = _fuelLeft - amount;
+
+    private void ShootAtPlayer(AG_PlayerController target, AG_Asteroid asteroid)
+    {
+        if (ReferenceEquals(target, this) && IS_AI)
+        {
+            StartCoroutine(AI(asteroid));
+        }
+    }
+
+    /// <summary>The bot's reflex: the nearer and faster the rock, the likelier the shield goes up this frame.</summary>
+    private IEnumerator AI(AG_Asteroid asteroid)
+    {
+        var body = asteroid.GetComponent<Rigidbody>();
+        while (true)
+        {
+            if (asteroid.IsDestroyed || body is null)
+            {
+                yield break;
+            }
+
+            var d = Vector3.Distance(asteroid.Transform.Position, Transform.Position);
+            var s = body.Velocity.LengthSquared();
+            var r = Random.Range(0, 10);
+            if (d / s > r)
+            {
+                yield return null;
+                continue;
+            }
+
+            break;
+        }
+
+        Shielded = true;
+        yield return new WaitForSeconds(Random.Range(0.2f, 1.5f));
+        Shielded = false;
+    }
+
+    private void PlayerDeath(AG_PlayerController player)
+    {
+        if (!ReferenceEquals(player, this))
+        {
+            return;
+        }
+
+        var manager = AG_GameManager.Instance;
+        if (manager?.playerDestroyClip is { } clip)
+        {
+            AudioManager.Instance?.PlayManualSound(clip, null, 1f);
+        }
+
+        manager?.PlayerDeathParticle?.Instantiate(Transform.Position, Quaternion.Identity);
+        GameObject.SetActive(false);
+    }
+
+    private void RequestAliveIDs()
+    {
+        if (IsAlive)
+        {
+            AG_GameManager.Instance?.GetID(id);
+        }
+    }
 }

@@ -1,8 +1,487 @@
+using System.Collections;
+using System.Numerics;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>The king game's player character.</summary>
-public partial class KG_PlayerController : Component
+/// <summary>
+/// A player of the King game. A human steers with its corner's joystick; a bot runs for the crown
+/// or the current king and, while crowned, flees from walls and players. Bumping into whoever
+/// holds the crown takes it, and taking it knocks everybody nearby away.
+///
+/// Its movement rule (joystick steering) is shared by the three joystick minigames.
+/// </summary>
+public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnable
 {
+    private const float DeadZone = 0.2f;
+
+    public JoystickController? joystickController;
+    public Rigidbody? rb;
+    public BoxCollider? colliderHardBody;
+    public BoxCollider? colliderHardFeet;
+    public BoxCollider? colliderTriggerBoddy;
+    public float rotationSpeed = 90f;
+    public float movementSpeed = 8f;
+    public float leanSpeed = 1.3f;
+    public float currentLean;
+    public Animator? animator;
+    public bool onFloor = true;
+    private Text? _scoreText;
+    private float _currentScore;
+    public GameObject? stepTrail;
+    private GameObject? _crown;
+    public bool IS_AI;
+    public int id;
+    public bool hasCrown;
+    public bool kingPower;
+    private Transform? _target;
+    public GameObject? particulaDespegue;
+    public bool stunned;
+
+    // Query buffers, reused every check so the match allocates nothing.
+    private readonly RaycastHit[] _hits = new RaycastHit[16];
+    private readonly Collider[] _overlaps = new Collider[64];
+    private bool _subscribed;
+
+    public bool OnFloor
+    {
+        get => onFloor;
+        set
+        {
+            onFloor = value;
+            stepTrail?.SetActive(value);
+        }
+    }
+
+    public float CurrentScore => _currentScore;
+
+    public Transform? Target => _target;
+
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody>();
+        colliderTriggerBoddy = GameObject.AddComponent<BoxCollider>();
+        colliderTriggerBoddy.Center = new Vector3(0f, 1.5f, 0f);
+        colliderTriggerBoddy.Size = new Vector3(2f, 2f, 2f);
+        colliderTriggerBoddy.IsTrigger = true;
+        if (Transform.ChildCount > 0)
+        {
+            colliderHardBody = Transform.GetChild(0).GameObject.AddComponent<BoxCollider>();
+            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f);
+            colliderHardBody.Size = new Vector3(2f, 2f, 2f);
+        }
+
+        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
+        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
+        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
+
+        animator = GetComponentInChildren<Animator>(true);
+        Transform.LocalRotation = Quaternion.Identity;
+        FindParts(Transform);
+        _crown?.SetActive(false);
+        particulaDespegue?.SetActive(false);
+    }
+
+    private void FindParts(Transform t)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.Tag == "Crown")
+            {
+                _crown = child.GameObject;
+            }
+
+            if (child.GameObject.Name == "Despegue")
+            {
+                particulaDespegue = child.GameObject;
+            }
+
+            if (child.GameObject.Tag == "stepTrail")
+            {
+                stepTrail = child.GameObject;
+            }
+
+            FindParts(child);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        var hub = EventManager.Instance;
+        if (hub is null || _subscribed)
+        {
+            return;
+        }
+
+        hub.StartGame += StartGame;
+        hub.newKing += SwitchTarget;
+        hub.GameOver_King += GameOver;
+        hub.VictoriousPlayer += Celebration;
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        var hub = EventManager.Instance;
+        if (hub is null || !_subscribed)
+        {
+            return;
+        }
+
+        hub.StartGame -= StartGame;
+        hub.newKing -= SwitchTarget;
+        hub.GameOver_King -= GameOver;
+        hub.VictoriousPlayer -= Celebration;
+        _subscribed = false;
+    }
+
+    public void Initialize(int posIn)
+    {
+        var manager = KG_GameManager.Instance!;
+        id = posIn;
+        var record = manager.players[id];
+        IS_AI = record.isAI;
+        var corner = (int)record.joyPos;
+        joystickController = corner < manager.joystickControllers.Count ? manager.joystickControllers[corner] : null;
+
+        _scoreText = corner < manager.playersScore.Count ? manager.playersScore[corner] : null;
+        if (_scoreText?.Transform.Parent is { } box)
+        {
+            box.GameObject.SetActive(true);
+            var image = box.GameObject.GetComponent<Image>();
+            if (image is not null && (int)record.monsterColor < manager.backroundColors.Count)
+            {
+                image.Color = manager.backroundColors[(int)record.monsterColor];
+            }
+
+            _scoreText.Value = ((int)_currentScore).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (IS_AI)
+        {
+            joystickController?.GameObject.SetActive(false);
+            rotationSpeed = 8.5f;
+            StartCoroutine(Flee());
+        }
+        else
+        {
+            joystickController?.SetUpJoyStick(record.monsterColor);
+        }
+
+        if (rb is not null)
+        {
+            rb.UseGravity = false;
+        }
+
+        StartCoroutine(AddScore());
+        StartCoroutine(CheckGrounded());
+    }
+
+    public void StartGame()
+    {
+        Transform.SetParent(null, true);
+        if (rb is not null)
+        {
+            rb.UseGravity = true;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var manager = KG_GameManager.Instance;
+        if (manager is null || !manager.startGame)
+        {
+            return;
+        }
+
+        if (IS_AI)
+        {
+            AIMovement();
+        }
+        else
+        {
+            ControlledMovement();
+        }
+    }
+
+    public void ControlledMovement()
+    {
+        if (!OnFloor || stunned)
+        {
+            return;
+        }
+
+        var input = joystickController?.joystick?.Direction ?? Vector2.Zero;
+        if (input.X > DeadZone || input.Y > DeadZone || input.X < -DeadZone || input.Y < -DeadZone)
+        {
+            ApplyMovement(Vector3.Normalize(new Vector3(input.X, 0f, input.Y)));
+        }
+        else
+        {
+            GoIddle();
+        }
+    }
+
+    public void ApplyMovement(Vector3 movementDir)
+    {
+        if (rb is null)
+        {
+            return;
+        }
+
+        var dt = Time.FixedDeltaTime;
+        var look = MathX.LookRotation(movementDir.LengthSquared() > 1e-8f ? movementDir : Vector3.UnitZ, Vector3.UnitY);
+        var currentForward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
+        var lookForward = Vector3.Transform(Vector3.UnitZ, look);
+        var c = Vector3.Cross(currentForward, lookForward).Y;
+        var leanTarget = c >= -0.1f && c <= 0.1f ? 0f : c < 0f ? -1f : 1f;
+        currentLean = MathX.Lerp(currentLean, leanTarget, leanSpeed * dt);
+        animator?.SetFloat("dir", currentLean);
+
+        rb.Rotation = Quaternion.Slerp(rb.Rotation, look, MathX.Clamp01(rotationSpeed * dt));
+        var forward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
+        var factor = 1f;
+        if (hasCrown && KG_GameManager.Instance is { } manager)
+        {
+            factor = manager.kingsTurboMultiplier * (manager.TotalPlayers * 0.25f);
+        }
+
+        var velocity = rb.Velocity;
+        rb.Velocity = new Vector3(forward.X * movementSpeed * factor, velocity.Y, forward.Z * movementSpeed * factor);
+        animator?.SetFloat("walk", 1f);
+    }
+
+    public void GoIddle()
+    {
+        currentLean = MathX.Lerp(currentLean, 0f, leanSpeed * Time.FixedDeltaTime);
+        animator?.SetFloat("dir", currentLean);
+        animator?.SetFloat("walk", 0f);
+        if (rb is not null)
+        {
+            rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
+        }
+    }
+
+    private IEnumerator CheckGrounded()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            OnFloor = false;
+            var count = Physics.RaycastNonAlloc(Transform.Position, -Vector3.UnitY, _hits, 0.8f, Physics.AllLayers, QueryTriggerInteraction.Collide);
+            for (var i = 0; i < count; i++)
+            {
+                if (_hits[i].Collider.GameObject.Tag == "Floor")
+                {
+                    OnFloor = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.Tag != "Player" || hasCrown)
+        {
+            return;
+        }
+
+        var crownable = other.GetComponent<KG_ICrownable>();
+        if (crownable is null)
+        {
+            return;
+        }
+
+        if (crownable.HasCrown() && !crownable.KingsPower())
+        {
+            crownable.RemoveCrown();
+            ActivateCrown();
+        }
+    }
+
+    private void ActivateCrown()
+    {
+        hasCrown = true;
+        kingPower = true;
+        EventManager.Instance?.newKing?.Invoke(Transform);
+        ActivateKingsPower();
+        _crown?.SetActive(true);
+    }
+
+    private void ActivateKingsPower()
+    {
+        var manager = KG_GameManager.Instance!;
+        manager.KingsPowerParticle?.Instantiate(Transform.Position, Quaternion.Identity);
+        if (manager.kingsPowerClip is not null)
+        {
+            AudioManager.Instance?.PlaySound(manager.kingsPowerClip, 1f, true);
+        }
+
+        var origin = Transform.Position;
+        var count = Physics.OverlapSphereNonAlloc(origin, manager.kingsPowerRadius, _overlaps, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        for (var i = 0; i < count; i++)
+        {
+            var target = _overlaps[i].GameObject;
+            if (target.Tag != "Player" || ReferenceEquals(target.Transform, Transform))
+            {
+                continue;
+            }
+
+            var stunnable = target.GetComponent<KG_IStunnable>();
+            if (stunnable is null)
+            {
+                continue;
+            }
+
+            var offset = target.Transform.Position - origin;
+            var d = offset.Length();
+            stunnable.Stun(offset, manager.kingsPowerStrength / (d * d + 1f), true);
+        }
+
+        Invoke(nameof(StopKingsPower), 0.3f);
+    }
+
+    private void StopKingsPower() => kingPower = false;
+
+    public void Stun(Vector3 direction, float force, bool hardStun)
+    {
+        if (kingPower || (stunned && !hardStun))
+        {
+            return;
+        }
+
+        stunned = true;
+        animator?.SetTrigger("hit");
+        Invoke(nameof(RemoveStun), 0.4f);
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+            var flat = new Vector3(direction.X, 0f, direction.Z);
+            flat = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.Zero;
+            rb.AddForce((flat + Vector3.UnitY) * force, ForceMode.Force);
+        }
+
+        particulaDespegue?.SetActive(true);
+    }
+
+    public void RemoveStun()
+    {
+        stunned = false;
+        particulaDespegue?.SetActive(false);
+    }
+
+    public bool HasCrown() => hasCrown;
+
+    public bool KingsPower() => kingPower;
+
+    public void RemoveCrown()
+    {
+        hasCrown = false;
+        _crown?.SetActive(false);
+    }
+
+    private IEnumerator AddScore()
+    {
+        var oneSecond = new WaitForSeconds(1f);
+        while (true)
+        {
+            if (!hasCrown)
+            {
+                yield return null;
+                continue;
+            }
+
+            _currentScore += 5f;
+            if (_scoreText is not null)
+            {
+                _scoreText.Value = ((int)_currentScore).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            if (_currentScore >= KG_GameManager.Instance!.VictoryScore)
+            {
+                yield return WaitForEndOfFrame.Instance;
+                var hub = EventManager.Instance;
+                hub?.GameOver_King?.Invoke();
+                yield return oneSecond;
+            }
+            else
+            {
+                yield return oneSecond;
+            }
+        }
+    }
+
+    public void GameOver()
+    {
+        StopAllCoroutines();
+        if (rb is not null)
+        {
+            rb.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+
+        KG_GameManager.Instance?.PlayerNotifyScore(id, _currentScore);
+    }
+
+    public void Celebration(KG_PlayerController playerController) =>
+        animator?.SetTrigger(ReferenceEquals(playerController, this) ? "win" : "sad");
+
+    public void SwitchTarget(Transform target) => _target = target;
+
+    public void AIMovement()
+    {
+        if (!OnFloor || stunned)
+        {
+            return;
+        }
+
+        var direction = Vector3.Zero;
+        if (_target is not null)
+        {
+            direction = _target.Position - Transform.Position;
+            direction.Y = 0f;
+        }
+
+        ApplyMovement(direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Zero);
+    }
+
+    private IEnumerator Flee()
+    {
+        var fleePoint = new GameObject(Runtime, Name + "'s target");
+        var wait = new WaitForSeconds(0.2f);
+        while (true)
+        {
+            if (!hasCrown)
+            {
+                yield return null;
+                continue;
+            }
+
+            var origin = Transform.Position;
+            var sum = Vector3.Zero;
+            var count = Physics.OverlapSphereNonAlloc(origin, 10f, _overlaps, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+            for (var i = 0; i < count; i++)
+            {
+                var other = _overlaps[i];
+                var tag = other.GameObject.Tag;
+                if (ReferenceEquals(other.Transform, Transform) || (tag != "Player" && tag != "Wall"))
+                {
+                    continue;
+                }
+
+                var closest = other.ClosestPointOnBounds(origin);
+                var d = Vector3.Distance(closest, origin);
+                var local = Transform.InverseTransformPoint(closest);
+                sum.X += local.X / (d * d + 1f);
+                sum.Z += local.Z / (d * d + 1f);
+            }
+
+            sum = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) * -100f : Vector3.Zero;
+            fleePoint.Transform.Position = Transform.TransformPoint(sum);
+            _target = fleePoint.Transform;
+            yield return wait;
+        }
+    }
 }

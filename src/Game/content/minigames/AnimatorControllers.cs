@@ -1,0 +1,14 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>Builds an animator controller in one expression.</summary>
+public static class AnimatorControllers
+{
+    public static AnimatorController Build(string name, Action<AnimatorController> build)
+    {
+        var controller = new AnimatorController(name);
+        build(controller);
+        return controller;
+    }
+}

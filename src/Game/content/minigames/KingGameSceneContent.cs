@@ -1,0 +1,73 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>"KingGameScene": the courtyard, the crown, the corner joysticks and score boxes, the frame.</summary>
+public sealed class KingGameSceneContent : ISceneContent
+{
+    public string SceneName => "KingGameScene";
+
+    public int BuildOrder => 40;
+
+    public void Build(GameRuntime runtime)
+    {
+        var players = ZEP_GameManager.Instance?.players ?? [];
+
+        // Everything is built asleep and woken at the end, so each component wakes with its
+        // scene values in place: the manager first (it spawns the players), then the arena
+        // (the crown announces itself to the players), then the UI.
+        var managerObject = new GameObject(runtime, "KG_GameManager");
+        managerObject.SetActive(false);
+        var world = new GameObject(runtime, "World");
+        world.SetActive(false);
+
+        SceneBits.Sun(runtime, new Vector3(55f, -35f, 0f), Color.Hex("#8C93B8"), 1.05f);
+        KingArena.BuildFloorAndWalls(runtime, world.Transform);
+        KingArena.BuildTowers(runtime, world.Transform, players);
+        KingArena.BuildCrown(runtime, world.Transform);
+
+        var spawnPoints = new List<Transform>(4);
+        for (var c = 0; c < 4; c++)
+        {
+            var spawn = new GameObject(runtime, "Spawn " + (JoystickPos)c, world.Transform);
+            var at = SceneBits.CornerPosition((JoystickPos)c, KingArena.SpawnOffset, KingArena.SpawnOffset, 0.05f);
+            spawn.Transform.LocalPosition = at;
+            spawn.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-at.X, 0f, -at.Z)));
+            spawnPoints.Add(spawn.Transform);
+        }
+
+        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 21f, -19.5f), new Vector3(0f, 0f, -1.2f), 46f,
+            Color.Hex("#8FD3FF"));
+
+        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
+        hud.SetActive(false);
+        var joysticks = JoystickCorners.Build(runtime, hud.Transform);
+        var (scoreBoxes, scoreLabels) = KingHud.BuildScoreBoxes(runtime, hud.Transform);
+
+        var frame = MinigameFrameBuilder.Build(runtime, new MinigameFrameSpec
+        {
+            TitleCode = "KG_TITLE",
+            HintCode = "KG_HINT",
+            HowToCode = "KG_HOWTO",
+            Accent = Color.Hex("#F2A516"),
+        });
+
+        var manager = managerObject.AddComponent<KG_GameManager>();
+        manager.musica = GameSounds.KingMusic;
+        manager.kingsPowerClip = GameSounds.KingsPower;
+        manager.spawnPoints = spawnPoints;
+        manager.charactersPf = CharacterTemplates.ForKing();
+        manager.joystickControllers = joysticks;
+        manager.playersScore = scoreLabels;
+        manager.scoreBackground = scoreBoxes;
+        manager.backroundColors = MinigamePalette.MainList();
+        manager.KingsPowerParticle = MinigameEffects.KingsPower();
+        manager.victoryCamera = cameras.Victory;
+
+        managerObject.SetActive(true);
+        world.SetActive(true);
+        hud.SetActive(true);
+        frame.Wake();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>A minigame's cameras: the real camera with its brain, the match view (priority 5) and an idle victory view.</summary>
+public sealed class MinigameCameras
+{
+    private MinigameCameras(Camera main, VirtualCamera match, VirtualCamera victory)
+    {
+        Main = main;
+        Match = match;
+        Victory = victory;
+    }
+
+    public Camera Main { get; }
+
+    public VirtualCamera Match { get; }
+
+    public VirtualCamera Victory { get; }
+
+    public static MinigameCameras Build(GameRuntime runtime, Transform parent, Vector3 matchPosition, Vector3 lookAt, float fieldOfView, Color background)
+    {
+        var mainObject = new GameObject(runtime, "Main Camera", parent);
+        mainObject.Transform.Position = matchPosition;
+        mainObject.Transform.LookAt(lookAt);
+        var main = mainObject.AddComponent<Camera>();
+        main.FieldOfView = fieldOfView;
+        main.Background = background;
+        mainObject.AddComponent<CameraBrain>();
+
+        var matchObject = new GameObject(runtime, "Match Camera", parent);
+        matchObject.Transform.Position = matchPosition;
+        matchObject.Transform.LookAt(lookAt);
+        var match = matchObject.AddComponent<VirtualCamera>();
+        match.Priority = 5;
+        match.FieldOfView = fieldOfView;
+
+        var victoryObject = new GameObject(runtime, "Victory Camera", parent);
+        victoryObject.Transform.Position = matchPosition;
+        victoryObject.Transform.LookAt(lookAt);
+        var victory = victoryObject.AddComponent<VirtualCamera>();
+        victory.Priority = 0;
+        victory.FieldOfView = 40f;
+        return new MinigameCameras(main, match, victory);
+    }
+}

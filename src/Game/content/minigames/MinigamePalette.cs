@@ -1,0 +1,50 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The minigames' per-colour tables (score boxes, joysticks, fuel bars, buttons), in
+/// <see cref="MonsterColor"/> order.
+/// </summary>
+public static class MinigamePalette
+{
+    private static readonly Color[] MainColors =
+    [
+        Color.Hex("#FF6FB5"), // Pink
+        Color.Hex("#3D8BFF"), // Blue
+        Color.Hex("#46C85A"), // Green
+        Color.Hex("#FF9A2E"), // Orange
+        Color.Hex("#F2F2F7"), // White
+        Color.Hex("#9B5CFF"), // Purple
+        Color.Hex("#FFD83A"), // Yellow
+        Color.Hex("#F0443A"), // Red
+    ];
+
+    public static Color Main(MonsterColor color) => color == MonsterColor.None ? Color.Gray : MainColors[(int)color];
+
+    /// <summary>A darker shade for outlines, joystick bases and bar backgrounds.</summary>
+    public static Color Dark(MonsterColor color) => Main(color).Scaled(0.55f).WithAlpha(1f);
+
+    /// <summary>A light shade for highlights.</summary>
+    public static Color Light(MonsterColor color) => Color.Lerp(Main(color), Color.White, 0.5f);
+
+    /// <summary>Text colour that reads on the main colour (dark on white and yellow).</summary>
+    public static Color Ink(MonsterColor color) => color is MonsterColor.White or MonsterColor.Yellow ? Color.Hex("#2B2B3A") : Color.White;
+
+    public static List<Color> MainList() => Table(Main);
+
+    public static List<Color> DarkList() => Table(Dark);
+
+    public static List<Color> LightList() => Table(Light);
+
+    private static List<Color> Table(Func<MonsterColor, Color> pick)
+    {
+        var list = new List<Color>(8);
+        for (var c = 0; c < 8; c++)
+        {
+            list.Add(pick((MonsterColor)c));
+        }
+
+        return list;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>Compact builders for the minigames' UI: rectangles, panels, labels and buttons.</summary>
+public static class Ui
+{
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static readonly Color PanelInk = Color.Hex("#2B2B3A");
+    public static readonly Color Cream = Color.Hex("#FFF8EC");
+
+    /// <summary>The anchor of a screen corner.</summary>
+    public static Vector2 CornerAnchor(JoystickPos corner) => corner switch
+    {
+        JoystickPos.BL => BottomLeft,
+        JoystickPos.TR => TopRight,
+        JoystickPos.BR => BottomRight,
+        _ => TopLeft,
+    };
+
+    /// <summary>+1 or -1 per axis: which way is "inward" from a corner.</summary>
+    public static Vector2 Inward(JoystickPos corner)
+    {
+        var a = CornerAnchor(corner);
+        return new Vector2(a.X < 0.5f ? 1f : -1f, a.Y < 0.5f ? 1f : -1f);
+    }
+
+    public static GameObject Canvas(GameRuntime runtime, string name, int sortingOrder)
+    {
+        var go = new GameObject(runtime, name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        canvas.RectTransform.Stretch();
+        return go;
+    }
+
+    public static RectTransform Rect(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = new GameObject(runtime, name, parent);
+        var rect = go.AddComponent<RectTransform>();
+        rect.Place(anchor, position, size, pivot);
+        return rect;
+    }
+
+    public static RectTransform Stretched(GameRuntime runtime, string name, Transform parent, float margin = 0f)
+    {
+        var go = new GameObject(runtime, name, parent);
+        var rect = go.AddComponent<RectTransform>();
+        rect.Stretch(margin, margin, margin, margin);
+        return rect;
+    }
+
+    public static Image Panel(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        float radius = 24f, Vector2? pivot = null, bool shadow = true)
+    {
+        var rect = Rect(runtime, name, parent, anchor, position, size, pivot);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        if (shadow)
+        {
+            image.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -8f), 14f);
+        }
+
+        return image;
+    }
+
+    public static Image Circle(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, Color color)
+    {
+        var rect = Rect(runtime, name, parent, anchor, position, new Vector2(diameter), anchor);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.Ellipse = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Image Picture(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite,
+        Color? tint = null)
+    {
+        var rect = Rect(runtime, name, parent, anchor, position, size, anchor);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = tint ?? Color.White;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Text Label(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null, bool outline = false)
+    {
+        var rect = Rect(runtime, name, parent, anchor, position, size, pivot);
+        var label = rect.GameObject.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Bold = true;
+        label.RaycastTarget = false;
+        if (outline)
+        {
+            label.OutlineWidth = 3f;
+            label.OutlineColor = new Color(0f, 0f, 0f, 0.55f);
+        }
+
+        return label;
+    }
+
+    /// <summary>A label showing a text-table entry in the current language.</summary>
+    public static Text Localized(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string code,
+        float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null, bool outline = false, string? argument = null)
+    {
+        var label = Label(runtime, name, parent, anchor, position, size, "", fontSize, color, alignment, pivot, outline);
+        var localized = label.GameObject.AddComponent<LocalizedText>();
+        localized.textCode = code;
+        localized.argument = argument;
+
+        return label;
+    }
+
+    public static Button Button(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        string textCode, Color ink, Action onClick, float fontSize = 44f)
+    {
+        var image = Panel(runtime, name, parent, anchor, position, size, color, size.Y * 0.5f);
+        image.RaycastTarget = true;
+        image.OutlineColor = ink.WithAlpha(0.35f);
+        image.OutlineWidth = 4f;
+        var button = image.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        Localized(runtime, "Label", image.Transform, Center, Vector2.Zero, size, textCode, fontSize, ink);
+        return button;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The results panel of every minigame: turns the finishing order into dice bonuses, shows each
+/// player's monster on its place, reports the result and offers the way out (back to the board
+/// in a party; retry or main menu in minigame mode).
+/// </summary>
+public class VictoryController : Component
+{
+    /// <summary>Kept for the panel's layout; nothing reads it.</summary>
+    public Transform? zonaPapel;
+
+    /// <summary>Kept for the panel's layout; nothing reads it.</summary>
+    public GameObject? panelTexts;
+
+    public List<GameObject> homeButtons = [];
+    public List<GameObject> retryButtons = [];
+    public List<GameObject> continueButtons = [];
+
+    public static VictoryController? Instance => GameRuntime.Current?.GetInstance<VictoryController>();
+
+    /// <summary>Dice bonus for a place (0 = winner): 3, 2, 1, 0 by place, or 3 and 0 with two players.</summary>
+    public static int BonusFor(int place, int playerCount) =>
+        playerCount > 2 ? 3 - place : (place == 0 ? 3 : 0);
+
+    protected override void Awake()
+    {
+        Runtime.SetInstance(this);
+        GameObject.SetActive(false);
+        var isParty = ZEP_GameManager.Instance?.isParty ?? false;
+        foreach (var button in homeButtons)
+        {
+            button.SetActive(!isParty);
+        }
+
+        foreach (var button in retryButtons)
+        {
+            button.SetActive(!isParty);
+        }
+
+        foreach (var button in continueButtons)
+        {
+            button.SetActive(isParty);
+        }
+    }
+
+    protected override void OnDestroy() => Runtime.ClearInstance(this);
+
+    public void SetupMonsterWinOrder(List<int> posiciones)
+    {
+        var players = ZEP_GameManager.Instance?.players ?? [];
+        var n = posiciones.Count;
+        ReportResult(players, posiciones);
+        Ads.Instance?.DestroyBanner();
+        RunLog.Of(Runtime).RecordResult(Runtime.Scenes.ActiveSceneName, posiciones);
+
+        var layout = Transform.GetChild(n - 2);
+        layout.GameObject.SetActive(true);
+        for (var index = 0; index < n; index++)
+        {
+            var record = players[posiciones[index]];
+            record.currentDiceBonus = BonusFor(index, n);
+            var display = layout.GetChild(index).GetChild(index).GetChild(1);
+            for (var c = 0; c < display.ChildCount; c++)
+            {
+                display.GetChild(c).GameObject.SetActive(c == (int)record.monsterColor);
+            }
+        }
+
+        ShowVictoryPanel();
+        GameObject.SetActive(true);
+    }
+
+    public void ShowVictoryPanel()
+    {
+        var group = GetComponent<CanvasGroup>();
+        if (group is null)
+        {
+            return;
+        }
+
+        SharedClips.Play(SharedClips.MinigameVictory);
+        group.Alpha = 1f;
+        group.Interactable = true;
+        group.BlocksRaycasts = true;
+        group.IgnoreParentGroups = true;
+    }
+
+    public void RetryButton()
+    {
+        SharedClips.Play(SharedClips.Button);
+        FirebaseManager.Instance?.FirebaseEvent("ReplayGame", Runtime.Scenes.ActiveSceneName);
+        ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadMinigame);
+    }
+
+    public void LoadMainMenu()
+    {
+        SharedClips.Play(SharedClips.Button);
+        ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenMainMenu);
+    }
+
+    public void LoadBoard()
+    {
+        SharedClips.Play(SharedClips.Button);
+        ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenBoard);
+    }
+
+    private void ReportResult(List<MonsterData> players, List<int> posiciones)
+    {
+        var analytics = FirebaseManager.Instance;
+        if (analytics is null)
+        {
+            return;
+        }
+
+        var scene = Runtime.Scenes.ActiveSceneName;
+        var anyBot = false;
+        foreach (var p in players)
+        {
+            anyBot |= p.isAI;
+        }
+
+        if (anyBot)
+        {
+            var winnerIsBot = posiciones.Count > 0 && players[posiciones[0]].isAI;
+            analytics.FirebaseEvent("AIVictorious" + scene, winnerIsBot ? "True" : "False");
+        }
+
+        analytics.FirebaseEvent("MinigameDuration" + scene, Time.TimeSinceLevelLoad.ToString(CultureInfo.InvariantCulture));
+    }
+}

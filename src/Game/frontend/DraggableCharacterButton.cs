@@ -1,0 +1,156 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// A character in the selector's pool. Locked characters open with crowns; usable ones are dragged
+/// onto a seat spot, and the button springs back to its place after every drag.
+/// </summary>
+public class DraggableCharacterButton : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>How close (in canvas units) a drop must land to a spot's centre to take it.</summary>
+    public const float DropDistance = 0.2f;
+
+    public Vector3 startingPos;
+
+    public RectTransform? rt;
+
+    public MonsterColor monsColor;
+
+    public bool isAttached;
+
+    public bool isLocked;
+
+    public Animator? animator;
+
+    public GameObject? lockedMode;
+
+    public GameObject? unlockedMode;
+
+    public GameObject? lockWindow;
+
+    public Vector2 lastMousePosition;
+
+    public Transform? canvasPos;
+
+    public bool hasBeenUnlocked;
+
+    public int unlockRequisits = 1;
+
+    private bool Usable => !isLocked || hasBeenUnlocked;
+
+    private string UnlockKey => (ZEP_GameManager.Instance?.PP_CharButtonUnlocked ?? "CharButtonUnlocked") + Transform.GetSiblingIndex();
+
+    protected override void Start()
+    {
+        canvasPos = GameObject.GetComponentInParent<Canvas>()?.Transform;
+        rt = GameObject.GetComponent<RectTransform>();
+        animator = GameObject.GetComponent<Animator>() ?? GameObject.GetComponentInChildren<Animator>();
+        if (rt is not null)
+        {
+            startingPos = new Vector3(rt.AnchoredPosition, 0f);
+        }
+
+        if (!isLocked)
+        {
+            Unlock();
+            return;
+        }
+
+        unlockedMode?.SetActive(false);
+        lockedMode?.SetActive(true);
+        var stored = Runtime.Settings.GetInt(UnlockKey, 0);
+        hasBeenUnlocked = stored == 1;
+        if (stored == 1)
+        {
+            Unlock();
+        }
+        else if ((MainMenuController.Instance?.numberOfCrowns ?? 0) >= unlockRequisits)
+        {
+            animator?.SetTrigger("unlock");
+        }
+    }
+
+    /// <summary>Opens the character for good; the end of the "unlock" animation calls it too.</summary>
+    public void Unlock()
+    {
+        isLocked = false;
+        Runtime.Settings.SetInt(UnlockKey, 1);
+        Runtime.Settings.Save();
+        unlockedMode?.SetActive(true);
+        lockedMode?.SetActive(false);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (Usable)
+        {
+            animator?.SetTrigger("click");
+            return;
+        }
+
+        var parent = Transform.Parent;
+        if (parent is not null)
+        {
+            for (var i = 0; i < parent.ChildCount; i++)
+            {
+                var sibling = parent.GetChild(i).GameObject.GetComponent<DraggableCharacterButton>();
+                sibling?.lockWindow?.SetActive(false);
+            }
+        }
+
+        lockWindow?.SetActive(true);
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        FrontEndSounds.Play(MainMenuController.Instance?.pickPlayerClip);
+        Debug.Log("Begin Drag");
+        lastMousePosition = eventData.Position;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!Usable || rt is null)
+        {
+            return;
+        }
+
+        // The button sits under the pointer, on the canvas plane.
+        rt.Position = eventData.Position;
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (!Usable || rt is null)
+        {
+            return;
+        }
+
+        var spots = MainMenuController.Instance?.charSelectSpots;
+        if (spots is not null)
+        {
+            var here = rt.Position;
+            foreach (var spot in spots)
+            {
+                var spotRect = spot.GameObject.GetComponent<RectTransform>();
+                if (spotRect is not null && CanvasDistance(here, spotRect.Position) <= DropDistance)
+                {
+                    spot.SetupCharacterMonsterColor(this);
+                    break;
+                }
+            }
+        }
+
+        rt.AnchoredPosition = new Vector2(startingPos.X, startingPos.Y);
+    }
+
+    /// <summary>
+    /// Distance in canvas units: the selector's canvas stands one unit in front of a 60-degree
+    /// camera, so its 1080 reference pixels span 2·tan(30°) units.
+    /// </summary>
+    public static float CanvasDistance(Vector2 a, Vector2 b) => Vector2.Distance(a, b) * CanvasUnitsPerPixel;
+
+    public static readonly float CanvasUnitsPerPixel = 2f * MathF.Tan(MathF.PI / 6f) / UiSystem.ReferenceHeight;
+}

@@ -1,0 +1,9 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>The little "how to unlock" window; its animation hides it when it ends.</summary>
+public class LockedWindowAnim : Component
+{
+    public void Disable() => GameObject.SetActive(false);
+}

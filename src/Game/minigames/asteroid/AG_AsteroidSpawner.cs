@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>Fires a stream of asteroids at every living player, each at its own random pace.</summary>
+public class AG_AsteroidSpawner : Component
+{
+    private readonly Dictionary<AG_PlayerController, Routine> SpawnerPerPlayer = new();
+    private Template? asteroidPrefab;
+    private bool _subscribed;
+
+    protected override void Awake() => asteroidPrefab = AG_GameManager.Instance?.AsteroidPrefab;
+
+    protected override void OnEnable()
+    {
+        if (EventManager.Instance is { } hub && !_subscribed)
+        {
+            hub.StartGame += StartSpawning;
+            hub.StopGame += StopSpawning;
+            hub.playerDeath += PlayerDied;
+            _subscribed = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.Instance is { } hub && _subscribed)
+        {
+            hub.StartGame -= StartSpawning;
+            hub.StopGame -= StopSpawning;
+            hub.playerDeath -= PlayerDied;
+            _subscribed = false;
+        }
+    }
+
+    public void StartSpawning()
+    {
+        foreach (var player in Runtime.Objects.FindObjectsOfType<AG_PlayerController>())
+        {
+            if (!SpawnerPerPlayer.ContainsKey(player))
+            {
+                SpawnerPerPlayer[player] = StartCoroutine(Spawner(player));
+            }
+        }
+    }
+
+    public void StopSpawning()
+    {
+        foreach (var routine in SpawnerPerPlayer.Values)
+        {
+            StopCoroutine(routine);
+        }
+
+        SpawnerPerPlayer.Clear();
+    }
+
+    private void PlayerDied(AG_PlayerController player)
+    {
+        if (SpawnerPerPlayer.Remove(player, out var routine))
+        {
+            StopCoroutine(routine);
+        }
+    }
+
+    private IEnumerator Spawner(AG_PlayerController target)
+    {
+        var manager = AG_GameManager.Instance!;
+        while (true)
+        {
+            yield return new WaitForSeconds(Random.Range(2, 6));
+            if (asteroidPrefab is null)
+            {
+                continue;
+            }
+
+            var origin = Transform.Position;
+            var asteroid = asteroidPrefab.Instantiate(origin, Quaternion.Identity);
+            var body = asteroid.GetComponent<Rigidbody>();
+            var toTarget = target.Transform.Position - origin;
+            var direction = toTarget.LengthSquared() > 1e-8f ? Vector3.Normalize(toTarget) : Vector3.Zero;
+            if (body is not null)
+            {
+                body.AddForce(manager.asteroidSpeed * direction, ForceMode.Force);
+                var a = Random.Range(-1, 2);
+                var b = Random.Range(-1, 2);
+                var c = Random.Range(-1, 2);
+                var m = Random.Range(50, 500);
+                var torque = new Vector3(a * m, b * m, c * m);
+                body.AddRelativeTorque(torque);
+            }
+
+            if (manager.asteroidSpawnClip is not null)
+            {
+                AudioManager.Instance?.PlayManualSound(manager.asteroidSpawnClip, null, 1f);
+            }
+
+            manager.AsteroidSapwnParticles?.Instantiate(asteroid.Transform.Position, Quaternion.Identity);
+            var rock = asteroid.GetComponent<AG_Asteroid>();
+            if (rock is not null)
+            {
+                EventManager.Instance?.shootAtPlayer?.Invoke(target, rock);
+            }
+        }
+    }
+}

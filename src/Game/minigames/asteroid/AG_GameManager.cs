@@ -1,0 +1,125 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The asteroid game: spawns the players in their corners, keeps the order in which they die and,
+/// when one is left, hands the survivor-first order to the results panel.
+/// </summary>
+public class AG_GameManager : Component
+{
+    public float StartFuel = 100f;
+    public float FuelCostMultiplier = 5f;
+    public float asteroidSpeed = 200f;
+    public Template? AsteroidPrefab;
+    public Template? AsteroidSapwnParticles;
+    public Template? AsteroidHitShieldParticles;
+    public Template? AsteroidHitPlayerParticles;
+    public Template? PlayerDeathParticle;
+    public AudioClip? musica;
+    public AudioClip? asteroidSpawnClip;
+    public AudioClip? asteroidShieldClip;
+    public AudioClip? asteroidDeathClip;
+    public AudioClip? playerDestroyClip;
+    // Set by the scene builder only.
+    internal List<Template> charactersPf = [];
+    internal List<Transform> spawnPoints = [];
+    public List<AG_ButtonController> buttonControllers = [];
+    public List<Sprite> buttonsSprites_Left = [];
+    public List<Sprite> buttonsSprites_Right = [];
+    public List<Color> fuelBarBackgroundColors = [];
+    public List<Color> fuelBarFillColors = [];
+    private List<MonsterData> players = [];
+    private readonly List<int> playersPosition = [];
+
+    private bool _subscribed;
+
+    public static AG_GameManager? Instance => GameRuntime.Current?.GetInstance<AG_GameManager>();
+
+    public IReadOnlyList<MonsterData> Players => players;
+
+    /// <summary>Eliminations so far; the finishing order once the match is decided.</summary>
+    public IReadOnlyList<int> PlayersPosition => playersPosition;
+
+    protected override void Awake()
+    {
+        Runtime.SetInstance(this);
+        foreach (var button in buttonControllers)
+        {
+            button.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (EventManager.Instance is { } hub && !_subscribed)
+        {
+            hub.playerDeath += PlayerDied;
+            _subscribed = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.Instance is { } hub && _subscribed)
+        {
+            hub.playerDeath -= PlayerDied;
+            _subscribed = false;
+        }
+
+        var key = ZEP_GameManager.Instance?.PP_PartySeasonTime;
+        if (key is not null)
+        {
+            Runtime.Settings.SetFloat(key, Runtime.Settings.GetFloat(key) + Time.TimeSinceLevelLoad);
+        }
+    }
+
+    protected override void OnDestroy() => Runtime.ClearInstance(this);
+
+    protected override void Start()
+    {
+        players = ZEP_GameManager.Instance?.players ?? [];
+        if (musica is not null)
+        {
+            AudioManager.Instance?.PlayMusic(musica, 1f);
+        }
+
+        for (var i = 0; i < players.Count; i++)
+        {
+            var record = players[i];
+            var character = charactersPf[(int)record.monsterColor].Instantiate(spawnPoints[(int)record.joyPos]);
+            character.Transform.LocalPosition = Vector3.Zero;
+            var player = character.AddComponent<AG_PlayerController>();
+            player.Initialize(i, record);
+        }
+    }
+
+    public void PlayerDied(AG_PlayerController player)
+    {
+        // Once the order is complete nothing may change it (a shield still burning after the end).
+        if (playersPosition.Count >= players.Count)
+        {
+            return;
+        }
+
+        playersPosition.Add(player.id);
+        if (players.Count == playersPosition.Count + 1)
+        {
+            EventManager.Instance?.requestAliveIDs?.Invoke();
+        }
+    }
+
+    public void GetID(int playerID)
+    {
+        playersPosition.Add(playerID);
+        if (playersPosition.Count == players.Count)
+        {
+            EventManager.Instance?.StopGame?.Invoke();
+            playersPosition.Reverse();
+            Invoke(nameof(EndGame), 3f);
+        }
+    }
+
+    public void EndGame() => VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(playersPosition));
+}

@@ -1,0 +1,17 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>The bubble shield of a character: breaks every asteroid that enters it while it is up.</summary>
+public class AG_Shield : Component
+{
+    private Animator? _animator;
+
+    protected override void Awake() => _animator = GetComponent<Animator>();
+
+    public void OnTriggerEnter(Collider other)
+    {
+        _animator?.SetTrigger("block");
+        other.GameObject.GetComponent<AG_Asteroid>()?.DestroyMe(true);
+    }
+}

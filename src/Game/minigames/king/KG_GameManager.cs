@@ -1,0 +1,144 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The King game: spawns the players, runs the match between the countdown and the first wearer
+/// to reach the victory score, ranks everybody by score and hands the order to the results panel.
+/// </summary>
+public class KG_GameManager : Component
+{
+    public int VictoryScore = 100;
+    public AudioClip? musica;
+    public AudioClip? kingsPowerClip;
+    public List<Transform> spawnPoints = [];
+    public List<Template> charactersPf = [];
+    public List<MonsterData> players = [];
+    public List<JoystickController> joystickControllers = [];
+    public List<Text> playersScore = [];
+    public List<Image> scoreBackground = [];
+    public List<Color> backroundColors = [];
+    public Template? KingsPowerParticle;
+    public float kingsPowerStrength = 400f;
+    public float kingsPowerRadius = 5f;
+    public float kingsTurboMultiplier = 1.5f;
+    private int totalPlayers;
+    public VirtualCamera? victoryCamera;
+    public Dictionary<int, float> playersScores = new();
+    public bool startGame;
+    public List<KG_PlayerController> playerList = [];
+    private readonly List<int> positions = [];
+
+    // Scores in the order they were reported, so equal scores keep that order when ranked.
+    private readonly List<int> _reportOrder = [];
+    private bool _subscribed;
+
+    public static KG_GameManager? Instance => GameRuntime.Current?.GetInstance<KG_GameManager>();
+
+    public int TotalPlayers => totalPlayers;
+
+    /// <summary>The finishing order once the match is decided (winner first).</summary>
+    public IReadOnlyList<int> Positions => positions;
+
+    protected override void Awake() => Runtime.SetInstance(this);
+
+    protected override void OnEnable()
+    {
+        var hub = EventManager.Instance;
+        if (hub is not null && !_subscribed)
+        {
+            hub.StartGame += StartGame;
+            hub.StopGame += StopGame;
+            _subscribed = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        var hub = EventManager.Instance;
+        if (hub is not null && _subscribed)
+        {
+            hub.StartGame -= StartGame;
+            hub.StopGame -= StopGame;
+            _subscribed = false;
+        }
+
+        var key = ZEP_GameManager.Instance?.PP_PartySeasonTime;
+        if (key is not null)
+        {
+            Runtime.Settings.SetFloat(key, Runtime.Settings.GetFloat(key) + Time.TimeSinceLevelLoad);
+        }
+    }
+
+    protected override void OnDestroy() => Runtime.ClearInstance(this);
+
+    protected override void Start()
+    {
+        players = ZEP_GameManager.Instance?.players ?? [];
+        if (musica is not null)
+        {
+            AudioManager.Instance?.PlayMusic(musica, 1f);
+        }
+
+        totalPlayers = players.Count;
+        foreach (var box in scoreBackground)
+        {
+            box.GameObject.SetActive(false);
+        }
+
+        for (var i = 0; i < players.Count; i++)
+        {
+            var record = players[i];
+            var character = charactersPf[(int)record.monsterColor].Instantiate(spawnPoints[(int)record.joyPos]);
+            character.Transform.LocalPosition = Vector3.Zero;
+            var player = character.AddComponent<KG_PlayerController>();
+            player.Initialize(i);
+            playerList.Add(player);
+        }
+    }
+
+    public void StartGame() => startGame = true;
+
+    public void StopGame() => startGame = false;
+
+    public void PlayerNotifyScore(int player, float score)
+    {
+        if (playersScores.ContainsKey(player) || playersScores.Count >= totalPlayers)
+        {
+            return;
+        }
+
+        playersScores[player] = score;
+        _reportOrder.Add(player);
+        if (playersScores.Count < totalPlayers)
+        {
+            return;
+        }
+
+        positions.Clear();
+        positions.AddRange(_reportOrder);
+        // A stable sort: equal scores keep their reporting (spawn) order.
+        var ranked = positions.OrderByDescending(p => playersScores[p]).ToList();
+        positions.Clear();
+        positions.AddRange(ranked);
+
+        var hub = EventManager.Instance;
+        hub?.StopGame?.Invoke();
+        var winner = playerList[positions[0]];
+        hub?.VictoriousPlayer?.Invoke(winner);
+
+        if (victoryCamera is not null)
+        {
+            var t = winner.Transform;
+            victoryCamera.Transform.Position = t.Position + t.Forward * 5f + t.Up * 8f;
+            victoryCamera.Transform.LookAt(t);
+            victoryCamera.LookAt = t;
+            victoryCamera.Priority = 10;
+        }
+
+        Invoke(nameof(ShowVictoryPanel), 5f);
+    }
+
+    public void ShowVictoryPanel() => VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(positions));
+}
