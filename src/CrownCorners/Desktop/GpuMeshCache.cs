@@ -7,11 +7,18 @@ namespace CrownCorners.Desktop;
 
 /// <summary>
 /// Each engine mesh uploaded once and kept on the GPU, keyed by the mesh object; a changed
-/// <see cref="EngineMesh.Version"/> uploads it again. Lookups allocate nothing.
+/// <see cref="EngineMesh.Version"/> uploads it again. Meshes nothing has drawn for a while (the
+/// scenery of scenes left behind) are released, so a long party does not pile up GPU memory.
+/// Lookups allocate nothing.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is released.</summary>
+    public const int IdleFramesBeforeRelease = 600;
+
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = new();
+    private long _frame;
 
     public int Count => _entries.Count;
 
@@ -21,6 +28,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             if (entry.Version == mesh.Version)
             {
+                if (entry.LastUsed != _frame)
+                {
+                    _entries[mesh] = entry with { LastUsed = _frame };
+                }
+
                 return entry.Gpu;
             }
 
@@ -28,8 +40,34 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         var gpu = Upload(mesh);
-        _entries[mesh] = new Entry(gpu, mesh.Version);
+        _entries[mesh] = new Entry(gpu, mesh.Version, _frame);
         return gpu;
+    }
+
+    /// <summary>Call once per drawn frame; now and then releases meshes that have gone unused.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        foreach (var (mesh, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > IdleFramesBeforeRelease)
+            {
+                _stale.Add(mesh);
+            }
+        }
+
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            Raylib.UnloadMesh(_entries[_stale[i]].Gpu);
+            _entries.Remove(_stale[i]);
+        }
+
+        _stale.Clear();
     }
 
     public void Dispose()
@@ -92,5 +130,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private readonly record struct Entry(GpuMesh Gpu, int Version);
+    private readonly record struct Entry(GpuMesh Gpu, int Version, long LastUsed);
 }

@@ -130,6 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         _shader.SetUnlit(false);
+        _meshes.EndFrame();
     }
 
     public void Dispose()

@@ -11,6 +11,12 @@ internal static class BoxContacts
 {
     private const float Epsilon = 1e-5f;
 
+    /// <summary>How far a box may sink below a neighbour's top and still be taken as standing on it.</summary>
+    private const float ShallowStep = 0.04f;
+
+    /// <summary>A box axis this close to the vertical counts as its up axis.</summary>
+    private const float UpAlignment = 0.95f;
+
     public static bool Overlap(in Obb a, in Obb b)
     {
         var t = b.Center - a.Center;
@@ -20,6 +26,11 @@ internal static class BoxContacts
             {
                 return false;
             }
+        }
+
+        if (ShareAnAxis(a, b))
+        {
+            return true;
         }
 
         for (var i = 0; i < 3; i++)
@@ -38,6 +49,24 @@ internal static class BoxContacts
         return true;
     }
 
+    /// <summary>
+    /// Boxes that share an axis direction (the usual case: both only turned about the vertical) have
+    /// edge-pair axes that repeat their face axes, so those nine tests can be skipped.
+    /// </summary>
+    private static bool ShareAnAxis(in Obb a, in Obb b)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var ai = a.Axis(i);
+            if (MathF.Abs(Vector3.Dot(ai, b.X)) > 0.99999f || MathF.Abs(Vector3.Dot(ai, b.Y)) > 0.99999f || MathF.Abs(Vector3.Dot(ai, b.Z)) > 0.99999f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Separation of the two boxes' shadows on a unit axis (negative while they overlap on it).</summary>
     private static float Separation(in Obb a, in Obb b, Vector3 t, Vector3 axis) =>
         MathF.Abs(Vector3.Dot(t, axis)) - Radius(a, axis) - Radius(b, axis);
@@ -52,42 +81,114 @@ internal static class BoxContacts
         manifold = default;
         var t = b.Center - a.Center;
 
-        var bestA = float.NegativeInfinity;
-        var axisA = 0;
-        var bestB = float.NegativeInfinity;
-        var axisB = 0;
+        // r[i, j] = a_i . b_j; the face tests then need no cross products.
+        Span<float> r = stackalloc float[9];
+        Span<float> ar = stackalloc float[9];
+        var parallel = false;
         for (var i = 0; i < 3; i++)
         {
-            var sa = Separation(a, b, t, a.Axis(i));
-            if (sa > margin)
+            var ai = a.Axis(i);
+            for (var j = 0; j < 3; j++)
+            {
+                var d = Vector3.Dot(ai, b.Axis(j));
+                r[i * 3 + j] = d;
+                var abs = MathF.Abs(d);
+                ar[i * 3 + j] = abs + 1e-6f;
+                parallel |= abs > 0.99999f;
+            }
+        }
+
+        var ta0 = Vector3.Dot(t, a.X);
+        var ta1 = Vector3.Dot(t, a.Y);
+        var ta2 = Vector3.Dot(t, a.Z);
+        var ha0 = a.Half.X;
+        var ha1 = a.Half.Y;
+        var ha2 = a.Half.Z;
+        var hb0 = b.Half.X;
+        var hb1 = b.Half.Y;
+        var hb2 = b.Half.Z;
+
+        var bestA = float.NegativeInfinity;
+        var axisA = 0;
+        var upSep = float.NegativeInfinity;
+        var upAxis = -1;
+        for (var i = 0; i < 3; i++)
+        {
+            var ti = i == 0 ? ta0 : i == 1 ? ta1 : ta2;
+            var hi = i == 0 ? ha0 : i == 1 ? ha1 : ha2;
+            var s = MathF.Abs(ti) - hi - (hb0 * ar[i * 3] + hb1 * ar[i * 3 + 1] + hb2 * ar[i * 3 + 2]);
+            if (s > margin)
             {
                 return false;
             }
 
-            if (sa > bestA)
+            if (s > bestA)
             {
-                bestA = sa;
+                bestA = s;
                 axisA = i;
             }
 
-            var sb = Separation(a, b, t, b.Axis(i));
-            if (sb > margin)
+            if (MathF.Abs(a.Axis(i).Y) > UpAlignment && s > upSep)
+            {
+                upSep = s;
+                upAxis = i;
+            }
+        }
+
+        var bestB = float.NegativeInfinity;
+        var axisB = 0;
+        for (var j = 0; j < 3; j++)
+        {
+            var tj = Vector3.Dot(t, b.Axis(j));
+            var hj = j == 0 ? hb0 : j == 1 ? hb1 : hb2;
+            var s = MathF.Abs(tj) - hj - (ha0 * ar[j] + ha1 * ar[3 + j] + ha2 * ar[6 + j]);
+            if (s > margin)
             {
                 return false;
             }
 
-            if (sb > bestB)
+            if (s > bestB)
             {
-                bestB = sb;
-                axisB = i;
+                bestB = s;
+                axisB = j;
             }
+
+            if (MathF.Abs(b.Axis(j).Y) > UpAlignment && s > upSep)
+            {
+                upSep = s;
+                upAxis = 3 + j;
+            }
+        }
+
+        // A box that stands level with the top of its neighbour (floor tiles side by side) would
+        // otherwise catch on the neighbour's side face: when the vertical overlap is that shallow,
+        // the contact is taken as one box resting on the other.
+        if (upAxis >= 0 && upSep >= -ShallowStep && upSep < MathF.Max(bestA, bestB))
+        {
+            if (upAxis >= 3)
+            {
+                bestB = upSep;
+                axisB = upAxis - 3;
+                bestA = float.NegativeInfinity;
+            }
+            else
+            {
+                bestA = upSep;
+                axisA = upAxis;
+                bestB = float.NegativeInfinity;
+            }
+
+            return FaceManifold(a, b, t, bestA, axisA, bestB, axisB, margin, ref manifold);
         }
 
         var bestEdge = float.NegativeInfinity;
         var edgeI = 0;
         var edgeJ = 0;
         var edgeAxis = Vector3.Zero;
-        for (var i = 0; i < 3; i++)
+        // Boxes that share an axis direction (both turned only about the vertical, say) have edge
+        // axes that repeat their face axes, so those nine tests are skipped.
+        var edges = parallel ? 0 : 3;
+        for (var i = 0; i < edges; i++)
         {
             for (var j = 0; j < 3; j++)
             {
@@ -124,6 +225,11 @@ internal static class BoxContacts
             return manifold.Count > 0;
         }
 
+        return FaceManifold(a, b, t, bestA, axisA, bestB, axisB, margin, ref manifold);
+    }
+
+    private static bool FaceManifold(in Obb a, in Obb b, Vector3 t, float bestA, int axisA, float bestB, int axisB, float margin, ref Manifold manifold)
+    {
         if (bestB > bestA + 0.005f)
         {
             var axis = b.Axis(axisB);

@@ -66,7 +66,36 @@ public abstract class Collider : Component
     internal Vector3 SweptMax;
     internal bool Doomed;
 
-    internal abstract Obb WorldBox();
+    // The world box is worked out again only when the transform or the shape changed.
+    internal bool ShapeDirty = true;
+    internal int CachedVersion = -1;
+    internal int BoxRevision;
+    internal Obb CachedBox;
+    internal Vector3 CachedHalf;
+
+    // Static grid bookkeeping.
+    internal bool InGrid;
+    internal bool InMovers;
+    internal int GridVersion = -1;
+    internal int QueryStamp;
+
+    internal abstract Obb ComputeWorldBox();
+
+    /// <summary>The box as the collider stands now, recomputed only after a move or a change of shape.</summary>
+    internal Obb WorldBox()
+    {
+        var version = Transform.Version;
+        if (ShapeDirty || version != CachedVersion)
+        {
+            CachedBox = ComputeWorldBox();
+            CachedHalf = CachedBox.AabbHalf();
+            CachedVersion = version;
+            BoxRevision++;
+            ShapeDirty = false;
+        }
+
+        return CachedBox;
+    }
 
     protected override void OnEnable() => PhysicsWorld.Of(Runtime).Register(this);
 

@@ -12,6 +12,22 @@ internal struct ContactConstraint
     public Vector3 RB;
     public Vector3 T1;
     public Vector3 T2;
+
+    // r x axis for each body and axis, and the angular velocity change per unit impulse.
+    public Vector3 RaN;
+    public Vector3 RbN;
+    public Vector3 RaT1;
+    public Vector3 RbT1;
+    public Vector3 RaT2;
+    public Vector3 RbT2;
+    public Vector3 WaN;
+    public Vector3 WbN;
+    public Vector3 WaT1;
+    public Vector3 WbT1;
+    public Vector3 WaT2;
+    public Vector3 WbT2;
+    public Vector3 InvMassA;
+    public Vector3 InvMassB;
     public float Separation;
     public float MassN;
     public float MassT1;

@@ -7,6 +7,68 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly List<Collider> _colliderScratch = new();
+    private readonly List<Collider> _queryCandidates = new();
+
+    /// <summary>
+    /// The colliders a query inside the given box may meet: statics from the grid plus every moving
+    /// collider, or simply all colliders for a query too long for the grid.
+    /// </summary>
+    private List<Collider> Candidates(Vector3 min, Vector3 max)
+    {
+        var list = _queryCandidates;
+        list.Clear();
+        if (!(max.X - min.X < 1e4f && max.Z - min.Z < 1e4f) || !StaticGrid.Fits(min, max))
+        {
+            list.AddRange(_colliders);
+            return list;
+        }
+
+        if (_grid.Dirty)
+        {
+            _grid.Rebuild(_colliders);
+        }
+
+        _grid.Query(min, max, list);
+        var stamp = _grid.Stamp;
+        AddNear(_movers, min, max, stamp, list);
+        AddNear(_recent, min, max, stamp, list);
+        return list;
+    }
+
+    private static void AddNear(List<Collider> source, Vector3 min, Vector3 max, int stamp, List<Collider> into)
+    {
+        for (var i = 0; i < source.Count; i++)
+        {
+            var c = source[i];
+            if (c.WorldIndex < 0 || c.QueryStamp == stamp)
+            {
+                continue;
+            }
+
+            var box = c.WorldBox();
+            var lo = box.Center - c.CachedHalf;
+            var hi = box.Center + c.CachedHalf;
+            if (lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y && lo.Z <= max.Z && hi.Z >= min.Z)
+            {
+                c.QueryStamp = stamp;
+                into.Add(c);
+            }
+        }
+    }
+
+    private List<Collider> RayCandidates(Vector3 origin, Vector3 dir, float maxDistance, float radius)
+    {
+        if (maxDistance > 1e4f)
+        {
+            _queryCandidates.Clear();
+            _queryCandidates.AddRange(_colliders);
+            return _queryCandidates;
+        }
+
+        var end = origin + dir * maxDistance;
+        var pad = new Vector3(radius);
+        return Candidates(Vector3.Min(origin, end) - pad, Vector3.Max(origin, end) + pad);
+    }
 
     private bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers)
     {
@@ -43,9 +105,10 @@ public sealed partial class PhysicsWorld
 
         var best = float.PositiveInfinity;
         var found = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = RayCandidates(origin, dir, maxDistance, 0f);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (!Accepts(c, layerMask, triggers))
             {
                 continue;
@@ -85,9 +148,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = RayCandidates(origin, dir, maxDistance, 0f);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (Accepts(c, layerMask, triggers) && c.WorldBox().Raycast(origin, dir, maxDistance, out var distance, out var normal))
             {
                 _hitScratch.Add(new RaycastHit { Collider = c, Distance = distance, Normal = normal, Point = origin + dir * distance });
@@ -112,9 +176,10 @@ public sealed partial class PhysicsWorld
 
         var best = float.PositiveInfinity;
         var found = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = RayCandidates(origin, dir, maxDistance, radius);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (!Accepts(c, layerMask, triggers))
             {
                 continue;
@@ -158,9 +223,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = RayCandidates(origin, dir, maxDistance, radius);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (Accepts(c, layerMask, triggers) && SweepSphere(c.WorldBox(), origin, radius, dir, maxDistance, out var hit))
             {
                 hit.Collider = c;
@@ -196,16 +262,12 @@ public sealed partial class PhysicsWorld
     {
         _colliderScratch.Clear();
         var r2 = radius * radius;
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = Candidates(center - new Vector3(radius), center + new Vector3(radius));
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, triggers))
-            {
-                continue;
-            }
-
+            var c = candidates[i];
             var box = c.WorldBox();
-            if (Vector3.DistanceSquared(box.ClosestPoint(center), center) <= r2)
+            if (Vector3.DistanceSquared(box.ClosestPoint(center), center) <= r2 && Accepts(c, layerMask, triggers))
             {
                 _colliderScratch.Add(c);
                 if (stopAtFirst)
@@ -241,10 +303,12 @@ public sealed partial class PhysicsWorld
     {
         _colliderScratch.Clear();
         var query = new Obb(center, orientation, Vector3.Abs(halfExtents));
-        for (var i = 0; i < _colliders.Count; i++)
+        var reach = query.AabbHalf();
+        var candidates = Candidates(center - reach, center + reach);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
-            if (Accepts(c, layerMask, triggers) && BoxContacts.Overlap(query, c.WorldBox()))
+            var c = candidates[i];
+            if (BoxContacts.Overlap(query, c.WorldBox()) && Accepts(c, layerMask, triggers))
             {
                 _colliderScratch.Add(c);
                 if (stopAtFirst)

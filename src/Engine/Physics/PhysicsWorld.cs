@@ -28,14 +28,18 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal const float ContactOffset = 0.02f;
     private const float Slop = 0.005f;
     private const float PositionCorrection = 0.4f;
-    private const int VelocityIterations = 10;
-    private const int PositionIterations = 4;
+    private const int VelocityIterations = 6;
+    private const int PositionIterations = 3;
 
     private static int _nextId;
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly List<Collider> _sorted = new();
+    private readonly List<Collider> _movers = new();
+    private readonly List<Collider> _recent = new();
+    private readonly Dictionary<Type, PhysicsMessages> _messages = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly StaticGrid _grid = new();
     private readonly Dictionary<long, PairState> _triggerPairs = new();
     private readonly Dictionary<long, PairState> _collisionPairs = new();
     private readonly List<PairState> _touchedTriggers = new();
@@ -127,8 +131,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
         collider.WorldIndex = _colliders.Count;
         collider.RegistrationId = Interlocked.Increment(ref _nextId);
         collider.Box = collider.WorldBox();
+        collider.Body = FindBody(collider.Transform);
         _colliders.Add(collider);
-        _sorted.Add(collider);
+        _recent.Add(collider);
+        _grid.Dirty = true;
     }
 
     internal void Unregister(Collider collider)
@@ -148,9 +154,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
 
         _colliders.RemoveAt(last);
-        _sorted.Remove(collider);
         collider.WorldIndex = -1;
         collider.Body = null;
+        if (collider.InGrid)
+        {
+            collider.InGrid = false;
+            _grid.Dirty = true;
+        }
     }
 
     internal void Register(Rigidbody body)
@@ -164,6 +174,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         body.RegistrationId = Interlocked.Increment(ref _nextId);
         body.Com = body.Transform.Position;
         _bodies.Add(body);
+        _grid.Dirty = true;
     }
 
     internal void Unregister(Rigidbody body)
@@ -184,6 +195,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
         _bodies.RemoveAt(last);
         body.WorldIndex = -1;
+        _grid.Dirty = true;
     }
 
     /// <summary>The nearest body in the simulation on this transform or a parent.</summary>
@@ -245,6 +257,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     private void PrepareColliders()
     {
+        // From here on every collider is either in the static grid or in the movers list.
+        _recent.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -252,7 +266,28 @@ public sealed partial class PhysicsWorld : IEngineSystem
             var body = FindBody(c.Transform);
             c.Body = body;
             c.Box = c.WorldBox();
-            if (body is null || c.Doomed)
+            if (body is null)
+            {
+                if (!c.InGrid || c.GridVersion != c.BoxRevision)
+                {
+                    _grid.Dirty = true;
+                }
+
+                continue;
+            }
+
+            if (c.InGrid)
+            {
+                _grid.Dirty = true;
+            }
+
+            if (!c.InMovers)
+            {
+                c.InMovers = true;
+                _movers.Add(c);
+            }
+
+            if (c.Doomed)
             {
                 continue;
             }
@@ -378,62 +413,102 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _touchedTriggers.Clear();
         _touchedCollisions.Clear();
 
-        for (var i = 0; i < _sorted.Count; i++)
+        // Movers that left the simulation or lost their body drop out of the sweep list.
+        var write = 0;
+        for (var i = 0; i < _movers.Count; i++)
         {
-            var c = _sorted[i];
-            var half = c.Box.AabbHalf() + new Vector3(ContactOffset);
+            var c = _movers[i];
+            if (c.WorldIndex < 0 || c.Body is null)
+            {
+                c.InMovers = false;
+                continue;
+            }
+
+            _movers[write++] = c;
+        }
+
+        _movers.RemoveRange(write, _movers.Count - write);
+
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var half = c.CachedHalf + new Vector3(ContactOffset);
             var grow = c.Body is { } body && !c.Doomed ? new Vector3(body.MotionBound) : Vector3.Zero;
             c.SweptMin = c.Box.Center - half - grow;
             c.SweptMax = c.Box.Center + half + grow;
         }
 
-        // Insertion sort: the order barely changes between steps, so this is close to linear.
-        for (var i = 1; i < _sorted.Count; i++)
+        if (_grid.Dirty)
         {
-            var item = _sorted[i];
+            _grid.Rebuild(_colliders);
+        }
+
+        // Insertion sort: the order barely changes between steps, so this is close to linear.
+        for (var i = 1; i < _movers.Count; i++)
+        {
+            var item = _movers[i];
             var key = item.SweptMin.X;
             var j = i - 1;
-            while (j >= 0 && _sorted[j].SweptMin.X > key)
+            while (j >= 0 && _movers[j].SweptMin.X > key)
             {
-                _sorted[j + 1] = _sorted[j];
+                _movers[j + 1] = _movers[j];
                 j--;
             }
 
-            _sorted[j + 1] = item;
+            _movers[j + 1] = item;
         }
 
-        for (var i = 0; i < _sorted.Count; i++)
+        // Moving colliders against each other: sweep and prune along x.
+        for (var i = 0; i < _movers.Count; i++)
         {
-            var a = _sorted[i];
+            var a = _movers[i];
             if (a.Doomed)
             {
                 continue;
             }
 
             var maxX = a.SweptMax.X;
-            for (var j = i + 1; j < _sorted.Count; j++)
+            for (var j = i + 1; j < _movers.Count; j++)
             {
-                var b = _sorted[j];
+                var b = _movers[j];
                 if (b.SweptMin.X > maxX)
                 {
                     break;
                 }
 
-                if (b.Doomed || (a.Body is null && b.Body is null) || ReferenceEquals(a.Body, b.Body))
+                if (!b.Doomed && !ReferenceEquals(a.Body, b.Body) && OverlapYz(a, b))
                 {
-                    continue;
+                    TestPair(a, b);
                 }
+            }
+        }
 
-                if (a.SweptMax.Y < b.SweptMin.Y || b.SweptMax.Y < a.SweptMin.Y ||
-                    a.SweptMax.Z < b.SweptMin.Z || b.SweptMax.Z < a.SweptMin.Z)
+        // Moving colliders against the statics near them.
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            var a = _movers[i];
+            if (a.Doomed)
+            {
+                continue;
+            }
+
+            _candidates.Clear();
+            _grid.Query(a.SweptMin, a.SweptMax, _candidates);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                var b = _candidates[k];
+                if (!b.Doomed && b.Body is null && b.WorldIndex >= 0 &&
+                    a.SweptMax.X >= b.SweptMin.X && b.SweptMax.X >= a.SweptMin.X && OverlapYz(a, b))
                 {
-                    continue;
+                    TestPair(a, b);
                 }
-
-                TestPair(a, b);
             }
         }
     }
+
+    private static bool OverlapYz(Collider a, Collider b) =>
+        a.SweptMax.Y >= b.SweptMin.Y && b.SweptMax.Y >= a.SweptMin.Y &&
+        a.SweptMax.Z >= b.SweptMin.Z && b.SweptMax.Z >= a.SweptMin.Z;
 
     private void TestPair(Collider a, Collider b)
     {
@@ -605,31 +680,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         return pair;
     }
 
-    private static Vector3 VelocityAt(Rigidbody? b, Vector3 r) => b is null ? Vector3.Zero : b.SolverV + Vector3.Cross(b.SolverW, r);
-
     private static Vector3 PseudoAt(Rigidbody? b, Vector3 r) => b is null ? Vector3.Zero : b.PseudoV + Vector3.Cross(b.PseudoW, r);
-
-    private static float InverseMassAlong(Rigidbody? b, Vector3 r, Vector3 n)
-    {
-        if (b is null || !b.Dynamic)
-        {
-            return 0f;
-        }
-
-        var rn = Vector3.Cross(r, n);
-        return Vector3.Dot(n, b.InvMass * n) + Vector3.Dot(Vector3.Cross(b.InvInertia.Mul(rn), r), n);
-    }
-
-    private static void ApplyImpulse(Rigidbody? b, Vector3 r, Vector3 impulse)
-    {
-        if (b is null || !b.Dynamic)
-        {
-            return;
-        }
-
-        b.SolverV += b.InvMass * impulse;
-        b.SolverW += b.InvInertia.Mul(Vector3.Cross(r, impulse));
-    }
 
     private static void ApplyPseudo(Rigidbody? b, Vector3 r, Vector3 impulse)
     {
@@ -642,18 +693,64 @@ public sealed partial class PhysicsWorld : IEngineSystem
         b.PseudoV += b.InvMass * impulse;
     }
 
+    private static float Prepare(Rigidbody? body, Vector3 invMass, Vector3 r, Vector3 axis, out Vector3 rxAxis, out Vector3 angular)
+    {
+        rxAxis = Vector3.Cross(r, axis);
+        if (body is null || !body.Dynamic)
+        {
+            angular = Vector3.Zero;
+            return 0f;
+        }
+
+        angular = body.InvInertia.Mul(rxAxis);
+        return Vector3.Dot(axis, invMass * axis) + Vector3.Dot(rxAxis, angular);
+    }
+
+    private static float Relative(in ContactConstraint c, Vector3 axis, Vector3 ra, Vector3 rb)
+    {
+        var v = 0f;
+        if (c.B is { } b)
+        {
+            v += Vector3.Dot(b.SolverV, axis) + Vector3.Dot(b.SolverW, rb);
+        }
+
+        if (c.A is { } a)
+        {
+            v -= Vector3.Dot(a.SolverV, axis) + Vector3.Dot(a.SolverW, ra);
+        }
+
+        return v;
+    }
+
+    private static void Push(in ContactConstraint c, Vector3 axis, float lambda, Vector3 wa, Vector3 wb)
+    {
+        if (c.A is { Dynamic: true } a)
+        {
+            a.SolverV -= c.InvMassA * axis * lambda;
+            a.SolverW -= wa * lambda;
+        }
+
+        if (c.B is { Dynamic: true } b)
+        {
+            b.SolverV += c.InvMassB * axis * lambda;
+            b.SolverW += wb * lambda;
+        }
+    }
+
     private void SolveVelocities(float dt)
     {
         for (var i = 0; i < _contactCount; i++)
         {
             ref var c = ref _contacts[i];
-            var kn = InverseMassAlong(c.A, c.RA, c.Normal) + InverseMassAlong(c.B, c.RB, c.Normal);
-            var k1 = InverseMassAlong(c.A, c.RA, c.T1) + InverseMassAlong(c.B, c.RB, c.T1);
-            var k2 = InverseMassAlong(c.A, c.RA, c.T2) + InverseMassAlong(c.B, c.RB, c.T2);
+            c.InvMassA = c.A is { Dynamic: true } ba ? ba.InvMass : Vector3.Zero;
+            c.InvMassB = c.B is { Dynamic: true } bb ? bb.InvMass : Vector3.Zero;
+            var kn = Prepare(c.A, c.InvMassA, c.RA, c.Normal, out c.RaN, out c.WaN) + Prepare(c.B, c.InvMassB, c.RB, c.Normal, out c.RbN, out c.WbN);
+            var k1 = Prepare(c.A, c.InvMassA, c.RA, c.T1, out c.RaT1, out c.WaT1) + Prepare(c.B, c.InvMassB, c.RB, c.T1, out c.RbT1, out c.WbT1);
+            var k2 = Prepare(c.A, c.InvMassA, c.RA, c.T2, out c.RaT2, out c.WaT2) + Prepare(c.B, c.InvMassB, c.RB, c.T2, out c.RbT2, out c.WbT2);
             c.MassN = kn > 1e-9f ? 1f / kn : 0f;
             c.MassT1 = k1 > 1e-9f ? 1f / k1 : 0f;
             c.MassT2 = k2 > 1e-9f ? 1f / k2 : 0f;
-            var vn = Vector3.Dot(VelocityAt(c.B, c.RB) - VelocityAt(c.A, c.RA), c.Normal);
+            var vn = Relative(c, c.Normal, c.RaN, c.RbN);
             if (c.Separation > 0f)
             {
                 // Not touching yet: allow the approach that closes the gap exactly, no more.
@@ -677,12 +774,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 c.Pn = 0f;
             }
 
-            var warm = c.Normal * c.Pn + c.T1 * c.Pt1 + c.T2 * c.Pt2;
-            if (warm != Vector3.Zero)
-            {
-                ApplyImpulse(c.A, c.RA, -warm);
-                ApplyImpulse(c.B, c.RB, warm);
-            }
+            Push(c, c.Normal, c.Pn, c.WaN, c.WbN);
+            Push(c, c.T1, c.Pt1, c.WaT1, c.WbT1);
+            Push(c, c.T2, c.Pt2, c.WaT2, c.WbT2);
         }
 
         for (var iteration = 0; iteration < VelocityIterations; iteration++)
@@ -697,27 +791,19 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
                 if (c.Friction > 0f && c.Pn > 0f)
                 {
-                    var dv = VelocityAt(c.B, c.RB) - VelocityAt(c.A, c.RA);
                     var limit = c.Friction * c.Pn;
-                    var lambda1 = -Vector3.Dot(dv, c.T1) * c.MassT1;
                     var old1 = c.Pt1;
-                    c.Pt1 = Math.Clamp(old1 + lambda1, -limit, limit);
-                    var p1 = c.T1 * (c.Pt1 - old1);
-                    var lambda2 = -Vector3.Dot(dv, c.T2) * c.MassT2;
+                    c.Pt1 = Math.Clamp(old1 - Relative(c, c.T1, c.RaT1, c.RbT1) * c.MassT1, -limit, limit);
+                    Push(c, c.T1, c.Pt1 - old1, c.WaT1, c.WbT1);
                     var old2 = c.Pt2;
-                    c.Pt2 = Math.Clamp(old2 + lambda2, -limit, limit);
-                    var p = p1 + c.T2 * (c.Pt2 - old2);
-                    ApplyImpulse(c.A, c.RA, -p);
-                    ApplyImpulse(c.B, c.RB, p);
+                    c.Pt2 = Math.Clamp(old2 - Relative(c, c.T2, c.RaT2, c.RbT2) * c.MassT2, -limit, limit);
+                    Push(c, c.T2, c.Pt2 - old2, c.WaT2, c.WbT2);
                 }
 
-                var vn = Vector3.Dot(VelocityAt(c.B, c.RB) - VelocityAt(c.A, c.RA), c.Normal);
-                var lambda = -(vn + c.Bias) * c.MassN;
+                var vn = Relative(c, c.Normal, c.RaN, c.RbN);
                 var old = c.Pn;
-                c.Pn = MathF.Max(0f, old + lambda);
-                var impulse = c.Normal * (c.Pn - old);
-                ApplyImpulse(c.A, c.RA, -impulse);
-                ApplyImpulse(c.B, c.RB, impulse);
+                c.Pn = MathF.Max(0f, old - (vn + c.Bias) * c.MassN);
+                Push(c, c.Normal, c.Pn - old, c.WaN, c.WbN);
             }
         }
 
@@ -970,7 +1056,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 continue;
             }
 
-            var messages = PhysicsMessages.For(component.GetType());
+            var messages = Messages(component.GetType());
             var handler = kind switch
             {
                 MessageKind.Enter => messages.TriggerEnter,
@@ -1031,7 +1117,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 continue;
             }
 
-            var messages = PhysicsMessages.For(component.GetType());
+            var messages = Messages(component.GetType());
             var handler = kind switch
             {
                 MessageKind.Enter => messages.CollisionEnter,
@@ -1052,6 +1138,17 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 _runtime.ReportException(e, $"collision {kind} of {component}");
             }
         }
+    }
+
+    private PhysicsMessages Messages(Type type)
+    {
+        if (!_messages.TryGetValue(type, out var messages))
+        {
+            messages = PhysicsMessages.For(type);
+            _messages[type] = messages;
+        }
+
+        return messages;
     }
 
     private enum MessageKind

@@ -170,7 +170,9 @@ public static class GameSounds
         // What the first seconds play comes first; then the longest (the tunes), so the cores finish together.
         var first = new[] { SplashJingle, ButtonClick, MainMenuMusic };
         var order = first.Concat(AllClips.Except(first).OrderByDescending(c => c.SampleCount)).ToArray();
-        Parallel.ForEach(order, c => c.Prepare());
+        // One core is left to the frame loop, which may be running while this warms up.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.ForEach(order, options, c => c.Prepare());
         return System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 

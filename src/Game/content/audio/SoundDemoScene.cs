@@ -57,6 +57,7 @@ public sealed class SoundDemoScene : ISceneContent
             var caption = string.Create(CultureInfo.InvariantCulture, $"{clip.Name}  {clip.Length:0.0} s");
             var text = Label(runtime, button.Transform, "Label", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 20, height), MathF.Min(26f, height * 0.5f));
             text.AutoSize = true;
+            text.Wrap = false;
             controller.buttons.Add(button);
             controller.clips.Add(clip);
         }

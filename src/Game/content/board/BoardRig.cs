@@ -30,9 +30,9 @@ internal sealed class BoardRig
             var vcam = Virtual(rig, $"Face Camera {seat + 1}", 1);
             vcam.Placement = CameraPlacement.FollowOffset;
             vcam.OffsetInTargetSpace = true;
-            vcam.FollowOffset = new Vector3(0f, 7.5f, 12f);
-            vcam.LookAtOffset = new Vector3(0f, 3f, 0f);
-            vcam.FieldOfView = 45f;
+            vcam.FollowOffset = new Vector3(0f, 12f, 13f);
+            vcam.LookAtOffset = new Vector3(0f, 3.2f, 0f);
+            vcam.FieldOfView = 48f;
             face.Add(vcam);
         }
 

@@ -10,7 +10,7 @@ namespace CrownCorners.Game;
 /// </summary>
 public static class BoardSceneBuilder
 {
-    public static BR_GameManager? Build(GameRuntime runtime, BoardLayout layout, bool skipMinigames = false)
+    public static BR_GameManager? Build(GameRuntime runtime, BoardLayout layout, bool skipMinigames = false, List<Template>? characters = null)
     {
         var game = ZEP_GameManager.Instance;
         if (game is null || game.players.Count == 0)
@@ -94,7 +94,7 @@ public static class BoardSceneBuilder
         board.passingClip = GameSounds.Passing;
         board.buttonClip = GameSounds.ButtonClick;
         board.skipMinigames = skipMinigames;
-        board.charactersPf = BoardPieceTemplates.Build();
+        board.charactersPf = characters ?? BoardPieceTemplates.Build();
         board.spawnPoints = spawnPoints;
         board.diceGo = DieTemplate();
         board.tiles = tiles;

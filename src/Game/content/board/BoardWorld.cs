@@ -123,13 +123,13 @@ internal static class BoardWorld
             var p = IslandCenter + new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
             var fromMountain = Flat(p - IslandBoard.MountainCenter).Length();
             var fromRock = Flat(p - IslandBoard.CastleRock).Length();
-            if (fromRock < IslandBoard.CastleRockRadius + 5f || NearPath(layout, p, 7f))
+            var pick = random.NextSingle();
+            if (fromRock < IslandBoard.CastleRockRadius + 5f || NearPath(layout, p, pick < 0.3f ? 13f : 6f))
             {
                 continue;
             }
 
             p.Y = fromMountain < IslandBoard.MountainBaseRadius ? IslandBoard.MountainHeightAt(fromMountain) : 0f;
-            var pick = random.NextSingle();
             var size = 0.8f + random.NextSingle() * 0.7f;
             if (fromMountain < IslandBoard.SummitRadius - 2f || (fromMountain > IslandBoard.MountainBaseRadius - 16f && fromMountain < IslandBoard.MountainBaseRadius))
             {

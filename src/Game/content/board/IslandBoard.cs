@@ -17,6 +17,9 @@ public static class IslandBoard
     public const float CastleRockHeight = 25f;
     public const float HopHeight = 3.5f;
 
+    /// <summary>How far the path (the tiles' tops) rides above the ground.</summary>
+    public const float TileLift = 0.6f;
+
     /// <summary>The meadow creek runs between this tile and the next.</summary>
     public const int CreekAfterTile = 9;
 
@@ -111,11 +114,18 @@ public static class IslandBoard
         Append(points, rock);
         points = Resample(points, 1f);
 
+        // Tiles stand proud of the grass: their tops sit a little above the ground they cross.
+        for (var i = 0; i < points.Count; i++)
+        {
+            points[i] += new Vector3(0f, TileLift, 0f);
+        }
+
         var cumulative = Cumulative(points);
-        var meadowEnd = ClosestDistance(points, cumulative, ClimbPoint(0f));
-        var climbEnd = ClosestDistance(points, cumulative, ClimbPoint(1f));
-        var plateauEnd = ClosestDistance(points, cumulative, PlateauEdge);
-        var rockStart = ClosestDistance(points, cumulative, RockStart);
+        var lift = new Vector3(0f, TileLift, 0f);
+        var meadowEnd = ClosestDistance(points, cumulative, ClimbPoint(0f) + lift);
+        var climbEnd = ClosestDistance(points, cumulative, ClimbPoint(1f) + lift);
+        var plateauEnd = ClosestDistance(points, cumulative, PlateauEdge + lift);
+        var rockStart = ClosestDistance(points, cumulative, RockStart + lift);
         var total = cumulative[^1];
 
         var distances = new List<float>();

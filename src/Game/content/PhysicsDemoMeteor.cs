@@ -1,0 +1,22 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>The crate dropped from far above in the physics demo: its landing shakes the camera.</summary>
+public sealed class PhysicsDemoMeteor : Component
+{
+    public CameraBrain? brain;
+
+    private bool _landed;
+
+    private void OnCollisionEnter(Collision collision)
+    {
+        if (_landed)
+        {
+            return;
+        }
+
+        _landed = true;
+        brain?.GetComponent<CameraShake>()?.Shake(0.6f, 0.5f);
+    }
+}
