@@ -167,7 +167,9 @@ public class GameManagerTests
         f.Manager.players.Add(new MonsterData(MonsterColor.Blue, JoystickPos.TR, false) { tilePos = 30, startingTilePos = 28, currentDiceBonus = 3, startingDiceBonus = 1, skipNextTurn = true });
         f.Manager.players.Add(new MonsterData(MonsterColor.Red, JoystickPos.TL, true) { tilePos = 12 });
         f.Runtime.Settings.SetInt("IsGameRunning", 0);
+        f.Runtime.Settings.SetFloat("PartySeasonTime", 512f);
         f.Manager.RestartGameState();
+        Assert.Equal(0f, f.Runtime.Settings.GetFloat("PartySeasonTime", -1f));
         Assert.Equal(2, f.Manager.players.Count);
         Assert.All(f.Manager.players, p => Assert.Equal((0, 0, 0, 0, false), (p.tilePos, p.startingTilePos, p.currentDiceBonus, p.startingDiceBonus, p.skipNextTurn)));
         Assert.Equal((MonsterColor.Blue, true), (f.Manager.players[0].monsterColor, f.Manager.players[1].isAI));
