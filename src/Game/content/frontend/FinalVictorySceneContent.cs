@@ -80,11 +80,11 @@ public sealed class FinalVictorySceneContent : ISceneContent
         title.Color = SpineUi.Gold;
         title.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
 
-        var badge = FrontEndUi.Panel(ui, "Crowns", new Color(0.1f, 0.05f, 0.2f, 0.6f), 40f, new Vector2(1f, 1f), new Vector2(-200f, -80f), new Vector2(330f, 110f));
-        FrontEndUi.Picture(badge.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), new Vector2(0f, 0.5f), new Vector2(64f, 4f), new Vector2(90f, 90f));
-        FrontEndUi.Label(badge.Transform, "PODIUM_CROWNS", 24f, Color.White, new Vector2(1f, 1f), new Vector2(-105f, -26f), new Vector2(200f, 34f));
+        var badge = FrontEndUi.Panel(ui, "Crowns", new Color(0.1f, 0.05f, 0.2f, 0.6f), 40f, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 110f));
+        FrontEndUi.Picture(badge.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(90f, 90f));
+        FrontEndUi.Label(badge.Transform, "PODIUM_CROWNS", 24f, Color.White, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(200f, 34f));
         var count = SpineUi.Label(badge.Transform, "Count", "", 56f, SpineUi.Gold);
-        count.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-105f, 38f), new Vector2(200f, 64f));
+        count.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(200f, 64f));
         count.WithOutline(FrontEndUi.Ink, 4f);
         podium.numberOfCrowns = count;
 

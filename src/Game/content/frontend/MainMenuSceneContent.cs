@@ -58,16 +58,16 @@ public sealed class MainMenuSceneContent : ISceneContent
         panel.GetComponent<RectTransform>()!.Stretch();
         var p = panel.Transform;
 
-        var logo = FrontEndUi.Node(p, "Logo", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1100f, 260f));
+        var logo = FrontEndUi.Node(p, "Logo", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1100f, 300f));
         logo.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
         FrontEndUi.Picture(logo.Transform, "Logo Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), FrontEndUi.Center, new Vector2(0f, 95f), new Vector2(150f, 150f));
         FrontEndUi.Title(logo.Transform, "GAME_TITLE", 132f, FrontEndUi.Center, new Vector2(0f, -40f), new Vector2(1100f, 150f));
 
-        var party = FrontEndUi.Button(p, "Party Button", "MENU_PARTY", FrontEndUi.Party, FrontEndUi.Center, new Vector2(0f, 10f), new Vector2(520f, 130f), menu.OpenPartyMode, 64f);
+        var party = FrontEndUi.Button(p, "Party Button", "MENU_PARTY", FrontEndUi.Party, FrontEndUi.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), menu.OpenPartyMode, 64f);
         FrontEndUi.Autoplay(party, priority: 1, delay: 1.2f);
-        FrontEndUi.Button(p, "Minigames Button", "MENU_MINIGAMES", FrontEndUi.Minigames, FrontEndUi.Center, new Vector2(0f, -150f), new Vector2(520f, 120f), menu.OpenGamesMenu, 56f);
-        FrontEndUi.Button(p, "Settings Button", "MENU_SETTINGS", FrontEndUi.Settings, FrontEndUi.Center, new Vector2(0f, -295f), new Vector2(400f, 96f), menu.OpenSettings, 44f);
-        FrontEndUi.Label(p, "MENU_PLAYERS_HINT", 34f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1200f, 60f))
+        FrontEndUi.Button(p, "Minigames Button", "MENU_MINIGAMES", FrontEndUi.Minigames, FrontEndUi.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), menu.OpenGamesMenu, 56f);
+        FrontEndUi.Button(p, "Settings Button", "MENU_SETTINGS", FrontEndUi.Settings, FrontEndUi.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), menu.OpenSettings, 44f);
+        FrontEndUi.Label(p, "MENU_PLAYERS_HINT", 34f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1200f, 50f))
             .WithOutline(FrontEndUi.Ink, 3f);
 
         menu.numberOfCrownsText = CrownCounter(p, "Crowns");
@@ -77,11 +77,11 @@ public sealed class MainMenuSceneContent : ISceneContent
     /// <summary>A crown icon and a number in the top-right corner.</summary>
     private static Text CrownCounter(Transform parent, string name)
     {
-        var badge = FrontEndUi.Panel(parent, name, new Color(0.1f, 0.05f, 0.2f, 0.55f), 40f, new Vector2(1f, 1f), new Vector2(-170f, -70f), new Vector2(250f, 96f));
+        var badge = FrontEndUi.Panel(parent, name, new Color(0.1f, 0.05f, 0.2f, 0.55f), 40f, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f));
         badge.RaycastTarget = false;
-        FrontEndUi.Picture(badge.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), new Vector2(0f, 0.5f), new Vector2(62f, 4f), new Vector2(84f, 84f));
+        FrontEndUi.Picture(badge.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f));
         var count = SpineUi.Label(badge.Transform, "Count", "", 60f, SpineUi.Gold);
-        count.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(110f, 80f));
+        count.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f));
         count.AutoSize = false;
         count.WithOutline(FrontEndUi.Ink, 4f);
         count.Value = "0";
@@ -98,7 +98,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         dim.RaycastTarget = false;
 
         FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
-        FrontEndUi.Label(s, "MENU_PLACE_CHAR", 36f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(900f, 50f)).WithOutline(FrontEndUi.Ink, 3f);
+        FrontEndUi.Label(s, "MENU_PLACE_CHAR", 36f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(900f, 50f)).WithOutline(FrontEndUi.Ink, 3f);
         menu.numberOfCrownsSelectionMenuText = CrownCounter(s, "Selector Crowns");
         menu.numberOfCrownsSelectionMenuText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(250f, 96f));
 
@@ -156,9 +156,9 @@ public sealed class MainMenuSceneContent : ISceneContent
             shadow.Color = new Color(0.25f, 0.2f, 0.35f, 0.9f);
             var chip = FrontEndUi.Panel(locked.Transform, "Needs", SpineUi.Ink.WithAlpha(0.85f), 22f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f));
             chip.RaycastTarget = false;
-            FrontEndUi.Picture(chip.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), new Vector2(0f, 0.5f), new Vector2(24f, 2f), new Vector2(38f, 38f));
+            FrontEndUi.Picture(chip.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f));
             var count = SpineUi.Label(chip.Transform, "Count", "", 32f, SpineUi.Gold);
-            count.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(40f, 40f));
+            count.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f));
             count.Value = needs.ToString(CultureInfo.InvariantCulture);
             button.lockedMode = locked;
             locked.SetActive(false);
@@ -170,7 +170,7 @@ public sealed class MainMenuSceneContent : ISceneContent
 
     private static GameObject LockWindow(Transform button)
     {
-        var bubble = FrontEndUi.Panel(button, "Lock Window", SpineUi.Ink.WithAlpha(0.92f), 24f, new Vector2(0.5f, 1f), new Vector2(0f, 95f), new Vector2(360f, 110f));
+        var bubble = FrontEndUi.Panel(button, "Lock Window", SpineUi.Ink.WithAlpha(0.92f), 24f, new Vector2(0.5f, 1f), new Vector2(0f, 130f), new Vector2(360f, 110f));
         bubble.RaycastTarget = false;
         var text = FrontEndUi.Label(bubble.Transform, "MENU_UNLOCK_HINT", 28f, Color.White, FrontEndUi.Center, Vector2.Zero, new Vector2(330f, 96f));
         text.Wrap = true;
@@ -185,7 +185,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var anchor = FrontEndUi.CornerAnchors[seat];
         var inward = new Vector2(anchor.X < 0.5f ? 1f : -1f, anchor.Y < 0.5f ? 1f : -1f);
         var accent = FrontEndUi.CornerColors[seat];
-        var card = FrontEndUi.Panel(selector, "Spot " + (JoystickPos)seat, new Color(1f, 1f, 1f, 0.92f), 40f, anchor, inward * new Vector2(250f, 190f), new Vector2(420f, 300f));
+        var card = FrontEndUi.Panel(selector, "Spot " + (JoystickPos)seat, new Color(1f, 1f, 1f, 0.92f), 40f, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f));
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;
         card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -8f), 16f);
@@ -242,9 +242,9 @@ public sealed class MainMenuSceneContent : ISceneContent
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(entry.OpenMiniGame);
-            var picture = FrontEndUi.Picture(card.Transform, "Picture", MinigamePictures.Of(minigame), new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(410f, 250f));
+            var picture = FrontEndUi.Picture(card.Transform, "Picture", MinigamePictures.Of(minigame), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f));
             picture.CornerRadius = 24f;
-            FrontEndUi.Label(card.Transform, TitleCode(minigame), 40f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(430f, 60f));
+            FrontEndUi.Label(card.Transform, TitleCode(minigame), 40f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f));
             if (i == 0)
             {
                 FrontEndUi.Autoplay(button, priority: 1, delay: 1.2f);
@@ -279,8 +279,8 @@ public sealed class MainMenuSceneContent : ISceneContent
     private static GameObject BuildBotsQuestion(Transform root, MainMenuController menu)
     {
         var modal = FrontEndUi.Modal(root, "Bots Question", new Vector2(900f, 460f), out var card);
-        FrontEndUi.Picture(card, "Bot", FrontEndPortraits.For(MonsterColor.White), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(150f, 150f));
-        FrontEndUi.Label(card, "MENU_ADD_BOTS_Q", 50f, FrontEndUi.Ink, FrontEndUi.Center, new Vector2(0f, 40f), new Vector2(820f, 120f));
+        FrontEndUi.Picture(card, "Bot", FrontEndPortraits.For(MonsterColor.White), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(130f, 130f));
+        FrontEndUi.Label(card, "MENU_ADD_BOTS_Q", 50f, FrontEndUi.Ink, FrontEndUi.Center, new Vector2(0f, 0f), new Vector2(820f, 120f));
         var yes = FrontEndUi.Button(card, "Yes Button", "COMMON_YES", FrontEndUi.Yes, FrontEndUi.Center, new Vector2(-170f, -130f), new Vector2(280f, 110f), menu.ButtonAddBots, 52f);
         FrontEndUi.Autoplay(yes, priority: 5, delay: 1f);
         FrontEndUi.Button(card, "No Button", "COMMON_NO", FrontEndUi.No, FrontEndUi.Center, new Vector2(170f, -130f), new Vector2(280f, 110f), menu.ButtonDontAddBots, 52f);
