@@ -11,6 +11,12 @@ internal static class BoxContacts
 {
     private const float Epsilon = 1e-5f;
 
+    /// <summary>How far a box may sink below a neighbour's top and still be taken as standing on it.</summary>
+    private const float ShallowStep = 0.04f;
+
+    /// <summary>A box axis this close to the vertical counts as its up axis.</summary>
+    private const float UpAlignment = 0.95f;
+
     public static bool Overlap(in Obb a, in Obb b)
     {
         var t = b.Center - a.Center;
@@ -104,6 +110,8 @@ internal static class BoxContacts
 
         var bestA = float.NegativeInfinity;
         var axisA = 0;
+        var upSep = float.NegativeInfinity;
+        var upAxis = -1;
         for (var i = 0; i < 3; i++)
         {
             var ti = i == 0 ? ta0 : i == 1 ? ta1 : ta2;
@@ -118,6 +126,12 @@ internal static class BoxContacts
             {
                 bestA = s;
                 axisA = i;
+            }
+
+            if (MathF.Abs(a.Axis(i).Y) > UpAlignment && s > upSep)
+            {
+                upSep = s;
+                upAxis = i;
             }
         }
 
@@ -138,6 +152,33 @@ internal static class BoxContacts
                 bestB = s;
                 axisB = j;
             }
+
+            if (MathF.Abs(b.Axis(j).Y) > UpAlignment && s > upSep)
+            {
+                upSep = s;
+                upAxis = 3 + j;
+            }
+        }
+
+        // A box that stands level with the top of its neighbour (floor tiles side by side) would
+        // otherwise catch on the neighbour's side face: when the vertical overlap is that shallow,
+        // the contact is taken as one box resting on the other.
+        if (upAxis >= 0 && upSep >= -ShallowStep && upSep < MathF.Max(bestA, bestB))
+        {
+            if (upAxis >= 3)
+            {
+                bestB = upSep;
+                axisB = upAxis - 3;
+                bestA = float.NegativeInfinity;
+            }
+            else
+            {
+                bestA = upSep;
+                axisA = upAxis;
+                bestB = float.NegativeInfinity;
+            }
+
+            return FaceManifold(a, b, t, bestA, axisA, bestB, axisB, margin, ref manifold);
         }
 
         var bestEdge = float.NegativeInfinity;
@@ -184,6 +225,11 @@ internal static class BoxContacts
             return manifold.Count > 0;
         }
 
+        return FaceManifold(a, b, t, bestA, axisA, bestB, axisB, margin, ref manifold);
+    }
+
+    private static bool FaceManifold(in Obb a, in Obb b, Vector3 t, float bestA, int axisA, float bestB, int axisB, float margin, ref Manifold manifold)
+    {
         if (bestB > bestA + 0.005f)
         {
             var axis = b.Axis(axisB);

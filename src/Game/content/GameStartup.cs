@@ -29,6 +29,13 @@ public static class GameStartup
     public static ZEP_GameManager BuildPersistent(GameRuntime runtime, RunOptions options)
     {
         runtime.MakeCurrent();
+        if (runtime.GetService<HouseAdNetwork>() is null)
+        {
+            // A headless run must repeat frame for frame, so its ad network answers on the next
+            // frame instead of after a wall-clock delay on a worker.
+            runtime.SetService(new HouseAdNetwork { Synchronous = options.Headless });
+        }
+
         var root = new GameObject(runtime, "GameManager");
         GameObject.DontDestroyOnLoad(root);
         root.AddComponent<EventManager>();
@@ -63,6 +70,8 @@ public static class GameStartup
         ads.useRewarded = false;
         ads.userRewardedInterstitials = false;
         ads.bannerPosition = Ads.AdPos.Top;
+        // The load checks' diagnostics every few seconds would drown the console.
+        ads.logVerbose = false;
         ads.androidAppID = "house~crown-corners-android";
         ads.androidBannerID = "house/crown-corners-android-banner";
         ads.androidInterstitialID = "house/crown-corners-android-interstitial";

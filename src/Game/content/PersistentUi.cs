@@ -39,7 +39,7 @@ public static class PersistentUi
         panel.WithShadow(new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, -14f), 24f);
         panel.OutlineColor = SpineUi.Gold;
         panel.OutlineWidth = 6f;
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 600f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 660f));
         var p = panel.Transform;
 
         var crown = SpineUi.Icon(p, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4F8B")));
@@ -53,17 +53,17 @@ public static class PersistentUi
         }
 
         var title = SpineUi.Label(p, "Title", "RATE_TITLE", 64f, SpineUi.Ink);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(900f, 90f), new Vector2(0.5f, 0.5f));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 90f), new Vector2(0.5f, 0.5f));
         var line = SpineUi.Label(p, "Line", "RATE_TEXT", 38f, SpineUi.Muted);
         line.Bold = false;
-        line.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -365f), new Vector2(860f, 100f), new Vector2(0.5f, 0.5f));
+        line.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(860f, 110f), new Vector2(0.5f, 0.5f));
 
         var prompt = go.AddComponent<RateScreenButtons>();
         var rate = SpineUi.Button(p, "RateButton", "RATE_YES", SpineUi.Good, new Vector2(380f, 110f));
-        rate.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-210f, 70f), new Vector2(380f, 110f), new Vector2(0.5f, 0f));
+        rate.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-210f, 56f), new Vector2(380f, 110f), new Vector2(0.5f, 0f));
         rate.OnClick.AddListener(prompt.OpenRate);
         var close = SpineUi.Button(p, "CloseButton", "RATE_LATER", SpineUi.Muted, new Vector2(380f, 110f));
-        close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(210f, 70f), new Vector2(380f, 110f), new Vector2(0.5f, 0f));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(210f, 56f), new Vector2(380f, 110f), new Vector2(0.5f, 0f));
         close.OnClick.AddListener(prompt.CloseRate);
         // The first seat's action key closes the prompt too, and a patient player closes it.
         close.GameObject.AddComponent<SeatAction>().Seat = 0;

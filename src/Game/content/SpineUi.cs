@@ -65,6 +65,8 @@ public static class SpineUi
         var button = image.GameObject.AddComponent<Button>();
         var label = Label(image.Transform, "Label", code, fontSize, Color.White);
         label.WithOutline(new Color(0f, 0f, 0f, 0.35f), 2f);
+        // One line that shrinks to fit reads better on a pill than two cramped ones.
+        label.Wrap = false;
         label.RectTransform.Stretch(24f, 8f, 24f, 8f);
         return button;
     }
