@@ -34,7 +34,6 @@ internal static class MonsterBuilder
         animator.Controller = podium ? MonsterAnimations.PodiumFor(shape.Feature) : MonsterAnimations.For(shape.Feature);
         // Each colour blinks at its own moment, so a row of monsters never blinks in unison.
         animator.Play("Blink", 1, ((int)color * 0.37f + 0.11f) % 1f);
-        MonsterBody.Add(root);
         return root;
     }
 }
