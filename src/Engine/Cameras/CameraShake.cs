@@ -5,7 +5,9 @@ namespace CrownCorners.Engine;
 /// <summary>
 /// Shakes the camera it sits on (next to a <see cref="CameraBrain"/>, or on any object the host
 /// draws through): <see cref="Shake"/> starts a short, decaying wobble that the brain adds on top of
-/// the blended pose. The wobble is a fixed sum of sines, so seeded runs repeat exactly.
+/// the blended pose. The wobble is a fixed sum of sines, so seeded runs repeat exactly. Scenes that
+/// drive the camera through an animator's "shake" trigger give that animator
+/// <see cref="CreateController"/>, whose shake state calls <see cref="Shake()"/>.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -19,6 +21,21 @@ public sealed class CameraShake : Component
     public float Frequency { get; set; } = 22f;
 
     public bool IsShaking => Time.Time - _started < Duration;
+
+    /// <summary>
+    /// An animator controller with the trigger "shake": each firing plays a shake state whose clip
+    /// calls <see cref="Shake()"/> on the animator's object at its start.
+    /// </summary>
+    public static AnimatorController CreateController(float seconds = 0.45f)
+    {
+        var controller = new AnimatorController("CameraShake").AddTrigger("shake");
+        var idle = controller.AddState("Idle", new AnimationClip("CameraIdle", 1f, loop: true));
+        var shake = controller.AddState("Shake", new AnimationClip("CameraShake", seconds).Event(0f, nameof(Shake)));
+        controller.BaseLayer.DefaultState = idle;
+        controller.BaseLayer.AddAnyStateTransition(shake).When("shake").ToSelf();
+        shake.AddTransition(idle).AtExitTime();
+        return controller;
+    }
 
     /// <summary>Starts a shake with the configured strength (the "shake" trigger).</summary>
     public void Shake() => _started = Time.Time;

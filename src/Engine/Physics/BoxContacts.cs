@@ -11,18 +11,42 @@ internal static class BoxContacts
 {
     private const float Epsilon = 1e-5f;
 
+    /// <summary>How far a box may sink below a neighbour's top and still be taken as standing on it.</summary>
+    private const float ShallowStep = 0.04f;
+
+    /// <summary>A box axis this close to the vertical counts as its up axis.</summary>
+    private const float UpAlignment = 0.95f;
+
     public static bool Overlap(in Obb a, in Obb b)
     {
         var t = b.Center - a.Center;
+        Span<float> ar = stackalloc float[9];
+        var parallel = false;
         for (var i = 0; i < 3; i++)
         {
-            if (Separation(a, b, t, a.Axis(i)) > 0f || Separation(a, b, t, b.Axis(i)) > 0f)
+            var ai = a.Axis(i);
+            for (var j = 0; j < 3; j++)
             {
-                return false;
+                var abs = MathF.Abs(Vector3.Dot(ai, b.Axis(j)));
+                ar[i * 3 + j] = abs + 1e-6f;
+                parallel |= abs > 0.99999f;
             }
         }
 
-        if (ShareAnAxis(a, b))
+        var ha = a.Half;
+        var hb = b.Half;
+        if (MathF.Abs(Vector3.Dot(t, a.X)) > ha.X + hb.X * ar[0] + hb.Y * ar[1] + hb.Z * ar[2] ||
+            MathF.Abs(Vector3.Dot(t, a.Y)) > ha.Y + hb.X * ar[3] + hb.Y * ar[4] + hb.Z * ar[5] ||
+            MathF.Abs(Vector3.Dot(t, a.Z)) > ha.Z + hb.X * ar[6] + hb.Y * ar[7] + hb.Z * ar[8] ||
+            MathF.Abs(Vector3.Dot(t, b.X)) > hb.X + ha.X * ar[0] + ha.Y * ar[3] + ha.Z * ar[6] ||
+            MathF.Abs(Vector3.Dot(t, b.Y)) > hb.Y + ha.X * ar[1] + ha.Y * ar[4] + ha.Z * ar[7] ||
+            MathF.Abs(Vector3.Dot(t, b.Z)) > hb.Z + ha.X * ar[2] + ha.Y * ar[5] + ha.Z * ar[8])
+        {
+            return false;
+        }
+
+        // Boxes that share an axis direction have edge-pair axes that repeat their face axes.
+        if (parallel)
         {
             return true;
         }
@@ -41,24 +65,6 @@ internal static class BoxContacts
         }
 
         return true;
-    }
-
-    /// <summary>
-    /// Boxes that share an axis direction (the usual case: both only turned about the vertical) have
-    /// edge-pair axes that repeat their face axes, so those nine tests can be skipped.
-    /// </summary>
-    private static bool ShareAnAxis(in Obb a, in Obb b)
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            var ai = a.Axis(i);
-            if (MathF.Abs(Vector3.Dot(ai, b.X)) > 0.99999f || MathF.Abs(Vector3.Dot(ai, b.Y)) > 0.99999f || MathF.Abs(Vector3.Dot(ai, b.Z)) > 0.99999f)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Separation of the two boxes' shadows on a unit axis (negative while they overlap on it).</summary>
@@ -104,6 +110,8 @@ internal static class BoxContacts
 
         var bestA = float.NegativeInfinity;
         var axisA = 0;
+        var upSep = float.NegativeInfinity;
+        var upAxis = -1;
         for (var i = 0; i < 3; i++)
         {
             var ti = i == 0 ? ta0 : i == 1 ? ta1 : ta2;
@@ -118,6 +126,12 @@ internal static class BoxContacts
             {
                 bestA = s;
                 axisA = i;
+            }
+
+            if (MathF.Abs(a.Axis(i).Y) > UpAlignment && s > upSep)
+            {
+                upSep = s;
+                upAxis = i;
             }
         }
 
@@ -138,6 +152,33 @@ internal static class BoxContacts
                 bestB = s;
                 axisB = j;
             }
+
+            if (MathF.Abs(b.Axis(j).Y) > UpAlignment && s > upSep)
+            {
+                upSep = s;
+                upAxis = 3 + j;
+            }
+        }
+
+        // A box that stands level with the top of its neighbour (floor tiles side by side) would
+        // otherwise catch on the neighbour's side face: when the vertical overlap is that shallow,
+        // the contact is taken as one box resting on the other.
+        if (upAxis >= 0 && upSep >= -ShallowStep && upSep < MathF.Max(bestA, bestB))
+        {
+            if (upAxis >= 3)
+            {
+                bestB = upSep;
+                axisB = upAxis - 3;
+                bestA = float.NegativeInfinity;
+            }
+            else
+            {
+                bestA = upSep;
+                axisA = upAxis;
+                bestB = float.NegativeInfinity;
+            }
+
+            return FaceManifold(a, b, t, bestA, axisA, bestB, axisB, margin, ref manifold);
         }
 
         var bestEdge = float.NegativeInfinity;
@@ -184,6 +225,11 @@ internal static class BoxContacts
             return manifold.Count > 0;
         }
 
+        return FaceManifold(a, b, t, bestA, axisA, bestB, axisB, margin, ref manifold);
+    }
+
+    private static bool FaceManifold(in Obb a, in Obb b, Vector3 t, float bestA, int axisA, float bestB, int axisB, float margin, ref Manifold manifold)
+    {
         if (bestB > bestA + 0.005f)
         {
             var axis = b.Axis(axisB);

@@ -13,7 +13,11 @@ public sealed class Image : Graphic
     // Width of the soft edge that smooths the panel outline, in reference pixels.
     private const float EdgeSoftness = 1.2f;
 
+    private readonly List<UiVertex> _cache = new();
+    private MeshKey _cacheKey;
+    private bool _cacheValid;
     private float _fillAmount = 1f;
+    private int _detail;
 
     public Sprite? Sprite { get; set; }
 
@@ -91,17 +95,37 @@ public sealed class Image : Graphic
         return new UiRect(r.XMin, r.YMin + (r.Height - h) * 0.5f, r.Width, h);
     }
 
-    /// <summary>Writes this image's triangles into the mesh (called by the host when drawing).</summary>
+    /// <summary>
+    /// Writes this image's triangles into the mesh (called by the host when drawing). The result
+    /// is kept and reused while nothing that shapes it changes, so steady panels cost a copy.
+    /// </summary>
     public void Populate(UiMesh mesh)
     {
-        mesh.Matrix = RectTransform.CanvasMatrix;
+        var rt = RectTransform;
+        mesh.Matrix = rt.CanvasMatrix;
         var color = DrawColor;
         if (color.A <= 0.001f || _fillAmount <= 0f)
         {
             return;
         }
 
+        var key = new MeshKey(rt.CanvasMatrix, rt.Rect, color, StateTint, rt.EffectiveAlpha, _fillAmount, FillMethod, FillReversed,
+            CornerRadius, Ellipse, OutlineColor, OutlineWidth, ShadowColor, ShadowOffset, ShadowSoftness, GradientTop,
+            Sprite, Sprite?.Triangles.Count ?? 0, Sprite?.Version ?? 0, PreserveAspect, DetailScale());
+        if (Sprite is { IsTexture: true })
+        {
+            mesh.Texture = Sprite;
+        }
+
+        if (_cacheValid && key == _cacheKey)
+        {
+            mesh.Vertices.AddRange(_cache);
+            return;
+        }
+
+        var start = mesh.Vertices.Count;
         var rect = DrawRect();
+        _detail = 0;
         if (Sprite is null)
         {
             PopulateShadow(mesh, rect, color.A);
@@ -114,6 +138,24 @@ public sealed class Image : Graphic
             PopulateContent(mesh, rect, color);
             mesh.ClearClip();
         }
+
+        _cache.Clear();
+        for (var i = start; i < mesh.Vertices.Count; i++)
+        {
+            _cache.Add(mesh.Vertices[i]);
+        }
+
+        _cacheKey = key;
+        _cacheValid = true;
+    }
+
+    // Screen pixels per local unit, rounded so tiny scale wobbles do not rebuild the mesh.
+    private float DetailScale()
+    {
+        var m = RectTransform.CanvasMatrix;
+        var local = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        var screen = GameObject is null ? 1f : UiSystem.Of(Runtime).Scale;
+        return MathF.Round(local * screen * 8f) / 8f;
     }
 
     private void PopulateContent(UiMesh mesh, UiRect rect, Color color)
@@ -131,23 +173,84 @@ public sealed class Image : Graphic
         }
         else
         {
-            var tris = Sprite.Triangles;
-            for (var i = 0; i + 2 < tris.Count; i += 3)
+            PopulateVector(mesh, rect, color);
+        }
+    }
+
+    // Shapes in drawing order, each followed by its soft edge so a later shape covers it.
+    private void PopulateVector(UiMesh mesh, UiRect rect, Color color)
+    {
+        var sprite = Sprite!;
+        var tris = sprite.Triangles;
+        var outlines = sprite.Outlines;
+        var edge = EdgeSoftness / MathF.Max(DetailScale(), 0.01f);
+        var drawn = 0;
+        for (var o = 0; o <= outlines.Count; o++)
+        {
+            var end = o < outlines.Count ? outlines[o].TrianglesEnd : tris.Count;
+            for (var i = drawn; i + 2 < end; i += 3)
             {
                 mesh.AddTriangle(
                     FromUnit(rect, tris[i].Position), FromUnit(rect, tris[i + 1].Position), FromUnit(rect, tris[i + 2].Position),
                     color * tris[i].Color, color * tris[i + 1].Color, color * tris[i + 2].Color);
             }
+
+            drawn = Math.Max(drawn, end);
+            if (o < outlines.Count && outlines[o].Count <= UiShapes.MaxEllipsePoints)
+            {
+                SoftEdge(mesh, rect, outlines[o], sprite.OutlinePoints, color * outlines[o].Color, edge);
+            }
         }
+    }
+
+    private static void SoftEdge(UiMesh mesh, UiRect rect, SpriteOutline outline, IReadOnlyList<Vector2> points, Color color, float width)
+    {
+        Span<Vector2> inner = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        Span<Vector2> outer = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        var n = outline.Count;
+        var centre = Vector2.Zero;
+        for (var i = 0; i < n; i++)
+        {
+            inner[i] = FromUnit(rect, points[outline.Start + i]);
+            centre += inner[i];
+        }
+
+        centre /= n;
+        for (var i = 0; i < n; i++)
+        {
+            var prev = inner[(i + n - 1) % n];
+            var next = inner[(i + 1) % n];
+            var n0 = Outward(prev, inner[i], centre);
+            var n1 = Outward(inner[i], next, centre);
+            var dir = n0 + n1;
+            dir = dir.LengthSquared() < 1e-8f ? n1 : Vector2.Normalize(dir);
+            var cos = MathF.Max(0.35f, Vector2.Dot(dir, n1));
+            outer[i] = inner[i] + dir * (width / cos);
+        }
+
+        mesh.AddBand(outer[..n], inner[..n], color with { A = 0f }, color);
+    }
+
+    // The normal of edge a-b that points away from the shape's centre.
+    private static Vector2 Outward(Vector2 a, Vector2 b, Vector2 centre)
+    {
+        var d = b - a;
+        if (d.LengthSquared() < 1e-12f)
+        {
+            return Vector2.Zero;
+        }
+
+        var normal = Vector2.Normalize(new Vector2(d.Y, -d.X));
+        return Vector2.Dot(normal, (a + b) * 0.5f - centre) < 0f ? -normal : normal;
     }
 
     private static Vector2 FromUnit(UiRect r, Vector2 u) => new(r.XMin + u.X * r.Width, r.YMax - u.Y * r.Height);
 
     private void PopulatePanel(UiMesh mesh, UiRect rect, Color color)
     {
-        Span<Vector2> outer = stackalloc Vector2[UiShapes.EllipsePointCount];
-        Span<Vector2> fringe = stackalloc Vector2[UiShapes.EllipsePointCount];
-        Span<Vector2> inner = stackalloc Vector2[UiShapes.EllipsePointCount];
+        Span<Vector2> outer = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        Span<Vector2> fringe = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        Span<Vector2> inner = stackalloc Vector2[UiShapes.MaxEllipsePoints];
         var n = Outline(rect, CornerRadius, outer);
         Outline(rect.Inset(-EdgeSoftness * 0.5f), CornerRadius + EdgeSoftness * 0.5f, fringe);
 
@@ -181,9 +284,22 @@ public sealed class Image : Graphic
 
     private Color WithGroupAlpha(Color c) => c with { A = c.A * RectTransform.EffectiveAlpha };
 
-    private int Outline(UiRect rect, float radius, Span<Vector2> dst) =>
-        Ellipse ? UiShapes.Ellipse(rect, dst) : UiShapes.RoundedRect(rect, radius, dst);
+    // Every outline of one image uses the same point count (chosen once from its size on screen),
+    // so bands between two outlines pair up point by point.
+    private int Outline(UiRect rect, float radius, Span<Vector2> dst)
+    {
+        if (_detail == 0)
+        {
+            var scale = DetailScale();
+            _detail = Ellipse
+                ? UiShapes.EllipsePointsFor(MathF.Max(rect.Width, rect.Height) * scale)
+                : UiShapes.CornerSegmentsFor(MathF.Min(CornerRadius + ShadowSoftness * 0.5f, MathF.Min(rect.Width, rect.Height) * 0.5f) * scale);
+        }
 
+        return Ellipse ? UiShapes.Ellipse(rect, dst, _detail) : UiShapes.RoundedRect(rect, radius, dst, _detail);
+    }
+
+    // A soft shadow: the shape, offset, with one band fading out around it.
     private void PopulateShadow(UiMesh mesh, UiRect rect, float alpha)
     {
         if (ShadowColor.A <= 0f)
@@ -191,23 +307,15 @@ public sealed class Image : Graphic
             return;
         }
 
-        const int Layers = 4;
-        Span<Vector2> a = stackalloc Vector2[UiShapes.EllipsePointCount];
-        Span<Vector2> b = stackalloc Vector2[UiShapes.EllipsePointCount];
+        Span<Vector2> a = stackalloc Vector2[UiShapes.MaxEllipsePoints];
+        Span<Vector2> b = stackalloc Vector2[UiShapes.MaxEllipsePoints];
         var shifted = new UiRect(rect.XMin + ShadowOffset.X, rect.YMin + ShadowOffset.Y, rect.Width, rect.Height);
         var core = ShadowColor with { A = ShadowColor.A * alpha };
-        var n = Outline(shifted, CornerRadius, a);
+        var half = ShadowSoftness * 0.5f;
+        var n = Outline(shifted.Inset(half), CornerRadius - half, a);
         mesh.AddConvex(a[..n], core);
-        for (var layer = 0; layer < Layers; layer++)
-        {
-            var grow0 = ShadowSoftness * layer / Layers;
-            var grow1 = ShadowSoftness * (layer + 1) / Layers;
-            Outline(shifted.Inset(-grow0), CornerRadius + grow0, a);
-            Outline(shifted.Inset(-grow1), CornerRadius + grow1, b);
-            var c0 = core with { A = core.A * (1f - (float)layer / Layers) };
-            var c1 = core with { A = core.A * (1f - (float)(layer + 1) / Layers) };
-            mesh.AddBand(b[..n], a[..n], c1, c0);
-        }
+        Outline(shifted.Inset(-half), CornerRadius + half, b);
+        mesh.AddBand(b[..n], a[..n], core with { A = 0f }, core);
     }
 
     private int FillPasses() =>
@@ -268,4 +376,9 @@ public sealed class Image : Graphic
         mesh.AddClipPlane(centre, sign * new Vector2(start.Y, -start.X));
         mesh.AddClipPlane(centre, sign * new Vector2(-end.Y, end.X));
     }
+
+    private readonly record struct MeshKey(
+        Matrix3x2 Matrix, UiRect Rect, Color Color, Color Tint, float GroupAlpha, float Fill, ImageFillMethod Method, bool Reversed,
+        float Radius, bool Ellipse, Color OutlineColor, float OutlineWidth, Color ShadowColor, Vector2 ShadowOffset, float ShadowSoftness,
+        Color? GradientTop, Sprite? Sprite, int SpriteTriangles, int SpriteVersion, bool PreserveAspect, float Detail);
 }

@@ -12,6 +12,8 @@ namespace CrownCorners.Engine;
 public sealed class Sprite
 {
     private readonly List<UiVertex> _triangles = new();
+    private readonly List<Vector2> _outlinePoints = new();
+    private readonly List<SpriteOutline> _outlines = new();
 
     private Sprite(string name, int width, int height, byte[]? pixels)
     {
@@ -43,6 +45,11 @@ public sealed class Sprite
 
     /// <summary>The vector drawing as a triangle list in the unit box (three vertices per triangle).</summary>
     public IReadOnlyList<UiVertex> Triangles => _triangles;
+
+    /// <summary>Outlines of the convex shapes, for the soft edge drawn around each (points in <see cref="OutlinePoints"/>).</summary>
+    public IReadOnlyList<SpriteOutline> Outlines => _outlines;
+
+    public IReadOnlyList<Vector2> OutlinePoints => _outlinePoints;
 
     public static Sprite FromPixels(int width, int height, byte[] rgba, string name = "texture")
     {
@@ -98,7 +105,9 @@ public sealed class Sprite
             var d0 = new Vector2(MathF.Sin(a0), -MathF.Cos(a0));
             var d1 = new Vector2(MathF.Sin(a1), -MathF.Cos(a1));
             var c = new Vector2(cx, cy);
-            Quad(c + d0 * inner, c + d0 * outer, c + d1 * outer, c + d1 * inner, color);
+            // Raw triangles: a soft edge on every little segment would show as seams.
+            AddTriangle(c + d0 * inner, c + d0 * outer, c + d1 * outer, color);
+            AddTriangle(c + d0 * inner, c + d1 * outer, c + d1 * inner, color);
         }
 
         return this;
@@ -117,22 +126,27 @@ public sealed class Sprite
 
     public Sprite Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        _triangles.Add(new UiVertex(a, a, color));
-        _triangles.Add(new UiVertex(b, b, color));
-        _triangles.Add(new UiVertex(c, c, color));
+        AddTriangle(a, b, c, color);
+        Span<Vector2> p = stackalloc Vector2[] { a, b, c };
+        AddOutline(p, color);
         return this;
     }
 
-    public Sprite Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) => Triangle(a, b, c, color).Triangle(a, c, d, color);
+    public Sprite Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        Span<Vector2> p = stackalloc Vector2[] { a, b, c, d };
+        return Polygon(p, color);
+    }
 
     /// <summary>A convex polygon, points in order around it.</summary>
     public Sprite Polygon(ReadOnlySpan<Vector2> points, Color color)
     {
         for (var i = 1; i + 1 < points.Length; i++)
         {
-            Triangle(points[0], points[i], points[i + 1], color);
+            AddTriangle(points[0], points[i], points[i + 1], color);
         }
 
+        AddOutline(points, color);
         return this;
     }
 
@@ -177,17 +191,42 @@ public sealed class Sprite
     public Sprite Star(float cx, float cy, float outer, float inner, Color color)
     {
         var c = new Vector2(cx, cy);
+        Span<Vector2> core = stackalloc Vector2[5];
         for (var i = 0; i < 5; i++)
         {
-            var a0 = i * MathF.Tau / 5f;
-            var aMid = a0 + MathF.Tau / 10f;
-            var p0 = c + new Vector2(MathF.Sin(a0), -MathF.Cos(a0)) * outer;
-            var pm = c + new Vector2(MathF.Sin(aMid), -MathF.Cos(aMid)) * inner;
-            var pmPrev = c + new Vector2(MathF.Sin(a0 - MathF.Tau / 10f), -MathF.Cos(a0 - MathF.Tau / 10f)) * inner;
-            Triangle(c, pmPrev, p0, color);
-            Triangle(c, p0, pm, color);
+            var a = (i + 0.5f) * MathF.Tau / 5f;
+            core[i] = c + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * inner;
+        }
+
+        Polygon(core, color);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i * MathF.Tau / 5f;
+            var tip = c + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * outer;
+            Triangle(core[(i + 4) % 5], tip, core[i], color);
         }
 
         return this;
+    }
+
+    private void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        _triangles.Add(new UiVertex(a, a, color));
+        _triangles.Add(new UiVertex(b, b, color));
+        _triangles.Add(new UiVertex(c, c, color));
+    }
+
+    private void AddOutline(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3)
+        {
+            return;
+        }
+
+        _outlines.Add(new SpriteOutline(_outlinePoints.Count, points.Length, color, _triangles.Count));
+        foreach (var p in points)
+        {
+            _outlinePoints.Add(p);
+        }
     }
 }

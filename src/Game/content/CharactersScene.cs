@@ -82,5 +82,70 @@ public sealed class CharactersScene : ISceneContent
         var director = new GameObject("Showcase").AddComponent<CharactersShowcase>();
         director.Monsters = monsters;
         director.Turntables = tables;
+        BuildLabels(director, tables);
+    }
+
+    /// <summary>The move's name under the row, and a name tag with a portrait under each monster.</summary>
+    private static void BuildLabels(CharactersShowcase director, Transform[] tables)
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var root = canvas.Transform;
+        var ink = Color.Hex("#2A1E4A");
+
+        var plate = new GameObject("Caption plate", root).AddComponent<Image>();
+        plate.Color = Color.White.WithAlpha(0.92f);
+        plate.CornerRadius = 40f;
+        plate.RaycastTarget = false;
+        plate.WithShadow(new Color(0f, 0f, 0f, 0.25f), new Vector2(0f, -6f));
+        plate.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 190f), new Vector2(0.5f, 0f));
+
+        var caption = new GameObject("Caption", plate.Transform).AddComponent<Text>();
+        caption.FontSize = 84f;
+        caption.Color = ink;
+        caption.Wrap = false;
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(740f, 110f), new Vector2(0.5f, 1f));
+        var detail = new GameObject("Detail", plate.Transform).AddComponent<Text>();
+        detail.FontSize = 34f;
+        detail.Bold = false;
+        detail.Color = ink.WithAlpha(0.8f);
+        detail.Wrap = false;
+        detail.AutoSize = true;
+        detail.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(740f, 50f), new Vector2(0.5f, 0f));
+        director.Caption = caption;
+        director.Detail = detail;
+
+        var title = new GameObject("Title", root).AddComponent<Text>();
+        title.Value = "The eight monsters";
+        title.FontSize = 60f;
+        title.Color = Color.White;
+        title.WithOutline(ink, 5f);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(1200f, 80f), new Vector2(0.5f, 1f));
+
+        for (var i = 0; i < tables.Length; i++)
+        {
+            var color = (MonsterColor)i;
+            var palette = MonsterPalette.Of(color);
+            var tag = new GameObject("Tag" + color, root).AddComponent<Image>();
+            tag.Color = palette.Main;
+            tag.OutlineColor = palette.Dark;
+            tag.OutlineWidth = 4f;
+            tag.CornerRadius = 26f;
+            tag.RaycastTarget = false;
+            tag.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 64f), new Vector2(0.5f, 1f));
+            var face = new GameObject("Portrait", tag.Transform).AddComponent<Image>();
+            face.Sprite = MonsterPortraits.For(color);
+            face.PreserveAspect = true;
+            face.RaycastTarget = false;
+            face.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(-6f, 4f), new Vector2(84f, 84f), new Vector2(0f, 0.5f));
+            var name = new GameObject("Name", tag.Transform).AddComponent<Text>();
+            name.Value = color.ToString();
+            name.FontSize = 34f;
+            name.Color = color == MonsterColor.White || color == MonsterColor.Yellow ? ink : Color.White;
+            name.Wrap = false;
+            name.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(120f, 56f), new Vector2(1f, 0.5f));
+            var follow = tag.GameObject.AddComponent<WorldLabel>();
+            follow.Target = tables[i];
+            follow.WorldOffset = new Vector3(0f, -0.05f, 0.75f);
+        }
     }
 }

@@ -21,6 +21,20 @@ public sealed class DemoScene : ISceneContent
         BuildLight();
         BuildStage();
         BuildToys();
+        BuildCaption();
+    }
+
+    /// <summary>The game's name over the stage, in the UI's bold outlined style.</summary>
+    private static void BuildCaption()
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var caption = new GameObject("Caption", canvas.Transform).AddComponent<Text>();
+        caption.Value = "Crown Corners";
+        caption.FontSize = 104f;
+        caption.Color = Color.White;
+        caption.Wrap = false;
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(1400f, 140f), new Vector2(0.5f, 1f));
+        caption.WithOutline(Color.Hex("#1B2A4A"), 6f).WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(4f, -7f));
     }
 
     private static void BuildCamera()

@@ -64,7 +64,7 @@ public sealed class UiGalleryScene : ISceneContent
 
         var sun = new GameObject("Sun");
         sun.AddComponent<DirectionalLight>();
-        sun.Transform.Rotation = MathX.Euler(45f, 20f, 0f);
+        sun.Transform.Rotation = MathX.Euler(50f, -35f, 0f);
 
         var toy = new GameObject("Gallery Toy");
         var renderer = toy.AddComponent<MeshRenderer>();
@@ -207,7 +207,7 @@ public sealed class UiGalleryScene : ISceneContent
         var follow = tag.GameObject.AddComponent<WorldLabel>();
         follow.Target = target;
         follow.WorldOffset = new Vector3(0f, 0.8f, 0f);
-        tag.Transform.SetAsFirstSibling();
+        tag.Transform.SetSiblingIndex(1); // over the backdrop, under the cards
     }
 
     private static void BuildCorner(Transform root, int seat, GalleryDriver driver)

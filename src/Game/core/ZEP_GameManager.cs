@@ -263,7 +263,7 @@ public class ZEP_GameManager : Component
 
     /// <summary>
     /// The podium's restart: a new party with the same seats, so every piece goes back to tile 0
-    /// with no bonus and no lost turn before the board opens.
+    /// with no bonus and no lost turn before the board opens, and the party's clock starts again.
     /// </summary>
     public void RestartGameState()
     {
@@ -281,6 +281,7 @@ public class ZEP_GameManager : Component
         var settings = Runtime.Settings;
         settings.SetInt(PP_NumOfPlayers, players.Count);
         settings.SetInt(PP_IsGameRunning, 1);
+        settings.SetFloat(PP_PartySeasonTime, 0f);
         settings.Save();
     }
 

@@ -194,6 +194,29 @@ public sealed class CameraRigTests : IDisposable
         Assert.Equal(new Vector3(1f, 2f, 3f), MainPosition);
     }
 
+    [Fact(DisplayName = "firing the camera animator's shake trigger shakes the camera")]
+    public void ShakeTrigger()
+    {
+        Fixed("A", new Vector3(1f, 2f, 3f), 10);
+        _brain.GameObject.AddComponent<CameraShake>();
+        var animator = _brain.GameObject.AddComponent<Animator>();
+        animator.Controller = CameraShake.CreateController();
+        Seconds(0.2f);
+        Assert.Equal(new Vector3(1f, 2f, 3f), MainPosition);
+
+        animator.SetTrigger("shake");
+        var moved = 0f;
+        for (var i = 0; i < 15; i++)
+        {
+            _runtime.Step(1f / 60f);
+            moved = MathF.Max(moved, Vector3.Distance(MainPosition, new Vector3(1f, 2f, 3f)));
+        }
+
+        Assert.True(moved > 0.1f);
+        Seconds(1f);
+        Assert.Equal(new Vector3(1f, 2f, 3f), MainPosition);
+    }
+
     [Theory(DisplayName = "the main camera projects world points to the screen and back")]
     [InlineData(0f, 0f, 10f)]
     [InlineData(3f, -2f, 25f)]

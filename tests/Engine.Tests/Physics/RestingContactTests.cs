@@ -77,4 +77,35 @@ public sealed class RestingContactTests
             Assert.InRange(MathF.Abs(bodies[i].Position.X), 0f, 0.02f);
         }
     }
+
+    [Theory(DisplayName = "a character runs across a field of tiles without catching on their edges")]
+    [InlineData(0f, 0f)]
+    [InlineData(0.1f, 0f)]
+    [InlineData(0.05f, 15f)]
+    public void RunsAcrossTiles(float gap, float tileYaw)
+    {
+        using var f = new PhysicsFixture();
+        for (var i = 0; i < 12; i++)
+        {
+            var tile = f.StaticBox(new Vector3(i * (3f + gap), -0.5f, 0f), new Vector3(3f, 1f, 3f), "Tile" + i);
+            tile.Transform.Rotation = MathX.Euler(0f, i % 2 == 0 ? 0f : tileYaw, 0f);
+        }
+
+        var hero = f.Character(new Vector3(0f, 0.01f, 0f));
+        hero.GameObject.AddComponent<Walker>().Velocity = new Vector3(8f, 0f, 0f);
+
+        var slowest = float.PositiveInfinity;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            f.Runtime.Step(1f / 60f);
+            if (frame > 10 && hero.Position.X < 30f)
+            {
+                slowest = MathF.Min(slowest, hero.Velocity.X);
+            }
+        }
+
+        Assert.True(hero.Position.X > 30f, $"stuck at {hero.Position}");
+        Assert.True(slowest > 7.5f, $"slowed to {slowest}");
+        Assert.InRange(hero.Position.Y, -0.02f, 0.02f);
+    }
 }

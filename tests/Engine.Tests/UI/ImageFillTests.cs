@@ -6,6 +6,7 @@ namespace CrownCorners.Engine.Tests.UI;
 
 public class ImageFillTests
 {
+    // Area of the solid triangles; the soft edge around shapes (vertices fading to alpha 0) is left out.
     private static float Area(UiMesh mesh)
     {
         var area = 0f;
@@ -15,6 +16,11 @@ public class ImageFillTests
             var a = v[i].Position;
             var b = v[i + 1].Position;
             var c = v[i + 2].Position;
+            if (v[i].Color.A == 0f || v[i + 1].Color.A == 0f || v[i + 2].Color.A == 0f)
+            {
+                continue;
+            }
+
             area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
         }
 
@@ -44,7 +50,9 @@ public class ImageFillTests
         f.Step();
         var mesh = new UiMesh();
         image.Populate(mesh);
-        Assert.Equal(200f * 200f * amount, Area(mesh), 0);
+        // Within half a percent (and a sliver): soft-edge slivers cut by a fill line keep a little alpha.
+        var expected = 200f * 200f * amount;
+        Assert.InRange(Area(mesh), expected * 0.995f - 40f, expected * 1.005f + 40f);
     }
 
     [Fact(DisplayName = "a horizontal fill keeps the left part, a reversed one the right part")]
@@ -57,11 +65,11 @@ public class ImageFillTests
         f.Step();
         var mesh = new UiMesh();
         image.Populate(mesh);
-        Assert.All(mesh.Vertices, v => Assert.InRange(v.Position.X, 0f, 30.01f));
+        Assert.All(mesh.Vertices, v => Assert.InRange(v.Position.X, -2f, 30.01f));
         image.FillReversed = true;
         mesh.Clear();
         image.Populate(mesh);
-        Assert.All(mesh.Vertices, v => Assert.InRange(v.Position.X, 69.99f, 100f));
+        Assert.All(mesh.Vertices, v => Assert.InRange(v.Position.X, 69.99f, 102f));
     }
 
     [Fact(DisplayName = "a texture picture maps its corners to the texture's corners and keeps its aspect")]

@@ -40,7 +40,7 @@ public class MonsterTemplateTests
         var all = game.Descendants();
 
         Assert.Equal("Player", root.Tag);
-        Assert.NotNull(root.GetComponent<Rigidbody>());
+        Assert.Single(root.GetComponents<Rigidbody>());
 
         var animator = root.GetComponentInChildren<Animator>();
         Assert.Same(root.GetComponent<Animator>(), animator);
@@ -204,7 +204,7 @@ public class MonsterTemplateTests
     {
         using var game = new MonsterTestGame(MonsterTemplates.Podium(color));
         var root = game.Root;
-        Assert.NotNull(root.GetComponent<Rigidbody>());
+        Assert.Single(root.GetComponents<Rigidbody>());
         var animator = root.GetComponentInChildren<Animator>()!;
         Assert.Equal(AnimatorParameterType.Trigger, animator.Controller!.FindParameter("win")?.Type);
         game.Step(0.2f);

@@ -72,15 +72,32 @@ public class GameManagerTests
         Assert.Equal(0f, fade.Cover);
     }
 
-    [Fact(DisplayName = "a scene change asked while the last fade is still clearing is not lost")]
-    public void RequestDuringFadeOut()
+    [Theory(DisplayName = "a scene change asked while the last fade is still clearing is not lost")]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RequestDuringFadeOut(bool askedAsTheSceneLoads)
     {
         using var f = new SpineFixture();
+        if (askedAsTheSceneLoads)
+        {
+            f.Runtime.Scenes.SceneLoaded += scene =>
+            {
+                if (scene == SceneNames.Board)
+                {
+                    f.Manager.SetFadeAnim(FadeAction.OpenMainMenu);
+                }
+            };
+        }
+
         f.Manager.SetFadeAnim(FadeAction.OpenBoard);
         f.Step(30);
-        Assert.Equal(SceneNames.Board, f.Runtime.Scenes.ActiveSceneName);
+        Assert.Contains(SceneNames.Board, f.Runtime.Scenes.History);
         Assert.True(f.Manager.fadeAnim!.IsClearing);
-        f.Manager.SetFadeAnim(FadeAction.OpenMainMenu);
+        if (!askedAsTheSceneLoads)
+        {
+            f.Manager.SetFadeAnim(FadeAction.OpenMainMenu);
+        }
+
         f.Step(90);
         Assert.Equal(SceneNames.MainMenu, f.Runtime.Scenes.ActiveSceneName);
         Assert.False(f.Manager.fadeAnim.GameObject.ActiveSelf);
@@ -167,7 +184,9 @@ public class GameManagerTests
         f.Manager.players.Add(new MonsterData(MonsterColor.Blue, JoystickPos.TR, false) { tilePos = 30, startingTilePos = 28, currentDiceBonus = 3, startingDiceBonus = 1, skipNextTurn = true });
         f.Manager.players.Add(new MonsterData(MonsterColor.Red, JoystickPos.TL, true) { tilePos = 12 });
         f.Runtime.Settings.SetInt("IsGameRunning", 0);
+        f.Runtime.Settings.SetFloat("PartySeasonTime", 512f);
         f.Manager.RestartGameState();
+        Assert.Equal(0f, f.Runtime.Settings.GetFloat("PartySeasonTime", -1f));
         Assert.Equal(2, f.Manager.players.Count);
         Assert.All(f.Manager.players, p => Assert.Equal((0, 0, 0, 0, false), (p.tilePos, p.startingTilePos, p.currentDiceBonus, p.startingDiceBonus, p.skipNextTurn)));
         Assert.Equal((MonsterColor.Blue, true), (f.Manager.players[0].monsterColor, f.Manager.players[1].isAI));

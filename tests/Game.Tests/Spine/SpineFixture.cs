@@ -62,6 +62,8 @@ internal sealed class SpineFixture : IDisposable
 
     public void Dispose()
     {
+        // The analytics start-up may still be writing into the folder from a worker.
+        Runtime.GetInstance<FirebaseManager>()?.StartupTask?.Wait(TimeSpan.FromSeconds(5));
         try
         {
             System.IO.Directory.Delete(Directory, recursive: true);

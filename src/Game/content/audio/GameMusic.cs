@@ -40,6 +40,8 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Keys, ChordStyle.Backbeat, 0.35);
         s.Bass(chords, Instrument.Bass, BassStyle.RootFifth, 0.8);
         s.Drums("x.......x.......", "....x.......x...", "o.o.o.o.o.o.o.o.", 0.8);
+        s.Fill();
+        s.Crash();
         s.Finish(0.42);
     }
 
@@ -56,6 +58,8 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Pad, ChordStyle.Sustain, 0.45, 3);
         s.Bass(chords, Instrument.Bass, BassStyle.Walk, 0.85);
         s.Drums("x.....x.x.......", "....x.......x...", "o.o.o.o.o.o.o.oo", 0.8);
+        s.Fill();
+        s.Crash();
         s.Finish(0.42);
     }
 
@@ -72,6 +76,8 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Pad, ChordStyle.Sustain, 0.6);
         s.Bass(chords, Instrument.Bass, BassStyle.RootFifth, 0.85);
         s.Drums("x...x...x...x...", "....x.......x.oo", "x.x.x.x.x.x.x.x.", 0.8);
+        s.Fill();
+        s.Crash();
         s.Finish(0.42);
     }
 
@@ -87,6 +93,8 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Keys, ChordStyle.Offbeat, 0.3);
         s.Bass(chords, Instrument.Bass, BassStyle.RootFifth, 0.85);
         s.Drums("x.......x.......", "x..o..o.x.ooo.o.", "", 0.75);
+        s.Fill();
+        s.Crash();
         s.Finish(0.42);
     }
 
@@ -102,6 +110,8 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Chip, ChordStyle.Arp16, 0.5, 4);
         s.Bass(chords, Instrument.SynthBass, BassStyle.Eighths, 0.8);
         s.Drums("x...x...x...x...", "....x.......x...", "o.o.o.o.o.o.o.o.", 0.85);
+        s.Fill();
+        s.Crash();
         s.Finish(0.42, 0.5, 0.18);
     }
 
@@ -117,6 +127,8 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Chip, ChordStyle.Offbeat, 0.55);
         s.Bass(chords, Instrument.SynthBass, BassStyle.Offbeat, 0.8);
         s.Drums("x.....x...x.....", "....x.......x...", "xoxoxoxoxoxoxoxo", 0.8);
+        s.Fill();
+        s.Crash();
         s.Finish(0.42, 0.5, 0.15);
     }
 
@@ -148,6 +160,8 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Marimba, ChordStyle.Backbeat, 0.35);
         s.Bass(chords, Instrument.Bass, BassStyle.Walk, 0.85);
         s.Drums("x.......x.......", "....x.......x..o", ".o.o.o.o.o.o.o.o", 0.8);
+        s.Fill();
+        s.Crash();
         s.Finish(0.42);
     }
 
@@ -185,6 +199,8 @@ internal static class GameMusic
         s.Chords(chords, Instrument.Keys, ChordStyle.Offbeat, 0.3);
         s.Bass(chords, Instrument.Bass, BassStyle.Eighths, 0.75);
         s.Drums("x...x...x...x...", "....x.......x...", "x.x.x.x.x.x.x.x.", 0.8);
+        s.Fill();
+        s.Crash();
         s.Finish(0.42);
     }
 }

@@ -246,6 +246,22 @@ internal sealed class Song
         }
     }
 
+    /// <summary>A snare run over the last two beats of the loop, growing louder: the phrase turns over.</summary>
+    public void Fill(double velocity = 0.8)
+    {
+        var end = Bars * BeatsPerBar;
+        for (var i = 0; i < 8; i++)
+        {
+            Snare(end - 2 + (i * 0.25), velocity * (0.35 + (0.65 * i / 7.0)));
+        }
+    }
+
+    /// <summary>A cymbal crash on the loop's first beat (it wraps, so it also lands on every repeat).</summary>
+    public void Crash(double velocity = 0.5)
+    {
+        Synth.Noise(_buf, 0, 1.4, velocity * 0.35, new Envelope(0.002, 0.45, 0.0, 0.3), 12000, 7000, 4500, NextSeed(), true);
+    }
+
     public void Kick(double beat, double v)
     {
         var t = Seconds(beat);

@@ -20,18 +20,13 @@ public static class AsteroidSpace
     public static void BuildBackdrop(GameRuntime runtime, Transform parent)
     {
         SceneBits.Shape(runtime, "Stars", parent, MinigameMeshes.StarField(420, 60f, 7), Color.White, Vector3.Zero, unlit: true);
-        var planet = SceneBits.Shape(runtime, "Planet", parent, MinigameMeshes.RingedPlanet(), Color.White, new Vector3(-16f, 9f, 30f), new Vector3(5f));
+        var planet = SceneBits.Shape(runtime, "Planet", parent, MinigameMeshes.RingedPlanet(), Color.White, new Vector3(-15f, -1f, 22f), new Vector3(3.6f));
         var spin = planet.AddComponent<SpinAndBob>();
         spin.degreesPerSecond = 6f;
         spin.bobHeight = 0.3f;
         spin.bobSpeed = 0.3f;
         SceneBits.Shape(runtime, "Moon", parent, MeshFactory.Cached("mg.ag.moon", () => MeshFactory.Sphere(1f, 16, 12)), Color.Hex("#C9D4F2"),
-            new Vector3(18f, 11f, 34f), new Vector3(2.2f));
-        // Soft coloured clouds far behind: big dim unlit blobs.
-        var blob = MeshFactory.Cached("mg.ag.nebula", () => MeshFactory.Sphere(1f, 14, 10));
-        SceneBits.Shape(runtime, "Nebula A", parent, blob, Color.Hex("#2A1F5C"), new Vector3(8f, 4f, 48f), new Vector3(18f, 9f, 2f), unlit: true);
-        SceneBits.Shape(runtime, "Nebula B", parent, blob, Color.Hex("#3B1A4F"), new Vector3(-10f, -2f, 46f), new Vector3(16f, 7f, 2f), unlit: true);
-        SceneBits.Shape(runtime, "Nebula C", parent, blob, Color.Hex("#15315E"), new Vector3(0f, 14f, 50f), new Vector3(26f, 6f, 2f), unlit: true);
+            new Vector3(15f, 0.5f, 20f), new Vector3(1.6f));
     }
 
     /// <summary>The rift the asteroids fly out of: spinning rings around a dark core.</summary>

@@ -37,7 +37,7 @@ public sealed class KingGameSceneContent : ISceneContent
             spawnPoints.Add(spawn.Transform);
         }
 
-        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 21f, -19.5f), new Vector3(0f, 0f, -1.2f), 46f,
+        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 27f, -17f), new Vector3(0f, 0f, 0.2f), 46f,
             Color.Hex("#8FD3FF"));
 
         var hud = Ui.Canvas(runtime, "HUD Canvas", 10);

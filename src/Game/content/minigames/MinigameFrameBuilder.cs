@@ -48,7 +48,7 @@ public static class MinigameFrameBuilder
         dim.Color = Dim;
         panel.GameObject.AddComponent<CanvasGroup>();
 
-        var card = Ui.Panel(runtime, "Title Card", panel.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(1000f, 380f), Ui.Cream, 40f);
+        var card = Ui.Panel(runtime, "Title Card", panel.Transform, Ui.Center, new Vector2(0f, -14f), new Vector2(1000f, 380f), Ui.Cream, 40f);
         card.OutlineColor = spec.Accent;
         card.OutlineWidth = 8f;
         var ribbon = Ui.Panel(runtime, "Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(820f, 120f), spec.Accent, 60f,
@@ -122,11 +122,11 @@ public static class MinigameFrameBuilder
 
         var keys = InputSystem.Of(runtime).Zones.Describe((int)corner);
         Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 92f), new Vector2(360f, 40f), "MG_CONTROLS_KEYS", 25f, Ui.PanelInk,
-            argument: keys);
+            pivot: Ui.Center, argument: keys);
         Ui.Localized(runtime, "Pad", spot.Transform, Vector2.Zero, new Vector2(columnX, 58f), new Vector2(360f, 36f), "MG_CONTROLS_PAD", 23f,
-            Ui.PanelInk.WithAlpha(0.8f));
+            Ui.PanelInk.WithAlpha(0.8f), pivot: Ui.Center);
         Ui.Localized(runtime, "Tap", spot.Transform, Vector2.Zero, new Vector2(columnX, 26f), new Vector2(360f, 36f), "MG_CONTROLS_TAP", 23f,
-            Ui.PanelInk.WithAlpha(0.8f));
+            Ui.PanelInk.WithAlpha(0.8f), pivot: Ui.Center);
         return spot.Transform;
     }
 
@@ -224,11 +224,11 @@ public static class MinigameFrameBuilder
             BuildLayout(runtime, panel.Transform, n, isParty);
         }
 
-        var title = Ui.Panel(runtime, "Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(700f, 130f), Gold, 65f,
+        var title = Ui.Panel(runtime, "Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(640f, 112f), Gold, 56f,
             new Vector2(0.5f, 1f));
         title.OutlineColor = Color.Hex("#C98A00");
         title.OutlineWidth = 8f;
-        Ui.Localized(runtime, "Text", title.Transform, Ui.Center, Vector2.Zero, new Vector2(680f, 120f), "MG_RESULTS_TITLE", 76f, Color.White, outline: true);
+        Ui.Localized(runtime, "Text", title.Transform, Ui.Center, Vector2.Zero, new Vector2(620f, 110f), "MG_RESULTS_TITLE", 68f, Color.White, outline: true);
 
         var victory = panel.GameObject.AddComponent<VictoryController>();
         var home = Ui.Button(runtime, "HomeButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-220f, 70f), new Vector2(380f, 120f),
@@ -275,7 +275,7 @@ public static class MinigameFrameBuilder
             var winner = index == 0;
             var height = winner ? 560f : 470f;
             var x = -total / 2f + cardWidth / 2f + index * (cardWidth + gap);
-            var slot = Ui.Rect(runtime, "Card " + index, place.Transform, Ui.Center, new Vector2(x, -20f - (winner ? 0f : 45f)), new Vector2(cardWidth, height));
+            var slot = Ui.Rect(runtime, "Card " + index, place.Transform, Ui.Center, new Vector2(x, -60f - (winner ? 0f : 45f)), new Vector2(cardWidth, height));
 
             var badge = Ui.Panel(runtime, "Badge", slot.Transform, Ui.Center, Vector2.Zero, new Vector2(cardWidth, height), Ui.Cream, 40f);
             var medal = index switch { 0 => Gold, 1 => Silver, 2 => Bronze, _ => Plain };
@@ -286,7 +286,7 @@ public static class MinigameFrameBuilder
             Ui.Localized(runtime, "Text", rank.Transform, Ui.Center, Vector2.Zero, new Vector2(200f, 90f), "MG_PLACE_" + (index + 1), 54f, Ui.PanelInk);
             if (winner)
             {
-                Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(170f, 110f), MinigameSprites.Crown());
+                Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 165f), new Vector2(170f, 110f), MinigameSprites.Crown());
                 Ui.Localized(runtime, "Winner", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, isParty ? 100f : 50f), new Vector2(330f, 60f), "MG_WINNER", 44f,
                     Color.Hex("#C98A00"));
             }

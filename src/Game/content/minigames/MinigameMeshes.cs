@@ -95,7 +95,7 @@ public static class MinigameMeshes
         Color[] tints = [Color.White, Color.Hex("#CFE3FF"), Color.Hex("#FFF2C4"), Color.Hex("#FFD1F0")];
         for (var i = 0; i < count; i++)
         {
-            var d = new Vector3((float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 1.2f - 0.2f, (float)random.NextDouble() * 2 - 1);
+            var d = new Vector3((float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2 - 1);
             if (d.LengthSquared() < 0.01f)
             {
                 d = Vector3.UnitY;

@@ -3,7 +3,7 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>Vector pictures of the minigames' UI (icons and button faces), built once and shared.</summary>
+/// <summary>Vector pictures of the minigames' UI (icons, button faces, monster faces), built once and shared.</summary>
 public static class MinigameSprites
 {
     private static readonly Dictionary<string, Sprite> Cache = new();
@@ -27,13 +27,15 @@ public static class MinigameSprites
     {
         var gold = Color.Hex("#FFC83D");
         var dark = Color.Hex("#D99A12");
-        var s = Sprite.Vector("crown", 256, 160);
-        s.RoundedRect(28, 16, 200, 44, 10, dark);
-        s.Polygon(gold, new Vector2(28, 50), new Vector2(228, 50), new Vector2(240, 140), new Vector2(185, 80),
-            new Vector2(128, 150), new Vector2(71, 80), new Vector2(16, 140));
-        s.Circle(16, 142, 14, gold).Circle(128, 150, 14, gold).Circle(240, 142, 14, gold);
-        s.Circle(128, 38, 12, Color.Hex("#E8344E")).Circle(70, 38, 9, Color.Hex("#3A7BFF")).Circle(186, 38, 9, Color.Hex("#3A7BFF"));
-        return s;
+        var pen = new Pen("crown", 256, 160);
+        pen.Tri(16, 50, 96, 50, 20, 140, gold)
+            .Tri(70, 50, 186, 50, 128, 152, gold)
+            .Tri(160, 50, 240, 50, 236, 140, gold)
+            .Box(22, 20, 212, 44, gold)
+            .Box(22, 14, 212, 14, dark)
+            .Disc(20, 142, 14, gold).Disc(128, 150, 14, gold).Disc(236, 142, 14, gold)
+            .Disc(128, 40, 13, Color.Hex("#E8344E")).Disc(72, 40, 10, Color.Hex("#3A7BFF")).Disc(184, 40, 10, Color.Hex("#3A7BFF"));
+        return pen.Sprite;
     });
 
     /// <summary>
@@ -45,29 +47,74 @@ public static class MinigameSprites
         var main = MinigamePalette.Main(color);
         var dark = MinigamePalette.Dark(color);
         var light = MinigamePalette.Light(color);
-        var s = Sprite.Vector("shield-button", 256, 256);
-        s.Circle(128, 128, 124, dark);
-        s.Circle(128, 134, 112, main);
-        s.Ellipse(128, 180, 80, 40, light.WithAlpha(0.55f));
-        var lean = leftSide ? -10f : 10f;
         var ink = MinigamePalette.Ink(color);
-        s.Polygon(ink.WithAlpha(0.9f), new Vector2(128 + lean, 200), new Vector2(190 + lean, 176), new Vector2(182 + lean, 104),
-            new Vector2(128 + lean * 0.5f, 56), new Vector2(74 + lean, 104), new Vector2(66 + lean, 176));
-        s.Polygon(main, new Vector2(128 + lean, 182), new Vector2(172 + lean, 164), new Vector2(166 + lean, 110),
-            new Vector2(128 + lean * 0.5f, 76), new Vector2(90 + lean, 110), new Vector2(84 + lean, 164));
-        return s;
+        var lean = leftSide ? -10f : 10f;
+        var pen = new Pen("shield-button", 256, 256);
+        pen.Disc(128, 124, 124, dark)
+            .Disc(128, 132, 114, main)
+            .Ellipse(128, 186, 78, 34, light.WithAlpha(0.55f))
+            .Poly(ink.WithAlpha(0.9f), (128 + lean, 50), (190 + lean, 92), (184 + lean, 160), (128 + lean * 0.5f, 206), (72 + lean, 160), (66 + lean, 92))
+            .Poly(main, (128 + lean, 70), (172 + lean, 100), (166 + lean, 152), (128 + lean * 0.5f, 186), (90 + lean, 152), (84 + lean, 100))
+            .Poly(light, (128 + lean, 92), (150 + lean, 108), (146 + lean, 144), (128 + lean * 0.5f, 162));
+        return pen.Sprite;
     });
 
     /// <summary>A monster's face for the UI: a round head in its colour with big eyes and a smile.</summary>
     public static Sprite Portrait(MonsterColor color) => Cached("portrait." + color, () =>
     {
         var main = MinigamePalette.Main(color);
-        var s = Sprite.Vector("portrait", 256, 256);
-        s.Circle(128, 120, 100, MinigamePalette.Dark(color));
-        s.Circle(128, 126, 92, main);
-        s.Circle(92, 140, 26, Color.White).Circle(164, 140, 26, Color.White);
-        s.Circle(96, 136, 12, Ui.PanelInk).Circle(160, 136, 12, Ui.PanelInk);
-        s.Arc(128, 110, 38, 8, 200, 340, Ui.PanelInk);
-        return s;
+        var dark = MinigamePalette.Dark(color);
+        var pen = new Pen("portrait", 256, 256);
+        pen.Disc(128, 118, 104, dark)
+            .Disc(128, 126, 96, main)
+            .Ellipse(128, 170, 60, 26, MinigamePalette.Light(color).WithAlpha(0.6f))
+            .Disc(90, 132, 30, Color.White).Disc(166, 132, 30, Color.White)
+            .Disc(96, 126, 14, Ui.PanelInk).Disc(160, 126, 14, Ui.PanelInk)
+            .Disc(100, 132, 5, Color.White).Disc(164, 132, 5, Color.White)
+            .Ellipse(128, 76, 34, 20, Ui.PanelInk)
+            .Ellipse(128, 84, 36, 16, main)
+            .Disc(70, 92, 12, Color.Hex("#FF8FB1").WithAlpha(0.7f)).Disc(186, 92, 12, Color.Hex("#FF8FB1").WithAlpha(0.7f));
+        return pen.Sprite;
     });
+
+    /// <summary>Draws in pixels of the sprite's design size with y up, onto the sprite's unit box (y down).</summary>
+    private sealed class Pen(string name, float width, float height)
+    {
+        public Sprite Sprite { get; } = Sprite.Vector(name, (int)width, (int)height);
+
+        private Vector2 P(float x, float y) => new(x / width, 1f - y / height);
+
+        public Pen Disc(float x, float y, float r, Color color) => Ellipse(x, y, r, r, color);
+
+        public Pen Ellipse(float x, float y, float rx, float ry, Color color)
+        {
+            Sprite.Ellipse(x / width, 1f - y / height, rx / width, ry / height, color);
+            return this;
+        }
+
+        public Pen Box(float x, float y, float w, float h, Color color)
+        {
+            Sprite.Rect(x / width, 1f - (y + h) / height, w / width, h / height, color);
+            return this;
+        }
+
+        public Pen Tri(float ax, float ay, float bx, float by, float cx, float cy, Color color)
+        {
+            Sprite.Triangle(P(ax, ay), P(bx, by), P(cx, cy), color);
+            return this;
+        }
+
+        /// <summary>A convex outline.</summary>
+        public Pen Poly(Color color, params (float X, float Y)[] points)
+        {
+            var list = new Vector2[points.Length];
+            for (var i = 0; i < points.Length; i++)
+            {
+                list[i] = P(points[i].X, points[i].Y);
+            }
+
+            Sprite.Polygon(color, list);
+            return this;
+        }
+    }
 }

@@ -24,6 +24,8 @@ public static class StandInMonsters
         var crown = new GameObject(runtime, "Crown", model.Transform) { Tag = "Crown" };
         SceneBits.Shape(runtime, "Crown Look", crown.Transform, MinigameMeshes.Crown(), Color.White, new Vector3(0f, 2.05f, 0f), new Vector3(0.5f));
 
+        crown.SetActive(false);
+        despegue.SetActive(false);
         var animatorController = AnimatorControllers.Build("stand-in", c =>
         {
             c.AddFloat("walk").AddFloat("dir");

@@ -14,22 +14,22 @@ public sealed class CharactersShowcase : Component
 
     private static readonly Step[] Steps =
     {
-        new("Idle", 2.5f, StepKind.Idle, null),
-        new("walk", 3f, StepKind.Walk, null),
-        new("dir", 3f, StepKind.Lean, null),
-        new(MonsterAnimations.Jump, 1.6f, StepKind.Trigger, MonsterAnimations.Jump),
-        new(MonsterAnimations.Hit, 2f, StepKind.Trigger, MonsterAnimations.Hit),
-        new(MonsterAnimations.Sad, 3f, StepKind.Trigger, MonsterAnimations.Sad),
-        new(MonsterAnimations.Slide, 2.5f, StepKind.Trigger, MonsterAnimations.Slide),
-        new(MonsterAnimations.Win, 3f, StepKind.Trigger, MonsterAnimations.Win),
-        new(MonsterAnimations.Good, 2f, StepKind.Trigger, MonsterAnimations.Good),
-        new(MonsterAnimations.CubeFall, 2.5f, StepKind.Trigger, MonsterAnimations.CubeFall),
-        new("shield", 2.6f, StepKind.Shield, null),
-        new("baloon3D", 2.5f, StepKind.Prop, "baloon3D"),
-        new("stun", 2.5f, StepKind.Stun, null),
-        new("Crown", 2f, StepKind.Crown, null),
-        new("Despegue", 2f, StepKind.Prop, "Model/Despegue"),
-        new("TrailFall", 2.5f, StepKind.TrailFall, "Model/TrailFall"),
+        new("idle", "breathing and blinking", 2.5f, StepKind.Idle, null),
+        new("walk", "float \"walk\" = 1", 3f, StepKind.Walk, null),
+        new("dir", "float \"dir\" from -1 to 1, walking", 3f, StepKind.Lean, null),
+        new(MonsterAnimations.Jump, "trigger", 1.6f, StepKind.Trigger, MonsterAnimations.Jump),
+        new(MonsterAnimations.Hit, "trigger", 2f, StepKind.Trigger, MonsterAnimations.Hit),
+        new(MonsterAnimations.Sad, "trigger", 3f, StepKind.Trigger, MonsterAnimations.Sad),
+        new(MonsterAnimations.Slide, "trigger", 2.5f, StepKind.Trigger, MonsterAnimations.Slide),
+        new(MonsterAnimations.Win, "trigger", 3f, StepKind.Trigger, MonsterAnimations.Win),
+        new(MonsterAnimations.Good, "trigger", 2f, StepKind.Trigger, MonsterAnimations.Good),
+        new(MonsterAnimations.CubeFall, "trigger", 2.5f, StepKind.Trigger, MonsterAnimations.CubeFall),
+        new("shield", "shield: bool \"shield\", then trigger \"block\"", 2.6f, StepKind.Shield, null),
+        new("baloon3D", "the balloon", 2.5f, StepKind.Prop, "baloon3D"),
+        new("stun", "child 3: the stun stars, with \"hit\"", 2.5f, StepKind.Stun, null),
+        new("Crown", "the crown, with \"win\"", 2f, StepKind.Crown, null),
+        new("Despegue", "the take-off burst", 2f, StepKind.Prop, "Model/Despegue"),
+        new("TrailFall", "the fall trail, with \"cubeFall\"", 2.5f, StepKind.TrailFall, "Model/TrailFall"),
     };
 
     /// <summary>The monsters, Pink first (the scene sets them).</summary>
@@ -40,6 +40,12 @@ public sealed class CharactersShowcase : Component
 
     /// <summary>Degrees each turntable swings either way.</summary>
     public float Swing = 38f;
+
+    /// <summary>Shows the name of the move on show (optional).</summary>
+    public Text? Caption;
+
+    /// <summary>Says what drives it (optional).</summary>
+    public Text? Detail;
 
     private Animator?[] _animators = Array.Empty<Animator?>();
     private Animator?[] _shields = Array.Empty<Animator?>();
@@ -64,6 +70,8 @@ public sealed class CharactersShowcase : Component
             _animators[i] = Monsters[i].GetComponent<Animator>();
             _shields[i] = Monsters[i].Transform.Find("Shield")?.GameObject.GetComponent<Animator>();
         }
+
+        ShowCaption();
     }
 
     protected override void Update()
@@ -108,6 +116,7 @@ public sealed class CharactersShowcase : Component
             _stepTime = 0f;
             _started = 0;
             _blocked = false;
+            ShowCaption();
         }
     }
 
@@ -190,6 +199,20 @@ public sealed class CharactersShowcase : Component
         }
     }
 
+    private void ShowCaption()
+    {
+        var step = Steps[_step];
+        if (Caption is not null)
+        {
+            Caption.Value = step.Name;
+        }
+
+        if (Detail is not null)
+        {
+            Detail.Value = step.Detail;
+        }
+    }
+
     private void Show(int i, string path, bool active) => Monsters[i].Transform.Find(path)?.GameObject.SetActive(active);
 
     private void SetCrown(int i, bool active) => Monsters[i].Transform.FindDeep("Crown")?.GameObject.SetActive(active);
@@ -207,5 +230,5 @@ public sealed class CharactersShowcase : Component
         TrailFall,
     }
 
-    private sealed record Step(string Name, float Duration, StepKind Kind, string? Argument);
+    private sealed record Step(string Name, string Detail, float Duration, StepKind Kind, string? Argument);
 }
