@@ -70,6 +70,8 @@ public static class GameStartup
         ads.useRewarded = false;
         ads.userRewardedInterstitials = false;
         ads.bannerPosition = Ads.AdPos.Top;
+        // The load checks' diagnostics every few seconds would drown the console.
+        ads.logVerbose = false;
         ads.androidAppID = "house~crown-corners-android";
         ads.androidBannerID = "house/crown-corners-android-banner";
         ads.androidInterstitialID = "house/crown-corners-android-interstitial";

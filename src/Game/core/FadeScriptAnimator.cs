@@ -15,12 +15,13 @@ public class FadeScriptAnimator : Component
     private Animator? _animator;
     private CanvasGroup? _group;
     private bool _requestedAgain;
+    private bool _announced;
 
     /// <summary>How much the overlay covers the screen: 0 clear, 1 black.</summary>
     public float Cover => _group?.Alpha ?? 0f;
 
-    /// <summary>True from the moment the screen is covered until the overlay hides.</summary>
-    public bool IsClearing => _animator is not null && _animator.GetCurrentAnimatorStateInfo(0).IsName(FadeAnimation.FadeOutState);
+    /// <summary>True from the moment the screen was covered and the action announced until the overlay hides.</summary>
+    public bool IsClearing => _announced && GameObject.ActiveSelf;
 
     protected override void Awake()
     {
@@ -47,12 +48,14 @@ public class FadeScriptAnimator : Component
     protected override void OnEnable()
     {
         _requestedAgain = false;
+        _announced = false;
         _animator?.SetTrigger("on");
     }
 
     /// <summary>Animation event at full cover.</summary>
     public void FadeCall()
     {
+        _announced = true;
         _animator?.SetTrigger("off");
         EventManager.Instance?.FadeAction?.Invoke(fadeAction);
     }
@@ -63,6 +66,7 @@ public class FadeScriptAnimator : Component
         if (_requestedAgain)
         {
             _requestedAgain = false;
+            _announced = false;
             _animator?.SetTrigger("on");
             return;
         }

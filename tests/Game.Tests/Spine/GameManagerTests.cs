@@ -72,15 +72,32 @@ public class GameManagerTests
         Assert.Equal(0f, fade.Cover);
     }
 
-    [Fact(DisplayName = "a scene change asked while the last fade is still clearing is not lost")]
-    public void RequestDuringFadeOut()
+    [Theory(DisplayName = "a scene change asked while the last fade is still clearing is not lost")]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RequestDuringFadeOut(bool askedAsTheSceneLoads)
     {
         using var f = new SpineFixture();
+        if (askedAsTheSceneLoads)
+        {
+            f.Runtime.Scenes.SceneLoaded += scene =>
+            {
+                if (scene == SceneNames.Board)
+                {
+                    f.Manager.SetFadeAnim(FadeAction.OpenMainMenu);
+                }
+            };
+        }
+
         f.Manager.SetFadeAnim(FadeAction.OpenBoard);
         f.Step(30);
-        Assert.Equal(SceneNames.Board, f.Runtime.Scenes.ActiveSceneName);
+        Assert.Contains(SceneNames.Board, f.Runtime.Scenes.History);
         Assert.True(f.Manager.fadeAnim!.IsClearing);
-        f.Manager.SetFadeAnim(FadeAction.OpenMainMenu);
+        if (!askedAsTheSceneLoads)
+        {
+            f.Manager.SetFadeAnim(FadeAction.OpenMainMenu);
+        }
+
         f.Step(90);
         Assert.Equal(SceneNames.MainMenu, f.Runtime.Scenes.ActiveSceneName);
         Assert.False(f.Manager.fadeAnim.GameObject.ActiveSelf);
