@@ -47,9 +47,8 @@ public sealed class InputSystem : IEngineSystem
 
     public static InputSystem Of(GameRuntime runtime) => runtime.GetSystem<InputSystem>();
 
-    public void Attach(GameRuntime runtime)
-    {
-    }
+    /// <summary>Takes the keyboard zones a settings screen saved earlier, if any.</summary>
+    public void Attach(GameRuntime runtime) => Zones.Load(runtime.Settings);
 
     public void BeginFrame() => Commit();
 

@@ -74,4 +74,48 @@ public sealed class KeyboardZones
 
     /// <summary>Help text for a seat, e.g. "W A S D + Left Shift".</summary>
     public string Describe(int seat) => _zones[seat].Describe();
+
+    /// <summary>The saved-settings key of a seat's zone.</summary>
+    public static string SettingsKey(int seat) => "KeyZone" + seat.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Writes every seat's zone ("W,A,S,D,LeftShift") into the settings; the caller saves them.</summary>
+    public void Store(SavedSettings settings)
+    {
+        for (var seat = 0; seat < SeatCount; seat++)
+        {
+            var z = _zones[seat];
+            settings.SetString(SettingsKey(seat), $"{z.Up},{z.Left},{z.Down},{z.Right},{z.Action}");
+        }
+    }
+
+    /// <summary>Reads rebound zones from the settings; a missing, unreadable or clashing entry keeps the default.</summary>
+    public void Load(SavedSettings settings)
+    {
+        for (var seat = 0; seat < SeatCount; seat++)
+        {
+            var key = SettingsKey(seat);
+            if (!settings.HasKey(key))
+            {
+                continue;
+            }
+
+            var parts = settings.GetString(key).Split(',');
+            if (parts.Length != 5)
+            {
+                continue;
+            }
+
+            var keys = new Key[5];
+            var ok = true;
+            for (var i = 0; i < 5 && ok; i++)
+            {
+                ok = Enum.TryParse(parts[i].Trim(), false, out keys[i]) && Enum.IsDefined(keys[i]);
+            }
+
+            if (ok)
+            {
+                Set(seat, new KeyboardZone(keys[0], keys[1], keys[2], keys[3], keys[4]));
+            }
+        }
+    }
 }

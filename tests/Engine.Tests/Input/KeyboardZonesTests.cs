@@ -36,6 +36,23 @@ public class KeyboardZonesTests
         Assert.Equal(KeyboardZones.BottomLeft, zones.Get(0));
     }
 
+    [Fact(DisplayName = "rebound zones survive in the saved settings; a broken or clashing entry keeps the default")]
+    public void SavedZones()
+    {
+        using var f = new InputFixture();
+        var zones = f.Input.Zones;
+        Assert.True(zones.Set(0, new KeyboardZone(Key.W, Key.A, Key.S, Key.D, Key.Q)));
+        zones.Store(f.Runtime.Settings);
+        f.Runtime.Settings.SetString(KeyboardZones.SettingsKey(1), "I,J,K");
+        f.Runtime.Settings.SetString(KeyboardZones.SettingsKey(2), "Up,Left,Down,Right,Q");
+
+        var loaded = new KeyboardZones();
+        loaded.Load(f.Runtime.Settings);
+        Assert.Equal(Key.Q, loaded.Get(0).Action);
+        Assert.Equal(KeyboardZones.TopRight, loaded.Get(1));
+        Assert.Equal(KeyboardZones.BottomRight, loaded.Get(2));
+    }
+
     [Theory(DisplayName = "each seat's help text names its keys")]
     [InlineData(0, "W A S D + Left Shift")]
     [InlineData(1, "I J K L + Right Shift")]
