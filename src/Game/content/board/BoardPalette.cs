@@ -11,7 +11,7 @@ public static class BoardPalette
     public static readonly Color Grass = Color.Hex("#86D45E");
     public static readonly Color GrassDark = Color.Hex("#5FB84A");
     public static readonly Color Alpine = Color.Hex("#A8E07A");
-    public static readonly Color Rock = Color.Hex("#B7A58E");
+    public static readonly Color Rock = Color.Hex("#A8927A");
     public static readonly Color RockDark = Color.Hex("#8E7D6B");
     public static readonly Color Snow = Color.Hex("#F5F8FF");
     public static readonly Color Trunk = Color.Hex("#9A6A43");

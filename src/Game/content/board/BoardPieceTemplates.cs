@@ -68,7 +68,7 @@ internal static class BoardPieceTemplates
         // The balloon the piece hangs from while it drops back onto the board after a mushroom swap.
         var balloon = new GameObject("baloon3D", root.Transform);
         var balloonRenderer = balloon.AddComponent<MeshRenderer>();
-        balloonRenderer.Mesh = MeshFactory.Cached("board-balloon", () => MeshFactory.Merge("balloon",
+        balloonRenderer.Mesh = MeshFactory.Cached("board-balloon-" + color, () => MeshFactory.Merge("balloon",
         [
             (MeshFactory.Ellipsoid(new Vector3(1.3f, 1.55f, 1.3f), 14, 10), Matrix4x4.CreateTranslation(0f, 6.4f, 0f)),
             (MeshFactory.Cylinder(0.04f, 3.2f, 4), Matrix4x4.CreateTranslation(0f, 3.6f, 0f)),

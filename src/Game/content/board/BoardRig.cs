@@ -29,9 +29,10 @@ internal sealed class BoardRig
         {
             var vcam = Virtual(rig, $"Face Camera {seat + 1}", 1);
             vcam.Placement = CameraPlacement.FollowOffset;
-            vcam.OffsetInTargetSpace = true;
-            vcam.FollowOffset = new Vector3(0f, 12f, 13f);
-            vcam.LookAtOffset = new Vector3(0f, 3.2f, 0f);
+            // From the one corner no waiting piece stands on, so nobody hides the player who rolls.
+            vcam.OffsetInTargetSpace = false;
+            vcam.FollowOffset = new Vector3(8f, 9.5f, 8f);
+            vcam.LookAtOffset = new Vector3(0f, 3.6f, 0f);
             vcam.FieldOfView = 48f;
             face.Add(vcam);
         }
@@ -39,7 +40,7 @@ internal sealed class BoardRig
         // Each section's dolly camera rides a track beside the whole path, so it still films a
         // piece that a mushroom swap has carried into another section.
         var dolly = new List<VirtualCamera>();
-        (float Out, float Up, float Fov)[] styles = [(22f, 14f, 50f), (20f, 17f, 52f), (24f, 22f, 54f)];
+        (float Out, float Up, float Fov)[] styles = [(17f, 15f, 50f), (16f, 15f, 52f), (19f, 18f, 54f)];
         for (var k = 0; k < 3; k++)
         {
             var track = new GameObject($"Dolly Track {k + 1}", rig).AddComponent<BezierPath>();
@@ -90,6 +91,7 @@ internal sealed class BoardRig
         intro.PositionDamping = 0f;
         intro.AimDamping = 0f;
         intro.GameObject.AddComponent<CameraIntroAnim>();
+        intro.GameObject.AddComponent<BoardCameraCut>();
         BoardIntro.Animate(intro.GameObject, layout);
         intro.GameObject.SetActive(false);
 

@@ -13,6 +13,13 @@ public static class BoardSceneBuilder
     public static BR_GameManager? Build(GameRuntime runtime, BoardLayout layout, bool skipMinigames = false, List<Template>? characters = null)
     {
         var game = ZEP_GameManager.Instance;
+        if (game is not null && game.players.Count == 0 && runtime.Settings.GetInt(game.PP_IsGameRunning) == 1)
+        {
+            // Opened with nobody seated (straight onto the board): carry on the saved party.
+            game.LoadGameStateCharacterFromPPs();
+            game.isParty = true;
+        }
+
         if (game is null || game.players.Count == 0)
         {
             runtime.Log.Write("BoardScene: no players are seated; the board needs the game manager's players");

@@ -124,7 +124,7 @@ internal static class BoardWorld
             var fromMountain = Flat(p - IslandBoard.MountainCenter).Length();
             var fromRock = Flat(p - IslandBoard.CastleRock).Length();
             var pick = random.NextSingle();
-            if (fromRock < IslandBoard.CastleRockRadius + 5f || NearPath(layout, p, pick < 0.3f ? 13f : 6f))
+            if (fromRock < IslandBoard.CastleRockRadius + 5f || NearPath(layout, p, pick < 0.3f ? 17f : 6f))
             {
                 continue;
             }
