@@ -36,7 +36,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Aim point offset from the look-at target, in world axes.</summary>
     public Vector3 LookAtOffset { get; set; }
 
-    /// <summary>Seconds to catch up with a moving target; 0 sticks to it.</summary>
+    /// <summary>Seconds to catch up with a moving target or track point; 0 sticks to it. Fixed cameras are never damped.</summary>
     public float PositionDamping { get; set; } = 0.3f;
 
     /// <summary>Seconds to turn towards the aim; 0 aims exactly.</summary>
@@ -86,7 +86,8 @@ public sealed class VirtualCamera : Component
         var snap = !_hasState || dt <= 0f;
         var desired = DesiredPosition(dt, snap);
         Vector3 position;
-        if (snap || PositionDamping <= 0f)
+        // A fixed camera is wherever its object has been put (by code or an animation), undamped.
+        if (snap || PositionDamping <= 0f || Placement == CameraPlacement.Fixed)
         {
             position = desired;
             _positionVelocity = Vector3.Zero;

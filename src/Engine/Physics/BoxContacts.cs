@@ -20,15 +20,33 @@ internal static class BoxContacts
     public static bool Overlap(in Obb a, in Obb b)
     {
         var t = b.Center - a.Center;
+        Span<float> ar = stackalloc float[9];
+        var parallel = false;
         for (var i = 0; i < 3; i++)
         {
-            if (Separation(a, b, t, a.Axis(i)) > 0f || Separation(a, b, t, b.Axis(i)) > 0f)
+            var ai = a.Axis(i);
+            for (var j = 0; j < 3; j++)
             {
-                return false;
+                var abs = MathF.Abs(Vector3.Dot(ai, b.Axis(j)));
+                ar[i * 3 + j] = abs + 1e-6f;
+                parallel |= abs > 0.99999f;
             }
         }
 
-        if (ShareAnAxis(a, b))
+        var ha = a.Half;
+        var hb = b.Half;
+        if (MathF.Abs(Vector3.Dot(t, a.X)) > ha.X + hb.X * ar[0] + hb.Y * ar[1] + hb.Z * ar[2] ||
+            MathF.Abs(Vector3.Dot(t, a.Y)) > ha.Y + hb.X * ar[3] + hb.Y * ar[4] + hb.Z * ar[5] ||
+            MathF.Abs(Vector3.Dot(t, a.Z)) > ha.Z + hb.X * ar[6] + hb.Y * ar[7] + hb.Z * ar[8] ||
+            MathF.Abs(Vector3.Dot(t, b.X)) > hb.X + ha.X * ar[0] + ha.Y * ar[3] + ha.Z * ar[6] ||
+            MathF.Abs(Vector3.Dot(t, b.Y)) > hb.Y + ha.X * ar[1] + ha.Y * ar[4] + ha.Z * ar[7] ||
+            MathF.Abs(Vector3.Dot(t, b.Z)) > hb.Z + ha.X * ar[2] + ha.Y * ar[5] + ha.Z * ar[8])
+        {
+            return false;
+        }
+
+        // Boxes that share an axis direction have edge-pair axes that repeat their face axes.
+        if (parallel)
         {
             return true;
         }
@@ -47,24 +65,6 @@ internal static class BoxContacts
         }
 
         return true;
-    }
-
-    /// <summary>
-    /// Boxes that share an axis direction (the usual case: both only turned about the vertical) have
-    /// edge-pair axes that repeat their face axes, so those nine tests can be skipped.
-    /// </summary>
-    private static bool ShareAnAxis(in Obb a, in Obb b)
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            var ai = a.Axis(i);
-            if (MathF.Abs(Vector3.Dot(ai, b.X)) > 0.99999f || MathF.Abs(Vector3.Dot(ai, b.Y)) > 0.99999f || MathF.Abs(Vector3.Dot(ai, b.Z)) > 0.99999f)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Separation of the two boxes' shadows on a unit axis (negative while they overlap on it).</summary>

@@ -102,6 +102,75 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     public void FixedStep() => Simulate(_runtime.Time.FixedDeltaTime);
 
+    /// <summary>Puts interpolating bodies back on their simulated pose before the frame's code runs.</summary>
+    public void BeginFrame()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            RestoreStepPose(_bodies[i]);
+        }
+    }
+
+    /// <summary>Shows interpolating bodies between their last two step poses (before cameras follow them).</summary>
+    public void LateFrame()
+    {
+        var clock = _runtime.Time;
+        var dt = clock.FixedDeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        var alpha = MathX.Clamp01((clock.Time - clock.FixedTime) / dt);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.Interpolate || !b.HasStepPose || b.Showing)
+            {
+                continue;
+            }
+
+            var t = b.Transform;
+            if (t.Version != b.StepVersion)
+            {
+                // Moved by code since the step: show it where it was put.
+                b.HasStepPose = false;
+                continue;
+            }
+
+            if (b.PrevPosition == b.StepPosition && b.PrevRotation == b.StepRotation)
+            {
+                continue;
+            }
+
+            t.SetPositionAndRotation(
+                Vector3.Lerp(b.PrevPosition, b.StepPosition, alpha),
+                Quaternion.Slerp(b.PrevRotation, b.StepRotation, alpha));
+            b.ShownVersion = t.Version;
+            b.Showing = true;
+        }
+    }
+
+    private static void RestoreStepPose(Rigidbody b)
+    {
+        if (!b.Showing)
+        {
+            return;
+        }
+
+        b.Showing = false;
+        var t = b.Transform;
+        if (t.Version == b.ShownVersion && !b.GameObject.IsDestroyed)
+        {
+            t.SetPositionAndRotation(b.StepPosition, b.StepRotation);
+            b.StepVersion = t.Version;
+        }
+        else
+        {
+            b.HasStepPose = false;
+        }
+    }
+
     /// <summary>Advances the simulation by <paramref name="dt"/> seconds (the fixed step calls this).</summary>
     public void Simulate(float dt)
     {
@@ -195,6 +264,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
         _bodies.RemoveAt(last);
         body.WorldIndex = -1;
+        RestoreStepPose(body);
+        body.HasStepPose = false;
         _grid.Dirty = true;
     }
 
@@ -885,9 +956,20 @@ public sealed partial class PhysicsWorld : IEngineSystem
                     t.Position = target;
                 }
 
+                var movedKinematic = false;
                 if (b.TakeMoveRotation(out var targetRotation))
                 {
                     t.Rotation = targetRotation;
+                    movedKinematic = true;
+                }
+
+                if (movedKinematic || b.SolverV != Vector3.Zero)
+                {
+                    RecordStepPose(b);
+                }
+                else
+                {
+                    b.HasStepPose = false;
                 }
 
                 continue;
@@ -943,7 +1025,25 @@ public sealed partial class PhysicsWorld : IEngineSystem
             {
                 t.Rotation = newRotation;
             }
+
+            RecordStepPose(b);
         }
+    }
+
+    private static void RecordStepPose(Rigidbody b)
+    {
+        if (!b.Interpolate)
+        {
+            return;
+        }
+
+        var t = b.Transform;
+        b.PrevPosition = b.PosePosition;
+        b.PrevRotation = b.PoseRotation;
+        b.StepPosition = t.Position;
+        b.StepRotation = t.Rotation;
+        b.StepVersion = t.Version;
+        b.HasStepPose = true;
     }
 
     private void SendNotifications()

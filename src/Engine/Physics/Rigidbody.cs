@@ -36,6 +36,14 @@ public sealed class Rigidbody : Component
 
     public Vector3 AngularVelocity { get; set; }
 
+    /// <summary>
+    /// Smooths what is drawn between physics steps (which run at 50 per second, frames at 60): after
+    /// the frame's updates the transform shows the pose blended between the last two steps, and it
+    /// is put back before the next frame, so game code always sees the simulated pose. A body whose
+    /// transform code moved since the last step is shown as it is.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     /// <summary>Spin is capped at this many radians per second so kicked objects stay readable.</summary>
     public float MaxAngularVelocity { get; set; } = 7f;
 
@@ -116,6 +124,14 @@ public sealed class Rigidbody : Component
     internal int RegistrationId { get; set; }
     internal bool Doomed;
     internal Vector3 Com;
+    internal bool HasStepPose;
+    internal bool Showing;
+    internal int StepVersion;
+    internal int ShownVersion;
+    internal Vector3 PrevPosition;
+    internal Quaternion PrevRotation = Quaternion.Identity;
+    internal Vector3 StepPosition;
+    internal Quaternion StepRotation = Quaternion.Identity;
     internal Vector3 PosePosition;
     internal Quaternion PoseRotation = Quaternion.Identity;
     internal Vector3 LocalCom;

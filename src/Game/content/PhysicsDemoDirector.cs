@@ -73,6 +73,7 @@ public sealed class PhysicsDemoDirector : Component
         renderer.BlobShadowRadius = size * 0.7f;
         var body = go.AddComponent<Rigidbody>();
         body.Mass = size * size * size;
+        body.Interpolate = true;
         return body;
     }
 

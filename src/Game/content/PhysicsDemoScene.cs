@@ -55,7 +55,9 @@ public sealed class PhysicsDemoScene : ISceneContent
 
         var block = new GameObject("Block") { Tag = "Player" };
         block.Transform.Position = new Vector3(0f, 0f, -4f);
-        block.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
+        var blockBody = block.AddComponent<Rigidbody>();
+        blockBody.Constraints = RigidbodyConstraints.FreezeRotation;
+        blockBody.Interpolate = true;
         var blockBox = block.AddComponent<BoxCollider>();
         blockBox.Center = new Vector3(0f, 1.3f, 0f);
         blockBox.Size = new Vector3(1.6f, 2.6f, 1.6f);
@@ -65,6 +67,7 @@ public sealed class PhysicsDemoScene : ISceneContent
         pusher.Transform.Position = new Vector3(-5f, 1f, -4f);
         var pusherBody = pusher.AddComponent<Rigidbody>();
         pusherBody.IsKinematic = true;
+        pusherBody.Interpolate = true;
         pusher.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 3f);
         AddMesh(pusher, new Vector3(1f, 2f, 3f), Vector3.Zero, "#4F8DFF", "physics-demo-pusher");
 

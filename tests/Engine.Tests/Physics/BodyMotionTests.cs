@@ -126,6 +126,39 @@ public sealed class BodyMotionTests
         Assert.Equal(new Vector3(1f, 2f, 3f), body.Position);
     }
 
+    [Theory(DisplayName = "an interpolating body is drawn moving every frame, and code still sees the simulated pose")]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void InterpolationSmoothsDrawnMotion(bool interpolate)
+    {
+        using var f = new PhysicsFixture();
+        var body = f.Body(Vector3.Zero, Vector3.One);
+        body.UseGravity = false;
+        body.Interpolate = interpolate;
+        body.Velocity = new Vector3(6f, 0f, 0f);
+        var probe = body.GameObject.AddComponent<PoseProbe>();
+        var drawn = new List<float>();
+        for (var i = 0; i < 61; i++)
+        {
+            f.Runtime.Step(1f / 60f);
+            drawn.Add(body.Transform.Position.X);
+        }
+
+        var steps = drawn.Zip(drawn.Skip(1), (a, b) => b - a).Skip(5).ToList();
+        if (interpolate)
+        {
+            Assert.All(steps, d => Assert.InRange(d, 0.06f, 0.14f));
+        }
+        else
+        {
+            Assert.Contains(steps, d => d == 0f);
+        }
+
+        // FixedUpdate always saw whole steps of 6 * 0.02 units.
+        Assert.All(probe.Seen, x => Assert.Equal(0f, MathF.IEEERemainder(x, 0.12f), 3));
+        Assert.InRange(drawn[^1], 5.7f, 6.01f);
+    }
+
     [Fact(DisplayName = "a step with a hundred resting bodies allocates nothing")]
     public void SteadyStepAllocatesNothing()
     {
@@ -155,4 +188,12 @@ internal sealed class ContactCounter : Component
     public int Stays { get; private set; }
 
     private void OnCollisionStay(Collision collision) => Stays += collision.ContactCount > 0 ? 1 : 0;
+}
+
+/// <summary>Remembers where its body stood at every fixed step.</summary>
+internal sealed class PoseProbe : Component
+{
+    public List<float> Seen { get; } = new();
+
+    protected override void FixedUpdate() => Seen.Add(Transform.Position.X);
 }
