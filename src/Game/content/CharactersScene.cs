@@ -42,6 +42,7 @@ public sealed class CharactersScene : ISceneContent
         wallRenderer.Mesh = MeshFactory.Cached("chars-wall", () => MeshFactory.RoundedBox(new Vector3(15f, 5f, 0.4f), 0.2f));
         wallRenderer.Color = Color.Hex("#D9CCF5");
         wall.Transform.Position = new Vector3(0f, 2.2f, -2.4f);
+        BuildBunting();
         var back = new GameObject("Backdrop");
         var backRenderer = back.AddComponent<MeshRenderer>();
         backRenderer.Mesh = MeshFactory.Cached("chars-ground", () => MeshFactory.Plane(80f, 80f));
@@ -83,6 +84,46 @@ public sealed class CharactersScene : ISceneContent
         director.Monsters = monsters;
         director.Turntables = tables;
         BuildLabels(director, tables);
+    }
+
+    /// <summary>A sagging string of pennants in the eight colours across the wall.</summary>
+    private static void BuildBunting()
+    {
+        var pennant = MeshFactory.Cached("chars-pennant", () => MeshFactory.Cone(0.22f, 0.42f, 3));
+        var cord = MeshFactory.Cached("chars-cord", () => MeshFactory.Cylinder(0.015f, 1f, 6));
+        for (var row = 0; row < 2; row++)
+        {
+            var y0 = 3.35f - row * 0.85f;
+            const int Count = 22;
+            for (var i = 0; i < Count; i++)
+            {
+                var u = i / (float)(Count - 1);
+                var x = -7f + 14f * u;
+                var sag = 0.5f * 4f * u * (1f - u);
+                var go = new GameObject("Pennant");
+                var r = go.AddComponent<MeshRenderer>();
+                r.Mesh = pennant;
+                r.Color = MonsterPalette.Of((MonsterColor)((i + row * 3) % 8)).Main;
+                go.Transform.Position = new Vector3(x, y0 - sag - 0.22f, -2.1f);
+                go.Transform.LocalRotation = MathX.Euler(0f, 0f, 180f);
+                go.Transform.LocalScale = new Vector3(1f, 1f, 0.25f);
+            }
+
+            for (var i = 0; i < 12; i++)
+            {
+                var u0 = i / 12f;
+                var u1 = (i + 1) / 12f;
+                var a = new Vector3(-7f + 14f * u0, y0 - 0.5f * 4f * u0 * (1f - u0), -2.12f);
+                var b = new Vector3(-7f + 14f * u1, y0 - 0.5f * 4f * u1 * (1f - u1), -2.12f);
+                var go = new GameObject("Cord");
+                var r = go.AddComponent<MeshRenderer>();
+                r.Mesh = cord;
+                r.Color = Color.Hex("#FFFFFF");
+                go.Transform.Position = (a + b) * 0.5f;
+                go.Transform.LocalRotation = MathX.Euler(MonsterParts.PointAlong(b - a));
+                go.Transform.LocalScale = new Vector3(1f, Vector3.Distance(a, b), 1f);
+            }
+        }
     }
 
     /// <summary>The move's name under the row, and a name tag with a portrait under each monster.</summary>
@@ -131,7 +172,7 @@ public sealed class CharactersScene : ISceneContent
             tag.OutlineWidth = 4f;
             tag.CornerRadius = 26f;
             tag.RaycastTarget = false;
-            tag.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 64f), new Vector2(0.5f, 1f));
+            tag.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(214f, 64f), new Vector2(0.5f, 1f));
             var face = new GameObject("Portrait", tag.Transform).AddComponent<Image>();
             face.Sprite = MonsterPortraits.For(color);
             face.PreserveAspect = true;

@@ -68,7 +68,7 @@ internal static class MonsterBodyBuilder
             {
                 var at = shape.FrontSurface(side * shape.EyeSpacing, eyeY + 0.16f * size, 0.005f);
                 Mesh(side < 0f ? "BrowL" : "BrowR", face, MonsterMeshes.Ellipsoid(new Vector3(0.075f, 0.02f, 0.02f), 10, 6), palette.Dark, at,
-                    new Vector3(0f, side * 14f, side * -16f));
+                    new Vector3(0f, side * 14f, side * 16f));
             }
         }
 

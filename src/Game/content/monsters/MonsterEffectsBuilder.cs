@@ -11,7 +11,7 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class MonsterEffectsBuilder
 {
-    private static readonly Color Dust = Color.Hex("#EFE6D6").WithAlpha(0.92f);
+    private static readonly Color Dust = Color.Hex("#FFF8EC").WithAlpha(0.78f);
     private static readonly Color StarYellow = Color.Hex("#FFE14D");
     private static readonly Color SweatBlue = Color.Hex("#9EE0FF").WithAlpha(0.9f);
     private static readonly Color[] ConfettiColors =
@@ -31,7 +31,7 @@ internal static class MonsterEffectsBuilder
         {
             var spot = Node(side < 0f ? "PuffL" : "PuffR", trail.Transform, new Vector3(side * shape.BodyRadii.X * 0.44f, 0.05f, -0.12f)).Transform;
             var puff = Node("Puff", spot, Vector3.Zero, scale: Vector3.Zero).Transform;
-            Mesh("Dust", puff, MonsterMeshes.Cloud(0.45f), Dust, Vector3.Zero);
+            Mesh("Dust", puff, MonsterMeshes.Cloud(0.45f), Dust, Vector3.Zero, unlit: true);
         }
 
         BuildTrailFall(model, top);
@@ -83,11 +83,11 @@ internal static class MonsterEffectsBuilder
         for (var i = 0; i < 4; i++)
         {
             var a = i * MathF.Tau / 4f + 0.4f;
-            Mesh("Dust", slide, MonsterMeshes.Cloud(0.5f + 0.1f * (i % 2)), Dust, new Vector3(MathF.Sin(a) * 0.55f, 0.02f * i, MathF.Cos(a) * 0.4f));
+            Mesh("Dust", slide, MonsterMeshes.Cloud(0.4f + 0.08f * (i % 2)), Dust, new Vector3(MathF.Sin(a) * 0.55f, 0.02f * i, MathF.Cos(a) * 0.4f), unlit: true);
         }
 
         var land = Node("LandPuff", model, new Vector3(0f, 0.03f, 0f), scale: Vector3.Zero).Transform;
-        Mesh("Ring", land, MeshFactory.Cached("mon-land-ring", () => MeshFactory.Torus(0.55f, 0.07f, 24, 6)), Dust, Vector3.Zero, scale: new Vector3(1f, 0.6f, 1f));
+        Mesh("Ring", land, MeshFactory.Cached("mon-land-ring", () => MeshFactory.Torus(0.55f, 0.07f, 24, 6)), Dust, Vector3.Zero, scale: new Vector3(1f, 0.6f, 1f), unlit: true);
 
         var rain = Node("RainCloud", model, new Vector3(0f, top + 0.5f, 0f), scale: Vector3.Zero).Transform;
         Mesh("Cloud", rain, MonsterMeshes.Cloud(1f), Color.Hex("#9AA3BD"), Vector3.Zero);
@@ -135,13 +135,14 @@ internal static class MonsterEffectsBuilder
     {
         var burst = Node("Despegue", model, new Vector3(0f, cy * 0.6f, 0f));
         var flash = Node("Flash", burst.Transform, Vector3.Zero).Transform;
-        Mesh("StarA", flash, MonsterMeshes.PuffyStar(0.75f, 0.38f, 0.02f), Color.Hex("#FFB23F").WithAlpha(0.85f), new Vector3(0f, 0f, -0.2f), unlit: true);
-        Mesh("StarB", flash, MonsterMeshes.PuffyStar(0.75f, 0.38f, 0.02f), Color.Hex("#FFE66B").WithAlpha(0.85f), Vector3.Zero, new Vector3(0f, 90f, 0f), unlit: true);
+        Mesh("StarA", flash, MonsterMeshes.PuffyStar(0.95f, 0.5f, 0.02f), Color.Hex("#FF9A2E").WithAlpha(0.9f), new Vector3(0f, 0f, -0.35f), unlit: true);
+        Mesh("StarB", flash, MonsterMeshes.PuffyStar(0.7f, 0.36f, 0.02f), Color.Hex("#FFE66B").WithAlpha(0.9f), new Vector3(0f, 0f, -0.3f), new Vector3(0f, 0f, 36f), unlit: true);
+        Mesh("StarC", flash, MonsterMeshes.PuffyStar(0.8f, 0.42f, 0.02f), Color.Hex("#FFB23F").WithAlpha(0.85f), Vector3.Zero, new Vector3(0f, 90f, 0f), unlit: true);
         var puffs = Node("Puffs", burst.Transform, new Vector3(0f, -cy * 0.5f, 0f)).Transform;
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.Tau / 6f;
-            Mesh("P" + i, puffs, MonsterMeshes.Cloud(0.6f), i % 2 == 0 ? Color.White : palette.Light, new Vector3(MathF.Sin(a) * 0.55f, 0f, MathF.Cos(a) * 0.55f));
+            Mesh("P" + i, puffs, MonsterMeshes.Cloud(0.7f), (i % 2 == 0 ? Color.White : palette.Light).WithAlpha(0.9f), new Vector3(MathF.Sin(a) * 0.6f, 0f, MathF.Cos(a) * 0.6f), unlit: true);
         }
 
         var animator = burst.AddComponent<Animator>();

@@ -141,7 +141,7 @@ internal static class MonsterFeatureBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var at = shape.SurfaceToward(new Vector3(side * 0.7f, 0.42f, -0.6f), -0.06f);
-            var wiggle = Pivot(feature, side < 0f ? "FeatureL" : "FeatureR", at, new Vector3(0f, side * 24f, side * 18f));
+            var wiggle = Pivot(feature, side < 0f ? "FeatureL" : "FeatureR", at, new Vector3(0f, side * 12f, side * 18f));
             var mesh = MeshFactory.Cached("mon-wing-" + side, () =>
             {
                 var parts = new List<(Mesh, Matrix4x4)>();
