@@ -35,7 +35,7 @@ public sealed class UiGalleryScene : ISceneContent
         var root = canvas.Transform;
         var driver = canvas.GameObject.AddComponent<GalleryDriver>();
 
-        var backdrop = Panel("Backdrop", root, Color.Hex("#1B2A4A").WithAlpha(0.55f), 0f);
+        var backdrop = Panel("Backdrop", root, Color.Hex("#1B2A4A").WithAlpha(0.3f), 0f);
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = false;
 
@@ -47,6 +47,7 @@ public sealed class UiGalleryScene : ISceneContent
         BuildControlsPanel(root, driver);
         BuildPicturesPanel(root, driver);
         BuildWorldTag(root, spinner);
+        BuildAnimatedBanner(root);
         for (var seat = 0; seat < 4; seat++)
         {
             BuildCorner(root, seat, driver);
@@ -208,6 +209,33 @@ public sealed class UiGalleryScene : ISceneContent
         follow.Target = target;
         follow.WorldOffset = new Vector3(0f, 0.8f, 0f);
         tag.Transform.SetSiblingIndex(1); // over the backdrop, under the cards
+    }
+
+    // A looping animator squashes the banner and fires an event each pass; the banner counts them.
+    private static void BuildAnimatedBanner(Transform root)
+    {
+        var banner = Panel("Animated banner", root, Color.Hex("#7C5CFF"), 28f);
+        banner.GradientTop = Color.Hex("#9D85FF");
+        banner.OutlineWidth = 4f;
+        banner.OutlineColor = Color.Hex("#4B33C9");
+        banner.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -6f), 12f);
+        banner.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(440f, 60f), new Vector2(0.5f, 0.5f));
+        var label = Label("Banner text", banner.Transform, "Animation events: 0", 28f, Color.White);
+        label.WithOutline(Color.Hex("#2A1A80"), 2.5f);
+        label.RectTransform.Stretch();
+        banner.GameObject.AddComponent<GalleryPing>().Label = label;
+
+        var pulse = new AnimationClip("BannerPulse", 1.2f, loop: true)
+            .Scale("", new Curve<Vector3>()
+                .Key(0f, Vector3.One)
+                .Key(0.15f, new Vector3(1.12f, 0.88f, 1f), Ease.OutQuad)
+                .Key(0.45f, new Vector3(0.96f, 1.06f, 1f), Ease.InOutSine)
+                .Key(0.7f, Vector3.One, Ease.OutBack)
+                .Key(1.2f, Vector3.One))
+            .Event(0.15f, nameof(GalleryPing.Ping));
+        var controller = new AnimatorController("Gallery Banner");
+        controller.AddState("Pulse", pulse);
+        banner.GameObject.AddComponent<Animator>().Controller = controller;
     }
 
     private static void BuildCorner(Transform root, int seat, GalleryDriver driver)
@@ -414,6 +442,23 @@ public sealed class UiGalleryScene : ISceneContent
             if (Spinning is not null)
             {
                 Spinning.Transform.LocalRotation = MathX.Euler(0f, 0f, t * 30f);
+            }
+        }
+    }
+
+    /// <summary>Counts the banner animation's events on its label.</summary>
+    private sealed class GalleryPing : Component
+    {
+        private int _count;
+
+        public Text? Label { get; set; }
+
+        public void Ping()
+        {
+            _count++;
+            if (Label is not null)
+            {
+                Label.Value = "Animation events: " + _count.ToString(CultureInfo.InvariantCulture);
             }
         }
     }

@@ -37,9 +37,11 @@ public class GameTextsContainer : Component
     }
 
     /// <summary>The embedded table, or a code-showing stand-in after one log line.</summary>
-    public static Texts LoadTable(GameLog log)
+    public static Texts LoadTable(GameLog log) => BuildTable(TextResources.Load(ResourceName, log.Write), log);
+
+    /// <summary>The table of <paramref name="csv"/>, or a code-showing stand-in after one log line.</summary>
+    public static Texts BuildTable(string? csv, GameLog log)
     {
-        var csv = TextResources.Load(ResourceName, log.Write);
         if (csv is null)
         {
             log.Write("The text table \"Texts\" is missing; showing text codes");

@@ -187,6 +187,11 @@ public class FirebaseManager : Component
                 break;
             case LastFetchStatus.Failure:
                 Debug.Log("Fetch failed for unknown reason");
+                if (info.FailureDetail is not null)
+                {
+                    Debug.Log("Remote configuration keeps its defaults: " + info.FailureDetail);
+                }
+
                 break;
         }
     }

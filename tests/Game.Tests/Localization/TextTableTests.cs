@@ -28,6 +28,20 @@ public class TextTableTests
         }
     }
 
+    [Theory(DisplayName = "a table that cannot load costs one log line and the game shows the codes")]
+    [InlineData(null)]
+    [InlineData("Code,EN\nA,a")]
+    [InlineData("Code,EN,ES,FR,PT,IT\nA,a,a,a,a,a\nA,b,b,b,b,b")]
+    public void BrokenTableShowsCodes(string? csv)
+    {
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+        var texts = GameTextsContainer.BuildTable(csv, log);
+        Assert.True(texts.IsShowingCodes);
+        Assert.Equal("MENU_PLAY", texts.GetText(LanguageCode.FR, "MENU_PLAY"));
+        Assert.Single(log.Captured);
+    }
+
     [Fact(DisplayName = "joining tables keeps every row and leaves out a table with another header")]
     public void MergeTables()
     {
