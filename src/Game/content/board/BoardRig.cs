@@ -44,6 +44,7 @@ internal sealed class BoardRig
         for (var k = 0; k < 3; k++)
         {
             var track = new GameObject($"Dolly Track {k + 1}", rig).AddComponent<BezierPath>();
+            track.Spacing = 1f;
             track.SetAnchors(TrackAnchors(layout, styles[k].Out, styles[k].Up));
             var vcam = Virtual(rig, $"Dolly Camera {k + 1}", 1);
             vcam.Placement = CameraPlacement.Dolly;

@@ -40,6 +40,8 @@ public static class BoardSceneBuilder
 
         var tiles = BoardTiles.Build(root, layout);
         var path = new GameObject("Board Path", root).AddComponent<BezierPath>();
+        // The walk asks the path for points every frame; a coarser table (refined on the curve) keeps that cheap.
+        path.Spacing = 0.5f;
         path.SetAnchors(layout.PathPoints);
 
         var spawnRoot = new GameObject("Spawn Points", root).Transform;
