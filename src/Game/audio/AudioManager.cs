@@ -11,9 +11,6 @@ namespace CrownCorners.Game;
 /// </summary>
 public class AudioManager : Component
 {
-    /// <summary>Key of the saved sound switch (1 on, 0 off).</summary>
-    public const string PP_audioOnOff = "PP_audioOnOff";
-
     internal readonly List<AudioSource> fxSources_ = new();
     internal readonly List<bool> fxSources_SceneDependant = new();
     internal readonly List<bool> fxSources_BajarVolumen = new();
@@ -30,6 +27,9 @@ public class AudioManager : Component
     internal float currentMusicVolume_ = 1f;
     internal float nextMusicVolume_ = 1f;
     internal float currentMusicMaxVolume_;
+
+    /// <summary>Key of the saved sound switch (1 on, 0 off).</summary>
+    public const string PP_audioOnOff = "PP_audioOnOff";
 
     private bool _isLive;
 

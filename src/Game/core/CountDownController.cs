@@ -5,7 +5,7 @@ namespace CrownCorners.Game;
 /// <summary>The "3, 2, 1, GO!" countdown; its animation calls these three operations.</summary>
 public class CountDownController : Component
 {
-    public void CountDownClip() => SharedClips.Play(SharedClips.CountDown);
+    public void CountDownClip() => SceneSounds.Play(ZEP_GameManager.Instance?.countDownClip);
 
     /// <summary>The moment every minigame starts its play.</summary>
     public void StartGame() => EventManager.Instance?.StartGame?.Invoke();

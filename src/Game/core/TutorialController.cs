@@ -53,7 +53,7 @@ public class TutorialController : Component
 
     public void NotifyReady()
     {
-        SharedClips.Play(SharedClips.ReadyButton);
+        SceneSounds.Play(ZEP_GameManager.Instance?.readyButtonClip);
 
         numberNotified++;
         if (numberNotified == numberToNotify)

@@ -82,7 +82,7 @@ public class VictoryController : Component
             return;
         }
 
-        SharedClips.Play(SharedClips.MinigameVictory);
+        SceneSounds.Play(ZEP_GameManager.Instance?.minigameVicotryClip);
         group.Alpha = 1f;
         group.Interactable = true;
         group.BlocksRaycasts = true;
@@ -91,20 +91,20 @@ public class VictoryController : Component
 
     public void RetryButton()
     {
-        SharedClips.Play(SharedClips.Button);
+        SceneSounds.Play(ZEP_GameManager.Instance?.buttonClip);
         FirebaseManager.Instance?.FirebaseEvent("ReplayGame", Runtime.Scenes.ActiveSceneName);
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadMinigame);
     }
 
     public void LoadMainMenu()
     {
-        SharedClips.Play(SharedClips.Button);
+        SceneSounds.Play(ZEP_GameManager.Instance?.buttonClip);
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenMainMenu);
     }
 
     public void LoadBoard()
     {
-        SharedClips.Play(SharedClips.Button);
+        SceneSounds.Play(ZEP_GameManager.Instance?.buttonClip);
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenBoard);
     }
 

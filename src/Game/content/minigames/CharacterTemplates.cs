@@ -12,7 +12,16 @@ public static class CharacterTemplates
     /// <summary>Light enough that the kings power sends them flying, and never tipping over.</summary>
     public const float KingMass = 0.5f;
 
-    /// <summary>Upright runners: the body may not tip over, only the steering turns it.</summary>
+    /// <summary>How much bigger the monsters are drawn in the King game, to fill the players' two-unit bumpers.</summary>
+    public const float KingScale = 2.3f;
+
+    /// <summary>How much bigger the monsters are in the asteroid game, sitting on their platforms.</summary>
+    public const float AsteroidScale = 1.7f;
+
+    /// <summary>
+    /// Upright runners that may not tip over, drawn twice their size. The player adds its solid
+    /// bumper to the first child, so an empty one goes first and the model is scaled behind it.
+    /// </summary>
     public static List<Template> ForKing() => Each("KG", go =>
     {
         if (go.GetComponent<Rigidbody>() is { } body)
@@ -20,6 +29,14 @@ public static class CharacterTemplates
             body.Mass = KingMass;
             body.Constraints = RigidbodyConstraints.FreezeRotation;
         }
+
+        if (go.Transform.ChildCount > 0)
+        {
+            go.Transform.GetChild(0).LocalScale = new Vector3(KingScale);
+        }
+
+        var bumper = new GameObject(go.Runtime, "Bumper", go.Transform);
+        bumper.Transform.SetAsFirstSibling();
     });
 
     /// <summary>
@@ -28,11 +45,12 @@ public static class CharacterTemplates
     /// </summary>
     public static List<Template> ForAsteroid() => Each("AG", go =>
     {
+        go.Transform.LocalScale = new Vector3(AsteroidScale);
         if (go.GetComponent<Collider>() is null)
         {
             var box = go.AddComponent<BoxCollider>();
-            box.Center = new Vector3(0f, 1.2f, 0f);
-            box.Size = new Vector3(1.6f, 2.4f, 1.6f);
+            box.Center = new Vector3(0f, 0.55f, 0f);
+            box.Size = new Vector3(1f, 1.1f, 1f);
         }
 
         if (go.GetComponent<Rigidbody>() is { } body)
@@ -63,7 +81,7 @@ public static class CharacterTemplates
         for (var c = 0; c < 8; c++)
         {
             var color = (MonsterColor)c;
-            var source = StandInMonsters.Get(color);
+            var source = MonsterTemplates.Get(color);
             list.Add(new Template(prefix + " " + color, parent =>
             {
                 var go = source.Instantiate(parent);

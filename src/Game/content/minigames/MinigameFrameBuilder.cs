@@ -97,7 +97,7 @@ public static class MinigameFrameBuilder
                 MinigamePalette.Main(mc));
             ring.OutlineColor = MinigamePalette.Dark(mc);
             ring.OutlineWidth = 8f;
-            Ui.Picture(runtime, "Monster", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(180f), MinigameSprites.Portrait(mc));
+            Ui.Picture(runtime, "Monster", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(180f), MonsterPortraits.For(mc));
             ring.GameObject.SetActive(false);
         }
 
@@ -304,7 +304,7 @@ public static class MinigameFrameBuilder
                 var ring = Ui.Circle(runtime, "Monster " + mc, display.Transform, Ui.Center, Vector2.Zero, 280f, MinigamePalette.Main(mc));
                 ring.OutlineColor = MinigamePalette.Dark(mc);
                 ring.OutlineWidth = 10f;
-                Ui.Picture(runtime, "Picture", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(240f), MinigameSprites.Portrait(mc));
+                Ui.Picture(runtime, "Picture", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(240f), MonsterPortraits.For(mc));
                 ring.GameObject.SetActive(false);
             }
         }

@@ -59,24 +59,6 @@ public static class MinigameSprites
         return pen.Sprite;
     });
 
-    /// <summary>A monster's face for the UI: a round head in its colour with big eyes and a smile.</summary>
-    public static Sprite Portrait(MonsterColor color) => Cached("portrait." + color, () =>
-    {
-        var main = MinigamePalette.Main(color);
-        var dark = MinigamePalette.Dark(color);
-        var pen = new Pen("portrait", 256, 256);
-        pen.Disc(128, 118, 104, dark)
-            .Disc(128, 126, 96, main)
-            .Ellipse(128, 170, 60, 26, MinigamePalette.Light(color).WithAlpha(0.6f))
-            .Disc(90, 132, 30, Color.White).Disc(166, 132, 30, Color.White)
-            .Disc(96, 126, 14, Ui.PanelInk).Disc(160, 126, 14, Ui.PanelInk)
-            .Disc(100, 132, 5, Color.White).Disc(164, 132, 5, Color.White)
-            .Ellipse(128, 76, 34, 20, Ui.PanelInk)
-            .Ellipse(128, 84, 36, 16, main)
-            .Disc(70, 92, 12, Color.Hex("#FF8FB1").WithAlpha(0.7f)).Disc(186, 92, 12, Color.Hex("#FF8FB1").WithAlpha(0.7f));
-        return pen.Sprite;
-    });
-
     /// <summary>Draws in pixels of the sprite's design size with y up, onto the sprite's unit box (y down).</summary>
     private sealed class Pen(string name, float width, float height)
     {

@@ -119,9 +119,16 @@ public static class Ui
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null, bool outline = false, string? argument = null)
     {
         var label = Label(runtime, name, parent, anchor, position, size, "", fontSize, color, alignment, pivot, outline);
-        var localized = label.GameObject.AddComponent<LocalizedText>();
-        localized.textCode = code;
-        localized.argument = argument;
+        if (argument is null)
+        {
+            SetText.Attach(label.GameObject, code);
+        }
+        else
+        {
+            var localized = label.GameObject.AddComponent<FormattedText>();
+            localized.textCode = code;
+            localized.argument = argument;
+        }
 
         return label;
     }

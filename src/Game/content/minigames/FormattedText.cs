@@ -3,15 +3,15 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>
-/// A label showing a text-table entry in the current language, optionally with one value filled
-/// in ("Keys: {0}", "+{0} on the next roll"); it follows a language change within a frame.
+/// A label showing a text-table entry with one value filled in ("Keys: {0}", "+{0} on the next
+/// roll"), kept in the current language like the plain text widget.
 /// </summary>
-public class LocalizedText : Component
+public class FormattedText : Component
 {
     public string textCode = "";
 
-    /// <summary>The value for "{0}", or null for a plain text.</summary>
-    public string? argument;
+    /// <summary>The value for "{0}".</summary>
+    public string argument = "";
 
     private Text? _label;
     private LanguageCode _language;
@@ -35,7 +35,7 @@ public class LocalizedText : Component
 
         _language = manager.language_;
         var text = table.GetText(_language, textCode);
-        _label.Value = argument is null ? text : string.Format(System.Globalization.CultureInfo.InvariantCulture, text, argument);
+        _label.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, argument);
         _applied = true;
     }
 }
