@@ -73,6 +73,15 @@ public abstract class Collider : Component
     internal Obb CachedBox;
     internal Vector3 CachedHalf;
 
+    // Which notifications the components on this collider's object and its body's object take,
+    // with what it was worked out from (component counts and last components).
+    internal int ReceiverMask = -1;
+    internal Rigidbody? MaskBody;
+    internal int MaskSelfCount = -1;
+    internal int MaskBodyCount = -1;
+    internal Component? MaskSelfLast;
+    internal Component? MaskBodyLast;
+
     // Static grid bookkeeping.
     internal bool InGrid;
     internal bool InMovers;

@@ -7,6 +7,10 @@ internal struct ContactConstraint
 {
     public Rigidbody? A;
     public Rigidbody? B;
+
+    // Solver slots of the two bodies; slot 0 is the unmoving ground of static colliders.
+    public int IA;
+    public int IB;
     public Vector3 Normal;
     public Vector3 RA;
     public Vector3 RB;
@@ -39,5 +43,6 @@ internal struct ContactConstraint
     public float Pt1;
     public float Pt2;
     public float PseudoPn;
+    public float PseudoMass;
     public WarmStart? Cache;
 }

@@ -20,7 +20,12 @@ internal sealed class PhysicsMessages
         CollisionEnter = BindCollision(type, "OnCollisionEnter");
         CollisionStay = BindCollision(type, "OnCollisionStay");
         CollisionExit = BindCollision(type, "OnCollisionExit");
+        Mask = (TriggerEnter is null ? 0 : 1) | (TriggerStay is null ? 0 : 2) | (TriggerExit is null ? 0 : 4) |
+            (CollisionEnter is null ? 0 : 8) | (CollisionStay is null ? 0 : 16) | (CollisionExit is null ? 0 : 32);
     }
+
+    /// <summary>Which notifications the class takes: bit 0..2 trigger enter/stay/exit, 3..5 collision enter/stay/exit.</summary>
+    public int Mask { get; }
 
     public Action<Component, Collider>? TriggerEnter { get; }
     public Action<Component, Collider>? TriggerStay { get; }

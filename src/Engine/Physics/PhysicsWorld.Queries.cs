@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     {
         var list = _queryCandidates;
         list.Clear();
-        if (!(max.X - min.X < 1e4f && max.Z - min.Z < 1e4f) || !StaticGrid.Fits(min, max))
+        if (!(max.X - min.X < 1e4f && max.Z - min.Z < 1e4f) || !_grid.Fits(min, max))
         {
             list.AddRange(_colliders);
             return list;

@@ -51,6 +51,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly Stack<WarmStart> _warmPool = new();
     private readonly uint[] _layerMatrix = new uint[32];
     private ContactConstraint[] _contacts = new ContactConstraint[256];
+    private Vector3[] _sv = new Vector3[64];
+    private Vector3[] _sw = new Vector3[64];
+    private Vector3[] _spv = new Vector3[64];
     private int _contactCount;
     private int _stamp;
     private GameRuntime _runtime = null!;
@@ -404,9 +407,18 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     private void PrepareDynamics(float dt)
     {
+        if (_sv.Length < _bodies.Count + 1)
+        {
+            var size = Math.Max(_bodies.Count + 1, _sv.Length * 2);
+            _sv = new Vector3[size];
+            _sw = new Vector3[size];
+            _spv = new Vector3[size];
+        }
+
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
+            b.Slot = i + 1;
             var rot = b.PoseRotation;
             var shape = b.ShapeColliderCount > 0 ? b.LocalShape : new Bounds(Vector3.Zero, Vector3.One);
             b.LocalCom = shape.Center;
@@ -644,6 +656,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
             c = default;
             c.A = ba;
             c.B = bb;
+            c.IA = ba?.Slot ?? 0;
+            c.IB = bb?.Slot ?? 0;
             c.Normal = n;
             c.T1 = t1;
             c.T2 = t2;
@@ -751,19 +765,6 @@ public sealed partial class PhysicsWorld : IEngineSystem
         return pair;
     }
 
-    private static Vector3 PseudoAt(Rigidbody? b, Vector3 r) => b is null ? Vector3.Zero : b.PseudoV + Vector3.Cross(b.PseudoW, r);
-
-    private static void ApplyPseudo(Rigidbody? b, Vector3 r, Vector3 impulse)
-    {
-        if (b is null || !b.Dynamic)
-        {
-            return;
-        }
-
-        // Linear only: pushing out of overlap must not set boxes spinning.
-        b.PseudoV += b.InvMass * impulse;
-    }
-
     private static float Prepare(Rigidbody? body, Vector3 invMass, Vector3 r, Vector3 axis, out Vector3 rxAxis, out Vector3 angular)
     {
         rxAxis = Vector3.Cross(r, axis);
@@ -777,39 +778,30 @@ public sealed partial class PhysicsWorld : IEngineSystem
         return Vector3.Dot(axis, invMass * axis) + Vector3.Dot(rxAxis, angular);
     }
 
-    private static float Relative(in ContactConstraint c, Vector3 axis, Vector3 ra, Vector3 rb)
+    private float Relative(in ContactConstraint c, Vector3 axis, Vector3 ra, Vector3 rb) =>
+        Vector3.Dot(_sv[c.IB] - _sv[c.IA], axis) + Vector3.Dot(_sw[c.IB], rb) - Vector3.Dot(_sw[c.IA], ra);
+
+    // Branch-free: static and kinematic sides have zero inverse mass and angular response, and the
+    // ground slot 0 never moves.
+    private void Push(in ContactConstraint c, Vector3 axis, float lambda, Vector3 wa, Vector3 wb)
     {
-        var v = 0f;
-        if (c.B is { } b)
-        {
-            v += Vector3.Dot(b.SolverV, axis) + Vector3.Dot(b.SolverW, rb);
-        }
-
-        if (c.A is { } a)
-        {
-            v -= Vector3.Dot(a.SolverV, axis) + Vector3.Dot(a.SolverW, ra);
-        }
-
-        return v;
-    }
-
-    private static void Push(in ContactConstraint c, Vector3 axis, float lambda, Vector3 wa, Vector3 wb)
-    {
-        if (c.A is { Dynamic: true } a)
-        {
-            a.SolverV -= c.InvMassA * axis * lambda;
-            a.SolverW -= wa * lambda;
-        }
-
-        if (c.B is { Dynamic: true } b)
-        {
-            b.SolverV += c.InvMassB * axis * lambda;
-            b.SolverW += wb * lambda;
-        }
+        _sv[c.IA] -= c.InvMassA * axis * lambda;
+        _sw[c.IA] -= wa * lambda;
+        _sv[c.IB] += c.InvMassB * axis * lambda;
+        _sw[c.IB] += wb * lambda;
     }
 
     private void SolveVelocities(float dt)
     {
+        _sv[0] = Vector3.Zero;
+        _sw[0] = Vector3.Zero;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            _sv[b.Slot] = b.SolverV;
+            _sw[b.Slot] = b.SolverW;
+        }
+
         for (var i = 0; i < _contactCount; i++)
         {
             ref var c = ref _contacts[i];
@@ -878,6 +870,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
             }
         }
 
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.SolverV = _sv[b.Slot];
+            b.SolverW = _sw[b.Slot];
+        }
+
         for (var i = 0; i < _contactCount; i++)
         {
             ref var c = ref _contacts[i];
@@ -915,25 +914,40 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     private void SolvePositions(float dt)
     {
+        Array.Clear(_spv, 0, _bodies.Count + 1);
+        for (var i = 0; i < _contactCount; i++)
+        {
+            ref var c = ref _contacts[i];
+            var k = Vector3.Dot(c.Normal, c.InvMassA * c.Normal) + Vector3.Dot(c.Normal, c.InvMassB * c.Normal);
+            c.PseudoMass = k > 1e-9f ? 1f / k : 0f;
+        }
+
+        // Linear only: pushing out of overlap must not set boxes spinning.
         for (var iteration = 0; iteration < PositionIterations; iteration++)
         {
             for (var i = 0; i < _contactCount; i++)
             {
                 ref var c = ref _contacts[i];
-                if (c.MassN == 0f || c.Separation >= -Slop)
+                if (c.PseudoMass == 0f || c.Separation >= -Slop)
                 {
                     continue;
                 }
 
                 var target = PositionCorrection * (-c.Separation - Slop) / dt;
-                var vn = Vector3.Dot(PseudoAt(c.B, c.RB) - PseudoAt(c.A, c.RA), c.Normal);
-                var lambda = (target - vn) * c.MassN;
+                var vn = Vector3.Dot(_spv[c.IB] - _spv[c.IA], c.Normal);
                 var old = c.PseudoPn;
-                c.PseudoPn = MathF.Max(0f, old + lambda);
+                c.PseudoPn = MathF.Max(0f, old + (target - vn) * c.PseudoMass);
                 var impulse = c.Normal * (c.PseudoPn - old);
-                ApplyPseudo(c.A, c.RA, -impulse);
-                ApplyPseudo(c.B, c.RB, impulse);
+                _spv[c.IA] -= c.InvMassA * impulse;
+                _spv[c.IB] += c.InvMassB * impulse;
             }
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.PseudoV = _spv[b.Slot];
+            b.PseudoW = Vector3.Zero;
         }
     }
 
@@ -1051,11 +1065,11 @@ public sealed partial class PhysicsWorld : IEngineSystem
         for (var i = 0; i < _touchedTriggers.Count; i++)
         {
             var pair = _touchedTriggers[i];
-            var enter = !pair.Entered;
+            var kind = pair.Entered ? MessageKind.Stay : MessageKind.Enter;
             pair.Entered = true;
-            if (PairLive(pair))
+            if (Wanted(pair, kind, collision: false) && PairLive(pair))
             {
-                SendTrigger(pair.A, pair.B, enter ? MessageKind.Enter : MessageKind.Stay);
+                SendTrigger(pair.A, pair.B, kind);
             }
         }
 
@@ -1064,7 +1078,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         {
             var pair = _exits[i];
             _triggerPairs.Remove(pair.Key);
-            if (PairLive(pair))
+            if (PairLive(pair) && Wanted(pair, MessageKind.Exit, collision: false))
             {
                 SendTrigger(pair.A, pair.B, MessageKind.Exit);
             }
@@ -1075,11 +1089,11 @@ public sealed partial class PhysicsWorld : IEngineSystem
         for (var i = 0; i < _touchedCollisions.Count; i++)
         {
             var pair = _touchedCollisions[i];
-            var enter = !pair.Entered;
+            var kind = pair.Entered ? MessageKind.Stay : MessageKind.Enter;
             pair.Entered = true;
-            if (PairLive(pair))
+            if (Wanted(pair, kind, collision: true) && PairLive(pair))
             {
-                SendCollision(pair, enter ? MessageKind.Enter : MessageKind.Stay);
+                SendCollision(pair, kind);
             }
         }
 
@@ -1088,7 +1102,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         {
             var pair = _exits[i];
             _collisionPairs.Remove(pair.Key);
-            if (PairLive(pair))
+            if (PairLive(pair) && Wanted(pair, MessageKind.Exit, collision: true))
             {
                 pair.ForA.ClearContacts();
                 pair.ForB.ClearContacts();
@@ -1124,6 +1138,49 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     private static bool ColliderLive(Collider c, int registration) =>
         c.WorldIndex >= 0 && c.RegistrationId == registration && c.Enabled && !IsDoomed(c.GameObject);
+
+    private static int Bit(MessageKind kind, bool collision) => 1 << ((int)kind + (collision ? 3 : 0));
+
+    /// <summary>The notifications anything on the collider's object or its body's object takes (cached).</summary>
+    private int ReceiverMask(Collider c)
+    {
+        var self = c.GameObject.Components;
+        var body = FindBody(c.Transform);
+        var bodyComponents = body is not null && !ReferenceEquals(body.GameObject, c.GameObject) ? body.GameObject.Components : null;
+        var selfLast = self.Count > 0 ? self[^1] : null;
+        var bodyLast = bodyComponents is { Count: > 0 } ? bodyComponents[^1] : null;
+        if (c.ReceiverMask >= 0 && ReferenceEquals(c.MaskBody, body) && c.MaskSelfCount == self.Count &&
+            ReferenceEquals(c.MaskSelfLast, selfLast) && c.MaskBodyCount == (bodyComponents?.Count ?? 0) &&
+            ReferenceEquals(c.MaskBodyLast, bodyLast))
+        {
+            return c.ReceiverMask;
+        }
+
+        var mask = 0;
+        for (var i = 0; i < self.Count; i++)
+        {
+            mask |= Messages(self[i].GetType()).Mask;
+        }
+
+        if (bodyComponents is not null)
+        {
+            for (var i = 0; i < bodyComponents.Count; i++)
+            {
+                mask |= Messages(bodyComponents[i].GetType()).Mask;
+            }
+        }
+
+        c.ReceiverMask = mask;
+        c.MaskBody = body;
+        c.MaskSelfCount = self.Count;
+        c.MaskSelfLast = selfLast;
+        c.MaskBodyCount = bodyComponents?.Count ?? 0;
+        c.MaskBodyLast = bodyLast;
+        return mask;
+    }
+
+    private bool Wanted(PairState pair, MessageKind kind, bool collision) =>
+        ((ReceiverMask(pair.A) | ReceiverMask(pair.B)) & Bit(kind, collision)) != 0;
 
     private void SendTrigger(Collider a, Collider b, MessageKind kind)
     {

@@ -124,6 +124,7 @@ public sealed class Rigidbody : Component
     internal int RegistrationId { get; set; }
     internal bool Doomed;
     internal Vector3 Com;
+    internal int Slot;
     internal bool HasStepPose;
     internal bool Showing;
     internal int StepVersion;

@@ -131,11 +131,12 @@ public class DraggableCharacterButton : Component, IPointerDownHandler, IBeginDr
         var spots = MainMenuController.Instance?.charSelectSpots;
         if (spots is not null)
         {
-            var here = rt.Position;
+            // Rectangle centres, whatever pivot a layout gave the spots.
+            var here = rt.CanvasCenter;
             foreach (var spot in spots)
             {
                 var spotRect = spot.GameObject.GetComponent<RectTransform>();
-                if (spotRect is not null && CanvasDistance(here, spotRect.Position) <= DropDistance)
+                if (spotRect is not null && CanvasDistance(here, spotRect.CanvasCenter) <= DropDistance)
                 {
                     spot.SetupCharacterMonsterColor(this);
                     break;

@@ -4,7 +4,9 @@ namespace CrownCorners.Game.Tests.Services;
 
 public class PromoDownloadTests
 {
-    private static readonly DownloadLimits Quick = new() { Timeout = TimeSpan.FromMilliseconds(400), MaxBytes = 64 * 1024 };
+    // Roomy enough for a busy test machine; only the hanging server is waited out, briefly.
+    private static readonly DownloadLimits Quick = new() { Timeout = TimeSpan.FromSeconds(8), MaxBytes = 64 * 1024 };
+    private static readonly DownloadLimits Impatient = Quick with { Timeout = TimeSpan.FromMilliseconds(300) };
 
     [Fact(DisplayName = "a PNG behind up to three redirects is downloaded and decoded")]
     public async Task PngThroughRedirects()
@@ -49,7 +51,7 @@ public class PromoDownloadTests
             .Bytes("/too-wide", TestPng.HeaderOnly(4096, 16))
             .Bytes("/jpeg", TestPng.JpegHead(640, 480))
             .Bytes("/corrupt", corrupt);
-        var result = await PromoImageDownload.StartAsync(server.Url(path), Quick);
+        var result = await PromoImageDownload.StartAsync(server.Url(path), path == "/hang" ? Impatient : Quick);
         Assert.Null(result.Image);
         Assert.Contains(reason, result.Error, StringComparison.Ordinal);
     }
@@ -81,7 +83,8 @@ public class PromoDownloadTests
             [f.Manager.m_crossPromo_Android.m_link] = "https://example.org/other-game",
         });
         f.Manager.IniciarCrossPromotionRemoteConfig();
-        await f.Manager.PromoDownloadTask!.WaitAsync(TimeSpan.FromSeconds(10));
+        var download = await f.Manager.PromoDownloadTask!.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Null(download.Error);
         f.Step(2);
         Assert.True(f.Manager.m_crossPromoInfoLoaded);
         Assert.Equal(2, f.Manager.m_crossPromoImage!.Width);
