@@ -66,15 +66,27 @@ internal sealed class LocalScaleSlot : AnimatedSlot
     public override void Apply(Vector4 value) => _target.LocalScale = new Vector3(value.X, value.Y, value.Z);
 }
 
-/// <summary>Active flags keep whatever game code set unless a playing state animates them.</summary>
-internal sealed class ActiveSlot(GameObject target) : AnimatedSlot
+/// <summary>Active flags keep whatever game code set unless a playing state animates them, or were asked to restore.</summary>
+internal sealed class ActiveSlot : AnimatedSlot
 {
+    private readonly GameObject _target;
+
+    public ActiveSlot(GameObject target, bool restoreWhenIdle)
+    {
+        _target = target;
+        if (restoreWhenIdle)
+        {
+            HasDefault = true;
+            Default = new Vector4(target.ActiveSelf ? 1f : 0f, 0f, 0f, 0f);
+        }
+    }
+
     public override void Apply(Vector4 value)
     {
         var active = value.X >= 0.5f;
-        if (target.ActiveSelf != active)
+        if (_target.ActiveSelf != active)
         {
-            target.SetActive(active);
+            _target.SetActive(active);
         }
     }
 }

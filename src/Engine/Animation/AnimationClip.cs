@@ -60,8 +60,13 @@ public sealed class AnimationClip
 
     public AnimationClip Scale(string path, Curve<Vector3> curve) => Add(new BuiltInTrack<Vector3>(path, TrackKind.LocalScale, curve));
 
-    /// <summary>The object's active flag. Unlike other tracks it keeps its value when the state ends.</summary>
-    public AnimationClip Active(string path, Curve<bool> curve) => Add(new BuiltInTrack<bool>(path, TrackKind.Active, curve));
+    /// <summary>
+    /// The object's active flag. By default it keeps its last value when the state ends, so game
+    /// code stays in charge of it; with <paramref name="restoreWhenIdle"/> it goes back to the
+    /// value it had when the animator bound (an effect shown only while a move plays).
+    /// </summary>
+    public AnimationClip Active(string path, Curve<bool> curve, bool restoreWhenIdle = false) =>
+        Add(new BuiltInTrack<bool>(path, TrackKind.Active, curve, restoreWhenIdle));
 
     /// <summary>
     /// Any float property of a component (or Transform/GameObject) at the path, through a setter.

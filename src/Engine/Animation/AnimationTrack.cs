@@ -57,7 +57,7 @@ internal abstract class AnimationTrack
 }
 
 /// <summary>A track of transform or active-flag values; the engine knows how to read and write them.</summary>
-internal sealed class BuiltInTrack<T>(string path, TrackKind kind, Curve<T> curve) : AnimationTrack(path, new TrackKey(path, kind, null, null))
+internal sealed class BuiltInTrack<T>(string path, TrackKind kind, Curve<T> curve, bool restoreWhenIdle = false) : AnimationTrack(path, new TrackKey(path, kind, null, null))
 {
     public override float Duration => curve.Duration;
 
@@ -68,7 +68,7 @@ internal sealed class BuiltInTrack<T>(string path, TrackKind kind, Curve<T> curv
         TrackKind.LocalPosition => new LocalPositionSlot(target),
         TrackKind.LocalEuler => new LocalEulerSlot(target),
         TrackKind.LocalScale => new LocalScaleSlot(target),
-        TrackKind.Active => new ActiveSlot(target.GameObject),
+        TrackKind.Active => new ActiveSlot(target.GameObject, restoreWhenIdle),
         _ => null,
     };
 }

@@ -236,6 +236,28 @@ public class AnimatorTests
         Assert.Single(f.Runtime.Log.Captured, l => l.Contains("Body/Missing", StringComparison.Ordinal));
     }
 
+    [Theory(DisplayName = "an active track keeps its last value for game code, or restores it when asked")]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Active_tracks_keep_or_restore(bool restore, bool activeAfter)
+    {
+        var c = new AnimatorController("Flags").AddBool("on");
+        var idle = c.AddState("Idle");
+        var show = c.AddState("Show", new AnimationClip("Show", 1f, loop: true).Active("Body", Curve<bool>.Constant(true), restore));
+        idle.AddTransition(show).When("on");
+        show.AddTransition(idle).WhenNot("on");
+        using var f = new AnimatorFixture(c);
+        f.Child.SetActive(false);
+        f.Step(Frame);
+        f.Animator.SetBool("on", true);
+        f.Step(Frame);
+        Assert.True(f.Child.ActiveSelf);
+
+        f.Animator.SetBool("on", false);
+        f.Step(Frame, 2);
+        Assert.Equal(activeAfter, f.Child.ActiveSelf);
+    }
+
     [Fact(DisplayName = "a fade blends the old pose into the new one")]
     public void Cross_fade_blends()
     {

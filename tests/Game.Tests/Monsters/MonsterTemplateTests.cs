@@ -181,10 +181,11 @@ public class MonsterTemplateTests
         var bubble = game.Part("Shield/Bubble");
         var flash = game.Part("Shield/Flash");
         game.Step(0.1f);
-        Assert.Equal(Vector3.Zero, bubble.LocalScale);
+        Assert.False(bubble.GameObject.ActiveSelf);
 
         animator.SetBool("shield", true);
         game.Step(0.5f);
+        Assert.True(bubble.GameObject.ActiveSelf);
         Assert.InRange(bubble.LocalScale.X, 0.95f, 1.05f);
         animator.SetTrigger("block");
         game.Step(0.1f);
@@ -194,7 +195,8 @@ public class MonsterTemplateTests
 
         animator.SetBool("shield", false);
         game.Step(0.4f);
-        Assert.Equal(Vector3.Zero, bubble.LocalScale);
+        Assert.False(bubble.GameObject.ActiveSelf);
+        Assert.False(flash.GameObject.ActiveSelf);
         Assert.Equal(0, game.Runtime.ExceptionCount);
     }
 

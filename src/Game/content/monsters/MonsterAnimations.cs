@@ -147,6 +147,7 @@ internal static class MonsterAnimations
             .Position(PuffL, Fn(t => PuffDrift(t)))
             .Position(PuffR, Fn(t => PuffDrift(t + 0.5f)));
         Pair(clip, FeatureL, FeatureR, t => V(8f * m.Sway * Sin(t, 2, -0.15f), 0f, m.Sway * (4f + 6f * Sin(t, 2, -0.15f)) + m.Flap * Sin(t, 2)));
+        Show(clip, PuffL, PuffR);
         return Center(clip, m, t => 1f + m.Jiggle * Sin(t, 2, -0.1f), t => m.Wobble * Sin(t, 2, -0.15f));
     }
 
@@ -169,6 +170,7 @@ internal static class MonsterAnimations
         PairKeys(clip, HandL, HandR, (0f, V(0f, 0f, -8f)), (0.12f, V(20f, 0f, -20f)), (0.3f, V(0f, 0f, -125f)), (0.5f, V(0f, 0f, -110f)), (0.66f, V(0f, 0f, -8f)));
         PairKeys(clip, FeatureL, FeatureR, (0f, Vector3.Zero), (0.14f, V(0f, 0f, 10f * m.Sway)), (0.26f, V(-14f * m.Sway, 0f, -12f * m.Sway - m.Flap)),
             (0.45f, V(0f, 0f, m.Flap)), (0.6f, V(12f * m.Sway, 0f, 22f * m.Sway)), (0.75f, Vector3.Zero));
+        Show(clip, MouthOpen, LandPuff);
         return Center(clip, m, Jiggles(m, 0.14f, 0.6f), t => m.Wobble * (t < 0.8f ? Sin(t, 3f) : 0f));
     }
 
@@ -193,6 +195,7 @@ internal static class MonsterAnimations
             .Position(SweatFly, Fn(t => V(0f, 0.25f * MathF.Min(t * 3f, 1f), 0f)));
         PairKeys(clip, HandL, HandR, (0f, V(0f, 0f, -8f)), (0.06f, V(0f, 0f, -80f)), (0.5f, V(-30f, 0f, -60f)), (0.8f, V(0f, 0f, -20f)), (1.1f, V(0f, 0f, -8f)));
         PairKeys(clip, FeatureL, FeatureR, (0f, Vector3.Zero), (0.06f, V(0f, 0f, 30f * m.Sway + m.Flap)), (0.4f, V(10f * m.Sway, 0f, 18f * m.Sway)), (1.1f, Vector3.Zero));
+        Show(clip, MouthOpen, Impact, Dizzy, Sweat);
         return Center(clip, m, Jiggles(m, 0.06f, 0.3f), t => m.Wobble * (t < 0.6f ? 2f * Sin(t, 4f) : 0f));
     }
 
@@ -219,6 +222,7 @@ internal static class MonsterAnimations
 
         PairKeys(clip, HandL, HandR, (0f, V(8f, 0f, 6f)));
         PairKeys(clip, FeatureL, FeatureR, (0f, V(18f, 0f, m.Droop)));
+        Show(clip, Tear, RainCloud);
         return Center(clip, m, t => 1f - m.Jiggle * 1.5f, t => 10f * m.Wobble / 8f);
     }
 
@@ -240,6 +244,7 @@ internal static class MonsterAnimations
             .Scale(Sweat, Curve<Vector3>.Constant(Vector3.One))
             .Position(SweatFly, Fn(t => V(0f, 0.04f * Sin(t, 2), 0f)));
         Pair(clip, FeatureL, FeatureR, t => V(-25f * m.Sway, 0f, m.Sway * 10f * Sin(t, 2) + m.Flap * Sin(t, 2)));
+        Show(clip, MouthOpen, SlideDust, Sweat);
         return Center(clip, m, t => 1f + m.Jiggle * Sin(t, 2), t => -m.Wobble * 2f);
     }
 
@@ -276,6 +281,7 @@ internal static class MonsterAnimations
 
         Pair(clip, HandL, HandR, t => V(0f, 0f, -148f + 22f * Sin(t, 2)));
         Pair(clip, FeatureL, FeatureR, t => V(-10f * m.Sway, 0f, m.Sway * (-8f + 6f * Sin(t, 2)) + m.Flap * Sin(t, 2)));
+        Show(clip, MouthOpen, Sparkles, Confetti);
         return Center(clip, m, t => 1f + m.Jiggle * Sin(t, 2), t => m.Wobble * Sin(t, 2));
     }
 
@@ -317,6 +323,7 @@ internal static class MonsterAnimations
 
         PairKeys(clip, HandL, HandR, (0f, V(0f, 0f, -8f)), (0.12f, V(0f, 0f, -70f)), (0.3f, V(0f, 0f, -30f)), (0.45f, V(-45f, 0f, 20f)), (0.8f, V(-45f, 0f, 20f)), (0.9f, V(0f, 0f, -8f)));
         PairKeys(clip, FeatureL, FeatureR, (0f, Vector3.Zero), (0.12f, V(-10f * m.Sway, 0f, -10f * m.Sway - m.Flap)), (0.3f, V(0f, 0f, 15f * m.Sway + m.Flap)), (0.5f, Vector3.Zero));
+        Show(clip, MouthOpen, Hearts, Crumbs);
         return Center(clip, m, Jiggles(m, 0.3f, 0.5f), t => m.Wobble * (t < 0.5f ? Sin(t, 4f) : 0f));
     }
 
@@ -349,10 +356,23 @@ internal static class MonsterAnimations
             .Scale(Smile, Curve<Vector3>.Constant(Vector3.Zero))
             .Rotation(Tail, Fn(t => V(0f, 20f * Sin(t, 2), 0f)));
         Pair(clip, FeatureL, FeatureR, t => V(-6f * m.Sway, 0f, m.Sway * 3f * Sin(t, 2) + m.Flap * 0.5f * Sin(t, 2)));
+        Show(clip, MouthOpen);
         return Center(clip, m, t => 1f + m.Jiggle * 0.5f * Sin(t, 2), t => m.Wobble * 0.6f * Sin(t, 2));
     }
 
     // ---- helpers ----
+
+    /// <summary>
+    /// Switches on effects that wait switched off (so they cost nothing to draw) while the move
+    /// plays; they switch off again when it ends.
+    /// </summary>
+    private static void Show(AnimationClip clip, params string[] paths)
+    {
+        foreach (var path in paths)
+        {
+            clip.Active(path, Curve<bool>.Constant(true), restoreWhenIdle: true);
+        }
+    }
 
     /// <summary>The centre feature (horn, spikes, tufts, crest) jiggles by scale and wobbles by turning.</summary>
     private static AnimationClip Center(AnimationClip clip, FeatureMotion m, Func<float, float> scale, Func<float, float> wobble)

@@ -89,6 +89,7 @@ internal static class MonsterBodyBuilder
         var open = Node("Open", mouth, Vector3.Zero, scale: Vector3.Zero).Transform;
         Mesh("Hole", open, MonsterMeshes.Ellipsoid(new Vector3(0.085f, 0.07f, 0.03f), 16, 10), MouthColor, new Vector3(0f, -0.01f, 0f));
         Mesh("Tongue", open, MonsterMeshes.Ellipsoid(new Vector3(0.05f, 0.03f, 0.02f), 12, 8), TongueColor, new Vector3(0f, -0.045f, 0.014f));
+        open.GameObject.SetActive(false);
 
         var blush = color == MonsterColor.Pink ? palette.Dark.WithAlpha(1f) : Color.Lerp(palette.Main, Color.Hex("#FF6F9A"), 0.6f);
         foreach (var side in new[] { -1f, 1f })
@@ -102,6 +103,7 @@ internal static class MonsterBodyBuilder
         var tearSpot = Node("TearSpot", face, tearAt).Transform;
         var tear = Node("Tear", tearSpot, Vector3.Zero, scale: Vector3.Zero).Transform;
         Mesh("Drop", tear, MonsterMeshes.Drop(0.035f), TearColor, Vector3.Zero);
+        tear.GameObject.SetActive(false);
     }
 
     /// <summary>The light belly patch: low on the front, pushing a little out of the skin.</summary>

@@ -54,15 +54,18 @@ internal static class MonsterEffectAnimations
         var c = new AnimatorController("Shield").AddBool(ShieldUp).AddTrigger(Block);
         var down = c.AddState("Down");
         var raise = c.AddState("Raise", new AnimationClip("ShieldRaise", 0.24f)
-            .Scale("Bubble", new Curve<Vector3>().Key(0f, Vector3.Zero).Key(0.24f, Vector3.One, Ease.OutBack)));
+            .Scale("Bubble", new Curve<Vector3>().Key(0f, Vector3.Zero).Key(0.24f, Vector3.One, Ease.OutBack))
+            .Active("Bubble", Curve<bool>.Constant(true), restoreWhenIdle: true));
         var up = c.AddState("Up", new AnimationClip("ShieldUp", 1.6f, loop: true)
             .Scale("Bubble", Fn(t => new Vector3(1f + 0.025f * Sin(t, 2), 1f - 0.025f * Sin(t, 2), 1f + 0.025f * Sin(t, 2))))
             .Rotation("Bubble", Fn(t => new Vector3(0f, 360f * t, 0f)))
             .Color<MeshRenderer>("Bubble/Glass", (r, v) => r.Color = v,
                 Curve<Color>.Function(t => Color.Lerp(Color.Hex("#D6F8FF"), Color.Hex("#FFE3FA"), 0.5f + 0.5f * Sin(t)).WithAlpha(0.3f + 0.06f * Sin(t, 2))),
-                r => r.Color));
+                r => r.Color)
+            .Active("Bubble", Curve<bool>.Constant(true), restoreWhenIdle: true));
         var lower = c.AddState("Lower", new AnimationClip("ShieldLower", 0.16f)
-            .Scale("Bubble", new Curve<Vector3>().Key(0f, Vector3.One).Key(0.16f, Vector3.Zero, Ease.InBack)));
+            .Scale("Bubble", new Curve<Vector3>().Key(0f, Vector3.One).Key(0.16f, Vector3.Zero, Ease.InBack))
+            .Active("Bubble", Curve<bool>.Constant(true), restoreWhenIdle: true));
         down.AddTransition(raise).When(ShieldUp);
         raise.AddTransition(up).AtExitTime();
         raise.AddTransition(lower).WhenNot(ShieldUp);
@@ -75,7 +78,8 @@ internal static class MonsterEffectAnimations
         var flash = flashLayer.AddState("Flash", new AnimationClip("ShieldBlock", 0.35f)
             .Scale("Flash", new Curve<Vector3>().Key(0f, Vector3.One * 0.9f).Key(0.08f, Vector3.One * 1.12f, Ease.OutQuad).Key(0.35f, Vector3.One * 1.22f))
             .Color<MeshRenderer>("Flash/Glow", (r, v) => r.Color = v,
-                new Curve<Color>().Key(0f, Color.White.WithAlpha(0.75f)).Key(0.35f, Color.White.WithAlpha(0f), Ease.OutQuad), r => r.Color));
+                new Curve<Color>().Key(0f, Color.White.WithAlpha(0.75f)).Key(0.35f, Color.White.WithAlpha(0f), Ease.OutQuad), r => r.Color)
+            .Active("Flash", Curve<bool>.Constant(true), restoreWhenIdle: true));
         flashLayer.AddAnyStateTransition(flash).When(Block).ToSelf();
         flash.AddTransition(calm).AtExitTime();
         return c;

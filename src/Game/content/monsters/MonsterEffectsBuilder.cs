@@ -32,6 +32,7 @@ internal static class MonsterEffectsBuilder
             var spot = Node(side < 0f ? "PuffL" : "PuffR", trail.Transform, new Vector3(side * shape.BodyRadii.X * 0.44f, 0.05f, -0.12f)).Transform;
             var puff = Node("Puff", spot, Vector3.Zero, scale: Vector3.Zero).Transform;
             Mesh("Dust", puff, MonsterMeshes.Cloud(0.45f), Dust, Vector3.Zero, unlit: true);
+            puff.GameObject.SetActive(false);
         }
 
         BuildTrailFall(model, top);
@@ -112,6 +113,12 @@ internal static class MonsterEffectsBuilder
         caster.BlobShadowRadius = shape.BodyRadii.X * 1.15f;
 
         BuildDespegue(model, cy, palette);
+
+        // The moves switch these on while they play: hidden, they cost nothing to draw.
+        foreach (var popUp in new[] { sparkles, confetti, hearts, crumbs, impact, dizzy, slide, land, rain, sweat })
+        {
+            popUp.GameObject.SetActive(false);
+        }
     }
 
     private static void BuildTrailFall(Transform model, float top)

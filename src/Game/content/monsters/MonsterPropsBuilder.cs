@@ -20,6 +20,9 @@ internal static class MonsterPropsBuilder
             new Vector3(70f, 0f, 0f), unlit: true);
         var flash = Node("Flash", shield.Transform, new Vector3(0f, shape.CenterY, 0f), scale: Vector3.Zero).Transform;
         Mesh("Glow", flash, MonsterMeshes.Sphere(0.9f, 24, 14), Color.White.WithAlpha(0.55f), Vector3.Zero, unlit: true);
+        bubble.GameObject.SetActive(false);
+        flash.GameObject.SetActive(false);
+
         // The asteroid game switches the trigger on while the shield is up.
         var collider = shield.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
