@@ -175,6 +175,14 @@ public sealed class InputSystem : IEngineSystem
         return null;
     }
 
+    /// <summary>Help text for a seat: its keys, and "pad N" when a pad drives it (N counts from 1), e.g. "W A S D + Left Shift · pad 1".</summary>
+    public string DescribeSeat(int seat, string padWord = "pad")
+    {
+        var keys = Zones.Describe(seat);
+        var pad = PadOfSeat(seat);
+        return pad is null ? keys : $"{keys} · {padWord} {pad.Index + 1}";
+    }
+
     /// <summary>The seat's steering from its keys, its pad stick and its pad's d-pad, inside the unit circle (+X right, +Y up).</summary>
     public Vector2 GetStick(int seat)
     {

@@ -7,8 +7,11 @@ public sealed record KeyboardZone(Key Up, Key Left, Key Down, Key Right, Key Act
     public Key[] Keys => new[] { Up, Left, Down, Right, Action };
 
     /// <summary>Short help text, e.g. "W A S D + Left Shift".</summary>
-    public string Describe() =>
+    public string Describe() => Describe(KeyNames.Of, "Arrows");
+
+    /// <summary>Help text with key names from the caller (a translated table); arrow zones read "<paramref name="arrowsWord"/> + action".</summary>
+    public string Describe(Func<Key, string> nameOf, string arrowsWord) =>
         Up is Key.Up && Left is Key.Left && Down is Key.Down && Right is Key.Right
-            ? $"Arrows + {KeyNames.Of(Action)}"
-            : $"{KeyNames.Of(Up)} {KeyNames.Of(Left)} {KeyNames.Of(Down)} {KeyNames.Of(Right)} + {KeyNames.Of(Action)}";
+            ? $"{arrowsWord} + {nameOf(Action)}"
+            : $"{nameOf(Up)} {nameOf(Left)} {nameOf(Down)} {nameOf(Right)} + {nameOf(Action)}";
 }

@@ -59,4 +59,15 @@ public class KeyboardZonesTests
     [InlineData(2, "Arrows + Right Ctrl")]
     [InlineData(3, "T F G H + Space")]
     public void HelpText(int seat, string expected) => Assert.Equal(expected, new KeyboardZones().Describe(seat));
+
+    [Fact(DisplayName = "a seat's help names its pad once one drives it, and key names can come from a translation")]
+    public void SeatHelpWithPad()
+    {
+        using var f = new InputFixture();
+        Assert.Equal("W A S D + Left Shift", f.Input.DescribeSeat(0));
+        f.Input.ConnectPad(1);
+        f.Step();
+        Assert.Equal("W A S D + Left Shift · mando 2", f.Input.DescribeSeat(0, "mando"));
+        Assert.Equal("Flechas + Ctrl der.", KeyboardZones.BottomRight.Describe(k => k == Key.RightControl ? "Ctrl der." : k.ToString(), "Flechas"));
+    }
 }

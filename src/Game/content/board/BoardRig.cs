@@ -19,7 +19,10 @@ internal sealed class BoardRig
         camera.FieldOfView = 50f;
         camera.FarClip = 1500f;
         camera.Background = BoardPalette.Sky;
-        main.AddComponent<CameraBrain>().DefaultBlendTime = 1f;
+        var brain = main.AddComponent<CameraBrain>();
+        brain.DefaultBlendTime = 1f;
+        // The first live camera is cut to, not flown to from wherever the main camera was made.
+        brain.CutToNext();
         main.Transform.Position = new Vector3(0f, 150f, -210f);
         main.Transform.LookAt(new Vector3(0f, 0f, -5f));
 

@@ -5,11 +5,8 @@ namespace CrownCorners.Game;
 /// <summary>The board's colour for each character, in colour order: markers, captions, the banner.</summary>
 internal static class MonsterColors
 {
-    private static readonly Color[] Colors =
-    [
-        Color.Hex("#FF6FB1"), Color.Hex("#4F8DFF"), Color.Hex("#3FCB6B"), Color.Hex("#FF9636"),
-        Color.Hex("#F4F1EA"), Color.Hex("#A66CFF"), Color.Hex("#FFD23D"), Color.Hex("#FF4F4F"),
-    ];
+    // The characters' own main colours, so a marker or a caption matches its monster.
+    private static readonly Color[] Colors = Enumerable.Range(0, 8).Select(c => MonsterPalette.MainOf((MonsterColor)c)).ToArray();
 
     public static IReadOnlyList<Color> All => Colors;
 
