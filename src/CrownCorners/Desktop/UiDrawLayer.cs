@@ -58,6 +58,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         }
 
         ui.Layout();
+        _textures.EndFrame();
         var list = ui.DrawList;
         LastGraphicCount = list.Count;
         if (list.Count == 0)

@@ -4,10 +4,20 @@ using Raylib_cs;
 
 namespace CrownCorners.Desktop;
 
-/// <summary>GPU textures of pixel sprites, uploaded on first use and again when a sprite's pixels change.</summary>
+/// <summary>
+/// GPU textures of pixel sprites, uploaded on first use and again when a sprite's pixels change.
+/// Textures not drawn for a while (their scene is gone) are released.
+/// </summary>
 public sealed class UiTextureCache
 {
+    // Frames a texture may go undrawn before it is released (about ten seconds at 60 fps).
+    private const int IdleFrames = 600;
+
     private readonly Dictionary<Sprite, Entry> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> _stale = new();
+    private long _frame;
+
+    public int Count => _textures.Count;
 
     public Texture2D Get(Sprite sprite)
     {
@@ -15,6 +25,7 @@ public sealed class UiTextureCache
         {
             if (entry.Version == sprite.Version)
             {
+                _textures[sprite] = entry with { LastUsed = _frame };
                 return entry.Texture;
             }
 
@@ -22,8 +33,33 @@ public sealed class UiTextureCache
         }
 
         var texture = Upload(sprite);
-        _textures[sprite] = new Entry(texture, sprite.Version);
+        _textures[sprite] = new Entry(texture, sprite.Version, _frame);
         return texture;
+    }
+
+    /// <summary>Called once per drawn frame; now and then releases textures that went unused.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % IdleFrames != 0)
+        {
+            return;
+        }
+
+        _stale.Clear();
+        foreach (var (sprite, entry) in _textures)
+        {
+            if (_frame - entry.LastUsed > IdleFrames)
+            {
+                _stale.Add(sprite);
+            }
+        }
+
+        foreach (var sprite in _stale)
+        {
+            Raylib.UnloadTexture(_textures[sprite].Texture);
+            _textures.Remove(sprite);
+        }
     }
 
     public void Clear()
@@ -69,5 +105,5 @@ public sealed class UiTextureCache
         }
     }
 
-    private readonly record struct Entry(Texture2D Texture, int Version);
+    private readonly record struct Entry(Texture2D Texture, int Version, long LastUsed);
 }

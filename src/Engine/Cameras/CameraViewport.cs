@@ -4,39 +4,23 @@ namespace CrownCorners.Engine;
 
 /// <summary>
 /// World-to-screen and back for a perspective <see cref="Camera"/> (vertical field of view, +Z
-/// forward). Viewport points run 0..1 from the bottom-left corner; screen points are pixels from the
+/// forward), as extension methods over the UI's <see cref="ViewProjection"/> so both agree. Viewport points run 0..1 from the bottom-left corner; screen points are pixels from the
 /// bottom-left; z is the distance in front of the camera along its forward axis.
 /// </summary>
 public static class CameraViewport
 {
     public const float DefaultAspect = 16f / 9f;
 
-    public static Vector3 WorldToViewportPoint(this Camera camera, Vector3 world, float aspect = DefaultAspect)
-    {
-        var t = camera.Transform;
-        var local = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
-        var tan = MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f);
-        var z = local.Z;
-        var safeZ = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
-        var x = local.X / (safeZ * tan * aspect);
-        var y = local.Y / (safeZ * tan);
-        return new Vector3(x * 0.5f + 0.5f, y * 0.5f + 0.5f, z);
-    }
+    public static Vector3 WorldToViewportPoint(this Camera camera, Vector3 world, float aspect = DefaultAspect) =>
+        ViewProjection.WorldToViewport(camera, world, aspect);
 
-    public static Vector3 ViewportToWorldPoint(this Camera camera, Vector3 viewport, float aspect = DefaultAspect)
-    {
-        var t = camera.Transform;
-        var tan = MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f);
-        var x = (viewport.X * 2f - 1f) * tan * aspect * viewport.Z;
-        var y = (viewport.Y * 2f - 1f) * tan * viewport.Z;
-        return t.Position + Vector3.Transform(new Vector3(x, y, viewport.Z), t.Rotation);
-    }
+    public static Vector3 ViewportToWorldPoint(this Camera camera, Vector3 viewport, float aspect = DefaultAspect) =>
+        ViewProjection.ViewportToWorld(camera, new Vector2(viewport.X, viewport.Y), viewport.Z, aspect);
 
     public static Ray ViewportPointToRay(this Camera camera, Vector2 viewport, float aspect = DefaultAspect)
     {
-        var far = ViewportToWorldPoint(camera, new Vector3(viewport, 1f), aspect);
-        var origin = camera.Transform.Position;
-        return new Ray(origin, far - origin);
+        ViewProjection.ViewportPointToRay(camera, viewport, aspect, out var origin, out var direction);
+        return new Ray(origin, direction);
     }
 
     public static Vector3 WorldToScreenPoint(this Camera camera, Vector3 world, float screenWidth, float screenHeight)

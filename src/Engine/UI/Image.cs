@@ -10,7 +10,7 @@ namespace CrownCorners.Engine;
 /// </summary>
 public sealed class Image : Graphic
 {
-    // Width of the soft edge that smooths the panel outline, in reference pixels.
+    // Width of the soft edge that smooths shape outlines, in screen pixels.
     private const float EdgeSoftness = 1.2f;
 
     private readonly List<UiVertex> _cache = new();
@@ -252,7 +252,8 @@ public sealed class Image : Graphic
         Span<Vector2> fringe = stackalloc Vector2[UiShapes.MaxEllipsePoints];
         Span<Vector2> inner = stackalloc Vector2[UiShapes.MaxEllipsePoints];
         var n = Outline(rect, CornerRadius, outer);
-        Outline(rect.Inset(-EdgeSoftness * 0.5f), CornerRadius + EdgeSoftness * 0.5f, fringe);
+        var soft = EdgeSoftness / MathF.Max(DetailScale(), 0.01f);
+        Outline(rect.Inset(-soft * 0.5f), CornerRadius + soft * 0.5f, fringe);
 
         var bodyColor = color;
         var topColor = GradientTop is { } top ? WithGroupAlpha(top * StateTint) : color;

@@ -52,6 +52,11 @@ public static class GameStartup
             manager.players.Add(new MonsterData(seat.Color, seat.Corner, seat.IsBot));
         }
 
+        var promo = HouseAdArt.DefaultPromo();
+        manager.m_defaultCrossPromoImage_Android = promo;
+        manager.m_defaultCrossPromoImage_iOS = promo;
+        manager.m_defaultCrossPromoLink_Android = HouseAdArt.DefaultPromoLink;
+        manager.m_defaultCrossPromoLink_iOS = HouseAdArt.DefaultPromoLink;
         root.AddComponent<GameTextsContainer>();
         root.AddComponent<FirebaseManager>();
         var ads = root.AddComponent<Ads>();

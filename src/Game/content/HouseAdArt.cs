@@ -32,6 +32,23 @@ public static class HouseAdArt
         _ => "FALLING",
     };
 
+    /// <summary>Address the default promotion opens: the game's own page (a configuration value).</summary>
+    public const string DefaultPromoLink = "https://crown-corners.example/more-games";
+
+    /// <summary>The promotion shown until one is downloaded: the crown on a starry purple badge.</summary>
+    public static Sprite DefaultPromo()
+    {
+        var s = Sprite.Vector("DefaultPromo", 256, 256);
+        s.Circle(0.5f, 0.5f, 0.5f, Color.Hex("#6A4BDB")).Circle(0.5f, 0.5f, 0.44f, Color.Hex("#8A6CF0"));
+        s.Star(0.22f, 0.3f, 0.06f, 0.025f, Color.White).Star(0.8f, 0.34f, 0.05f, 0.02f, Color.White).Star(0.74f, 0.78f, 0.04f, 0.016f, Color.White);
+        s.RoundedRect(0.28f, 0.56f, 0.44f, 0.12f, 0.03f, SpineUi.Gold);
+        s.Triangle(new Vector2(0.28f, 0.57f), new Vector2(0.3f, 0.33f), new Vector2(0.42f, 0.57f), SpineUi.Gold);
+        s.Triangle(new Vector2(0.39f, 0.57f), new Vector2(0.5f, 0.28f), new Vector2(0.61f, 0.57f), SpineUi.Gold);
+        s.Triangle(new Vector2(0.58f, 0.57f), new Vector2(0.7f, 0.33f), new Vector2(0.72f, 0.57f), SpineUi.Gold);
+        s.Circle(0.5f, 0.62f, 0.035f, Color.Hex("#FF4F8B"));
+        return s;
+    }
+
     /// <summary>A square picture of the minigame, made once.</summary>
     public static Sprite PictureOf(Minigame minigame)
     {

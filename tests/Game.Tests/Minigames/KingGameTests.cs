@@ -151,6 +151,27 @@ public class KingGameTests
         }
     }
 
+    [Theory]
+    [InlineData(JoystickPos.BL, "Right", 1f, 0f)]
+    [InlineData(JoystickPos.TR, "Down", 0f, -1f)]
+    public void A_corners_keys_steer_its_player_along_world_x_and_z(JoystickPos corner, string key, float x, float z)
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");
+        game.StartMatch();
+        var player = Player((int)corner);
+        var zone = game.Input.Zones.Get((int)corner);
+        var pressed = key == "Right" ? zone.Right : zone.Down;
+        game.Input.PressKey(pressed);
+        game.StepSeconds(0.5f);
+
+        var velocity = player.rb!.Velocity;
+        Assert.InRange(velocity.X, x * 8f - 0.5f, x * 8f + 0.5f);
+        Assert.InRange(velocity.Z, z * 8f - 0.5f, z * 8f + 0.5f);
+        game.Input.ReleaseKey(pressed);
+        game.Step(3);
+        Assert.True(new Vector2(player.rb.Velocity.X, player.rb.Velocity.Z).Length() < 0.01f);
+    }
+
     [Fact]
     public void In_the_air_steering_is_ignored_and_the_body_keeps_its_momentum()
     {

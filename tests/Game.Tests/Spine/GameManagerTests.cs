@@ -212,6 +212,27 @@ public class GameManagerTests
         Assert.Equal(1, loads);
     }
 
+    [Fact(DisplayName = "the persistent object carries the hub first and every run-long service, and survives scene loads")]
+    public void PersistentObject()
+    {
+        using var f = new SpineFixture();
+        var root = f.Manager.GameObject;
+        Assert.IsType<EventManager>(root.Components[0]);
+        Assert.IsType<ZEP_GameManager>(root.Components[1]);
+        Assert.NotNull(root.GetComponent<AudioManager>());
+        Assert.NotNull(root.GetComponent<GameTextsContainer>());
+        Assert.NotNull(root.GetComponent<FirebaseManager>());
+        Assert.NotNull(root.GetComponent<Ads>());
+        Assert.NotNull(f.Manager.buttonClip);
+        Assert.NotNull(f.Manager.m_defaultCrossPromoImage_Android);
+        f.Runtime.Scenes.LoadSceneNow(SceneNames.Board);
+        f.Runtime.Scenes.LoadSceneNow(SceneNames.MainMenu);
+        Assert.False(root.IsDestroyed);
+        Assert.Same(f.Manager, ZEP_GameManager.Instance);
+        Assert.False(f.Manager.fadeAnim!.IsDestroyed);
+        Assert.Same(root.GetComponent<AudioManager>(), AudioManager.Instance);
+    }
+
     [Fact(DisplayName = "the players asked for on the command line are seated in the game manager")]
     public void SeatsFromRunOptions()
     {

@@ -15,6 +15,9 @@ public static class AsteroidSpace
     /// <summary>Where every asteroid starts: the heart of the rift, a little above the platforms.</summary>
     public static readonly Vector3 SpawnerPosition = new(0f, 1.3f, 0.8f);
 
+    /// <summary>Where the match camera looks from.</summary>
+    public static readonly Vector3 ViewerPosition = new(0f, 9.5f, -13.5f);
+
     public static readonly Color SpaceColor = Color.Hex("#0B1030");
 
     public static void BuildBackdrop(GameRuntime runtime, Transform parent)
@@ -66,10 +69,10 @@ public static class AsteroidSpace
             bob.bobHeight = 0.08f;
             bob.bobSpeed = 1.2f + c * 0.17f;
             var spawn = new GameObject(runtime, "Spawn " + corner, platform.Transform);
-            // Face the rift.
-            var toRift = SpawnerPosition - at;
-            toRift.Y = 0f;
-            spawn.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(toRift));
+            // Face the players in front of the screen.
+            var toViewer = ViewerPosition - at;
+            toViewer.Y = 0f;
+            spawn.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(toViewer));
             spawns.Add(spawn.Transform);
         }
 

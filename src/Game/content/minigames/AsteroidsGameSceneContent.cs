@@ -26,7 +26,7 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         AsteroidSpace.BuildRift(runtime, world.Transform);
         var spawnPoints = AsteroidSpace.BuildPlatforms(runtime, world.Transform);
         spawnerObject.Transform.Position = AsteroidSpace.SpawnerPosition;
-        MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 9.5f, -13.5f), new Vector3(0f, 0.6f, 0.2f), 48f, AsteroidSpace.SpaceColor);
+        MinigameCameras.Build(runtime, world.Transform, AsteroidSpace.ViewerPosition, new Vector3(0f, 0.6f, 0.2f), 48f, AsteroidSpace.SpaceColor);
 
         var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
         hud.SetActive(false);

@@ -38,7 +38,7 @@ public static class ShieldButtons
             fill.FillMethod = ImageFillMethod.Horizontal;
             fill.FillReversed = !left;
             fill.FillAmount = 1f;
-            Ui.Localized(runtime, "Fuel", back.Transform, Ui.Center, new Vector2(0f, inward.Y * 42f), new Vector2(300f, 36f), "AG_FUEL", 26f, Color.White, outline: true);
+            Ui.Localized(runtime, "Fuel", back.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 40f), "AG_FUEL", 26f, Color.White, outline: true);
             Ui.Localized(runtime, "Hold", rect.Transform, new Vector2(0.5f, anchor.Y < 0.5f ? 1f : 0f), new Vector2(0f, inward.Y * 26f), new Vector2(Size, 44f),
                 "AG_HOLD", 34f, Color.White, outline: true);
 
