@@ -36,7 +36,7 @@ public sealed class Animator : Component
     private int[] _touched = Array.Empty<int>();
     private int _touchedCount;
     private object?[][] _proceduralTargets = Array.Empty<object?[]>();
-    private HashSet<string>? _reported;
+    private HashSet<(Report, string)>? _reported;
     private bool _posed;
 
     internal int SystemIndex { get; set; } = -1;
@@ -276,7 +276,10 @@ public sealed class Animator : Component
 
         foreach (var unknown in layout.UnknownParameters)
         {
-            ReportOnce("param:" + unknown, $"Animator on {Name}: controller {_controller.Name} uses parameter '{unknown}' that it does not declare.");
+            if (FirstReport(Report.Parameter, unknown))
+            {
+                Runtime.Log.Write($"Animator on {Name}: controller {_controller.Name} uses parameter '{unknown}' that it does not declare.");
+            }
         }
 
         _targetsBound = false;
@@ -321,8 +324,7 @@ public sealed class Animator : Component
             _slots[i] = target is null ? null : creators[i].CreateSlot(target);
             if (_slots[i] is null)
             {
-                ReportOnce("path:" + creators[i].Path + ":" + creators[i].Key.Kind + ":" + creators[i].Key.TargetType?.Name,
-                    $"Animator on {Name}: nothing to animate at '{creators[i].Path}' ({creators[i].Key.TargetType?.Name ?? creators[i].Key.Kind.ToString()}).");
+                Runtime.Log.Write($"Animator on {Name}: nothing to animate at '{creators[i].Path}' ({creators[i].Key.TargetType?.Name ?? creators[i].Key.Kind.ToString()}).");
             }
         }
 
@@ -338,7 +340,7 @@ public sealed class Animator : Component
                 targets[p] = target is null ? null : procedurals[p].Resolve(target);
                 if (targets[p] is null)
                 {
-                    ReportOnce("proc:" + procedurals[p].Path, $"Animator on {Name}: nothing to move at '{procedurals[p].Path}'.");
+                    Runtime.Log.Write($"Animator on {Name}: nothing to move at '{procedurals[p].Path}'.");
                 }
             }
 
@@ -356,7 +358,10 @@ public sealed class Animator : Component
         state = null!;
         if (!EnsureLayout())
         {
-            ReportOnce("nocontroller", $"Animator on {Name}: cannot play '{stateName}' without a controller.");
+            if (FirstReport(Report.State, stateName))
+            {
+                Runtime.Log.Write($"Animator on {Name}: cannot play '{stateName}' without a controller.");
+            }
             return false;
         }
 
@@ -377,7 +382,11 @@ public sealed class Animator : Component
             }
         }
 
-        ReportOnce("state:" + stateName, $"Animator on {Name}: no state '{stateName}' in controller {_controller.Name}.");
+        if (FirstReport(Report.State, stateName))
+        {
+            Runtime.Log.Write($"Animator on {Name}: no state '{stateName}' in controller {_controller.Name}.");
+        }
+
         return false;
     }
 
@@ -394,7 +403,7 @@ public sealed class Animator : Component
         }
         else
         {
-            ReportOnce("param:" + name, $"Animator on {Name}: parameter '{name}' does not exist.");
+            ReportMissingParameter(name);
         }
     }
 
@@ -410,17 +419,23 @@ public sealed class Animator : Component
             return _parameters[i];
         }
 
-        ReportOnce("param:" + name, $"Animator on {Name}: parameter '{name}' does not exist.");
+        ReportMissingParameter(name);
         return 0f;
     }
 
-    private void ReportOnce(string key, string line)
+    private void ReportMissingParameter(string name)
     {
-        _reported ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_reported.Add(key))
+        if (FirstReport(Report.Parameter, name))
         {
-            Runtime.Log.Write(line);
+            Runtime.Log.Write($"Animator on {Name}: parameter '{name}' does not exist.");
         }
+    }
+
+    /// <summary>True the first time a problem with this name is met, so each is logged once and the lookup allocates nothing.</summary>
+    private bool FirstReport(Report kind, string name)
+    {
+        _reported ??= new HashSet<(Report, string)>();
+        return _reported.Add((kind, name));
     }
 
     private float Rate(AnimatorState state)
@@ -710,7 +725,10 @@ public sealed class Animator : Component
 
         if (!handled)
         {
-            ReportOnce("event:" + e.FunctionName, $"Animator on {Name}: no component has a method '{e.FunctionName}' for the event of clip {layer.State?.Clip?.Name}.");
+            if (FirstReport(Report.Event, e.FunctionName))
+            {
+                Runtime.Log.Write($"Animator on {Name}: no component has a method '{e.FunctionName}' for the event of clip {layer.State?.Clip?.Name}.");
+            }
         }
 
         return layer.Version == version && !IsDestroyed && GameObject.ActiveInHierarchy && _layout is not null && _targetsBound;
@@ -847,5 +865,12 @@ public sealed class Animator : Component
         }
 
         return time - MathF.Floor(time / length) * length;
+    }
+
+    private enum Report
+    {
+        Parameter,
+        State,
+        Event,
     }
 }

@@ -20,6 +20,7 @@ public sealed class AnimatorController
 {
     private readonly List<AnimatorParameter> _parameters = new();
     private readonly List<AnimatorLayer> _layers = new();
+    private readonly object _gate = new();
     private ControllerLayout? _layout;
 
     public AnimatorController(string name = "Controller")
@@ -78,7 +79,23 @@ public sealed class AnimatorController
     }
 
     /// <summary>The compiled form shared by its animators, rebuilt after a change.</summary>
-    internal ControllerLayout Layout => _layout ??= new ControllerLayout(this);
+    /// <remarks>Controllers built once and shared by games running side by side (tests) compile once, under a lock.</remarks>
+    internal ControllerLayout Layout
+    {
+        get
+        {
+            var layout = Volatile.Read(ref _layout);
+            if (layout is not null)
+            {
+                return layout;
+            }
+
+            lock (_gate)
+            {
+                return _layout ??= new ControllerLayout(this);
+            }
+        }
+    }
 
     private AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue)
     {

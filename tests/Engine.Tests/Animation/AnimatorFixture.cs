@@ -67,6 +67,12 @@ internal sealed class EventReceiver : Component
     }
 }
 
+/// <summary>An event handler with a bug.</summary>
+internal sealed class Thrower : Component
+{
+    public void Boom() => throw new InvalidOperationException("boom");
+}
+
 /// <summary>A stand-in for a UI widget with a property the engine knows nothing about.</summary>
 internal sealed class Tint : Component
 {

@@ -292,6 +292,54 @@ public class AnimatorTests
         Assert.Equal(-10f, MathX.DeltaAngle(0f, f.Child.Transform.LocalEulerAngles.Z), 2);
     }
 
+    [Fact(DisplayName = "a procedural track gets the pass's normalised time and the animator's parameters")]
+    public void Procedural_tracks()
+    {
+        var c = new AnimatorController("Spin").AddFloat("height");
+        c.AddState("Spin", new AnimationClip("Spin", 2f, loop: true)
+            .Procedural<Transform>("Body", (t, phase, animator) => t.LocalPosition = new Vector3(phase, animator.GetFloat("height"), 0f)));
+        using var f = new AnimatorFixture(c);
+        f.Animator.SetFloat("height", 5f);
+        f.Step(0.5f, 5);
+        Assert.Equal(new Vector3(0.25f, 5f, 0f), f.Child.Transform.LocalPosition);
+        Assert.Equal(0, f.Runtime.ExceptionCount);
+    }
+
+    [Fact(DisplayName = "an event that throws is reported and the animator plays on")]
+    public void Throwing_event_is_reported()
+    {
+        var c = new AnimatorController("Throw");
+        c.AddState("Loop", new AnimationClip("Loop", 0.5f, loop: true).Event(0.25f, "Boom").Event(0.3f, "Ping"));
+        using var f = new AnimatorFixture(c);
+        f.Root.AddComponent<Thrower>();
+        f.Step(Frame, 60);
+        Assert.Equal(2, f.Runtime.ExceptionCount);
+        Assert.Equal(2, f.Receiver.Calls.Count);
+    }
+
+    [Fact(DisplayName = "disabling an animator resets its states and parameters for the next time it shows")]
+    public void Disable_resets()
+    {
+        var c = TwoStates(out var idle, out var other);
+        idle.AddTransition(other).When("on");
+        using var f = new AnimatorFixture(c);
+        f.Animator.SetBool("on", true);
+        f.Step(Frame);
+        Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName("Other"));
+
+        f.Root.SetActive(false);
+        f.Root.SetActive(true);
+        Assert.False(f.Animator.GetBool("on"));
+        Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        f.Animator.KeepStateOnDisable = true;
+        f.Animator.SetBool("on", true);
+        f.Step(Frame);
+        f.Animator.Enabled = false;
+        f.Animator.Enabled = true;
+        Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName("Other"));
+    }
+
     [Fact(DisplayName = "setting an unknown parameter writes one log line")]
     public void Unknown_parameter_logs_once()
     {

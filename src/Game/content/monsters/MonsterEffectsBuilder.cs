@@ -144,8 +144,8 @@ internal static class MonsterEffectsBuilder
         var flash = Node("Flash", burst.Transform, Vector3.Zero).Transform;
         Mesh("StarA", flash, MonsterMeshes.PuffyStar(0.95f, 0.5f, 0.02f), Color.Hex("#FF9A2E").WithAlpha(0.9f), new Vector3(0f, 0f, -0.35f), unlit: true);
         Mesh("StarB", flash, MonsterMeshes.PuffyStar(0.7f, 0.36f, 0.02f), Color.Hex("#FFE66B").WithAlpha(0.9f), new Vector3(0f, 0f, -0.3f), new Vector3(0f, 0f, 36f), unlit: true);
-        Mesh("StarC", flash, MonsterMeshes.PuffyStar(0.8f, 0.42f, 0.02f), Color.Hex("#FFB23F").WithAlpha(0.85f), Vector3.Zero, new Vector3(0f, 90f, 0f), unlit: true);
         var puffs = Node("Puffs", burst.Transform, new Vector3(0f, -cy * 0.5f, 0f)).Transform;
+        Mesh("Ground", puffs, MonsterMeshes.PuffyStar(0.8f, 0.42f, 0.02f), Color.Hex("#FFB23F").WithAlpha(0.85f), new Vector3(0f, 0.02f, 0f), new Vector3(90f, 0f, 0f), unlit: true);
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.Tau / 6f;
