@@ -137,6 +137,8 @@ public static class BoardSceneBuilder
         switcher.cellCamera = rig.Cells;
         switcherObject.SetActive(true);
         board.basicCameraFollow = switcher;
+        // Face cameras know their pieces from the start, so the first live one is already in place.
+        switcher.SetupFaceCameras();
         return board;
     }
 

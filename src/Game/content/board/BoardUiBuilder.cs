@@ -91,8 +91,8 @@ internal static class BoardUiBuilder
         skip.OutlineWidth = 5f;
         skip.GameObject.SetActive(false);
 
-        var tap = UiKit.Label(box.Transform, "Tap To Roll", "BOARD_TAP_TO_ROLL", 40f, Color.White, new Vector2(1100f, 60f), "?");
-        tap.Transform.LocalPosition = new Vector3(0f, -100f, 0f);
+        var tap = UiKit.Label(box.Transform, "Tap To Roll", "BOARD_TAP_TO_ROLL", 48f, Color.White, new Vector2(1200f, 70f), "?");
+        tap.Transform.LocalPosition = new Vector3(0f, -105f, 0f);
         tap.GameObject.AddComponent<BoardTapHint>();
         tap.GameObject.AddComponent<Animator>().Controller = Pulse("Roll Hint", loop: true);
         tap.GameObject.SetActive(false);
@@ -214,7 +214,7 @@ internal static class BoardUiBuilder
     private static GameObject LeaveControls(Transform root, Func<BR_GameManager?> board)
     {
         var controls = UiKit.Canvas(root, "Leave Controls", 30);
-        var leave = UiKit.Button(controls.Transform, "Leave Button", UiKit.Top, new Vector2(560f, -150f), new Vector2(200f, 76f), Color.Hex("#FF6F7D"), "BOARD_LEAVE", () => board()?.OpenReturnToMain());
+        var leave = UiKit.Button(controls.Transform, "Leave Button", UiKit.Top, new Vector2(760f, -150f), new Vector2(200f, 76f), Color.Hex("#FF6F7D"), "BOARD_LEAVE", () => board()?.OpenReturnToMain());
         leave.GameObject.AddComponent<BoardLeaveKey>();
         leave.GetComponent<RectTransform>()!.Pivot = UiKit.Top;
 

@@ -1,0 +1,282 @@
+using System.Numerics;
+
+namespace CrownCorners.Engine;
+
+/// <summary>Finding touching pairs: the sweep of moving colliders, the static grid, and the box tests.</summary>
+public sealed partial class PhysicsWorld
+{
+    private void FindContacts()
+    {
+        _contactCount = 0;
+        _touchedTriggers.Clear();
+        _touchedCollisions.Clear();
+
+        // Movers that left the simulation or lost their body drop out of the sweep list.
+        var write = 0;
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            var c = _movers[i];
+            if (c.WorldIndex < 0 || c.Body is null)
+            {
+                c.InMovers = false;
+                continue;
+            }
+
+            _movers[write++] = c;
+        }
+
+        _movers.RemoveRange(write, _movers.Count - write);
+
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var half = c.CachedHalf + new Vector3(ContactOffset);
+            var grow = c.Body is { } body && !c.Doomed ? new Vector3(body.MotionBound) : Vector3.Zero;
+            c.SweptMin = c.Box.Center - half - grow;
+            c.SweptMax = c.Box.Center + half + grow;
+        }
+
+        if (_grid.Dirty)
+        {
+            _grid.Rebuild(_colliders);
+        }
+
+        // Insertion sort: the order barely changes between steps, so this is close to linear.
+        for (var i = 1; i < _movers.Count; i++)
+        {
+            var item = _movers[i];
+            var key = item.SweptMin.X;
+            var j = i - 1;
+            while (j >= 0 && _movers[j].SweptMin.X > key)
+            {
+                _movers[j + 1] = _movers[j];
+                j--;
+            }
+
+            _movers[j + 1] = item;
+        }
+
+        // Moving colliders against each other: sweep and prune along x.
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            var a = _movers[i];
+            if (a.Doomed)
+            {
+                continue;
+            }
+
+            var maxX = a.SweptMax.X;
+            for (var j = i + 1; j < _movers.Count; j++)
+            {
+                var b = _movers[j];
+                if (b.SweptMin.X > maxX)
+                {
+                    break;
+                }
+
+                if (!b.Doomed && !ReferenceEquals(a.Body, b.Body) && OverlapYz(a, b))
+                {
+                    TestPair(a, b);
+                }
+            }
+        }
+
+        // Moving colliders against the statics near them.
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            var a = _movers[i];
+            if (a.Doomed)
+            {
+                continue;
+            }
+
+            _candidates.Clear();
+            _grid.Query(a.SweptMin, a.SweptMax, _candidates);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                var b = _candidates[k];
+                if (!b.Doomed && b.Body is null && b.WorldIndex >= 0 &&
+                    a.SweptMax.X >= b.SweptMin.X && b.SweptMax.X >= a.SweptMin.X && OverlapYz(a, b))
+                {
+                    TestPair(a, b);
+                }
+            }
+        }
+    }
+
+    private static bool OverlapYz(Collider a, Collider b) =>
+        a.SweptMax.Y >= b.SweptMin.Y && b.SweptMax.Y >= a.SweptMin.Y &&
+        a.SweptMax.Z >= b.SweptMin.Z && b.SweptMax.Z >= a.SweptMin.Z;
+
+    private void TestPair(Collider a, Collider b)
+    {
+        if ((_layerMatrix[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) == 0)
+        {
+            return;
+        }
+
+        // Keep a stable order within a pair so both sides' views line up step after step.
+        if (a.RegistrationId > b.RegistrationId)
+        {
+            (a, b) = (b, a);
+        }
+
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            if (BoxContacts.Overlap(a.Box, b.Box))
+            {
+                TouchTrigger(a, b);
+            }
+
+            return;
+        }
+
+        var ba = a.Body;
+        var bb = b.Body;
+        var da = ba is { Dynamic: true };
+        var db = bb is { Dynamic: true };
+        if ((!da && !db) || ba is { DetectCollisions: false } || bb is { DetectCollisions: false })
+        {
+            return;
+        }
+
+        var margin = ContactOffset + (ba?.MotionBound ?? 0f) + (bb?.MotionBound ?? 0f);
+        if (!BoxContacts.Collide(a.Box, b.Box, margin, out var m))
+        {
+            return;
+        }
+
+        var friction = (a.Friction + b.Friction) * 0.5f;
+        var bounce = MathF.Max(a.Bounciness, b.Bounciness);
+        var n = m.Normal;
+        Tangents(n, out var t1, out var t2);
+        var warmKey = PairKey(a.RegistrationId, b.RegistrationId);
+        if (!_warm.TryGetValue(warmKey, out var warm))
+        {
+            warm = _warmPool.Count > 0 ? _warmPool.Pop() : new WarmStart();
+            warm.Count = 0;
+            _warm[warmKey] = warm;
+        }
+
+        var fresh = warm.Stamp == _stamp - 1;
+        for (var k = 0; k < m.Count; k++)
+        {
+            if (_contactCount == _contacts.Length)
+            {
+                Array.Resize(ref _contacts, _contacts.Length * 2);
+            }
+
+            var p = m.Points[k];
+            ref var c = ref _contacts[_contactCount++];
+            c = default;
+            c.A = ba;
+            c.B = bb;
+            c.IA = ba?.Slot ?? 0;
+            c.IB = bb?.Slot ?? 0;
+            c.Normal = n;
+            c.T1 = t1;
+            c.T2 = t2;
+            c.RA = ba is null ? Vector3.Zero : p - ba.Com;
+            c.RB = bb is null ? Vector3.Zero : p - bb.Com;
+            c.Separation = m.Separations[k];
+            c.Friction = friction;
+            c.Bounce = bounce;
+            c.Cache = warm;
+            var slot = fresh ? warm.Match(p, n) : -1;
+            if (slot >= 0)
+            {
+                c.Pn = warm.Pn[slot];
+                c.Pt1 = warm.Pt1[slot];
+                c.Pt2 = warm.Pt2[slot];
+            }
+        }
+
+        warm.Stamp = _stamp;
+        warm.Count = 0;
+        warm.Normal = n;
+
+        if (m.MinSeparation <= ContactOffset)
+        {
+            TouchCollision(a, b, m);
+        }
+    }
+
+    private static void Tangents(Vector3 n, out Vector3 t1, out Vector3 t2)
+    {
+        t1 = MathF.Abs(n.X) > 0.57f ? new Vector3(n.Y, -n.X, 0f) : new Vector3(0f, n.Z, -n.Y);
+        t1 = Vector3.Normalize(t1);
+        t2 = Vector3.Cross(n, t1);
+    }
+
+    private void TouchTrigger(Collider a, Collider b)
+    {
+        var key = PairKey(a.RegistrationId, b.RegistrationId);
+        if (!_triggerPairs.TryGetValue(key, out var pair))
+        {
+            pair = Rent(key);
+            _triggerPairs[key] = pair;
+        }
+
+        if (pair.Stamp == _stamp)
+        {
+            return;
+        }
+
+        pair.Stamp = _stamp;
+        pair.A = a;
+        pair.B = b;
+        pair.RegA = a.RegistrationId;
+        pair.RegB = b.RegistrationId;
+        _touchedTriggers.Add(pair);
+    }
+
+    private void TouchCollision(Collider a, Collider b, in Manifold m)
+    {
+        var ownerA = a.Body?.RegistrationId ?? a.RegistrationId;
+        var ownerB = b.Body?.RegistrationId ?? b.RegistrationId;
+        var key = PairKey(ownerA, ownerB);
+        if (!_collisionPairs.TryGetValue(key, out var pair))
+        {
+            pair = Rent(key);
+            _collisionPairs[key] = pair;
+        }
+
+        var flipped = ownerA > ownerB;
+        var first = flipped ? b : a;
+        var second = flipped ? a : b;
+        var normal = flipped ? -m.Normal : m.Normal;
+        if (pair.Stamp != _stamp)
+        {
+            pair.Stamp = _stamp;
+            pair.A = first;
+            pair.B = second;
+            pair.RegA = first.RegistrationId;
+            pair.RegB = second.RegistrationId;
+            var va = first.Body?.SolverV ?? Vector3.Zero;
+            var vb = second.Body?.SolverV ?? Vector3.Zero;
+            pair.ForA.Fill(second, second.Body, va - vb);
+            pair.ForB.Fill(first, first.Body, vb - va);
+            _touchedCollisions.Add(pair);
+        }
+
+        // Normal runs from first to second: the first side sees it pointing at itself reversed.
+        for (var k = 0; k < m.Count; k++)
+        {
+            var p = m.Points[k];
+            var s = m.Separations[k];
+            pair.ForA.AddContact(new ContactPoint(p, -normal, s, first, second));
+            pair.ForB.AddContact(new ContactPoint(p, normal, s, second, first));
+        }
+    }
+
+    private static long PairKey(int x, int y) => x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+
+    private PairState Rent(long key)
+    {
+        var pair = _pool.Count > 0 ? _pool.Pop() : new PairState();
+        pair.Key = key;
+        pair.Entered = false;
+        pair.Stamp = 0;
+        return pair;
+    }
+}
