@@ -5,8 +5,9 @@ using CrownCorners.Engine;
 namespace CrownCorners.Benchmarks;
 
 /// <summary>
-/// One physics step (0.02 s) of a busy arena: bodies walking about on a field of 300 static
-/// platforms and walls, bumping into each other, each with a component that listens for collisions.
+/// One physics step (0.02 s) of a busy arena: bodies walking in circles on a field of 300 static
+/// platforms and walls, bumping into each other, each with a solid box, a trigger box and a
+/// component that listens for collisions (walkers that fall off are put back on the field).
 /// The goals are well under 0.5 ms per step for 100 bodies and no allocation at all.
 /// </summary>
 [MemoryDiagnoser]
@@ -66,6 +67,7 @@ public class PhysicsBenchmarks
             trigger.IsTrigger = true;
             var walker = go.AddComponent<BenchWalker>();
             walker.Heading = i * 0.7f;
+            walker.Home = go.Transform.Position;
         }
 
         for (var i = 0; i < 300; i++)
@@ -116,6 +118,9 @@ public sealed class BenchWalker : Component
 
     public float Heading { get; set; }
 
+    /// <summary>Where a walker that fell off the field is put back, so every measured step sees the same crowd.</summary>
+    public Vector3 Home { get; set; }
+
     public int Bumps { get; private set; }
 
     public static void Steer(PhysicsWorld world, float dt)
@@ -125,6 +130,12 @@ public sealed class BenchWalker : Component
             var walker = All[i];
             walker.Heading += dt * 0.9f;
             var body = walker.GetComponent<Rigidbody>()!;
+            if (body.Position.Y < -5f)
+            {
+                body.Position = walker.Home;
+                body.Velocity = Vector3.Zero;
+            }
+
             var v = body.Velocity;
             body.Velocity = new Vector3(MathF.Cos(walker.Heading) * 4f, v.Y, MathF.Sin(walker.Heading) * 4f);
         }

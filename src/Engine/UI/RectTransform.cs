@@ -35,7 +35,7 @@ public sealed class RectTransform : Component
 
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
-    /// <summary>Extra uniform scale set by widgets (a button's press squash); multiplies the local scale.</summary>
+    /// <summary>Extra uniform scale about the rectangle's centre, set by widgets (a button's press squash).</summary>
     public float VisualScale { get; set; } = 1f;
 
     /// <summary>This rectangle in its own space: relative to the pivot, +Y up (computed).</summary>
@@ -43,6 +43,9 @@ public sealed class RectTransform : Component
 
     /// <summary>Maps this rectangle's own space to canvas reference pixels (computed).</summary>
     public Matrix3x2 CanvasMatrix { get; internal set; } = Matrix3x2.Identity;
+
+    /// <summary>The placement that pointers test against: <see cref="CanvasMatrix"/> without this rectangle's own squash.</summary>
+    internal Matrix3x2 HitMatrix { get; set; } = Matrix3x2.Identity;
 
     /// <summary>Alpha of every canvas group above and on this object, multiplied (computed).</summary>
     public float EffectiveAlpha { get; internal set; } = 1f;
@@ -152,7 +155,7 @@ public sealed class RectTransform : Component
 
     /// <summary>True when a canvas point falls inside this rectangle.</summary>
     public bool Contains(Vector2 canvasPoint) =>
-        Matrix3x2.Invert(CanvasMatrix, out var inverse) && Rect.Contains(Vector2.Transform(canvasPoint, inverse));
+        Matrix3x2.Invert(HitMatrix, out var inverse) && Rect.Contains(Vector2.Transform(canvasPoint, inverse));
 
     /// <summary>A canvas point in this rectangle's own space (relative to the pivot).</summary>
     public Vector2 CanvasToLocal(Vector2 canvasPoint) =>
@@ -190,6 +193,7 @@ public sealed class RectTransform : Component
     {
         Rect = new UiRect(-canvasSize.X * 0.5f, -canvasSize.Y * 0.5f, canvasSize.X, canvasSize.Y);
         CanvasMatrix = Matrix3x2.CreateTranslation(canvasSize * 0.5f);
+        HitMatrix = CanvasMatrix;
     }
 
     internal void Apply(Matrix3x2 parentMatrix, UiRect parentRect)
@@ -204,14 +208,23 @@ public sealed class RectTransform : Component
         var scale = Transform.LocalScale;
         var q = Transform.LocalRotation;
         var angle = 2f * MathF.Atan2(q.Z, q.W);
-        var m = Matrix3x2.CreateScale(scale.X * VisualScale, scale.Y * VisualScale);
+        var m = Matrix3x2.CreateScale(scale.X, scale.Y);
         if (angle != 0f)
         {
             m *= Matrix3x2.CreateRotation(angle);
         }
 
-        m *= Matrix3x2.CreateTranslation(pivotPosition);
-        CanvasMatrix = m * parentMatrix;
+        m *= Matrix3x2.CreateTranslation(pivotPosition) * parentMatrix;
+        HitMatrix = m;
+        if (VisualScale != 1f)
+        {
+            // Widgets squash about their middle, wherever the pivot is; pointers keep hitting the
+            // full rectangle so a press near the edge still clicks when released.
+            var c = Rect.Center;
+            m = Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(VisualScale) * Matrix3x2.CreateTranslation(c) * m;
+        }
+
+        CanvasMatrix = m;
     }
 
     // The parent's placement, laid out fresh up the chain (objects without a rectangle pass their parent's through).
@@ -223,6 +236,12 @@ public sealed class RectTransform : Component
             if (rt is not null)
             {
                 rt.Recalculate();
+                var group = t.GameObject.GetComponent<LayoutGroup>();
+                if (group is not null && group.Enabled && t == Transform.Parent)
+                {
+                    group.Arrange(rt);
+                }
+
                 parentRect = rt.Rect;
                 return rt.CanvasMatrix;
             }

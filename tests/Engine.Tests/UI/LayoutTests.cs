@@ -62,6 +62,34 @@ public class LayoutTests
         Assert.Equal(540f + 95f, corners[2].Y, 2);
     }
 
+    [Fact(DisplayName = "a pressed button squashes about its middle even when its pivot is a corner")]
+    public void PressSquashKeepsCentre()
+    {
+        using var f = new UiFixture();
+        var image = f.Panel("B", f.Canvas.Transform, Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 100f));
+        var button = f.Add<Button>(image);
+        f.Step();
+        var centre = image.RectTransform.CanvasCenter;
+        f.Input.PressPointer(0, centre);
+        f.Step(60);
+        Assert.True(button.IsPressed);
+        Assert.Equal(button.PressScale, image.RectTransform.VisualScale, 3);
+        Assert.Equal(centre.X, image.RectTransform.CanvasCenter.X, 2);
+        Assert.Equal(centre.Y, image.RectTransform.CanvasCenter.Y, 2);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        image.RectTransform.GetWorldCorners(corners);
+        Assert.Equal(200f * button.PressScale, corners[2].X - corners[0].X, 2);
+
+        // Released near the edge, outside the squashed face but inside the button: still a click.
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        f.Input.MovePointer(0, new Vector2(102f, 102f));
+        f.Step();
+        f.Input.ReleasePointer(0);
+        f.Step();
+        Assert.Equal(1, clicks);
+    }
+
     [Fact(DisplayName = "setting a rectangle's canvas position moves its anchored position")]
     public void SetPosition()
     {

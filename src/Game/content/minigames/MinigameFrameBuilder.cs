@@ -111,6 +111,7 @@ public static class MinigameFrameBuilder
         var seat = buttonImage.GameObject.AddComponent<SeatAction>();
         seat.Seat = (int)corner;
         var tutorialButton = buttonImage.GameObject.AddComponent<TutorialButton>();
+        buttonImage.GameObject.AddComponent<AutoplayTarget>();
         button.OnClick.AddListener(tutorialButton.NotifyReady);
         var press = Ui.Localized(runtime, "Label", buttonImage.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), "MG_READY_BUTTON", 50f, Color.White,
             outline: true);
@@ -237,6 +238,9 @@ public static class MinigameFrameBuilder
             ReadyGreen, "MG_RETRY", Color.White, victory.RetryButton, 50f);
         var next = Ui.Button(runtime, "ContinueButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(460f, 120f),
             ReadyGreen, "MG_CONTINUE", Color.White, victory.LoadBoard, 54f);
+        // A patient person moves on: back to the board in a party, home from a single minigame.
+        home.GameObject.AddComponent<AutoplayTarget>().delay = 2f;
+        next.GameObject.AddComponent<AutoplayTarget>().delay = 2f;
         victory.homeButtons = [home.GameObject];
         victory.retryButtons = [retry.GameObject];
         victory.continueButtons = [next.GameObject];

@@ -352,11 +352,10 @@ internal static class MonsterAnimations
             .Rotation(Body, Curve<Vector3>.Constant(V(-5f, 0f, 0f)))
             .Rotation(HandL, Fn(t => V(0f, 0f, -35f + 3f * Sin(t))))
             .Rotation(HandR, Fn(t => V(0f, 0f, 140f + 22f * Sin(t, 4))))
-            .Scale(MouthOpen, Curve<Vector3>.Constant(Vector3.One * 0.55f))
-            .Scale(Smile, Curve<Vector3>.Constant(Vector3.Zero))
+            .Scale(Smile, Curve<Vector3>.Constant(new Vector3(1.2f, 1.15f, 1f)))
+            .Scale(ExprL, Curve<Vector3>.Constant(Sq(1.03f, 0.8f))).Scale(ExprR, Curve<Vector3>.Constant(Sq(1.03f, 0.8f)))
             .Rotation(Tail, Fn(t => V(0f, 20f * Sin(t, 2), 0f)));
         Pair(clip, FeatureL, FeatureR, t => V(-6f * m.Sway, 0f, m.Sway * 3f * Sin(t, 2) + m.Flap * 0.5f * Sin(t, 2)));
-        Show(clip, MouthOpen);
         return Center(clip, m, t => 1f + m.Jiggle * 0.5f * Sin(t, 2), t => m.Wobble * 0.6f * Sin(t, 2));
     }
 
