@@ -15,6 +15,11 @@ namespace CrownCorners.Engine;
 /// real time. Targets are looked up once, on the first frame after the controller is set; call
 /// <see cref="Rebind"/> after adding objects that its clips animate. Disabling the animator (or
 /// its object) resets its states and parameters unless <see cref="KeepStateOnDisable"/> is set.
+///
+/// Values its clips animate belong to it: a transform value goes back to its rest value (as it
+/// was when the animator bound) whenever no playing state animates it, so move the object
+/// itself from game code through a parent the clips do not touch. Active flags, and values bound
+/// without a getter, keep whatever they were last set to.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -25,6 +30,7 @@ public sealed class Animator : Component
     private ControllerLayout? _layout;
     private bool _targetsBound;
     private float[] _parameters = Array.Empty<float>();
+    private float[] _velocities = Array.Empty<float>();
     private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
     private AnimatedSlot?[] _slots = Array.Empty<AnimatedSlot?>();
     private Vector4[] _values = Array.Empty<Vector4>();
@@ -92,6 +98,39 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value) => Set(name, value);
 
     public void SetInteger(string name, int value) => Set(name, value);
+
+    /// <summary>
+    /// Moves a float toward <paramref name="value"/>, smoothed over about <paramref name="dampTime"/>
+    /// seconds; call it every frame with the frame's time (a lean that follows a twitchy stick softly).
+    /// </summary>
+    public void SetFloat(string name, float value, float dampTime, float deltaTime)
+    {
+        if (!EnsureLayout())
+        {
+            return;
+        }
+
+        if (!_layout!.ParameterIndex.TryGetValue(name, out var i))
+        {
+            ReportMissingParameter(name);
+            return;
+        }
+
+        if (_velocities.Length != _parameters.Length)
+        {
+            _velocities = new float[_parameters.Length];
+        }
+
+        if (dampTime <= 0f)
+        {
+            _parameters[i] = value;
+            _velocities[i] = 0f;
+        }
+        else if (deltaTime > 0f)
+        {
+            _parameters[i] = MathX.SmoothDamp(_parameters[i], value, ref _velocities[i], dampTime, deltaTime);
+        }
+    }
 
     /// <summary>A bool's value, or whether a trigger is still set.</summary>
     public bool GetBool(string name) => Get(name) >= 0.5f;

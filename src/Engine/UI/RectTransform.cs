@@ -236,6 +236,12 @@ public sealed class RectTransform : Component
             if (rt is not null)
             {
                 rt.Recalculate();
+                var group = t.GameObject.GetComponent<LayoutGroup>();
+                if (group is not null && group.Enabled && t == Transform.Parent)
+                {
+                    group.Arrange(rt);
+                }
+
                 parentRect = rt.Rect;
                 return rt.CanvasMatrix;
             }

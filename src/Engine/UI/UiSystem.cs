@@ -216,6 +216,12 @@ public sealed class UiSystem : IEngineSystem
 
     private void LayoutChildren(Transform parent, RectTransform parentRect)
     {
+        var group = parent.GameObject.GetComponent<LayoutGroup>();
+        if (group is not null && group.Enabled)
+        {
+            group.Arrange(parentRect);
+        }
+
         var children = parent.Children;
         for (var i = 0; i < children.Count; i++)
         {

@@ -340,6 +340,23 @@ public class AnimatorTests
         Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName("Other"));
     }
 
+    [Fact(DisplayName = "a damped float eases toward its target without overshooting")]
+    public void Damped_float()
+    {
+        var c = TwoStates(out _, out _);
+        using var f = new AnimatorFixture(c);
+        var values = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            f.Animator.SetFloat("speed", 1f, 0.2f, Frame);
+            values.Add(f.Animator.GetFloat("speed"));
+        }
+
+        Assert.InRange(values[5], 0.05f, 0.6f);
+        Assert.True(values.Zip(values.Skip(1)).All(p => p.Second >= p.First && p.Second <= 1f));
+        Assert.Equal(1f, values[^1], 2);
+    }
+
     [Fact(DisplayName = "setting an unknown parameter writes one log line")]
     public void Unknown_parameter_logs_once()
     {

@@ -11,7 +11,7 @@ internal sealed class MinigameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public MinigameFixture(string scene, string seats, bool party = false, int seed = 1, Action<GameRuntime>? beforeBoot = null)
+    public MinigameFixture(string scene, string seats, bool party = false, int seed = 1, Action<GameRuntime>? beforeBoot = null, bool autoplay = false)
     {
         Directory = Path.Combine(Path.GetTempPath(), "cc-mg-" + Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(Directory);
@@ -20,7 +20,7 @@ internal sealed class MinigameFixture : IDisposable
         Runtime = new GameRuntime(seed: seed, settingsDirectory: Directory, log: log);
         Runtime.SetService(new HouseAdNetwork { Synchronous = true });
         beforeBoot?.Invoke(Runtime);
-        GameStartup.Boot(Runtime, new RunOptions { StartScene = scene, Players = ParseSeats(seats), PartyMode = party, Headless = true });
+        GameStartup.Boot(Runtime, new RunOptions { StartScene = scene, Players = ParseSeats(seats), PartyMode = party, Headless = true, Autoplay = autoplay });
         // The scene loads at the end of the first frame and its objects start in the next.
         Step(2);
     }

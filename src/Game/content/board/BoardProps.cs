@@ -115,14 +115,17 @@ internal static class BoardProps
     {
         var go = new GameObject("Roll Again Star", tile);
         go.Transform.LocalPosition = new Vector3(0f, 3.5f, 0f);
-        var star = AddMesh(go.Transform, "Star", BoardMeshes.Star(1.4f, 0.45f), BoardPalette.Gold, Vector3.Zero);
+        // The star always shows its face to the camera while it spins up and away.
+        var holder = new GameObject("Star", go.Transform);
+        holder.AddComponent<AlwaysLookAtCamera>();
+        var star = AddMesh(holder.Transform, "Shape", BoardMeshes.Star(1.4f, 0.45f), BoardPalette.Gold, Vector3.Zero);
         star.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         star.GetComponent<MeshRenderer>()!.Unlit = true;
         var controller = new AnimatorController("Roll Again Star");
         var burst = controller.AddState("Burst", new AnimationClip("Star Burst", 2f)
             .Position("", new Curve<Vector3>().Key(0f, new Vector3(0f, 1f, 0f)).Key(0.5f, new Vector3(0f, 5f, 0f), Ease.OutBack).Key(2f, new Vector3(0f, 6f, 0f)))
-            .Scale("", new Curve<Vector3>().Key(0f, new Vector3(0.1f)).Key(0.5f, new Vector3(1.3f), Ease.OutBack).Key(1.6f, new Vector3(1f)).Key(2f, new Vector3(0.05f), Ease.InBack))
-            .Rotation("", Curve<Vector3>.Tween(Vector3.Zero, new Vector3(0f, 720f, 0f), 2f, Ease.OutQuad)));
+            .Scale("", new Curve<Vector3>().Key(0f, new Vector3(0.1f)).Key(0.5f, new Vector3(1.3f), Ease.OutBack).Key(0.8f, new Vector3(1f), Ease.InOutSine)
+                .Key(1.1f, new Vector3(1.2f), Ease.InOutSine).Key(1.6f, new Vector3(1f), Ease.InOutSine).Key(2f, new Vector3(0.05f), Ease.InBack)));
         controller.BaseLayer.DefaultState = burst;
         go.AddComponent<Animator>().Controller = controller;
         go.AddComponent<DisableInSeconds>().seconds = 2f;

@@ -112,7 +112,7 @@ internal static class BoardTiles
                     mesh = BoardMeshes.Bars();
                     break;
                 case TileType.RollAgain:
-                    mesh = BoardMeshes.Die(1.6f);
+                    mesh = BoardMeshes.Die(1.3f);
                     color = Color.White;
                     break;
                 case TileType.MovingTiles:
@@ -138,7 +138,7 @@ internal static class BoardTiles
         var renderer = symbol.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color;
-        symbol.Transform.LocalPosition = spec.Type == TileType.RollAgain && index != 0 ? new Vector3(0f, 0.8f, 0f) : new Vector3(0f, 0.02f, 0f);
+        symbol.Transform.LocalPosition = spec.Type == TileType.RollAgain && index != 0 ? new Vector3(1.3f, 0.66f, -1.3f) : new Vector3(0f, 0.02f, 0f);
         symbol.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);
         symbol.Transform.LocalScale = scale;
 
