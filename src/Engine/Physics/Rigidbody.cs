@@ -32,6 +32,7 @@ public sealed class Rigidbody : Component
 
     public RigidbodyConstraints Constraints { get; set; }
 
+    /// <summary>Units per second; read and set freely. A kinematic body ignores it: move it with <see cref="MovePosition"/>.</summary>
     public Vector3 Velocity { get; set; }
 
     public Vector3 AngularVelocity { get; set; }

@@ -226,6 +226,43 @@ public sealed class NotificationTests
         Assert.True(box.Velocity.Length() < 0.01f);
         Assert.InRange(box.Position.X, 1.7f, 2.6f);
     }
+
+    [Fact(DisplayName = "a body that leaves the floor reports one collision exit, and landing again a new enter")]
+    public void CollisionExitAndReenter()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var box = f.Body(new Vector3(0f, 0.5f, 0f), Vector3.One, "Box");
+        var log = box.GameObject.AddComponent<ContactLog>();
+        var quiet = box.GameObject.AddComponent<QuietHandlers>();
+        f.Seconds(0.5f);
+
+        box.Velocity = new Vector3(0f, 6f, 0f);
+        f.Seconds(2f);
+
+        Assert.Equal(new[] { "CollisionEnter:Floor", "CollisionExit:Floor", "CollisionEnter:Floor" },
+            log.Events.Where(e => !e.Contains("Stay")));
+        Assert.Equal(2, quiet.Enters);
+        Assert.Equal(1, quiet.Exits);
+    }
+
+    [Fact(DisplayName = "layers told to ignore each other pass through without a word")]
+    public void IgnoredLayersPassThrough()
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.Floor();
+        floor.GameObject.Layer = 8;
+        var ghost = f.Body(new Vector3(0f, 2f, 0f), Vector3.One, "Ghost");
+        ghost.GameObject.Layer = 9;
+        var log = ghost.GameObject.AddComponent<ContactLog>();
+        f.World.IgnoreLayerCollision(8, 9);
+
+        f.Seconds(1.5f);
+
+        Assert.True(ghost.Position.Y < -2f);
+        Assert.Empty(log.Events);
+        Assert.True(f.World.GetIgnoreLayerCollision(9, 8));
+    }
 }
 
 /// <summary>Sets a horizontal velocity every fixed step, as the minigame characters do.</summary>
@@ -262,4 +299,16 @@ internal sealed class SelfDestruct : Component
         Hits++;
         GameObject.Destroy(GameObject);
     }
+}
+
+/// <summary>Declares its handlers without arguments.</summary>
+internal sealed class QuietHandlers : Component
+{
+    public int Enters { get; private set; }
+
+    public int Exits { get; private set; }
+
+    private void OnCollisionEnter() => Enters++;
+
+    private void OnCollisionExit() => Exits++;
 }

@@ -16,7 +16,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
 
     public void Build(GameRuntime runtime)
     {
-        FrontEndUi.Camera(new Vector3(0f, 3.4f, -8.6f), new Vector3(0f, 1.5f, 0f), Color.Hex("#2B1F5C"), 40f);
+        FrontEndUi.Camera(new Vector3(0f, 3.6f, -9.4f), new Vector3(0f, 0.8f, 0f), Color.Hex("#2B1F5C"), 40f);
         FrontEndUi.Sun(45f, -20f);
         var stage = FrontEndUi.Prop("Stage", MeshFactory.Cached("podium-stage", () => MeshFactory.Cylinder(7f, 0.4f, 48)), Color.Hex("#5B3FD9"), new Vector3(0f, -0.2f, 1.5f));
         FrontEndUi.Solid(stage, new Vector3(14f, 0.4f, 14f));
@@ -31,7 +31,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
         root.SetActive(false);
         var podium = root.AddComponent<V_GameManager>();
         podium.musica = GameSounds.PodiumMusic;
-        podium.FourPlayersPodium = Podium(root.Transform, "Four Players Podium", [(0f, 1.6f, 0f), (-2.1f, 1.1f, 0.2f), (2.1f, 0.7f, 0.2f), (0f, 0f, -2.2f)], podium.FourPlayersPositions);
+        podium.FourPlayersPodium = Podium(root.Transform, "Four Players Podium", [(0f, 1.6f, 0f), (-2.1f, 1.1f, 0.2f), (2.1f, 0.7f, 0.2f), (3.9f, 0f, -0.6f)], podium.FourPlayersPositions);
         podium.TwoPlayersPodium = Podium(root.Transform, "Two Players Podium", [(-1.1f, 1.4f, 0f), (1.1f, 0.8f, 0f)], podium.TwoPlayersPositions);
         for (var c = 0; c < 8; c++)
         {
@@ -41,6 +41,8 @@ public sealed class FinalVictorySceneContent : ISceneContent
 
         root.AddComponent<PodiumConfetti>();
         BuildUi(root.Transform, podium);
+        PlaceLabels(root.Transform, podium.FourPlayersPositions, podium.FourPlayersPodium);
+        PlaceLabels(root.Transform, podium.TwoPlayersPositions, podium.TwoPlayersPodium);
         root.SetActive(true);
     }
 
@@ -55,9 +57,6 @@ public sealed class FinalVictorySceneContent : ISceneContent
             {
                 var block = FrontEndUi.Prop("Block " + (i + 1), MeshFactory.Cached("podium-block-" + height.ToString(System.Globalization.CultureInfo.InvariantCulture),
                     () => MeshFactory.RoundedBox(new Vector3(1.9f, height, 1.9f), 0.12f)), colors[i], new Vector3(x, height / 2f, z), podium.Transform);
-                var number = FrontEndUi.Prop("Number " + (i + 1), MeshFactory.Cached("podium-star", () => MeshFactory.Cylinder(0.35f, 0.08f, 5)), Color.White,
-                    new Vector3(x, height * 0.55f, z - 0.97f), podium.Transform);
-                number.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
                 block.BlobShadow = false;
                 FrontEndUi.Solid(block, new Vector3(1.9f, height, 1.9f));
             }
@@ -69,6 +68,23 @@ public sealed class FinalVictorySceneContent : ISceneContent
         }
 
         return podium;
+    }
+
+    /// <summary>"1st", "2nd" ... on the front of each block, in the language shown.</summary>
+    private static void PlaceLabels(Transform root, List<Transform> places, GameObject podium)
+    {
+        var canvasObject = new GameObject("Place Labels", podium.Transform);
+        canvasObject.AddComponent<Canvas>().SortingOrder = -1;
+        for (var i = 0; i < places.Count; i++)
+        {
+            var label = SpineUi.Label(canvasObject.Transform, "Place " + (i + 1), "RESULTS_PLACE_" + (i + 1), 54f, Color.White);
+            label.RectTransform.Place(FrontEndUi.Center, Vector2.Zero, new Vector2(200f, 70f));
+            label.WithOutline(FrontEndUi.Ink, 4f);
+            var follow = label.GameObject.AddComponent<WorldLabel>();
+            follow.Target = places[i];
+            var height = places[i].Position.Y;
+            follow.WorldOffset = height > 0f ? new Vector3(0f, -height * 0.5f, -0.97f) : new Vector3(0f, 1.6f, 0f);
+        }
     }
 
     private static void BuildUi(Transform root, V_GameManager podium)

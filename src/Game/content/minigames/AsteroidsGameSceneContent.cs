@@ -30,7 +30,14 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
 
         var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
         hud.SetActive(false);
-        var buttons = ShieldButtons.Build(runtime, hud.Transform);
+        var buttons = CornerButtons.Build(runtime, hud.Transform, "AG_HOLD", "AG_FUEL", parts =>
+        {
+            var button = parts.GameObject.AddComponent<AG_ButtonController>();
+            button.leftSide = parts.LeftSide;
+            button.fillImage = parts.BarFill;
+            button.fuelBackgroundImage = parts.BarBack;
+            return button;
+        });
 
         var frame = MinigameFrameBuilder.Build(runtime, new MinigameFrameSpec
         {

@@ -22,7 +22,7 @@ public static class CharacterTemplates
     /// Upright runners that may not tip over, drawn twice their size. The player adds its solid
     /// bumper to the first child, so an empty one goes first and the model is scaled behind it.
     /// </summary>
-    public static List<Template> ForKing() => Each("KG", go =>
+    public static List<Template> ForKing() => Adapted("KG", go =>
     {
         if (go.GetComponent<Rigidbody>() is { } body)
         {
@@ -43,7 +43,7 @@ public static class CharacterTemplates
     /// Sitting on their platforms: a solid box on the root for the asteroids to hit, a body that
     /// stays put, and the shield behaviour on the shield bubble.
     /// </summary>
-    public static List<Template> ForAsteroid() => Each("AG", go =>
+    public static List<Template> ForAsteroid() => Adapted("AG", go =>
     {
         go.Transform.LocalScale = new Vector3(AsteroidScale);
         if (go.GetComponent<Collider>() is null)
@@ -75,7 +75,8 @@ public static class CharacterTemplates
         }
     }
 
-    private static List<Template> Each(string prefix, Action<GameObject> adapt)
+    /// <summary>The eight monsters in colour order, each copy changed by <paramref name="adapt"/> as the game needs it.</summary>
+    public static List<Template> Adapted(string prefix, Action<GameObject> adapt)
     {
         var list = new List<Template>(8);
         for (var c = 0; c < 8; c++)

@@ -47,8 +47,8 @@ public static class MinigameEffects
 
     /// <summary>Gold stars and sparkles bursting where the crown is taken.</summary>
     public static Template KingsPower() =>
-        Burst("Kings Power", [Color.Hex("#FFD23F"), Color.Hex("#FFF3B0"), Color.Hex("#FF9F1C")], 26, 4f, 10f, 0.8f, 0.55f,
-            gravity: -4f, upBias: 0.3f, mesh: Star());
+        Burst("Kings Power", [Color.Hex("#FFD23F"), Color.Hex("#FFF3B0"), Color.Hex("#FF9F1C")], 40, 7f, 15f, 0.9f, 0.9f,
+            gravity: -3f, upBias: 0.5f, mesh: Star());
 
     public static Template AsteroidSpawn() =>
         Burst("Asteroid Spawn", [Color.Hex("#C77DFF"), Color.Hex("#7FDBFF")], 12, 2f, 5f, 0.45f, 0.3f, gravity: 0f, upBias: 0f);

@@ -55,9 +55,9 @@ public static class MinigameFrameBuilder
             new Vector2(0.5f, 0.5f));
         Ui.Localized(runtime, "Title", ribbon.Transform, Ui.Center, Vector2.Zero, new Vector2(800f, 110f), spec.TitleCode, 68f, Color.White, outline: true);
         Ui.Localized(runtime, "Hint", card.Transform, Ui.Center, new Vector2(0f, 20f), new Vector2(900f, 120f), spec.HintCode, 38f, Ui.PanelInk);
-        Ui.Localized(runtime, "How To", card.Transform, Ui.Center, new Vector2(0f, -80f), new Vector2(900f, 90f), spec.HowToCode, 30f,
+        Ui.Localized(runtime, "How To", card.Transform, Ui.Center, new Vector2(0f, -74f), new Vector2(900f, 76f), spec.HowToCode, 30f,
             Ui.PanelInk.WithAlpha(0.8f));
-        Ui.Localized(runtime, "Wait", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 50f), "MG_READY_WAIT", 28f,
+        Ui.Localized(runtime, "Wait", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 44f), "MG_READY_WAIT", 28f,
             spec.Accent.Scaled(0.8f));
 
         var spots = new List<Transform>(4);
@@ -122,12 +122,15 @@ public static class MinigameFrameBuilder
         tutorialButton.pressLabel = press.GameObject;
 
         var keys = InputSystem.Of(runtime).Zones.Describe((int)corner);
-        Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 92f), new Vector2(360f, 40f), "MG_CONTROLS_KEYS", 25f, Ui.PanelInk,
+        var keysLine = Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 92f), new Vector2(330f, 40f), "MG_CONTROLS_KEYS", 25f, Ui.PanelInk,
             pivot: Ui.Center, argument: keys);
-        Ui.Localized(runtime, "Pad", spot.Transform, Vector2.Zero, new Vector2(columnX, 58f), new Vector2(360f, 36f), "MG_CONTROLS_PAD", 23f,
+        keysLine.Wrap = false;
+        var padLine = Ui.Localized(runtime, "Pad", spot.Transform, Vector2.Zero, new Vector2(columnX, 58f), new Vector2(330f, 36f), "MG_CONTROLS_PAD", 23f,
             Ui.PanelInk.WithAlpha(0.8f), pivot: Ui.Center);
-        Ui.Localized(runtime, "Tap", spot.Transform, Vector2.Zero, new Vector2(columnX, 26f), new Vector2(360f, 36f), "MG_CONTROLS_TAP", 23f,
+        padLine.Wrap = false;
+        var tapLine = Ui.Localized(runtime, "Tap", spot.Transform, Vector2.Zero, new Vector2(columnX, 26f), new Vector2(330f, 36f), "MG_CONTROLS_TAP", 23f,
             Ui.PanelInk.WithAlpha(0.8f), pivot: Ui.Center);
+        tapLine.Wrap = false;
         return spot.Transform;
     }
 

@@ -104,6 +104,9 @@ public static class Ui
         label.Color = color;
         label.Alignment = alignment;
         label.Bold = true;
+        // Five languages share each rectangle: a longer one shrinks to fit rather than spill.
+        label.AutoSize = true;
+        label.MinFontSize = MathF.Max(12f, fontSize * 0.5f);
         label.RaycastTarget = false;
         if (outline)
         {

@@ -116,7 +116,8 @@ internal static class MonsterAnimations
 
     private static AnimationClip IdleClip(FeatureMotion m)
     {
-        var clip = new AnimationClip("Idle", 2.6f, loop: true)
+        // Each feature breathes at its own pace, so a row of monsters never breathes in step.
+        var clip = new AnimationClip("Idle", 2.4f + 0.09f * (int)m.Feature, loop: true)
             .Scale(Torso, Fn(t => Sq(1f - 0.018f * Sin(t), 1f + 0.03f * Sin(t))))
             .Position(Body, Fn(t => V(0f, 0.004f * Sin(t), 0f)))
             .Rotation(Tail, Fn(t => V(0f, 12f * Sin(t), 0f)));
@@ -330,8 +331,8 @@ internal static class MonsterAnimations
     private static AnimationClip CubeFallClip(FeatureMotion m)
     {
         var clip = new AnimationClip("CubeFall", 0.9f, loop: true)
-            .Scale(Torso, Fn(t => Sq(1.12f + 0.02f * Sin(t), 0.8f - 0.02f * Sin(t))))
-            .Position(Body, Curve<Vector3>.Constant(V(0f, 0.14f, 0f)))
+            .Scale(Torso, Fn(t => Sq(1.05f + 0.02f * Sin(t), 0.86f - 0.02f * Sin(t))))
+            .Position(Body, Curve<Vector3>.Constant(V(0f, 0.12f, 0f)))
             .Rotation(Body, Fn(t => V(12f * Sin(t), 8f * Sin(t, 1, 0.5f), 10f * Sin(t, 1, 0.25f))))
             .Position(FootL, Curve<Vector3>.Constant(V(0.06f, 0.2f, 0.12f)))
             .Position(FootR, Curve<Vector3>.Constant(V(-0.06f, 0.2f, 0.12f)))

@@ -68,8 +68,8 @@ internal static class MonsterEffectsBuilder
         }
 
         var impact = Node("ImpactBurst", model, new Vector3(0f, cy, -0.3f), scale: Vector3.Zero).Transform;
-        Mesh("Flash", impact, MonsterMeshes.PuffyStar(0.85f, 0.45f, 0.02f), Color.White, Vector3.Zero, unlit: true);
-        Mesh("Core", impact, MonsterMeshes.PuffyStar(0.6f, 0.32f, 0.02f), StarYellow, new Vector3(0f, 0f, 0.02f), new Vector3(0f, 0f, 36f), unlit: true);
+        Mesh("Flash", impact, MonsterMeshes.PuffyStar(0.9f, 0.5f, 0.02f, 9), Color.White, Vector3.Zero, unlit: true);
+        Mesh("Core", impact, MonsterMeshes.PuffyStar(0.68f, 0.4f, 0.02f, 9), Color.Hex("#FFC93C"), new Vector3(0f, 0f, 0.02f), new Vector3(0f, 0f, 20f), unlit: true);
 
         var dizzy = Node("Dizzy", model, new Vector3(0f, top + 0.14f, 0f), scale: Vector3.Zero).Transform;
         var dizzyOrbit = Node("Orbit", dizzy, Vector3.Zero).Transform;

@@ -61,13 +61,13 @@ internal static class MonsterMeshes
             },
             t => thickness * MathF.Pow(MathF.Sin(MathF.PI * t), 0.35f), 8, 14);
 
-    /// <summary>A five-pointed star, puffy like a cushion, lying in the XY plane.</summary>
-    public static Mesh PuffyStar(float outer, float inner, float thickness) =>
-        MeshFactory.Cached($"mon-star-{outer:0.###}-{inner:0.###}-{thickness:0.###}", () =>
-            Surface("star", 40, 10, (u, v) =>
+    /// <summary>A star (five points unless said otherwise), puffy like a cushion, lying in the XY plane.</summary>
+    public static Mesh PuffyStar(float outer, float inner, float thickness, int points = 5) =>
+        MeshFactory.Cached($"mon-star-{outer:0.###}-{inner:0.###}-{thickness:0.###}-{points}", () =>
+            Surface("star", points * 8, 10, (u, v) =>
             {
                 var a = u * MathF.Tau;
-                var point = MathF.Pow(MathF.Abs(MathF.Cos(a * 2.5f)), 1.6f);
+                var point = MathF.Pow(MathF.Abs(MathF.Cos(a * points * 0.5f)), points > 5 ? 3f : 1.6f);
                 var r = inner + (outer - inner) * point;
                 var s = MathF.Sin(v * MathF.PI);
                 return new Vector3(MathF.Sin(a) * r * s, MathF.Cos(a) * r * s, MathF.Cos(v * MathF.PI) * thickness);

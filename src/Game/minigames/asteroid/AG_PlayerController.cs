@@ -19,6 +19,8 @@ public partial class AG_PlayerController : Component, IDamagable
     private Animator? shieldAnimator;
     private bool _shielded;
 
+    // The monster's own animator, for its hit and win reactions.
+    private Animator? _body;
     private bool _subscribed;
 
     public bool IsAlive => _fuelLeft > 0f;
@@ -56,6 +58,7 @@ public partial class AG_PlayerController : Component, IDamagable
 
     protected override void Awake()
     {
+        _body = GetComponent<Animator>();
         var shield = FindShield(Transform);
         if (shield is not null)
         {
@@ -150,7 +153,11 @@ public partial class AG_PlayerController : Component, IDamagable
         }
     }
 
-    public void Damage(float amount) => FuelLeft = _fuelLeft - amount;
+    public void Damage(float amount)
+    {
+        _body?.SetTrigger("hit");
+        FuelLeft = _fuelLeft - amount;
+    }
 
     private void ShootAtPlayer(AG_PlayerController target, AG_Asteroid asteroid)
     {
@@ -209,6 +216,8 @@ public partial class AG_PlayerController : Component, IDamagable
     {
         if (IsAlive)
         {
+            // The last one flying cheers while the results come up.
+            _body?.SetTrigger("win");
             AG_GameManager.Instance?.GetID(id);
         }
     }
