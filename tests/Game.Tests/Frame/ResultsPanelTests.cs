@@ -137,4 +137,19 @@ public class ResultsPanelTests
         Assert.True(game.Runtime.Scenes.ActiveSceneName == "MainMenuScene"
             || game.Runtime.Log.Captured.Any(l => l.Contains("'MainMenuScene'", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Retry_plays_the_same_minigame_again_with_a_fresh_panel()
+    {
+        using var game = FrameOnly("Pink:BL,Blue:TR:bot");
+        var first = VictoryController.Instance!;
+        first.SetupMonsterWinOrder([0, 1]);
+        game.Step(2);
+
+        game.Click(first.retryButtons[0]);
+        Assert.NotNull(game.StepUntil(() => VictoryController.Instance is { } v && !ReferenceEquals(v, first), 3f));
+
+        Assert.Equal(2, game.Runtime.Scenes.History.Count(s => s == Scene));
+        Assert.False(VictoryController.Instance!.GameObject.ActiveSelf);
+    }
 }
