@@ -130,7 +130,20 @@ internal sealed class BoardRig
                 away = -Vector3.UnitZ;
             }
 
-            raw.Add(p + Vector3.Normalize(away) * outward + new Vector3(0f, up, 0f));
+            var eye = p + Vector3.Normalize(away) * outward + new Vector3(0f, up, 0f);
+            if (layout.Scenery)
+            {
+                // Keep the camera out of the castle rock that stands beside the foot of the climb.
+                var fromRock = new Vector3(eye.X - IslandBoard.CastleRock.X, 0f, eye.Z - IslandBoard.CastleRock.Z);
+                var clear = IslandBoard.CastleRockRadius + 12f;
+                if (fromRock.Length() < clear && eye.Y < IslandBoard.CastleRockHeight + 16f)
+                {
+                    var push = fromRock.LengthSquared() < 1f ? -Vector3.UnitZ : Vector3.Normalize(fromRock);
+                    eye = new Vector3(IslandBoard.CastleRock.X, eye.Y, IslandBoard.CastleRock.Z) + push * clear;
+                }
+            }
+
+            raw.Add(eye);
         }
 
         raw.Add(points[^1] + new Vector3(0f, up, -outward));

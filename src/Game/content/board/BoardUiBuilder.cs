@@ -85,10 +85,10 @@ internal static class BoardUiBuilder
         bonus.Value = "+0";
         bonusBox.GameObject.SetActive(false);
 
-        var skip = UiKit.Label(box.Transform, "Lost Turn Caption", "BOARD_SKIP_TURN", 44f, Color.Hex("#FF5A5F"), new Vector2(1100f, 70f));
+        var skip = UiKit.Label(box.Transform, "Lost Turn Caption", "BOARD_SKIP_TURN", 54f, Color.Hex("#FF4F5A"), new Vector2(1300f, 80f));
         skip.Transform.LocalPosition = new Vector3(0f, -100f, 0f);
         skip.OutlineColor = Color.White;
-        skip.OutlineWidth = 5f;
+        skip.OutlineWidth = 7f;
         skip.GameObject.SetActive(false);
 
         var tap = UiKit.Label(box.Transform, "Tap To Roll", "BOARD_TAP_TO_ROLL", 48f, Color.White, new Vector2(1200f, 70f), "?");

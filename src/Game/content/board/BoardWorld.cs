@@ -180,23 +180,24 @@ internal static class BoardWorld
     {
         var goal = layout.TilePositions[layout.LastTile];
         var castle = new SceneryBatch("Castle");
-        var c = IslandBoard.CastleRock + new Vector3(3f, IslandBoard.CastleRockHeight, 5f);
+        // The castle stands at the back of its rock with its gate open toward the goal tile.
+        var c = IslandBoard.CastleRock + new Vector3(0f, IslandBoard.CastleRockHeight, -5f);
         var tower = MeshFactory.Cylinder(1.8f, 9f, 10);
         var roof = MeshFactory.Cone(2.4f, 4f, 10);
         var wall = MeshFactory.Box(new Vector3(1f, 5f, 1f));
-        Vector3[] corners = [new(-6f, 0f, -3f), new(6f, 0f, -3f), new(-6f, 0f, 7f), new(6f, 0f, 7f)];
+        Vector3[] corners = [new(-6f, 0f, 3f), new(6f, 0f, 3f), new(-6f, 0f, -7f), new(6f, 0f, -7f)];
         foreach (var corner in corners)
         {
             castle.Add(tower, c + corner + new Vector3(0f, 4.5f, 0f), BoardPalette.Castle);
             castle.Add(roof, c + corner + new Vector3(0f, 11f, 0f), BoardPalette.Roof);
         }
 
-        castle.Add(wall, Matrix4x4.CreateScale(12f, 1f, 1f) * Matrix4x4.CreateTranslation(c + new Vector3(0f, 2.5f, 7f)), BoardPalette.Castle);
-        castle.Add(wall, Matrix4x4.CreateScale(1f, 1f, 10f) * Matrix4x4.CreateTranslation(c + new Vector3(-6f, 2.5f, 2f)), BoardPalette.Castle);
-        castle.Add(wall, Matrix4x4.CreateScale(1f, 1f, 10f) * Matrix4x4.CreateTranslation(c + new Vector3(6f, 2.5f, 2f)), BoardPalette.Castle);
-        castle.Add(MeshFactory.Box(new Vector3(7f, 12f, 6f)), c + new Vector3(0f, 6f, 3f), BoardPalette.Castle);
-        castle.Add(MeshFactory.Cone(5f, 5f, 4), Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateTranslation(c + new Vector3(0f, 14.5f, 3f)), BoardPalette.Roof);
-        castle.Add(MeshFactory.Box(new Vector3(2.4f, 3.6f, 0.4f)), c + new Vector3(0f, 1.8f, -0.1f), Color.Hex("#7A5230"));
+        castle.Add(wall, Matrix4x4.CreateScale(12f, 1f, 1f) * Matrix4x4.CreateTranslation(c + new Vector3(0f, 2.5f, -7f)), BoardPalette.Castle);
+        castle.Add(wall, Matrix4x4.CreateScale(1f, 1f, 10f) * Matrix4x4.CreateTranslation(c + new Vector3(-6f, 2.5f, -2f)), BoardPalette.Castle);
+        castle.Add(wall, Matrix4x4.CreateScale(1f, 1f, 10f) * Matrix4x4.CreateTranslation(c + new Vector3(6f, 2.5f, -2f)), BoardPalette.Castle);
+        castle.Add(MeshFactory.Box(new Vector3(7f, 12f, 6f)), c + new Vector3(0f, 6f, -3f), BoardPalette.Castle);
+        castle.Add(MeshFactory.Cone(5f, 5f, 4), Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateTranslation(c + new Vector3(0f, 14.5f, -3f)), BoardPalette.Roof);
+        castle.Add(MeshFactory.Box(new Vector3(2.4f, 3.6f, 0.4f)), c + new Vector3(0f, 1.8f, 0.1f), Color.Hex("#7A5230"));
         castle.Bake(root);
 
         // The crown floats over the goal: where every piece wants to end its turn.
@@ -204,8 +205,8 @@ internal static class BoardWorld
         var renderer = crown.AddComponent<MeshRenderer>();
         renderer.Mesh = BoardMeshes.Crown();
         renderer.Color = Color.White;
-        crown.Transform.Position = goal + new Vector3(0f, 7f, 0f);
-        crown.Transform.LocalScale = new Vector3(1.5f);
+        crown.Transform.Position = goal + new Vector3(0f, 13f, -4f);
+        crown.Transform.LocalScale = new Vector3(1.3f);
         crown.AddComponent<BoardSpinner>().degreesPerSecond = 45f;
     }
 

@@ -12,7 +12,7 @@ public static class IslandBoard
     public const float MountainBaseRadius = 66f;
     public const float SummitRadius = 32f;
     public const float SummitHeight = 24f;
-    public static readonly Vector3 CastleRock = new(54f, 0f, 6f);
+    public static readonly Vector3 CastleRock = new(30f, 0f, -36f);
     public const float CastleRockRadius = 12f;
     public const float CastleRockHeight = 25f;
     public const float HopHeight = 3.5f;
@@ -23,8 +23,8 @@ public static class IslandBoard
     /// <summary>The meadow creek runs between this tile and the next.</summary>
     public const int CreekAfterTile = 9;
 
-    public static readonly Vector3 PlateauEdge = new(30f, SummitHeight, 17f);
-    public static readonly Vector3 RockStart = new(46f, CastleRockHeight, 10f);
+    public static readonly Vector3 PlateauEdge = new(17f, SummitHeight, -10f);
+    public static readonly Vector3 RockStart = new(25f, CastleRockHeight, -27f);
 
     private const int MeadowTiles = 18;
     private const int ClimbTiles = 17;
@@ -101,10 +101,10 @@ public static class IslandBoard
         var plateau = Smooth(
         [
             ClimbPoint(1f), new(-25f, SummitHeight, 32f), new(-19f, SummitHeight, 18f), new(-5f, SummitHeight, 10f),
-            new(8f, SummitHeight, 19f), new(4f, SummitHeight, 31f), new(16f, SummitHeight, 38f), new(27f, SummitHeight, 30f),
-            PlateauEdge,
+            new(8f, SummitHeight, 19f), new(4f, SummitHeight, 31f), new(16f, SummitHeight, 38f), new(27f, SummitHeight, 28f),
+            new(24f, SummitHeight, 12f), PlateauEdge,
         ]);
-        var rock = Smooth([RockStart, new(52f, CastleRockHeight, 6f), new(58f, CastleRockHeight, 2f)]);
+        var rock = Smooth([RockStart, new(28f, CastleRockHeight, -31f), new(30f, CastleRockHeight, -35f)]);
 
         var points = new List<Vector3>();
         Append(points, meadow);
