@@ -232,82 +232,75 @@ public class Ads : Component
 
     private void CheckInterstitialLoad(float now)
     {
-        var underCap = maxInterFailedRequests == -1 || currentInterFailedRequests < maxInterFailedRequests;
-        if (now - lastTimeInterAdLoaded > timeBetweenInterAdLoad && useInterstitial && underCap)
+        if (LoadCheckPasses(now, useInterstitial, maxInterFailedRequests, currentInterFailedRequests, timeBetweenInterAdLoad, ref lastTimeInterAdLoaded,
+                "Not Time To LoadIntersticial Too RecentCall", timeToDebugInter, ref lastTimeDebugedInter)
+            && (interstitialAd is null || !interstitialAd.IsLoaded()))
         {
-            if (interstitialAd is null || !interstitialAd.IsLoaded())
-            {
-                RequestInterstitial();
-            }
-
-            lastTimeInterAdLoaded = now;
-        }
-        else if (useInterstitial && logVerbose && now - lastTimeDebugedInter > timeToDebugInter)
-        {
-            Debug.Log(underCap ? "Not Time To LoadIntersticial Too RecentCall" : "MaxPetitionInteracedReached --> WaitingCooldown");
-            lastTimeDebugedInter = now;
+            RequestInterstitial();
         }
     }
 
     private void CheckRewardedLoad(float now)
     {
-        var underCap = maxRewardFailedRequests == -1 || currentRewardFailedRequests < maxRewardFailedRequests;
-        if (now - lastTimeRewardedAdLoaded > timeBetweenRewardedAdLoad && useRewarded && underCap)
+        if (LoadCheckPasses(now, useRewarded, maxRewardFailedRequests, currentRewardFailedRequests, timeBetweenRewardedAdLoad, ref lastTimeRewardedAdLoaded,
+                "NotTimeToLoadRewarded --> Too Recent Call", timeToDebugRewarded, ref lastTimeDebugedRewarded)
+            && (rewardedAd is null || !rewardedAd.IsLoaded()))
         {
-            if (rewardedAd is null || !rewardedAd.IsLoaded())
-            {
-                RequestRewardedAd();
-            }
-
-            lastTimeRewardedAdLoaded = now;
-        }
-        else if (useRewarded && logVerbose && now - lastTimeDebugedRewarded > timeToDebugRewarded)
-        {
-            Debug.Log(underCap ? "NotTimeToLoadRewarded --> Too Recent Call" : "MaxPetitionInteracedReached --> WaitingCooldown");
-            lastTimeDebugedRewarded = now;
+            RequestRewardedAd();
         }
     }
 
     private void CheckRewardedInterstitialLoad(float now)
     {
-        var underCap = maxRewardedInterstitialFailedRequests == -1 || currentRewardedInterstitialFailedRequests < maxRewardedInterstitialFailedRequests;
-        if (now - lastTimeRewardedInterstitialAdLoaded > timeBetweenRewardedInterstitialAdLoad && userRewardedInterstitials && underCap)
+        // Only whether one is held counts here; a held one is always ready to show.
+        if (LoadCheckPasses(now, userRewardedInterstitials, maxRewardedInterstitialFailedRequests, currentRewardedInterstitialFailedRequests,
+                timeBetweenRewardedInterstitialAdLoad, ref lastTimeRewardedInterstitialAdLoaded,
+                "NotTimeToLoadRewardedInterstitial --> Too Recent Call", timeToDebugRewardedInterstitial, ref lastTimeDebugedRewardedInterstitial)
+            && rewardedInterstitialAd is null)
         {
-            if (rewardedInterstitialAd is null)
-            {
-                RequestRewardedInterstitialAd();
-            }
+            RequestRewardedInterstitialAd();
+        }
+    }
 
-            lastTimeRewardedInterstitialAdLoaded = now;
-        }
-        else if (userRewardedInterstitials && logVerbose && now - lastTimeDebugedRewardedInterstitial > timeToDebugRewardedInterstitial)
+    /// <summary>
+    /// One kind's load check: true (and stamped) when the kind is on, under its failure cap and its
+    /// interval has passed; otherwise a throttled line says why it waits. A passing check is stamped
+    /// even when the ad turns out to be loaded already, so it is looked at again only after the interval.
+    /// </summary>
+    private bool LoadCheckPasses(float now, bool use, int maxFailed, int currentFailed, float interval, ref float lastChecked,
+        string tooRecentLine, float debugInterval, ref float lastDebugged)
+    {
+        var underCap = maxFailed == -1 || currentFailed < maxFailed;
+        if (now - lastChecked > interval && use && underCap)
         {
-            Debug.Log(underCap ? "NotTimeToLoadRewardedInterstitial --> Too Recent Call" : "MaxPetitionInteracedReached --> WaitingCooldown");
-            lastTimeDebugedRewardedInterstitial = now;
+            lastChecked = now;
+            return true;
         }
+
+        if (use && logVerbose && now - lastDebugged > debugInterval)
+        {
+            Debug.Log(underCap ? tooRecentLine : "MaxPetitionInteracedReached --> WaitingCooldown");
+            lastDebugged = now;
+        }
+
+        return false;
     }
 
     private void ResetCaps(float now)
     {
-        if (currentBannerFailedRequests >= maxBannerFailedRequests && now - lastTimeBannerFailedRequestCapReached > timerForResetBannerFailedRequestTimer)
-        {
-            currentBannerFailedRequests = 0;
-        }
+        ResetCap(ref currentBannerFailedRequests, maxBannerFailedRequests, lastTimeBannerFailedRequestCapReached, timerForResetBannerFailedRequestTimer, now);
+        ResetCap(ref currentInterFailedRequests, maxInterFailedRequests, lastTimeInterFailedRequestCapReached, timerForResetInterFailedRequestTimer, now);
+        ResetCap(ref currentRewardFailedRequests, maxRewardFailedRequests, lastTimeRewardFailedRequestCapReached, timerForResetRewardFailedRequestTimer, now);
+        ResetCap(ref currentRewardedInterstitialFailedRequests, maxRewardedInterstitialFailedRequests,
+            lastTimeRewardedInterstitialFailedRequestCapReached, timerForResetRewardedInterstitialFailedRequestTimer, now);
+    }
 
-        if (currentInterFailedRequests >= maxInterFailedRequests && now - lastTimeInterFailedRequestCapReached > timerForResetInterFailedRequestTimer)
+    /// <summary>A kind's failure count goes back to 0 once it has sat at its cap for the reset time.</summary>
+    private static void ResetCap(ref int currentFailed, int maxFailed, float capReachedAt, float resetAfter, float now)
+    {
+        if (currentFailed >= maxFailed && now - capReachedAt > resetAfter)
         {
-            currentInterFailedRequests = 0;
-        }
-
-        if (currentRewardFailedRequests >= maxRewardFailedRequests && now - lastTimeRewardFailedRequestCapReached > timerForResetRewardFailedRequestTimer)
-        {
-            currentRewardFailedRequests = 0;
-        }
-
-        if (currentRewardedInterstitialFailedRequests >= maxRewardedInterstitialFailedRequests
-            && now - lastTimeRewardedInterstitialFailedRequestCapReached > timerForResetRewardedInterstitialFailedRequestTimer)
-        {
-            currentRewardedInterstitialFailedRequests = 0;
+            currentFailed = 0;
         }
     }
 

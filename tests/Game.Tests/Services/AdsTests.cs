@@ -182,6 +182,43 @@ public class AdsTests
         Assert.True(ads.systemInitialized);
     }
 
+    [Theory(DisplayName = "until the network is initialised the manager only says so, at most once every 5 s and only when verbose")]
+    [InlineData(true, 10)]
+    [InlineData(false, 0)]
+    public void NotInitialisedLineIsThrottled(bool verbose, int lines)
+    {
+        using var f = new Spine.SpineFixture();
+        var ads = Ads.Instance!;
+        ads.logVerbose = verbose;
+        ads.useInterstitial = true;
+        f.Network.HoldAnswers = true;
+        f.StepSeconds(60);
+        Assert.False(ads.systemInitialized);
+        Assert.Equal(lines, f.Log.Captured.Count(l => l == "SystemNotInitialized"));
+        Assert.Empty(f.Network.LoadedUnits);
+    }
+
+    [Theory(DisplayName = "a verbose manager says why a kind waits, at most once every 5 s: too soon, then at its failure cap")]
+    [InlineData(false, "Not Time To LoadIntersticial Too RecentCall")]
+    [InlineData(true, "NotTimeToLoadRewarded --> Too Recent Call")]
+    public void WaitingLinesAreThrottled(bool rewarded, string tooSoon)
+    {
+        var (f, ads) = Game(a =>
+        {
+            a.logVerbose = true;
+            a.useInterstitial = !rewarded;
+            a.useRewarded = rewarded;
+        });
+        using var _ = f;
+        f.Network.FailLoads = true;
+
+        // Too soon at 5, 11, 17, 23, 29 and 35 s; the check passes at 40 s, both loads fail and the cap is hit at 42 s.
+        f.StepSeconds(50);
+        Assert.Equal(2, f.Network.LoadedUnits.Count);
+        Assert.Equal(6, f.Log.Captured.Count(l => l == tooSoon));
+        Assert.Equal(2, f.Log.Captured.Count(l => l == "MaxPetitionInteracedReached --> WaitingCooldown"));
+    }
+
     [Theory(DisplayName = "the child-directed tag converts to -1, 0 and 1, and unknown values to -1")]
     [InlineData(Ads.AdChildDirectedTreatment.Unspecified, -1)]
     [InlineData(Ads.AdChildDirectedTreatment.No, 0)]
