@@ -111,6 +111,19 @@ public sealed class HouseAdNetwork
         });
     }
 
+    /// <summary>Opens a full-screen ad on the presenter; without one, it closes at once.</summary>
+    internal void ShowFullScreen(Minigame creative, bool rewarded, Action closed)
+    {
+        if (Presenter is { } presenter)
+        {
+            presenter.ShowFullScreen(creative, rewarded, closed);
+        }
+        else
+        {
+            closed();
+        }
+    }
+
     /// <summary>Gives every held answer, oldest first.</summary>
     public void ReleaseHeld()
     {

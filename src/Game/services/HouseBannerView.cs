@@ -1,18 +1,13 @@
 namespace CrownCorners.Game;
 
 /// <summary>A banner of the house network. Callbacks may come on a worker thread; none comes after Destroy.</summary>
-public sealed class HouseBannerView
+public sealed class HouseBannerView : HouseAd
 {
-    private readonly HouseAdNetwork _network;
-    private volatile bool _destroyed;
-    private volatile bool _loaded;
-    private Minigame _creative = Minigame.None;
     private bool _shown;
 
     public HouseBannerView(HouseAdNetwork network, string unitId, AdSize size, AdPosition position)
+        : base(network, unitId)
     {
-        _network = network;
-        UnitId = unitId;
         Size = size;
         Position = position;
     }
@@ -25,43 +20,23 @@ public sealed class HouseBannerView
 
     public event Action? OnAdFullScreenContentClosed;
 
-    public string UnitId { get; }
-
     public AdSize Size { get; }
 
     public AdPosition Position { get; }
 
     public bool IsShown => _shown;
 
-    public bool IsDestroyed => _destroyed;
-
-    public void LoadAd(AdRequest request) => _network.Load(UnitId, request, (error, creative) =>
-    {
-        if (_destroyed)
-        {
-            return;
-        }
-
-        if (error is not null)
-        {
-            OnBannerAdLoadFailed?.Invoke(error);
-            return;
-        }
-
-        _creative = creative;
-        _loaded = true;
-        OnBannerAdLoaded?.Invoke();
-    });
+    public bool IsDestroyed => Destroyed;
 
     public void Show()
     {
-        if (_destroyed || !_loaded)
+        if (Destroyed || !Loaded)
         {
             return;
         }
 
         _shown = true;
-        _network.Presenter?.ShowBanner(_creative, Size, Position);
+        Network.Presenter?.ShowBanner(Creative, Size, Position);
     }
 
     public void Hide()
@@ -69,32 +44,29 @@ public sealed class HouseBannerView
         if (_shown)
         {
             _shown = false;
-            _network.Presenter?.HideBanner();
+            Network.Presenter?.HideBanner();
         }
     }
 
-    public void Destroy()
+    public override void Destroy()
     {
         Hide();
-        _destroyed = true;
+        base.Destroy();
     }
 
     /// <summary>The player clicked the banner: its promotion opens full screen.</summary>
     public void Click()
     {
-        if (_destroyed || !_loaded)
+        if (Destroyed || !Loaded)
         {
             return;
         }
 
         OnAdFullScreenContentOpened?.Invoke();
-        if (_network.Presenter is { } presenter)
-        {
-            presenter.ShowFullScreen(_creative, false, () => OnAdFullScreenContentClosed?.Invoke());
-        }
-        else
-        {
-            OnAdFullScreenContentClosed?.Invoke();
-        }
+        Network.ShowFullScreen(Creative, false, () => OnAdFullScreenContentClosed?.Invoke());
     }
+
+    protected override void RaiseLoaded() => OnBannerAdLoaded?.Invoke();
+
+    protected override void RaiseLoadFailed(AdError error) => OnBannerAdLoadFailed?.Invoke(error);
 }

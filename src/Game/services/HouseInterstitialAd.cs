@@ -1,17 +1,11 @@
 namespace CrownCorners.Game;
 
 /// <summary>A full-screen promotion of the house network. Callbacks may come on a worker thread; none comes after Destroy.</summary>
-public sealed class HouseInterstitialAd
+public sealed class HouseInterstitialAd : HouseAd
 {
-    private readonly HouseAdNetwork _network;
-    private volatile bool _destroyed;
-    private volatile bool _loaded;
-    private Minigame _creative = Minigame.None;
-
     public HouseInterstitialAd(HouseAdNetwork network, string unitId)
+        : base(network, unitId)
     {
-        _network = network;
-        UnitId = unitId;
     }
 
     public event Action? OnAdLoaded;
@@ -22,27 +16,7 @@ public sealed class HouseInterstitialAd
 
     public event Action? OnAdClosed;
 
-    public string UnitId { get; }
-
-    public void LoadAd(AdRequest request) => _network.Load(UnitId, request, (error, creative) =>
-    {
-        if (_destroyed)
-        {
-            return;
-        }
-
-        if (error is not null)
-        {
-            OnAdFailedToLoad?.Invoke(error);
-            return;
-        }
-
-        _creative = creative;
-        _loaded = true;
-        OnAdLoaded?.Invoke();
-    });
-
-    public bool IsLoaded() => _loaded && !_destroyed;
+    public bool IsLoaded() => Loaded && !Destroyed;
 
     /// <summary>Shows the promotion; a shown ad is spent.</summary>
     public void Show()
@@ -52,17 +26,12 @@ public sealed class HouseInterstitialAd
             return;
         }
 
-        _loaded = false;
+        Loaded = false;
         OnAdOpening?.Invoke();
-        if (_network.Presenter is { } presenter)
-        {
-            presenter.ShowFullScreen(_creative, false, () => OnAdClosed?.Invoke());
-        }
-        else
-        {
-            OnAdClosed?.Invoke();
-        }
+        Network.ShowFullScreen(Creative, false, () => OnAdClosed?.Invoke());
     }
 
-    public void Destroy() => _destroyed = true;
+    protected override void RaiseLoaded() => OnAdLoaded?.Invoke();
+
+    protected override void RaiseLoadFailed(AdError error) => OnAdFailedToLoad?.Invoke(error);
 }

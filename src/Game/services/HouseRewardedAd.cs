@@ -1,17 +1,11 @@
 namespace CrownCorners.Game;
 
 /// <summary>A rewarded promotion of the house network: watched to the end, it grants a reward.</summary>
-public sealed class HouseRewardedAd
+public sealed class HouseRewardedAd : HouseAd
 {
-    private readonly HouseAdNetwork _network;
-    private volatile bool _destroyed;
-    private volatile bool _loaded;
-    private Minigame _creative = Minigame.None;
-
     public HouseRewardedAd(HouseAdNetwork network, string unitId)
+        : base(network, unitId)
     {
-        _network = network;
-        UnitId = unitId;
     }
 
     public event Action? OnAdLoaded;
@@ -26,27 +20,7 @@ public sealed class HouseRewardedAd
 
     public event Action? OnAdClosed;
 
-    public string UnitId { get; }
-
-    public void LoadAd(AdRequest request) => _network.Load(UnitId, request, (error, creative) =>
-    {
-        if (_destroyed)
-        {
-            return;
-        }
-
-        if (error is not null)
-        {
-            OnAdFailedToLoad?.Invoke(error);
-            return;
-        }
-
-        _creative = creative;
-        _loaded = true;
-        OnAdLoaded?.Invoke();
-    });
-
-    public bool IsLoaded() => _loaded && !_destroyed;
+    public bool IsLoaded() => Loaded && !Destroyed;
 
     public void Show()
     {
@@ -56,23 +30,16 @@ public sealed class HouseRewardedAd
             return;
         }
 
-        _loaded = false;
+        Loaded = false;
         OnAdOpening?.Invoke();
-        void Finished()
+        Network.ShowFullScreen(Creative, true, () =>
         {
             OnUserEarnedReward?.Invoke(new AdReward(1, "crowns"));
             OnAdClosed?.Invoke();
-        }
-
-        if (_network.Presenter is { } presenter)
-        {
-            presenter.ShowFullScreen(_creative, true, Finished);
-        }
-        else
-        {
-            Finished();
-        }
+        });
     }
 
-    public void Destroy() => _destroyed = true;
+    protected override void RaiseLoaded() => OnAdLoaded?.Invoke();
+
+    protected override void RaiseLoadFailed(AdError error) => OnAdFailedToLoad?.Invoke(error);
 }

@@ -27,14 +27,7 @@ public sealed class HouseRewardedInterstitialAd
         }
 
         _shown = true;
-        if (_network.Presenter is { } presenter)
-        {
-            presenter.ShowFullScreen(_creative, true, () => onReward(new AdReward(1, "crowns")));
-        }
-        else
-        {
-            onReward(new AdReward(1, "crowns"));
-        }
+        _network.ShowFullScreen(_creative, true, () => onReward(new AdReward(1, "crowns")));
     }
 
     public void Destroy() => _destroyed = true;
