@@ -30,6 +30,9 @@ public sealed class Collision
 
     public int ContactCount => _contacts.Count;
 
+    /// <summary>The first contact's normal (pointing from the other side towards this one), or zero on exit.</summary>
+    public Vector3 Normal => _contacts.Count > 0 ? _contacts[0].Normal : Vector3.Zero;
+
     public ContactPoint GetContact(int index) => _contacts[index];
 
     internal void Fill(Collider other, Rigidbody? otherBody, Vector3 relativeVelocity)

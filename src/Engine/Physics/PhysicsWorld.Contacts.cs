@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
 
             var p = m.Points[k];
             ref var c = ref _contacts[_contactCount++];
-            c = default;
+            // Every other field is written when the solver prepares the contact.
             c.A = ba;
             c.B = bb;
             c.IA = ba?.Slot ?? 0;
@@ -182,13 +182,11 @@ public sealed partial class PhysicsWorld
             c.Friction = friction;
             c.Bounce = bounce;
             c.Cache = warm;
+            c.PseudoPn = 0f;
             var slot = fresh ? warm.Match(p, n) : -1;
-            if (slot >= 0)
-            {
-                c.Pn = warm.Pn[slot];
-                c.Pt1 = warm.Pt1[slot];
-                c.Pt2 = warm.Pt2[slot];
-            }
+            c.Pn = slot >= 0 ? warm.Pn[slot] : 0f;
+            c.Pt1 = slot >= 0 ? warm.Pt1[slot] : 0f;
+            c.Pt2 = slot >= 0 ? warm.Pt2[slot] : 0f;
         }
 
         warm.Stamp = _stamp;

@@ -243,6 +243,7 @@ public sealed class NotificationTests
         Assert.Equal(new[] { "CollisionEnter:Floor", "CollisionExit:Floor", "CollisionEnter:Floor" },
             log.Events.Where(e => !e.Contains("Stay")));
         Assert.Equal(2, quiet.Enters);
+        Assert.True(Vector3.Distance(Vector3.UnitY, log.LastNormal) < 1e-4f, log.LastNormal.ToString());
         Assert.Equal(1, quiet.Exits);
     }
 

@@ -100,7 +100,13 @@ internal sealed class ContactLog : Component
 
     public int Count(string kind) => Events.Count(e => e.StartsWith(kind + ":", StringComparison.Ordinal));
 
-    private void OnCollisionEnter(Collision collision) => Events.Add("CollisionEnter:" + collision.GameObject.Name);
+    public Vector3 LastNormal { get; private set; }
+
+    private void OnCollisionEnter(Collision collision)
+    {
+        Events.Add("CollisionEnter:" + collision.GameObject.Name);
+        LastNormal = collision.Normal;
+    }
 
     private void OnCollisionStay(Collision collision) => Events.Add("CollisionStay:" + collision.GameObject.Name);
 

@@ -69,6 +69,7 @@ public class MonsterTemplateTests
 
         var first = root.Transform.GetChild(0);
         Assert.True(first.ChildCount >= 15);
+        Assert.Equal(MonsterRig.ModelChildren, first.Children.Select(c => c.Name));
         Assert.Same(despegue, first.GetChild(14));
         var trailFall = first.Find("TrailFall");
         Assert.NotNull(trailFall);

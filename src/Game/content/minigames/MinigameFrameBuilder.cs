@@ -182,16 +182,17 @@ public static class MinigameFrameBuilder
         return countDown.GameObject.GetComponent<CountDownController>()!;
     }
 
-    /// <summary>One beat per second: 3, 2, 1, then GO! (the moment play starts), then the countdown hides.</summary>
+    /// <summary>One beat per second, in step with the countdown sound: 3, 2, 1, then GO! (the moment play starts), then the countdown hides.</summary>
     private static AnimatorController CountDownAnimation() => AnimatorControllers.Build("CountDown", controller =>
     {
         const float beat = 1f;
-        var clip = new AnimationClip("CountDown", beat * 4f + 0.1f);
+        var clip = new AnimationClip("CountDown", beat * 3f + 0.8f);
         string[] names = ["3", "2", "1", "GO"];
         for (var i = 0; i < names.Length; i++)
         {
             var start = i * beat;
-            var end = start + beat;
+            // GO! pops and clears quickly: play has started and the arena should be seen.
+            var end = start + (i < 3 ? beat : 0.6f);
             clip.Active(names[i], new Curve<bool>().Key(0f, false).Key(start, true, Ease.Step).Key(end, false, Ease.Step));
             clip.Scale(names[i], new Curve<Vector3>()
                 .Key(0f, Vector3.Zero)
@@ -207,7 +208,7 @@ public static class MinigameFrameBuilder
 
         clip.Event(0f, nameof(CountDownController.CountDownClip))
             .Event(beat * 3f, nameof(CountDownController.StartGame))
-            .Event(beat * 4f, nameof(CountDownController.Disable));
+            .Event(beat * 3f + 0.7f, nameof(CountDownController.Disable));
         controller.AddState("CountDown", clip);
     });
 
