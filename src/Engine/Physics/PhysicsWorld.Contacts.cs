@@ -8,6 +8,7 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         _contactCount = 0;
+        _frictionCount = 0;
         _touchedTriggers.Clear();
         _touchedCollisions.Clear();
 
@@ -149,16 +150,19 @@ public sealed partial class PhysicsWorld
         var friction = (a.Friction + b.Friction) * 0.5f;
         var bounce = MathF.Max(a.Bounciness, b.Bounciness);
         var n = m.Normal;
-        Tangents(n, out var t1, out var t2);
         var warmKey = PairKey(a.RegistrationId, b.RegistrationId);
         if (!_warm.TryGetValue(warmKey, out var warm))
         {
             warm = _warmPool.Count > 0 ? _warmPool.Pop() : new WarmStart();
             warm.Count = 0;
+            warm.Stamp = 0;
             _warm[warmKey] = warm;
         }
 
         var fresh = warm.Stamp == _stamp - 1;
+        var sameNormal = fresh && Vector3.Dot(warm.Normal, n) > 0.95f;
+        var first = _contactCount;
+        var center = Vector3.Zero;
         for (var k = 0; k < m.Count; k++)
         {
             if (_contactCount == _contacts.Length)
@@ -167,27 +171,56 @@ public sealed partial class PhysicsWorld
             }
 
             var p = m.Points[k];
+            center += p;
             ref var c = ref _contacts[_contactCount++];
+
             // Every other field is written when the solver prepares the contact.
             c.A = ba;
             c.B = bb;
             c.IA = ba?.Slot ?? 0;
             c.IB = bb?.Slot ?? 0;
             c.Normal = n;
-            c.T1 = t1;
-            c.T2 = t2;
             c.RA = ba is null ? Vector3.Zero : p - ba.Com;
             c.RB = bb is null ? Vector3.Zero : p - bb.Com;
             c.Separation = m.Separations[k];
-            c.Friction = friction;
             c.Bounce = bounce;
             c.Cache = warm;
             c.PseudoPn = 0f;
             var slot = fresh ? warm.Match(p, n) : -1;
             c.Pn = slot >= 0 ? warm.Pn[slot] : 0f;
-            c.Pt1 = slot >= 0 ? warm.Pt1[slot] : 0f;
-            c.Pt2 = slot >= 0 ? warm.Pt2[slot] : 0f;
         }
+
+        center /= m.Count;
+        var radius = 0f;
+        for (var k = 0; k < m.Count; k++)
+        {
+            radius += Vector3.Distance(m.Points[k], center);
+        }
+
+        if (_frictionCount == _frictions.Length)
+        {
+            Array.Resize(ref _frictions, _frictions.Length * 2);
+        }
+
+        Tangents(n, out var t1, out var t2);
+        ref var fr = ref _frictions[_frictionCount++];
+        fr.A = ba;
+        fr.B = bb;
+        fr.IA = ba?.Slot ?? 0;
+        fr.IB = bb?.Slot ?? 0;
+        fr.First = first;
+        fr.Count = m.Count;
+        fr.Cache = warm;
+        fr.Normal = n;
+        fr.T1 = t1;
+        fr.T2 = t2;
+        fr.RA = ba is null ? Vector3.Zero : center - ba.Com;
+        fr.RB = bb is null ? Vector3.Zero : center - bb.Com;
+        fr.Radius = MathF.Max(0.02f, radius / m.Count);
+        fr.Friction = m.MinSeparation <= ContactOffset ? friction : 0f;
+        fr.Pt1 = sameNormal && fr.Friction > 0f ? warm.Pt1 : 0f;
+        fr.Pt2 = sameNormal && fr.Friction > 0f ? warm.Pt2 : 0f;
+        fr.PTwist = sameNormal && fr.Friction > 0f ? warm.PTwist : 0f;
 
         warm.Stamp = _stamp;
         warm.Count = 0;

@@ -31,6 +31,17 @@ public sealed partial class PhysicsWorld
         _sw[c.IB] += wb * lambda;
     }
 
+    private float RelativeFriction(in FrictionConstraint f, Vector3 axis, Vector3 ra, Vector3 rb) =>
+        Vector3.Dot(_sv[f.IB] - _sv[f.IA], axis) + Vector3.Dot(_sw[f.IB], rb) - Vector3.Dot(_sw[f.IA], ra);
+
+    private void PushFriction(in FrictionConstraint f, Vector3 axis, float lambda, Vector3 wa, Vector3 wb)
+    {
+        _sv[f.IA] -= f.InvMassA * axis * lambda;
+        _sw[f.IA] -= wa * lambda;
+        _sv[f.IB] += f.InvMassB * axis * lambda;
+        _sw[f.IB] += wb * lambda;
+    }
+
     private void SolveVelocities(float dt)
     {
         _sv[0] = Vector3.Zero;
@@ -48,65 +59,93 @@ public sealed partial class PhysicsWorld
             c.InvMassA = c.A is { Dynamic: true } ba ? ba.InvMass : Vector3.Zero;
             c.InvMassB = c.B is { Dynamic: true } bb ? bb.InvMass : Vector3.Zero;
             var kn = Prepare(c.A, c.InvMassA, c.RA, c.Normal, out c.RaN, out c.WaN) + Prepare(c.B, c.InvMassB, c.RB, c.Normal, out c.RbN, out c.WbN);
-            var k1 = Prepare(c.A, c.InvMassA, c.RA, c.T1, out c.RaT1, out c.WaT1) + Prepare(c.B, c.InvMassB, c.RB, c.T1, out c.RbT1, out c.WbT1);
-            var k2 = Prepare(c.A, c.InvMassA, c.RA, c.T2, out c.RaT2, out c.WaT2) + Prepare(c.B, c.InvMassB, c.RB, c.T2, out c.RbT2, out c.WbT2);
             c.MassN = kn > 1e-9f ? 1f / kn : 0f;
-            c.MassT1 = k1 > 1e-9f ? 1f / k1 : 0f;
-            c.MassT2 = k2 > 1e-9f ? 1f / k2 : 0f;
             var vn = Relative(c, c.Normal, c.RaN, c.RbN);
             if (c.Separation > 0f)
             {
-                // Not touching yet: allow the approach that closes the gap exactly, no more.
+                // Not touching yet: allow the approach that closes the gap exactly, no more. A gap
+                // may close this step or not; pushing it from memory would make bodies hover.
                 c.Bias = c.Separation / dt;
+                c.Pn = 0f;
             }
             else
             {
                 c.Bias = c.Bounce > 0f && vn < -1f ? c.Bounce * vn : 0f;
             }
 
-            if (c.Separation > ContactOffset)
-            {
-                c.Friction = 0f;
-                c.Pt1 = 0f;
-                c.Pt2 = 0f;
-            }
-
-            if (c.Separation > 0f)
-            {
-                // A gap may close this step or not; pushing it from memory would make bodies hover.
-                c.Pn = 0f;
-            }
-
             Push(c, c.Normal, c.Pn, c.WaN, c.WbN);
-            Push(c, c.T1, c.Pt1, c.WaT1, c.WbT1);
-            Push(c, c.T2, c.Pt2, c.WaT2, c.WbT2);
+        }
+
+        for (var i = 0; i < _frictionCount; i++)
+        {
+            ref var f = ref _frictions[i];
+            f.InvMassA = f.A is { Dynamic: true } ba ? ba.InvMass : Vector3.Zero;
+            f.InvMassB = f.B is { Dynamic: true } bb ? bb.InvMass : Vector3.Zero;
+            var k1 = Prepare(f.A, f.InvMassA, f.RA, f.T1, out f.RaT1, out f.WaT1) + Prepare(f.B, f.InvMassB, f.RB, f.T1, out f.RbT1, out f.WbT1);
+            var k2 = Prepare(f.A, f.InvMassA, f.RA, f.T2, out f.RaT2, out f.WaT2) + Prepare(f.B, f.InvMassB, f.RB, f.T2, out f.RbT2, out f.WbT2);
+            f.WaTwist = f.A is { Dynamic: true } ta ? ta.InvInertia.Mul(f.Normal) : Vector3.Zero;
+            f.WbTwist = f.B is { Dynamic: true } tb ? tb.InvInertia.Mul(f.Normal) : Vector3.Zero;
+            var kt = Vector3.Dot(f.Normal, f.WaTwist) + Vector3.Dot(f.Normal, f.WbTwist);
+            f.MassT1 = k1 > 1e-9f ? 1f / k1 : 0f;
+            f.MassT2 = k2 > 1e-9f ? 1f / k2 : 0f;
+            f.MassTwist = kt > 1e-9f ? 1f / kt : 0f;
+            if (f.Friction > 0f)
+            {
+                PushFriction(f, f.T1, f.Pt1, f.WaT1, f.WbT1);
+                PushFriction(f, f.T2, f.Pt2, f.WaT2, f.WbT2);
+                _sw[f.IA] -= f.WaTwist * f.PTwist;
+                _sw[f.IB] += f.WbTwist * f.PTwist;
+            }
         }
 
         for (var iteration = 0; iteration < VelocityIterations; iteration++)
         {
-            for (var i = 0; i < _contactCount; i++)
+            for (var i = 0; i < _frictionCount; i++)
             {
-                ref var c = ref _contacts[i];
-                if (c.MassN == 0f)
+                ref var f = ref _frictions[i];
+                var end = f.First + f.Count;
+                for (var k = f.First; k < end; k++)
                 {
-                    continue;
+                    ref var c = ref _contacts[k];
+                    if (c.MassN == 0f)
+                    {
+                        continue;
+                    }
+
+                    var vn = Relative(c, c.Normal, c.RaN, c.RbN);
+                    var old = c.Pn;
+                    c.Pn = MathF.Max(0f, old - (vn + c.Bias) * c.MassN);
+                    Push(c, c.Normal, c.Pn - old, c.WaN, c.WbN);
                 }
 
-                if (c.Friction > 0f && c.Pn > 0f)
+                if (f.Friction > 0f)
                 {
-                    var limit = c.Friction * c.Pn;
-                    var old1 = c.Pt1;
-                    c.Pt1 = Math.Clamp(old1 - Relative(c, c.T1, c.RaT1, c.RbT1) * c.MassT1, -limit, limit);
-                    Push(c, c.T1, c.Pt1 - old1, c.WaT1, c.WbT1);
-                    var old2 = c.Pt2;
-                    c.Pt2 = Math.Clamp(old2 - Relative(c, c.T2, c.RaT2, c.RbT2) * c.MassT2, -limit, limit);
-                    Push(c, c.T2, c.Pt2 - old2, c.WaT2, c.WbT2);
-                }
+                    var pushed = 0f;
+                    for (var k = f.First; k < end; k++)
+                    {
+                        pushed += _contacts[k].Pn;
+                    }
 
-                var vn = Relative(c, c.Normal, c.RaN, c.RbN);
-                var old = c.Pn;
-                c.Pn = MathF.Max(0f, old - (vn + c.Bias) * c.MassN);
-                Push(c, c.Normal, c.Pn - old, c.WaN, c.WbN);
+                    if (pushed > 0f)
+                    {
+                        var limit = f.Friction * pushed;
+                        var old1 = f.Pt1;
+                        f.Pt1 = Math.Clamp(old1 - RelativeFriction(f, f.T1, f.RaT1, f.RbT1) * f.MassT1, -limit, limit);
+                        PushFriction(f, f.T1, f.Pt1 - old1, f.WaT1, f.WbT1);
+                        var old2 = f.Pt2;
+                        f.Pt2 = Math.Clamp(old2 - RelativeFriction(f, f.T2, f.RaT2, f.RbT2) * f.MassT2, -limit, limit);
+                        PushFriction(f, f.T2, f.Pt2 - old2, f.WaT2, f.WbT2);
+
+                        // Twist: friction spread over the contact patch resists spinning about the normal.
+                        var spin = Vector3.Dot(_sw[f.IB] - _sw[f.IA], f.Normal);
+                        var twistLimit = limit * f.Radius;
+                        var oldTwist = f.PTwist;
+                        f.PTwist = Math.Clamp(oldTwist - spin * f.MassTwist, -twistLimit, twistLimit);
+                        var dt3 = f.PTwist - oldTwist;
+                        _sw[f.IA] -= f.WaTwist * dt3;
+                        _sw[f.IB] += f.WbTwist * dt3;
+                    }
+                }
             }
         }
 
@@ -129,8 +168,17 @@ public sealed partial class PhysicsWorld
             var slot = cache.Count++;
             cache.Points[slot] = c.A is not null ? c.A.Com + c.RA : c.B!.Com + c.RB;
             cache.Pn[slot] = c.Pn;
-            cache.Pt1[slot] = c.Pt1;
-            cache.Pt2[slot] = c.Pt2;
+        }
+
+        for (var i = 0; i < _frictionCount; i++)
+        {
+            ref var f = ref _frictions[i];
+            if (f.Cache is { } cache)
+            {
+                cache.Pt1 = f.Pt1;
+                cache.Pt2 = f.Pt2;
+                cache.PTwist = f.PTwist;
+            }
         }
 
         // Forget pairs that stopped touching.

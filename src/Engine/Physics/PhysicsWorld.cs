@@ -51,6 +51,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly Stack<WarmStart> _warmPool = new();
     private readonly uint[] _layerMatrix = new uint[32];
     private ContactConstraint[] _contacts = new ContactConstraint[256];
+    private FrictionConstraint[] _frictions = new FrictionConstraint[64];
+    private int _frictionCount;
     private Vector3[] _sv = new Vector3[64];
     private Vector3[] _sw = new Vector3[64];
     private Vector3[] _spv = new Vector3[64];

@@ -12,9 +12,12 @@ internal sealed class WarmStart
     public int Count;
     public Points4 Points;
     public Floats4 Pn;
-    public Floats4 Pt1;
-    public Floats4 Pt2;
     public Vector3 Normal;
+
+    // The pair's friction impulses (two sliding directions and the twist).
+    public float Pt1;
+    public float Pt2;
+    public float PTwist;
 
     /// <summary>The slot of the old point nearest <paramref name="point"/>, or -1 when none is close.</summary>
     public int Match(Vector3 point, Vector3 normal)

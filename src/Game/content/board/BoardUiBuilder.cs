@@ -192,7 +192,7 @@ internal static class BoardUiBuilder
         for (var seat = 0; seat < 4; seat++)
         {
             var marker = new GameObject($"Marker {seat + 1}", track.Transform);
-            var rt = marker.AddComponent<RectTransform>().Place(UiKit.Bottom, new Vector2((seat - 1.5f) * 14f, 0f), new Vector2(48f, 48f), UiKit.Center);
+            var rt = marker.AddComponent<RectTransform>().Place(UiKit.Bottom, new Vector2((seat - 1.5f) * 16f, 0f), new Vector2(58f, 58f), UiKit.Center);
             var canvas = marker.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
             canvas.SortingOrder = 2;
@@ -202,7 +202,7 @@ internal static class BoardUiBuilder
             dot.OutlineWidth = 5f;
             dot.RaycastTarget = false;
             dot.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -4f), 6f);
-            var number = UiKit.Number(marker.Transform, "Seat", 26f, Color.White);
+            var number = UiKit.Number(marker.Transform, "Seat", 32f, Color.White);
             number.Value = BoardNumbers.Text(seat + 1);
             marker.SetActive(false);
             markers.Add(rt);

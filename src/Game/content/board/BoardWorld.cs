@@ -21,7 +21,7 @@ internal static class BoardWorld
 
         Sea(root);
         Island(ground);
-        Mountain(ground);
+        Mountain(ground, layout);
         CastleRock(ground);
         Creek(ground, layout);
         Scatter(plants, rocks, layout);
@@ -53,7 +53,7 @@ internal static class BoardWorld
         ground.Add(MeshFactory.Frustum(IslandRadius - 6f, IslandRadius - 9f, 1f, 18), IslandCenter + new Vector3(0f, -0.45f, 0f), BoardPalette.Grass);
     }
 
-    private static void Mountain(SceneryBatch ground)
+    private static void Mountain(SceneryBatch ground, BoardLayout layout)
     {
         var c = IslandBoard.MountainCenter;
         var h = IslandBoard.SummitHeight;
@@ -73,6 +73,13 @@ internal static class BoardWorld
             var height = 3f + random.NextSingle() * (h - 6f);
             var radius = baseR - (baseR - topR) * height / h - 2f;
             var size = 4f + random.NextSingle() * 5f;
+            var at = c + new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
+            if (NearPath(layout, at, size + 9f))
+            {
+                // Boulders beside the climb would stand between the camera and the pieces.
+                continue;
+            }
+
             ground.Add(MeshFactory.Sphere(1f, 6, 4), c + new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius),
                 new Vector3(size, size * 0.6f, size), random.NextSingle() * 360f, BoardPalette.RockDark);
         }
