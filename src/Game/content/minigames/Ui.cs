@@ -122,17 +122,7 @@ public static class Ui
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null, bool outline = false, string? argument = null)
     {
         var label = Label(runtime, name, parent, anchor, position, size, "", fontSize, color, alignment, pivot, outline);
-        if (argument is null)
-        {
-            SetText.Attach(label.GameObject, code);
-        }
-        else
-        {
-            var localized = label.GameObject.AddComponent<FormattedText>();
-            localized.textCode = code;
-            localized.argument = argument;
-        }
-
+        SetText.Attach(label.GameObject, code, argument: argument);
         return label;
     }
 
