@@ -24,46 +24,34 @@ internal abstract class AnimatedSlot
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
 
-internal sealed class LocalPositionSlot : AnimatedSlot
+/// <summary>A slot on one of a transform's local vectors; its default is the value the transform had when bound.</summary>
+internal abstract class TransformSlot : AnimatedSlot
 {
-    private readonly Transform _target;
-
-    public LocalPositionSlot(Transform target)
+    protected TransformSlot(Transform target, Vector3 bound)
     {
-        _target = target;
+        Target = target;
         HasDefault = true;
-        Default = new Vector4(target.LocalPosition, 0f);
+        Default = new Vector4(bound, 0f);
     }
 
-    public override void Apply(Vector4 value) => _target.LocalPosition = new Vector3(value.X, value.Y, value.Z);
+    protected Transform Target { get; }
+
+    protected static Vector3 Xyz(Vector4 value) => new(value.X, value.Y, value.Z);
 }
 
-internal sealed class LocalEulerSlot : AnimatedSlot
+internal sealed class LocalPositionSlot(Transform target) : TransformSlot(target, target.LocalPosition)
 {
-    private readonly Transform _target;
-
-    public LocalEulerSlot(Transform target)
-    {
-        _target = target;
-        HasDefault = true;
-        Default = new Vector4(SignedEuler(target.LocalRotation), 0f);
-    }
-
-    public override void Apply(Vector4 value) => _target.LocalRotation = MathX.Euler(value.X, value.Y, value.Z);
+    public override void Apply(Vector4 value) => Target.LocalPosition = Xyz(value);
 }
 
-internal sealed class LocalScaleSlot : AnimatedSlot
+internal sealed class LocalEulerSlot(Transform target) : TransformSlot(target, SignedEuler(target.LocalRotation))
 {
-    private readonly Transform _target;
+    public override void Apply(Vector4 value) => Target.LocalRotation = MathX.Euler(value.X, value.Y, value.Z);
+}
 
-    public LocalScaleSlot(Transform target)
-    {
-        _target = target;
-        HasDefault = true;
-        Default = new Vector4(target.LocalScale, 0f);
-    }
-
-    public override void Apply(Vector4 value) => _target.LocalScale = new Vector3(value.X, value.Y, value.Z);
+internal sealed class LocalScaleSlot(Transform target) : TransformSlot(target, target.LocalScale)
+{
+    public override void Apply(Vector4 value) => Target.LocalScale = Xyz(value);
 }
 
 /// <summary>Active flags keep whatever game code set unless a playing state animates them, or were asked to restore.</summary>

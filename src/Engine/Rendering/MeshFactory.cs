@@ -67,16 +67,7 @@ public static class MeshFactory
             }
         }
 
-        for (var r = 0; r < rings; r++)
-        {
-            for (var s = 0; s < segments; s++)
-            {
-                var a = r * (segments + 1) + s;
-                var c = a + segments + 1;
-                b.Triangle(a, c, a + 1);
-                b.Triangle(a + 1, c, c + 1);
-            }
-        }
+        b.GridTriangles(rings, segments);
 
         return b.Build();
     }
@@ -138,16 +129,7 @@ public static class MeshFactory
             }
         }
 
-        for (var r = 0; r < rows; r++)
-        {
-            for (var s = 0; s < segments; s++)
-            {
-                var a = r * (segments + 1) + s;
-                var c = a + segments + 1;
-                b.Triangle(a, c, a + 1);
-                b.Triangle(a + 1, c, c + 1);
-            }
-        }
+        b.GridTriangles(rows, segments);
 
         return b.Build();
     }
@@ -210,16 +192,7 @@ public static class MeshFactory
             }
         }
 
-        for (var s = 0; s < segments; s++)
-        {
-            for (var k = 0; k < sides; k++)
-            {
-                var a = s * (sides + 1) + k;
-                var c = a + sides + 1;
-                b.Triangle(a, c, a + 1);
-                b.Triangle(a + 1, c, c + 1);
-            }
-        }
+        b.GridTriangles(segments, sides);
 
         return b.Build();
     }
@@ -307,6 +280,24 @@ public static class MeshFactory
             _indices.Add(a);
             _indices.Add(b);
             _indices.Add(c);
+        }
+
+        /// <summary>
+        /// Two triangles for every cell of a grid of (rows + 1) x (columns + 1) vertices added row by
+        /// row from the first vertex: the skin of spheres, capsules, rings and tubes.
+        /// </summary>
+        public void GridTriangles(int rows, int columns)
+        {
+            for (var r = 0; r < rows; r++)
+            {
+                for (var s = 0; s < columns; s++)
+                {
+                    var a = r * (columns + 1) + s;
+                    var c = a + columns + 1;
+                    Triangle(a, c, a + 1);
+                    Triangle(a + 1, c, c + 1);
+                }
+            }
         }
 
         public Mesh Build(bool withColors = false) =>

@@ -32,6 +32,9 @@ internal static class Synth
     public const int Rate = 22050;
 
     private const int TableSize = 4096;
+
+    // Index's answer once a note that does not wrap has run past the buffer's end.
+    private const int PastEnd = -2;
     private static readonly float[] SineTable = BuildSine();
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
@@ -110,13 +113,13 @@ internal static class Synth
             var e = level.Next();
             f *= glide;
             var k = Index(buf, s0 + i, wrap);
+            if (k == PastEnd)
+            {
+                break;
+            }
+
             if (k < 0)
             {
-                if (!wrap && s0 + i >= buf.Length)
-                {
-                    break;
-                }
-
                 continue;
             }
 
@@ -172,13 +175,13 @@ internal static class Synth
             var e = level.Next();
             ix *= ixMul;
             var k = Index(buf, s0 + i, wrap);
+            if (k == PastEnd)
+            {
+                break;
+            }
+
             if (k < 0)
             {
-                if (!wrap && s0 + i >= buf.Length)
-                {
-                    break;
-                }
-
                 continue;
             }
 
@@ -232,16 +235,14 @@ internal static class Synth
             }
 
             var k = Index(buf, s0 + i, wrap);
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
+            XorShift(ref state);
+            if (k == PastEnd)
+            {
+                break;
+            }
+
             if (k < 0)
             {
-                if (!wrap && s0 + i >= buf.Length)
-                {
-                    break;
-                }
-
                 continue;
             }
 
@@ -276,9 +277,7 @@ internal static class Synth
         var mean = 0f;
         for (var i = 0; i < period; i++)
         {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
+            XorShift(ref state);
             line[i] = (float)(((state & 0xFFFF) / 32768.0) - 1.0);
             mean += line[i];
         }
@@ -309,13 +308,13 @@ internal static class Synth
             line[pos] = (float)(apOut * 0.996);
             pos = pos + 1 == period ? 0 : pos + 1;
             var k = Index(buf, s0 + i, wrap);
+            if (k == PastEnd)
+            {
+                break;
+            }
+
             if (k < 0)
             {
-                if (!wrap && s0 + i >= buf.Length)
-                {
-                    break;
-                }
-
                 continue;
             }
 
@@ -444,11 +443,17 @@ internal static class Synth
 
     private static double LowpassCoefficient(double hz) => hz <= 0 ? 0 : 1.0 - Math.Exp(-2 * Math.PI * Math.Min(hz, Rate * 0.45) / Rate);
 
+    /// <summary>Where sample <paramref name="i"/> of a note lands: an index, -1 to skip it, or <see cref="PastEnd"/> once a note that does not wrap has run off the end.</summary>
     private static int Index(float[] buf, int i, bool wrap)
     {
         if (i >= 0 && i < buf.Length)
         {
             return i;
+        }
+
+        if (!wrap && i >= buf.Length)
+        {
+            return PastEnd;
         }
 
         if (!wrap || buf.Length == 0)
@@ -458,6 +463,14 @@ internal static class Synth
 
         i %= buf.Length;
         return i < 0 ? i + buf.Length : i;
+    }
+
+    // The noise source: a 32-bit xorshift, the same on every machine.
+    private static void XorShift(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
     }
 
     // Polynomial band-limited step: rounds off the jump of a saw or square so high notes do not alias.

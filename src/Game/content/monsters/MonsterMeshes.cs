@@ -198,16 +198,7 @@ internal static class MonsterMeshes
             }
         }
 
-        for (var r = 0; r < rows; r++)
-        {
-            for (var s = 0; s < segments; s++)
-            {
-                var a = r * (segments + 1) + s;
-                var c = a + segments + 1;
-                b.Triangle(a, c, a + 1);
-                b.Triangle(a + 1, c, c + 1);
-            }
-        }
+        b.GridTriangles(rows, segments);
 
         return b.Build();
     }
