@@ -182,9 +182,9 @@ public sealed class MainMenuSceneContent : ISceneContent
 
     private static CharacterSelectorSpot Spot(Transform selector, int seat, Transform pool)
     {
-        var anchor = FrontEndUi.CornerAnchors[seat];
-        var inward = new Vector2(anchor.X < 0.5f ? 1f : -1f, anchor.Y < 0.5f ? 1f : -1f);
-        var accent = FrontEndUi.CornerColors[seat];
+        var anchor = ScreenCorners.Anchor((JoystickPos)seat);
+        var inward = ScreenCorners.Inward((JoystickPos)seat);
+        var accent = ScreenCorners.Accent((JoystickPos)seat);
         var card = FrontEndUi.Panel(selector, "Spot " + (JoystickPos)seat, new Color(1f, 1f, 1f, 0.92f), 40f, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f));
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;
