@@ -6,6 +6,7 @@ namespace CrownCorners.Game;
 public class BoardTapHint : Component
 {
     private int _seat = -1;
+    private SetText? _label;
 
     protected override void OnEnable() => Refresh();
 
@@ -14,7 +15,7 @@ public class BoardTapHint : Component
     private void Refresh()
     {
         var board = BR_GameManager.Instance;
-        var label = GetComponent<BoardText>();
+        var label = _label ??= GetComponent<SetText>();
         if (board?.currentActivePlayer is null || label is null)
         {
             return;

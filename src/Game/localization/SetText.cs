@@ -24,6 +24,8 @@ public class SetText : Component
 
     private bool textChanged;
 
+    private string? _argument;
+
     // The engine's one label type serves plain, rich-text and world labels alike.
     private Text? textComponent;
     private RectTransform? _rt;
@@ -32,11 +34,30 @@ public class SetText : Component
 
     public string GetRawText() => text_;
 
+    /// <summary>
+    /// The value for the text's "{0}" (a key name, a player number), or null for none; setting
+    /// another value refreshes the label.
+    /// </summary>
+    public string? Argument
+    {
+        get => _argument;
+        set
+        {
+            if (_argument != value)
+            {
+                _argument = value;
+                textChanged = false;
+                Refresh();
+            }
+        }
+    }
+
     /// <summary>Puts a label of <paramref name="code"/> on an object that has a <see cref="Text"/>, showing it at once.</summary>
-    public static SetText Attach(GameObject label, string code, bool upperCase = false)
+    public static SetText Attach(GameObject label, string code, bool upperCase = false, string? argument = null)
     {
         var setText = label.AddComponent<SetText>();
         setText.toUpperCase = upperCase;
+        setText._argument = argument;
         setText.SetCode(code);
         return setText;
     }
@@ -101,6 +122,11 @@ public class SetText : Component
 
         language_ = manager.language_;
         var text = table.GetText(language_, textCode);
+        if (_argument is not null)
+        {
+            text = text.Replace("{0}", _argument, StringComparison.Ordinal);
+        }
+
         if (toUpperCase)
         {
             text = text.ToUpper(System.Globalization.CultureInfo.InvariantCulture);

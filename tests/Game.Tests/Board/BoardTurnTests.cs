@@ -226,4 +226,19 @@ public class BoardTurnTests
         Assert.Equal([0, 1], f.Game.currentPlayerOrder);
         Assert.Equal(f.Tile(4).Position, f.Piece(0).Transform.Position);
     }
+
+    [Fact(DisplayName = "the roll hint names the active seat's action key and follows a change of language")]
+    public void TapHintNamesTheKey()
+    {
+        using var f = BoardFixture.Start(Twelve,
+            [BoardFixture.Human(MonsterColor.Pink, JoystickPos.BL, 1), BoardFixture.Bot(MonsterColor.Blue, JoystickPos.TR, 1)]);
+        Assert.True(f.StepUntil(() => f.WaitingForTap, 10f));
+        var hint = f.Board.tapToRollText.GetComponent<Text>()!;
+        var key = KeyNames.Of(InputSystem.Of(f.Runtime).Zones.Get((int)JoystickPos.BL).Action);
+        Assert.Equal("Tap or press " + key + " to roll the die", hint.Value);
+
+        f.Game.language_ = LanguageCode.ES;
+        f.Step(BoardFixture.Frame);
+        Assert.Equal("Toca o pulsa " + key + " para tirar el dado", hint.Value);
+    }
 }

@@ -59,13 +59,7 @@ internal static class UiKit
         text.RaycastTarget = false;
         text.AutoSize = true;
         text.WithOutline(new Color(0.12f, 0.08f, 0.22f, 0.9f), fontSize * 0.08f);
-        var localized = go.AddComponent<BoardText>();
-        localized.textCode = code;
-        if (argument is not null)
-        {
-            localized.Argument = argument;
-        }
-
+        SetText.Attach(go, code, argument: argument);
         return text;
     }
 
