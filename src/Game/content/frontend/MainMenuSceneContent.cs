@@ -244,7 +244,7 @@ public sealed class MainMenuSceneContent : ISceneContent
             button.OnClick.AddListener(entry.OpenMiniGame);
             var picture = FrontEndUi.Picture(card.Transform, "Picture", MinigamePictures.Of(minigame), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f));
             picture.CornerRadius = 24f;
-            FrontEndUi.Label(card.Transform, TitleCode(minigame), 40f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f));
+            FrontEndUi.Label(card.Transform, MinigameTitles.CodeOf(minigame), 40f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f));
             if (i == 0)
             {
                 FrontEndUi.Autoplay(button, priority: 1, delay: 1.2f);
@@ -254,16 +254,6 @@ public sealed class MainMenuSceneContent : ISceneContent
         FrontEndUi.Button(l, "Back Button", "MENU_BACK", FrontEndUi.Settings, new Vector2(0f, 0f), new Vector2(190f, 80f), new Vector2(300f, 96f), menu.OpenMainMenu, 44f);
         return list;
     }
-
-    private static string TitleCode(Minigame minigame) => minigame switch
-    {
-        Minigame.FallingGame => "MG_FALLING_TITLE",
-        Minigame.TrafficGame => "MG_TRAFFIC_TITLE",
-        Minigame.PlatfomsGame => "MG_PLATFORMS_TITLE",
-        Minigame.KingGame => "MG_KING_TITLE",
-        Minigame.EatingGame => "MG_EATING_TITLE",
-        _ => "MG_ASTEROID_TITLE",
-    };
 
     private static GameObject BuildGameRunning(Transform root, MainMenuController menu)
     {
