@@ -56,50 +56,11 @@ internal sealed class DesktopLayers
         }
     }
 
-    public void BeginFrame()
-    {
-        for (var i = 0; i < _layers.Length; i++)
-        {
-            try
-            {
-                _layers[i].BeginFrame(_runtime);
-            }
-            catch (Exception e)
-            {
-                Report(e, i, "BeginFrame");
-            }
-        }
-    }
+    public void BeginFrame() => CallEach(static (layer, runtime) => layer.BeginFrame(runtime), "BeginFrame");
 
-    public void Draw3D()
-    {
-        for (var i = 0; i < _layers.Length; i++)
-        {
-            try
-            {
-                _layers[i].Draw3D(_runtime);
-            }
-            catch (Exception e)
-            {
-                Report(e, i, "Draw3D");
-            }
-        }
-    }
+    public void Draw3D() => CallEach(static (layer, runtime) => layer.Draw3D(runtime), "Draw3D");
 
-    public void Draw2D()
-    {
-        for (var i = 0; i < _layers.Length; i++)
-        {
-            try
-            {
-                _layers[i].Draw2D(_runtime);
-            }
-            catch (Exception e)
-            {
-                Report(e, i, "Draw2D");
-            }
-        }
-    }
+    public void Draw2D() => CallEach(static (layer, runtime) => layer.Draw2D(runtime), "Draw2D");
 
     public void Close()
     {
@@ -112,6 +73,22 @@ internal sealed class DesktopLayers
             catch (Exception e)
             {
                 _runtime.ReportException(e, $"closing desktop layer {_layers[i].GetType().Name}");
+            }
+        }
+    }
+
+    // The per-frame hooks: the calls are static lambdas, so a frame allocates nothing here.
+    private void CallEach(Action<IDesktopLayer, GameRuntime> call, string phase)
+    {
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            try
+            {
+                call(_layers[i], _runtime);
+            }
+            catch (Exception e)
+            {
+                Report(e, i, phase);
             }
         }
     }

@@ -17,9 +17,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)
     {
-        var s = hex.TrimStart('#');
-        byte Channel(int i) => byte.Parse(s.AsSpan(i * 2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return new Color(Channel(0) / 255f, Channel(1) / 255f, Channel(2) / 255f, s.Length >= 8 ? Channel(3) / 255f : 1f);
+        // A span, not a trimmed copy: colours parsed inside animation curves cost nothing per frame.
+        var s = hex.AsSpan().TrimStart('#');
+        byte Channel(ReadOnlySpan<char> digits, int i) => byte.Parse(digits.Slice(i * 2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return new Color(Channel(s, 0) / 255f, Channel(s, 1) / 255f, Channel(s, 2) / 255f, s.Length >= 8 ? Channel(s, 3) / 255f : 1f);
     }
 
     public static Color Lerp(Color a, Color b, float t)

@@ -55,12 +55,7 @@ public class RemoteConfigTests
         using var server = new TestWebServer();
         server.Bytes("/config.json", "{\"cross_promo_image_android\": \"https://example.org/p.png\", \"cross_promo_link_android\": \"https://example.org\"}"u8.ToArray(), "application/json");
         using var f = new Spine.SpineFixture(new RunOptions { RemoteConfig = server.Url("/config.json") });
-        f.Step();
-        var fm = FirebaseManager.Instance!;
-        await fm.StartupTask!;
-        f.Step();
-        await fm.FetchTask!;
-        f.Step();
+        await StartUpAndFetch(f);
         Assert.True(f.Manager.m_initCrossPromo);
         Assert.Equal("https://example.org/p.png", FirebaseManager.RemoteConfigOf(f.Runtime).GetString(Image));
     }
@@ -69,14 +64,20 @@ public class RemoteConfigTests
     public async Task GameWithoutSource()
     {
         using var f = new Spine.SpineFixture();
+        await StartUpAndFetch(f);
+        Assert.True(f.Manager.m_initCrossPromo);
+        Assert.Contains("Fetch failed for unknown reason", f.Log.Captured);
+        Assert.Equal("DEFAULT", FirebaseManager.RemoteConfigOf(f.Runtime).GetString(Image));
+    }
+
+    /// <summary>Runs the analytics start-up and the remote fetch it starts, each answer handed over on a frame.</summary>
+    private static async Task StartUpAndFetch(Spine.SpineFixture f)
+    {
         f.Step();
         var fm = FirebaseManager.Instance!;
         await fm.StartupTask!;
         f.Step();
         await fm.FetchTask!;
         f.Step();
-        Assert.True(f.Manager.m_initCrossPromo);
-        Assert.Contains("Fetch failed for unknown reason", f.Log.Captured);
-        Assert.Equal("DEFAULT", FirebaseManager.RemoteConfigOf(f.Runtime).GetString(Image));
     }
 }

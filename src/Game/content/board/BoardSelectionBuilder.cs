@@ -14,11 +14,6 @@ internal static class BoardSelectionBuilder
     public const float RevealTime = 3.3f;
     public const float QuickLength = 1.1f;
 
-    private static readonly string[] NameCodes =
-    [
-        "BOARD_GAME_FALLING", "BOARD_GAME_TRAFFIC", "BOARD_GAME_PLATFORMS", "BOARD_GAME_KING", "BOARD_GAME_EATING", "BOARD_GAME_ASTEROID",
-    ];
-
     public static GameObject Build(Transform root, Func<BR_GameManager?> board)
     {
         var screen = UiKit.Canvas(root, "Game Selection", 40);
@@ -45,7 +40,7 @@ internal static class BoardSelectionBuilder
             var image = art.AddComponent<Image>();
             image.Sprite = MinigamePictures.Of((Minigame)m);
             image.RaycastTarget = false;
-            var name = UiKit.Label(picture.Transform, "Name", NameCodes[m], 64f, Color.White, new Vector2(780f, 90f));
+            var name = UiKit.Label(picture.Transform, "Name", MinigameTitles.CodeOf((Minigame)m), 64f, Color.White, new Vector2(780f, 90f));
             name.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
             name.OutlineColor = Color.Hex("#2E2A3A");
             name.OutlineWidth = 7f;

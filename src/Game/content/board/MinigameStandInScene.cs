@@ -10,11 +10,6 @@ namespace CrownCorners.Game;
 /// </summary>
 public abstract class MinigameStandInScene : ISceneContent
 {
-    private static readonly string[] NameCodes =
-    [
-        "BOARD_GAME_FALLING", "BOARD_GAME_TRAFFIC", "BOARD_GAME_PLATFORMS", "BOARD_GAME_KING", "BOARD_GAME_EATING", "BOARD_GAME_ASTEROID",
-    ];
-
     protected abstract Minigame Minigame { get; }
 
     public string SceneName => SceneNames.Of(Minigame)!;
@@ -32,7 +27,7 @@ public abstract class MinigameStandInScene : ISceneContent
         panel.OutlineWidth = 12f;
         var art = UiKit.Node(panel.Transform, "Art", UiKit.Center, new Vector2(0f, 60f), new Vector2(560f, 390f));
         art.AddComponent<Image>().Sprite = MinigamePictures.Of(Minigame);
-        var title = UiKit.Label(panel.Transform, "Name", NameCodes[(int)Minigame], 72f, Color.Hex("#4F8DFF"), new Vector2(1000f, 100f));
+        var title = UiKit.Label(panel.Transform, "Name", MinigameTitles.CodeOf(Minigame), 72f, Color.Hex("#4F8DFF"), new Vector2(1000f, 100f));
         title.OutlineColor = Color.White;
         title.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
         var body = UiKit.Label(panel.Transform, "Body", "BOARD_STANDIN_BODY", 40f, Color.Hex("#2E2A3A"), new Vector2(1000f, 70f));

@@ -14,15 +14,6 @@ internal static class FrontEndUi
     public static readonly Color Yes = Color.Hex("#3CCB6C");
     public static readonly Color No = Color.Hex("#FF6B6B");
 
-    /// <summary>Corner accents in seat order (BL, TR, BR, TL), the same the minigames use.</summary>
-    public static readonly Color[] CornerColors =
-    [
-        Color.Hex("#FF5FA2"), Color.Hex("#4DA3FF"), Color.Hex("#47D16C"), Color.Hex("#FF9F1C"),
-    ];
-
-    /// <summary>Corner anchors in seat order.</summary>
-    public static readonly Vector2[] CornerAnchors = [new(0f, 0f), new(1f, 1f), new(1f, 0f), new(0f, 1f)];
-
     public static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

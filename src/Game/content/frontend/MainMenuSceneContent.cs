@@ -145,14 +145,14 @@ public sealed class MainMenuSceneContent : ISceneContent
 
         var open = SpineUi.Node(frame.Transform, "Unlocked");
         open.GetComponent<RectTransform>()!.Stretch();
-        FrontEndUi.Picture(open.Transform, "Portrait", FrontEndPortraits.For(color), FrontEndUi.Center, Vector2.Zero, new Vector2(124f, 124f));
+        FrontEndUi.Picture(open.Transform, "Portrait", MonsterPortraits.For(color), FrontEndUi.Center, Vector2.Zero, new Vector2(124f, 124f));
         button.unlockedMode = open;
 
         if (needs > 0)
         {
             var locked = SpineUi.Node(frame.Transform, "Locked");
             locked.GetComponent<RectTransform>()!.Stretch();
-            var shadow = FrontEndUi.Picture(locked.Transform, "Silhouette", FrontEndPortraits.For(color), FrontEndUi.Center, Vector2.Zero, new Vector2(124f, 124f));
+            var shadow = FrontEndUi.Picture(locked.Transform, "Silhouette", MonsterPortraits.For(color), FrontEndUi.Center, Vector2.Zero, new Vector2(124f, 124f));
             shadow.Color = new Color(0.25f, 0.2f, 0.35f, 0.9f);
             var chip = FrontEndUi.Panel(locked.Transform, "Needs", SpineUi.Ink.WithAlpha(0.85f), 22f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f));
             chip.RaycastTarget = false;
@@ -182,9 +182,9 @@ public sealed class MainMenuSceneContent : ISceneContent
 
     private static CharacterSelectorSpot Spot(Transform selector, int seat, Transform pool)
     {
-        var anchor = FrontEndUi.CornerAnchors[seat];
-        var inward = new Vector2(anchor.X < 0.5f ? 1f : -1f, anchor.Y < 0.5f ? 1f : -1f);
-        var accent = FrontEndUi.CornerColors[seat];
+        var anchor = ScreenCorners.Anchor((JoystickPos)seat);
+        var inward = ScreenCorners.Inward((JoystickPos)seat);
+        var accent = ScreenCorners.Accent((JoystickPos)seat);
         var card = FrontEndUi.Panel(selector, "Spot " + (JoystickPos)seat, new Color(1f, 1f, 1f, 0.92f), 40f, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f));
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;
@@ -208,7 +208,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         selected.GetComponent<RectTransform>()!.Stretch();
         for (var c = 0; c < 8; c++)
         {
-            var portrait = FrontEndUi.Picture(selected.Transform, "Character " + (MonsterColor)c, FrontEndPortraits.For((MonsterColor)c), FrontEndUi.Center, new Vector2(0f, 25f), new Vector2(220f, 220f));
+            var portrait = FrontEndUi.Picture(selected.Transform, "Character " + (MonsterColor)c, MonsterPortraits.For((MonsterColor)c), FrontEndUi.Center, new Vector2(0f, 25f), new Vector2(220f, 220f));
             portrait.GameObject.SetActive(false);
             spot.characters.Add(portrait.GameObject);
         }
@@ -244,7 +244,7 @@ public sealed class MainMenuSceneContent : ISceneContent
             button.OnClick.AddListener(entry.OpenMiniGame);
             var picture = FrontEndUi.Picture(card.Transform, "Picture", MinigamePictures.Of(minigame), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f));
             picture.CornerRadius = 24f;
-            FrontEndUi.Label(card.Transform, TitleCode(minigame), 40f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f));
+            FrontEndUi.Label(card.Transform, MinigameTitles.CodeOf(minigame), 40f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f));
             if (i == 0)
             {
                 FrontEndUi.Autoplay(button, priority: 1, delay: 1.2f);
@@ -254,16 +254,6 @@ public sealed class MainMenuSceneContent : ISceneContent
         FrontEndUi.Button(l, "Back Button", "MENU_BACK", FrontEndUi.Settings, new Vector2(0f, 0f), new Vector2(190f, 80f), new Vector2(300f, 96f), menu.OpenMainMenu, 44f);
         return list;
     }
-
-    private static string TitleCode(Minigame minigame) => minigame switch
-    {
-        Minigame.FallingGame => "MG_FALLING_TITLE",
-        Minigame.TrafficGame => "MG_TRAFFIC_TITLE",
-        Minigame.PlatfomsGame => "MG_PLATFORMS_TITLE",
-        Minigame.KingGame => "MG_KING_TITLE",
-        Minigame.EatingGame => "MG_EATING_TITLE",
-        _ => "MG_ASTEROID_TITLE",
-    };
 
     private static GameObject BuildGameRunning(Transform root, MainMenuController menu)
     {
@@ -279,7 +269,7 @@ public sealed class MainMenuSceneContent : ISceneContent
     private static GameObject BuildBotsQuestion(Transform root, MainMenuController menu)
     {
         var modal = FrontEndUi.Modal(root, "Bots Question", new Vector2(900f, 460f), out var card);
-        FrontEndUi.Picture(card, "Bot", FrontEndPortraits.For(MonsterColor.White), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(130f, 130f));
+        FrontEndUi.Picture(card, "Bot", MonsterPortraits.For(MonsterColor.White), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(130f, 130f));
         FrontEndUi.Label(card, "MENU_ADD_BOTS_Q", 50f, FrontEndUi.Ink, FrontEndUi.Center, new Vector2(0f, 0f), new Vector2(820f, 120f));
         var yes = FrontEndUi.Button(card, "Yes Button", "COMMON_YES", FrontEndUi.Yes, FrontEndUi.Center, new Vector2(-170f, -130f), new Vector2(280f, 110f), menu.ButtonAddBots, 52f);
         FrontEndUi.Autoplay(yes, priority: 5, delay: 1f);

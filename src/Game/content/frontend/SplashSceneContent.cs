@@ -37,7 +37,7 @@ public sealed class SplashSceneContent : ISceneContent
         for (var c = 0; c < 8; c++)
         {
             var x = -630f + c * 180f;
-            var face = FrontEndUi.Picture(logo.Transform, "Face " + (MonsterColor)c, FrontEndPortraits.For((MonsterColor)c), FrontEndUi.Center, new Vector2(x, -320f), new Vector2(140f, 140f));
+            var face = FrontEndUi.Picture(logo.Transform, "Face " + (MonsterColor)c, MonsterPortraits.For((MonsterColor)c), FrontEndUi.Center, new Vector2(x, -320f), new Vector2(140f, 140f));
             face.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
         }
 

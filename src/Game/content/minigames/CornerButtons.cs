@@ -21,8 +21,8 @@ public static class CornerButtons
         for (var c = 0; c < 4; c++)
         {
             var corner = (JoystickPos)c;
-            var anchor = Ui.CornerAnchor(corner);
-            var inward = Ui.Inward(corner);
+            var anchor = ScreenCorners.Anchor(corner);
+            var inward = ScreenCorners.Inward(corner);
             var left = anchor.X < 0.5f;
             var rect = Ui.Rect(runtime, "CornerButton " + corner, canvas, anchor, new Vector2(inward.X * 50f, inward.Y * 50f), new Vector2(Size), anchor);
             var face = rect.GameObject.AddComponent<Image>();

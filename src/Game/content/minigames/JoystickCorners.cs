@@ -18,8 +18,8 @@ public static class JoystickCorners
         for (var c = 0; c < 4; c++)
         {
             var corner = (JoystickPos)c;
-            var anchor = Ui.CornerAnchor(corner);
-            var inward = Ui.Inward(corner);
+            var anchor = ScreenCorners.Anchor(corner);
+            var inward = ScreenCorners.Inward(corner);
             var rect = Ui.Rect(runtime, "Joystick " + corner, canvas, anchor, new Vector2(inward.X * 40f, inward.Y * 40f), new Vector2(Size), anchor);
             var bot = Ui.Circle(runtime, "Shadow", rect.Transform, Ui.Center, new Vector2(0f, -10f), Size, new Color(0f, 0f, 0f, 0.3f));
             var bg = Ui.Circle(runtime, "Base", rect.Transform, Ui.Center, Vector2.Zero, Size, Color.White);

@@ -13,8 +13,8 @@ public static class KingHud
         for (var c = 0; c < 4; c++)
         {
             var corner = (JoystickPos)c;
-            var anchor = Ui.CornerAnchor(corner);
-            var inward = Ui.Inward(corner);
+            var anchor = ScreenCorners.Anchor(corner);
+            var inward = ScreenCorners.Inward(corner);
             // Along the screen edge, clear of the joystick in the corner.
             var box = Ui.Panel(runtime, "Score " + corner, canvas, anchor, new Vector2(inward.X * 380f, inward.Y * 34f), new Vector2(250f, 110f),
                 Color.White, 55f);

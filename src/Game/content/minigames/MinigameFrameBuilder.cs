@@ -83,8 +83,8 @@ public static class MinigameFrameBuilder
     /// </summary>
     private static Transform BuildSpot(GameRuntime runtime, Transform panel, JoystickPos corner)
     {
-        var anchor = Ui.CornerAnchor(corner);
-        var inward = Ui.Inward(corner);
+        var anchor = ScreenCorners.Anchor(corner);
+        var inward = ScreenCorners.Inward(corner);
         var spot = Ui.Panel(runtime, "Spot " + corner, panel, anchor, new Vector2(inward.X * 30f, inward.Y * 30f), new Vector2(SpotWidth, SpotHeight),
             Ui.Cream.WithAlpha(0.96f), 36f);
         spot.GameObject.SetActive(false);

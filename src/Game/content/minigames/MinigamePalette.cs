@@ -8,19 +8,8 @@ namespace CrownCorners.Game;
 /// </summary>
 public static class MinigamePalette
 {
-    private static readonly Color[] MainColors =
-    [
-        Color.Hex("#FF6FB5"), // Pink
-        Color.Hex("#3D8BFF"), // Blue
-        Color.Hex("#46C85A"), // Green
-        Color.Hex("#FF9A2E"), // Orange
-        Color.Hex("#F2F2F7"), // White
-        Color.Hex("#9B5CFF"), // Purple
-        Color.Hex("#FFD83A"), // Yellow
-        Color.Hex("#F0443A"), // Red
-    ];
-
-    public static Color Main(MonsterColor color) => color == MonsterColor.None ? Color.Gray : MainColors[(int)color];
+    // The monsters' own body colours, so a score box or a joystick matches its character.
+    public static Color Main(MonsterColor color) => color == MonsterColor.None ? Color.Gray : MonsterPalette.MainOf(color);
 
     /// <summary>A darker shade for outlines, joystick bases and bar backgrounds.</summary>
     public static Color Dark(MonsterColor color) => Main(color).Scaled(0.55f).WithAlpha(1f);

@@ -6,30 +6,10 @@ namespace CrownCorners.Game;
 /// <summary>Compact builders for the minigames' UI: rectangles, panels, labels and buttons.</summary>
 public static class Ui
 {
-    public static readonly Vector2 BottomLeft = new(0f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
-    public static readonly Vector2 BottomRight = new(1f, 0f);
-    public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static readonly Color PanelInk = Color.Hex("#2B2B3A");
     public static readonly Color Cream = Color.Hex("#FFF8EC");
-
-    /// <summary>The anchor of a screen corner.</summary>
-    public static Vector2 CornerAnchor(JoystickPos corner) => corner switch
-    {
-        JoystickPos.BL => BottomLeft,
-        JoystickPos.TR => TopRight,
-        JoystickPos.BR => BottomRight,
-        _ => TopLeft,
-    };
-
-    /// <summary>+1 or -1 per axis: which way is "inward" from a corner.</summary>
-    public static Vector2 Inward(JoystickPos corner)
-    {
-        var a = CornerAnchor(corner);
-        return new Vector2(a.X < 0.5f ? 1f : -1f, a.Y < 0.5f ? 1f : -1f);
-    }
 
     public static GameObject Canvas(GameRuntime runtime, string name, int sortingOrder)
     {

@@ -56,11 +56,13 @@ internal static class MonsterEffectAnimations
         var raise = c.AddState("Raise", new AnimationClip("ShieldRaise", 0.24f)
             .Scale("Bubble", new Curve<Vector3>().Key(0f, Vector3.Zero).Key(0.24f, Vector3.One, Ease.OutBack))
             .Active("Bubble", Curve<bool>.Constant(true), restoreWhenIdle: true));
+        var glassCool = Color.Hex("#D6F8FF");
+        var glassWarm = Color.Hex("#FFE3FA");
         var up = c.AddState("Up", new AnimationClip("ShieldUp", 1.6f, loop: true)
             .Scale("Bubble", Fn(t => new Vector3(1f + 0.025f * Sin(t, 2), 1f - 0.025f * Sin(t, 2), 1f + 0.025f * Sin(t, 2))))
             .Rotation("Bubble", Fn(t => new Vector3(0f, 360f * t, 0f)))
             .Color<MeshRenderer>("Bubble/Glass", (r, v) => r.Color = v,
-                Curve<Color>.Function(t => Color.Lerp(Color.Hex("#D6F8FF"), Color.Hex("#FFE3FA"), 0.5f + 0.5f * Sin(t)).WithAlpha(0.3f + 0.06f * Sin(t, 2))),
+                Curve<Color>.Function(t => Color.Lerp(glassCool, glassWarm, 0.5f + 0.5f * Sin(t)).WithAlpha(0.3f + 0.06f * Sin(t, 2))),
                 r => r.Color)
             .Active("Bubble", Curve<bool>.Constant(true), restoreWhenIdle: true));
         var lower = c.AddState("Lower", new AnimationClip("ShieldLower", 0.16f)
