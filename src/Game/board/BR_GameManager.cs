@@ -28,9 +28,6 @@ public partial class BR_GameManager : Component
     public AudioClip? jumpClip;
     public AudioClip? passingClip;
 
-    /// <summary>The shared button sound the leave window plays.</summary>
-    public AudioClip? buttonClip;
-
     /// <summary>When true the board goes straight on to the next turn cycle without a minigame.</summary>
     public bool skipMinigames;
 
@@ -349,7 +346,7 @@ public partial class BR_GameManager : Component
 
     public void OpenReturnToMain()
     {
-        AudioManager.Instance?.PlaySound(buttonClip, 1f, true);
+        AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, true);
         Time.TimeScale = 0f;
         ConfirmLeaveGameWindow.SetActive(true);
     }

@@ -101,7 +101,6 @@ public static class BoardSceneBuilder
         board.shroomBoingClip = GameSounds.ShroomBoing;
         board.jumpClip = GameSounds.Jump;
         board.passingClip = GameSounds.Passing;
-        board.buttonClip = GameSounds.ButtonClick;
         board.skipMinigames = skipMinigames;
         board.charactersPf = characters ?? BoardPieceTemplates.Build();
         board.spawnPoints = spawnPoints;
