@@ -173,33 +173,9 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>The first active object with this name, searching every tree.</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (var root in _roots)
-        {
-            var found = FindByName(root.Transform, name);
-            if (found is not null)
-            {
-                return found.GameObject;
-            }
-        }
+    public GameObject? Find(string name) => FindFirst(name, byTag: false);
 
-        return null;
-    }
-
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var root in _roots)
-        {
-            var found = FindByTag(root.Transform, tag);
-            if (found is not null)
-            {
-                return found.GameObject;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => FindFirst(tag, byTag: true);
 
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
@@ -237,37 +213,33 @@ public sealed class ObjectRegistry
         return list.ToArray();
     }
 
-    // Two searches instead of one taking a predicate: game code calls these from Update, and a
-    // capturing lambda (or a foreach over the children interface) would allocate on every call.
-    private static Transform? FindByName(Transform t, string name)
+    private GameObject? FindFirst(string value, bool byTag)
     {
-        if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy)
+        foreach (var root in _roots)
         {
-            return t;
-        }
-
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindByName(t.GetChild(i), name);
+            var found = FindActive(root.Transform, value, byTag);
             if (found is not null)
             {
-                return found;
+                return found.GameObject;
             }
         }
 
         return null;
     }
 
-    private static Transform? FindByTag(Transform t, string tag)
+    // A flag rather than a predicate picks name or tag: game code calls these from Update, and a
+    // capturing lambda (or a foreach over the children interface) would allocate on every call.
+    private static Transform? FindActive(Transform t, string value, bool byTag)
     {
-        if (t.GameObject.Tag == tag && t.GameObject.ActiveInHierarchy)
+        var go = t.GameObject;
+        if ((byTag ? go.Tag : go.Name) == value && go.ActiveInHierarchy)
         {
             return t;
         }
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = FindByTag(t.GetChild(i), tag);
+            var found = FindActive(t.GetChild(i), value, byTag);
             if (found is not null)
             {
                 return found;
