@@ -17,6 +17,12 @@ internal static class BoxContacts
     /// <summary>A box axis this close to the vertical counts as its up axis.</summary>
     private const float UpAlignment = 0.95f;
 
+    /// <summary>
+    /// A box resting on another by less than this much of its width stands on nothing: a body sliding
+    /// down flush with a wall must pass the wall's top edge instead of perching on a line of zero width.
+    /// </summary>
+    private const float FlushOverlap = 1e-3f;
+
     public static bool Overlap(in Obb a, in Obb b)
     {
         var t = b.Center - a.Center;
@@ -112,6 +118,7 @@ internal static class BoxContacts
         var axisA = 0;
         var upSep = float.NegativeInfinity;
         var upAxis = -1;
+        var sideSep = float.NegativeInfinity;
         for (var i = 0; i < 3; i++)
         {
             var ti = i == 0 ? ta0 : i == 1 ? ta1 : ta2;
@@ -128,10 +135,17 @@ internal static class BoxContacts
                 axisA = i;
             }
 
-            if (MathF.Abs(a.Axis(i).Y) > UpAlignment && s > upSep)
+            if (MathF.Abs(a.Axis(i).Y) > UpAlignment)
             {
-                upSep = s;
-                upAxis = i;
+                if (s > upSep)
+                {
+                    upSep = s;
+                    upAxis = i;
+                }
+            }
+            else
+            {
+                sideSep = MathF.Max(sideSep, s);
             }
         }
 
@@ -153,10 +167,17 @@ internal static class BoxContacts
                 axisB = j;
             }
 
-            if (MathF.Abs(b.Axis(j).Y) > UpAlignment && s > upSep)
+            if (MathF.Abs(b.Axis(j).Y) > UpAlignment)
             {
-                upSep = s;
-                upAxis = 3 + j;
+                if (s > upSep)
+                {
+                    upSep = s;
+                    upAxis = 3 + j;
+                }
+            }
+            else
+            {
+                sideSep = MathF.Max(sideSep, s);
             }
         }
 
@@ -165,6 +186,11 @@ internal static class BoxContacts
         // the contact is taken as one box resting on the other.
         if (upAxis >= 0 && upSep >= -ShallowStep && upSep < MathF.Max(bestA, bestB))
         {
+            if (sideSep >= -FlushOverlap)
+            {
+                return false;
+            }
+
             if (upAxis >= 3)
             {
                 bestB = upSep;
@@ -223,6 +249,12 @@ internal static class BoxContacts
             var n = Vector3.Dot(t, edgeAxis) < 0f ? -edgeAxis : edgeAxis;
             EdgeContact(a, b, edgeI, edgeJ, n, bestEdge, ref manifold);
             return manifold.Count > 0;
+        }
+
+        var chosenUp = bestB > bestA + 0.005f ? MathF.Abs(b.Axis(axisB).Y) > UpAlignment : MathF.Abs(a.Axis(axisA).Y) > UpAlignment;
+        if (chosenUp && sideSep >= -FlushOverlap)
+        {
+            return false;
         }
 
         return FaceManifold(a, b, t, bestA, axisA, bestB, axisB, margin, ref manifold);

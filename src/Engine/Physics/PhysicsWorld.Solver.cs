@@ -126,25 +126,24 @@ public sealed partial class PhysicsWorld
                         pushed += _contacts[k].Pn;
                     }
 
-                    if (pushed > 0f)
-                    {
-                        var limit = f.Friction * pushed;
-                        var old1 = f.Pt1;
-                        f.Pt1 = Math.Clamp(old1 - RelativeFriction(f, f.T1, f.RaT1, f.RbT1) * f.MassT1, -limit, limit);
-                        PushFriction(f, f.T1, f.Pt1 - old1, f.WaT1, f.WbT1);
-                        var old2 = f.Pt2;
-                        f.Pt2 = Math.Clamp(old2 - RelativeFriction(f, f.T2, f.RaT2, f.RbT2) * f.MassT2, -limit, limit);
-                        PushFriction(f, f.T2, f.Pt2 - old2, f.WaT2, f.WbT2);
+                    // Clamped even when the pair pushes nothing: a friction impulse carried over from the
+                    // last step must not hold up a body that is no longer pressed into the surface.
+                    var limit = f.Friction * pushed;
+                    var old1 = f.Pt1;
+                    f.Pt1 = Math.Clamp(old1 - RelativeFriction(f, f.T1, f.RaT1, f.RbT1) * f.MassT1, -limit, limit);
+                    PushFriction(f, f.T1, f.Pt1 - old1, f.WaT1, f.WbT1);
+                    var old2 = f.Pt2;
+                    f.Pt2 = Math.Clamp(old2 - RelativeFriction(f, f.T2, f.RaT2, f.RbT2) * f.MassT2, -limit, limit);
+                    PushFriction(f, f.T2, f.Pt2 - old2, f.WaT2, f.WbT2);
 
-                        // Twist: friction spread over the contact patch resists spinning about the normal.
-                        var spin = Vector3.Dot(_sw[f.IB] - _sw[f.IA], f.Normal);
-                        var twistLimit = limit * f.Radius;
-                        var oldTwist = f.PTwist;
-                        f.PTwist = Math.Clamp(oldTwist - spin * f.MassTwist, -twistLimit, twistLimit);
-                        var dt3 = f.PTwist - oldTwist;
-                        _sw[f.IA] -= f.WaTwist * dt3;
-                        _sw[f.IB] += f.WbTwist * dt3;
-                    }
+                    // Twist: friction spread over the contact patch resists spinning about the normal.
+                    var spin = Vector3.Dot(_sw[f.IB] - _sw[f.IA], f.Normal);
+                    var twistLimit = limit * f.Radius;
+                    var oldTwist = f.PTwist;
+                    f.PTwist = Math.Clamp(oldTwist - spin * f.MassTwist, -twistLimit, twistLimit);
+                    var dt3 = f.PTwist - oldTwist;
+                    _sw[f.IA] -= f.WaTwist * dt3;
+                    _sw[f.IB] += f.WbTwist * dt3;
                 }
             }
         }

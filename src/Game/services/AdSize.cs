@@ -6,7 +6,8 @@ namespace CrownCorners.Game;
 /// </summary>
 public readonly record struct AdSize(int Width, int Height)
 {
-    public static AdSize SmartBanner => new(760, 96);
+    // 600 wide keeps clear of the score boxes the minigames put near the top corners.
+    public static AdSize SmartBanner => new(600, 88);
 
     /// <summary>The anchored adaptive size: the given width, its height in proportion, within sensible bounds.</summary>
     public static AdSize GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(int width) =>

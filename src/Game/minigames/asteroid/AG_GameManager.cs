@@ -68,11 +68,7 @@ public class AG_GameManager : Component
             _subscribed = false;
         }
 
-        var key = ZEP_GameManager.Instance?.PP_PartySeasonTime;
-        if (key is not null)
-        {
-            Runtime.Settings.SetFloat(key, Runtime.Settings.GetFloat(key) + Time.TimeSinceLevelLoad);
-        }
+        MinigameSession.AddPartyTime(Runtime);
     }
 
     protected override void OnDestroy() => Runtime.ClearInstance(this);
@@ -80,16 +76,12 @@ public class AG_GameManager : Component
     protected override void Start()
     {
         players = ZEP_GameManager.Instance?.players ?? [];
-        if (musica is not null)
-        {
-            AudioManager.Instance?.PlayMusic(musica, 1f);
-        }
+        MinigameSession.PlayMusic(musica);
 
         for (var i = 0; i < players.Count; i++)
         {
             var record = players[i];
-            var character = charactersPf[(int)record.monsterColor].Instantiate(spawnPoints[(int)record.joyPos]);
-            character.Transform.LocalPosition = Vector3.Zero;
+            var character = MinigameSession.Spawn(charactersPf, spawnPoints, record);
             var player = character.AddComponent<AG_PlayerController>();
             player.Initialize(i, record);
         }

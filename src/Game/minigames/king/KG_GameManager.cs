@@ -64,11 +64,7 @@ public class KG_GameManager : Component
             _subscribed = false;
         }
 
-        var key = ZEP_GameManager.Instance?.PP_PartySeasonTime;
-        if (key is not null)
-        {
-            Runtime.Settings.SetFloat(key, Runtime.Settings.GetFloat(key) + Time.TimeSinceLevelLoad);
-        }
+        MinigameSession.AddPartyTime(Runtime);
     }
 
     protected override void OnDestroy() => Runtime.ClearInstance(this);
@@ -76,10 +72,7 @@ public class KG_GameManager : Component
     protected override void Start()
     {
         players = ZEP_GameManager.Instance?.players ?? [];
-        if (musica is not null)
-        {
-            AudioManager.Instance?.PlayMusic(musica, 1f);
-        }
+        MinigameSession.PlayMusic(musica);
 
         totalPlayers = players.Count;
         foreach (var box in scoreBackground)
@@ -90,8 +83,7 @@ public class KG_GameManager : Component
         for (var i = 0; i < players.Count; i++)
         {
             var record = players[i];
-            var character = charactersPf[(int)record.monsterColor].Instantiate(spawnPoints[(int)record.joyPos]);
-            character.Transform.LocalPosition = Vector3.Zero;
+            var character = MinigameSession.Spawn(charactersPf, spawnPoints, record);
             var player = character.AddComponent<KG_PlayerController>();
             player.Initialize(i);
             playerList.Add(player);
