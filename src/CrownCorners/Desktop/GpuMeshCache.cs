@@ -6,85 +6,30 @@ using GpuMesh = Raylib_cs.Mesh;
 namespace CrownCorners.Desktop;
 
 /// <summary>
-/// Each engine mesh uploaded once and kept on the GPU, keyed by the mesh object; a changed
-/// <see cref="EngineMesh.Version"/> uploads it again. Meshes nothing has drawn for a while (the
-/// scenery of scenes left behind) are released, so a long party does not pile up GPU memory.
-/// Lookups allocate nothing.
+/// Each engine mesh uploaded once and kept on the GPU; a changed <see cref="EngineMesh.Version"/>
+/// uploads it again, and meshes nothing has drawn for a while are released.
 /// </summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+internal sealed unsafe class GpuMeshCache : GpuCache<EngineMesh, GpuMesh>, IDisposable
 {
     /// <summary>Frames a mesh may go undrawn before its GPU copy is released.</summary>
     public const int IdleFramesBeforeRelease = 600;
 
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = new();
-    private long _frame;
-
-    public int Count => _entries.Count;
-
-    public GpuMesh Get(EngineMesh mesh)
+    public GpuMeshCache()
+        : base(IdleFramesBeforeRelease, sweepEvery: 120)
     {
-        if (_entries.TryGetValue(mesh, out var entry))
-        {
-            if (entry.Version == mesh.Version)
-            {
-                if (entry.LastUsed != _frame)
-                {
-                    _entries[mesh] = entry with { LastUsed = _frame };
-                }
-
-                return entry.Gpu;
-            }
-
-            Raylib.UnloadMesh(entry.Gpu);
-        }
-
-        var gpu = Upload(mesh);
-        _entries[mesh] = new Entry(gpu, mesh.Version, _frame);
-        return gpu;
     }
 
-    /// <summary>Call once per drawn frame; now and then releases meshes that have gone unused.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 120 != 0)
-        {
-            return;
-        }
+    public void Dispose() => Clear();
 
-        foreach (var (mesh, entry) in _entries)
-        {
-            if (_frame - entry.LastUsed > IdleFramesBeforeRelease)
-            {
-                _stale.Add(mesh);
-            }
-        }
+    protected override int VersionOf(EngineMesh mesh) => mesh.Version;
 
-        for (var i = 0; i < _stale.Count; i++)
-        {
-            Raylib.UnloadMesh(_entries[_stale[i]].Gpu);
-            _entries.Remove(_stale[i]);
-        }
-
-        _stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values)
-        {
-            Raylib.UnloadMesh(entry.Gpu);
-        }
-
-        _entries.Clear();
-    }
+    protected override void Unload(GpuMesh gpu) => Raylib.UnloadMesh(gpu);
 
     /// <summary>
     /// Raylib indexes with 16 bits; larger meshes (merged scenery) go up unindexed, one vertex per
     /// triangle corner.
     /// </summary>
-    private static GpuMesh Upload(EngineMesh mesh)
+    protected override GpuMesh Upload(EngineMesh mesh)
     {
         var indexed = mesh.Vertices.Length <= ushort.MaxValue;
         var count = indexed ? mesh.Vertices.Length : mesh.Indices.Length;
@@ -129,6 +74,4 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    private readonly record struct Entry(GpuMesh Gpu, int Version, long LastUsed);
 }

@@ -8,71 +8,21 @@ namespace CrownCorners.Desktop;
 /// GPU textures of pixel sprites, uploaded on first use and again when a sprite's pixels change.
 /// Textures not drawn for a while (their scene is gone) are released.
 /// </summary>
-public sealed class UiTextureCache
+public sealed class UiTextureCache : GpuCache<Sprite, Texture2D>
 {
     // Frames a texture may go undrawn before it is released (about ten seconds at 60 fps).
     private const int IdleFrames = 600;
 
-    private readonly Dictionary<Sprite, Entry> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Sprite> _stale = new();
-    private long _frame;
-
-    public int Count => _textures.Count;
-
-    public Texture2D Get(Sprite sprite)
+    public UiTextureCache()
+        : base(IdleFrames, sweepEvery: IdleFrames)
     {
-        if (_textures.TryGetValue(sprite, out var entry))
-        {
-            if (entry.Version == sprite.Version)
-            {
-                _textures[sprite] = entry with { LastUsed = _frame };
-                return entry.Texture;
-            }
-
-            Raylib.UnloadTexture(entry.Texture);
-        }
-
-        var texture = Upload(sprite);
-        _textures[sprite] = new Entry(texture, sprite.Version, _frame);
-        return texture;
     }
 
-    /// <summary>Called once per drawn frame; now and then releases textures that went unused.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % IdleFrames != 0)
-        {
-            return;
-        }
+    protected override int VersionOf(Sprite sprite) => sprite.Version;
 
-        _stale.Clear();
-        foreach (var (sprite, entry) in _textures)
-        {
-            if (_frame - entry.LastUsed > IdleFrames)
-            {
-                _stale.Add(sprite);
-            }
-        }
+    protected override void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
 
-        foreach (var sprite in _stale)
-        {
-            Raylib.UnloadTexture(_textures[sprite].Texture);
-            _textures.Remove(sprite);
-        }
-    }
-
-    public void Clear()
-    {
-        foreach (var entry in _textures.Values)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
-
-        _textures.Clear();
-    }
-
-    private static unsafe Texture2D Upload(Sprite sprite)
+    protected override unsafe Texture2D Upload(Sprite sprite)
     {
         var pixels = sprite.Pixels!;
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -104,6 +54,4 @@ public sealed class UiTextureCache
             handle.Free();
         }
     }
-
-    private readonly record struct Entry(Texture2D Texture, int Version, long LastUsed);
 }

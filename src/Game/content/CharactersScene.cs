@@ -19,18 +19,8 @@ public sealed class CharactersScene : ISceneContent
 
     public void Build(GameRuntime runtime)
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 36f;
-        cam.Background = Color.Hex("#A9DDF5");
-        camera.Transform.Position = new Vector3(0f, 3.2f, 10.6f);
-        camera.Transform.LookAt(new Vector3(0f, 0.55f, 0f));
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Ambient = new Color(0.56f, 0.58f, 0.68f);
-        sun.Transform.Rotation = MathX.Euler(48f, 160f, 0f);
+        DemoStage.MainCamera(36f, Color.Hex("#A9DDF5"), new Vector3(0f, 3.2f, 10.6f), new Vector3(0f, 0.55f, 0f));
+        DemoStage.Sun(new Vector3(48f, 160f, 0f), new Color(1f, 0.96f, 0.9f), new Color(0.56f, 0.58f, 0.68f));
 
         var floor = new GameObject("Stage");
         var floorRenderer = floor.AddComponent<MeshRenderer>();

@@ -37,24 +37,11 @@ public sealed class DemoScene : ISceneContent
         caption.WithOutline(Color.Hex("#1B2A4A"), 6f).WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(4f, -7f));
     }
 
-    private static void BuildCamera()
-    {
-        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = go.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-        camera.Background = Color.Hex("#8FD3F4");
-        go.Transform.Position = new Vector3(0f, 6.2f, -10.5f);
-        go.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
-    }
+    private static void BuildCamera() =>
+        DemoStage.MainCamera(40f, Color.Hex("#8FD3F4"), new Vector3(0f, 6.2f, -10.5f), new Vector3(0f, 0.6f, 0f));
 
-    private static void BuildLight()
-    {
-        var go = new GameObject("Sun");
-        var light = go.AddComponent<DirectionalLight>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Ambient = new Color(0.52f, 0.56f, 0.68f);
-        go.Transform.Rotation = MathX.Euler(50f, -35f, 0f);
-    }
+    private static void BuildLight() =>
+        DemoStage.Sun(new Vector3(50f, -35f, 0f), new Color(1f, 0.96f, 0.88f), new Color(0.52f, 0.56f, 0.68f));
 
     private static void BuildStage()
     {

@@ -25,11 +25,7 @@ public sealed class PhysicsDemoScene : ISceneContent
         brain.DefaultBlendTime = 1f;
         main.AddComponent<CameraShake>();
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Ambient = new Color(0.5f, 0.55f, 0.66f);
-        sun.Transform.Rotation = MathX.Euler(55f, -30f, 0f);
+        DemoStage.Sun(new Vector3(55f, -30f, 0f), new Color(1f, 0.96f, 0.9f), new Color(0.5f, 0.55f, 0.66f));
 
         Solid("Floor", new Vector3(0f, -0.25f, 0f), new Vector3(24f, 0.5f, 24f), "#8FD67E").GameObject.Tag = "Floor";
         Solid("Wall North", new Vector3(0f, 1f, 12.25f), new Vector3(24f, 2f, 0.5f), "#F4E3C1");

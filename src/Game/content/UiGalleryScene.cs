@@ -56,16 +56,8 @@ public sealed class UiGalleryScene : ISceneContent
 
     private static Transform BuildWorld()
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-        camera.Background = Color.Hex("#5DB6E6");
-        cam.Transform.Position = new Vector3(0f, 3f, -9f);
-        cam.Transform.LookAt(new Vector3(0f, -0.4f, 0f));
-
-        var sun = new GameObject("Sun");
-        sun.AddComponent<DirectionalLight>();
-        sun.Transform.Rotation = MathX.Euler(50f, -35f, 0f);
+        DemoStage.MainCamera(40f, Color.Hex("#5DB6E6"), new Vector3(0f, 3f, -9f), new Vector3(0f, -0.4f, 0f));
+        DemoStage.Sun(new Vector3(50f, -35f, 0f));
 
         var toy = new GameObject("Gallery Toy");
         var renderer = toy.AddComponent<MeshRenderer>();

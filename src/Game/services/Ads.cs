@@ -387,21 +387,9 @@ public class Ads : Component
         bannerView?.Destroy();
         var view = new HouseBannerView(_network, activeBannerID, size, bannerPosition == AdPos.Top ? AdPosition.Top : AdPosition.Bottom);
         bannerView = view;
+        view.OnBannerAdLoaded += OnFrameWhileCurrent(view, () => bannerView, HandleBannerLoaded);
+        view.OnBannerAdLoadFailed += OnFrameWhileCurrent(view, () => bannerView, HandleBannerFailed);
         var runtime = Runtime;
-        view.OnBannerAdLoaded += () => runtime.Post(() =>
-        {
-            if (ReferenceEquals(view, bannerView))
-            {
-                HandleBannerLoaded();
-            }
-        });
-        view.OnBannerAdLoadFailed += error => runtime.Post(() =>
-        {
-            if (ReferenceEquals(view, bannerView))
-            {
-                HandleBannerFailed(error);
-            }
-        });
         view.OnAdFullScreenContentOpened += () => runtime.Post(() => Debug.Log("HandleAdOpened event received"));
         view.OnAdFullScreenContentClosed += () => runtime.Post(() => Debug.Log("HandleAdClosed event received"));
         view.LoadAd(RequestBuilder());
@@ -446,25 +434,17 @@ public class Ads : Component
         interstitialAd?.Destroy();
         var ad = new HouseInterstitialAd(_network, activeInterstitialID);
         interstitialAd = ad;
-        var runtime = Runtime;
-        ad.OnAdLoaded += () => runtime.Post(() =>
-        {
-            if (ReferenceEquals(ad, interstitialAd))
-            {
-                Debug.Log("HandleAdLoaded Interstitial event received");
-                petitionInProgressFlag = false;
-            }
-        });
-        ad.OnAdFailedToLoad += error => runtime.Post(() =>
-        {
-            if (ReferenceEquals(ad, interstitialAd))
-            {
-                HandleInterstitialFailed(error);
-            }
-        });
+        ad.OnAdLoaded += OnFrameWhileCurrent(ad, () => interstitialAd, HandleInterstitialLoaded);
+        ad.OnAdFailedToLoad += OnFrameWhileCurrent(ad, () => interstitialAd, HandleInterstitialFailed);
         ad.OnAdOpening += () => Debug.Log("HandleAdOpened event received");
         ad.OnAdClosed += () => Debug.Log("HandleAdClosed event received");
         ad.LoadAd(RequestBuilder());
+    }
+
+    private void HandleInterstitialLoaded()
+    {
+        Debug.Log("HandleAdLoaded Interstitial event received");
+        petitionInProgressFlag = false;
     }
 
     private void HandleInterstitialFailed(AdError error)
@@ -528,27 +508,19 @@ public class Ads : Component
         rewardedAd?.Destroy();
         var ad = new HouseRewardedAd(_network, activeRewardedID);
         rewardedAd = ad;
-        var runtime = Runtime;
-        ad.OnAdLoaded += () => runtime.Post(() =>
-        {
-            if (ReferenceEquals(ad, rewardedAd))
-            {
-                Debug.Log("HandleRewardedAdLoaded event received");
-                petitionInProgressFlag = false;
-            }
-        });
-        ad.OnAdFailedToLoad += error => runtime.Post(() =>
-        {
-            if (ReferenceEquals(ad, rewardedAd))
-            {
-                HandleRewardedFailed(error);
-            }
-        });
+        ad.OnAdLoaded += OnFrameWhileCurrent(ad, () => rewardedAd, HandleRewardedLoaded);
+        ad.OnAdFailedToLoad += OnFrameWhileCurrent(ad, () => rewardedAd, HandleRewardedFailed);
         ad.OnAdOpening += () => Debug.Log("HandleRewardedAdOpening event received");
         ad.OnAdFailedToShow += error => Debug.Log("HandleRewardedAdFailedToShow event received with message: " + error.GetMessage());
         ad.OnAdClosed += () => Debug.Log("HandleRewardedAdClosed event received");
         ad.OnUserEarnedReward += reward => Debug.Log("HandleRewardedAdRewarded event received for " + Fmt(reward.Amount) + " " + reward.Type);
         ad.LoadAd(RequestBuilder());
+    }
+
+    private void HandleRewardedLoaded()
+    {
+        Debug.Log("HandleRewardedAdLoaded event received");
+        petitionInProgressFlag = false;
     }
 
     private void HandleRewardedFailed(AdError error)
@@ -624,6 +596,34 @@ public class Ads : Component
     private void OnRewardedEarned(AdReward reward)
     {
         // The game grants nothing for a watched ad.
+    }
+
+    /// <summary>
+    /// A load answer for <paramref name="ad"/>, handed to the frame thread and dropped there if a
+    /// newer ad of its kind has replaced it meanwhile.
+    /// </summary>
+    private Action OnFrameWhileCurrent(HouseAd ad, Func<HouseAd?> current, Action handle)
+    {
+        var runtime = Runtime;
+        return () => runtime.Post(() =>
+        {
+            if (ReferenceEquals(ad, current()))
+            {
+                handle();
+            }
+        });
+    }
+
+    private Action<AdError> OnFrameWhileCurrent(HouseAd ad, Func<HouseAd?> current, Action<AdError> handle)
+    {
+        var runtime = Runtime;
+        return error => runtime.Post(() =>
+        {
+            if (ReferenceEquals(ad, current()))
+            {
+                handle(error);
+            }
+        });
     }
 
     private static string Fmt(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,0 +1,39 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>The main camera and the sun that the developer scenes (demo, characters, gallery, physics) stand under.</summary>
+internal static class DemoStage
+{
+    /// <summary>The main camera, placed at <paramref name="position"/> and looking at <paramref name="lookAt"/>.</summary>
+    public static Camera MainCamera(float fieldOfView, Color background, Vector3 position, Vector3 lookAt)
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.Background = background;
+        go.Transform.Position = position;
+        go.Transform.LookAt(lookAt);
+        return camera;
+    }
+
+    /// <summary>The sun, shining along <paramref name="euler"/>; colours left out keep the light's own.</summary>
+    public static DirectionalLight Sun(Vector3 euler, Color? color = null, Color? ambient = null)
+    {
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<DirectionalLight>();
+        if (color is { } c)
+        {
+            light.Color = c;
+        }
+
+        if (ambient is { } a)
+        {
+            light.Ambient = a;
+        }
+
+        sun.Transform.Rotation = MathX.Euler(euler.X, euler.Y, euler.Z);
+        return light;
+    }
+}
