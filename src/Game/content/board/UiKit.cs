@@ -11,32 +11,14 @@ internal static class UiKit
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 Left = new(0f, 0.5f);
 
-    public static GameObject Canvas(Transform parent, string name, int sortingOrder)
-    {
-        var go = new GameObject(name, parent);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        canvas.OverrideSorting = true;
-        go.AddComponent<RectTransform>().Stretch();
-        return go;
-    }
+    public static GameObject Canvas(Transform parent, string name, int sortingOrder) =>
+        UiBlocks.Canvas(parent.GameObject.Runtime, name, parent, sortingOrder, overrideSorting: true);
 
-    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size, pivot ?? Center);
-        return go;
-    }
+    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiBlocks.Node(parent.GameObject.Runtime, name, parent, anchor, position, size, pivot ?? Center).GameObject;
 
-    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius = 28f, Vector2? pivot = null)
-    {
-        var go = Node(parent, name, anchor, position, size, pivot);
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        return image;
-    }
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius = 28f, Vector2? pivot = null) =>
+        UiBlocks.Panel(parent.GameObject.Runtime, name, parent, anchor, position, size, color, radius, pivot ?? Center);
 
     public static Image Shadowed(this Image image, float alpha = 0.28f)
     {

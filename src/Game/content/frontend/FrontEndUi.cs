@@ -16,12 +16,8 @@ internal static class FrontEndUi
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var node = SpineUi.Node(parent, name);
-        node.GetComponent<RectTransform>()!.Place(anchor, position, size);
-        return node;
-    }
+    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiBlocks.Node(parent.GameObject.Runtime, name, parent, anchor, position, size).GameObject;
 
     public static Image Panel(Transform parent, string name, Color color, float radius, Vector2 anchor, Vector2 position, Vector2 size)
     {

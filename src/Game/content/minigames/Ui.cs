@@ -11,22 +11,11 @@ public static class Ui
     public static readonly Color PanelInk = Color.Hex("#2B2B3A");
     public static readonly Color Cream = Color.Hex("#FFF8EC");
 
-    public static GameObject Canvas(GameRuntime runtime, string name, int sortingOrder)
-    {
-        var go = new GameObject(runtime, name);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        canvas.RectTransform.Stretch();
-        return go;
-    }
+    public static GameObject Canvas(GameRuntime runtime, string name, int sortingOrder) =>
+        UiBlocks.Canvas(runtime, name, null, sortingOrder, overrideSorting: false);
 
-    public static RectTransform Rect(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var go = new GameObject(runtime, name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.Place(anchor, position, size, pivot);
-        return rect;
-    }
+    public static RectTransform Rect(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiBlocks.Node(runtime, name, parent, anchor, position, size, pivot);
 
     public static RectTransform Stretched(GameRuntime runtime, string name, Transform parent, float margin = 0f)
     {
@@ -39,11 +28,7 @@ public static class Ui
     public static Image Panel(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         float radius = 24f, Vector2? pivot = null, bool shadow = true)
     {
-        var rect = Rect(runtime, name, parent, anchor, position, size, pivot);
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
+        var image = UiBlocks.Panel(runtime, name, parent, anchor, position, size, color, radius, pivot);
         if (shadow)
         {
             image.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -8f), 14f);
