@@ -159,10 +159,7 @@ public sealed class GameRuntime
         clock.Time += clock.FrameDeltaTime;
 
         DrainMainThreadQueue();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            Guard(_systems[i], Phase.BeginFrame);
-        }
+        RunSystems(Phase.BeginFrame);
 
         Lifecycle.RunPendingStarts();
         RunFixedSteps(clock);
@@ -171,25 +168,16 @@ public sealed class GameRuntime
         Lifecycle.RunUpdate();
         Routines.RunFrame();
         DelayedCalls.Run();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            Guard(_systems[i], Phase.AfterUpdate);
-        }
+        RunSystems(Phase.AfterUpdate);
 
         Lifecycle.RunLateUpdate();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            Guard(_systems[i], Phase.LateFrame);
-        }
+        RunSystems(Phase.LateFrame);
 
         Routines.RunEndOfFrame();
         Objects.PromoteDelayed();
         Objects.FlushDestroys();
         Scenes.FlushPendingLoad();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            Guard(_systems[i], Phase.EndFrame);
-        }
+        RunSystems(Phase.EndFrame);
     }
 
     private void RunFixedSteps(GameClock clock)
@@ -205,10 +193,7 @@ public sealed class GameRuntime
             clock.FixedTime += clock.FixedDeltaTime;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunFixedUpdate();
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                Guard(_systems[i], Phase.FixedStep);
-            }
+            RunSystems(Phase.FixedStep);
 
             Routines.RunFixedStep();
             clock.InFixedStep = false;
@@ -233,6 +218,14 @@ public sealed class GameRuntime
             {
                 ReportException(e, "a callback posted to the frame thread");
             }
+        }
+    }
+
+    private void RunSystems(Phase phase)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            Guard(_systems[i], phase);
         }
     }
 

@@ -22,22 +22,12 @@ public sealed class CharactersScene : ISceneContent
         DemoStage.MainCamera(36f, Color.Hex("#A9DDF5"), new Vector3(0f, 3.2f, 10.6f), new Vector3(0f, 0.55f, 0f));
         DemoStage.Sun(new Vector3(48f, 160f, 0f), new Color(1f, 0.96f, 0.9f), new Color(0.56f, 0.58f, 0.68f));
 
-        var floor = new GameObject("Stage");
-        var floorRenderer = floor.AddComponent<MeshRenderer>();
-        floorRenderer.Mesh = MeshFactory.Cached("chars-stage", () => MeshFactory.RoundedBox(new Vector3(13.4f, 0.4f, 3.6f), 0.18f));
-        floorRenderer.Color = Color.Hex("#E9C9A3");
-        floor.Transform.Position = new Vector3(0f, -0.2f, 0f);
-        var wall = new GameObject("Wall");
-        var wallRenderer = wall.AddComponent<MeshRenderer>();
-        wallRenderer.Mesh = MeshFactory.Cached("chars-wall", () => MeshFactory.RoundedBox(new Vector3(15f, 5f, 0.4f), 0.2f));
-        wallRenderer.Color = Color.Hex("#D9CCF5");
-        wall.Transform.Position = new Vector3(0f, 2.2f, -2.4f);
+        DemoStage.Prop("Stage", MeshFactory.Cached("chars-stage", () => MeshFactory.RoundedBox(new Vector3(13.4f, 0.4f, 3.6f), 0.18f)),
+            Color.Hex("#E9C9A3"), new Vector3(0f, -0.2f, 0f));
+        DemoStage.Prop("Wall", MeshFactory.Cached("chars-wall", () => MeshFactory.RoundedBox(new Vector3(15f, 5f, 0.4f), 0.2f)),
+            Color.Hex("#D9CCF5"), new Vector3(0f, 2.2f, -2.4f));
         BuildBunting();
-        var back = new GameObject("Backdrop");
-        var backRenderer = back.AddComponent<MeshRenderer>();
-        backRenderer.Mesh = MeshFactory.Cached("chars-ground", () => MeshFactory.Plane(80f, 80f));
-        backRenderer.Color = Color.Hex("#8FD39A");
-        back.Transform.Position = new Vector3(0f, -0.4f, 0f);
+        DemoStage.Prop("Backdrop", MeshFactory.Cached("chars-ground", () => MeshFactory.Plane(80f, 80f)), Color.Hex("#8FD39A"), new Vector3(0f, -0.4f, 0f));
 
         var monsters = new GameObject[8];
         var tables = new Transform[8];

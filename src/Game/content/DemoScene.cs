@@ -45,25 +45,12 @@ public sealed class DemoScene : ISceneContent
 
     private static void BuildStage()
     {
-        var floor = new GameObject("Floor");
-        var renderer = floor.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Cached("demo-floor", () => MeshFactory.Cylinder(6.5f, 0.5f, 48));
-        renderer.Color = Color.Hex("#9BE08A");
-        floor.Transform.Position = new Vector3(0f, -0.25f, 0f);
+        var floor = DemoStage.Prop("Floor", MeshFactory.Cached("demo-floor", () => MeshFactory.Cylinder(6.5f, 0.5f, 48)), Color.Hex("#9BE08A"), new Vector3(0f, -0.25f, 0f));
         // The toys' shadows stay on the floor while they hop.
-        floor.AddComponent<BoxCollider>().Size = new Vector3(13f, 0.5f, 13f);
+        floor.GameObject.AddComponent<BoxCollider>().Size = new Vector3(13f, 0.5f, 13f);
 
-        var rim = new GameObject("Floor Rim");
-        var rimRenderer = rim.AddComponent<MeshRenderer>();
-        rimRenderer.Mesh = MeshFactory.Cached("demo-rim", () => MeshFactory.Torus(6.5f, 0.22f, 64, 12));
-        rimRenderer.Color = Color.Hex("#FFF3D6");
-        rim.Transform.Position = new Vector3(0f, 0f, 0f);
-
-        var water = new GameObject("Water");
-        var waterRenderer = water.AddComponent<MeshRenderer>();
-        waterRenderer.Mesh = MeshFactory.Cached("demo-water", () => MeshFactory.Plane(80f, 80f));
-        waterRenderer.Color = Color.Hex("#5BB8E8");
-        water.Transform.Position = new Vector3(0f, -0.6f, 0f);
+        DemoStage.Prop("Floor Rim", MeshFactory.Cached("demo-rim", () => MeshFactory.Torus(6.5f, 0.22f, 64, 12)), Color.Hex("#FFF3D6"), Vector3.Zero);
+        DemoStage.Prop("Water", MeshFactory.Cached("demo-water", () => MeshFactory.Plane(80f, 80f)), Color.Hex("#5BB8E8"), new Vector3(0f, -0.6f, 0f));
     }
 
     private static void BuildToys()

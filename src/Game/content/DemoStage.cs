@@ -3,7 +3,7 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>The main camera and the sun that the developer scenes (demo, characters, gallery, physics) stand under.</summary>
+/// <summary>The main camera, the sun and the plain scenery of the developer scenes (demo, characters, gallery, physics).</summary>
 internal static class DemoStage
 {
     /// <summary>The main camera, placed at <paramref name="position"/> and looking at <paramref name="lookAt"/>.</summary>
@@ -16,6 +16,17 @@ internal static class DemoStage
         go.Transform.Position = position;
         go.Transform.LookAt(lookAt);
         return camera;
+    }
+
+    /// <summary>A piece of static scenery: one mesh in one colour at a world position.</summary>
+    public static MeshRenderer Prop(string name, Mesh mesh, Color color, Vector3 position)
+    {
+        var go = new GameObject(name);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = color;
+        go.Transform.Position = position;
+        return renderer;
     }
 
     /// <summary>The sun, shining along <paramref name="euler"/>; colours left out keep the light's own.</summary>
