@@ -61,12 +61,12 @@ internal sealed class LightingShader : IDisposable
             float up = n.y * 0.5 + 0.5;
             vec3 ambient = mix(ambientColor * vec3(0.62, 0.56, 0.52), ambientColor * 0.95, up);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 48.0) * 0.16 * step(0.0, ndl);
+            float highlight = pow(max(dot(n, h), 0.0), 48.0) * 0.16 * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.08;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse * 0.72);
             // A soft shoulder instead of a hard clip keeps bright colours from flattening to white.
             lit = lit / (1.0 + max(lit - 0.9, 0.0) * 1.2);
-            vec3 color = lit + lightColor * spec + ambientColor * rim;
+            vec3 color = lit + lightColor * highlight + ambientColor * rim;
             finalColor = vec4(color, base.a);
         }
         """;

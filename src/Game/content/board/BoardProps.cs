@@ -145,13 +145,6 @@ internal static class BoardProps
         box.IsTrigger = true;
     }
 
-    private static GameObject AddMesh(Transform parent, string name, Mesh mesh, Color color, Vector3 position)
-    {
-        var go = new GameObject(name, parent);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
-        go.Transform.LocalPosition = position;
-        return go;
-    }
+    private static GameObject AddMesh(Transform parent, string name, Mesh mesh, Color color, Vector3 position) =>
+        SceneBits.Shape(parent.GameObject.Runtime, name, parent, mesh, color, position);
 }

@@ -231,7 +231,7 @@ internal static class BoardUiBuilder
         var body = UiKit.Label(panel.Transform, "Body", "BOARD_LEAVE_BODY", 40f, InkColor, new Vector2(860f, 130f));
         body.OutlineWidth = 0f;
         body.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
-        UiKit.Button(panel.Transform, "Yes", UiKit.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), Color.Hex("#FF6F7D"), "BOARD_LEAVE_YES", () => board()?.ReturnToMain());
+        UiKit.Button(panel.Transform, "Yes", UiKit.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), Color.Hex("#FF6F7D"), "LEAVE_YES", () => board()?.ReturnToMain());
         UiKit.Button(panel.Transform, "No", UiKit.Center, new Vector2(220f, -160f), new Vector2(360f, 110f), Color.Hex("#3FCB6B"), "BOARD_LEAVE_NO", () => board()?.CloseReturnToMain());
         window.SetActive(false);
         return window;

@@ -61,12 +61,8 @@ internal static class FrontEndUi
         return button;
     }
 
-    public static Image Picture(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var icon = SpineUi.Icon(parent, name, sprite);
-        icon.RectTransform.Place(anchor, position, size);
-        return icon;
-    }
+    public static Image Picture(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiBlocks.Picture(parent.GameObject.Runtime, name, parent, anchor, position, size, sprite);
 
     /// <summary>Marks a control for the patient person of an autoplay run.</summary>
     public static AutoplayTarget Autoplay(Component control, int priority, float delay = 0.8f)

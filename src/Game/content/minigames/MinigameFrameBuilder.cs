@@ -116,7 +116,7 @@ public static class MinigameFrameBuilder
         var press = Ui.Localized(runtime, "Label", buttonImage.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), "MG_READY_BUTTON", 50f, Color.White,
             outline: true);
         var done = Ui.Panel(runtime, "Ready Mark", buttonImage.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), Color.Hex("#2A9D57"), 50f, shadow: false);
-        Ui.Localized(runtime, "Label", done.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), "MG_READY_DONE", 46f, Color.White);
+        Ui.Localized(runtime, "Label", done.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), "COMMON_READY", 46f, Color.White);
         done.GameObject.SetActive(false);
         tutorialButton.readyMark = done.GameObject;
         tutorialButton.pressLabel = press.GameObject;
@@ -233,7 +233,7 @@ public static class MinigameFrameBuilder
             new Vector2(0.5f, 1f));
         title.OutlineColor = Color.Hex("#C98A00");
         title.OutlineWidth = 8f;
-        Ui.Localized(runtime, "Text", title.Transform, Ui.Center, Vector2.Zero, new Vector2(620f, 110f), "MG_RESULTS_TITLE", 68f, Color.White, outline: true);
+        Ui.Localized(runtime, "Text", title.Transform, Ui.Center, Vector2.Zero, new Vector2(620f, 110f), "RESULTS_TITLE", 68f, Color.White, outline: true);
 
         var victory = panel.GameObject.AddComponent<VictoryController>();
         var home = Ui.Button(runtime, "HomeButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-220f, 70f), new Vector2(380f, 120f),
@@ -241,7 +241,7 @@ public static class MinigameFrameBuilder
         var retry = Ui.Button(runtime, "RetryButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(220f, 70f), new Vector2(380f, 120f),
             ReadyGreen, "MG_RETRY", Color.White, victory.RetryButton, 50f);
         var next = Ui.Button(runtime, "ContinueButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(460f, 120f),
-            ReadyGreen, "MG_CONTINUE", Color.White, victory.LoadBoard, 54f);
+            ReadyGreen, "RESULTS_CONTINUE", Color.White, victory.LoadBoard, 54f);
         // A patient person moves on: back to the board in a party, home from a single minigame.
         home.GameObject.AddComponent<AutoplayTarget>().delay = 2f;
         next.GameObject.AddComponent<AutoplayTarget>().delay = 2f;

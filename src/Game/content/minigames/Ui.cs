@@ -48,16 +48,7 @@ public static class Ui
     }
 
     public static Image Picture(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite,
-        Color? tint = null)
-    {
-        var rect = Rect(runtime, name, parent, anchor, position, size, anchor);
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = tint ?? Color.White;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+        Color? tint = null) => UiBlocks.Picture(runtime, name, parent, anchor, position, size, sprite, tint);
 
     public static Text Label(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null, bool outline = false)

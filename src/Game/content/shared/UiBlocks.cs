@@ -5,7 +5,7 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// The building blocks the board, minigame and front-end UI kits share: a canvas, a placed
-/// rectangle and a flat rounded panel. Each kit adds its own look (shadows, outlines, fonts) on top.
+/// rectangle, a flat rounded panel and a picture. Each kit adds its own look (shadows, outlines, fonts) on top.
 /// </summary>
 public static class UiBlocks
 {
@@ -34,6 +34,18 @@ public static class UiBlocks
         var image = Node(runtime, name, parent, anchor, position, size, pivot).GameObject.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A picture keeping its proportions inside the rectangle, pivoted on its anchor, letting clicks through.</summary>
+    public static Image Picture(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite,
+        Color? tint = null)
+    {
+        var image = Node(runtime, name, parent, anchor, position, size).GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = tint ?? Color.White;
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
     }

@@ -3,7 +3,7 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>Small helpers the minigame scene builders share for 3D scenery.</summary>
+/// <summary>Small helpers the scene builders share for 3D scenery.</summary>
 public static class SceneBits
 {
     /// <summary>A drawn shape under <paramref name="parent"/> (or at the root).</summary>
