@@ -28,7 +28,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal const float ContactOffset = 0.02f;
     private const float Slop = 0.005f;
     private const float PositionCorrection = 0.4f;
-    private const int VelocityIterations = 6;
+    // Four passes settle the game's scenes (stacks, characters on tiles, walls) as well as six did.
+    private const int VelocityIterations = 4;
     private const int PositionIterations = 3;
 
     private static int _nextId;
