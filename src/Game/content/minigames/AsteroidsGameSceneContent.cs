@@ -41,7 +41,7 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
 
         var frame = MinigameFrameBuilder.Build(runtime, new MinigameFrameSpec
         {
-            TitleCode = "AG_TITLE",
+            TitleCode = MinigameTitles.CodeOf(Minigame.AsteroidGame),
             HintCode = "AG_HINT",
             HowToCode = "AG_HOWTO",
             Accent = Color.Hex("#7B5CFF"),

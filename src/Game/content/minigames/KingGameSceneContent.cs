@@ -47,7 +47,7 @@ public sealed class KingGameSceneContent : ISceneContent
 
         var frame = MinigameFrameBuilder.Build(runtime, new MinigameFrameSpec
         {
-            TitleCode = "KG_TITLE",
+            TitleCode = MinigameTitles.CodeOf(Minigame.KingGame),
             HintCode = "KG_HINT",
             HowToCode = "KG_HOWTO",
             Accent = Color.Hex("#F2A516"),
