@@ -15,25 +15,25 @@ internal static class BoardTiles
         var pillars = new SceneryBatch("Tile Pillars");
         for (var i = 0; i < layout.Tiles.Count; i++)
         {
-            var spec = layout.Tiles[i];
+            var plan = layout.Tiles[i];
             var position = layout.TilePositions[i];
             var heading = Heading(layout, i);
-            var go = new GameObject(TileName(i, spec), container);
+            var go = new GameObject(TileName(i, plan), container);
             go.Transform.Position = position;
             go.Transform.Rotation = MathX.Euler(0f, heading, 0f);
             var tile = go.AddComponent<BR_Tile>();
-            tile.tileType = spec.Type;
-            tile.moveModifier = spec.MoveModifier;
-            tile.cellCamera = spec.Cell;
+            tile.tileType = plan.Type;
+            tile.moveModifier = plan.MoveModifier;
+            tile.cellCamera = plan.Cell;
             tile.rotacionY = heading;
 
             var slab = new GameObject("Slab", go.Transform);
             var renderer = slab.AddComponent<MeshRenderer>();
             renderer.Mesh = MeshFactory.Cached("board-tile", () => MeshFactory.RoundedBox(new Vector3(TileSize, TileThickness, TileSize), 0.35f));
-            renderer.Color = i == 0 ? Color.White : i == layout.LastTile ? BoardPalette.Gold : BoardPalette.Tile(spec.Type, i);
+            renderer.Color = i == 0 ? Color.White : i == layout.LastTile ? BoardPalette.Gold : BoardPalette.Tile(plan.Type, i);
             slab.Transform.LocalPosition = new Vector3(0f, -TileThickness / 2f, 0f);
 
-            AddSymbol(go.Transform, spec, i, layout.LastTile);
+            AddSymbol(go.Transform, plan, i, layout.LastTile);
 
             var ground = GroundHeight(layout, position);
             var drop = position.Y - TileThickness - ground;
@@ -58,10 +58,10 @@ internal static class BoardTiles
         return MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
     }
 
-    private static string TileName(int index, TileSpec spec) => index switch
+    private static string TileName(int index, TileSpec plan) => index switch
     {
         0 => "Tile 0 Start",
-        _ => $"Tile {index} {spec.Type}",
+        _ => $"Tile {index} {plan.Type}",
     };
 
     private static float GroundHeight(BoardLayout layout, Vector3 p)
@@ -81,7 +81,7 @@ internal static class BoardTiles
         return IslandBoard.MountainHeightAt(fromMountain);
     }
 
-    private static void AddSymbol(Transform tile, TileSpec spec, int index, int last)
+    private static void AddSymbol(Transform tile, TileSpec plan, int index, int last)
     {
         Mesh? mesh = null;
         var color = BoardPalette.Symbol;
@@ -99,7 +99,7 @@ internal static class BoardTiles
         }
         else
         {
-            switch (spec.Type)
+            switch (plan.Type)
             {
                 case TileType.Additive:
                     mesh = BoardMeshes.Arrow();
@@ -138,21 +138,21 @@ internal static class BoardTiles
         var renderer = symbol.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color;
-        symbol.Transform.LocalPosition = spec.Type == TileType.RollAgain && index != 0 ? new Vector3(1.3f, 0.66f, -1.3f) : new Vector3(0f, 0.02f, 0f);
+        symbol.Transform.LocalPosition = plan.Type == TileType.RollAgain && index != 0 ? new Vector3(1.3f, 0.66f, -1.3f) : new Vector3(0f, 0.02f, 0f);
         symbol.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);
         symbol.Transform.LocalScale = scale;
 
         // Forward and backward tiles show how far they send you, one pip per tile.
-        if (spec.Type is TileType.Additive or TileType.Negative or TileType.Banana && index != 0 && index != last)
+        if (plan.Type is TileType.Additive or TileType.Negative or TileType.Banana && index != 0 && index != last)
         {
             var pip = MeshFactory.Cached("board-pip", () => MeshFactory.Sphere(0.28f, 8, 5));
-            for (var k = 0; k < spec.MoveModifier; k++)
+            for (var k = 0; k < plan.MoveModifier; k++)
             {
                 var dot = new GameObject("Pip", tile);
                 var r = dot.AddComponent<MeshRenderer>();
                 r.Mesh = pip;
                 r.Color = Color.White;
-                dot.Transform.LocalPosition = new Vector3((k - (spec.MoveModifier - 1) / 2f) * 0.75f, 0.05f, -2.1f);
+                dot.Transform.LocalPosition = new Vector3((k - (plan.MoveModifier - 1) / 2f) * 0.75f, 0.05f, -2.1f);
             }
         }
     }

@@ -24,15 +24,15 @@ public static class MinigameFrameBuilder
     private static readonly Color Plain = Color.Hex("#B8C4E0");
     private static readonly Color ReadyGreen = Color.Hex("#3CCB6C");
 
-    public static MinigameFrame Build(GameRuntime runtime, MinigameFrameSpec spec)
+    public static MinigameFrame Build(GameRuntime runtime, MinigameFrameSpec look)
     {
-        var root = Ui.Canvas(runtime, "Frame Canvas", spec.SortingOrder);
+        var root = Ui.Canvas(runtime, "Frame Canvas", look.SortingOrder);
         root.SetActive(false);
         var players = ZEP_GameManager.Instance?.players ?? [];
         var isParty = ZEP_GameManager.Instance?.isParty ?? false;
 
         var countDown = BuildCountDown(runtime, root.Transform);
-        var tutorial = BuildReadyPanel(runtime, root.Transform, spec, countDown.GameObject);
+        var tutorial = BuildReadyPanel(runtime, root.Transform, look, countDown.GameObject);
         var victory = BuildResults(runtime, root.Transform, isParty, players.Count);
         // The ready panel draws over the countdown holder, which stays hidden until the panel closes.
         countDown.Transform.Parent!.SetAsFirstSibling();
@@ -41,7 +41,7 @@ public static class MinigameFrameBuilder
 
     // ------------------------------------------------------------------ ready screen
 
-    private static TutorialController BuildReadyPanel(GameRuntime runtime, Transform canvas, MinigameFrameSpec spec, GameObject countDown)
+    private static TutorialController BuildReadyPanel(GameRuntime runtime, Transform canvas, MinigameFrameSpec look, GameObject countDown)
     {
         var panel = Ui.Stretched(runtime, "Ready Panel", canvas);
         var dim = panel.GameObject.AddComponent<Image>();
@@ -49,16 +49,16 @@ public static class MinigameFrameBuilder
         panel.GameObject.AddComponent<CanvasGroup>();
 
         var card = Ui.Panel(runtime, "Title Card", panel.Transform, Ui.Center, new Vector2(0f, -14f), new Vector2(1000f, 380f), Ui.Cream, 40f);
-        card.OutlineColor = spec.Accent;
+        card.OutlineColor = look.Accent;
         card.OutlineWidth = 8f;
-        var ribbon = Ui.Panel(runtime, "Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(820f, 120f), spec.Accent, 60f,
+        var ribbon = Ui.Panel(runtime, "Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(820f, 120f), look.Accent, 60f,
             new Vector2(0.5f, 0.5f));
-        Ui.Localized(runtime, "Title", ribbon.Transform, Ui.Center, Vector2.Zero, new Vector2(800f, 110f), spec.TitleCode, 68f, Color.White, outline: true);
-        Ui.Localized(runtime, "Hint", card.Transform, Ui.Center, new Vector2(0f, 20f), new Vector2(900f, 120f), spec.HintCode, 38f, Ui.PanelInk);
-        Ui.Localized(runtime, "How To", card.Transform, Ui.Center, new Vector2(0f, -74f), new Vector2(900f, 76f), spec.HowToCode, 30f,
+        Ui.Localized(runtime, "Title", ribbon.Transform, Ui.Center, Vector2.Zero, new Vector2(800f, 110f), look.TitleCode, 68f, Color.White, outline: true);
+        Ui.Localized(runtime, "Hint", card.Transform, Ui.Center, new Vector2(0f, 20f), new Vector2(900f, 120f), look.HintCode, 38f, Ui.PanelInk);
+        Ui.Localized(runtime, "How To", card.Transform, Ui.Center, new Vector2(0f, -74f), new Vector2(900f, 76f), look.HowToCode, 30f,
             Ui.PanelInk.WithAlpha(0.8f));
         Ui.Localized(runtime, "Wait", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 44f), "MG_READY_WAIT", 28f,
-            spec.Accent.Scaled(0.8f));
+            look.Accent.Scaled(0.8f));
 
         var spots = new List<Transform>(4);
         for (var c = 0; c < 4; c++)
