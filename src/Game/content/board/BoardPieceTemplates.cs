@@ -44,14 +44,14 @@ internal static class BoardPieceTemplates
         var ring = new GameObject("Ring", root.Transform);
         var ringRenderer = ring.AddComponent<MeshRenderer>();
         ringRenderer.Mesh = MeshFactory.Cached("board-piece-ring", () => MeshFactory.Torus(1.25f, 0.16f, 24, 6));
-        ringRenderer.Color = MonsterColors.Of(color);
+        ringRenderer.Color = MonsterPalette.MainOf(color);
         ring.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
 
         // 2: a soft glow under the ring.
         var glow = new GameObject("Glow", root.Transform);
         var glowRenderer = glow.AddComponent<MeshRenderer>();
         glowRenderer.Mesh = MeshFactory.Cached("board-piece-glow", () => MeshFactory.Cylinder(1.25f, 0.02f, 20));
-        glowRenderer.Color = MonsterColors.Of(color).WithAlpha(0.35f);
+        glowRenderer.Color = MonsterPalette.MainOf(color).WithAlpha(0.35f);
         glowRenderer.Unlit = true;
         glow.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
 

@@ -121,7 +121,7 @@ public static class BoardSceneBuilder
         board.tapToRollText = ui.TapHint;
         board.bonusText = ui.BonusText;
         board.mapMarkerRt = ui.Markers;
-        board.mapMarkerColor = new List<Color>(MonsterColors.All);
+        board.mapMarkerColor = MonsterColors.All();
         board.GameSelectionCanvas = ui.Selection;
         board.mapParent = ui.Map;
         managerObject.SetActive(true);

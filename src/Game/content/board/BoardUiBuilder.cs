@@ -129,13 +129,13 @@ internal static class BoardUiBuilder
         var fade = banner.GameObject.AddComponent<BR_FadePlayerStart>();
         for (var c = 0; c < 8; c++)
         {
-            var color = MonsterColors.All[c];
+            var color = MonsterPalette.MainOf((MonsterColor)c);
             var ribbon = UiKit.Panel(banner.Transform, $"Banner {(MonsterColor)c}", UiKit.Center, Vector2.Zero, new Vector2(1500f, 200f), color, 100f).Shadowed(0.35f);
             ribbon.OutlineColor = Color.White;
             ribbon.OutlineWidth = 10f;
             ribbon.GradientTop = color.Scaled(1.15f);
             var label = UiKit.Label(ribbon.Transform, "Caption", BannerCodes[c], 110f, Color.White, new Vector2(1400f, 170f));
-            label.OutlineColor = MonsterColors.Of((MonsterColor)c).Scaled(0.45f);
+            label.OutlineColor = color.Scaled(0.45f);
             label.OutlineWidth = 9f;
             var star = new GameObject("Star Left", ribbon.Transform);
             star.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 150f), UiKit.Center);

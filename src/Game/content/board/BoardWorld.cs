@@ -214,7 +214,9 @@ internal static class BoardWorld
         renderer.Color = Color.White;
         crown.Transform.Position = goal + new Vector3(0f, 13f, -4f);
         crown.Transform.LocalScale = new Vector3(1.3f);
-        crown.AddComponent<BoardSpinner>().degreesPerSecond = 45f;
+        var spin = crown.AddComponent<SpinAndBob>();
+        spin.degreesPerSecond = 45f;
+        spin.bobHeight = 0.4f;
     }
 
     private static void Clouds(Transform root)

@@ -7,11 +7,11 @@ namespace CrownCorners.Game;
 internal static class FrontEndUi
 {
     public static readonly Color Ink = SpineUi.Ink;
-    public static readonly Color Card = Color.Hex("#FFF7E8");
+    public static readonly Color Card = SpineUi.Cream;
     public static readonly Color Party = Color.Hex("#FFB020");
     public static readonly Color Minigames = Color.Hex("#4DA3FF");
     public static readonly Color Settings = Color.Hex("#9B7BFF");
-    public static readonly Color Yes = Color.Hex("#3CCB6C");
+    public static readonly Color Yes = SpineUi.Good;
     public static readonly Color No = Color.Hex("#FF6B6B");
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);

@@ -18,7 +18,7 @@ public static class MinigameFrameBuilder
     private const float SpotHeight = 270f;
 
     private static readonly Color Dim = new(0.05f, 0.06f, 0.15f, 0.62f);
-    private static readonly Color Gold = Color.Hex("#FFC83D");
+    private static readonly Color Gold = SpineUi.Gold;
     private static readonly Color Silver = Color.Hex("#D5DCE8");
     private static readonly Color Bronze = Color.Hex("#E3A26B");
     private static readonly Color Plain = Color.Hex("#B8C4E0");
