@@ -40,8 +40,10 @@ public sealed class Rigidbody : Component
     /// <summary>
     /// Smooths what is drawn between physics steps (which run at 50 per second, frames at 60): after
     /// the frame's updates the transform shows the pose blended between the last two steps, and it
-    /// is put back before the next frame, so game code always sees the simulated pose. A body whose
-    /// transform code moved since the last step is shown as it is.
+    /// is put back before the next frame's updates, so Update, FixedUpdate, LateUpdate and physics
+    /// callbacks see the simulated pose. Code that runs after the blend and before the next frame's
+    /// systems (end-of-frame routines, posted actions) sees the drawn pose, and so do queries made
+    /// there. A body whose transform code moved since the last step is shown as it is.
     /// </summary>
     public bool Interpolate { get; set; }
 
