@@ -9,6 +9,9 @@ public static class HouseAdUi
     public const int BannerSortingOrder = 800;
     public const int FullScreenSortingOrder = 950;
 
+    private const float TitleLeft = 162f;
+    private const float CtaWidth = 170f;
+
     public static HouseAdCanvas Build(Transform parent)
     {
         var root = SpineUi.Node(parent, "HouseAds");
@@ -31,19 +34,21 @@ public static class HouseAdUi
         var b = back.Transform;
 
         var tag = SpineUi.Panel(b, "AdTag", Color.Hex("#FFC83D"), 12f);
-        tag.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 40f), new Vector2(0f, 0.5f));
+        tag.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(62f, 38f), new Vector2(0f, 0.5f));
         var tagText = SpineUi.Label(tag.Transform, "Text", "AD_LABEL", 24f, SpineUi.Ink);
         tagText.RectTransform.Stretch(4f, 2f, 4f, 2f);
 
         var picture = SpineUi.Icon(b, "Picture", HouseAdArt.PictureOf(Minigame.KingGame));
-        picture.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(80f, 80f), new Vector2(0f, 0.5f));
+        picture.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(70f, 70f), new Vector2(0f, 0.5f));
 
         var title = SpineUi.Label(b, "Title", HouseAdArt.TitleCode(Minigame.KingGame), 36f, Color.White, TextAnchor.MiddleLeft);
         title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 2f);
-        title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(186f, 0f), new Vector2(330f, 70f), new Vector2(0f, 0.5f));
+        // The title takes what the picture and the button leave, and shrinks to fit in every language.
+        var titleWidth = AdSize.SmartBanner.Width - TitleLeft - CtaWidth - 12f - 10f;
+        title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(TitleLeft, 0f), new Vector2(titleWidth, 64f), new Vector2(0f, 0.5f));
 
         var cta = SpineUi.Panel(b, "TryNow", Color.White, 22f);
-        cta.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(200f, 56f), new Vector2(1f, 0.5f));
+        cta.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(CtaWidth, 54f), new Vector2(1f, 0.5f));
         var ctaText = SpineUi.Label(cta.Transform, "Text", "AD_TRY_NOW", 28f, SpineUi.Ink);
         ctaText.RectTransform.Stretch(8f, 4f, 8f, 4f);
 
