@@ -1,0 +1,82 @@
+using System.Reflection;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game.Tests.Core;
+
+/// <summary>Every scene of the game leaves nothing behind when the next one loads: no hub handler, no object.</summary>
+public class SceneUnloadTests
+{
+    private const string Empty = "EmptyTestScene";
+
+    public static TheoryData<string> GameScenes() =>
+    [
+        GameStartup.FirstScene, SceneNames.MainMenu, SceneNames.Board, SceneNames.KingGame, SceneNames.AsteroidGame,
+        SceneNames.FinalVictory, SceneNames.TrafficGame, SceneNames.EatingGame, "DevLauncher",
+    ];
+
+    [Theory]
+    [MemberData(nameof(GameScenes))]
+    public void A_scene_unloaded_after_a_while_of_play_leaves_no_handler_and_no_object(string scene)
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "cc-unload-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var runtime = new GameRuntime(seed: 5, settingsDirectory: directory, log: new GameLog { EchoToConsole = false });
+            GameStartup.Boot(runtime, new RunOptions
+            {
+                StartScene = Empty,
+                Players = [new(MonsterColor.Pink, JoystickPos.BL, true), new(MonsterColor.Blue, JoystickPos.TR, true), new(MonsterColor.Green, JoystickPos.BR, true)],
+            });
+            runtime.Scenes.Register(Empty, _ => { });
+            Step(runtime, 30);
+            var objectsBefore = runtime.Objects.Count;
+            var handlersBefore = HubHandlers();
+
+            runtime.Scenes.LoadScene(scene);
+            Step(runtime, 60 * 8);
+            runtime.Scenes.LoadScene(Empty);
+            Step(runtime, 60);
+
+            Assert.Equal(Empty, runtime.Scenes.ActiveSceneName);
+            Assert.Equal(handlersBefore, HubHandlers());
+            Assert.Equal(objectsBefore, runtime.Objects.Count);
+            Assert.Equal(0, runtime.ExceptionCount);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    private static void Step(GameRuntime runtime, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Step(1f / 60f);
+        }
+    }
+
+    /// <summary>Each hub event with the number of handlers on it, by event name.</summary>
+    private static Dictionary<string, int> HubHandlers()
+    {
+        var hub = EventManager.Instance!;
+        var counts = new Dictionary<string, int>();
+        foreach (var field in typeof(EventManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (typeof(Delegate).IsAssignableFrom(field.FieldType))
+            {
+                counts[field.Name] = (field.GetValue(hub) as Delegate)?.GetInvocationList().Length ?? 0;
+            }
+        }
+
+        foreach (var property in typeof(EventManager).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (typeof(Delegate).IsAssignableFrom(property.PropertyType))
+            {
+                counts[property.Name] = (property.GetValue(hub) as Delegate)?.GetInvocationList().Length ?? 0;
+            }
+        }
+
+        return counts;
+    }
+}
