@@ -146,7 +146,26 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void DeliverTrigger(GameObject target, Collider other, MessageKind kind)
+    private void DeliverTrigger(GameObject target, Collider other, MessageKind kind) =>
+        Deliver(target, other, kind, TriggerHandler, "trigger");
+
+    private static Action<Component, Collider>? TriggerHandler(PhysicsMessages messages, MessageKind kind) => kind switch
+    {
+        MessageKind.Enter => messages.TriggerEnter,
+        MessageKind.Stay => messages.TriggerStay,
+        _ => messages.TriggerExit,
+    };
+
+    private static Action<Component, Collision>? CollisionHandler(PhysicsMessages messages, MessageKind kind) => kind switch
+    {
+        MessageKind.Enter => messages.CollisionEnter,
+        MessageKind.Stay => messages.CollisionStay,
+        _ => messages.CollisionExit,
+    };
+
+    /// <summary>Calls the handler of <paramref name="kind"/> on every live component of the object, guarded one by one.</summary>
+    private void Deliver<TArgument>(GameObject target, TArgument argument, MessageKind kind,
+        Func<PhysicsMessages, MessageKind, Action<Component, TArgument>?> select, string what)
     {
         var components = target.Components;
         var count = components.Count;
@@ -158,13 +177,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var messages = Messages(component.GetType());
-            var handler = kind switch
-            {
-                MessageKind.Enter => messages.TriggerEnter,
-                MessageKind.Stay => messages.TriggerStay,
-                _ => messages.TriggerExit,
-            };
+            var handler = select(Messages(component.GetType()), kind);
             if (handler is null)
             {
                 continue;
@@ -172,11 +185,11 @@ public sealed partial class PhysicsWorld
 
             try
             {
-                handler(component, other);
+                handler(component, argument);
             }
             catch (Exception e)
             {
-                _runtime.ReportException(e, $"trigger {kind} of {component}");
+                _runtime.ReportException(e, $"{what} {kind} of {component}");
             }
         }
     }
@@ -207,40 +220,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void DeliverCollision(GameObject target, Collision collision, MessageKind kind)
-    {
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.IsDestroyed)
-            {
-                continue;
-            }
-
-            var messages = Messages(component.GetType());
-            var handler = kind switch
-            {
-                MessageKind.Enter => messages.CollisionEnter,
-                MessageKind.Stay => messages.CollisionStay,
-                _ => messages.CollisionExit,
-            };
-            if (handler is null)
-            {
-                continue;
-            }
-
-            try
-            {
-                handler(component, collision);
-            }
-            catch (Exception e)
-            {
-                _runtime.ReportException(e, $"collision {kind} of {component}");
-            }
-        }
-    }
+    private void DeliverCollision(GameObject target, Collision collision, MessageKind kind) =>
+        Deliver(target, collision, kind, CollisionHandler, "collision");
 
     private PhysicsMessages Messages(Type type)
     {
