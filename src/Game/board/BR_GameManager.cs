@@ -141,9 +141,7 @@ public partial class BR_GameManager : Component
             _hub = null;
         }
 
-        var settings = Runtime.Settings;
-        var key = ZEP_GameManager.Instance?.PP_PartySeasonTime ?? "PartySeasonTime";
-        settings.SetFloat(key, settings.GetFloat(key) + Time.TimeSinceLevelLoad);
+        MinigameSession.AddPartyTime(Runtime);
     }
 
     protected override void OnDestroy() => Runtime.ClearInstance(this);
