@@ -16,9 +16,9 @@ public static class BotMatch
 
     private static readonly MonsterColor[] SeatColors = [MonsterColor.Pink, MonsterColor.Blue, MonsterColor.Green, MonsterColor.Orange];
 
-    /// <summary>Every minigame scene the game has built, in the order of the minigame list.</summary>
+    /// <summary>Every minigame scene the game has built, in menu order.</summary>
     public static IReadOnlyList<string> MinigameScenes =>
-        Enum.GetValues<Minigame>().Select(SceneNames.Of).OfType<string>().Where(Exists).ToList();
+        MinigameCatalog.All.Select(m => m.SceneName).Where(Exists).ToList();
 
     private static bool Exists(string scene) => SceneCatalog.All.Any(s => s.SceneName == scene);
 
