@@ -180,6 +180,11 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
 
     public void StartGame()
     {
+        if (IS_AI)
+        {
+            ReactToStart();
+        }
+
         Transform.SetParent(null, true);
         if (rb is not null)
         {
@@ -428,11 +433,21 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
     public void Celebration(KG_PlayerController playerController) =>
         animator?.SetTrigger(ReferenceEquals(playerController, this) ? "win" : "sad");
 
-    public void SwitchTarget(Transform target) => _target = target;
+    public void SwitchTarget(Transform target)
+    {
+        if (IS_AI)
+        {
+            ReactToNewKing(target);
+        }
+        else
+        {
+            _target = target;
+        }
+    }
 
     public void AIMovement()
     {
-        if (!OnFloor || stunned)
+        if (!OnFloor || stunned || !Reacted())
         {
             return;
         }
@@ -444,7 +459,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
             direction.Y = 0f;
         }
 
-        ApplyMovement(direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Zero);
+        ApplyMovement(direction.LengthSquared() > 1e-8f ? WithAimError(Vector3.Normalize(direction)) : Vector3.Zero);
     }
 
     private IEnumerator Flee()
