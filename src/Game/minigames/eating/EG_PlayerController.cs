@@ -148,8 +148,14 @@ public class EG_PlayerController : Component
         EventManager.Instance?.SendPoints?.Invoke(this, ForksScore);
     }
 
-    private void Celebration(EG_PlayerController winner) =>
+    private void Celebration(EG_PlayerController winner)
+    {
+        // The winning bite's "good" (or a last "hit") is still pending in this frame and would
+        // play over the celebration; the celebration is the last word.
+        _animator?.ResetTrigger(MonsterAnimations.Good);
+        _animator?.ResetTrigger(MonsterAnimations.Hit);
         _animator?.SetTrigger(ReferenceEquals(winner, this) ? MonsterAnimations.Win : MonsterAnimations.Sad);
+    }
 
     /// <summary>A bot looks at the plate's new value and may decide to tap after a human-like delay.</summary>
     private void FoodTypeChanged(EG_GameManager.FoodType type)

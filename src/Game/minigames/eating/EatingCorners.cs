@@ -49,6 +49,7 @@ public static class EatingCorners
         var faceX = left ? 24f + FaceSize / 2f : PanelWidth - 24f - FaceSize / 2f;
         var faceAt = new Vector2(faceX, PanelHeight / 2f);
         var portrait = Ui.Circle(runtime, "Portrait", panel.Transform, Vector2.Zero, faceAt, FaceSize * 0.9f, Color.White.WithAlpha(0.25f));
+        portrait.GetComponent<RectTransform>()!.Pivot = Ui.Center;
         Ui.Picture(runtime, "Monster", portrait.Transform, Ui.Center, Vector2.Zero, new Vector2(FaceSize * 0.8f), null);
         var botLabel = Ui.Localized(runtime, "Bot", portrait.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(150f, 44f), "COMMON_BOT", 30f,
             Color.White, outline: true);
@@ -85,7 +86,7 @@ public static class EatingCorners
             fork.GameObject.AddComponent<Animator>().Controller = ForkPop();
         }
 
-        var eat = BuildEatEffect(runtime, panel.Transform);
+        var eat = BuildEatEffect(runtime, panel.Transform, inward.Y);
         var trash = BuildTrashEffect(runtime, panel.Transform);
 
         var controller = faceRect.GameObject.AddComponent<EG_ButtonController>();
@@ -107,8 +108,8 @@ public static class EatingCorners
             .Scale("", new Curve<Vector3>().Key(0f, new Vector3(1.9f)).Key(0.3f, Vector3.One, Ease.OutBack))
             .Rotation("", new Curve<Vector3>().Key(0f, new Vector3(0f, 0f, -40f)).Key(0.3f, Vector3.Zero, Ease.OutBack))));
 
-    /// <summary>A golden glow over the panel and a "+1" that rises out of it.</summary>
-    private static GameObject BuildEatEffect(GameRuntime runtime, Transform panel)
+    /// <summary>A golden glow over the panel and a "+1" that floats out of it toward the middle of the screen.</summary>
+    private static GameObject BuildEatEffect(GameRuntime runtime, Transform panel, float rise)
     {
         var root = Ui.Stretched(runtime, "Eat Effect", panel);
         var glow = Ui.Panel(runtime, "Glow", root.Transform, Ui.Center, Vector2.Zero, new Vector2(PanelWidth, PanelHeight), Glow.WithAlpha(0f), 48f, shadow: false);
@@ -121,7 +122,7 @@ public static class EatingCorners
             controller.AddState("Play", new AnimationClip("EatEffect", 0.8f)
                 .Float<Image>("Glow", (g, v) => g.Color = Glow.WithAlpha(v), Curve<float>.Tween(0.55f, 0f, 0.6f, Ease.OutQuad))
                 .Scale("Glow", Curve<Vector3>.Tween(Vector3.One, new Vector3(1.12f), 0.6f, Ease.OutQuad))
-                .Position("Plus", new Curve<Vector3>().Key(0f, new Vector3(0f, -10f, 0f)).Key(0.8f, new Vector3(0f, 150f, 0f), Ease.OutQuad))
+                .Position("Plus", new Curve<Vector3>().Key(0f, new Vector3(0f, -10f * rise, 0f)).Key(0.8f, new Vector3(0f, 170f * rise, 0f), Ease.OutQuad))
                 .Scale("Plus", new Curve<Vector3>().Key(0f, new Vector3(0.3f)).Key(0.2f, new Vector3(1.25f), Ease.OutBack).Key(0.8f, new Vector3(0.9f)))
                 .Float<Text>("Plus", (t, v) => t.Color = Glow.WithAlpha(v), new Curve<float>().Key(0f, 1f).Key(0.55f, 1f).Key(0.8f, 0f))));
         root.GameObject.AddComponent<DisableInSeconds>().seconds = 0.85f;

@@ -29,7 +29,7 @@ public sealed class EatingGameSceneContent : ISceneContent
         EatingRoom.BuildTable(runtime, world.Transform);
         var spawnPoints = EatingRoom.BuildSeats(runtime, world.Transform, players);
         var plate = EatingPlate.Build(runtime, world.Transform, new Vector3(0f, EatingRoom.TableTop, 0f));
-        var cameras = MinigameCameras.Build(runtime, world.Transform, EatingRoom.ViewerPosition, EatingRoom.ViewTarget, 44f, EatingRoom.Backdrop);
+        var cameras = MinigameCameras.Build(runtime, world.Transform, EatingRoom.ViewerPosition, EatingRoom.ViewTarget, 35f, EatingRoom.Backdrop);
 
         var manager = managerObject.AddComponent<EG_GameManager>();
         var hud = Ui.Canvas(runtime, "HUD Canvas", 10);

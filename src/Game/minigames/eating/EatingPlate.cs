@@ -18,13 +18,16 @@ public static class EatingPlate
     public const string CloseTrigger = "close";
 
     /// <summary>The lid's swing when open, in degrees about the hinge.</summary>
-    public const float OpenAngle = -112f;
+    public const float OpenAngle = 112f;
 
     /// <summary>Seconds the lid takes to swing up; the plate counts as open from the first of them.</summary>
     public const float OpenSeconds = 0.4f;
 
     /// <summary>Seconds the lid takes to come down and settle before the plate is idle again.</summary>
     public const float CloseSeconds = 0.38f;
+
+    /// <summary>The plate is the star of the scene: drawn larger than a real one next to the monsters.</summary>
+    private const float Scale = 1.3f;
 
     private const float DishRadius = 1.3f;
     private const float LidRadius = 1.1f;
@@ -44,6 +47,7 @@ public static class EatingPlate
     {
         var root = new GameObject(runtime, "Plate", parent);
         root.Transform.LocalPosition = at;
+        root.Transform.LocalScale = new Vector3(Scale);
         SceneBits.Shape(runtime, "Dish", root.Transform, Dish(), Color.White, Vector3.Zero, shadow: true);
 
         var items = new GameObject(runtime, "Items", root.Transform);
@@ -69,7 +73,7 @@ public static class EatingPlate
     private static GameObject Item(GameRuntime runtime, Transform parent, string name, Mesh mesh)
     {
         var holder = new GameObject(runtime, name, parent);
-        var look = SceneBits.Shape(runtime, "Look", holder.Transform, mesh, Color.White, Vector3.Zero, new Vector3(1.15f));
+        var look = SceneBits.Shape(runtime, "Look", holder.Transform, mesh, Color.White, Vector3.Zero, new Vector3(1.25f));
         var spin = look.AddComponent<SpinAndBob>();
         spin.degreesPerSecond = 35f;
         spin.bobHeight = 0.04f;

@@ -26,7 +26,7 @@ public static class EatingRoom
     public const float SeatHeight = 0.55f;
 
     /// <summary>Where the match camera looks from and at.</summary>
-    public static readonly Vector3 ViewerPosition = new(0f, 10.6f, -10.4f);
+    public static readonly Vector3 ViewerPosition = new(0f, 13.4f, -13.2f);
 
     public static readonly Vector3 ViewTarget = new(0f, 0.9f, 0.35f);
 
