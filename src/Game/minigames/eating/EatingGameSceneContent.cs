@@ -13,9 +13,10 @@ public sealed class EatingGameSceneContent : ISceneContent
 
     public int BuildOrder => 44;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        var players = ZEP_GameManager.Instance?.players ?? [];
+        var runtime = scene.Runtime;
+        var players = scene.Players;
 
         // Built asleep and woken at the end: the manager first (it hides the corners, seats the
         // players and starts the plate), then the world, then the UI.
@@ -36,18 +37,13 @@ public sealed class EatingGameSceneContent : ISceneContent
         hud.SetActive(false);
         var corners = EatingCorners.Build(runtime, hud.Transform, manager.victoryPoints);
 
-        var frame = MinigameFrameBuilder.Build(runtime, new MinigameFrameSpec
-        {
-            TitleCode = MinigameTitles.CodeOf(Minigame.EatingGame),
-            HintCode = "EG_HINT",
-            HowToCode = "EG_HOWTO",
-            Accent = Color.Hex("#F2477F"),
-        });
+        var info = MinigameCatalog.Of(Minigame.EatingGame);
+        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
 
-        manager.SuccesParticles = EatingEffects.Success();
+        manager.SuccesParticles = EatingEffects.Success(runtime);
         manager.EatParticles = corners.EatEffects;
         manager.NegativeParticles = corners.TrashEffects;
-        manager.GameMusic = GameSounds.EatingMusic;
+        manager.GameMusic = info.Music();
         manager.acierto = GameSounds.Acierto;
         manager.fallo = GameSounds.Fallo;
         manager.vacio = GameSounds.Vacio;
