@@ -13,8 +13,11 @@ public sealed class SavedSettings
 {
     public const string FileName = "settings.json";
 
+    private const string TempSuffix = ".tmp";
+
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly GameLog _log;
+    private readonly string _tempPath = "";
 
     /// <summary>An in-memory store that never touches the disk (tests, headless runs without a folder).</summary>
     public SavedSettings(GameLog log)
@@ -27,7 +30,11 @@ public sealed class SavedSettings
         : this(log)
     {
         Directory = directory;
+        // Every writer has a temporary file of its own: two copies of the game on one folder must
+        // never write into the same half-finished file, nor rename one the other is still filling.
+        _tempPath = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
         Load();
+        RemoveTempFilesOfEndedWriters();
     }
 
     public string? Directory { get; }
@@ -63,7 +70,7 @@ public sealed class SavedSettings
             return true;
         }
 
-        var temp = FilePath + ".tmp";
+        var temp = _tempPath;
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
@@ -177,6 +184,43 @@ public sealed class SavedSettings
             {
                 throw new FormatException($"entry {property.Name} has no value");
             }
+        }
+    }
+
+    /// <summary>
+    /// A writer killed mid-save leaves its temporary file behind; the next start removes those of
+    /// processes that are gone, and never one that a live copy of the game may still be filling.
+    /// </summary>
+    private void RemoveTempFilesOfEndedWriters()
+    {
+        try
+        {
+            foreach (var temp in System.IO.Directory.EnumerateFiles(Directory!, FileName + ".*" + TempSuffix))
+            {
+                var middle = Path.GetFileName(temp)[(FileName.Length + 1)..^TempSuffix.Length];
+                var dash = middle.IndexOf('-', StringComparison.Ordinal);
+                if (dash > 0 && int.TryParse(middle[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && !IsRunning(pid))
+                {
+                    File.Delete(temp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers cost disk space only; the next start tries again.
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

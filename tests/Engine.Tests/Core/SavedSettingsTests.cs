@@ -68,18 +68,25 @@ public class SavedSettingsTests
         Assert.Single(log.Captured);
     }
 
-    [Fact]
-    public void A_writer_killed_in_the_middle_of_saving_leaves_a_readable_file()
+    private static string WriterPath()
     {
-        using var game = new TestGame();
         var writer = Path.Combine(
             AppContext.BaseDirectory.Replace("Engine.Tests", "SettingsWriter", StringComparison.Ordinal),
             "CrownCorners.SettingsWriter.dll");
         Assert.True(File.Exists(writer), $"the writer should be built at {writer}");
+        return writer;
+    }
+
+    private static Process StartWriter(string directory) =>
+        Process.Start(new ProcessStartInfo("dotnet", [WriterPath(), directory]) { RedirectStandardOutput = true })!;
+
+    [Fact]
+    public void A_writer_killed_in_the_middle_of_saving_leaves_a_readable_file()
+    {
+        using var game = new TestGame();
         for (var round = 0; round < 3; round++)
         {
-            var start = new ProcessStartInfo("dotnet", [writer, game.Directory]) { RedirectStandardOutput = true };
-            using var process = Process.Start(start)!;
+            using var process = StartWriter(game.Directory);
             var lastSaved = 0;
             // Let it finish a different number of saves each round so the kill lands at varied points.
             while (lastSaved < 5 + round * 7 && process.StandardOutput.ReadLine() is { } line)
@@ -96,6 +103,72 @@ public class SavedSettingsTests
             Assert.Empty(log.Captured);
             Assert.True(settings.GetInt("counter") >= lastSaved, $"round {round}: saved {lastSaved}, read {settings.GetInt("counter")}");
             Assert.Equal(256 * 1024, settings.GetString("filler").Length);
+        }
+    }
+
+    [Fact]
+    public void Two_copies_saving_into_one_folder_never_show_a_reader_or_the_next_start_a_cut_file()
+    {
+        using var game = new TestGame();
+        var path = Path.Combine(game.Directory, SavedSettings.FileName);
+        for (var round = 0; round < 3; round++)
+        {
+            using var first = StartWriter(game.Directory);
+            using var second = StartWriter(game.Directory);
+            var saves = 0;
+            var badReads = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            var stop = false;
+            // Read over and over as a third copy starting up would, while both keep saving.
+            var reader = new Thread(() =>
+            {
+                while (!Volatile.Read(ref stop))
+                {
+                    if (ReadProblem(path) is { } problem)
+                    {
+                        badReads.Enqueue(problem);
+                    }
+                }
+            });
+            reader.Start();
+            while (saves < 40 + round * 13 && first.StandardOutput.ReadLine() is not null && second.StandardOutput.ReadLine() is not null)
+            {
+                saves++;
+            }
+
+            Volatile.Write(ref stop, true);
+            reader.Join();
+
+            // Kill them one moment apart, in a different order each round.
+            (round % 2 == 0 ? first : second).Kill(entireProcessTree: true);
+            (round % 2 == 0 ? second : first).Kill(entireProcessTree: true);
+            first.WaitForExit();
+            second.WaitForExit();
+
+            Assert.Empty(badReads);
+            var log = new GameLog { EchoToConsole = false };
+            log.StartCapture();
+            var settings = Open(game.Directory, log);
+            Assert.Empty(log.Captured);
+            Assert.True(settings.GetInt("counter") > 0, $"round {round}: no counter after {saves} saves each");
+            Assert.Equal(256 * 1024, settings.GetString("filler").Length);
+            Assert.Empty(Directory.GetFiles(game.Directory, "*.tmp"));
+        }
+    }
+
+    private static string? ReadProblem(string path)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            return doc.RootElement.TryGetProperty("filler", out _) ? null : "no filler";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        {
+            return e.Message;
         }
     }
 }
