@@ -13,6 +13,9 @@ public sealed class SavedSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Far above what the game writes (a few kilobytes); a larger file is set aside unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private const string TempSuffix = ".tmp";
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
@@ -84,10 +87,25 @@ public sealed class SavedSettings
             File.Move(temp, FilePath, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever went wrong (a full disk, a folder we may not write, a value the file cannot
+            // hold), the game goes on with its settings in memory.
             _log.Write($"Saved settings could not be written to {FilePath}: {e.Message}");
+            TryDelete(temp);
             return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The next start removes it.
         }
     }
 
@@ -133,8 +151,8 @@ public sealed class SavedSettings
 
         try
         {
-            var text = File.ReadAllText(path, Encoding.UTF8);
-            Parse(text);
+            var bytes = OutsideFile.Read(path, MaxFileBytes, out var error) ?? throw new IOException(error);
+            Parse(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
         {
@@ -152,9 +170,16 @@ public sealed class SavedSettings
         }
     }
 
-    private void Parse(string text)
+    private void Parse(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(text);
+        // A file saved by a text editor may start with the UTF-8 byte order mark.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            json = json[Encoding.UTF8.Preamble.Length..];
+        }
+
+        using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException("the settings file is not a JSON object");
@@ -205,7 +230,7 @@ public sealed class SavedSettings
                 }
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             // Leftovers cost disk space only; the next start tries again.
         }

@@ -52,6 +52,40 @@ public class SavedSettingsTests
     }
 
     [Fact]
+    public void A_file_over_the_size_cap_is_kept_aside_unread_like_a_corrupt_one()
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        // Valid JSON, one huge string: reading it whole would cost the start its memory.
+        var huge = "{\"big\": {\"string\": \"" + new string('x', (int)SavedSettings.MaxFileBytes) + "\"}}";
+        File.WriteAllText(Path.Combine(game.Directory, SavedSettings.FileName), huge);
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+
+        var settings = Open(game.Directory, log);
+
+        Assert.False(settings.HasKey("big"));
+        Assert.Single(Directory.GetFiles(game.Directory, SavedSettings.FileName + ".corrupt-*"));
+        Assert.Single(log.Captured);
+    }
+
+    [Fact]
+    public void A_save_that_fails_with_more_than_an_io_error_costs_a_log_line_not_the_game()
+    {
+        using var game = new TestGame();
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+        // A name the file system refuses outright: the save meets an ArgumentException, as it does
+        // for a string too long for the file.
+        var settings = Open(Path.Combine(game.Directory, "bad\0name"), log);
+        settings.SetInt("NumberOfCrowns", 4);
+
+        Assert.False(settings.Save());
+        Assert.Single(log.Captured);
+        Assert.Equal(4, settings.GetInt("NumberOfCrowns"));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_costs_a_log_line_not_the_game()
     {
         using var game = new TestGame();
