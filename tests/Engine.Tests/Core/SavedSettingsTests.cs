@@ -69,6 +69,41 @@ public class SavedSettingsTests
         Assert.Single(log.Captured);
     }
 
+    [Theory]
+    [InlineData("link to /dev/zero")]
+    [InlineData("named pipe")]
+    public void A_settings_file_that_is_no_plain_file_is_refused_before_it_is_opened(string kind)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // pipes and device links are made with Linux tools here
+        }
+
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        var path = Path.Combine(game.Directory, SavedSettings.FileName);
+        if (kind == "named pipe")
+        {
+            // Opening a pipe for reading waits for a writer that never comes.
+            Process.Start("mkfifo", [path])!.WaitForExit();
+        }
+        else
+        {
+            // Endless zeros that announce a length of 0.
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+        var settings = Open(game.Directory, log);
+
+        Assert.Single(log.Captured);
+        Assert.Single(Directory.GetFiles(game.Directory, SavedSettings.FileName + ".corrupt-*"));
+        settings.SetInt("a", 1);
+        Assert.True(settings.Save());
+        Assert.Equal(1, Open(game.Directory).GetInt("a"));
+    }
+
     [Fact]
     public void A_save_that_fails_with_more_than_an_io_error_costs_a_log_line_not_the_game()
     {
