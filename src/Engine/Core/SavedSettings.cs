@@ -149,15 +149,16 @@ public sealed class SavedSettings
             return;
         }
 
+        List<string> badEntries;
         try
         {
             var bytes = OutsideFile.Read(path, MaxFileBytes, out var error) ?? throw new IOException(error);
-            Parse(bytes);
+            badEntries = Parse(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
             _entries.Clear();
-            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            var aside = AsidePath(path);
             try
             {
                 File.Move(path, aside, overwrite: true);
@@ -167,10 +168,32 @@ public sealed class SavedSettings
             {
                 _log.Write($"Saved settings at {path} could not be read ({e.Message}) nor moved aside; starting with empty settings");
             }
+
+            return;
+        }
+
+        if (badEntries.Count > 0)
+        {
+            // One bad entry must not cost the crowns and unlocks beside it: keep those, drop the
+            // bad ones at the next save, and leave the whole original for whoever wants it back.
+            var named = string.Join(", ", badEntries.Take(10)) + (badEntries.Count > 10 ? $" and {badEntries.Count - 10} more" : "");
+            var aside = AsidePath(path);
+            try
+            {
+                File.Copy(path, aside, overwrite: true);
+                _log.Write($"Saved settings at {path}: could not read {named}; left them out and kept the original file as {aside}");
+            }
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            {
+                _log.Write($"Saved settings at {path}: could not read {named}; left them out (the original could not be copied aside: {copyError.Message})");
+            }
         }
     }
 
-    private void Parse(byte[] bytes)
+    private static string AsidePath(string path) => $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+
+    /// <summary>Reads every entry it can; returns the names of those it could not.</summary>
+    private List<string> Parse(byte[] bytes)
     {
         // A file saved by a text editor may start with the UTF-8 byte order mark.
         var json = bytes.AsMemory();
@@ -185,31 +208,58 @@ public sealed class SavedSettings
             throw new FormatException("the settings file is not a JSON object");
         }
 
+        var bad = new List<string>();
         foreach (var property in doc.RootElement.EnumerateObject())
         {
-            var value = property.Value;
-            if (value.ValueKind != JsonValueKind.Object)
+            if (!TryReadEntry(property.Value, out var entry))
             {
-                throw new FormatException($"entry {property.Name} is not an object");
+                bad.Add(property.Name);
+                continue;
             }
 
-            if (value.TryGetProperty("int", out var i))
-            {
-                SetInt(property.Name, i.GetInt32());
-            }
-            else if (value.TryGetProperty("float", out var f))
-            {
-                SetFloat(property.Name, float.Parse(f.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture));
-            }
-            else if (value.TryGetProperty("string", out var s))
-            {
-                SetString(property.Name, s.GetString() ?? "");
-            }
-            else
-            {
-                throw new FormatException($"entry {property.Name} has no value");
-            }
+            _entries[property.Name] = entry;
         }
+
+        return bad;
+    }
+
+    private static bool TryReadEntry(JsonElement value, out Entry entry)
+    {
+        entry = default;
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+
+        if (value.TryGetProperty("int", out var i))
+        {
+            if (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out var n))
+            {
+                return false;
+            }
+
+            entry = new Entry(Kind.Int, n, 0f, null);
+            return true;
+        }
+
+        if (value.TryGetProperty("float", out var f))
+        {
+            if (f.ValueKind != JsonValueKind.String || !float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var x))
+            {
+                return false;
+            }
+
+            entry = new Entry(Kind.Float, 0, x, null);
+            return true;
+        }
+
+        if (value.TryGetProperty("string", out var text) && text.ValueKind == JsonValueKind.String)
+        {
+            entry = new Entry(Kind.String, 0, 0f, text.GetString()!);
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>

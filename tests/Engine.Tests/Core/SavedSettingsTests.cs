@@ -51,6 +51,40 @@ public class SavedSettingsTests
         Assert.Equal(1, Open(game.Directory).GetInt("a"));
     }
 
+    [Theory]
+    [InlineData("\"five\"")]
+    [InlineData("{\"int\": \"five\"}")]
+    [InlineData("{\"int\": 1e20}")]
+    [InlineData("{\"int\": 2.5}")]
+    [InlineData("{\"int\": null}")]
+    [InlineData("{\"float\": 3}")]
+    [InlineData("{\"float\": \"abc\"}")]
+    [InlineData("{\"string\": 5}")]
+    [InlineData("{}")]
+    public void One_bad_entry_is_left_out_and_named_while_the_rest_of_the_file_is_kept(string badValue)
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        var path = Path.Combine(game.Directory, SavedSettings.FileName);
+        var original = "{\"NumberOfCrowns\": {\"int\": 3}, \"Broken\": " + badValue
+            + ", \"CharButtonUnlocked5\": {\"int\": 1}, \"PartySeasonTime\": {\"float\": \"12.5\"}, \"Lang\": {\"string\": \"ES\"}}";
+        File.WriteAllText(path, original);
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+
+        var settings = Open(game.Directory, log);
+
+        Assert.Equal((3, 1, 12.5f, "ES"), (settings.GetInt("NumberOfCrowns"), settings.GetInt("CharButtonUnlocked5"), settings.GetFloat("PartySeasonTime"), settings.GetString("Lang")));
+        Assert.False(settings.HasKey("Broken"));
+        var line = Assert.Single(log.Captured);
+        Assert.Contains("Broken", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("NumberOfCrowns", line, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFiles(game.Directory, SavedSettings.FileName + ".corrupt-*"));
+        Assert.Equal(original, File.ReadAllText(aside));
+        Assert.True(settings.Save());
+        Assert.DoesNotContain("Broken", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_file_over_the_size_cap_is_kept_aside_unread_like_a_corrupt_one()
     {
