@@ -12,6 +12,7 @@ public class SeatFairnessTests
     {
         SceneNames.KingGame,
         SceneNames.AsteroidGame,
+        SceneNames.EatingGame,
     };
 
     // Enough seeds that a fair game has at most a few percent chance of one seat winning them all.
