@@ -34,6 +34,6 @@ public class StandInMinigameTests
         Assert.Equal(bonuses, order.Select(id => game.players[id].currentDiceBonus));
         Assert.Equal([FadeAction.OpenBoard], fades);
         Assert.Equal(0, runtime.ExceptionCount);
-        Directory.Delete(directory, true);
+        TestFolders.Remove(directory);
     }
 }
