@@ -68,6 +68,14 @@ public class FP_PlayerController : Component
         colliderTriggerFeet.Size = new Vector3(1.95f, 1f, 1.34f);
         colliderTriggerFeet.IsTrigger = true;
 
+        // Frictionless, like the platforms: steering sets the velocity outright, and a player
+        // pushing against the side of a platform must slide down into the hole, not cling to it.
+        colliderHardFeet.Friction = 0f;
+        if (colliderHardBody is not null)
+        {
+            colliderHardBody.Friction = 0f;
+        }
+
         animator = GetComponentInChildren<Animator>(true);
         Transform.LocalRotation = Quaternion.Identity;
 

@@ -125,18 +125,29 @@ public static class PlatformsField
     {
         var sky = new GameObject(runtime, "Sky", parent);
         var puff = MeshFactory.Cached("fp.cloud", () => MeshFactory.Sphere(1f, 14, 8));
-        // A deterministic scatter, so the view is the same whatever the match's seed.
-        for (var i = 0; i < 46; i++)
+        // Clouds in little heaps of puffs, a deterministic scatter so the view is the same for
+        // every seed; the deeper a heap, the more it takes the sky's blue.
+        for (var i = 0; i < 26; i++)
         {
             var a = i * 2.399963f;
-            var r = 6f + 4.1f * MathF.Sqrt(i) * 1.6f;
-            var at = new Vector3(MathF.Cos(a) * r * 1.3f, -22f - (i % 5) * 1.2f, MathF.Sin(a) * r + 8f);
-            var size = 4f + (i * 37 % 10) * 0.5f;
-            var cloud = SceneBits.Shape(runtime, "Cloud", sky.Transform, puff, i % 3 == 0 ? CloudShade : Cloud, at, new Vector3(size * 1.6f, size * 0.55f, size));
-            var drift = cloud.AddComponent<SpinAndBob>();
-            drift.degreesPerSecond = 0f;
-            drift.bobHeight = 0.4f;
-            drift.bobSpeed = 0.3f + (i % 7) * 0.05f;
+            var r = 9f + 5.2f * MathF.Sqrt(i);
+            var depth = 26f + (i % 4) * 6f;
+            var centre = new Vector3(MathF.Cos(a) * r * 1.5f, -depth, MathF.Sin(a) * r + 10f);
+            var tint = Color.Lerp(Cloud, SkyColor, (depth - 26f) / 30f);
+            var heap = new GameObject(runtime, "Cloud", sky.Transform);
+            heap.Transform.LocalPosition = centre;
+            for (var k = 0; k < 4; k++)
+            {
+                var size = 2.2f + ((i * 5 + k * 3) % 4) * 0.7f;
+                var offset = new Vector3((k - 1.5f) * 2.1f, (k % 2) * 0.6f, ((i + k) % 3 - 1) * 1.2f);
+                SceneBits.Shape(runtime, "Puff", heap.Transform, puff, k == 0 ? Color.Lerp(tint, CloudShade, 0.5f) : tint, offset,
+                    new Vector3(size * 1.3f, size * 0.7f, size), unlit: true);
+            }
+
+            var drift = heap.AddComponent<SpinAndBob>();
+            drift.degreesPerSecond = 2f + i % 3;
+            drift.bobHeight = 0.5f;
+            drift.bobSpeed = 0.25f + (i % 7) * 0.05f;
         }
 
         var islet = MeshFactory.Cached("fp.farislet", () => MeshFactory.Cone(2.4f, 4.5f, 7));
@@ -150,7 +161,9 @@ public static class PlatformsField
         for (var i = 0; i < far.Length; i++)
         {
             var scale = new Vector3(1.2f + i % 3 * 0.35f);
-            var body = SceneBits.Shape(runtime, "Far Islet", sky.Transform, islet, Soil, far[i], scale, euler: new Vector3(180f, i * 40f, 0f));
+            // The cone hangs point down, its wide end just under the grassy top.
+            var body = SceneBits.Shape(runtime, "Far Islet", sky.Transform, islet, Soil, far[i] - new Vector3(0f, 2.25f * scale.Y, 0f), scale,
+                euler: new Vector3(180f, i * 40f, 0f));
             var cap = SceneBits.Shape(runtime, "Far Islet Top", sky.Transform, top, GrassDark, far[i] + new Vector3(0f, 0.3f * scale.Y, 0f), scale);
             SceneBits.Shape(runtime, "Tree", cap.Transform, tree, Color.Hex("#3FA55A"), new Vector3(0.8f, 1.3f, 0.2f));
             var bob = body.AddComponent<SpinAndBob>();
