@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// results panel. It starts on the countdown's <c>StartGame</c> and never listens to <c>StopGame</c>:
 /// it raises that itself when the match is decided.
 /// </summary>
-public class FP_GameManager : Component
+public class FP_GameManager : MinigameManager<FP_GameManager>
 {
     public List<Transform> spawnPoints = [];
     public List<Template> charactersPf = [];
@@ -24,54 +24,35 @@ public class FP_GameManager : Component
     public bool startGame;
     public Template? plataformDestroyParticle;
     public List<FP_PlayerController> playerList = [];
-    public AudioClip? gameMusic;
     public AudioClip? playerDeadClip;
     public AudioClip? plataformClip;
 
-    private bool _subscribed;
-
-    public static FP_GameManager? Instance => GameRuntime.Current?.GetInstance<FP_GameManager>();
+    /// <summary>Music of the match (the shared managers' music field).</summary>
+    public AudioClip? gameMusic
+    {
+        get => musica;
+        set => musica = value;
+    }
 
     public int TotalPlayers => totalPlayers;
 
     public int DeadPlayers => deadPlayers;
 
-    protected override void Awake()
-    {
-        Runtime.SetInstance(this);
-        MinigameSession.PlayMusic(gameMusic);
-        if (EventManager.Instance is { } hub)
-        {
-            hub.StartGame += StartGame;
-            _subscribed = true;
-        }
-    }
+    // Listening from creation to the end: the manager starts with the countdown and never hears
+    // StopGame, which it raises itself when the match is decided.
+    protected override void Listen(EventManager hub) => hub.StartGame += StartGame;
 
-    protected override void OnDisable()
-    {
-        if (_subscribed && EventManager.Instance is { } hub)
-        {
-            hub.StartGame -= StartGame;
-            _subscribed = false;
-        }
-
-        MinigameSession.AddPartyTime(Runtime);
-    }
-
-    protected override void OnDestroy() => Runtime.ClearInstance(this);
+    protected override void Unlisten(EventManager hub) => hub.StartGame -= StartGame;
 
     protected override void Start()
     {
-        players = ZEP_GameManager.Instance?.players ?? [];
+        players = OpenSession();
         totalPlayers = players.Count;
-        for (var i = 0; i < players.Count; i++)
+        SpawnPlayers<FP_PlayerController>(players, charactersPf, spawnPoints, (player, id, record) =>
         {
-            var record = players[i];
-            var character = MinigameSession.Spawn(charactersPf, spawnPoints, record);
-            var player = character.AddComponent<FP_PlayerController>();
             var corner = (int)record.joyPos;
             var joystick = corner < joystickControllers.Count ? joystickControllers[corner] : null;
-            player.Initialize(i, record.isAI, joystick);
+            player.Initialize(id, record.isAI, joystick);
             playerList.Add(player);
             if (record.isAI)
             {
@@ -81,7 +62,7 @@ public class FP_GameManager : Component
             {
                 joystick?.SetUpJoyStick(record.monsterColor);
             }
-        }
+        });
     }
 
     public void StartGame() => startGame = true;
@@ -117,5 +98,5 @@ public class FP_GameManager : Component
         Invoke(nameof(DelayedWin), 1.5f);
     }
 
-    public void DelayedWin() => VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(winnerOrder));
+    public void DelayedWin() => ShowResults(winnerOrder);
 }

@@ -256,19 +256,19 @@ public class FP_PlayerController : Component
         var c = Vector3.Cross(currentForward, lookForward).Y;
         var leanTarget = c >= -0.1f && c <= 0.1f ? 0f : c < 0f ? -1f : 1f;
         currentLean = MathX.Lerp(currentLean, leanTarget, leanSpeed * dt);
-        animator?.SetFloat("dir", currentLean);
+        animator?.SetFloat(AnimatorParams.Dir, currentLean);
 
         rb.Rotation = Quaternion.Slerp(rb.Rotation, look, MathX.Clamp01(rotationSpeed * dt));
         var forward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
         rb.Velocity = new Vector3(forward.X * movementSpeed, rb.Velocity.Y, forward.Z * movementSpeed);
-        animator?.SetFloat("walk", 1f);
+        animator?.SetFloat(AnimatorParams.Walk, 1f);
     }
 
     public void GoIddle()
     {
         currentLean = MathX.Lerp(currentLean, 0f, leanSpeed * Time.FixedDeltaTime);
-        animator?.SetFloat("dir", currentLean);
-        animator?.SetFloat("walk", 0f);
+        animator?.SetFloat(AnimatorParams.Dir, currentLean);
+        animator?.SetFloat(AnimatorParams.Walk, 0f);
         if (rb is not null)
         {
             rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
@@ -277,14 +277,14 @@ public class FP_PlayerController : Component
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Tag != PlatformsTags.Player || stunned)
+        if (collision.GameObject.Tag != Tags.Player || stunned)
         {
             return;
         }
 
         SceneSounds.Play(ZEP_GameManager.Instance?.playerCollideClip);
         stunned = true;
-        animator?.SetTrigger("hit");
+        animator?.SetTrigger(AnimatorParams.Hit);
         Invoke(nameof(RemoveStun), StunSeconds);
         if (rb is null)
         {
@@ -309,7 +309,7 @@ public class FP_PlayerController : Component
             Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < count; i++)
         {
-            if (_castBuffer[i].Collider.GameObject.Tag == PlatformsTags.Platform)
+            if (_castBuffer[i].Collider.GameObject.Tag == Tags.Platform)
             {
                 return true;
             }
@@ -321,11 +321,11 @@ public class FP_PlayerController : Component
     public void OnTriggerEnter(Collider other)
     {
         var tag = other.GameObject.Tag;
-        if (tag == PlatformsTags.Platform)
+        if (tag == Tags.Platform)
         {
             other.GameObject.GetComponent<FP_PlataformController>()?.Break(Transform);
         }
-        else if (tag == PlatformsTags.DeadZone)
+        else if (tag == Tags.DeadZone)
         {
             Invoke(nameof(Disable), FallSeconds);
             onFloor = false;
@@ -334,7 +334,7 @@ public class FP_PlayerController : Component
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag == PlatformsTags.Platform)
+        if (other.GameObject.Tag == Tags.Platform)
         {
             other.GameObject.GetComponent<FP_PlataformController>()?.Exit(Transform);
         }

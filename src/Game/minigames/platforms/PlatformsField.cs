@@ -52,7 +52,7 @@ public static class PlatformsField
             for (var column = 0; column < Columns; column++)
             {
                 var at = new Vector3((column - (Columns - 1) / 2f) * Spacing, 0f, (row - (Columns - 1) / 2f) * Spacing);
-                var platform = new GameObject(runtime, $"Platform {row} {column}", field.Transform) { Tag = PlatformsTags.Platform };
+                var platform = new GameObject(runtime, $"Platform {row} {column}", field.Transform) { Tag = Tags.Platform };
                 platform.Transform.LocalPosition = at;
                 var collider = platform.AddComponent<BoxCollider>();
                 collider.Center = new Vector3(0f, -CapHeight, 0f);
@@ -112,7 +112,7 @@ public static class PlatformsField
     /// <summary>The fall zone: a wide trigger under the field, so a player knocked far out still lands in it.</summary>
     public static GameObject BuildFallZone(GameRuntime runtime, Transform parent)
     {
-        var zone = new GameObject(runtime, "Fall Zone", parent) { Tag = PlatformsTags.DeadZone };
+        var zone = new GameObject(runtime, "Fall Zone", parent) { Tag = Tags.DeadZone };
         zone.Transform.LocalPosition = new Vector3(0f, FallZoneTop - 5f, 0f);
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(160f, 10f, 160f);

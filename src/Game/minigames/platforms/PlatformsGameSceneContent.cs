@@ -6,55 +6,43 @@ namespace CrownCorners.Game;
 /// <summary>"PlatformsGameScene": the floating field above the clouds, the corner joysticks, the frame.</summary>
 public sealed class PlatformsGameSceneContent : ISceneContent
 {
-    public string SceneName => "PlatformsGameScene";
+    public string SceneName => SceneNames.PlatformsGame;
 
     public int BuildOrder => 41;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        var players = ZEP_GameManager.Instance?.players ?? [];
+        var runtime = scene.Runtime;
 
-        // Built asleep and woken at the end, so each component wakes with its scene values in
-        // place: the manager first (it starts the music and spawns the players), then the world, the UI.
-        var managerObject = new GameObject(runtime, "FP_GameManager");
-        managerObject.SetActive(false);
-        var world = new GameObject(runtime, "World");
-        world.SetActive(false);
+        // Woken in this order: the manager (it spawns the players), the world, the UI.
+        var stage = new MinigameStage(scene, Minigame.PlatfomsGame);
+        var managerObject = stage.Asleep("FP_GameManager");
+        var world = stage.Asleep("World");
 
         SceneBits.Sun(runtime, new Vector3(58f, -30f, 0f), Color.Hex("#8FA0C8"), 1.05f);
-        PlatformsField.BuildPlatforms(runtime, world.Transform, players);
+        PlatformsField.BuildPlatforms(runtime, world.Transform, scene.Players);
         PlatformsField.BuildFallZone(runtime, world.Transform);
         PlatformsField.BuildSky(runtime, world.Transform);
         var spawnPoints = PlatformsField.BuildSpawnPoints(runtime, world.Transform);
         MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 25f, -21f), new Vector3(0f, -1.2f, 0.6f), 46f, PlatformsField.SkyColor);
 
-        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
-        hud.SetActive(false);
+        var hud = stage.Hud();
         var joysticks = JoystickCorners.Build(runtime, hud.Transform);
 
-        var frame = MinigameFrameBuilder.Build(runtime, new MinigameFrameSpec
-        {
-            TitleCode = MinigameTitles.CodeOf(Minigame.PlatfomsGame),
-            HintCode = "FP_HINT",
-            HowToCode = "FP_HOWTO",
-            Accent = Color.Hex("#14A89A"),
-        });
+        stage.Frame();
 
         var manager = managerObject.AddComponent<FP_GameManager>();
+        manager.gameMusic = stage.Info.Music();
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = PlatformsCharacters.Build();
         manager.joystickControllers = joysticks;
-        manager.playerPoof = PlatformsEffects.PlayerPoof();
+        manager.playerPoof = PlatformsEffects.PlayerPoof(runtime);
         manager.brokenMat = PlatformsField.Cracked();
         manager.brokenMat1 = PlatformsField.DeeplyCracked();
-        manager.plataformDestroyParticle = PlatformsEffects.PlatformBreak();
-        manager.gameMusic = GameSounds.PlatformsMusic;
+        manager.plataformDestroyParticle = PlatformsEffects.PlatformBreak(runtime);
         manager.playerDeadClip = GameSounds.PlayerDead;
         manager.plataformClip = GameSounds.PlatformBreak;
 
-        managerObject.SetActive(true);
-        world.SetActive(true);
-        hud.SetActive(true);
-        frame.Wake();
+        stage.Wake();
     }
 }

@@ -1,0 +1,33 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>The fade overlay's animations: 0.4 s to black with FadeCall at full cover, 0.4 s back with Disable at the end.</summary>
+public static class FadeAnimation
+{
+    public const float HalfDuration = 0.4f;
+    public const string HiddenState = "Hidden";
+    public const string FadeInState = "FadeIn";
+    public const string FadeOutState = "FadeOut";
+
+    private static readonly Action<CanvasGroup, float> SetAlpha = static (g, a) => g.Alpha = a;
+
+    public static AnimatorController Controller { get; } = Build();
+
+    private static AnimatorController Build()
+    {
+        var c = new AnimatorController("Fade").AddTrigger(AnimatorParams.On).AddTrigger(AnimatorParams.Off);
+        var hidden = c.AddState(HiddenState, new AnimationClip("FadeHidden", 0.1f, loop: true)
+            .Float("", SetAlpha, Curve<float>.Constant(0f)));
+        var fadeIn = c.AddState(FadeInState, new AnimationClip("FadeOn", HalfDuration)
+            .Float("", SetAlpha, Curve<float>.Tween(0f, 1f, HalfDuration, Ease.InOutSine))
+            .Event(HalfDuration, nameof(FadeScriptAnimator.FadeCall)));
+        var fadeOut = c.AddState(FadeOutState, new AnimationClip("FadeOff", HalfDuration)
+            .Float("", SetAlpha, Curve<float>.Tween(1f, 0f, HalfDuration, Ease.InOutSine))
+            .Event(HalfDuration, nameof(FadeScriptAnimator.Disable)));
+        hidden.AddTransition(fadeIn).When(AnimatorParams.On);
+        fadeIn.AddTransition(fadeOut).When(AnimatorParams.Off);
+        fadeOut.AddTransition(fadeIn).When(AnimatorParams.On);
+        return c;
+    }
+}

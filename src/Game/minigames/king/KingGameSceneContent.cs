@@ -1,0 +1,62 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>"KingGameScene": the courtyard, the crown, the corner joysticks and score boxes, the frame.</summary>
+public sealed class KingGameSceneContent : ISceneContent
+{
+    public string SceneName => SceneNames.KingGame;
+
+    public int BuildOrder => 40;
+
+    public void Build(SceneBuildContext scene)
+    {
+        var runtime = scene.Runtime;
+        var players = scene.Players;
+
+        // Woken in this order: the manager (it spawns the players), the arena (the crown
+        // announces itself to the players), the UI.
+        var stage = new MinigameStage(scene, Minigame.KingGame);
+        var managerObject = stage.Asleep("KG_GameManager");
+        var world = stage.Asleep("World");
+
+        SceneBits.Sun(runtime, new Vector3(55f, -35f, 0f), Color.Hex("#8C93B8"), 1.05f);
+        KingArena.BuildFloorAndWalls(runtime, world.Transform);
+        KingArena.BuildTowers(runtime, world.Transform, players);
+        KingArena.BuildCrown(runtime, world.Transform);
+
+        var spawnPoints = new List<Transform>(4);
+        for (var c = 0; c < 4; c++)
+        {
+            var spawn = new GameObject(runtime, "Spawn " + (JoystickPos)c, world.Transform);
+            var at = SceneBits.CornerPosition((JoystickPos)c, KingArena.SpawnOffset, KingArena.SpawnOffset, 0.05f);
+            spawn.Transform.LocalPosition = at;
+            spawn.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-at.X, 0f, -at.Z)));
+            spawnPoints.Add(spawn.Transform);
+        }
+
+        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 27f, -17f), new Vector3(0f, 0f, 0.2f), 46f,
+            Color.Hex("#8FD3FF"));
+
+        var hud = stage.Hud();
+        var joysticks = JoystickCorners.Build(runtime, hud.Transform);
+        var (scoreBoxes, scoreLabels) = KingHud.BuildScoreBoxes(runtime, hud.Transform);
+
+        stage.Frame();
+
+        var manager = managerObject.AddComponent<KG_GameManager>();
+        manager.musica = stage.Info.Music();
+        manager.kingsPowerClip = GameSounds.KingsPower;
+        manager.spawnPoints = spawnPoints;
+        manager.charactersPf = CharacterTemplates.ForKing();
+        manager.joystickControllers = joysticks;
+        manager.playersScore = scoreLabels;
+        manager.scoreBackground = scoreBoxes;
+        manager.backroundColors = MinigamePalette.MainList();
+        manager.KingsPowerParticle = MinigameEffects.KingsPower(runtime);
+        manager.victoryCamera = cameras.Victory;
+
+        stage.Wake();
+    }
+}
