@@ -20,4 +20,10 @@ public static class Tags
 
     /// <summary>A monster's step puffs.</summary>
     public const string StepTrail = "stepTrail";
+
+    /// <summary>A platform of the Platforms game's field.</summary>
+    public const string Platform = "Platform";
+
+    /// <summary>The fall zone under the Platforms game's field.</summary>
+    public const string DeadZone = "DeadZone";
 }
