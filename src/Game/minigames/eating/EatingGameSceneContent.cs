@@ -31,6 +31,9 @@ public sealed class EatingGameSceneContent : ISceneContent
         var spawnPoints = EatingRoom.BuildSeats(runtime, world.Transform, players);
         var plate = EatingPlate.Build(runtime, world.Transform, new Vector3(0f, EatingRoom.TableTop, 0f));
         var cameras = MinigameCameras.Build(runtime, world.Transform, EatingRoom.ViewerPosition, EatingRoom.ViewTarget, 35f, EatingRoom.Backdrop);
+        // The winner is seen whole, stool to ears, from above the plate.
+        cameras.Victory.FieldOfView = 52f;
+        cameras.Victory.LookAtOffset = new Vector3(0f, 1.1f, 0f);
 
         var manager = managerObject.AddComponent<EG_GameManager>();
         var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
