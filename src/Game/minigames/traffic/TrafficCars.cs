@@ -21,18 +21,17 @@ public static class TrafficCars
     private static readonly Color Headlight = Color.Hex("#FFF6C8");
     private static readonly Color Taillight = Color.Hex("#FF3B3B");
 
-    public static List<Template> All() => [Van(), Taxi(), Sports()];
+    public static List<Template> All(GameRuntime runtime) => [Van(runtime), Taxi(runtime), Sports(runtime)];
 
-    public static Template Van() => Car("Van", VanSpeed, new Vector3(2.5f, 2.4f, 5f), VanMesh());
+    public static Template Van(GameRuntime runtime) => Car(runtime, "Van", VanSpeed, new Vector3(2.5f, 2.4f, 5f), VanMesh());
 
-    public static Template Taxi() => Car("Taxi", TaxiSpeed, new Vector3(2.2f, 1.7f, 4.3f), TaxiMesh());
+    public static Template Taxi(GameRuntime runtime) => Car(runtime, "Taxi", TaxiSpeed, new Vector3(2.2f, 1.7f, 4.3f), TaxiMesh());
 
-    public static Template Sports() => Car("Sports Car", SportsSpeed, new Vector3(2.3f, 1.2f, 4.4f), SportsMesh());
+    public static Template Sports(GameRuntime runtime) => Car(runtime, "Sports Car", SportsSpeed, new Vector3(2.3f, 1.2f, 4.4f), SportsMesh());
 
-    private static Template Car(string name, float speed, Vector3 size, Mesh look) => new(name, parent =>
+    private static Template Car(GameRuntime runtime, string name, float speed, Vector3 size, Mesh look) => new(name, parent =>
     {
-        var runtime = parent?.GameObject.Runtime ?? GameRuntime.Current!;
-        var root = new GameObject(runtime, name, parent) { Tag = TrafficNames.DeadZoneTag };
+        var root = new GameObject(parent?.GameObject.Runtime ?? runtime, name, parent) { Tag = TrafficNames.DeadZoneTag };
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalRotation = Quaternion.Identity;
         var body = root.AddComponent<Rigidbody>();
@@ -46,7 +45,7 @@ public static class TrafficCars
         car.speed = speed;
         car.rb = body;
 
-        var model = SceneBits.Shape(runtime, "Body", root.Transform, look, Color.White, Vector3.Zero, shadow: true);
+        var model = SceneBits.Shape(root.Runtime, "Body", root.Transform, look, Color.White, Vector3.Zero, shadow: true);
         // A little bounce on the springs while it drives.
         var bounce = model.AddComponent<SpinAndBob>();
         bounce.degreesPerSecond = 0f;

@@ -12,12 +12,13 @@ public sealed class TrafficGameSceneContent : ISceneContent
     /// <summary>A car drives from its start, past the square, to as far on the other side.</summary>
     public const float CarTravelDistance = TrafficArena.CarStartDistance * 2f;
 
-    public string SceneName => TrafficNames.SceneName;
+    public string SceneName => SceneNames.TrafficGame;
 
     public int BuildOrder => 40;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
+        var runtime = scene.Runtime;
         // Built asleep and woken at the end, so every component wakes with its scene values in place.
         var managerObject = new GameObject(runtime, "TG_GameManager");
         managerObject.SetActive(false);
@@ -75,29 +76,24 @@ public sealed class TrafficGameSceneContent : ISceneContent
         var joysticks = JoystickCorners.Build(runtime, hud.Transform);
         TrafficHud.Build(runtime, hud.Transform);
 
-        var frame = MinigameFrameBuilder.Build(runtime, new MinigameFrameSpec
-        {
-            TitleCode = MinigameTitles.CodeOf(Minigame.TrafficGame),
-            HintCode = "MG_TRAFFIC_HINT",
-            HowToCode = "TG_HOWTO",
-            Accent = Color.Hex("#FF6B2C"),
-        });
+        var info = MinigameCatalog.Of(Minigame.TrafficGame);
+        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
 
         var manager = managerObject.AddComponent<TG_GameManager>();
-        manager.gameMusic = GameSounds.TrafficMusic;
+        manager.gameMusic = info.Music();
         manager.crashClip = GameSounds.Crash;
         manager.notifyClip = GameSounds.Notify;
         manager.spawnCarClip = GameSounds.SpawnCar;
-        manager.CrashParticles = TrafficEffects.Crash();
+        manager.CrashParticles = TrafficEffects.Crash(runtime);
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = TrafficCharacters.All();
         manager.joystickControllers = joysticks;
         manager.cameraShake = shake;
-        manager.carList = TrafficCars.All();
+        manager.carList = TrafficCars.All(runtime);
         manager.carTravelDistance = CarTravelDistance;
         manager.warningPositions = signs;
         manager.carSpwanpoints = carStarts;
-        manager.waringGo = TrafficSign.Build();
+        manager.waringGo = TrafficSign.Build(runtime);
         manager.placeToEscape = escapes;
         manager.centerPosition = centre.Transform;
 

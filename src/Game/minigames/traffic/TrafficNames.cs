@@ -13,6 +13,4 @@ public static class TrafficNames
 
     public const string CubeFallTrigger = "cubeFall";
     public const string HitTrigger = "hit";
-
-    public const string SceneName = "TrafficGameScene";
 }

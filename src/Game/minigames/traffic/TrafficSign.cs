@@ -18,9 +18,9 @@ public static class TrafficSign
     private static readonly Color Ink = Color.Hex("#1E1E28");
     private static readonly Color Pole = Color.Hex("#9AA3B5");
 
-    public static Template Build() => new("Warning Sign", parent =>
+    public static Template Build(GameRuntime scene) => new("Warning Sign", parent =>
     {
-        var runtime = parent?.GameObject.Runtime ?? GameRuntime.Current!;
+        var runtime = parent?.GameObject.Runtime ?? scene;
         var root = new GameObject(runtime, "Warning Sign", parent);
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalRotation = Quaternion.Identity;
