@@ -66,7 +66,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
 
         var centre = new GameObject(runtime, "Centre", world.Transform);
 
-        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 25f, -15.5f), new Vector3(0f, 0f, 0.6f), 46f, Color.Hex("#9ED8FF"));
+        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 23.5f, -15.2f), new Vector3(0f, 0f, -0.4f), 45f, Color.Hex("#9ED8FF"));
         cameras.Main.GameObject.AddComponent<CameraShake>().Amplitude = 0.55f;
         var shake = cameras.Main.GameObject.AddComponent<Animator>();
         shake.Controller = CameraShake.CreateController();

@@ -10,8 +10,8 @@ namespace CrownCorners.Game;
 /// </summary>
 public static class TrafficSign
 {
-    private const float BoardSize = 2.6f;
-    private const float BoardHeight = 2.9f;
+    private const float BoardSize = 3.1f;
+    private const float BoardHeight = 3.1f;
 
     private static readonly Color BoardYellow = Color.Hex("#FFD23F");
     private static readonly Color BoardRed = Color.Hex("#E63946");
@@ -45,7 +45,7 @@ public static class TrafficSign
         float[] turns = [180f, 0f, -90f, 90f];
         for (var i = 0; i < 4; i++)
         {
-            var arrow = SceneBits.Shape(runtime, "Arrow " + i, board.Transform, ArrowMesh(), Ink, new Vector3(0f, 0f, -0.1f),
+            var arrow = SceneBits.Shape(runtime, "Arrow " + i, board.Transform, ArrowMesh(), Ink, new Vector3(0f, 0f, -0.1f), new Vector3(1.25f),
                 euler: new Vector3(0f, 0f, turns[i]), unlit: true);
             arrow.SetActive(false);
             arrows.Add(arrow);
