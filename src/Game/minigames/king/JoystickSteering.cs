@@ -12,9 +12,6 @@ public static class JoystickSteering
 {
     public const float DeadZone = 0.2f;
 
-    public const string DirParameter = "dir";
-    public const string WalkParameter = "walk";
-
     /// <summary>The stick's direction on the ground, when it is pushed beyond the dead zone on either axis.</summary>
     public static bool TryRead(JoystickController? controller, out Vector3 direction)
     {
@@ -41,7 +38,7 @@ public static class JoystickSteering
         var c = Vector3.Cross(currentForward, lookForward).Y;
         var leanTarget = c >= -0.1f && c <= 0.1f ? 0f : c < 0f ? -1f : 1f;
         currentLean = MathX.Lerp(currentLean, leanTarget, leanSpeed * dt);
-        animator?.SetFloat(DirParameter, currentLean);
+        animator?.SetFloat(AnimatorParams.Dir, currentLean);
         return look;
     }
 
@@ -51,15 +48,15 @@ public static class JoystickSteering
         rb.Rotation = Quaternion.Slerp(rb.Rotation, look, MathX.Clamp01(rotationSpeed * dt));
         var forward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
         rb.Velocity = new Vector3(forward.X * speed, rb.Velocity.Y, forward.Z * speed);
-        animator?.SetFloat(WalkParameter, 1f);
+        animator?.SetFloat(AnimatorParams.Walk, 1f);
     }
 
     /// <summary>Stands still: the lean eases back, the walk stops and the horizontal velocity is cleared.</summary>
     public static void Idle(ref float currentLean, Rigidbody? rb, float leanSpeed, float dt, Animator? animator)
     {
         currentLean = MathX.Lerp(currentLean, 0f, leanSpeed * dt);
-        animator?.SetFloat(DirParameter, currentLean);
-        animator?.SetFloat(WalkParameter, 0f);
+        animator?.SetFloat(AnimatorParams.Dir, currentLean);
+        animator?.SetFloat(AnimatorParams.Walk, 0f);
         if (rb is not null)
         {
             rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);

@@ -85,17 +85,17 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.Tag == "Crown")
+            if (child.GameObject.Tag == Tags.Crown)
             {
                 _crown = child.GameObject;
             }
 
-            if (child.GameObject.Name == "Despegue")
+            if (child.GameObject.Name == ChildNames.TakeOff)
             {
                 particulaDespegue = child.GameObject;
             }
 
-            if (child.GameObject.Tag == "stepTrail")
+            if (child.GameObject.Tag == Tags.StepTrail)
             {
                 stepTrail = child.GameObject;
             }
@@ -178,6 +178,11 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
 
     public void StartGame()
     {
+        if (IS_AI)
+        {
+            ReactToStart();
+        }
+
         Transform.SetParent(null, true);
         if (rb is not null)
         {
@@ -249,7 +254,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
             var count = Physics.RaycastNonAlloc(Transform.Position, -Vector3.UnitY, _hits, 0.8f, Physics.AllLayers, QueryTriggerInteraction.Collide);
             for (var i = 0; i < count; i++)
             {
-                if (_hits[i].Collider.GameObject.Tag == "Floor")
+                if (_hits[i].Collider.GameObject.Tag == Tags.Floor)
                 {
                     OnFloor = true;
                     break;
@@ -261,7 +266,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.Tag != "Player" || hasCrown)
+        if (other.Tag != Tags.Player || hasCrown)
         {
             return;
         }
@@ -302,7 +307,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         for (var i = 0; i < count; i++)
         {
             var target = _overlaps[i].GameObject;
-            if (target.Tag != "Player" || ReferenceEquals(target.Transform, Transform))
+            if (target.Tag != Tags.Player || ReferenceEquals(target.Transform, Transform))
             {
                 continue;
             }
@@ -331,7 +336,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         }
 
         stunned = true;
-        animator?.SetTrigger("hit");
+        animator?.SetTrigger(AnimatorParams.Hit);
         Invoke(nameof(RemoveStun), 0.4f);
         if (rb is not null)
         {
@@ -405,11 +410,21 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
     public void Celebration(KG_PlayerController playerController) =>
         animator?.SetTrigger(ReferenceEquals(playerController, this) ? "win" : "sad");
 
-    public void SwitchTarget(Transform target) => _target = target;
+    public void SwitchTarget(Transform target)
+    {
+        if (IS_AI)
+        {
+            ReactToNewKing(target);
+        }
+        else
+        {
+            _target = target;
+        }
+    }
 
     public void AIMovement()
     {
-        if (!OnFloor || stunned)
+        if (!OnFloor || stunned || !Reacted())
         {
             return;
         }
@@ -421,7 +436,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
             direction.Y = 0f;
         }
 
-        ApplyMovement(direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Zero);
+        ApplyMovement(direction.LengthSquared() > 1e-8f ? WithAimError(Vector3.Normalize(direction)) : Vector3.Zero);
     }
 
     private IEnumerator Flee()
@@ -443,7 +458,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
             {
                 var other = _overlaps[i];
                 var tag = other.GameObject.Tag;
-                if (ReferenceEquals(other.Transform, Transform) || (tag != "Player" && tag != "Wall"))
+                if (ReferenceEquals(other.Transform, Transform) || (tag != Tags.Player && tag != Tags.Wall))
                 {
                     continue;
                 }

@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// edges after a warning at one corner, and ranks the players in reverse order of elimination.
 /// Cars come sooner and faster as the match goes on; after 16 cars the warning turns ambiguous.
 /// </summary>
-public partial class TG_GameManager : Component
+public partial class TG_GameManager : MinigameManager<TG_GameManager>
 {
     /// <summary>A car's entry side (first word) and the lane it drives on (second word).</summary>
     public enum SpawnDir
@@ -71,15 +71,19 @@ public partial class TG_GameManager : Component
     public List<Transform> placeToEscape = [];
     public Transform? centerPosition;
     public bool noPlayerLeft;
-    public AudioClip? gameMusic;
+
+    /// <summary>The match's music (the shared manager plays it as the scene starts).</summary>
+    public AudioClip? gameMusic
+    {
+        get => musica;
+        set => musica = value;
+    }
+
     public AudioClip? crashClip;
     public AudioClip? notifyClip;
     public AudioClip? spawnCarClip;
 
-    private bool _subscribed;
     private bool _decided;
-
-    public static TG_GameManager? Instance => GameRuntime.Current?.GetInstance<TG_GameManager>();
 
     public int TotalPlayers => totalPlayers;
 
@@ -94,45 +98,24 @@ public partial class TG_GameManager : Component
     /// <summary>The order handed to the results panel (winner first), once the match is decided.</summary>
     public IReadOnlyList<int>? FinalOrder { get; private set; }
 
-    protected override void Awake()
+    protected override void Listen(EventManager hub)
     {
-        MinigameSession.PlayMusic(gameMusic);
-        Runtime.SetInstance(this);
+        hub.StartGame += StartGame;
+        hub.StopGame += StopGame;
     }
 
-    protected override void OnEnable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StartGame += StartGame;
-            hub.StopGame += StopGame;
-            _subscribed = true;
-        }
+        hub.StartGame -= StartGame;
+        hub.StopGame -= StopGame;
     }
-
-    protected override void OnDisable()
-    {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StartGame -= StartGame;
-            hub.StopGame -= StopGame;
-            _subscribed = false;
-        }
-
-        MinigameSession.AddPartyTime(Runtime);
-    }
-
-    protected override void OnDestroy() => Runtime.ClearInstance(this);
 
     protected override void Start()
     {
-        players = ZEP_GameManager.Instance?.players ?? [];
+        players = OpenSession();
         totalPlayers = players.Count;
-        for (var i = 0; i < players.Count; i++)
+        SpawnPlayers<TG_PlayController>(players, charactersPf, spawnPoints, (player, i, record) =>
         {
-            var record = players[i];
-            var character = MinigameSession.Spawn(charactersPf, spawnPoints, record);
-            var player = character.AddComponent<TG_PlayController>();
             playerList.Add(player);
             var corner = (int)record.joyPos;
             var joystick = corner < joystickControllers.Count ? joystickControllers[corner] : null;
@@ -145,7 +128,7 @@ public partial class TG_GameManager : Component
             {
                 joystick?.SetUpJoyStick(record.monsterColor);
             }
-        }
+        });
     }
 
     /// <summary>
@@ -339,9 +322,8 @@ public partial class TG_GameManager : Component
         }
 
         winnerOrder.Reverse();
-        var order = new List<int>(winnerOrder);
-        FinalOrder = order;
-        VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(order));
+        FinalOrder = new List<int>(winnerOrder);
+        ShowResults(FinalOrder);
     }
 
     internal static void PlayClip(AudioClip? clip)

@@ -301,7 +301,7 @@ public class TG_PlayController : Component
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!onFloor || other.GameObject.Tag != TrafficNames.DeadZoneTag)
+        if (!onFloor || other.GameObject.Tag != Tags.DeadZone)
         {
             return;
         }
@@ -315,7 +315,7 @@ public class TG_PlayController : Component
         onFloor = false;
         manager?.CrashParticles?.Instantiate(Transform.Position, Quaternion.Identity);
         TG_GameManager.PlayClip(manager?.crashClip);
-        manager?.cameraShake?.SetTrigger(TrafficNames.ShakeTrigger);
+        manager?.cameraShake?.SetTrigger(AnimatorParams.Shake);
 
         var position = rb?.Position ?? Transform.Position;
         var away = AwayFrom(position, dangerZone);
@@ -325,7 +325,7 @@ public class TG_PlayController : Component
             rb.Constraints = RigidbodyConstraints.None;
         }
 
-        animator?.SetTrigger(TrafficNames.CubeFallTrigger);
+        animator?.SetTrigger(AnimatorParams.CubeFall);
         despegue?.SetActive(true);
         if (rb is not null)
         {
@@ -375,14 +375,14 @@ public class TG_PlayController : Component
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (stunned || collision.GameObject.Tag != TrafficNames.PlayerTag || rb is null)
+        if (stunned || collision.GameObject.Tag != Tags.Player || rb is null)
         {
             return;
         }
 
         TG_GameManager.PlayClip(ZEP_GameManager.Instance?.playerCollideClip);
         stunned = true;
-        animator?.SetTrigger(TrafficNames.HitTrigger);
+        animator?.SetTrigger(AnimatorParams.Hit);
         Invoke(nameof(RemoveStun), StunSeconds);
         rb.Velocity = Vector3.Zero;
         var away = AwayFrom(rb.Position, collision.Collider);

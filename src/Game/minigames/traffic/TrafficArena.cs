@@ -71,7 +71,7 @@ public static class TrafficArena
 
     public static void BuildGround(GameRuntime runtime, Transform parent)
     {
-        var floor = new GameObject(runtime, "Floor", parent) { Tag = TrafficNames.FloorTag };
+        var floor = new GameObject(runtime, "Floor", parent) { Tag = Tags.Floor };
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(Boundary * 2f + 2f, 1f, Boundary * 2f + 2f);
 
@@ -93,7 +93,7 @@ public static class TrafficArena
 
     private static void Wall(GameRuntime runtime, Transform parent, string name, Vector3 center, Vector3 size)
     {
-        var wall = new GameObject(runtime, name, parent) { Tag = TrafficNames.WallTag };
+        var wall = new GameObject(runtime, name, parent) { Tag = Tags.Wall };
         wall.Transform.LocalPosition = center;
         var collider = wall.AddComponent<BoxCollider>();
         collider.Size = size;

@@ -31,7 +31,7 @@ public static class TrafficCars
 
     private static Template Car(GameRuntime runtime, string name, float speed, Vector3 size, Mesh look) => new(name, parent =>
     {
-        var root = new GameObject(parent?.GameObject.Runtime ?? runtime, name, parent) { Tag = TrafficNames.DeadZoneTag };
+        var root = new GameObject(parent?.GameObject.Runtime ?? runtime, name, parent) { Tag = Tags.DeadZone };
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalRotation = Quaternion.Identity;
         var body = root.AddComponent<Rigidbody>();

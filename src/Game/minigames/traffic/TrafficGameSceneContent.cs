@@ -18,12 +18,10 @@ public sealed class TrafficGameSceneContent : ISceneContent
 
     public void Build(SceneBuildContext scene)
     {
-        var runtime = scene.Runtime;
-        // Built asleep and woken at the end, so every component wakes with its scene values in place.
-        var managerObject = new GameObject(runtime, "TG_GameManager");
-        managerObject.SetActive(false);
-        var world = new GameObject(runtime, "World");
-        world.SetActive(false);
+        var stage = new MinigameStage(scene, Minigame.TrafficGame);
+        var runtime = stage.Runtime;
+        var managerObject = stage.Asleep("TG_GameManager");
+        var world = stage.Asleep("World");
 
         SceneBits.Sun(runtime, new Vector3(55f, -30f, 0f), Color.Hex("#8C93B8"), 1.05f);
         TrafficArena.BuildGround(runtime, world.Transform);
@@ -71,16 +69,14 @@ public sealed class TrafficGameSceneContent : ISceneContent
         var shake = cameras.Main.GameObject.AddComponent<Animator>();
         shake.Controller = CameraShake.CreateController();
 
-        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
-        hud.SetActive(false);
+        var hud = stage.Hud();
         var joysticks = JoystickCorners.Build(runtime, hud.Transform);
         TrafficHud.Build(runtime, hud.Transform);
 
-        var info = MinigameCatalog.Of(Minigame.TrafficGame);
-        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
+        stage.Frame();
 
         var manager = managerObject.AddComponent<TG_GameManager>();
-        manager.gameMusic = info.Music();
+        manager.gameMusic = stage.Info.Music();
         manager.crashClip = GameSounds.Crash;
         manager.notifyClip = GameSounds.Notify;
         manager.spawnCarClip = GameSounds.SpawnCar;
@@ -97,9 +93,6 @@ public sealed class TrafficGameSceneContent : ISceneContent
         manager.placeToEscape = escapes;
         manager.centerPosition = centre.Transform;
 
-        managerObject.SetActive(true);
-        world.SetActive(true);
-        hud.SetActive(true);
-        frame.Wake();
+        stage.Wake();
     }
 }
