@@ -82,6 +82,7 @@ public sealed class DesktopHost
                 _session.BeforeStep();
                 runtime.Step(dt);
                 reason = _session.AfterStep(dt);
+                _session.Recorder.UpdateDone();
                 DrawFrame(runtime, renderer, layers, reason);
             }
 
@@ -114,9 +115,10 @@ public sealed class DesktopHost
         }
 
         layers.Draw2D();
-        if (_session.Recorder.IsMeasuring)
+        var measuring = _session.Recorder.IsMeasuring;
+        if (measuring)
         {
-            _session.Recorder.End();
+            _session.Recorder.DrawDone();
         }
 
         // Pictures are read from the finished back buffer, before it is shown.
@@ -126,7 +128,14 @@ public sealed class DesktopHost
         }
 
         _shots.AfterFrame(_session.SimSeconds, runtime.Log);
+
+        // Presenting is where a software renderer rasterises and the frame waits for its turn:
+        // it belongs to the frame period a player sees.
         Raylib.EndDrawing();
+        if (measuring)
+        {
+            _session.Recorder.End();
+        }
     }
 
     private static void UpdateWindowState(GameRuntime runtime)

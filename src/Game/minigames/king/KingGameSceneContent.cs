@@ -6,7 +6,7 @@ namespace CrownCorners.Game;
 /// <summary>"KingGameScene": the courtyard, the crown, the corner joysticks and score boxes, the frame.</summary>
 public sealed class KingGameSceneContent : ISceneContent
 {
-    public string SceneName => "KingGameScene";
+    public string SceneName => SceneNames.KingGame;
 
     public int BuildOrder => 40;
 
@@ -45,16 +45,11 @@ public sealed class KingGameSceneContent : ISceneContent
         var joysticks = JoystickCorners.Build(runtime, hud.Transform);
         var (scoreBoxes, scoreLabels) = KingHud.BuildScoreBoxes(runtime, hud.Transform);
 
-        var frame = MinigameFrameBuilder.Build(runtime, new MinigameFrameSpec
-        {
-            TitleCode = MinigameTitles.CodeOf(Minigame.KingGame),
-            HintCode = "KG_HINT",
-            HowToCode = "KG_HOWTO",
-            Accent = Color.Hex("#F2A516"),
-        });
+        var info = MinigameCatalog.Of(Minigame.KingGame);
+        var frame = MinigameFrameBuilder.Build(runtime, info.FrameSpec());
 
         var manager = managerObject.AddComponent<KG_GameManager>();
-        manager.musica = GameSounds.KingMusic;
+        manager.musica = info.Music();
         manager.kingsPowerClip = GameSounds.KingsPower;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = CharacterTemplates.ForKing();

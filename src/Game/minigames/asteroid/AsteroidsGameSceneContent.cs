@@ -6,7 +6,7 @@ namespace CrownCorners.Game;
 /// <summary>"AsteroidsGameScene": space, the rift the rocks come from, a platform and a shield button per corner, the frame.</summary>
 public sealed class AsteroidsGameSceneContent : ISceneContent
 {
-    public string SceneName => "AsteroidsGameScene";
+    public string SceneName => SceneNames.AsteroidGame;
 
     public int BuildOrder => 43;
 
@@ -39,13 +39,8 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
             return button;
         });
 
-        var frame = MinigameFrameBuilder.Build(runtime, new MinigameFrameSpec
-        {
-            TitleCode = MinigameTitles.CodeOf(Minigame.AsteroidGame),
-            HintCode = "AG_HINT",
-            HowToCode = "AG_HOWTO",
-            Accent = Color.Hex("#7B5CFF"),
-        });
+        var info = MinigameCatalog.Of(Minigame.AsteroidGame);
+        var frame = MinigameFrameBuilder.Build(runtime, info.FrameSpec());
 
         var manager = managerObject.AddComponent<AG_GameManager>();
         manager.AsteroidPrefab = AsteroidTemplate.Build();
@@ -53,7 +48,7 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         manager.AsteroidHitShieldParticles = MinigameEffects.ShieldHit();
         manager.AsteroidHitPlayerParticles = MinigameEffects.AsteroidHit();
         manager.PlayerDeathParticle = MinigameEffects.PlayerDeath();
-        manager.musica = GameSounds.AsteroidMusic;
+        manager.musica = info.Music();
         manager.asteroidSpawnClip = GameSounds.AsteroidSpawn;
         manager.asteroidShieldClip = GameSounds.AsteroidShield;
         manager.asteroidDeathClip = GameSounds.AsteroidDeath;

@@ -14,12 +14,6 @@ public sealed class MainMenuSceneContent : ISceneContent
     /// <summary>Crowns each character needs, in colour order: four open at once, the rest at 1, 2, 3 and 5.</summary>
     public static readonly int[] CrownsToUnlock = [0, 0, 0, 0, 1, 2, 3, 5];
 
-    private static readonly Minigame[] MinigameOrder =
-    [
-        Minigame.KingGame, Minigame.AsteroidGame, Minigame.TrafficGame,
-        Minigame.PlatfomsGame, Minigame.EatingGame, Minigame.FallingGame,
-    ];
-
     public string SceneName => SceneNames.MainMenu;
 
     public int BuildOrder => 1;
@@ -232,9 +226,10 @@ public sealed class MainMenuSceneContent : ISceneContent
         var dim = SpineUi.Panel(l, "Shade", new Color(0.08f, 0.04f, 0.18f, 0.45f));
         dim.RectTransform.Stretch();
         FrontEndUi.Title(l, "MENU_CHOOSE_GAME", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
-        for (var i = 0; i < MinigameOrder.Length; i++)
+        for (var i = 0; i < MinigameCatalog.All.Count; i++)
         {
-            var minigame = MinigameOrder[i];
+            var info = MinigameCatalog.All[i];
+            var minigame = info.Id;
             var position = new Vector2(-520f + (i % 3) * 520f, 170f - (i / 3) * 390f);
             var card = FrontEndUi.CardPanel(l, "Entry " + minigame, position, new Vector2(460f, 350f));
             var entry = card.GameObject.AddComponent<OpenGameButton>();
@@ -242,9 +237,9 @@ public sealed class MainMenuSceneContent : ISceneContent
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(entry.OpenMiniGame);
-            var picture = FrontEndUi.Picture(card.Transform, "Picture", MinigamePictures.Of(minigame), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f));
+            var picture = FrontEndUi.Picture(card.Transform, "Picture", info.Picture(), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f));
             picture.CornerRadius = 24f;
-            FrontEndUi.Label(card.Transform, MinigameTitles.CodeOf(minigame), 40f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f));
+            FrontEndUi.Label(card.Transform, info.TitleCode, 40f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f));
             if (i == 0)
             {
                 FrontEndUi.Autoplay(button, priority: 1, delay: 1.2f);

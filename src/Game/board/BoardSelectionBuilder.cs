@@ -4,7 +4,7 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>
-/// The minigame selection screen: the six minigame pictures spin past, slow down, the choice is
+/// The minigame selection screen: the minigame pictures spin past, slow down, the choice is
 /// revealed (SelectNextMinigame) and the screen hands over to the minigame (EndAnim). Skip
 /// ("click") jumps straight to the reveal and the end.
 /// </summary>
@@ -33,18 +33,19 @@ internal static class BoardSelectionBuilder
         var frame = UiKit.Panel(panel.Transform, "Picture Frame", UiKit.Center, new Vector2(0f, -30f), new Vector2(820f, 520f), Color.Hex("#8FD3F4"), 40f);
         frame.OutlineColor = Color.Hex("#2E2A3A").WithAlpha(0.2f);
         frame.OutlineWidth = 6f;
-        for (var m = 0; m < 6; m++)
+        // One picture per minigame in value order: the reveal shows picture number nextMinigame.
+        foreach (var info in MinigameCatalog.ByValue)
         {
-            var picture = UiKit.Node(frame.Transform, $"Picture {(Minigame)m}", UiKit.Center, Vector2.Zero, new Vector2(820f, 520f));
+            var picture = UiKit.Node(frame.Transform, $"Picture {info.Id}", UiKit.Center, Vector2.Zero, new Vector2(820f, 520f));
             var art = UiKit.Node(picture.Transform, "Art", UiKit.Center, new Vector2(0f, 40f), new Vector2(520f, 360f));
             var image = art.AddComponent<Image>();
-            image.Sprite = MinigamePictures.Of((Minigame)m);
+            image.Sprite = info.Picture();
             image.RaycastTarget = false;
-            var name = UiKit.Label(picture.Transform, "Name", MinigameTitles.CodeOf((Minigame)m), 64f, Color.White, new Vector2(780f, 90f));
+            var name = UiKit.Label(picture.Transform, "Name", info.TitleCode, 64f, Color.White, new Vector2(780f, 90f));
             name.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
             name.OutlineColor = Color.Hex("#2E2A3A");
             name.OutlineWidth = 7f;
-            picture.SetActive(m == 0);
+            picture.SetActive(info.Id == 0);
             selection.minigameGos.Add(picture);
         }
 

@@ -26,8 +26,8 @@ public abstract class MinigameStandInScene : ISceneContent
         panel.OutlineColor = Color.Hex("#FFD23D");
         panel.OutlineWidth = 12f;
         var art = UiKit.Node(panel.Transform, "Art", UiKit.Center, new Vector2(0f, 60f), new Vector2(560f, 390f));
-        art.AddComponent<Image>().Sprite = MinigamePictures.Of(Minigame);
-        var title = UiKit.Label(panel.Transform, "Name", MinigameTitles.CodeOf(Minigame), 72f, Color.Hex("#4F8DFF"), new Vector2(1000f, 100f));
+        art.AddComponent<Image>().Sprite = MinigameCatalog.Of(Minigame).Picture();
+        var title = UiKit.Label(panel.Transform, "Name", MinigameCatalog.Of(Minigame).TitleCode, 72f, Color.Hex("#4F8DFF"), new Vector2(1000f, 100f));
         title.OutlineColor = Color.White;
         title.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
         var body = UiKit.Label(panel.Transform, "Body", "BOARD_STANDIN_BODY", 40f, Color.Hex("#2E2A3A"), new Vector2(1000f, 70f));

@@ -41,7 +41,7 @@ public static class HouseAdUi
         var picture = SpineUi.Icon(b, "Picture", HouseAdArt.PictureOf(Minigame.KingGame));
         picture.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(70f, 70f), new Vector2(0f, 0.5f));
 
-        var title = SpineUi.Label(b, "Title", HouseAdArt.TitleCode(Minigame.KingGame), 36f, Color.White, TextAnchor.MiddleLeft);
+        var title = SpineUi.Label(b, "Title", MinigameCatalog.Of(Minigame.KingGame).TitleCode, 36f, Color.White, TextAnchor.MiddleLeft);
         title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 2f);
         // The title takes what the picture and the button leave, and shrinks to fit in every language.
         var titleWidth = AdSize.SmartBanner.Width - TitleLeft - CtaWidth - 12f - 10f;
@@ -82,10 +82,10 @@ public static class HouseAdUi
         var kicker = SpineUi.Label(p, "New", "AD_NEW", 34f, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft);
         kicker.Bold = false;
         kicker.RectTransform.Place(new Vector2(0f, 1f), new Vector2(600f, -150f), new Vector2(620f, 50f), new Vector2(0f, 0.5f));
-        var title = SpineUi.Label(p, "Title", HouseAdArt.TitleCode(Minigame.KingGame), 76f, Color.White, TextAnchor.MiddleLeft);
+        var title = SpineUi.Label(p, "Title", MinigameCatalog.Of(Minigame.KingGame).TitleCode, 76f, Color.White, TextAnchor.MiddleLeft);
         title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 3f);
         title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(600f, -235f), new Vector2(640f, 110f), new Vector2(0f, 0.5f));
-        var hint = SpineUi.Label(p, "Hint", HouseAdArt.HintCode(Minigame.KingGame), 38f, Color.White, TextAnchor.UpperLeft);
+        var hint = SpineUi.Label(p, "Hint", MinigameCatalog.Of(Minigame.KingGame).PromoHintCode, 38f, Color.White, TextAnchor.UpperLeft);
         hint.Bold = false;
         hint.RectTransform.Place(new Vector2(0f, 1f), new Vector2(600f, -300f), new Vector2(620f, 200f), new Vector2(0f, 1f));
 
