@@ -110,7 +110,7 @@ public sealed class FallingGameSceneContent : ISceneContent
                 Ui.PanelInk);
             var place = label.GameObject.AddComponent<WorldLabel>();
             place.Target = sign;
-            place.WorldOffset = new Vector3(0.6f, 0.08f, -0.15f);
+            place.WorldOffset = new Vector3(sign.Position.X < 0f ? 0.6f : -0.6f, 0.08f, -0.15f);
         }
     }
 }

@@ -23,6 +23,9 @@ internal static class FallingSky
     /// <summary>The camera body starts level with the players' middles, so the camera keeps them mid-screen.</summary>
     public const float BodyStartY = 1.3f;
 
+    /// <summary>How high above the meadow the camera comes to rest.</summary>
+    public const float CameraLandingHeight = 3f;
+
     /// <summary>How much bigger the monsters are drawn here, to fill their lane.</summary>
     public const float MonsterScale = 2.1f;
 
@@ -85,7 +88,7 @@ internal static class FallingSky
         bob.bobHeight = 0.12f;
         bob.bobSpeed = 1.3f;
 
-        var guide = SceneBits.Shape(runtime, "Guide", spawn, LaneGuideMesh(), color, new Vector3(0f, 0f, -1.2f), unlit: true);
+        var guide = SceneBits.Shape(runtime, "Guide", spawn, LaneGuideMesh(), color, new Vector3(0f, 0f, -0.9f), unlit: true);
         guide.Transform.LocalRotation = Quaternion.Identity;
     }
 
@@ -113,11 +116,18 @@ internal static class FallingSky
         return MeshFactory.Merge("fg.lane-guide", parts, colors);
     });
 
-    /// <summary>The camera's falling body: it drops with the players from the start, without touching anything.</summary>
+    /// <summary>
+    /// The camera's falling body: it drops with the players from the start, in front of the lanes
+    /// where it touches nobody, and lands on the meadow a little before a player would, so the
+    /// camera ends up looking at the landing targets instead of sinking into the ground.
+    /// </summary>
     public static Rigidbody CameraBody(GameRuntime runtime, Transform parent)
     {
         var go = new GameObject(runtime, "Camera Body", parent);
-        go.Transform.Position = new Vector3(0f, BodyStartY, LaneZ);
+        go.Transform.Position = new Vector3(0f, BodyStartY, LaneZ - 3f);
+        var feet = go.AddComponent<BoxCollider>();
+        feet.Center = new Vector3(0f, 1f - CameraLandingHeight / 2f - 0.5f, 0f);
+        feet.Size = new Vector3(0.4f, CameraLandingHeight + 1f, 0.4f);
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Constraints = RigidbodyConstraints.FreezeAll;
@@ -251,15 +261,21 @@ internal static class FallingSky
         for (var metres = 650; metres >= 50; metres -= 50)
         {
             var y = GroundTop + metres;
-            var sign = new GameObject(runtime, "Sign " + metres, root);
-            sign.Transform.Position = new Vector3(-13.2f, y, 3.5f);
-            SceneBits.Shape(runtime, "Post", sign.Transform, MeshFactory.Cached("fg.sign-post", () => MeshFactory.Box(new Vector3(3.6f, 0.25f, 0.25f))), Trunk,
-                new Vector3(-1.8f, 0f, 0f));
-            SceneBits.Shape(runtime, "Board", sign.Transform, MeshFactory.Cached("fg.sign-board", () => MeshFactory.RoundedBox(new Vector3(2.6f, 1.2f, 0.2f), 0.1f)),
-                Color.Hex("#FFF1C9"), new Vector3(0.6f, 0f, 0f));
-            SceneBits.Shape(runtime, "Stripe", sign.Transform, MeshFactory.Cached("fg.sign-stripe", () => MeshFactory.Box(new Vector3(2.6f, 0.18f, 0.22f))),
-                TargetRed, new Vector3(0.6f, -0.62f, 0f));
-            anchors.Add(sign.Transform);
+            // A line across the whole sky, behind the lanes, and a sign on each wall.
+            SceneBits.Shape(runtime, "Line " + metres, root, MeshFactory.Cached("fg.height-line", () => MeshFactory.Box(new Vector3(26f, 0.14f, 0.05f))),
+                Color.White.WithAlpha(0.55f), new Vector3(0f, y, 1.6f), unlit: true);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var sign = new GameObject(runtime, "Sign " + metres, root);
+                sign.Transform.Position = new Vector3(side * 13.2f, y, 3.5f);
+                SceneBits.Shape(runtime, "Post", sign.Transform, MeshFactory.Cached("fg.sign-post", () => MeshFactory.Box(new Vector3(3.6f, 0.25f, 0.25f))), Trunk,
+                    new Vector3(side * 1.8f, 0f, 0f));
+                SceneBits.Shape(runtime, "Board", sign.Transform, MeshFactory.Cached("fg.sign-board", () => MeshFactory.RoundedBox(new Vector3(2.6f, 1.2f, 0.2f), 0.1f)),
+                    Color.Hex("#FFF1C9"), new Vector3(side * -0.6f, 0f, 0f));
+                SceneBits.Shape(runtime, "Stripe", sign.Transform, MeshFactory.Cached("fg.sign-stripe", () => MeshFactory.Box(new Vector3(2.6f, 0.18f, 0.22f))),
+                    TargetRed, new Vector3(side * -0.6f, -0.62f, 0f));
+                anchors.Add(sign.Transform);
+            }
         }
 
         return anchors;
