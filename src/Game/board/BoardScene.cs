@@ -12,5 +12,5 @@ public sealed class BoardScene : ISceneContent
 
     public int BuildOrder => 2;
 
-    public void Build(GameRuntime runtime) => BoardSceneBuilder.Build(runtime, IslandBoard.Build());
+    public void Build(SceneBuildContext scene) => BoardSceneBuilder.Build(scene, IslandBoard.Build());
 }

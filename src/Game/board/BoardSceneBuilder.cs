@@ -10,9 +10,10 @@ namespace CrownCorners.Game;
 /// </summary>
 public static class BoardSceneBuilder
 {
-    public static BR_GameManager? Build(GameRuntime runtime, BoardLayout layout, bool skipMinigames = false, List<Template>? characters = null)
+    public static BR_GameManager? Build(SceneBuildContext scene, BoardLayout layout, bool skipMinigames = false, List<Template>? characters = null)
     {
-        var game = ZEP_GameManager.Instance;
+        var runtime = scene.Runtime;
+        var game = scene.Game;
         if (game is not null && game.players.Count == 0 && runtime.Settings.GetInt(game.PP_IsGameRunning) == 1)
         {
             // Opened with nobody seated (straight onto the board): carry on the saved party.
@@ -104,7 +105,7 @@ public static class BoardSceneBuilder
         board.skipMinigames = skipMinigames;
         board.charactersPf = characters ?? BoardPieceTemplates.Build();
         board.spawnPoints = spawnPoints;
-        board.diceGo = DieTemplate();
+        board.diceGo = DieTemplate(runtime);
         board.tiles = tiles;
         board.path = path;
         board.lastTileBeforeTrackSwap = tiles.GetChild(layout.LastTileBeforeTrackSwap);
@@ -142,9 +143,9 @@ public static class BoardSceneBuilder
     }
 
     /// <summary>The die every piece carries: the cube under a body that the tumble turns.</summary>
-    private static Template DieTemplate() => new("Board Die", parent =>
+    private static Template DieTemplate(GameRuntime runtime) => new("Board Die", parent =>
     {
-        var die = parent is null ? new GameObject("Die") : new GameObject("Die", parent);
+        var die = new GameObject(parent?.GameObject.Runtime ?? runtime, "Die", parent);
         var body = new GameObject("Body", die.Transform);
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Mesh = BoardMeshes.Die(1.8f);

@@ -16,8 +16,9 @@ public abstract class MinigameStandInScene : ISceneContent
 
     public int BuildOrder => int.MinValue;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
+        var runtime = scene.Runtime;
         var root = new GameObject(runtime, "Stand-in " + SceneName, null);
         var cam = new GameObject("Main Camera", root.Transform) { Tag = "MainCamera" };
         cam.AddComponent<Camera>().Background = Color.Hex("#2B2459");

@@ -14,5 +14,5 @@ public interface ISceneContent
     /// <summary>Build index order; lower registers first.</summary>
     int BuildOrder { get; }
 
-    void Build(GameRuntime runtime);
+    void Build(SceneBuildContext scene);
 }

@@ -24,12 +24,13 @@ public static class MinigameFrameBuilder
     private static readonly Color Plain = Color.Hex("#B8C4E0");
     private static readonly Color ReadyGreen = Color.Hex("#3CCB6C");
 
-    public static MinigameFrame Build(GameRuntime runtime, MinigameFrameSpec look)
+    public static MinigameFrame Build(SceneBuildContext scene, MinigameFrameSpec look)
     {
+        var runtime = scene.Runtime;
         var root = Ui.Canvas(runtime, "Frame Canvas", look.SortingOrder);
         root.SetActive(false);
-        var players = ZEP_GameManager.Instance?.players ?? [];
-        var isParty = ZEP_GameManager.Instance?.isParty ?? false;
+        var players = scene.Players;
+        var isParty = scene.IsParty;
 
         var countDown = BuildCountDown(runtime, root.Transform);
         var tutorial = BuildReadyPanel(runtime, root.Transform, look, countDown.GameObject);

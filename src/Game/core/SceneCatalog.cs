@@ -19,7 +19,7 @@ public static class SceneCatalog
     {
         foreach (var scene in Scenes)
         {
-            runtime.Scenes.Register(scene.SceneName, scene.Build);
+            runtime.Scenes.Register(scene.SceneName, rt => scene.Build(new SceneBuildContext(rt)));
         }
     }
 }

@@ -17,17 +17,18 @@ public sealed class CharactersScene : ISceneContent
 
     public int BuildOrder => 900;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        DemoStage.MainCamera(36f, Color.Hex("#A9DDF5"), new Vector3(0f, 3.2f, 10.6f), new Vector3(0f, 0.55f, 0f));
-        DemoStage.Sun(new Vector3(48f, 160f, 0f), new Color(1f, 0.96f, 0.9f), new Color(0.56f, 0.58f, 0.68f));
+        var runtime = scene.Runtime;
+        DemoStage.MainCamera(runtime, 36f, Color.Hex("#A9DDF5"), new Vector3(0f, 3.2f, 10.6f), new Vector3(0f, 0.55f, 0f));
+        DemoStage.Sun(runtime, new Vector3(48f, 160f, 0f), new Color(1f, 0.96f, 0.9f), new Color(0.56f, 0.58f, 0.68f));
 
-        DemoStage.Prop("Stage", MeshFactory.Cached("chars-stage", () => MeshFactory.RoundedBox(new Vector3(13.4f, 0.4f, 3.6f), 0.18f)),
+        DemoStage.Prop(runtime, "Stage", MeshFactory.Cached("chars-stage", () => MeshFactory.RoundedBox(new Vector3(13.4f, 0.4f, 3.6f), 0.18f)),
             Color.Hex("#E9C9A3"), new Vector3(0f, -0.2f, 0f));
-        DemoStage.Prop("Wall", MeshFactory.Cached("chars-wall", () => MeshFactory.RoundedBox(new Vector3(15f, 5f, 0.4f), 0.2f)),
+        DemoStage.Prop(runtime, "Wall", MeshFactory.Cached("chars-wall", () => MeshFactory.RoundedBox(new Vector3(15f, 5f, 0.4f), 0.2f)),
             Color.Hex("#D9CCF5"), new Vector3(0f, 2.2f, -2.4f));
-        BuildBunting();
-        DemoStage.Prop("Backdrop", MeshFactory.Cached("chars-ground", () => MeshFactory.Plane(80f, 80f)), Color.Hex("#8FD39A"), new Vector3(0f, -0.4f, 0f));
+        BuildBunting(runtime);
+        DemoStage.Prop(runtime, "Backdrop", MeshFactory.Cached("chars-ground", () => MeshFactory.Plane(80f, 80f)), Color.Hex("#8FD39A"), new Vector3(0f, -0.4f, 0f));
 
         var monsters = new GameObject[8];
         var tables = new Transform[8];
@@ -60,14 +61,14 @@ public sealed class CharactersScene : ISceneContent
             tables[i] = table.Transform;
         }
 
-        var director = new GameObject("Showcase").AddComponent<CharactersShowcase>();
+        var director = new GameObject(runtime, "Showcase").AddComponent<CharactersShowcase>();
         director.Monsters = monsters;
         director.Turntables = tables;
-        BuildLabels(director, tables);
+        BuildLabels(runtime, director, tables);
     }
 
     /// <summary>A sagging string of pennants in the eight colours across the wall.</summary>
-    private static void BuildBunting()
+    private static void BuildBunting(GameRuntime runtime)
     {
         var pennant = MeshFactory.Cached("chars-pennant", () => MeshFactory.Cone(0.22f, 0.42f, 3));
         var cord = MeshFactory.Cached("chars-cord", () => MeshFactory.Cylinder(0.015f, 1f, 6));
@@ -80,7 +81,7 @@ public sealed class CharactersScene : ISceneContent
                 var u = i / (float)(Count - 1);
                 var x = -7f + 14f * u;
                 var sag = 0.5f * 4f * u * (1f - u);
-                var go = new GameObject("Pennant");
+                var go = new GameObject(runtime, "Pennant");
                 var r = go.AddComponent<MeshRenderer>();
                 r.Mesh = pennant;
                 r.Color = MonsterPalette.Of((MonsterColor)((i + row * 3) % 8)).Main;
@@ -95,7 +96,7 @@ public sealed class CharactersScene : ISceneContent
                 var u1 = (i + 1) / 12f;
                 var a = new Vector3(-7f + 14f * u0, y0 - 0.5f * 4f * u0 * (1f - u0), -2.12f);
                 var b = new Vector3(-7f + 14f * u1, y0 - 0.5f * 4f * u1 * (1f - u1), -2.12f);
-                var go = new GameObject("Cord");
+                var go = new GameObject(runtime, "Cord");
                 var r = go.AddComponent<MeshRenderer>();
                 r.Mesh = cord;
                 r.Color = Color.Hex("#FFFFFF");
@@ -107,9 +108,9 @@ public sealed class CharactersScene : ISceneContent
     }
 
     /// <summary>The move's name under the row, and a name tag with a portrait under each monster.</summary>
-    private static void BuildLabels(CharactersShowcase director, Transform[] tables)
+    private static void BuildLabels(GameRuntime runtime, CharactersShowcase director, Transform[] tables)
     {
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var canvas = new GameObject(runtime, "Canvas").AddComponent<Canvas>();
         var root = canvas.Transform;
         var ink = Color.Hex("#2A1E4A");
 

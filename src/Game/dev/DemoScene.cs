@@ -15,19 +15,20 @@ public sealed class DemoScene : ISceneContent
 
     public int BuildOrder => 1000;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        BuildCamera();
-        BuildLight();
-        BuildStage();
-        BuildToys();
-        BuildCaption();
+        var runtime = scene.Runtime;
+        BuildCamera(runtime);
+        BuildLight(runtime);
+        BuildStage(runtime);
+        BuildToys(runtime);
+        BuildCaption(runtime);
     }
 
     /// <summary>The game's name over the stage, in the UI's bold outlined style.</summary>
-    private static void BuildCaption()
+    private static void BuildCaption(GameRuntime runtime)
     {
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var canvas = new GameObject(runtime, "Canvas").AddComponent<Canvas>();
         var caption = new GameObject("Caption", canvas.Transform).AddComponent<Text>();
         caption.Value = "Crown Corners";
         caption.FontSize = 104f;
@@ -37,23 +38,23 @@ public sealed class DemoScene : ISceneContent
         caption.WithOutline(Color.Hex("#1B2A4A"), 6f).WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(4f, -7f));
     }
 
-    private static void BuildCamera() =>
-        DemoStage.MainCamera(40f, Color.Hex("#8FD3F4"), new Vector3(0f, 6.2f, -10.5f), new Vector3(0f, 0.6f, 0f));
+    private static void BuildCamera(GameRuntime runtime) =>
+        DemoStage.MainCamera(runtime, 40f, Color.Hex("#8FD3F4"), new Vector3(0f, 6.2f, -10.5f), new Vector3(0f, 0.6f, 0f));
 
-    private static void BuildLight() =>
-        DemoStage.Sun(new Vector3(50f, -35f, 0f), new Color(1f, 0.96f, 0.88f), new Color(0.52f, 0.56f, 0.68f));
+    private static void BuildLight(GameRuntime runtime) =>
+        DemoStage.Sun(runtime, new Vector3(50f, -35f, 0f), new Color(1f, 0.96f, 0.88f), new Color(0.52f, 0.56f, 0.68f));
 
-    private static void BuildStage()
+    private static void BuildStage(GameRuntime runtime)
     {
-        var floor = DemoStage.Prop("Floor", MeshFactory.Cached("demo-floor", () => MeshFactory.Cylinder(6.5f, 0.5f, 48)), Color.Hex("#9BE08A"), new Vector3(0f, -0.25f, 0f));
+        var floor = DemoStage.Prop(runtime, "Floor", MeshFactory.Cached("demo-floor", () => MeshFactory.Cylinder(6.5f, 0.5f, 48)), Color.Hex("#9BE08A"), new Vector3(0f, -0.25f, 0f));
         // The toys' shadows stay on the floor while they hop.
         floor.GameObject.AddComponent<BoxCollider>().Size = new Vector3(13f, 0.5f, 13f);
 
-        DemoStage.Prop("Floor Rim", MeshFactory.Cached("demo-rim", () => MeshFactory.Torus(6.5f, 0.22f, 64, 12)), Color.Hex("#FFF3D6"), Vector3.Zero);
-        DemoStage.Prop("Water", MeshFactory.Cached("demo-water", () => MeshFactory.Plane(80f, 80f)), Color.Hex("#5BB8E8"), new Vector3(0f, -0.6f, 0f));
+        DemoStage.Prop(runtime, "Floor Rim", MeshFactory.Cached("demo-rim", () => MeshFactory.Torus(6.5f, 0.22f, 64, 12)), Color.Hex("#FFF3D6"), Vector3.Zero);
+        DemoStage.Prop(runtime, "Water", MeshFactory.Cached("demo-water", () => MeshFactory.Plane(80f, 80f)), Color.Hex("#5BB8E8"), new Vector3(0f, -0.6f, 0f));
     }
 
-    private static void BuildToys()
+    private static void BuildToys(GameRuntime runtime)
     {
         var toys = new (string Name, Func<Mesh> Mesh, string Hex, float Radius)[]
         {
@@ -71,7 +72,7 @@ public sealed class DemoScene : ISceneContent
         {
             var (name, mesh, hex, radius) = toys[i];
             var angle = i * 2f * MathF.PI / toys.Length;
-            var go = new GameObject(name);
+            var go = new GameObject(runtime, name);
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.Mesh = MeshFactory.Cached("demo-" + name, mesh);
             renderer.Color = Color.Hex(hex);
@@ -92,7 +93,7 @@ public sealed class DemoScene : ISceneContent
             spinner.Phase = i * 0.9f;
         }
 
-        var crown = new GameObject("Crown");
+        var crown = new GameObject(runtime, "Crown");
         var crownRenderer = crown.AddComponent<MeshRenderer>();
         crownRenderer.Mesh = MeshFactory.Cached("demo-crown", BuildCrownMesh);
         crownRenderer.Color = Color.White;

@@ -7,9 +7,9 @@ namespace CrownCorners.Game;
 internal static class DemoStage
 {
     /// <summary>The main camera, placed at <paramref name="position"/> and looking at <paramref name="lookAt"/>.</summary>
-    public static Camera MainCamera(float fieldOfView, Color background, Vector3 position, Vector3 lookAt)
+    public static Camera MainCamera(GameRuntime runtime, float fieldOfView, Color background, Vector3 position, Vector3 lookAt)
     {
-        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var go = new GameObject(runtime, "Main Camera") { Tag = "MainCamera" };
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.Background = background;
@@ -19,9 +19,9 @@ internal static class DemoStage
     }
 
     /// <summary>A piece of static scenery: one mesh in one colour at a world position.</summary>
-    public static MeshRenderer Prop(string name, Mesh mesh, Color color, Vector3 position)
+    public static MeshRenderer Prop(GameRuntime runtime, string name, Mesh mesh, Color color, Vector3 position)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(runtime, name);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color;
@@ -30,9 +30,9 @@ internal static class DemoStage
     }
 
     /// <summary>The sun, shining along <paramref name="euler"/>; colours left out keep the light's own.</summary>
-    public static DirectionalLight Sun(Vector3 euler, Color? color = null, Color? ambient = null)
+    public static DirectionalLight Sun(GameRuntime runtime, Vector3 euler, Color? color = null, Color? ambient = null)
     {
-        var sun = new GameObject("Sun");
+        var sun = new GameObject(runtime, "Sun");
         var light = sun.AddComponent<DirectionalLight>();
         if (color is { } c)
         {

@@ -18,8 +18,9 @@ public sealed class SoundDemoScene : ISceneContent
 
     public int BuildOrder => 1001;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
+        var runtime = scene.Runtime;
         var camera = new GameObject(runtime, "Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Background = Color.Hex("#1E2A44");
 

@@ -13,5 +13,5 @@ public sealed class UiDemoScene : ISceneContent
 
     public int BuildOrder => 1002;
 
-    public void Build(GameRuntime runtime) => _gallery.Build(runtime);
+    public void Build(SceneBuildContext scene) => _gallery.Build(scene);
 }

@@ -28,10 +28,11 @@ public sealed class UiGalleryScene : ISceneContent
 
     public int BuildOrder => 1001;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        var spinner = BuildWorld();
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var runtime = scene.Runtime;
+        var spinner = BuildWorld(runtime);
+        var canvas = new GameObject(runtime, "Canvas").AddComponent<Canvas>();
         var root = canvas.Transform;
         var driver = canvas.GameObject.AddComponent<GalleryDriver>();
 
@@ -54,12 +55,12 @@ public sealed class UiGalleryScene : ISceneContent
         }
     }
 
-    private static Transform BuildWorld()
+    private static Transform BuildWorld(GameRuntime runtime)
     {
-        DemoStage.MainCamera(40f, Color.Hex("#5DB6E6"), new Vector3(0f, 3f, -9f), new Vector3(0f, -0.4f, 0f));
-        DemoStage.Sun(new Vector3(50f, -35f, 0f));
+        DemoStage.MainCamera(runtime, 40f, Color.Hex("#5DB6E6"), new Vector3(0f, 3f, -9f), new Vector3(0f, -0.4f, 0f));
+        DemoStage.Sun(runtime, new Vector3(50f, -35f, 0f));
 
-        var toy = new GameObject("Gallery Toy");
+        var toy = new GameObject(runtime, "Gallery Toy");
         var renderer = toy.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshFactory.Cached("gallery-toy", () => MeshFactory.RoundedBox(new Vector3(1.1f, 1.1f, 1.1f), 0.25f));
         renderer.Color = Color.Hex("#FFD93D");

@@ -10,10 +10,11 @@ public sealed class DevLauncherSceneContent : ISceneContent
 
     public int BuildOrder => 900;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        FrontEndUi.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero, Color.Hex("#24304F"));
-        var canvasObject = new GameObject("Launcher Canvas");
+        var runtime = scene.Runtime;
+        FrontEndUi.Camera(runtime, new Vector3(0f, 0f, -10f), Vector3.Zero, Color.Hex("#24304F"));
+        var canvasObject = new GameObject(runtime, "Launcher Canvas");
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject.Transform;
         var launcher = canvasObject.AddComponent<ProvisionalMainMenuController>();

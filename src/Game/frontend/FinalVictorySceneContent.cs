@@ -14,10 +14,11 @@ public sealed class FinalVictorySceneContent : ISceneContent
 
     public int BuildOrder => 3;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        FrontEndUi.Camera(new Vector3(0f, 3.6f, -9.4f), new Vector3(0f, 0.8f, 0f), Color.Hex("#2B1F5C"), 40f);
-        FrontEndUi.Sun(45f, -20f);
+        var runtime = scene.Runtime;
+        FrontEndUi.Camera(runtime, new Vector3(0f, 3.6f, -9.4f), new Vector3(0f, 0.8f, 0f), Color.Hex("#2B1F5C"), 40f);
+        FrontEndUi.Sun(runtime, 45f, -20f);
         var stage = FrontEndUi.Prop("Stage", MeshFactory.Cached("podium-stage", () => MeshFactory.Cylinder(7f, 0.4f, 48)), Color.Hex("#5B3FD9"), new Vector3(0f, -0.2f, 1.5f));
         FrontEndUi.Solid(stage, new Vector3(14f, 0.4f, 14f));
         FrontEndUi.Prop("Backdrop", MeshFactory.Cached("podium-backdrop", () => MeshFactory.RoundedBox(new Vector3(16f, 8f, 0.4f), 0.2f)), Color.Hex("#3A2A7A"), new Vector3(0f, 3.5f, 6f));
@@ -27,7 +28,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
             bulb.Unlit = true;
         }
 
-        var root = new GameObject("Podium");
+        var root = new GameObject(runtime, "Podium");
         root.SetActive(false);
         var podium = root.AddComponent<V_GameManager>();
         podium.musica = GameSounds.PodiumMusic;

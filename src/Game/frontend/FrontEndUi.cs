@@ -87,9 +87,9 @@ internal static class FrontEndUi
         return modal;
     }
 
-    public static Camera Camera(Vector3 position, Vector3 target, Color background, float fieldOfView = 40f)
+    public static Camera Camera(GameRuntime runtime, Vector3 position, Vector3 target, Color background, float fieldOfView = 40f)
     {
-        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var go = new GameObject(runtime, "Main Camera") { Tag = "MainCamera" };
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.Background = background;
@@ -98,9 +98,9 @@ internal static class FrontEndUi
         return camera;
     }
 
-    public static void Sun(float pitch = 50f, float yaw = 30f)
+    public static void Sun(GameRuntime runtime, float pitch = 50f, float yaw = 30f)
     {
-        var sun = new GameObject("Sun");
+        var sun = new GameObject(runtime, "Sun");
         var light = sun.AddComponent<DirectionalLight>();
         light.Intensity = 1.05f;
         sun.Transform.Rotation = MathX.Euler(pitch, yaw, 0f);

@@ -18,10 +18,11 @@ public sealed class MainMenuSceneContent : ISceneContent
 
     public int BuildOrder => 1;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        MenuBackdrop.Build();
-        var canvasObject = new GameObject("Menu Canvas");
+        var runtime = scene.Runtime;
+        MenuBackdrop.Build(runtime);
+        var canvasObject = new GameObject(runtime, "Menu Canvas");
         canvasObject.AddComponent<Canvas>();
         var root = canvasObject.Transform;
         root.GameObject.SetActive(false);

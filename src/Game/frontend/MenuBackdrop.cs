@@ -6,10 +6,10 @@ namespace CrownCorners.Game;
 /// <summary>The 3D world behind the menus: a grassy island in a blue sky with the eight monsters idling on it.</summary>
 internal static class MenuBackdrop
 {
-    public static void Build()
+    public static void Build(GameRuntime runtime)
     {
-        FrontEndUi.Camera(new Vector3(0f, 3.2f, -9.5f), new Vector3(0f, 0.9f, 0f), Color.Hex("#7CC8F2"), 42f);
-        FrontEndUi.Sun();
+        FrontEndUi.Camera(runtime, new Vector3(0f, 3.2f, -9.5f), new Vector3(0f, 0.9f, 0f), Color.Hex("#7CC8F2"), 42f);
+        FrontEndUi.Sun(runtime);
         var island = FrontEndUi.Prop("Island", MeshFactory.Cached("menu-island", () => MeshFactory.Cylinder(6.5f, 0.8f, 40)), Color.Hex("#6BD16C"), new Vector3(0f, -0.4f, 2f));
         island.Transform.LocalScale = new Vector3(1f, 1f, 0.7f);
         FrontEndUi.Solid(island, new Vector3(13f, 0.8f, 13f));

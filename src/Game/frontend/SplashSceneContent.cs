@@ -17,10 +17,11 @@ public sealed class SplashSceneContent : ISceneContent
 
     public int BuildOrder => 0;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        FrontEndUi.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero, Color.Hex("#2B1F5C"));
-        var canvasObject = new GameObject("Splash Canvas");
+        var runtime = scene.Runtime;
+        FrontEndUi.Camera(runtime, new Vector3(0f, 0f, -10f), Vector3.Zero, Color.Hex("#2B1F5C"));
+        var canvasObject = new GameObject(runtime, "Splash Canvas");
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject.Transform;
         var glow = FrontEndUi.Panel(ui, "Glow", Color.Hex("#7C5CFF").WithAlpha(0.35f), 400f, FrontEndUi.Center, new Vector2(0f, 20f), new Vector2(900f, 900f));

@@ -12,8 +12,11 @@ public static class AsteroidSpace
     public const float HalfWidth = 6.5f;
     public const float HalfDepth = 3.6f;
 
-    /// <summary>Where every asteroid starts: the heart of the rift, a little above the platforms.</summary>
-    public static readonly Vector3 SpawnerPosition = new(0f, 1.3f, 0.8f);
+    /// <summary>
+    /// Where every asteroid starts: the heart of the rift, a little above the platforms and at the
+    /// same distance from all four, so every corner gets the same warning.
+    /// </summary>
+    public static readonly Vector3 SpawnerPosition = new(0f, 1.3f, 0f);
 
     /// <summary>Where the match camera looks from.</summary>
     public static readonly Vector3 ViewerPosition = new(0f, 9.5f, -13.5f);

@@ -12,9 +12,9 @@ public static class AsteroidTemplate
     /// <summary>With the spawner's push this gives about 8 units per second.</summary>
     public const float Mass = 0.5f;
 
-    public static Template Build() => new("Asteroid", parent =>
+    public static Template Build(GameRuntime game) => new("Asteroid", parent =>
     {
-        var runtime = parent?.GameObject.Runtime ?? GameRuntime.Current!;
+        var runtime = parent?.GameObject.Runtime ?? game;
         var go = new GameObject(runtime, "Asteroid", parent);
         var body = go.AddComponent<Rigidbody>();
         body.Mass = Mass;

@@ -10,8 +10,9 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
 
     public int BuildOrder => 43;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
+        var runtime = scene.Runtime;
         // Built asleep and woken at the end: the manager first (it hides the buttons and spawns
         // the players), then the spawner (it copies the manager's asteroid), the world, the UI.
         var managerObject = new GameObject(runtime, "AG_GameManager");
@@ -40,14 +41,14 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         });
 
         var info = MinigameCatalog.Of(Minigame.AsteroidGame);
-        var frame = MinigameFrameBuilder.Build(runtime, info.FrameSpec());
+        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
 
         var manager = managerObject.AddComponent<AG_GameManager>();
-        manager.AsteroidPrefab = AsteroidTemplate.Build();
-        manager.AsteroidSapwnParticles = MinigameEffects.AsteroidSpawn();
-        manager.AsteroidHitShieldParticles = MinigameEffects.ShieldHit();
-        manager.AsteroidHitPlayerParticles = MinigameEffects.AsteroidHit();
-        manager.PlayerDeathParticle = MinigameEffects.PlayerDeath();
+        manager.AsteroidPrefab = AsteroidTemplate.Build(runtime);
+        manager.AsteroidSapwnParticles = MinigameEffects.AsteroidSpawn(runtime);
+        manager.AsteroidHitShieldParticles = MinigameEffects.ShieldHit(runtime);
+        manager.AsteroidHitPlayerParticles = MinigameEffects.AsteroidHit(runtime);
+        manager.PlayerDeathParticle = MinigameEffects.PlayerDeath(runtime);
         manager.musica = info.Music();
         manager.asteroidSpawnClip = GameSounds.AsteroidSpawn;
         manager.asteroidShieldClip = GameSounds.AsteroidShield;

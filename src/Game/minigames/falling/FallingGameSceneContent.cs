@@ -10,9 +10,10 @@ public sealed class FallingGameSceneContent : ISceneContent
 
     public int BuildOrder => 45;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        var players = ZEP_GameManager.Instance?.players ?? [];
+        var runtime = scene.Runtime;
+        var players = scene.Players;
 
         // Built asleep and woken at the end: the manager first (it spawns and hangs the players),
         // then the world, then the UI.
@@ -64,7 +65,7 @@ public sealed class FallingGameSceneContent : ISceneContent
         var buttons = FallingHud.BuildStopButtons(runtime, hud.Transform, FallingSprites.StopButtons());
 
         var info = MinigameCatalog.Of(Minigame.FallingGame);
-        var frame = MinigameFrameBuilder.Build(runtime, info.FrameSpec());
+        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
 
         var manager = managerObject.AddComponent<FG_GameManager>();
         manager.gameMusic = info.Music();
@@ -75,7 +76,7 @@ public sealed class FallingGameSceneContent : ISceneContent
         manager.buttonControllers = buttons;
         manager.groundPosition = ground;
         manager.cameraShake = shakeAnimator;
-        manager.cumParticle = FallingTemplates.Splats();
+        manager.cumParticle = FallingTemplates.Splats(runtime);
         manager.cameraFollowRb = body;
         manager.hudCenterPositions = boxes;
         manager.colorsBg = MinigamePalette.MainList();

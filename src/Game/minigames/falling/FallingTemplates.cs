@@ -30,19 +30,18 @@ internal static class FallingTemplates
     });
 
     /// <summary>The crash: a paint splat in the player's colour on the lane's target, a flattened monster with dizzy eyes, and a burst of blobs and dust.</summary>
-    public static List<Template> Splats()
+    public static List<Template> Splats(GameRuntime runtime)
     {
         var list = new List<Template>(8);
         for (var c = 0; c < 8; c++)
         {
             var color = (MonsterColor)c;
-            var dust = MinigameEffects.Burst("Dust", [Color.White, Color.Hex("#E8F3D6")], 14, 3f, 7f, 0.7f, 0.8f, gravity: -1f, upBias: 0f, flat: true,
+            var dust = MinigameEffects.Burst(runtime, "Dust", [Color.White, Color.Hex("#E8F3D6")], 14, 3f, 7f, 0.7f, 0.8f, gravity: -1f, upBias: 0f, flat: true,
                 mesh: MonsterMeshes.Cloud(1.2f), glow: false);
-            var blobs = MinigameEffects.Burst("Blobs", [MinigamePalette.Main(color), MinigamePalette.Light(color), Color.White], 26, 6f, 14f, 0.9f, 0.45f,
+            var blobs = MinigameEffects.Burst(runtime, "Blobs", [MinigamePalette.Main(color), MinigamePalette.Light(color), Color.White], 26, 6f, 14f, 0.9f, 0.45f,
                 gravity: -18f, upBias: 0.7f, glow: false);
             list.Add(new Template("FG Splat " + color, parent =>
             {
-                var runtime = parent?.GameObject.Runtime ?? GameRuntime.Current!;
                 var root = new GameObject(runtime, "Splat " + color, parent);
                 root.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
                 var stain = new GameObject(runtime, "Stain", root.Transform);

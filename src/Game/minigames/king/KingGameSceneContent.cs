@@ -10,9 +10,10 @@ public sealed class KingGameSceneContent : ISceneContent
 
     public int BuildOrder => 40;
 
-    public void Build(GameRuntime runtime)
+    public void Build(SceneBuildContext scene)
     {
-        var players = ZEP_GameManager.Instance?.players ?? [];
+        var runtime = scene.Runtime;
+        var players = scene.Players;
 
         // Everything is built asleep and woken at the end, so each component wakes with its
         // scene values in place: the manager first (it spawns the players), then the arena
@@ -46,7 +47,7 @@ public sealed class KingGameSceneContent : ISceneContent
         var (scoreBoxes, scoreLabels) = KingHud.BuildScoreBoxes(runtime, hud.Transform);
 
         var info = MinigameCatalog.Of(Minigame.KingGame);
-        var frame = MinigameFrameBuilder.Build(runtime, info.FrameSpec());
+        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
 
         var manager = managerObject.AddComponent<KG_GameManager>();
         manager.musica = info.Music();
@@ -57,7 +58,7 @@ public sealed class KingGameSceneContent : ISceneContent
         manager.playersScore = scoreLabels;
         manager.scoreBackground = scoreBoxes;
         manager.backroundColors = MinigamePalette.MainList();
-        manager.KingsPowerParticle = MinigameEffects.KingsPower();
+        manager.KingsPowerParticle = MinigameEffects.KingsPower(runtime);
         manager.victoryCamera = cameras.Victory;
 
         managerObject.SetActive(true);
