@@ -38,7 +38,7 @@ public sealed class FallingGameSceneContent : ISceneContent
 
         FallingSky.BuildClouds(runtime, world.Transform);
         FallingSky.BuildWalls(runtime, world.Transform);
-        var signs = FallingSky.BuildHeightSigns(runtime, world.Transform);
+        FallingSky.BuildHeightSigns(runtime, world.Transform);
         var ground = FallingSky.BuildGround(runtime, world.Transform);
         var body = FallingSky.CameraBody(runtime, world.Transform);
 
@@ -60,7 +60,6 @@ public sealed class FallingGameSceneContent : ISceneContent
 
         var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
         hud.SetActive(false);
-        BuildSignLabels(runtime, hud.Transform, signs);
         var boxes = FallingHud.BuildLaneBoxes(runtime, hud.Transform, players);
         var buttons = FallingHud.BuildStopButtons(runtime, hud.Transform, FallingSprites.StopButtons());
 
@@ -99,19 +98,5 @@ public sealed class FallingGameSceneContent : ISceneContent
         }
 
         return null;
-    }
-
-    /// <summary>The height signs' numbers: labels on the HUD canvas that stay on their signs.</summary>
-    private static void BuildSignLabels(GameRuntime runtime, Transform canvas, List<Transform> signs)
-    {
-        foreach (var sign in signs)
-        {
-            var metres = MathF.Round(sign.Position.Y - FallingSky.GroundTop);
-            var label = Ui.Label(runtime, "Sign Label", canvas, Vector2.Zero, Vector2.Zero, new Vector2(200f, 60f), DistanceLabel.For(metres), 44f,
-                Ui.PanelInk);
-            var place = label.GameObject.AddComponent<WorldLabel>();
-            place.Target = sign;
-            place.WorldOffset = new Vector3(sign.Position.X < 0f ? 0.6f : -0.6f, 0.08f, -0.15f);
-        }
     }
 }

@@ -51,6 +51,7 @@ internal static class FallingSky
     private static readonly Color Dirt = Color.Hex("#8A5A3B");
     private static readonly Color Water = Color.Hex("#5BC6F2");
     private static readonly Color TargetRed = Color.Hex("#FF5A5F");
+    private static readonly Color SignInk = Color.Hex("#3A2A1E");
 
     public static float LaneViewport(JoystickPos corner) => LaneViewportX[(int)corner];
 
@@ -253,16 +254,15 @@ internal static class FallingSky
 
     // ------------------------------------------------------------------ height signs
 
-    /// <summary>A sign on the left wall every 50 metres, showing the distance left to the ground there.</summary>
-    public static List<Transform> BuildHeightSigns(GameRuntime runtime, Transform parent)
+    /// <summary>Every 50 metres a line across the sky and a sign on each wall with the distance left to the ground there.</summary>
+    public static void BuildHeightSigns(GameRuntime runtime, Transform parent)
     {
         var root = new GameObject(runtime, "Height Signs", parent).Transform;
-        var anchors = new List<Transform>();
         for (var metres = 650; metres >= 50; metres -= 50)
         {
             var y = GroundTop + metres;
             // A line across the whole sky, behind the lanes, and a sign on each wall.
-            SceneBits.Shape(runtime, "Line " + metres, root, MeshFactory.Cached("fg.height-line", () => MeshFactory.Box(new Vector3(26f, 0.14f, 0.05f))),
+            SceneBits.Shape(runtime, "Line " + metres, root, MeshFactory.Cached("fg.height-line", () => MeshFactory.Box(new Vector3(21.5f, 0.14f, 0.05f))),
                 Color.White.WithAlpha(0.55f), new Vector3(0f, y, 1.6f), unlit: true);
             for (var side = -1; side <= 1; side += 2)
             {
@@ -274,11 +274,10 @@ internal static class FallingSky
                     Color.Hex("#FFF1C9"), new Vector3(side * -0.6f, 0f, 0f));
                 SceneBits.Shape(runtime, "Stripe", sign.Transform, MeshFactory.Cached("fg.sign-stripe", () => MeshFactory.Box(new Vector3(2.6f, 0.18f, 0.22f))),
                     TargetRed, new Vector3(side * -0.6f, -0.62f, 0f));
-                anchors.Add(sign.Transform);
+                SceneBits.Shape(runtime, "Number", sign.Transform, SignNumerals.For(DistanceLabel.For(metres)), SignInk,
+                    new Vector3(side * -0.6f, 0.04f, -0.13f), unlit: true);
             }
         }
-
-        return anchors;
     }
 
     // ------------------------------------------------------------------ the ground
