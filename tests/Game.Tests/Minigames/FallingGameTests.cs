@@ -258,7 +258,14 @@ public class FallingGameTests
         Assert.Equal(1, game.Runtime.Log.CountOf("A"));
         Assert.True(human.onAir);
 
-        game.Click(panel.button.GameObject);
+        // The first pad plugged in plays the first corner: its A stops the fall like the key or a click.
+        game.Input.ConnectPad(0);
+        game.Step(2);
+        Assert.NotNull(game.Input.PadOfSeat((int)JoystickPos.BL));
+        game.Input.SetPadButton(0, PadButton.A, true);
+        game.Step(2);
+        game.Input.SetPadButton(0, PadButton.A, false);
+        game.Step(2);
         Assert.False(human.onAir);
         Assert.Equal(1, game.Runtime.Log.CountOf("jugador para0"));
     }
