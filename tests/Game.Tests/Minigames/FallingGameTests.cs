@@ -95,6 +95,15 @@ public class FallingGameTests
             Assert.Equal(player.Transform.Position.X, manager.groundPosition[(int)corner].Position.X, 3);
         }
 
+        // Drawn between physics steps, the players hold still on screen while the camera falls with them.
+        var heights = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            game.Step();
+            heights.Add(ui.WorldToCanvas(camera, players[0].Transform.Position).Y);
+        }
+
+        Assert.InRange(heights.Max() - heights.Min(), 0f, 1f);
         Assert.False(manager.groundPosition[(int)JoystickPos.BL].GameObject.ActiveSelf);
         Assert.False(manager.hudCenterPositions[(int)JoystickPos.TR].GameObject.ActiveSelf);
     }
@@ -153,6 +162,8 @@ public class FallingGameTests
 
         Assert.NotNull(game.StepUntil(() => !bot.onAir, 15f));
         var botDoneAt = game.Runtime.Time.Time;
+        // Between frames a body shows its smoothed pose; a step later it rests where it stopped.
+        game.Step(2);
         if (humanStopsAt is null)
         {
             Assert.True(bot.globo!.ActiveSelf);

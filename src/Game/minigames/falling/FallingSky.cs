@@ -132,6 +132,7 @@ internal static class FallingSky
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Constraints = RigidbodyConstraints.FreezeAll;
+        body.Interpolate = true;
         return body;
     }
 

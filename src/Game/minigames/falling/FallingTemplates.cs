@@ -26,6 +26,8 @@ internal static class FallingTemplates
         if (go.GetComponent<Rigidbody>() is { } body)
         {
             body.UseGravity = false;
+            // Drawn between physics steps, like the camera body, so the fall looks smooth.
+            body.Interpolate = true;
         }
     });
 
