@@ -75,6 +75,8 @@ public class FallingGameTests
         var manager = FG_GameManager.Instance!;
         var players = Players(game);
         game.StepSeconds(1f);
+        Assert.Equal(GameSounds.FallingMusic, AudioManager.Instance!.MusicSource!.Clip);
+        Assert.True(AudioManager.Instance.MusicSource.IsPlaying);
         Assert.All(players, p => Assert.Equal(0f, p.Height));
 
         game.StartMatch();
@@ -117,8 +119,9 @@ public class FallingGameTests
         var players = Players(game);
         var took = game.StepUntil(() => players.All(p => !p.onAir), 15f);
 
-        // A drop of 701 under gravity takes about 12 seconds.
+        // A drop of 701 under gravity takes about 12 seconds; each crash makes its splat sound.
         Assert.InRange(took!.Value, 11.5f, 12.5f);
+        Assert.Equal(2, AudioManager.Instance!.EffectSources.Count(s => s.Clip == GameSounds.Estamparse && s.IsPlaying));
         Assert.All(players, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.All(players, p => Assert.InRange(p.Height, Ground - 0.5f, Ground + 0.5f));
         Assert.Contains(manager.groundPosition[(int)JoystickPos.TL].GameObject.GetComponentsInChildren<FallingSplat>(), s => s.Name == "Stain");
