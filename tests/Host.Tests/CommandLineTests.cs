@@ -83,6 +83,8 @@ public class CommandLineTests
     [InlineData("--frames", "--frames", "x")]
     [InlineData("--players", "--players", "Pink:XX")]
     [InlineData("--scene", "--headless", "--scene", "NoSuchScene")]
+    [InlineData("--exit-on-scene", "--headless", "--scene", "Demo", "--exit-on-scene", "NoSuchScene")]
+    [InlineData("--exit-on-scene", "--headless", "--exit-on-scene", "boardscene")]
     public void BadInputExitsTwo(string option, params string[] args)
     {
         var errors = new StringWriter();
@@ -90,6 +92,17 @@ public class CommandLineTests
         Assert.Equal(2, code);
         var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith(option + ":", line);
+    }
+
+    [Fact(DisplayName = "an unknown scene's message lists every registered scene once")]
+    public void UnknownSceneListsEachSceneOnce()
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, Program.Run(["--headless", "--scene", "NoSuchScene"], TextWriter.Null, errors));
+        var known = errors.ToString().Trim().Split("(known: ")[1].TrimEnd(')').Split(", ");
+        Assert.Equal(known.Distinct(), known);
+        Assert.Equal(SceneCatalog.All.Select(s => s.SceneName).ToHashSet(), known.ToHashSet());
+        Assert.Contains(SceneNames.Board, known);
     }
 
     [Theory(DisplayName = "an output path that cannot be written is refused at start: one line naming the option, exit 2")]
