@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
     private volatile bool _interrupted;
     private PosixSignalRegistration? _onInterrupt;
     private PosixSignalRegistration? _onTerminate;
+    private PosixSignalRegistration? _onHangUp;
 
     private GameSession(HostOptions options, GameRuntime runtime)
     {
@@ -71,19 +72,22 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Ctrl+C or a polite kill ends the run like the game's own quit, after the current frame, so a
-    /// long soak run still writes its report.
+    /// Ctrl+C, a polite kill or the terminal closing ends the run like the game's own quit, after
+    /// the current frame, so a long soak run still writes its report and the settings are saved.
     /// </summary>
     public void StopOnInterrupt()
     {
-        _onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        // SIGINT last: a test that sees its handler installed knows the other two are in place.
+        _onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Interrupt);
         _onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        _onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
     }
 
     public void Dispose()
     {
         _onInterrupt?.Dispose();
         _onTerminate?.Dispose();
+        _onHangUp?.Dispose();
     }
 
     private void Interrupt(PosixSignalContext context)
