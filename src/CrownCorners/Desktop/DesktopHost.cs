@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace CrownCorners.Desktop;
 
 /// <summary>
-/// The game in a window: 1280x720 to start, resizable, 60 frames a second, anti-aliased. Each frame
+/// The game in a window: 1280x720 to start, resizable, 60 frames a second, multisampled as the
+/// anti-aliasing setting says. Each frame
 /// the layers read input, the runtime steps by the real frame time (capped, so a stall does not
 /// fast-forward the game), the scene is drawn and the layers draw over it.
 /// </summary>
@@ -37,11 +38,19 @@ public sealed class DesktopHost
 
         var runtime = _session.Runtime;
         RaylibLog.Route(runtime.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady())
+        var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
+        if (!OpenWindow(multisample))
         {
             return null;
+        }
+
+        if (WindowAntiAliasing.NeedsReopen(runtime.Settings, RaylibLog.Renderer, multisample))
+        {
+            Raylib.CloseWindow();
+            if (!OpenWindow(!multisample))
+            {
+                return null;
+            }
         }
 
         Raylib.SetWindowMinSize(640, 360);
@@ -96,6 +105,21 @@ public sealed class DesktopHost
 
         Raylib.CloseWindow();
         return reason;
+    }
+
+    private static bool OpenWindow(bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        RaylibLog.BeginWindowOpen();
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        RaylibLog.EndWindowOpen();
+        return Raylib.IsWindowReady();
     }
 
     private void DrawFrame(GameRuntime runtime, SceneRenderer renderer, DesktopLayers layers, ExitReason reason)

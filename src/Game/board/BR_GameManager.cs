@@ -148,9 +148,7 @@ public partial class BR_GameManager : Component
             _hub = null;
         }
 
-        var settings = Runtime.Settings;
-        var key = ZEP_GameManager.Instance?.PP_PartySeasonTime ?? "PartySeasonTime";
-        settings.SetFloat(key, settings.GetFloat(key) + Time.TimeSinceLevelLoad);
+        MinigameSession.AddPartyTime(Runtime);
     }
 
     protected override void OnDestroy() => Runtime.ClearInstance(this);
@@ -196,7 +194,7 @@ public partial class BR_GameManager : Component
 
         if (record.skipNextTurn)
         {
-            piece.animator?.SetTrigger("sad");
+            piece.animator?.SetTrigger(AnimatorParams.Sad);
             piece.stun?.SetActive(true);
             tapToRollText.SetActive(false);
             bonusBox.SetActive(false);
@@ -235,7 +233,7 @@ public partial class BR_GameManager : Component
         var record = Record(active);
         if (record.skipNextTurn)
         {
-            active.animator?.SetTrigger("sad");
+            active.animator?.SetTrigger(AnimatorParams.Sad);
             Invoke(nameof(SkipTurnJail), 3f);
         }
         else if (!record.isAI)
@@ -341,7 +339,7 @@ public partial class BR_GameManager : Component
         var heading = winner.targetTile.GameObject.GetComponent<BR_Tile>()?.rotacionY ?? 0f;
         winner.Transform.Rotation = MathX.Euler(0f, heading, 0f);
         AudioManager.Instance?.PlayMusic(winMusic, 1f);
-        winner.animator?.SetTrigger("win");
+        winner.animator?.SetTrigger(AnimatorParams.Win);
         StartCoroutine(LoadVictoryCo());
     }
 
