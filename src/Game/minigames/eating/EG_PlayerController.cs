@@ -109,20 +109,20 @@ public class EG_PlayerController : Component
         {
             case EG_GameManager.FoodType.food:
                 Play(manager.acierto);
-                _animator?.SetTrigger(MonsterAnimations.Good);
+                _animator?.SetTrigger(AnimatorParams.Good);
                 manager.SuccesParticles?.Instantiate(Transform.Position + Transform.Up * SuccessHeight, Quaternion.Identity, Transform);
                 _EatParticles?.SetActive(true);
                 EventManager.Instance?.AddScore_Eat?.Invoke(this, 1);
                 break;
             case EG_GameManager.FoodType.trash:
                 Play(manager.fallo);
-                _animator?.SetTrigger(MonsterAnimations.Hit);
+                _animator?.SetTrigger(AnimatorParams.Hit);
                 _NegativeParticles?.SetActive(true);
                 EventManager.Instance?.AddScore_Eat?.Invoke(this, -1);
                 break;
             default:
                 Play(manager.vacio);
-                _animator?.SetTrigger(MonsterAnimations.Hit);
+                _animator?.SetTrigger(AnimatorParams.Hit);
                 break;
         }
     }
@@ -152,9 +152,9 @@ public class EG_PlayerController : Component
     {
         // The winning bite's "good" (or a last "hit") is still pending in this frame and would
         // play over the celebration; the celebration is the last word.
-        _animator?.ResetTrigger(MonsterAnimations.Good);
-        _animator?.ResetTrigger(MonsterAnimations.Hit);
-        _animator?.SetTrigger(ReferenceEquals(winner, this) ? MonsterAnimations.Win : MonsterAnimations.Sad);
+        _animator?.ResetTrigger(AnimatorParams.Good);
+        _animator?.ResetTrigger(AnimatorParams.Hit);
+        _animator?.SetTrigger(ReferenceEquals(winner, this) ? AnimatorParams.Win : AnimatorParams.Sad);
     }
 
     /// <summary>A bot looks at the plate's new value and may decide to tap after a human-like delay.</summary>
