@@ -1,4 +1,5 @@
 using CrownCorners.Engine;
+using CrownCorners.Game;
 using CrownCorners.Hosting;
 using Raylib_cs;
 
@@ -20,6 +21,7 @@ public sealed class DesktopHost
 
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
+    private bool _fullScreenApplied;
 
     public DesktopHost(GameSession session)
     {
@@ -54,6 +56,7 @@ public sealed class DesktopHost
         var layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
         using (var renderer = new SceneRenderer())
         {
+            ApplyFullScreen(runtime);
             UpdateWindowState(runtime);
             layers.Open();
             while (reason == ExitReason.None)
@@ -72,8 +75,11 @@ public sealed class DesktopHost
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
-                    Raylib.ToggleBorderlessWindowed();
+                    // F11 changes the saved choice, exactly as the settings switch does.
+                    PlayerPreferences.SetFullScreen(runtime.Settings, !PlayerPreferences.FullScreen(runtime.Settings));
                 }
+
+                ApplyFullScreen(runtime);
 
                 UpdateWindowState(runtime);
                 _session.Recorder.Begin();
@@ -127,6 +133,25 @@ public sealed class DesktopHost
 
         _shots.AfterFrame(_session.SimSeconds, runtime.Log);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Follows the saved full-screen choice (settings switch or F11). The window is toggled only when
+    /// the choice changes, so a window manager that refuses the change is not asked every frame.
+    /// </summary>
+    private void ApplyFullScreen(GameRuntime runtime)
+    {
+        var wanted = PlayerPreferences.FullScreen(runtime.Settings);
+        if (wanted == _fullScreenApplied)
+        {
+            return;
+        }
+
+        _fullScreenApplied = wanted;
+        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     private static void UpdateWindowState(GameRuntime runtime)

@@ -3,8 +3,8 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>
-/// The device's country as the game sees it. Read from the operating system's locale once per
-/// run; a runtime may be given one instead (tests, or a launcher that knows better).
+/// The device's country as the game sees it. A window run reads it from the operating system's
+/// locale once; a runtime may be given one instead (tests, or a launcher that knows better).
 /// </summary>
 public sealed record DeviceCountry(string? Code)
 {
@@ -13,7 +13,8 @@ public sealed record DeviceCountry(string? Code)
         var country = runtime.GetService<DeviceCountry>();
         if (country is null)
         {
-            country = new DeviceCountry(DeviceLocale.Country());
+            // A headless run must repeat on every machine, so it plays as if outside Europe.
+            country = new DeviceCountry(RunOptions.Of(runtime).Headless ? null : DeviceLocale.Country());
             runtime.SetService(country);
         }
 
