@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace CrownCorners.Desktop;
 
 /// <summary>
-/// The game in a window: 1280x720 to start, resizable, 60 frames a second, anti-aliased. Each frame
+/// The game in a window: 1280x720 to start, resizable, 60 frames a second, multisampled as the
+/// anti-aliasing setting says. Each frame
 /// the layers read input, the runtime steps by the real frame time (capped, so a stall does not
 /// fast-forward the game), the scene is drawn and the layers draw over it.
 /// </summary>
@@ -39,11 +40,19 @@ public sealed class DesktopHost
 
         var runtime = _session.Runtime;
         RaylibLog.Route(runtime.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady())
+        var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
+        if (!OpenWindow(multisample))
         {
             return null;
+        }
+
+        if (WindowAntiAliasing.NeedsReopen(runtime.Settings, RaylibLog.Renderer, multisample))
+        {
+            Raylib.CloseWindow();
+            if (!OpenWindow(!multisample))
+            {
+                return null;
+            }
         }
 
         Raylib.SetWindowMinSize(640, 360);
@@ -88,6 +97,7 @@ public sealed class DesktopHost
                 _session.BeforeStep();
                 runtime.Step(dt);
                 reason = _session.AfterStep(dt);
+                _session.Recorder.UpdateDone();
                 DrawFrame(runtime, renderer, layers, reason);
             }
 
@@ -101,6 +111,21 @@ public sealed class DesktopHost
 
         Raylib.CloseWindow();
         return reason;
+    }
+
+    private static bool OpenWindow(bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        RaylibLog.BeginWindowOpen();
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        RaylibLog.EndWindowOpen();
+        return Raylib.IsWindowReady();
     }
 
     private void DrawFrame(GameRuntime runtime, SceneRenderer renderer, DesktopLayers layers, ExitReason reason)
@@ -120,9 +145,10 @@ public sealed class DesktopHost
         }
 
         layers.Draw2D();
-        if (_session.Recorder.IsMeasuring)
+        var measuring = _session.Recorder.IsMeasuring;
+        if (measuring)
         {
-            _session.Recorder.End();
+            _session.Recorder.DrawDone();
         }
 
         // Pictures are read from the finished back buffer, before it is shown.
@@ -132,7 +158,14 @@ public sealed class DesktopHost
         }
 
         _shots.AfterFrame(_session.SimSeconds, runtime.Log);
+
+        // Presenting is where a software renderer rasterises and the frame waits for its turn:
+        // it belongs to the frame period a player sees.
         Raylib.EndDrawing();
+        if (measuring)
+        {
+            _session.Recorder.End();
+        }
     }
 
     /// <summary>

@@ -24,14 +24,27 @@ public sealed class UiDrawLayer : IDesktopLayer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
+    // Images with at least this many corners, unchanged for a few draws, are drawn from the GPU.
+    private const int GpuMeshMinVertices = 300;
+    private const int GpuMeshSteadyDraws = 2;
+
     private readonly UiMesh _mesh = new();
     private readonly UiTextureCache _textures = new();
+    private readonly UiMeshGpuCache _gpuMeshes = new();
+    private Material _material;
+    private bool _materialLoaded;
     private FontLibrary? _fonts;
 
     public int Order => 200;
 
     /// <summary>Graphics drawn in the last frame (for the performance figures).</summary>
     public int LastGraphicCount { get; private set; }
+
+    /// <summary>Triangles sent through immediate mode in the last frame (cached meshes not counted).</summary>
+    public int LastImmediateTriangles { get; private set; }
+
+    /// <summary>Glyph quads drawn in the last frame.</summary>
+    public int LastGlyphQuads { get; private set; }
 
     public void Open(GameRuntime runtime)
     {
@@ -59,8 +72,11 @@ public sealed class UiDrawLayer : IDesktopLayer
 
         ui.Layout();
         _textures.EndFrame();
+        _gpuMeshes.EndFrame();
         var list = ui.DrawList;
         LastGraphicCount = list.Count;
+        LastImmediateTriangles = 0;
+        LastGlyphQuads = 0;
         if (list.Count == 0)
         {
             return;
@@ -86,11 +102,19 @@ public sealed class UiDrawLayer : IDesktopLayer
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
+
     }
 
     public void Close()
     {
         _textures.Clear();
+        _gpuMeshes.Clear();
+        if (_materialLoaded)
+        {
+            Raylib.UnloadMaterial(_material);
+            _materialLoaded = false;
+        }
+
         _fonts?.Unload();
         _fonts = null;
     }
@@ -105,8 +129,16 @@ public sealed class UiDrawLayer : IDesktopLayer
             return;
         }
 
+        if (_mesh.Texture is null && vertices.Count >= GpuMeshMinVertices && image.UnchangedDraws >= GpuMeshSteadyDraws &&
+            MathF.Abs(image.RectTransform.CanvasMatrix.GetDeterminant()) > 1e-6f)
+        {
+            DrawCachedMesh(image, vertices, scale, height);
+            return;
+        }
+
         // Triangles go out as quads with a repeated corner: text and textures draw as quads too,
         // so the batch never switches mode (a mode switch would also drop the bound texture).
+        LastImmediateTriangles += vertices.Count / 3;
         var textureId = _mesh.Texture is { } sprite ? _textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
         for (var start = 0; start < vertices.Count; start += MaxVerticesPerBatch)
         {
@@ -125,6 +157,28 @@ public sealed class UiDrawLayer : IDesktopLayer
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private void DrawCachedMesh(EngineImage image, IReadOnlyList<UiVertex> vertices, float scale, float height)
+    {
+        if (!_materialLoaded)
+        {
+            _material = Raylib.LoadMaterialDefault();
+            _materialLoaded = true;
+        }
+
+        var placement = image.RectTransform.CanvasMatrix;
+        var gpu = _gpuMeshes.Get(image, vertices, Matrix3x2.Invert(placement, out var inverse) ? inverse : Matrix3x2.Identity);
+
+        // Whatever immediate mode has queued goes first, so the drawing order stays the canvas order.
+        Rlgl.DrawRenderBatchActive();
+        var localToCanvas = new Matrix4x4(
+            placement.M11, placement.M12, 0f, 0f,
+            placement.M21, placement.M22, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            placement.M31, placement.M32, 0f, 1f);
+        var canvasToScreen = Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(0f, height * scale, 0f);
+        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(localToCanvas * canvasToScreen));
     }
 
     private static void Emit(UiVertex vertex, float scale, float height)
@@ -201,6 +255,7 @@ public sealed class UiDrawLayer : IDesktopLayer
                 c = c with { A = c.A * alpha };
             }
 
+            LastGlyphQuads++;
             DrawGlyph(font, face.BaseSize, index, g, m, sx, sy, rotation, scale, height, offset, c);
         }
     }

@@ -12,7 +12,7 @@ public static class RunReport
     {
         var runtime = session.Runtime;
         var log = RunLog.Of(runtime);
-        var (p50, p99, max) = session.Recorder.FrameMsPercentiles();
+        var recorder = session.Recorder;
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
@@ -53,18 +53,28 @@ public static class RunReport
             }
 
             w.WriteNumber("exceptions", runtime.ExceptionCount);
-            w.WriteNumber("alloc_bytes_per_frame", Math.Round(session.Recorder.AllocBytesPerFrameSecondHalf(), 2));
-            w.WriteStartObject("frame_ms");
-            w.WriteNumber("p50", Math.Round(p50, 4));
-            w.WriteNumber("p99", Math.Round(p99, 4));
-            w.WriteNumber("max", Math.Round(max, 4));
-            w.WriteEndObject();
+            w.WriteNumber("alloc_bytes_per_frame", Math.Round(recorder.AllocBytesPerFrameSecondHalf(), 2));
+            WriteTimes(w, "frame_ms", recorder.FrameMs);
+            WriteTimes(w, "update_ms", recorder.UpdateMs);
+            WriteTimes(w, "draw_ms", recorder.DrawMs);
+            WriteTimes(w, "present_ms", recorder.PresentMs);
+            w.WriteNumber("gc_gen2", recorder.Gen2Collections);
             w.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMb(), 2));
             w.WriteString("exit_reason", reason.ToReportName());
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteTimes(Utf8JsonWriter w, string name, FrameRecorder.Series series)
+    {
+        var (p50, p99, max) = series.Percentiles();
+        w.WriteStartObject(name);
+        w.WriteNumber("p50", Math.Round(p50, 4));
+        w.WriteNumber("p99", Math.Round(p99, 4));
+        w.WriteNumber("max", Math.Round(max, 4));
+        w.WriteEndObject();
     }
 
     public static void Write(string path, GameSession session, ExitReason reason, double wallSeconds)

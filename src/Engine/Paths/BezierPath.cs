@@ -6,7 +6,7 @@ namespace CrownCorners.Engine;
 /// A smooth path of cubic Bezier segments through control points given in the object's local space
 /// (so the path moves with its object). Distances are world units along the path from its start.
 /// An arc-length table is built once per change of the points or the transform; queries then cost a
-/// binary search or one scan of the table and allocate nothing.
+/// binary search or a look at the grid cells near the point, and allocate nothing.
 /// </summary>
 public sealed class BezierPath : Component
 {
@@ -18,6 +18,7 @@ public sealed class BezierPath : Component
     private float[] _distances = Array.Empty<float>();
     private int[] _sampleSegment = Array.Empty<int>();
     private float[] _sampleT = Array.Empty<float>();
+    private readonly PathSampleGrid _grid = new();
     private int _sampleCount;
     private float _length;
     private bool _closed;
@@ -178,6 +179,19 @@ public sealed class BezierPath : Component
 
     /// <summary>The distance along the path of the path point nearest to a world point.</summary>
     public float GetClosestDistanceAlongPath(Vector3 worldPoint)
+    {
+        EnsureBuilt();
+        if (_sampleCount < 2)
+        {
+            return 0f;
+        }
+
+        _grid.Nearest(_samples, worldPoint, out var bestIndex, out var bestF);
+        return RefineOnCurve(worldPoint, bestIndex, bestF);
+    }
+
+    /// <summary>The same answer as <see cref="GetClosestDistanceAlongPath"/>, by looking at every sample (the reference the grid is checked against).</summary>
+    internal float GetClosestDistanceByScan(Vector3 worldPoint)
     {
         EnsureBuilt();
         if (_sampleCount < 2)
@@ -412,5 +426,6 @@ public sealed class BezierPath : Component
         _sampleT[k] = 1f;
         _sampleCount = k + 1;
         _length = length;
+        _grid.Build(_samples, _sampleCount);
     }
 }

@@ -21,6 +21,15 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>
+    /// Counts the changes of this image's shape: anything but where it stands on the canvas. The
+    /// host keeps GPU copies by it and places them with the current canvas matrix.
+    /// </summary>
+    public int ShapeRevision { get; private set; }
+
+    /// <summary>Draws in a row with the shape unchanged (0 right after it changed).</summary>
+    public int UnchangedDraws { get; private set; }
+
     /// <summary>Keeps the sprite's proportions inside the rectangle (centred) instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -115,6 +124,17 @@ public sealed class Image : Graphic
         if (Sprite is { IsTexture: true })
         {
             mesh.Texture = Sprite;
+        }
+
+        var sameShape = _cacheValid && (key with { Matrix = default }) == (_cacheKey with { Matrix = default });
+        if (sameShape)
+        {
+            UnchangedDraws++;
+        }
+        else
+        {
+            ShapeRevision++;
+            UnchangedDraws = 0;
         }
 
         if (_cacheValid && key == _cacheKey)

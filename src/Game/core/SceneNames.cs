@@ -14,14 +14,5 @@ public static class SceneNames
     public const string AsteroidGame = "AsteroidsGameScene";
 
     /// <summary>The scene of a minigame; null for <see cref="Minigame.None"/>.</summary>
-    public static string? Of(Minigame minigame) => minigame switch
-    {
-        Minigame.FallingGame => FallingGame,
-        Minigame.TrafficGame => TrafficGame,
-        Minigame.PlatfomsGame => PlatformsGame,
-        Minigame.KingGame => KingGame,
-        Minigame.EatingGame => EatingGame,
-        Minigame.AsteroidGame => AsteroidGame,
-        _ => null,
-    };
+    public static string? Of(Minigame minigame) => MinigameCatalog.Find(minigame)?.SceneName;
 }

@@ -102,7 +102,8 @@ public class HouseAdCanvas : Component, IHouseAdPresenter
 
     private static void Paint(Minigame creative, Image? back, Image? picture, SetText? title, SetText? hint)
     {
-        var color = HouseAdArt.ColorOf(creative);
+        var info = MinigameCatalog.Of(creative);
+        var color = info.PromoColor;
         if (back is not null)
         {
             back.Color = color;
@@ -114,7 +115,7 @@ public class HouseAdCanvas : Component, IHouseAdPresenter
             picture.Sprite = HouseAdArt.PictureOf(creative);
         }
 
-        title?.SetCode(HouseAdArt.TitleCode(creative));
-        hint?.SetCode(HouseAdArt.HintCode(creative));
+        title?.SetCode(info.TitleCode);
+        hint?.SetCode(info.PromoHintCode);
     }
 }

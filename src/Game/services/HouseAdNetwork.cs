@@ -1,18 +1,12 @@
 namespace CrownCorners.Game;
 
 /// <summary>
-/// The game's own ad network: it serves promotions of the game's six minigames. Like any ad
+/// The game's own ad network: it serves promotions of the game's minigames. Like any ad
 /// service it answers on a worker thread after a short random delay; tests make it answer at once
 /// on the calling thread (<see cref="Synchronous"/>) and can make every load fail.
 /// </summary>
 public sealed class HouseAdNetwork
 {
-    private static readonly Minigame[] Creatives =
-    [
-        Minigame.KingGame, Minigame.PlatfomsGame, Minigame.TrafficGame,
-        Minigame.AsteroidGame, Minigame.EatingGame, Minigame.FallingGame,
-    ];
-
     private readonly object _gate = new();
     private readonly List<AdRequest> _requests = new();
     private readonly List<string> _units = new();
@@ -106,7 +100,7 @@ public sealed class HouseAdNetwork
             }
             else
             {
-                done(null, Creatives[Random.Shared.Next(Creatives.Length)]);
+                done(null, MinigameCatalog.All[Random.Shared.Next(MinigameCatalog.All.Count)].Id);
             }
         });
     }

@@ -135,4 +135,43 @@ public sealed class BezierPathTests : IDisposable
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(float.IsNaN(sum));
     }
+
+    /// <summary>A climbing spiral that passes over itself, like the board's mountain path.</summary>
+    private BezierPath Spiral()
+    {
+        var path = new GameObject(_runtime, "Spiral").AddComponent<BezierPath>();
+        var anchors = new List<Vector3>();
+        for (var i = 0; i < 40; i++)
+        {
+            var angle = i * 0.55f;
+            var radius = 22f - i * 0.4f;
+            anchors.Add(new Vector3(MathF.Cos(angle) * radius, i * 0.35f, MathF.Sin(angle) * radius));
+        }
+
+        path.SetAnchors(anchors);
+        path.Transform.LocalPosition = new Vector3(5f, -2f, 3f);
+        return path;
+    }
+
+    [Fact(DisplayName = "the closest distance found through the grid equals a scan of every sample, on and off the path")]
+    public void GridAgreesWithFullScan()
+    {
+        var paths = new[] { Spiral(), Circle(30f), Straight() };
+        var random = new Random(5);
+        foreach (var path in paths)
+        {
+            var length = path.Length;
+            for (var i = 0; i < 1500; i++)
+            {
+                // Points on the path, a little beside it, and far away from it.
+                var on = path.GetPointAtDistance(length * i / 1500f, EndOfPathInstruction.Stop);
+                var spread = (i % 3) switch { 0 => 0f, 1 => 2f, _ => 60f };
+                var point = on + new Vector3(
+                    (float)(random.NextDouble() - 0.5) * spread,
+                    (float)(random.NextDouble() - 0.5) * spread,
+                    (float)(random.NextDouble() - 0.5) * spread);
+                Assert.Equal(path.GetClosestDistanceByScan(point), path.GetClosestDistanceAlongPath(point));
+            }
+        }
+    }
 }

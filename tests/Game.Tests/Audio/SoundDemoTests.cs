@@ -8,7 +8,7 @@ public class SoundDemoTests
     public void The_demo_lists_every_clip_and_plays_the_chosen_one_from_the_keyboard()
     {
         using var game = new AudioTestGame();
-        new SoundDemoScene().Build(game.Runtime);
+        new SoundDemoScene().Build(new SceneBuildContext(game.Runtime));
         game.Step();
         var demo = game.Runtime.Objects.FindObjectOfType<SoundDemoController>()!;
         var input = InputSystem.Of(game.Runtime);
@@ -33,7 +33,7 @@ public class SoundDemoTests
     public void Choosing_a_tune_in_the_demo_changes_the_music()
     {
         using var game = new AudioTestGame();
-        new SoundDemoScene().Build(game.Runtime);
+        new SoundDemoScene().Build(new SceneBuildContext(game.Runtime));
         game.Step();
         var demo = game.Runtime.Objects.FindObjectOfType<SoundDemoController>()!;
 

@@ -27,7 +27,7 @@ internal sealed class BoardFixture : IDisposable
         prepare?.Invoke(Game);
         EventManager.Instance!.FadeAction += Fades.Add;
         Layout = layout;
-        Runtime.Scenes.Register(SceneName, r => BoardSceneBuilder.Build(r, layout, skipMinigames, SpyPieces.Templates()));
+        Runtime.Scenes.Register(SceneName, r => BoardSceneBuilder.Build(new SceneBuildContext(r), layout, skipMinigames, SpyPieces.Templates()));
         Runtime.Scenes.LoadSceneNow(SceneName);
     }
 

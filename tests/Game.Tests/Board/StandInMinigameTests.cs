@@ -25,7 +25,7 @@ public class StandInMinigameTests
         var fades = new List<FadeAction>();
         EventManager.Instance!.FadeAction += fades.Add;
         var standIn = new FallingStandInScene();
-        runtime.Scenes.Register(standIn.SceneName, standIn.Build);
+        runtime.Scenes.Register(standIn.SceneName, rt => standIn.Build(new SceneBuildContext(rt)));
         runtime.Scenes.LoadSceneNow(standIn.SceneName);
         for (var f = 0; f < 60 * 4; f++)
         {

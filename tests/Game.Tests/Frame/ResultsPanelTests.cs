@@ -17,7 +17,7 @@ public class ResultsPanelTests
 
     private static Action<GameRuntime> BuildFrameOnly(bool withoutGroup) => rt =>
         {
-            var frame = MinigameFrameBuilder.Build(rt, new MinigameFrameSpec { TitleCode = MinigameTitles.CodeOf(Minigame.KingGame), HintCode = "KG_HINT", HowToCode = "KG_HOWTO" });
+            var frame = MinigameFrameBuilder.Build(new SceneBuildContext(rt), MinigameCatalog.Of(Minigame.KingGame).FrameSpec());
             if (withoutGroup)
             {
                 var panel = frame.Victory.GameObject;

@@ -181,6 +181,60 @@ public class AsteroidGameTests
     }
 
     [Fact]
+    public void Rocks_launched_in_the_same_frame_at_every_corner_all_arrive_after_the_same_flight()
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR,Green:BR,Orange:TL");
+        StartQuietMatch(game);
+        var spawner = game.Find<AG_AsteroidSpawner>();
+        var players = Players(game);
+        foreach (var target in players)
+        {
+            spawner.Launch(target);
+        }
+
+        var launchedAt = game.Runtime.Time.Time;
+        var arrivals = new float?[players.Count];
+        game.StepUntil(() =>
+        {
+            for (var i = 0; i < players.Count; i++)
+            {
+                if (arrivals[i] is null && players[i].FuelLeft < 100f)
+                {
+                    arrivals[i] = game.Runtime.Time.Time - launchedAt;
+                }
+            }
+
+            return arrivals.All(a => a is not null);
+        }, 3f);
+
+        // Each rock reaches its own player: none breaks on another rock inside the spawner.
+        Assert.All(players, p => Assert.Equal(80f, p.FuelLeft));
+        // The spawner sits at the centre, so no corner gets more warning than another.
+        var times = arrivals.Select(a => a!.Value).ToList();
+        Assert.True(times.Max() - times.Min() <= 2.5f * MinigameFixture.Frame, string.Join(", ", times));
+    }
+
+    [Fact]
+    public void Rocks_pass_through_each_other_but_still_break_on_a_player()
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");
+        StartQuietMatch(game);
+        var target = Players(game)[0];
+        var prefab = AG_GameManager.Instance!.AsteroidPrefab!;
+        // Two rocks crossing head-on on the way, the second one aimed at the player.
+        var from = target.Transform.Position + new Vector3(0f, 1.2f, 5f);
+        var crossing = prefab.Instantiate(target.Transform.Position + new Vector3(0f, 1.2f, 3f), Quaternion.Identity);
+        crossing.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 8f);
+        var rock = prefab.Instantiate(from, Quaternion.Identity);
+        rock.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, -8f);
+
+        game.StepSeconds(1.5f);
+        Assert.True(rock.IsDestroyed);
+        Assert.False(crossing.IsDestroyed);
+        Assert.Equal(80f, target.FuelLeft);
+    }
+
+    [Fact]
     public void At_the_end_every_asteroid_still_flying_breaks_with_the_hit_effect()
     {
         using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");

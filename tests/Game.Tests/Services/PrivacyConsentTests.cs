@@ -101,7 +101,7 @@ public class PrivacyConsentTests
     public void MenuKeysWaitForTheNotice()
     {
         using var game = new PlatformGame("GB");
-        game.Runtime.Scenes.Register(SceneNames.MainMenu, new MainMenuSceneContent().Build);
+        game.Runtime.Scenes.Register(SceneNames.MainMenu, rt => new MainMenuSceneContent().Build(new SceneBuildContext(rt)));
         game.Runtime.Scenes.LoadScene(SceneNames.MainMenu);
         game.Step(2);
         var gdpr = game.Runtime.GetInstance<MainMenuController>()!.GameObject.GetComponent<MenuKeyboard>()!.privacy!;

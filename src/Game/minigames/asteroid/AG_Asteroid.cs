@@ -4,8 +4,8 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>
-/// One asteroid: it hurts whatever it reaches (unless a raised shield takes it first), and breaks
-/// up after 6 seconds or when the match ends.
+/// One asteroid: it hurts whatever it reaches (unless a raised shield takes it first), flies
+/// through other asteroids, and breaks up after 6 seconds or when the match ends.
 /// </summary>
 public partial class AG_Asteroid : Component
 {
@@ -42,6 +42,13 @@ public partial class AG_Asteroid : Component
     {
         // Already broken by a shield in this step: it must not hurt the player behind it.
         if (_gone || other.GameObject.Tag == "shield")
+        {
+            return;
+        }
+
+        // Rocks fired in the same frame start inside each other; a rock only breaks on what it
+        // was fired at, or every stream but one would die in the spawner.
+        if (other.GameObject.GetComponent<AG_Asteroid>() is not null)
         {
             return;
         }

@@ -66,42 +66,48 @@ public class AG_AsteroidSpawner : Component
 
     private IEnumerator Spawner(AG_PlayerController target)
     {
-        var manager = AG_GameManager.Instance!;
         while (true)
         {
             yield return new WaitForSeconds(Random.Range(2, 6));
-            if (asteroidPrefab is null)
-            {
-                continue;
-            }
+            Launch(target);
+        }
+    }
 
-            var origin = Transform.Position;
-            var asteroid = asteroidPrefab.Instantiate(origin, Quaternion.Identity);
-            var body = asteroid.GetComponent<Rigidbody>();
-            var toTarget = target.Transform.Position - origin;
-            var direction = toTarget.LengthSquared() > 1e-8f ? Vector3.Normalize(toTarget) : Vector3.Zero;
-            if (body is not null)
-            {
-                body.AddForce(manager.asteroidSpeed * direction, ForceMode.Force);
-                var a = Random.Range(-1, 2);
-                var b = Random.Range(-1, 2);
-                var c = Random.Range(-1, 2);
-                var m = Random.Range(50, 500);
-                var torque = new Vector3(a * m, b * m, c * m);
-                body.AddRelativeTorque(torque);
-            }
+    /// <summary>Fires one asteroid from the spawner at <paramref name="target"/>, spinning, with its sound and flash.</summary>
+    public void Launch(AG_PlayerController target)
+    {
+        var manager = AG_GameManager.Instance!;
+        if (asteroidPrefab is null)
+        {
+            return;
+        }
 
-            if (manager.asteroidSpawnClip is not null)
-            {
-                AudioManager.Instance?.PlayManualSound(manager.asteroidSpawnClip, null, 1f);
-            }
+        var origin = Transform.Position;
+        var asteroid = asteroidPrefab.Instantiate(origin, Quaternion.Identity);
+        var body = asteroid.GetComponent<Rigidbody>();
+        var toTarget = target.Transform.Position - origin;
+        var direction = toTarget.LengthSquared() > 1e-8f ? Vector3.Normalize(toTarget) : Vector3.Zero;
+        if (body is not null)
+        {
+            body.AddForce(manager.asteroidSpeed * direction, ForceMode.Force);
+            var a = Random.Range(-1, 2);
+            var b = Random.Range(-1, 2);
+            var c = Random.Range(-1, 2);
+            var m = Random.Range(50, 500);
+            var torque = new Vector3(a * m, b * m, c * m);
+            body.AddRelativeTorque(torque);
+        }
 
-            manager.AsteroidSapwnParticles?.Instantiate(asteroid.Transform.Position, Quaternion.Identity);
-            var rock = asteroid.GetComponent<AG_Asteroid>();
-            if (rock is not null)
-            {
-                EventManager.Instance?.shootAtPlayer?.Invoke(target, rock);
-            }
+        if (manager.asteroidSpawnClip is not null)
+        {
+            AudioManager.Instance?.PlayManualSound(manager.asteroidSpawnClip, null, 1f);
+        }
+
+        manager.AsteroidSapwnParticles?.Instantiate(asteroid.Transform.Position, Quaternion.Identity);
+        var rock = asteroid.GetComponent<AG_Asteroid>();
+        if (rock is not null)
+        {
+            EventManager.Instance?.shootAtPlayer?.Invoke(target, rock);
         }
     }
 }

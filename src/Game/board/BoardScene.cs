@@ -1,0 +1,16 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>The party board, "BoardScene": the island, the tiles, the pieces' manager, cameras and the board's UI.</summary>
+public sealed class BoardScene : ISceneContent
+{
+    public const string Name = "BoardScene";
+
+    public string SceneName => Name;
+
+    public int BuildOrder => 2;
+
+    public void Build(SceneBuildContext scene) => BoardSceneBuilder.Build(scene, IslandBoard.Build());
+}

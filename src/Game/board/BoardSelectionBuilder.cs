@@ -1,0 +1,82 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The minigame selection screen: the minigame pictures spin past, slow down, the choice is
+/// revealed (SelectNextMinigame) and the screen hands over to the minigame (EndAnim). Skip
+/// ("click") jumps straight to the reveal and the end.
+/// </summary>
+internal static class BoardSelectionBuilder
+{
+    public const float SpinLength = 4.8f;
+    public const float RevealTime = 3.3f;
+    public const float QuickLength = 1.1f;
+
+    public static GameObject Build(Transform root, Func<BR_GameManager?> board)
+    {
+        var screen = UiKit.Canvas(root, "Game Selection", 40);
+        var dim = screen.AddComponent<Image>();
+        dim.Color = new Color(0.16f, 0.1f, 0.34f, 0.72f);
+        dim.RaycastTarget = true;
+        var selection = screen.AddComponent<BR_GameSelectionAnim>();
+
+        var panel = UiKit.Panel(screen.Transform, "Panel", UiKit.Center, new Vector2(0f, 20f), new Vector2(1000f, 780f), Color.White, 60f).Shadowed(0.45f);
+        panel.OutlineColor = Color.Hex("#FFD23D");
+        panel.OutlineWidth = 12f;
+        panel.GradientTop = Color.Hex("#FFF6DA");
+        var title = UiKit.Label(panel.Transform, "Title", "BOARD_NEXT_GAME", 80f, Color.Hex("#4F8DFF"), new Vector2(900f, 110f));
+        title.OutlineColor = Color.White;
+        title.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
+
+        var frame = UiKit.Panel(panel.Transform, "Picture Frame", UiKit.Center, new Vector2(0f, -30f), new Vector2(820f, 520f), Color.Hex("#8FD3F4"), 40f);
+        frame.OutlineColor = Color.Hex("#2E2A3A").WithAlpha(0.2f);
+        frame.OutlineWidth = 6f;
+        // One picture per minigame in value order: the reveal shows picture number nextMinigame.
+        foreach (var info in MinigameCatalog.ByValue)
+        {
+            var picture = UiKit.Node(frame.Transform, $"Picture {info.Id}", UiKit.Center, Vector2.Zero, new Vector2(820f, 520f));
+            var art = UiKit.Node(picture.Transform, "Art", UiKit.Center, new Vector2(0f, 40f), new Vector2(520f, 360f));
+            var image = art.AddComponent<Image>();
+            image.Sprite = info.Picture();
+            image.RaycastTarget = false;
+            var name = UiKit.Label(picture.Transform, "Name", info.TitleCode, 64f, Color.White, new Vector2(780f, 90f));
+            name.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
+            name.OutlineColor = Color.Hex("#2E2A3A");
+            name.OutlineWidth = 7f;
+            picture.SetActive(info.Id == 0);
+            selection.minigameGos.Add(picture);
+        }
+
+        UiKit.Button(screen.Transform, "Skip Button", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f), Color.Hex("#A66CFF"), "BOARD_SKIP", selection.SkipAnim);
+
+        var controller = new AnimatorController("Game Selection").AddTrigger("click");
+        var spin = controller.AddState("Spin", new AnimationClip("Selection Spin", SpinLength)
+            .Scale("Panel", new Curve<Vector3>().Key(0f, new Vector3(0.2f)).Key(0.45f, Vector3.One, Ease.OutBack))
+            .Scale("Panel/Picture Frame", new Curve<Vector3>()
+                .Key(0f, Vector3.One).Key(RevealTime, Vector3.One)
+                .Key(RevealTime + 0.15f, new Vector3(1.12f), Ease.OutQuad).Key(RevealTime + 0.45f, Vector3.One, Ease.OutBounce))
+            .Procedural<BR_GameSelectionAnim>("", (anim, t, _) => anim.ShowSpinPicture(SpinIndex(t * SpinLength)))
+            .Event(RevealTime, nameof(BR_GameSelectionAnim.SelectNextMinigame))
+            .Event(SpinLength, nameof(BR_GameSelectionAnim.EndAnim)));
+        var quick = controller.AddState("Quick", new AnimationClip("Selection Skip", QuickLength)
+            .Scale("Panel/Picture Frame", new Curve<Vector3>().Key(0f, Vector3.One).Key(0.15f, new Vector3(1.12f), Ease.OutQuad).Key(0.45f, Vector3.One, Ease.OutBounce))
+            .Event(0.02f, nameof(BR_GameSelectionAnim.SelectNextMinigame))
+            .Event(QuickLength, nameof(BR_GameSelectionAnim.EndAnim)));
+        controller.BaseLayer.DefaultState = spin;
+        spin.AddTransition(quick).When("click");
+        var animator = screen.AddComponent<Animator>();
+        animator.Controller = controller;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>Which picture shows at a time of the spin: fast at first, slowing to a stop before the reveal.</summary>
+    private static int SpinIndex(float seconds)
+    {
+        var t = MathX.Clamp01(seconds / RevealTime);
+        // Pictures passed so far: 22 in all, with the pace easing out.
+        return (int)(22f * (1f - (1f - t) * (1f - t)));
+    }
+}

@@ -1,0 +1,51 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// What every screen that lists or shows a minigame needs to know about it: the selection screen,
+/// the minigame menu, the ready banner, the promotions and the stand-in. One per game, in
+/// <see cref="MinigameCatalog"/>.
+/// </summary>
+public sealed record MinigameInfo
+{
+    public required Minigame Id { get; init; }
+
+    /// <summary>The scene the game manager loads for it.</summary>
+    public required string SceneName { get; init; }
+
+    /// <summary>Text code of the game's name.</summary>
+    public required string TitleCode { get; init; }
+
+    /// <summary>Text code of the one-line teaser on the promotions.</summary>
+    public required string PromoHintCode { get; init; }
+
+    /// <summary>Text codes of the ready banner's goal and how-to lines.</summary>
+    public required string HintCode { get; init; }
+
+    public required string HowToCode { get; init; }
+
+    /// <summary>The ready banner's title card.</summary>
+    public required Color Accent { get; init; }
+
+    /// <summary>The promotions' background.</summary>
+    public required Color PromoColor { get; init; }
+
+    /// <summary>Draws the 520 x 360 card of the selection screen and the menu.</summary>
+    public required Func<Sprite> Picture { get; init; }
+
+    /// <summary>Draws the promotion's art on its 256 x 256 badge.</summary>
+    public required Action<Sprite> PromoArt { get; init; }
+
+    /// <summary>The game's music loop.</summary>
+    public required Func<AudioClip> Music { get; init; }
+
+    /// <summary>The frame's look for this game: its name, hints and accent.</summary>
+    public MinigameFrameSpec FrameSpec() => new()
+    {
+        TitleCode = TitleCode,
+        HintCode = HintCode,
+        HowToCode = HowToCode,
+        Accent = Accent,
+    };
+}

@@ -1,0 +1,25 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>Registers every scene of the game with a running game, in build order.</summary>
+public static class SceneCatalog
+{
+    private static readonly ISceneContent[] Scenes = typeof(SceneCatalog).Assembly
+        .GetTypes()
+        .Where(t => typeof(ISceneContent).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+        .Select(t => (ISceneContent)Activator.CreateInstance(t)!)
+        .OrderBy(s => s.BuildOrder)
+        .ThenBy(s => s.SceneName, StringComparer.Ordinal)
+        .ToArray();
+
+    public static IReadOnlyList<ISceneContent> All => Scenes;
+
+    public static void RegisterAll(GameRuntime runtime)
+    {
+        foreach (var scene in Scenes)
+        {
+            runtime.Scenes.Register(scene.SceneName, rt => scene.Build(new SceneBuildContext(rt)));
+        }
+    }
+}

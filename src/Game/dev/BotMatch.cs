@@ -1,0 +1,74 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Plays one minigame with bots in every seat, headless and seeded, and says who finished where.
+/// Seat i is player i, sitting in corner i (bottom left, top right, bottom right, top left), so a
+/// bias by seat shows up as a bias by corner.
+/// </summary>
+public static class BotMatch
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>A match that has not handed its order to the results panel by then counts as unfinished.</summary>
+    public const float DefaultMaxSeconds = 600f;
+
+    private static readonly MonsterColor[] SeatColors = [MonsterColor.Pink, MonsterColor.Blue, MonsterColor.Green, MonsterColor.Orange];
+
+    /// <summary>Every minigame scene the game has built, in menu order.</summary>
+    public static IReadOnlyList<string> MinigameScenes =>
+        MinigameCatalog.All.Select(m => m.SceneName).Where(Exists).ToList();
+
+    private static bool Exists(string scene) => SceneCatalog.All.Any(s => s.SceneName == scene);
+
+    /// <summary>The seats of a bots-only match of <paramref name="bots"/> players (2 to 4).</summary>
+    public static IReadOnlyList<SeatRequest> Seats(int bots)
+    {
+        if (bots is < 2 or > 4)
+        {
+            throw new ArgumentOutOfRangeException(nameof(bots), bots, "a minigame takes 2 to 4 players");
+        }
+
+        var seats = new SeatRequest[bots];
+        for (var i = 0; i < bots; i++)
+        {
+            seats[i] = new SeatRequest(SeatColors[i], (JoystickPos)i, true);
+        }
+
+        return seats;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="scene"/> with <paramref name="bots"/> bots on <paramref name="seed"/>.
+    /// The game's saved settings go to <paramref name="settingsDirectory"/>.
+    /// </summary>
+    public static BotMatchResult Play(string scene, int bots, int seed, string settingsDirectory, float maxSeconds = DefaultMaxSeconds)
+    {
+        if (!Exists(scene))
+        {
+            throw new ArgumentException($"no scene named '{scene}' (minigames: {string.Join(", ", MinigameScenes)})", nameof(scene));
+        }
+
+        var log = new GameLog { EchoToConsole = false };
+        var runtime = new GameRuntime(seed: seed, settingsDirectory: settingsDirectory, log: log) { Headless = true };
+        var options = new RunOptions { StartScene = scene, Players = Seats(bots), PartyMode = false, Headless = true };
+        GameStartup.Boot(runtime, options);
+
+        float? startedAt = null;
+        void OnStart() => startedAt ??= runtime.Time.Time;
+        var hub = EventManager.Instance!;
+        hub.StartGame += OnStart;
+        var results = RunLog.Of(runtime).Results;
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameSeconds);
+        for (var i = 0; i < frames && results.Count == 0; i++)
+        {
+            runtime.Step(FrameSeconds);
+        }
+
+        hub.StartGame -= OnStart;
+        var order = results.Count > 0 ? results[0].Order : null;
+        var seconds = order is null || startedAt is null ? runtime.Time.Time : runtime.Time.Time - startedAt.Value;
+        return new BotMatchResult(seed, order, seconds, runtime.ExceptionCount);
+    }
+}

@@ -1,0 +1,11 @@
+namespace CrownCorners.Game;
+
+/// <summary>
+/// How one bots-only match ended: the finishing order (player ids, winner first; null when the
+/// match never finished), the game seconds from the start signal to the results panel, and the
+/// exceptions the game caught on the way.
+/// </summary>
+public sealed record BotMatchResult(int Seed, int[]? Order, float Seconds, int Exceptions)
+{
+    public bool Finished => Order is not null;
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>"AsteroidsGameScene": space, the rift the rocks come from, a platform and a shield button per corner, the frame.</summary>
+public sealed class AsteroidsGameSceneContent : ISceneContent
+{
+    public string SceneName => SceneNames.AsteroidGame;
+
+    public int BuildOrder => 43;
+
+    public void Build(SceneBuildContext scene)
+    {
+        var runtime = scene.Runtime;
+        // Built asleep and woken at the end: the manager first (it hides the buttons and spawns
+        // the players), then the spawner (it copies the manager's asteroid), the world, the UI.
+        var managerObject = new GameObject(runtime, "AG_GameManager");
+        managerObject.SetActive(false);
+        var spawnerObject = new GameObject(runtime, "AG_AsteroidSpawner");
+        spawnerObject.SetActive(false);
+        var world = new GameObject(runtime, "World");
+        world.SetActive(false);
+
+        SceneBits.Sun(runtime, new Vector3(40f, -30f, 0f), Color.Hex("#6A6FA8"), 1.1f);
+        AsteroidSpace.BuildBackdrop(runtime, world.Transform);
+        AsteroidSpace.BuildRift(runtime, world.Transform);
+        var spawnPoints = AsteroidSpace.BuildPlatforms(runtime, world.Transform);
+        spawnerObject.Transform.Position = AsteroidSpace.SpawnerPosition;
+        MinigameCameras.Build(runtime, world.Transform, AsteroidSpace.ViewerPosition, new Vector3(0f, 0.6f, 0.2f), 48f, AsteroidSpace.SpaceColor);
+
+        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
+        hud.SetActive(false);
+        var buttons = CornerButtons.Build(runtime, hud.Transform, "AG_HOLD", "AG_FUEL", parts =>
+        {
+            var button = parts.GameObject.AddComponent<AG_ButtonController>();
+            button.leftSide = parts.LeftSide;
+            button.fillImage = parts.BarFill;
+            button.fuelBackgroundImage = parts.BarBack;
+            return button;
+        });
+
+        var info = MinigameCatalog.Of(Minigame.AsteroidGame);
+        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
+
+        var manager = managerObject.AddComponent<AG_GameManager>();
+        manager.AsteroidPrefab = AsteroidTemplate.Build(runtime);
+        manager.AsteroidSapwnParticles = MinigameEffects.AsteroidSpawn(runtime);
+        manager.AsteroidHitShieldParticles = MinigameEffects.ShieldHit(runtime);
+        manager.AsteroidHitPlayerParticles = MinigameEffects.AsteroidHit(runtime);
+        manager.PlayerDeathParticle = MinigameEffects.PlayerDeath(runtime);
+        manager.musica = info.Music();
+        manager.asteroidSpawnClip = GameSounds.AsteroidSpawn;
+        manager.asteroidShieldClip = GameSounds.AsteroidShield;
+        manager.asteroidDeathClip = GameSounds.AsteroidDeath;
+        manager.playerDestroyClip = GameSounds.PlayerDestroy;
+        manager.charactersPf = CharacterTemplates.ForAsteroid();
+        manager.spawnPoints = spawnPoints;
+        manager.buttonControllers = buttons;
+        for (var c = 0; c < 8; c++)
+        {
+            manager.buttonsSprites_Left.Add(MinigameSprites.ShieldButton((MonsterColor)c, true));
+            manager.buttonsSprites_Right.Add(MinigameSprites.ShieldButton((MonsterColor)c, false));
+        }
+
+        manager.fuelBarBackgroundColors = MinigamePalette.DarkList();
+        manager.fuelBarFillColors = MinigamePalette.LightList();
+        spawnerObject.AddComponent<AG_AsteroidSpawner>();
+
+        managerObject.SetActive(true);
+        spawnerObject.SetActive(true);
+        world.SetActive(true);
+        hud.SetActive(true);
+        frame.Wake();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>"KingGameScene": the courtyard, the crown, the corner joysticks and score boxes, the frame.</summary>
+public sealed class KingGameSceneContent : ISceneContent
+{
+    public string SceneName => SceneNames.KingGame;
+
+    public int BuildOrder => 40;
+
+    public void Build(SceneBuildContext scene)
+    {
+        var runtime = scene.Runtime;
+        var players = scene.Players;
+
+        // Everything is built asleep and woken at the end, so each component wakes with its
+        // scene values in place: the manager first (it spawns the players), then the arena
+        // (the crown announces itself to the players), then the UI.
+        var managerObject = new GameObject(runtime, "KG_GameManager");
+        managerObject.SetActive(false);
+        var world = new GameObject(runtime, "World");
+        world.SetActive(false);
+
+        SceneBits.Sun(runtime, new Vector3(55f, -35f, 0f), Color.Hex("#8C93B8"), 1.05f);
+        KingArena.BuildFloorAndWalls(runtime, world.Transform);
+        KingArena.BuildTowers(runtime, world.Transform, players);
+        KingArena.BuildCrown(runtime, world.Transform);
+
+        var spawnPoints = new List<Transform>(4);
+        for (var c = 0; c < 4; c++)
+        {
+            var spawn = new GameObject(runtime, "Spawn " + (JoystickPos)c, world.Transform);
+            var at = SceneBits.CornerPosition((JoystickPos)c, KingArena.SpawnOffset, KingArena.SpawnOffset, 0.05f);
+            spawn.Transform.LocalPosition = at;
+            spawn.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-at.X, 0f, -at.Z)));
+            spawnPoints.Add(spawn.Transform);
+        }
+
+        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 27f, -17f), new Vector3(0f, 0f, 0.2f), 46f,
+            Color.Hex("#8FD3FF"));
+
+        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
+        hud.SetActive(false);
+        var joysticks = JoystickCorners.Build(runtime, hud.Transform);
+        var (scoreBoxes, scoreLabels) = KingHud.BuildScoreBoxes(runtime, hud.Transform);
+
+        var info = MinigameCatalog.Of(Minigame.KingGame);
+        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
+
+        var manager = managerObject.AddComponent<KG_GameManager>();
+        manager.musica = info.Music();
+        manager.kingsPowerClip = GameSounds.KingsPower;
+        manager.spawnPoints = spawnPoints;
+        manager.charactersPf = CharacterTemplates.ForKing();
+        manager.joystickControllers = joysticks;
+        manager.playersScore = scoreLabels;
+        manager.scoreBackground = scoreBoxes;
+        manager.backroundColors = MinigamePalette.MainList();
+        manager.KingsPowerParticle = MinigameEffects.KingsPower(runtime);
+        manager.victoryCamera = cameras.Victory;
+
+        managerObject.SetActive(true);
+        world.SetActive(true);
+        hud.SetActive(true);
+        frame.Wake();
+    }
+}
