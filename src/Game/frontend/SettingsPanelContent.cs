@@ -22,9 +22,12 @@ internal static class SettingsPanelContent
 
     public static AnimatorController Animations { get; } = BuildAnimations();
 
+    /// <summary>The screen, hidden until the menu opens it.</summary>
     public static GameObject Build(Transform root)
     {
+        // Built hidden, so every control is wired before it first wakes; the menu shows it.
         var screen = SpineUi.Node(root, "Settings");
+        screen.SetActive(false);
         screen.GetComponent<RectTransform>()!.Stretch();
         screen.AddComponent<CanvasGroup>();
         var dim = SpineUi.Panel(screen.Transform, "Dim", new Color(0.06f, 0.03f, 0.12f, 0.6f));

@@ -31,10 +31,9 @@ public class PrivacyConsentTests
     [Fact(DisplayName = "accepting hides the notice and it never returns; leaving without accepting brings it back")]
     public void AcceptanceLastsAcrossStarts()
     {
-        string directory;
-        using (var first = new PlatformGame("FR"))
+        var directory = Path.Combine(Path.GetTempPath(), "cc-privacy-" + Guid.NewGuid().ToString("N"));
+        using (var first = new PlatformGame("FR", directory))
         {
-            directory = first.Directory;
             Assert.True(PrivacyNoticeContent.Build(first.Runtime).IsShown);
         }
 
