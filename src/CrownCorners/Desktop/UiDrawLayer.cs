@@ -24,6 +24,12 @@ public sealed class UiDrawLayer : IDesktopLayer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
+    // OpenGL blend factors for painting label pictures with premultiplied colour.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     // Images with at least this many corners, unchanged for a few draws, are drawn from the GPU.
     private const int GpuMeshMinVertices = 300;
     private const int GpuMeshSteadyDraws = 2;
@@ -31,9 +37,15 @@ public sealed class UiDrawLayer : IDesktopLayer
     private readonly UiMesh _mesh = new();
     private readonly UiTextureCache _textures = new();
     private readonly UiMeshGpuCache _gpuMeshes = new();
+    private readonly UiLabelCache _labels = new();
+    private readonly Action<Text, RenderTexture2D> _paintLabel;
+    private UiRect _pictureBounds;
+    private float _picturePixelsPerUnit;
     private Material _material;
     private bool _materialLoaded;
     private FontLibrary? _fonts;
+
+    public UiDrawLayer() => _paintLabel = PaintLabel;
 
     public int Order => 200;
 
@@ -73,6 +85,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         ui.Layout();
         _textures.EndFrame();
         _gpuMeshes.EndFrame();
+        _labels.EndFrame();
         var list = ui.DrawList;
         LastGraphicCount = list.Count;
         LastImmediateTriangles = 0;
@@ -109,6 +122,7 @@ public sealed class UiDrawLayer : IDesktopLayer
     {
         _textures.Clear();
         _gpuMeshes.Clear();
+        _labels.Clear();
         if (_materialLoaded)
         {
             Raylib.UnloadMaterial(_material);
@@ -214,8 +228,18 @@ public sealed class UiDrawLayer : IDesktopLayer
         var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         var angle = MathF.Atan2(m.M12, m.M11);
         var rotation = -angle * MathX.Rad2Deg;
-        var groupAlpha = text.RectTransform.EffectiveAlpha;
+        if (TryDrawPicture(text, layout, m, sx, sy, rotation, scale, height, baseColor))
+        {
+            return;
+        }
 
+        DrawPasses(text, glyphs, m, sx, sy, rotation, scale, height, baseColor, text.RectTransform.EffectiveAlpha * text.Color.A);
+    }
+
+    /// <summary>Shadow, outline and glyphs of a label, mapped through <paramref name="m"/> and the screen scale.</summary>
+    private void DrawPasses(Text text, IReadOnlyList<TextGlyph> glyphs, Matrix3x2 m, float sx, float sy, float rotation, float scale, float height,
+        EngineColor baseColor, float alpha)
+    {
         if (text.ShadowColor.A > 0f)
         {
             var shadow = text.ShadowColor with { A = text.ShadowColor.A * baseColor.A };
@@ -231,7 +255,102 @@ public sealed class UiDrawLayer : IDesktopLayer
             }
         }
 
-        DrawGlyphs(glyphs, m, sx, sy, rotation, scale, height, Vector2.Zero, baseColor, false, text.StateTint, groupAlpha * text.Color.A);
+        DrawGlyphs(glyphs, m, sx, sy, rotation, scale, height, Vector2.Zero, baseColor, false, text.StateTint, alpha);
+    }
+
+    /// <summary>
+    /// Draws a steady label as one quad from its picture (painted at full strength and faded as a
+    /// whole); false when it has no picture this frame and must be drawn pass by pass.
+    /// </summary>
+    private bool TryDrawPicture(Text text, TextLayout layout, Matrix3x2 m, float sx, float sy, float rotation, float scale, float height,
+        EngineColor baseColor)
+    {
+        var pixelsPerUnit = sx * scale;
+        if (MathF.Abs(sx - sy) > 0.01f * sx || pixelsPerUnit <= 0f)
+        {
+            return false;
+        }
+
+        _pictureBounds = LocalBounds(text, layout.Glyphs);
+        _picturePixelsPerUnit = pixelsPerUnit;
+        var look = new UiLabelCache.LabelLook(layout, layout.Revision, baseColor with { A = 1f }, text.StateTint, text.OutlineColor,
+            text.OutlineWidth, text.ShadowColor, text.ShadowOffset, pixelsPerUnit);
+        var size = _pictureBounds.Size * pixelsPerUnit;
+        if (!_labels.TryGet(text, look, size, _paintLabel, out var picture))
+        {
+            return false;
+        }
+
+        var corner = Vector2.Transform(new Vector2(_pictureBounds.XMin, _pictureBounds.YMax), m);
+        var x = corner.X * scale;
+        var y = (height - corner.Y) * scale;
+        if (rotation == 0f)
+        {
+            // Whole pixels keep the picture as crisp as the glyphs it was painted from.
+            x = MathF.Round(x);
+            y = MathF.Round(y);
+        }
+
+        var fade = Byte(baseColor.A);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0f, 0f, size.X, -size.Y), new Rectangle(x, y, size.X, size.Y), Vector2.Zero, rotation,
+            new Raylib_cs.Color(fade, fade, fade, fade));
+        Raylib.EndBlendMode();
+        return true;
+    }
+
+    /// <summary>Paints a label into its picture: premultiplied colour, so it can be faded and blended as one layer.</summary>
+    private void PaintLabel(Text text, RenderTexture2D target)
+    {
+        var bounds = _pictureBounds;
+        var pixelsPerUnit = _picturePixelsPerUnit;
+        var baseColor = text.DrawColor with { A = 1f };
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var m = Matrix3x2.CreateTranslation(-bounds.XMin, -bounds.YMax);
+        DrawPasses(text, text.Layout.Glyphs, m, 1f, 1f, 0f, pixelsPerUnit, 0f, baseColor, 1f);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The box every pass of a label covers, in the label's own space (+Y up).</summary>
+    private UiRect LocalBounds(Text text, IReadOnlyList<TextGlyph> glyphs)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var face = _fonts!.Face(g.Bold);
+            var font = face.Font;
+            var index = face.GlyphIndex(g.Codepoint);
+            if (index < 0 || index >= font.GlyphCount)
+            {
+                continue;
+            }
+
+            var (topLeft, size) = GlyphQuad(font, face.BaseSize, index, g);
+            min = Vector2.Min(min, new Vector2(topLeft.X, topLeft.Y - size.Y));
+            max = Vector2.Max(max, new Vector2(topLeft.X + size.X, topLeft.Y));
+        }
+
+        if (min.X > max.X)
+        {
+            return new UiRect(0f, 0f, 1f, 1f);
+        }
+
+        var outline = text.OutlineWidth > 0f && text.OutlineColor.A > 0f ? text.OutlineWidth : 0f;
+        min -= new Vector2(outline + 1f);
+        max += new Vector2(outline + 1f);
+        if (text.ShadowColor.A > 0f)
+        {
+            min = Vector2.Min(min, min + text.ShadowOffset);
+            max = Vector2.Max(max, max + text.ShadowOffset);
+        }
+
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private void DrawGlyphs(IReadOnlyList<TextGlyph> glyphs, Matrix3x2 m, float sx, float sy, float rotation, float scale, float height,
@@ -260,18 +379,27 @@ public sealed class UiDrawLayer : IDesktopLayer
         }
     }
 
-    private static unsafe void DrawGlyph(Font font, int baseSize, int index, TextGlyph g, Matrix3x2 m, float sx, float sy, float rotation,
-        float scale, float height, Vector2 offset, EngineColor color)
+    /// <summary>Top-left corner (+Y up) and size of a glyph's quad in the label's own space.</summary>
+    private static unsafe (Vector2 TopLeft, Vector2 Size) GlyphQuad(Font font, int baseSize, int index, TextGlyph g)
     {
         var info = font.Glyphs[index];
         var rec = font.Recs[index];
         var pad = font.GlyphPadding;
         var k = g.Size / baseSize;
+        var topLeft = new Vector2(g.TopLeft.X + (info.OffsetX - pad) * k, g.TopLeft.Y - (info.OffsetY - pad) * k);
+        return (topLeft, new Vector2((rec.Width + 2f * pad) * k, (rec.Height + 2f * pad) * k));
+    }
+
+    private static unsafe void DrawGlyph(Font font, int baseSize, int index, TextGlyph g, Matrix3x2 m, float sx, float sy, float rotation,
+        float scale, float height, Vector2 offset, EngineColor color)
+    {
+        var rec = font.Recs[index];
+        var pad = font.GlyphPadding;
+        var (topLeft, size) = GlyphQuad(font, baseSize, index, g);
 
         // Top-left of the glyph's quad in the label's own space (+Y up), then on screen (+Y down).
-        var local = new Vector2(g.TopLeft.X + (info.OffsetX - pad) * k, g.TopLeft.Y - (info.OffsetY - pad) * k) + offset;
-        var canvas = Vector2.Transform(local, m);
-        var dest = new Rectangle(canvas.X * scale, (height - canvas.Y) * scale, (rec.Width + 2f * pad) * k * sx * scale, (rec.Height + 2f * pad) * k * sy * scale);
+        var canvas = Vector2.Transform(topLeft + offset, m);
+        var dest = new Rectangle(canvas.X * scale, (height - canvas.Y) * scale, size.X * sx * scale, size.Y * sy * scale);
         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
         Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, rotation, ToRay(color));
     }

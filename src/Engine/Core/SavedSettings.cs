@@ -13,8 +13,14 @@ public sealed class SavedSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Far above what the game writes (a few kilobytes); a larger file is set aside unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private const string TempSuffix = ".tmp";
+
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly GameLog _log;
+    private readonly string _tempPath = "";
 
     /// <summary>An in-memory store that never touches the disk (tests, headless runs without a folder).</summary>
     public SavedSettings(GameLog log)
@@ -27,7 +33,11 @@ public sealed class SavedSettings
         : this(log)
     {
         Directory = directory;
+        // Every writer has a temporary file of its own: two copies of the game on one folder must
+        // never write into the same half-finished file, nor rename one the other is still filling.
+        _tempPath = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
         Load();
+        RemoveTempFilesOfEndedWriters();
     }
 
     public string? Directory { get; }
@@ -63,7 +73,7 @@ public sealed class SavedSettings
             return true;
         }
 
-        var temp = FilePath + ".tmp";
+        var temp = _tempPath;
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
@@ -77,10 +87,25 @@ public sealed class SavedSettings
             File.Move(temp, FilePath, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever went wrong (a full disk, a folder we may not write, a value the file cannot
+            // hold), the game goes on with its settings in memory.
             _log.Write($"Saved settings could not be written to {FilePath}: {e.Message}");
+            TryDelete(temp);
             return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The next start removes it.
         }
     }
 
@@ -124,15 +149,16 @@ public sealed class SavedSettings
             return;
         }
 
+        List<string> badEntries;
         try
         {
-            var text = File.ReadAllText(path, Encoding.UTF8);
-            Parse(text);
+            var bytes = OutsideFile.Read(path, MaxFileBytes, out var error) ?? throw new IOException(error);
+            badEntries = Parse(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
             _entries.Clear();
-            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            var aside = AsidePath(path);
             try
             {
                 File.Move(path, aside, overwrite: true);
@@ -142,41 +168,134 @@ public sealed class SavedSettings
             {
                 _log.Write($"Saved settings at {path} could not be read ({e.Message}) nor moved aside; starting with empty settings");
             }
+
+            return;
+        }
+
+        if (badEntries.Count > 0)
+        {
+            // One bad entry must not cost the crowns and unlocks beside it: keep those, drop the
+            // bad ones at the next save, and leave the whole original for whoever wants it back.
+            var named = string.Join(", ", badEntries.Take(10)) + (badEntries.Count > 10 ? $" and {badEntries.Count - 10} more" : "");
+            var aside = AsidePath(path);
+            try
+            {
+                File.Copy(path, aside, overwrite: true);
+                _log.Write($"Saved settings at {path}: could not read {named}; left them out and kept the original file as {aside}");
+            }
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            {
+                _log.Write($"Saved settings at {path}: could not read {named}; left them out (the original could not be copied aside: {copyError.Message})");
+            }
         }
     }
 
-    private void Parse(string text)
+    private static string AsidePath(string path) => $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+
+    /// <summary>Reads every entry it can; returns the names of those it could not.</summary>
+    private List<string> Parse(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(text);
+        // A file saved by a text editor may start with the UTF-8 byte order mark.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            json = json[Encoding.UTF8.Preamble.Length..];
+        }
+
+        using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException("the settings file is not a JSON object");
         }
 
+        var bad = new List<string>();
         foreach (var property in doc.RootElement.EnumerateObject())
         {
-            var value = property.Value;
-            if (value.ValueKind != JsonValueKind.Object)
+            if (!TryReadEntry(property.Value, out var entry))
             {
-                throw new FormatException($"entry {property.Name} is not an object");
+                bad.Add(property.Name);
+                continue;
             }
 
-            if (value.TryGetProperty("int", out var i))
+            _entries[property.Name] = entry;
+        }
+
+        return bad;
+    }
+
+    private static bool TryReadEntry(JsonElement value, out Entry entry)
+    {
+        entry = default;
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+
+        if (value.TryGetProperty("int", out var i))
+        {
+            if (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out var n))
             {
-                SetInt(property.Name, i.GetInt32());
+                return false;
             }
-            else if (value.TryGetProperty("float", out var f))
+
+            entry = new Entry(Kind.Int, n, 0f, null);
+            return true;
+        }
+
+        if (value.TryGetProperty("float", out var f))
+        {
+            if (f.ValueKind != JsonValueKind.String || !float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var x))
             {
-                SetFloat(property.Name, float.Parse(f.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture));
+                return false;
             }
-            else if (value.TryGetProperty("string", out var s))
+
+            entry = new Entry(Kind.Float, 0, x, null);
+            return true;
+        }
+
+        if (value.TryGetProperty("string", out var text) && text.ValueKind == JsonValueKind.String)
+        {
+            entry = new Entry(Kind.String, 0, 0f, text.GetString()!);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A writer killed mid-save leaves its temporary file behind; the next start removes those of
+    /// processes that are gone, and never one that a live copy of the game may still be filling.
+    /// </summary>
+    private void RemoveTempFilesOfEndedWriters()
+    {
+        try
+        {
+            foreach (var temp in System.IO.Directory.EnumerateFiles(Directory!, FileName + ".*" + TempSuffix))
             {
-                SetString(property.Name, s.GetString() ?? "");
+                var middle = Path.GetFileName(temp)[(FileName.Length + 1)..^TempSuffix.Length];
+                var dash = middle.IndexOf('-', StringComparison.Ordinal);
+                if (dash > 0 && int.TryParse(middle[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && !IsRunning(pid))
+                {
+                    File.Delete(temp);
+                }
             }
-            else
-            {
-                throw new FormatException($"entry {property.Name} has no value");
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // Leftovers cost disk space only; the next start tries again.
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

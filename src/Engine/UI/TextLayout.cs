@@ -29,8 +29,12 @@ public sealed class TextLayout
     /// <summary>False when the text does not fit its rectangle even at the smallest size allowed.</summary>
     public bool Fits { get; private set; }
 
+    /// <summary>Counts the builds; the host keeps pictures of a label by it.</summary>
+    public int Revision { get; private set; }
+
     internal void Build(string text, TextSettings s, UiRect rect, IUiFontMetrics metrics)
     {
+        Revision++;
         RichTextParser.Parse(text, s.RichText, s.Bold, s.FontSize, _chars, _links);
         var size = s.FontSize;
         var minSize = Math.Min(s.MinFontSize, s.FontSize);

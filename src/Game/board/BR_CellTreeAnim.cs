@@ -15,7 +15,7 @@ public class BR_CellTreeAnim : Component
     public void StartAnim()
     {
         triggerPlayerHitAnim = false;
-        anim?.SetTrigger("active");
+        anim?.SetTrigger(AnimatorParams.Active);
     }
 
     /// <summary>Called by the tree's animation when the fruit lands.</summary>

@@ -31,11 +31,11 @@ public partial class BR_GameManager
             yield return null;
         }
 
-        piece.animator?.SetTrigger("hit");
+        piece.animator?.SetTrigger(AnimatorParams.Hit);
         piece.stun?.SetActive(true);
         yield return new WaitForSeconds(0.5f);
 
-        piece.animator?.SetTrigger("sad");
+        piece.animator?.SetTrigger(AnimatorParams.Sad);
         tree.triggerPlayerHitAnim = false;
         yield return new WaitForSeconds(1f);
 
@@ -87,7 +87,7 @@ public partial class BR_GameManager
         }
 
         platforms.AnimStart();
-        platforms.animator?.SetTrigger("swap");
+        platforms.animator?.SetTrigger(AnimatorParams.Swap);
         while (platforms.animIsOver)
         {
             yield return null;

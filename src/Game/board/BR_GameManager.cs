@@ -88,6 +88,13 @@ public partial class BR_GameManager : Component
             game.currentPlayerOrder.Add(i);
             playerList.Add(piece);
 
+            if (record.tilePos < 0 || record.tilePos > LastTileIndex)
+            {
+                // Only the board knows how many tiles it has; a record beyond them stands on the goal.
+                Debug.Log($"Player {i} was on tile {record.tilePos}, which this board does not have; placed on tile {Math.Clamp(record.tilePos, 0, LastTileIndex)}");
+                record.tilePos = Math.Clamp(record.tilePos, 0, LastTileIndex);
+            }
+
             record.startingTilePos = record.tilePos;
             record.startingDiceBonus = record.currentDiceBonus;
 
@@ -141,9 +148,7 @@ public partial class BR_GameManager : Component
             _hub = null;
         }
 
-        var settings = Runtime.Settings;
-        var key = ZEP_GameManager.Instance?.PP_PartySeasonTime ?? "PartySeasonTime";
-        settings.SetFloat(key, settings.GetFloat(key) + Time.TimeSinceLevelLoad);
+        MinigameSession.AddPartyTime(Runtime);
     }
 
     protected override void OnDestroy() => Runtime.ClearInstance(this);
@@ -189,7 +194,7 @@ public partial class BR_GameManager : Component
 
         if (record.skipNextTurn)
         {
-            piece.animator?.SetTrigger("sad");
+            piece.animator?.SetTrigger(AnimatorParams.Sad);
             piece.stun?.SetActive(true);
             tapToRollText.SetActive(false);
             bonusBox.SetActive(false);
@@ -228,7 +233,7 @@ public partial class BR_GameManager : Component
         var record = Record(active);
         if (record.skipNextTurn)
         {
-            active.animator?.SetTrigger("sad");
+            active.animator?.SetTrigger(AnimatorParams.Sad);
             Invoke(nameof(SkipTurnJail), 3f);
         }
         else if (!record.isAI)
@@ -334,7 +339,7 @@ public partial class BR_GameManager : Component
         var heading = winner.targetTile.GameObject.GetComponent<BR_Tile>()?.rotacionY ?? 0f;
         winner.Transform.Rotation = MathX.Euler(0f, heading, 0f);
         AudioManager.Instance?.PlayMusic(winMusic, 1f);
-        winner.animator?.SetTrigger("win");
+        winner.animator?.SetTrigger(AnimatorParams.Win);
         StartCoroutine(LoadVictoryCo());
     }
 

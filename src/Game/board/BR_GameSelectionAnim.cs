@@ -75,7 +75,7 @@ public class BR_GameSelectionAnim : Component
     }
 
     /// <summary>The skip button: the animation jumps ahead, still revealing and ending.</summary>
-    public void SkipAnim() => GetComponent<Animator>()?.SetTrigger("click");
+    public void SkipAnim() => GetComponent<Animator>()?.SetTrigger(AnimatorParams.Click);
 
     /// <summary>True once the choice has been revealed (the picture spin stops there).</summary>
     public bool Revealed => _revealed;

@@ -12,9 +12,9 @@ public class BR_OrderDice : Component
     /// <summary>Draws 1 to 6, starts the tumble and, when asked, raises <c>PlayerMoving</c> 1 s later.</summary>
     public int ThrowDice(bool sendEvent)
     {
-        diceAnim?.SetTrigger("throw");
+        diceAnim?.SetTrigger(AnimatorParams.Throw);
         var value = Random.Range(1, 7);
-        diceAnim?.SetFloat("dice", value);
+        diceAnim?.SetFloat(AnimatorParams.Dice, value);
         if (sendEvent)
         {
             // The roll-again effect hides the die before this second comes round; a delayed call

@@ -69,7 +69,7 @@ public class BR_PlayerController : Component
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
-            if (child.Name == "baloon3D")
+            if (child.Name == ChildNames.Balloon)
             {
                 globo = child.GameObject;
                 break;
@@ -202,7 +202,7 @@ public class BR_PlayerController : Component
         var startingTile = record.tilePos;
         var targetDistNextTile = DistanceOfTile(tiles, startingTile + 1);
         var totalDistance = targetDistNextTile - distanceTraveled;
-        animator?.SetFloat("walk", 1f);
+        animator?.SetFloat(AnimatorParams.Walk, 1f);
 
         do
         {
@@ -214,7 +214,7 @@ public class BR_PlayerController : Component
                 startingTile++;
                 targetDistNextTile = DistanceOfTile(tiles, startingTile + 1);
                 totalDistance = targetDistNextTile - distanceTraveled;
-                pulse?.SetTrigger("on");
+                pulse?.SetTrigger(AnimatorParams.On);
             }
 
             BoardUi.SetText(countdown, BoardNumbers.Text(remaining));
@@ -225,8 +225,8 @@ public class BR_PlayerController : Component
 
         board.PlaySound(board.normalTileClip);
         BoardUi.SetText(countdown, BoardNumbers.Text(0));
-        pulse?.SetTrigger("on");
-        animator?.SetFloat("walk", 0f);
+        pulse?.SetTrigger(AnimatorParams.On);
+        animator?.SetFloat(AnimatorParams.Walk, 0f);
         yield return new WaitForSeconds(2f);
 
         countdownBox.SetActive(false);
@@ -246,7 +246,7 @@ public class BR_PlayerController : Component
         countdownBox.SetActive(true);
         distanceTraveled = path.GetClosestDistanceAlongPath(Transform.Position);
         var targetDist = path.GetClosestDistanceAlongPath(targetTile.Position);
-        animator?.SetFloat("walk", 1f);
+        animator?.SetFloat(AnimatorParams.Walk, 1f);
         var diceThrow = targetTile.GetSiblingIndex() - record.tilePos;
         BoardUi.SetText(countdown, BoardNumbers.Text(diceThrow));
         var startingTile = record.tilePos;
@@ -263,7 +263,7 @@ public class BR_PlayerController : Component
                     startingTile++;
                     targetDistNextTile = DistanceOfTile(tiles, startingTile + 1);
                     board.PlaySound(board.normalTileClip);
-                    pulse?.SetTrigger("on");
+                    pulse?.SetTrigger(AnimatorParams.On);
                 }
             }
             else if (distanceTraveled <= targetDistNextTile)
@@ -283,13 +283,13 @@ public class BR_PlayerController : Component
         while (again);
 
         BoardUi.SetText(countdown, BoardNumbers.Text(0));
-        pulse?.SetTrigger("on");
+        pulse?.SetTrigger(AnimatorParams.On);
         board.PlaySound(board.normalTileClip);
-        animator?.SetFloat("walk", 0f);
+        animator?.SetFloat(AnimatorParams.Walk, 0f);
         if (board.endSlide)
         {
             // The banana slide ends with the piece falling over.
-            animator?.SetTrigger("hit");
+            animator?.SetTrigger(AnimatorParams.Hit);
         }
 
         yield return new WaitForSeconds(2f);
@@ -329,7 +329,7 @@ public class BR_PlayerController : Component
         {
             var board = BR_GameManager.Instance;
             board?.PlaySound(board.jumpClip);
-            animator?.SetTrigger("jump");
+            animator?.SetTrigger(AnimatorParams.Jump);
         }
         else if (tag == "MountainDolly")
         {

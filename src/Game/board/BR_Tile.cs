@@ -58,11 +58,11 @@ public class BR_Tile : Component
                 EventManager.Instance?.PlayerPassing?.Invoke();
                 break;
             case TileType.Additive:
-                GetComponent<Animator>()?.SetTrigger("active");
+                GetComponent<Animator>()?.SetTrigger(AnimatorParams.Active);
                 Invoke(nameof(InvokedAdditive), 0.5f);
                 break;
             case TileType.Negative:
-                GetComponent<Animator>()?.SetTrigger("active");
+                GetComponent<Animator>()?.SetTrigger(AnimatorParams.Active);
                 Invoke(nameof(InvokedNegative), 0.5f);
                 break;
             case TileType.Jail:
@@ -80,12 +80,12 @@ public class BR_Tile : Component
                 board.StartCoroutine(board.MovingTilesCo());
                 break;
             case TileType.Teleport:
-                GetComponentInChildren<Animator>()?.SetTrigger("on");
+                GetComponentInChildren<Animator>()?.SetTrigger(AnimatorParams.On);
                 board.PlaySound(board.neutralTileClip);
                 board.StartCoroutine(board.TeleportCo());
                 break;
             case TileType.Banana:
-                piece.animator?.SetTrigger("slide");
+                piece.animator?.SetTrigger(AnimatorParams.Slide);
                 board.PlaySound(board.negativeTileClip);
                 board.endSlide = true;
                 piece.PlayerMoveTileAdditiveNegative(false, TileAt(board, -moveModifier));

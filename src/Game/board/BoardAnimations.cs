@@ -68,15 +68,15 @@ internal static class BoardAnimations
     /// </summary>
     public static void Platforms(GameObject platforms, Vector3 home0, Vector3 home1)
     {
-        var controller = new AnimatorController("Platforms").AddTrigger("swap");
+        var controller = new AnimatorController("Platforms").AddTrigger(AnimatorParams.Swap);
         var atHome = controller.AddState("AtHome", Hold(home0, home1));
         var swapped = controller.AddState("Swapped", Hold(home1, home0));
         var swapOut = controller.AddState("SwapOut", Swap("Platforms Swap", home0, home1));
         var swapBack = controller.AddState("SwapBack", Swap("Platforms Swap Back", home1, home0));
         controller.BaseLayer.DefaultState = atHome;
-        atHome.AddTransition(swapOut).When("swap");
+        atHome.AddTransition(swapOut).When(AnimatorParams.Swap);
         swapOut.AddTransition(swapped).AtExitTime();
-        swapped.AddTransition(swapBack).When("swap");
+        swapped.AddTransition(swapBack).When(AnimatorParams.Swap);
         swapBack.AddTransition(atHome).AtExitTime();
         platforms.AddComponent<Animator>().Controller = controller;
     }
@@ -111,7 +111,7 @@ internal static class BoardAnimations
     /// <summary>The jail tree: sways while idle; on "active" it shakes and drops its apple on the piece (HitTrigger).</summary>
     public static void Tree(GameObject tree, Vector3 appleHome, Vector3 pieceHead)
     {
-        var controller = new AnimatorController("Jail Tree").AddTrigger("active");
+        var controller = new AnimatorController("Jail Tree").AddTrigger(AnimatorParams.Active);
         var idle = controller.AddState("Idle", new AnimationClip("Tree Sway", 3f, loop: true)
             .Rotation("Crown", new Curve<Vector3>()
                 .Key(0f, new Vector3(0f, 0f, -2f))
@@ -137,7 +137,7 @@ internal static class BoardAnimations
             .Scale("Apple", new Curve<Vector3>().Key(0f, Vector3.One).Key(1.45f, Vector3.One).Key(1.7f, new Vector3(0.01f)))
             .Event(0.9f, nameof(BR_CellTreeAnim.HitTrigger)));
         controller.BaseLayer.DefaultState = idle;
-        idle.AddTransition(drop).When("active");
+        idle.AddTransition(drop).When(AnimatorParams.Active);
         drop.AddTransition(idle).AtExitTime();
         tree.AddComponent<Animator>().Controller = controller;
     }
@@ -148,7 +148,7 @@ internal static class BoardAnimations
     /// </summary>
     public static Animator Die(GameObject die)
     {
-        var controller = new AnimatorController("Die").AddTrigger("throw").AddFloat("dice", 1f);
+        var controller = new AnimatorController("Die").AddTrigger(AnimatorParams.Throw).AddFloat(AnimatorParams.Dice, 1f);
         var idle = controller.AddState("Idle", new AnimationClip("Die Wait", 4f, loop: true)
             .Procedural<Transform>("Body", (body, t, _) =>
             {
@@ -158,7 +158,7 @@ internal static class BoardAnimations
         var tumble = controller.AddState("Throw", new AnimationClip("Die Tumble", 0.9f)
             .Procedural<Transform>("Body", (body, t, animator) =>
             {
-                var landed = Landed(animator.GetFloat("dice"));
+                var landed = Landed(animator.GetFloat(AnimatorParams.Dice));
                 var spin = MathX.Euler(t * 900f, t * 540f, t * 720f);
                 var settle = MathX.Clamp01((t - 0.55f) / 0.45f);
                 body.LocalRotation = Quaternion.Slerp(spin, landed, settle * settle * (3f - 2f * settle));
@@ -167,13 +167,13 @@ internal static class BoardAnimations
         var shown = controller.AddState("Shown", new AnimationClip("Die Shown", 1f, loop: true)
             .Procedural<Transform>("Body", (body, t, animator) =>
             {
-                body.LocalRotation = Landed(animator.GetFloat("dice"));
+                body.LocalRotation = Landed(animator.GetFloat(AnimatorParams.Dice));
                 body.LocalPosition = new Vector3(0f, 0.15f * MathF.Sin(t * MathF.PI * 2f), 0f);
                 body.LocalScale = new Vector3(1f + 0.06f * MathF.Sin(t * MathF.PI * 2f));
             }));
         controller.BaseLayer.DefaultState = idle;
-        idle.AddTransition(tumble).When("throw");
-        shown.AddTransition(tumble).When("throw");
+        idle.AddTransition(tumble).When(AnimatorParams.Throw);
+        shown.AddTransition(tumble).When(AnimatorParams.Throw);
         tumble.AddTransition(shown).AtExitTime();
         var animator = die.AddComponent<Animator>();
         animator.Controller = controller;

@@ -56,7 +56,7 @@ internal static class BoardPieceTemplates
         glow.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
 
         // 3: the stun stars and 4: the balloon, the character's own, moved up to the piece.
-        var stun = monster.Transform.Find("Stun");
+        var stun = monster.Transform.Find(ChildNames.Stun);
         if (stun is not null)
         {
             stun.SetParent(root.Transform, true);
@@ -64,7 +64,7 @@ internal static class BoardPieceTemplates
             stun.GameObject.SetActive(false);
         }
 
-        var balloon = monster.Transform.Find("baloon3D");
+        var balloon = monster.Transform.Find(ChildNames.Balloon);
         if (balloon is not null)
         {
             balloon.SetParent(root.Transform, true);

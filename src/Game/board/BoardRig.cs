@@ -14,7 +14,7 @@ internal sealed class BoardRig
 
     public static BoardRig Build(Transform root, BoardLayout layout, BR_MovingPlataformController? platforms, List<Transform> cellFocus, Transform tiles)
     {
-        var main = new GameObject("Main Camera", root) { Tag = "MainCamera" };
+        var main = new GameObject("Main Camera", root) { Tag = Tags.MainCamera };
         var camera = main.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClip = 1500f;

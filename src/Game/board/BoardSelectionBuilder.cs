@@ -51,7 +51,7 @@ internal static class BoardSelectionBuilder
 
         UiKit.Button(screen.Transform, "Skip Button", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f), Color.Hex("#A66CFF"), "BOARD_SKIP", selection.SkipAnim);
 
-        var controller = new AnimatorController("Game Selection").AddTrigger("click");
+        var controller = new AnimatorController("Game Selection").AddTrigger(AnimatorParams.Click);
         var spin = controller.AddState("Spin", new AnimationClip("Selection Spin", SpinLength)
             .Scale("Panel", new Curve<Vector3>().Key(0f, new Vector3(0.2f)).Key(0.45f, Vector3.One, Ease.OutBack))
             .Scale("Panel/Picture Frame", new Curve<Vector3>()
@@ -65,7 +65,7 @@ internal static class BoardSelectionBuilder
             .Event(0.02f, nameof(BR_GameSelectionAnim.SelectNextMinigame))
             .Event(QuickLength, nameof(BR_GameSelectionAnim.EndAnim)));
         controller.BaseLayer.DefaultState = spin;
-        spin.AddTransition(quick).When("click");
+        spin.AddTransition(quick).When(AnimatorParams.Click);
         var animator = screen.AddComponent<Animator>();
         animator.Controller = controller;
         screen.SetActive(false);

@@ -109,13 +109,13 @@ internal static class BoardUiBuilder
         box.OutlineWidth = 8f;
         var number = UiKit.Number(box.Transform, "Countdown Text", 110f, Color.White);
         number.Value = "0";
-        var controller = new AnimatorController("Countdown Pulse").AddTrigger("on");
+        var controller = new AnimatorController("Countdown Pulse").AddTrigger(AnimatorParams.On);
         var idle = controller.AddState("Idle");
         var pulse = controller.AddState("Pulse", new AnimationClip("Countdown Pulse", 0.3f)
             .Scale("", new Curve<Vector3>().Key(0f, Vector3.One).Key(0.1f, new Vector3(1.5f), Ease.OutQuad).Key(0.3f, Vector3.One, Ease.InOutQuad)));
         controller.BaseLayer.DefaultState = idle;
-        idle.AddTransition(pulse).When("on");
-        pulse.AddTransition(pulse).When("on").ToSelf();
+        idle.AddTransition(pulse).When(AnimatorParams.On);
+        pulse.AddTransition(pulse).When(AnimatorParams.On).ToSelf();
         pulse.AddTransition(idle).AtExitTime();
         number.GameObject.AddComponent<Animator>().Controller = controller;
         box.GameObject.SetActive(false);

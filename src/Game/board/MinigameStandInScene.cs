@@ -20,7 +20,7 @@ public abstract class MinigameStandInScene : ISceneContent
     {
         var runtime = scene.Runtime;
         var root = new GameObject(runtime, "Stand-in " + SceneName, null);
-        var cam = new GameObject("Main Camera", root.Transform) { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera", root.Transform) { Tag = Tags.MainCamera };
         cam.AddComponent<Camera>().Background = Color.Hex("#2B2459");
         var canvas = UiKit.Canvas(root.Transform, "Stand-in UI", 10);
         var panel = UiKit.Panel(canvas.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(1100f, 700f), Color.White, 60f).Shadowed(0.4f);

@@ -16,7 +16,7 @@ public static class FadeAnimation
 
     private static AnimatorController Build()
     {
-        var c = new AnimatorController("Fade").AddTrigger("on").AddTrigger("off");
+        var c = new AnimatorController("Fade").AddTrigger(AnimatorParams.On).AddTrigger(AnimatorParams.Off);
         var hidden = c.AddState(HiddenState, new AnimationClip("FadeHidden", 0.1f, loop: true)
             .Float("", SetAlpha, Curve<float>.Constant(0f)));
         var fadeIn = c.AddState(FadeInState, new AnimationClip("FadeOn", HalfDuration)
@@ -25,9 +25,9 @@ public static class FadeAnimation
         var fadeOut = c.AddState(FadeOutState, new AnimationClip("FadeOff", HalfDuration)
             .Float("", SetAlpha, Curve<float>.Tween(1f, 0f, HalfDuration, Ease.InOutSine))
             .Event(HalfDuration, nameof(FadeScriptAnimator.Disable)));
-        hidden.AddTransition(fadeIn).When("on");
-        fadeIn.AddTransition(fadeOut).When("off");
-        fadeOut.AddTransition(fadeIn).When("on");
+        hidden.AddTransition(fadeIn).When(AnimatorParams.On);
+        fadeIn.AddTransition(fadeOut).When(AnimatorParams.Off);
+        fadeOut.AddTransition(fadeIn).When(AnimatorParams.On);
         return c;
     }
 }

@@ -49,14 +49,14 @@ public class FadeScriptAnimator : Component
     {
         _requestedAgain = false;
         _announced = false;
-        _animator?.SetTrigger("on");
+        _animator?.SetTrigger(AnimatorParams.On);
     }
 
     /// <summary>Animation event at full cover.</summary>
     public void FadeCall()
     {
         _announced = true;
-        _animator?.SetTrigger("off");
+        _animator?.SetTrigger(AnimatorParams.Off);
         EventManager.Instance?.FadeAction?.Invoke(fadeAction);
     }
 
@@ -67,7 +67,7 @@ public class FadeScriptAnimator : Component
         {
             _requestedAgain = false;
             _announced = false;
-            _animator?.SetTrigger("on");
+            _animator?.SetTrigger(AnimatorParams.On);
             return;
         }
 

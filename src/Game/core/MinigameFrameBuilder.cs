@@ -137,7 +137,7 @@ public static class MinigameFrameBuilder
 
     private static AnimatorController ReadyPanelController() => AnimatorControllers.Build("Ready Panel", controller =>
     {
-        controller.AddTrigger("close");
+        controller.AddTrigger(AnimatorParams.Close);
         var open = new AnimationClip("ReadyOpen", 0.45f)
             .Scale("Title Card", Curve<Vector3>.Tween(new Vector3(0.6f), Vector3.One, 0.45f, Ease.OutBack));
         var close = new AnimationClip("ReadyClose", 0.4f)
@@ -146,7 +146,7 @@ public static class MinigameFrameBuilder
             .Event(0.4f, nameof(TutorialController.SoftDisable));
         var openState = controller.AddState("Open", open);
         var closeState = controller.AddState("Close", close);
-        openState.AddTransition(closeState).When("close");
+        openState.AddTransition(closeState).When(AnimatorParams.Close);
     });
 
     // ------------------------------------------------------------------ countdown

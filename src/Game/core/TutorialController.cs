@@ -79,6 +79,6 @@ public class TutorialController : Component
             spot.GameObject.SetActive(false);
         }
 
-        animator?.SetTrigger("close");
+        animator?.SetTrigger(AnimatorParams.Close);
     }
 }

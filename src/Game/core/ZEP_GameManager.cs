@@ -241,24 +241,44 @@ public class ZEP_GameManager : Component
         settings.Save();
     }
 
-    /// <summary>Rebuilds the players of the saved party (the menu's continue button).</summary>
-    public void LoadGameStateCharacterFromPPs()
+    /// <summary>
+    /// Rebuilds the players of the saved party (the menu's continue button). A saved party that
+    /// could not have been played (too many players, an unknown colour or corner, a negative tile,
+    /// a bonus no results panel gives) is not continued: one log line, no players, and the party
+    /// counts as not saved. Returns whether the party was restored.
+    /// </summary>
+    public bool LoadGameStateCharacterFromPPs()
     {
         var settings = Runtime.Settings;
         players.Clear();
         var count = settings.GetInt(PP_NumOfPlayers, 4);
-        for (var i = 0; i < count; i++)
+        var seats = new List<(int Color, int Corner, int Tile, int Bonus)>();
+        for (var i = 0; i < Math.Clamp(count, 0, SavedPartyCheck.MaxPlayers); i++)
         {
-            var color = (MonsterColor)settings.GetInt(PP_PlayerColor + i, 0);
-            var pos = (JoystickPos)settings.GetInt(PP_PlayerPos + i, 0);
+            seats.Add((settings.GetInt(PP_PlayerColor + i, 0), settings.GetInt(PP_PlayerPos + i, 0), settings.GetInt(PP_StartTile + i, 0), settings.GetInt(PP_StartBonus + i, 0)));
+        }
+
+        if (SavedPartyCheck.Problem(count, seats) is { } problem)
+        {
+            Debug.Log($"The saved party cannot be continued: {problem}");
+            settings.SetInt(PP_IsGameRunning, 0);
+            settings.Save();
+            return false;
+        }
+
+        for (var i = 0; i < seats.Count; i++)
+        {
+            var (color, corner, tile, bonus) = seats[i];
             var isAi = settings.GetInt(PP_PlayerIsAi + i, 0) != 0;
-            var record = new MonsterData(color, pos, isAi);
-            record.startingTilePos = settings.GetInt(PP_StartTile + i, 0);
-            record.tilePos = record.startingTilePos;
-            record.startingDiceBonus = settings.GetInt(PP_StartBonus + i, 0);
-            record.currentDiceBonus = record.startingDiceBonus;
+            var record = new MonsterData((MonsterColor)color, (JoystickPos)corner, isAi);
+            record.startingTilePos = tile;
+            record.tilePos = tile;
+            record.startingDiceBonus = bonus;
+            record.currentDiceBonus = bonus;
             players.Add(record);
         }
+
+        return true;
     }
 
     /// <summary>

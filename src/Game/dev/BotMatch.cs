@@ -56,9 +56,12 @@ public static class BotMatch
         GameStartup.Boot(runtime, options);
 
         float? startedAt = null;
+        float? stoppedAt = null;
         void OnStart() => startedAt ??= runtime.Time.Time;
+        void OnStop() => stoppedAt ??= startedAt is null ? null : runtime.Time.Time;
         var hub = EventManager.Instance!;
         hub.StartGame += OnStart;
+        hub.StopGame += OnStop;
         var results = RunLog.Of(runtime).Results;
         var frames = (int)MathF.Ceiling(maxSeconds / FrameSeconds);
         for (var i = 0; i < frames && results.Count == 0; i++)
@@ -67,8 +70,12 @@ public static class BotMatch
         }
 
         hub.StartGame -= OnStart;
+        hub.StopGame -= OnStop;
         var order = results.Count > 0 ? results[0].Order : null;
-        var seconds = order is null || startedAt is null ? runtime.Time.Time : runtime.Time.Time - startedAt.Value;
+        // The match is decided when it stops, or, in a game that never raises the stop, when its
+        // order reaches the results panel.
+        var end = stoppedAt ?? runtime.Time.Time;
+        var seconds = order is null || startedAt is null ? runtime.Time.Time : end - startedAt.Value;
         return new BotMatchResult(seed, order, seconds, runtime.ExceptionCount);
     }
 }

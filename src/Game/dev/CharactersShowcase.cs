@@ -17,13 +17,13 @@ public sealed class CharactersShowcase : Component
         new("idle", "breathing and blinking", 2.5f, StepKind.Idle, null),
         new("walk", "float \"walk\" = 1", 3f, StepKind.Walk, null),
         new("dir", "float \"dir\" from -1 to 1, walking", 3f, StepKind.Lean, null),
-        new(MonsterAnimations.Jump, "trigger", 1.6f, StepKind.Trigger, MonsterAnimations.Jump),
-        new(MonsterAnimations.Hit, "trigger", 2f, StepKind.Trigger, MonsterAnimations.Hit),
-        new(MonsterAnimations.Sad, "trigger", 3f, StepKind.Trigger, MonsterAnimations.Sad),
-        new(MonsterAnimations.Slide, "trigger", 2.5f, StepKind.Trigger, MonsterAnimations.Slide),
-        new(MonsterAnimations.Win, "trigger", 3f, StepKind.Trigger, MonsterAnimations.Win),
-        new(MonsterAnimations.Good, "trigger", 2f, StepKind.Trigger, MonsterAnimations.Good),
-        new(MonsterAnimations.CubeFall, "trigger", 2.5f, StepKind.Trigger, MonsterAnimations.CubeFall),
+        new(AnimatorParams.Jump, "trigger", 1.6f, StepKind.Trigger, AnimatorParams.Jump),
+        new(AnimatorParams.Hit, "trigger", 2f, StepKind.Trigger, AnimatorParams.Hit),
+        new(AnimatorParams.Sad, "trigger", 3f, StepKind.Trigger, AnimatorParams.Sad),
+        new(AnimatorParams.Slide, "trigger", 2.5f, StepKind.Trigger, AnimatorParams.Slide),
+        new(AnimatorParams.Win, "trigger", 3f, StepKind.Trigger, AnimatorParams.Win),
+        new(AnimatorParams.Good, "trigger", 2f, StepKind.Trigger, AnimatorParams.Good),
+        new(AnimatorParams.CubeFall, "trigger", 2.5f, StepKind.Trigger, AnimatorParams.CubeFall),
         new("shield", "shield: bool \"shield\", then trigger \"block\"", 2.6f, StepKind.Shield, null),
         new("baloon3D", "the balloon", 2.5f, StepKind.Prop, "baloon3D"),
         new("stun", "child 3: the stun stars, with \"hit\"", 2.5f, StepKind.Stun, null),
@@ -68,7 +68,7 @@ public sealed class CharactersShowcase : Component
         for (var i = 0; i < Monsters.Length; i++)
         {
             _animators[i] = Monsters[i].GetComponent<Animator>();
-            _shields[i] = Monsters[i].Transform.Find("Shield")?.GameObject.GetComponent<Animator>();
+            _shields[i] = Monsters[i].Transform.Find(ChildNames.Shield)?.GameObject.GetComponent<Animator>();
         }
 
         ShowCaption();
@@ -95,7 +95,7 @@ public sealed class CharactersShowcase : Component
             _blocked = true;
             foreach (var shield in _shields)
             {
-                shield?.SetTrigger(MonsterEffectAnimations.Block);
+                shield?.SetTrigger(AnimatorParams.Block);
             }
         }
 
@@ -129,22 +129,22 @@ public sealed class CharactersShowcase : Component
                 animator?.SetTrigger(step.Argument!);
                 break;
             case StepKind.Shield:
-                _shields[i]?.SetBool(MonsterEffectAnimations.ShieldUp, true);
+                _shields[i]?.SetBool(AnimatorParams.ShieldUp, true);
                 break;
             case StepKind.Stun:
                 Show(i, "Stun", true);
-                animator?.SetTrigger(MonsterAnimations.Hit);
+                animator?.SetTrigger(AnimatorParams.Hit);
                 break;
             case StepKind.Crown:
                 SetCrown(i, true);
-                animator?.SetTrigger(MonsterAnimations.Win);
+                animator?.SetTrigger(AnimatorParams.Win);
                 break;
             case StepKind.Prop:
                 Show(i, step.Argument!, true);
                 break;
             case StepKind.TrailFall:
                 Show(i, step.Argument!, true);
-                animator?.SetTrigger(MonsterAnimations.CubeFall);
+                animator?.SetTrigger(AnimatorParams.CubeFall);
                 break;
         }
     }
@@ -160,11 +160,11 @@ public sealed class CharactersShowcase : Component
         switch (step.Kind)
         {
             case StepKind.Walk:
-                animator.SetFloat(MonsterAnimations.Walk, 1f);
+                animator.SetFloat(AnimatorParams.Walk, 1f);
                 break;
             case StepKind.Lean:
-                animator.SetFloat(MonsterAnimations.Walk, 1f);
-                animator.SetFloat(MonsterAnimations.Dir, MathF.Sin(t * 2.1f));
+                animator.SetFloat(AnimatorParams.Walk, 1f);
+                animator.SetFloat(AnimatorParams.Dir, MathF.Sin(t * 2.1f));
                 break;
         }
     }
@@ -172,12 +172,12 @@ public sealed class CharactersShowcase : Component
     private void End(Step step, int i)
     {
         var animator = _animators[i];
-        animator?.SetFloat(MonsterAnimations.Walk, 0f);
-        animator?.SetFloat(MonsterAnimations.Dir, 0f);
+        animator?.SetFloat(AnimatorParams.Walk, 0f);
+        animator?.SetFloat(AnimatorParams.Dir, 0f);
         switch (step.Kind)
         {
             case StepKind.Shield:
-                _shields[i]?.SetBool(MonsterEffectAnimations.ShieldUp, false);
+                _shields[i]?.SetBool(AnimatorParams.ShieldUp, false);
                 break;
             case StepKind.Stun:
                 Show(i, "Stun", false);
@@ -215,7 +215,7 @@ public sealed class CharactersShowcase : Component
 
     private void Show(int i, string path, bool active) => Monsters[i].Transform.Find(path)?.GameObject.SetActive(active);
 
-    private void SetCrown(int i, bool active) => Monsters[i].Transform.FindDeep("Crown")?.GameObject.SetActive(active);
+    private void SetCrown(int i, bool active) => Monsters[i].Transform.FindDeep(ChildNames.Crown)?.GameObject.SetActive(active);
 
     private enum StepKind
     {

@@ -9,7 +9,7 @@ internal static class DemoStage
     /// <summary>The main camera, placed at <paramref name="position"/> and looking at <paramref name="lookAt"/>.</summary>
     public static Camera MainCamera(GameRuntime runtime, float fieldOfView, Color background, Vector3 position, Vector3 lookAt)
     {
-        var go = new GameObject(runtime, "Main Camera") { Tag = "MainCamera" };
+        var go = new GameObject(runtime, "Main Camera") { Tag = Tags.MainCamera };
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.Background = background;

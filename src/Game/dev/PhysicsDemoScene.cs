@@ -19,7 +19,7 @@ public sealed class PhysicsDemoScene : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        var main = new GameObject(runtime, "Main Camera") { Tag = "MainCamera" };
+        var main = new GameObject(runtime, "Main Camera") { Tag = Tags.MainCamera };
         var camera = main.AddComponent<Camera>();
         camera.Background = Color.Hex("#9ED8F7");
         var brain = main.AddComponent<CameraBrain>();
@@ -28,7 +28,7 @@ public sealed class PhysicsDemoScene : ISceneContent
 
         DemoStage.Sun(runtime, new Vector3(55f, -30f, 0f), new Color(1f, 0.96f, 0.9f), new Color(0.5f, 0.55f, 0.66f));
 
-        Solid(runtime, "Floor", new Vector3(0f, -0.25f, 0f), new Vector3(24f, 0.5f, 24f), "#8FD67E").GameObject.Tag = "Floor";
+        Solid(runtime, "Floor", new Vector3(0f, -0.25f, 0f), new Vector3(24f, 0.5f, 24f), "#8FD67E").GameObject.Tag = Tags.Floor;
         Solid(runtime, "Wall North", new Vector3(0f, 1f, 12.25f), new Vector3(24f, 2f, 0.5f), "#F4E3C1");
         Solid(runtime, "Wall West", new Vector3(-12.25f, 1f, 0f), new Vector3(0.5f, 2f, 24f), "#F4E3C1");
         var ramp = Solid(runtime, "Ramp", new Vector3(-7f, 0.6f, 6f), new Vector3(6f, 0.4f, 5f), "#E9B872");
@@ -50,7 +50,7 @@ public sealed class PhysicsDemoScene : ISceneContent
         zoneLight.litColor = Color.Hex("#FF8A3D");
         zoneLight.kickBack = new Vector3(-7f, 0f, 0f);
 
-        var block = new GameObject(runtime, "Block") { Tag = "Player" };
+        var block = new GameObject(runtime, "Block") { Tag = Tags.Player };
         block.Transform.Position = new Vector3(0f, 0f, -4f);
         var blockBody = block.AddComponent<Rigidbody>();
         blockBody.Constraints = RigidbodyConstraints.FreezeRotation;

@@ -21,7 +21,7 @@ public sealed class SoundDemoScene : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        var camera = new GameObject(runtime, "Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var camera = new GameObject(runtime, "Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
         camera.Background = Color.Hex("#1E2A44");
 
         var canvas = new GameObject(runtime, "Canvas").AddComponent<Canvas>();

@@ -68,7 +68,7 @@ public class DraggableCharacterButton : Component, IPointerDownHandler, IBeginDr
         }
         else if ((MainMenuController.Instance?.numberOfCrowns ?? 0) >= unlockRequisits)
         {
-            animator?.SetTrigger("unlock");
+            animator?.SetTrigger(AnimatorParams.Unlock);
         }
     }
 
@@ -86,7 +86,7 @@ public class DraggableCharacterButton : Component, IPointerDownHandler, IBeginDr
     {
         if (Usable)
         {
-            animator?.SetTrigger("click");
+            animator?.SetTrigger(AnimatorParams.Click);
             return;
         }
 

@@ -22,7 +22,7 @@ internal static class FrontEndAnimations
 
     private static AnimatorController BuildCharacterButton()
     {
-        var c = new AnimatorController("CharacterButton").AddTrigger("click").AddTrigger("unlock");
+        var c = new AnimatorController("CharacterButton").AddTrigger(AnimatorParams.Click).AddTrigger(AnimatorParams.Unlock);
         var idle = c.AddState("Idle", new AnimationClip("ButtonIdle", 1f, loop: true)
             .Scale("", Curve<Vector3>.Constant(Vector3.One)));
         var click = c.AddState("Click", new AnimationClip("ButtonClick", 0.3f)
@@ -45,8 +45,8 @@ internal static class FrontEndAnimations
                 .Key(1.1f, Vector3.One, Ease.InOutSine))
             .Event(1.1f, nameof(DraggableCharacterButton.Unlock)));
         c.BaseLayer.DefaultState = idle;
-        c.BaseLayer.AddAnyStateTransition(click).When("click");
-        c.BaseLayer.AddAnyStateTransition(unlock).When("unlock");
+        c.BaseLayer.AddAnyStateTransition(click).When(AnimatorParams.Click);
+        c.BaseLayer.AddAnyStateTransition(unlock).When(AnimatorParams.Unlock);
         click.AddTransition(idle).AtExitTime();
         unlock.AddTransition(idle).AtExitTime();
         return c;

@@ -89,7 +89,7 @@ internal static class FrontEndUi
 
     public static Camera Camera(GameRuntime runtime, Vector3 position, Vector3 target, Color background, float fieldOfView = 40f)
     {
-        var go = new GameObject(runtime, "Main Camera") { Tag = "MainCamera" };
+        var go = new GameObject(runtime, "Main Camera") { Tag = Tags.MainCamera };
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.Background = background;

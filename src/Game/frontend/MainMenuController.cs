@@ -116,7 +116,15 @@ public class MainMenuController : Component
     public void ContinueGamePartyBoard()
     {
         FrontEndSounds.Button();
-        Manager?.LoadGameStateCharacterFromPPs();
+        if (Manager is not null && !Manager.LoadGameStateCharacterFromPPs())
+        {
+            // The saved party was refused: pick the seats again, as for a new party.
+            gameRunning?.SetActive(false);
+            Manager.SetFadeAnim(FadeAction.OpenCharSelector);
+            SetParty(true);
+            return;
+        }
+
         SetParty(true);
         Manager?.SetFadeAnim(FadeAction.OpenBoard);
     }

@@ -84,7 +84,7 @@ public class V_GameManager : Component
             var model = podiumModels[color].Instantiate(podiumPositions[i]);
             if (i == 0)
             {
-                (model.GetComponent<Animator>() ?? model.GetComponentInChildren<Animator>())?.SetTrigger("win");
+                (model.GetComponent<Animator>() ?? model.GetComponentInChildren<Animator>())?.SetTrigger(AnimatorParams.Win);
             }
 
             if (i < 3 && model.GetComponent<Rigidbody>() is { } body)

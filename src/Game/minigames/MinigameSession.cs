@@ -3,7 +3,7 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>What every minigame manager does the same way when its scene opens and closes.</summary>
+/// <summary>What the board and every minigame manager do the same way when their scene opens and closes.</summary>
 internal static class MinigameSession
 {
     /// <summary>Adds the time spent in this scene to the party's play time (shown at the end of the party).</summary>

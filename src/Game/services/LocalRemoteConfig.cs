@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
@@ -128,27 +129,9 @@ public sealed class LocalRemoteConfig
 
     private string? ReadFile(string path, out byte[]? bytes)
     {
-        bytes = null;
-        try
-        {
-            var file = new FileInfo(path);
-            if (!file.Exists)
-            {
-                return $"no file at {path}";
-            }
-
-            if (file.Length > Limits.MaxBytes)
-            {
-                return $"{path} is larger than {Limits.MaxBytes} bytes";
-            }
-
-            bytes = File.ReadAllBytes(path);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return e.Message;
-        }
+        // The cap counts bytes actually read: a device such as /dev/zero announces a length of 0.
+        bytes = OutsideFile.Read(path, Limits.MaxBytes, out var error);
+        return error;
     }
 
     /// <summary>Reads a JSON object whose every value is a string; anything else is malformed.</summary>

@@ -84,6 +84,72 @@ public class LifecycleTests
         Assert.Equal(3, counter.Updates);
     }
 
+    private sealed class LoopCounter : Component
+    {
+        public int Fixed;
+        public int Updates;
+        public int Lates;
+
+        protected override void FixedUpdate() => Fixed++;
+        protected override void Update() => Updates++;
+        protected override void LateUpdate() => Lates++;
+    }
+
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    [InlineData("parent")]
+    [InlineData("twice in one frame")]
+    public void A_started_component_switched_off_and_on_again_rejoins_every_loop_once(string how)
+    {
+        using var game = new TestGame();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        var counter = child.AddComponent<LoopCounter>();
+        game.Step(6);
+        Assert.True(counter.Fixed > 0 && counter.Updates > 0 && counter.Lates > 0);
+
+        void Switch(bool on)
+        {
+            switch (how)
+            {
+                case "component":
+                    counter.Enabled = on;
+                    break;
+                case "object":
+                    child.SetActive(on);
+                    break;
+                default:
+                    parent.SetActive(on);
+                    break;
+            }
+        }
+
+        Switch(false);
+        if (how == "twice in one frame")
+        {
+            Switch(true);
+            Switch(false);
+        }
+
+        var off = (counter.Fixed, counter.Updates, counter.Lates);
+        game.Step(6);
+        Assert.Equal(off, (counter.Fixed, counter.Updates, counter.Lates));
+
+        Switch(true);
+        if (how == "twice in one frame")
+        {
+            Switch(false);
+            Switch(true);
+        }
+
+        // 0.2 s at 60 frames a second: 12 frames and 10 fixed steps, each counted once.
+        game.Step(12);
+        Assert.Equal(off.Updates + 12, counter.Updates);
+        Assert.Equal(off.Lates + 12, counter.Lates);
+        Assert.InRange(counter.Fixed - off.Fixed, 9, 11);
+    }
+
     [Fact]
     public void An_exception_in_one_component_is_counted_and_the_frame_goes_on_for_the_others()
     {

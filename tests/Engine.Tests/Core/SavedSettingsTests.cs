@@ -51,6 +51,109 @@ public class SavedSettingsTests
         Assert.Equal(1, Open(game.Directory).GetInt("a"));
     }
 
+    [Theory]
+    [InlineData("\"five\"")]
+    [InlineData("{\"int\": \"five\"}")]
+    [InlineData("{\"int\": 1e20}")]
+    [InlineData("{\"int\": 2.5}")]
+    [InlineData("{\"int\": null}")]
+    [InlineData("{\"float\": 3}")]
+    [InlineData("{\"float\": \"abc\"}")]
+    [InlineData("{\"string\": 5}")]
+    [InlineData("{}")]
+    public void One_bad_entry_is_left_out_and_named_while_the_rest_of_the_file_is_kept(string badValue)
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        var path = Path.Combine(game.Directory, SavedSettings.FileName);
+        var original = "{\"NumberOfCrowns\": {\"int\": 3}, \"Broken\": " + badValue
+            + ", \"CharButtonUnlocked5\": {\"int\": 1}, \"PartySeasonTime\": {\"float\": \"12.5\"}, \"Lang\": {\"string\": \"ES\"}}";
+        File.WriteAllText(path, original);
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+
+        var settings = Open(game.Directory, log);
+
+        Assert.Equal((3, 1, 12.5f, "ES"), (settings.GetInt("NumberOfCrowns"), settings.GetInt("CharButtonUnlocked5"), settings.GetFloat("PartySeasonTime"), settings.GetString("Lang")));
+        Assert.False(settings.HasKey("Broken"));
+        var line = Assert.Single(log.Captured);
+        Assert.Contains("Broken", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("NumberOfCrowns", line, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFiles(game.Directory, SavedSettings.FileName + ".corrupt-*"));
+        Assert.Equal(original, File.ReadAllText(aside));
+        Assert.True(settings.Save());
+        Assert.DoesNotContain("Broken", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_kept_aside_unread_like_a_corrupt_one()
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        // Valid JSON, one huge string: reading it whole would cost the start its memory.
+        var huge = "{\"big\": {\"string\": \"" + new string('x', (int)SavedSettings.MaxFileBytes) + "\"}}";
+        File.WriteAllText(Path.Combine(game.Directory, SavedSettings.FileName), huge);
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+
+        var settings = Open(game.Directory, log);
+
+        Assert.False(settings.HasKey("big"));
+        Assert.Single(Directory.GetFiles(game.Directory, SavedSettings.FileName + ".corrupt-*"));
+        Assert.Single(log.Captured);
+    }
+
+    [Theory]
+    [InlineData("link to /dev/zero")]
+    [InlineData("named pipe")]
+    public void A_settings_file_that_is_no_plain_file_is_refused_before_it_is_opened(string kind)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // pipes and device links are made with Linux tools here
+        }
+
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        var path = Path.Combine(game.Directory, SavedSettings.FileName);
+        if (kind == "named pipe")
+        {
+            // Opening a pipe for reading waits for a writer that never comes.
+            Process.Start("mkfifo", [path])!.WaitForExit();
+        }
+        else
+        {
+            // Endless zeros that announce a length of 0.
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+        var settings = Open(game.Directory, log);
+
+        Assert.Single(log.Captured);
+        Assert.Single(Directory.GetFiles(game.Directory, SavedSettings.FileName + ".corrupt-*"));
+        settings.SetInt("a", 1);
+        Assert.True(settings.Save());
+        Assert.Equal(1, Open(game.Directory).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_with_more_than_an_io_error_costs_a_log_line_not_the_game()
+    {
+        using var game = new TestGame();
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+        // A name the file system refuses outright: the save meets an ArgumentException, as it does
+        // for a string too long for the file.
+        var settings = Open(Path.Combine(game.Directory, "bad\0name"), log);
+        settings.SetInt("NumberOfCrowns", 4);
+
+        Assert.False(settings.Save());
+        Assert.Single(log.Captured);
+        Assert.Equal(4, settings.GetInt("NumberOfCrowns"));
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_costs_a_log_line_not_the_game()
     {
@@ -68,18 +171,25 @@ public class SavedSettingsTests
         Assert.Single(log.Captured);
     }
 
-    [Fact]
-    public void A_writer_killed_in_the_middle_of_saving_leaves_a_readable_file()
+    private static string WriterPath()
     {
-        using var game = new TestGame();
         var writer = Path.Combine(
             AppContext.BaseDirectory.Replace("Engine.Tests", "SettingsWriter", StringComparison.Ordinal),
             "CrownCorners.SettingsWriter.dll");
         Assert.True(File.Exists(writer), $"the writer should be built at {writer}");
+        return writer;
+    }
+
+    private static Process StartWriter(string directory) =>
+        Process.Start(new ProcessStartInfo("dotnet", [WriterPath(), directory]) { RedirectStandardOutput = true })!;
+
+    [Fact]
+    public void A_writer_killed_in_the_middle_of_saving_leaves_a_readable_file()
+    {
+        using var game = new TestGame();
         for (var round = 0; round < 3; round++)
         {
-            var start = new ProcessStartInfo("dotnet", [writer, game.Directory]) { RedirectStandardOutput = true };
-            using var process = Process.Start(start)!;
+            using var process = StartWriter(game.Directory);
             var lastSaved = 0;
             // Let it finish a different number of saves each round so the kill lands at varied points.
             while (lastSaved < 5 + round * 7 && process.StandardOutput.ReadLine() is { } line)
@@ -96,6 +206,72 @@ public class SavedSettingsTests
             Assert.Empty(log.Captured);
             Assert.True(settings.GetInt("counter") >= lastSaved, $"round {round}: saved {lastSaved}, read {settings.GetInt("counter")}");
             Assert.Equal(256 * 1024, settings.GetString("filler").Length);
+        }
+    }
+
+    [Fact]
+    public void Two_copies_saving_into_one_folder_never_show_a_reader_or_the_next_start_a_cut_file()
+    {
+        using var game = new TestGame();
+        var path = Path.Combine(game.Directory, SavedSettings.FileName);
+        for (var round = 0; round < 3; round++)
+        {
+            using var first = StartWriter(game.Directory);
+            using var second = StartWriter(game.Directory);
+            var saves = 0;
+            var badReads = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            var stop = false;
+            // Read over and over as a third copy starting up would, while both keep saving.
+            var reader = new Thread(() =>
+            {
+                while (!Volatile.Read(ref stop))
+                {
+                    if (ReadProblem(path) is { } problem)
+                    {
+                        badReads.Enqueue(problem);
+                    }
+                }
+            });
+            reader.Start();
+            while (saves < 40 + round * 13 && first.StandardOutput.ReadLine() is not null && second.StandardOutput.ReadLine() is not null)
+            {
+                saves++;
+            }
+
+            Volatile.Write(ref stop, true);
+            reader.Join();
+
+            // Kill them one moment apart, in a different order each round.
+            (round % 2 == 0 ? first : second).Kill(entireProcessTree: true);
+            (round % 2 == 0 ? second : first).Kill(entireProcessTree: true);
+            first.WaitForExit();
+            second.WaitForExit();
+
+            Assert.Empty(badReads);
+            var log = new GameLog { EchoToConsole = false };
+            log.StartCapture();
+            var settings = Open(game.Directory, log);
+            Assert.Empty(log.Captured);
+            Assert.True(settings.GetInt("counter") > 0, $"round {round}: no counter after {saves} saves each");
+            Assert.Equal(256 * 1024, settings.GetString("filler").Length);
+            Assert.Empty(Directory.GetFiles(game.Directory, "*.tmp"));
+        }
+    }
+
+    private static string? ReadProblem(string path)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            return doc.RootElement.TryGetProperty("filler", out _) ? null : "no filler";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        {
+            return e.Message;
         }
     }
 }

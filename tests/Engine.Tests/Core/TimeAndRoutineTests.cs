@@ -76,6 +76,34 @@ public class TimeAndRoutineTests
         Assert.InRange(waiter.RealTimeDone!.Value, 0.98f, 1.04f);
     }
 
+    private sealed class Stamper : Component
+    {
+        public readonly List<float> Times = [];
+
+        public void Stamp() => Times.Add(Time.Time);
+    }
+
+    [Theory]
+    [InlineData(0.07f, 0.05f)]
+    [InlineData(0.25f, 0.1f)]
+    [InlineData(1f / 3f, 0f)]
+    public void A_repeating_call_keeps_its_own_beat_whatever_the_frames(float rate, float delay)
+    {
+        using var game = new TestGame();
+        var stamper = new GameObject("s").AddComponent<Stamper>();
+        stamper.InvokeRepeating(nameof(Stamper.Stamp), delay, rate);
+        game.Run(20f);
+        // Each repeat is due one rate after the previous due time, so call k runs in the first
+        // frame at or after delay + k * rate, and lateness never adds up.
+        var expected = (int)((game.Runtime.Time.Time - delay) / rate) + 1;
+        Assert.InRange(stamper.Times.Count, expected - 1, expected);
+        for (var k = 0; k < stamper.Times.Count; k++)
+        {
+            var due = delay + (k * rate);
+            Assert.InRange(stamper.Times[k] - due, -1e-3f, TestGame.Frame + 1e-3f);
+        }
+    }
+
     [Fact]
     public void Time_scale_zero_freezes_game_time_waits_delayed_calls_and_fixed_steps()
     {

@@ -37,16 +37,10 @@ internal sealed class AudioTestGame : IDisposable
     public static AudioClip Clip(string name, float seconds) =>
         new(name, Enumerable.Repeat(0.25f, (int)(seconds * 1000)).ToArray(), 1000);
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => Runtime.StepFrames(frames, Frame);
 
     /// <summary>Steps until <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(float seconds) => Step((int)MathF.Ceiling((seconds / Frame) - 1e-3f));
+    public void Run(float seconds) => Runtime.StepSeconds(seconds, Frame);
 
     public void Dispose()
     {

@@ -32,13 +32,7 @@ public class AutoPlayerTests
             return button;
         }
 
-        public void Run(float seconds)
-        {
-            for (var t = 0f; t < seconds; t += 1f / 60f)
-            {
-                Runtime.Step(1f / 60f);
-            }
-        }
+        public void Run(float seconds) => Runtime.StepSeconds(seconds);
     }
 
     [Fact]

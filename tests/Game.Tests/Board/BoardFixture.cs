@@ -83,31 +83,10 @@ internal sealed class BoardFixture : IDisposable
 
     public static MonsterData Human(MonsterColor color, JoystickPos corner, int tile = 0) => new(color, corner, false) { tilePos = tile };
 
-    public void Step(float seconds)
-    {
-        var frames = (int)MathF.Ceiling(seconds / Frame - 1e-3f);
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(Frame);
-        }
-    }
+    public void Step(float seconds) => Runtime.StepSeconds(seconds, Frame);
 
     /// <summary>Steps until the condition holds; false if it never did within the limit.</summary>
-    public bool StepUntil(Func<bool> condition, float maxSeconds)
-    {
-        var frames = (int)(maxSeconds / Frame);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Runtime.Step(Frame);
-        }
-
-        return condition();
-    }
+    public bool StepUntil(Func<bool> condition, float maxSeconds) => Runtime.StepUntil(condition, maxSeconds, Frame) is not null;
 
     /// <summary>True while a person's turn waits for the tap on the die.</summary>
     public bool WaitingForTap => BR_GameManager.Instance is { } b && b.dadoEventTrigger.GameObject.ActiveSelf;

@@ -27,10 +27,7 @@ public class StandInMinigameTests
         var standIn = new FallingStandInScene();
         runtime.Scenes.Register(standIn.SceneName, rt => standIn.Build(new SceneBuildContext(rt)));
         runtime.Scenes.LoadSceneNow(standIn.SceneName);
-        for (var f = 0; f < 60 * 4; f++)
-        {
-            runtime.Step(1f / 60f);
-        }
+        runtime.StepFrames(60 * 4);
 
         var order = RunLog.Of(runtime).Results.Single().Order;
         Assert.Equal(Enumerable.Range(0, players), order.OrderBy(i => i));

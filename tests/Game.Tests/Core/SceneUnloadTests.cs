@@ -48,13 +48,7 @@ public class SceneUnloadTests
         }
     }
 
-    private static void Step(GameRuntime runtime, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            runtime.Step(1f / 60f);
-        }
-    }
+    private static void Step(GameRuntime runtime, int frames) => runtime.StepFrames(frames);
 
     /// <summary>Each hub event with the number of handlers on it, by event name.</summary>
     private static Dictionary<string, int> HubHandlers()

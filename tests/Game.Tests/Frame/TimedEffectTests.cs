@@ -7,13 +7,7 @@ public class TimedEffectTests
 {
     private static GameRuntime NewGame() => new(seed: 1, log: new GameLog { EchoToConsole = false });
 
-    private static void Run(GameRuntime runtime, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += MinigameFixture.Frame)
-        {
-            runtime.Step(MinigameFixture.Frame);
-        }
-    }
+    private static void Run(GameRuntime runtime, float seconds) => runtime.StepSeconds(seconds);
 
     [Fact]
     public void An_effect_that_hides_itself_does_so_after_each_activation()

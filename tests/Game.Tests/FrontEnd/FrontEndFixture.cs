@@ -136,15 +136,9 @@ internal sealed class FrontEndFixture : IDisposable
         return File.Exists(path) ? File.ReadAllLines(path).ToList() : [];
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(1f / 60f);
-        }
-    }
+    public void Step(int frames = 1) => Runtime.StepFrames(frames);
 
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
+    public void Run(float seconds) => Runtime.StepSeconds(seconds);
 
     public void Dispose()
     {

@@ -185,6 +185,31 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Continuing_a_saved_party_that_cannot_be_played_opens_the_character_selection_instead_of_the_board()
+    {
+        using var f = new FrontEndFixture(settings: s =>
+        {
+            s.SetInt("IsGameRunning", 1);
+            s.SetInt("NumberOfPlayers", 2);
+            s.SetInt("PlayerColor1", 1000);
+        });
+        f.BuildMenu();
+        f.Menu.OpenPartyMode();
+        f.Menu.ContinueGamePartyBoard();
+        f.Run(1f);
+
+        Assert.Equal([], f.Runtime.Scenes.History);
+        Assert.True(f.Menu.characterSelector!.ActiveSelf);
+        Assert.False(f.Menu.gameRunning!.ActiveSelf);
+        Assert.Empty(f.Manager.players);
+        Assert.Equal(0, f.Runtime.ExceptionCount);
+
+        // The refused party is not offered again.
+        f.Menu.OpenPartyMode();
+        Assert.False(f.Menu.gameRunning.ActiveSelf);
+    }
+
+    [Fact]
     public void Every_menu_handler_leaves_the_hub_when_the_menu_goes()
     {
         using var f = new FrontEndFixture();

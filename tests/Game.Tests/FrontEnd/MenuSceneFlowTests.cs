@@ -13,13 +13,7 @@ public class MenuSceneFlowTests
         return runtime;
     }
 
-    private static void RunUntil(GameRuntime runtime, Func<bool> done, float seconds)
-    {
-        for (var t = 0f; t < seconds && !done(); t += 1f / 60f)
-        {
-            runtime.Step(1f / 60f);
-        }
-    }
+    private static void RunUntil(GameRuntime runtime, Func<bool> done, float seconds) => runtime.StepUntil(done, seconds);
 
     [Fact]
     public void From_the_splash_a_patient_person_reaches_the_board_with_pink_and_three_bots()

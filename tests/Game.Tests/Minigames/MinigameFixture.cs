@@ -9,7 +9,7 @@ namespace CrownCorners.Game.Tests.Minigames;
 /// </summary>
 internal sealed class MinigameFixture : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
     public MinigameFixture(string scene, string seats, bool party = false, int seed = 1, Action<GameRuntime>? beforeBoot = null, bool autoplay = false)
     {
@@ -47,33 +47,12 @@ internal sealed class MinigameFixture : IDisposable
         return list;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => Runtime.StepFrames(frames);
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+    public void StepSeconds(float seconds) => Runtime.StepSeconds(seconds);
 
     /// <summary>Steps until the condition holds or the time runs out; returns the game seconds it took, or null.</summary>
-    public float? StepUntil(Func<bool> condition, float maxSeconds)
-    {
-        var start = Runtime.Time.Time;
-        var frames = (int)MathF.Ceiling(maxSeconds / Frame);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return Runtime.Time.Time - start;
-            }
-
-            Runtime.Step(Frame);
-        }
-
-        return condition() ? Runtime.Time.Time - start : null;
-    }
+    public float? StepUntil(Func<bool> condition, float maxSeconds) => Runtime.StepUntil(condition, maxSeconds);
 
     /// <summary>A mouse click on the centre of a UI object, through the input layer.</summary>
     public void Click(GameObject target)

@@ -10,39 +10,60 @@ public class SeatFairnessTests
     /// <summary>A minigame joins the check with one line here.</summary>
     public static TheoryData<string> Minigames => new()
     {
+        SceneNames.KingGame,
         SceneNames.AsteroidGame,
+        SceneNames.EatingGame,
     };
 
     // Enough seeds that a fair game has at most a few percent chance of one seat winning them all.
     private static readonly (int Bots, int Seeds)[] PlayerCounts = [(2, 6), (3, 5), (4, 4)];
 
+    /// <summary>A settings folder per match, all removed at the end.</summary>
+    private sealed class SettingsFolders : IDisposable
+    {
+        private readonly string _root = Path.Combine(Path.GetTempPath(), "cc-fair-" + Guid.NewGuid().ToString("N"));
+        private int _next;
+
+        public string Next() => Directory.CreateDirectory(Path.Combine(_root, (_next++).ToString(System.Globalization.CultureInfo.InvariantCulture))).FullName;
+
+        public void Dispose()
+        {
+            if (Directory.Exists(_root))
+            {
+                Directory.Delete(_root, true);
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Minigames))]
     public void No_seat_wins_every_bots_only_match_and_the_seeds_differ(string scene)
     {
-        var directory = Path.Combine(Path.GetTempPath(), "cc-fair-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folders = new SettingsFolders();
+        foreach (var (bots, seeds) in PlayerCounts)
         {
-            foreach (var (bots, seeds) in PlayerCounts)
+            var tally = new SeatTally(scene, bots);
+            for (var seed = 1; seed <= seeds; seed++)
             {
-                var tally = new SeatTally(scene, bots);
-                for (var seed = 1; seed <= seeds; seed++)
-                {
-                    var settings = Path.Combine(directory, $"{bots}-{seed}");
-                    Directory.CreateDirectory(settings);
-                    tally.Add(BotMatch.Play(scene, bots, seed, settings));
-                }
-
-                var row = tally.Row();
-                Assert.True(tally.Unfinished == 0 && tally.Exceptions == 0, row);
-                Assert.False(tally.OneSeatWinsAll, row);
-                Assert.True(tally.DistinctOrders > 1, row);
+                tally.Add(BotMatch.Play(scene, bots, seed, folders.Next()));
             }
+
+            var row = tally.Row();
+            Assert.True(tally.Unfinished == 0 && tally.Exceptions == 0, row);
+            Assert.False(tally.OneSeatWinsAll, row);
+            Assert.True(tally.DistinctOrders > 1, row);
         }
-        finally
-        {
-            Directory.Delete(directory, true);
-        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Minigames))]
+    public void A_seed_replays_the_same_bots_only_match(string scene)
+    {
+        using var folders = new SettingsFolders();
+        var first = BotMatch.Play(scene, 4, 7, folders.Next());
+        var again = BotMatch.Play(scene, 4, 7, folders.Next());
+        Assert.Equal(first.Order, again.Order);
+        Assert.Equal(first.Seconds, again.Seconds);
     }
 
     [Fact]

@@ -21,14 +21,7 @@ internal sealed class MonsterTestGame : IDisposable
 
     public GameObject Root { get; }
 
-    public void Step(float seconds)
-    {
-        var frames = Math.Max(1, (int)MathF.Round(seconds * 60f));
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(1f / 60f);
-        }
-    }
+    public void Step(float seconds) => Runtime.StepFrames(Math.Max(1, Stepping.FramesIn(seconds)));
 
     /// <summary>Every transform under the root, inactive ones included, depth first.</summary>
     public List<Transform> Descendants()

@@ -49,6 +49,52 @@ public class RemoteConfigTests
         Assert.Equal("DEFAULT", config.GetString(Image));
     }
 
+    [Theory(DisplayName = "a configuration file that is a device, a pipe, a folder or too big fails at once and the defaults stay")]
+    [InlineData("/dev/zero")]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    [InlineData("big")]
+    public async Task NoPlainFileFails(string kind)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // the device and the pipe are Linux ones
+        }
+
+        var dir = Path.Combine(Path.GetTempPath(), "cc-remote-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var source = kind switch
+        {
+            "/dev/zero" => kind,
+            "folder" => dir,
+            _ => Path.Combine(dir, "config.json"),
+        };
+        if (kind == "pipe")
+        {
+            System.Diagnostics.Process.Start("mkfifo", [source])!.WaitForExit();
+        }
+        else if (kind == "big")
+        {
+            // Valid JSON, one byte over the cap.
+            var limits = DownloadLimits.Default;
+            await File.WriteAllTextAsync(source, "{\"a\": \"" + new string('x', (int)limits.MaxBytes - 8) + "\"}");
+        }
+
+        try
+        {
+            var config = new LocalRemoteConfig(source);
+            await config.SetDefaultsAsync(new Dictionary<string, string> { [Image] = "DEFAULT" });
+            await config.FetchAsync(TimeSpan.Zero);
+            Assert.Equal(LastFetchStatus.Failure, config.Info.LastFetchStatus);
+            Assert.False(await config.ActivateAsync());
+            Assert.Equal("DEFAULT", config.GetString(Image));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact(DisplayName = "the game fetches from its --remote-config address and tells the promotion button when done")]
     public async Task GameFetchesFromUrl()
     {

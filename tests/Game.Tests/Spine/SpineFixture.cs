@@ -43,22 +43,10 @@ internal sealed class SpineFixture : IDisposable
 
     public GameLog Log => Runtime.Log;
 
-    public void Step(int frames = 1, float dt = 1f / 60f)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(dt);
-        }
-    }
+    public void Step(int frames = 1, float dt = Stepping.Frame) => Runtime.StepFrames(frames, dt);
 
     /// <summary>Steps whole seconds of game time, a frame per second (the ad timers only compare times).</summary>
-    public void StepSeconds(int seconds)
-    {
-        for (var i = 0; i < seconds; i++)
-        {
-            Runtime.Step(1f);
-        }
-    }
+    public void StepSeconds(int seconds) => Runtime.StepFrames(seconds, 1f);
 
     public void Dispose()
     {

@@ -41,7 +41,7 @@ public partial class AG_Asteroid : Component
     public void OnTriggerEnter(Collider other)
     {
         // Already broken by a shield in this step: it must not hurt the player behind it.
-        if (_gone || other.GameObject.Tag == "shield")
+        if (_gone || other.GameObject.Tag == Tags.Shield)
         {
             return;
         }

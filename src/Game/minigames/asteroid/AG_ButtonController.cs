@@ -132,7 +132,7 @@ public class AG_ButtonController : Component, IPointerDownHandler, IPointerUpHan
         }
 
         _held = true;
-        _animator?.SetBool("Pressing", true);
+        _animator?.SetBool(AnimatorParams.Pressing, true);
         bindedPlayer.Shielded = true;
     }
 
@@ -144,7 +144,7 @@ public class AG_ButtonController : Component, IPointerDownHandler, IPointerUpHan
         }
 
         _held = false;
-        _animator?.SetBool("Pressing", false);
+        _animator?.SetBool(AnimatorParams.Pressing, false);
         if (bindedPlayer is not null)
         {
             bindedPlayer.Shielded = false;

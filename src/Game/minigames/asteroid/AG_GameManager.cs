@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// The asteroid game: spawns the players in their corners, keeps the order in which they die and,
 /// when one is left, hands the survivor-first order to the results panel.
 /// </summary>
-public class AG_GameManager : Component
+public class AG_GameManager : MinigameManager<AG_GameManager>
 {
     public float StartFuel = 100f;
     public float FuelCostMultiplier = 5f;
@@ -17,7 +17,6 @@ public class AG_GameManager : Component
     public Template? AsteroidHitShieldParticles;
     public Template? AsteroidHitPlayerParticles;
     public Template? PlayerDeathParticle;
-    public AudioClip? musica;
     public AudioClip? asteroidSpawnClip;
     public AudioClip? asteroidShieldClip;
     public AudioClip? asteroidDeathClip;
@@ -33,10 +32,6 @@ public class AG_GameManager : Component
     private List<MonsterData> players = [];
     private readonly List<int> playersPosition = [];
 
-    private bool _subscribed;
-
-    public static AG_GameManager? Instance => GameRuntime.Current?.GetInstance<AG_GameManager>();
-
     public IReadOnlyList<MonsterData> Players => players;
 
     /// <summary>Eliminations so far; the finishing order once the match is decided.</summary>
@@ -44,47 +39,21 @@ public class AG_GameManager : Component
 
     protected override void Awake()
     {
-        Runtime.SetInstance(this);
+        base.Awake();
         foreach (var button in buttonControllers)
         {
             button.GameObject.SetActive(false);
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.playerDeath += PlayerDied;
-            _subscribed = true;
-        }
-    }
+    protected override void Listen(EventManager hub) => hub.playerDeath += PlayerDied;
 
-    protected override void OnDisable()
-    {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.playerDeath -= PlayerDied;
-            _subscribed = false;
-        }
-
-        MinigameSession.AddPartyTime(Runtime);
-    }
-
-    protected override void OnDestroy() => Runtime.ClearInstance(this);
+    protected override void Unlisten(EventManager hub) => hub.playerDeath -= PlayerDied;
 
     protected override void Start()
     {
-        players = ZEP_GameManager.Instance?.players ?? [];
-        MinigameSession.PlayMusic(musica);
-
-        for (var i = 0; i < players.Count; i++)
-        {
-            var record = players[i];
-            var character = MinigameSession.Spawn(charactersPf, spawnPoints, record);
-            var player = character.AddComponent<AG_PlayerController>();
-            player.Initialize(i, record);
-        }
+        players = OpenSession();
+        SpawnPlayers<AG_PlayerController>(players, charactersPf, spawnPoints, (player, id, record) => player.Initialize(id, record));
     }
 
     public void PlayerDied(AG_PlayerController player)
@@ -113,5 +82,5 @@ public class AG_GameManager : Component
         }
     }
 
-    public void EndGame() => VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(playersPosition));
+    public void EndGame() => ShowResults(playersPosition);
 }

@@ -36,7 +36,7 @@ public partial class AG_PlayerController : Component, IDamagable
                 shieldCollider.Enabled = value;
             }
 
-            shieldAnimator?.SetBool("shield", value);
+            shieldAnimator?.SetBool(AnimatorParams.ShieldUp, value);
         }
     }
 
@@ -80,7 +80,7 @@ public partial class AG_PlayerController : Component, IDamagable
             return null;
         }
 
-        if (t.GameObject.Tag == "shield")
+        if (t.GameObject.Tag == Tags.Shield)
         {
             return t.GameObject;
         }
@@ -155,7 +155,7 @@ public partial class AG_PlayerController : Component, IDamagable
 
     public void Damage(float amount)
     {
-        _body?.SetTrigger("hit");
+        _body?.SetTrigger(AnimatorParams.Hit);
         FuelLeft = _fuelLeft - amount;
     }
 
@@ -217,7 +217,7 @@ public partial class AG_PlayerController : Component, IDamagable
         if (IsAlive)
         {
             // The last one flying cheers while the results come up.
-            _body?.SetTrigger("win");
+            _body?.SetTrigger(AnimatorParams.Win);
             AG_GameManager.Instance?.GetID(id);
         }
     }

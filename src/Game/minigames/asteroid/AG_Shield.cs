@@ -11,7 +11,7 @@ public class AG_Shield : Component
 
     public void OnTriggerEnter(Collider other)
     {
-        _animator?.SetTrigger("block");
+        _animator?.SetTrigger(AnimatorParams.Block);
         other.GameObject.GetComponent<AG_Asteroid>()?.DestroyMe(true);
     }
 }

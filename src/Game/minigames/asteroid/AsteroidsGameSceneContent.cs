@@ -13,14 +13,12 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        // Built asleep and woken at the end: the manager first (it hides the buttons and spawns
-        // the players), then the spawner (it copies the manager's asteroid), the world, the UI.
-        var managerObject = new GameObject(runtime, "AG_GameManager");
-        managerObject.SetActive(false);
-        var spawnerObject = new GameObject(runtime, "AG_AsteroidSpawner");
-        spawnerObject.SetActive(false);
-        var world = new GameObject(runtime, "World");
-        world.SetActive(false);
+        // Woken in this order: the manager (it hides the buttons and spawns the players), the
+        // spawner (it copies the manager's asteroid), the world, the UI.
+        var stage = new MinigameStage(scene, Minigame.AsteroidGame);
+        var managerObject = stage.Asleep("AG_GameManager");
+        var spawnerObject = stage.Asleep("AG_AsteroidSpawner");
+        var world = stage.Asleep("World");
 
         SceneBits.Sun(runtime, new Vector3(40f, -30f, 0f), Color.Hex("#6A6FA8"), 1.1f);
         AsteroidSpace.BuildBackdrop(runtime, world.Transform);
@@ -29,8 +27,7 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         spawnerObject.Transform.Position = AsteroidSpace.SpawnerPosition;
         MinigameCameras.Build(runtime, world.Transform, AsteroidSpace.ViewerPosition, new Vector3(0f, 0.6f, 0.2f), 48f, AsteroidSpace.SpaceColor);
 
-        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
-        hud.SetActive(false);
+        var hud = stage.Hud();
         var buttons = CornerButtons.Build(runtime, hud.Transform, "AG_HOLD", "AG_FUEL", parts =>
         {
             var button = parts.GameObject.AddComponent<AG_ButtonController>();
@@ -40,8 +37,7 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
             return button;
         });
 
-        var info = MinigameCatalog.Of(Minigame.AsteroidGame);
-        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
+        stage.Frame();
 
         var manager = managerObject.AddComponent<AG_GameManager>();
         manager.AsteroidPrefab = AsteroidTemplate.Build(runtime);
@@ -49,7 +45,7 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         manager.AsteroidHitShieldParticles = MinigameEffects.ShieldHit(runtime);
         manager.AsteroidHitPlayerParticles = MinigameEffects.AsteroidHit(runtime);
         manager.PlayerDeathParticle = MinigameEffects.PlayerDeath(runtime);
-        manager.musica = info.Music();
+        manager.musica = stage.Info.Music();
         manager.asteroidSpawnClip = GameSounds.AsteroidSpawn;
         manager.asteroidShieldClip = GameSounds.AsteroidShield;
         manager.asteroidDeathClip = GameSounds.AsteroidDeath;
@@ -67,10 +63,6 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         manager.fuelBarFillColors = MinigamePalette.LightList();
         spawnerObject.AddComponent<AG_AsteroidSpawner>();
 
-        managerObject.SetActive(true);
-        spawnerObject.SetActive(true);
-        world.SetActive(true);
-        hud.SetActive(true);
-        frame.Wake();
+        stage.Wake();
     }
 }

@@ -7,10 +7,9 @@ namespace CrownCorners.Game;
 /// The King game: spawns the players, runs the match between the countdown and the first wearer
 /// to reach the victory score, ranks everybody by score and hands the order to the results panel.
 /// </summary>
-public class KG_GameManager : Component
+public class KG_GameManager : MinigameManager<KG_GameManager>
 {
     public int VictoryScore = 100;
-    public AudioClip? musica;
     public AudioClip? kingsPowerClip;
     public List<Transform> spawnPoints = [];
     public List<Template> charactersPf = [];
@@ -32,62 +31,38 @@ public class KG_GameManager : Component
 
     // Scores in the order they were reported, so equal scores keep that order when ranked.
     private readonly List<int> _reportOrder = [];
-    private bool _subscribed;
-
-    public static KG_GameManager? Instance => GameRuntime.Current?.GetInstance<KG_GameManager>();
 
     public int TotalPlayers => totalPlayers;
 
     /// <summary>The finishing order once the match is decided (winner first).</summary>
     public IReadOnlyList<int> Positions => positions;
 
-    protected override void Awake() => Runtime.SetInstance(this);
-
-    protected override void OnEnable()
+    protected override void Listen(EventManager hub)
     {
-        var hub = EventManager.Instance;
-        if (hub is not null && !_subscribed)
-        {
-            hub.StartGame += StartGame;
-            hub.StopGame += StopGame;
-            _subscribed = true;
-        }
+        hub.StartGame += StartGame;
+        hub.StopGame += StopGame;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(EventManager hub)
     {
-        var hub = EventManager.Instance;
-        if (hub is not null && _subscribed)
-        {
-            hub.StartGame -= StartGame;
-            hub.StopGame -= StopGame;
-            _subscribed = false;
-        }
-
-        MinigameSession.AddPartyTime(Runtime);
+        hub.StartGame -= StartGame;
+        hub.StopGame -= StopGame;
     }
-
-    protected override void OnDestroy() => Runtime.ClearInstance(this);
 
     protected override void Start()
     {
-        players = ZEP_GameManager.Instance?.players ?? [];
-        MinigameSession.PlayMusic(musica);
-
+        players = OpenSession();
         totalPlayers = players.Count;
         foreach (var box in scoreBackground)
         {
             box.GameObject.SetActive(false);
         }
 
-        for (var i = 0; i < players.Count; i++)
+        SpawnPlayers<KG_PlayerController>(players, charactersPf, spawnPoints, (player, id, _) =>
         {
-            var record = players[i];
-            var character = MinigameSession.Spawn(charactersPf, spawnPoints, record);
-            var player = character.AddComponent<KG_PlayerController>();
-            player.Initialize(i);
+            player.Initialize(id);
             playerList.Add(player);
-        }
+        });
     }
 
     public void StartGame() => startGame = true;
@@ -132,5 +107,5 @@ public class KG_GameManager : Component
         Invoke(nameof(ShowVictoryPanel), 5f);
     }
 
-    public void ShowVictoryPanel() => VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(positions));
+    public void ShowVictoryPanel() => ShowResults(positions);
 }

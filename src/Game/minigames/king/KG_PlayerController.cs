@@ -87,17 +87,17 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.Tag == "Crown")
+            if (child.GameObject.Tag == Tags.Crown)
             {
                 _crown = child.GameObject;
             }
 
-            if (child.GameObject.Name == "Despegue")
+            if (child.GameObject.Name == ChildNames.TakeOff)
             {
                 particulaDespegue = child.GameObject;
             }
 
-            if (child.GameObject.Tag == "stepTrail")
+            if (child.GameObject.Tag == Tags.StepTrail)
             {
                 stepTrail = child.GameObject;
             }
@@ -180,6 +180,11 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
 
     public void StartGame()
     {
+        if (IS_AI)
+        {
+            ReactToStart();
+        }
+
         Transform.SetParent(null, true);
         if (rb is not null)
         {
@@ -237,7 +242,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         var c = Vector3.Cross(currentForward, lookForward).Y;
         var leanTarget = c >= -0.1f && c <= 0.1f ? 0f : c < 0f ? -1f : 1f;
         currentLean = MathX.Lerp(currentLean, leanTarget, leanSpeed * dt);
-        animator?.SetFloat("dir", currentLean);
+        animator?.SetFloat(AnimatorParams.Dir, currentLean);
 
         rb.Rotation = Quaternion.Slerp(rb.Rotation, look, MathX.Clamp01(rotationSpeed * dt));
         var forward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
@@ -249,14 +254,14 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
 
         var velocity = rb.Velocity;
         rb.Velocity = new Vector3(forward.X * movementSpeed * factor, velocity.Y, forward.Z * movementSpeed * factor);
-        animator?.SetFloat("walk", 1f);
+        animator?.SetFloat(AnimatorParams.Walk, 1f);
     }
 
     public void GoIddle()
     {
         currentLean = MathX.Lerp(currentLean, 0f, leanSpeed * Time.FixedDeltaTime);
-        animator?.SetFloat("dir", currentLean);
-        animator?.SetFloat("walk", 0f);
+        animator?.SetFloat(AnimatorParams.Dir, currentLean);
+        animator?.SetFloat(AnimatorParams.Walk, 0f);
         if (rb is not null)
         {
             rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
@@ -272,7 +277,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
             var count = Physics.RaycastNonAlloc(Transform.Position, -Vector3.UnitY, _hits, 0.8f, Physics.AllLayers, QueryTriggerInteraction.Collide);
             for (var i = 0; i < count; i++)
             {
-                if (_hits[i].Collider.GameObject.Tag == "Floor")
+                if (_hits[i].Collider.GameObject.Tag == Tags.Floor)
                 {
                     OnFloor = true;
                     break;
@@ -284,7 +289,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.Tag != "Player" || hasCrown)
+        if (other.Tag != Tags.Player || hasCrown)
         {
             return;
         }
@@ -325,7 +330,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         for (var i = 0; i < count; i++)
         {
             var target = _overlaps[i].GameObject;
-            if (target.Tag != "Player" || ReferenceEquals(target.Transform, Transform))
+            if (target.Tag != Tags.Player || ReferenceEquals(target.Transform, Transform))
             {
                 continue;
             }
@@ -354,7 +359,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         }
 
         stunned = true;
-        animator?.SetTrigger("hit");
+        animator?.SetTrigger(AnimatorParams.Hit);
         Invoke(nameof(RemoveStun), 0.4f);
         if (rb is not null)
         {
@@ -428,11 +433,21 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
     public void Celebration(KG_PlayerController playerController) =>
         animator?.SetTrigger(ReferenceEquals(playerController, this) ? "win" : "sad");
 
-    public void SwitchTarget(Transform target) => _target = target;
+    public void SwitchTarget(Transform target)
+    {
+        if (IS_AI)
+        {
+            ReactToNewKing(target);
+        }
+        else
+        {
+            _target = target;
+        }
+    }
 
     public void AIMovement()
     {
-        if (!OnFloor || stunned)
+        if (!OnFloor || stunned || !Reacted())
         {
             return;
         }
@@ -444,7 +459,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
             direction.Y = 0f;
         }
 
-        ApplyMovement(direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Zero);
+        ApplyMovement(direction.LengthSquared() > 1e-8f ? WithAimError(Vector3.Normalize(direction)) : Vector3.Zero);
     }
 
     private IEnumerator Flee()
@@ -466,7 +481,7 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
             {
                 var other = _overlaps[i];
                 var tag = other.GameObject.Tag;
-                if (ReferenceEquals(other.Transform, Transform) || (tag != "Player" && tag != "Wall"))
+                if (ReferenceEquals(other.Transform, Transform) || (tag != Tags.Player && tag != Tags.Wall))
                 {
                     continue;
                 }

@@ -28,7 +28,7 @@ public static class KingArena
     {
         var arena = new GameObject(runtime, "Arena", parent);
         // One thick floor box for physics; the checkered look is one merged mesh laid on top.
-        var floor = new GameObject(runtime, "Floor", arena.Transform) { Tag = "Floor" };
+        var floor = new GameObject(runtime, "Floor", arena.Transform) { Tag = Tags.Floor };
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         var floorCollider = floor.AddComponent<BoxCollider>();
         floorCollider.Size = new Vector3(HalfSize * 2f + 2f, 1f, HalfSize * 2f + 2f);
@@ -49,7 +49,7 @@ public static class KingArena
 
     private static void Wall(GameRuntime runtime, Transform parent, string name, Vector3 center, Vector3 size)
     {
-        var wall = SceneBits.SolidBox(runtime, name, parent, center, size, Stone, "Wall");
+        var wall = SceneBits.SolidBox(runtime, name, parent, center, size, Stone, Tags.Wall);
         // The stones are low, but the wall's collider reaches high so no knocked player sails over it.
         var collider = wall.GetComponent<BoxCollider>()!;
         collider.Size = new Vector3(size.X, CatchHeight, size.Z);
@@ -103,7 +103,7 @@ public static class KingArena
             Color.Hex("#F4E9D0"), new Vector3(0f, 0.1f, 0f));
         SceneBits.Shape(runtime, "Dais Ring", parent, MeshFactory.Cached("mg.king.daisring", () => MeshFactory.Torus(1.6f, 0.1f, 28, 6)),
             SpineUi.Gold, new Vector3(0f, 0.2f, 0f));
-        var crown = new GameObject(runtime, "Crown", parent) { Tag = "Player" };
+        var crown = new GameObject(runtime, "Crown", parent) { Tag = Tags.Player };
         crown.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var collider = crown.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 0.8f, 0f);

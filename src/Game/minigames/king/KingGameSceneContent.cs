@@ -15,13 +15,11 @@ public sealed class KingGameSceneContent : ISceneContent
         var runtime = scene.Runtime;
         var players = scene.Players;
 
-        // Everything is built asleep and woken at the end, so each component wakes with its
-        // scene values in place: the manager first (it spawns the players), then the arena
-        // (the crown announces itself to the players), then the UI.
-        var managerObject = new GameObject(runtime, "KG_GameManager");
-        managerObject.SetActive(false);
-        var world = new GameObject(runtime, "World");
-        world.SetActive(false);
+        // Woken in this order: the manager (it spawns the players), the arena (the crown
+        // announces itself to the players), the UI.
+        var stage = new MinigameStage(scene, Minigame.KingGame);
+        var managerObject = stage.Asleep("KG_GameManager");
+        var world = stage.Asleep("World");
 
         SceneBits.Sun(runtime, new Vector3(55f, -35f, 0f), Color.Hex("#8C93B8"), 1.05f);
         KingArena.BuildFloorAndWalls(runtime, world.Transform);
@@ -41,16 +39,14 @@ public sealed class KingGameSceneContent : ISceneContent
         var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 27f, -17f), new Vector3(0f, 0f, 0.2f), 46f,
             Color.Hex("#8FD3FF"));
 
-        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
-        hud.SetActive(false);
+        var hud = stage.Hud();
         var joysticks = JoystickCorners.Build(runtime, hud.Transform);
         var (scoreBoxes, scoreLabels) = KingHud.BuildScoreBoxes(runtime, hud.Transform);
 
-        var info = MinigameCatalog.Of(Minigame.KingGame);
-        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
+        stage.Frame();
 
         var manager = managerObject.AddComponent<KG_GameManager>();
-        manager.musica = info.Music();
+        manager.musica = stage.Info.Music();
         manager.kingsPowerClip = GameSounds.KingsPower;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = CharacterTemplates.ForKing();
@@ -61,9 +57,6 @@ public sealed class KingGameSceneContent : ISceneContent
         manager.KingsPowerParticle = MinigameEffects.KingsPower(runtime);
         manager.victoryCamera = cameras.Victory;
 
-        managerObject.SetActive(true);
-        world.SetActive(true);
-        hud.SetActive(true);
-        frame.Wake();
+        stage.Wake();
     }
 }

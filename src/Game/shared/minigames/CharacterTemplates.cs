@@ -35,7 +35,7 @@ public static class CharacterTemplates
             go.Transform.GetChild(0).LocalScale = new Vector3(KingScale);
         }
 
-        var bumper = new GameObject(go.Runtime, "Bumper", go.Transform);
+        var bumper = new GameObject(go.Runtime, ChildNames.Bumper, go.Transform);
         bumper.Transform.SetAsFirstSibling();
     });
 
@@ -64,7 +64,7 @@ public static class CharacterTemplates
 
     private static void AddShieldBehaviour(Transform t)
     {
-        if (t.GameObject.Tag == "shield" && t.GameObject.GetComponent<AG_Shield>() is null)
+        if (t.GameObject.Tag == Tags.Shield && t.GameObject.GetComponent<AG_Shield>() is null)
         {
             t.GameObject.AddComponent<AG_Shield>();
         }

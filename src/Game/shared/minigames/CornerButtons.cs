@@ -55,12 +55,12 @@ public static class CornerButtons
     /// <summary>Held: the button sinks and stays down; released: it springs back.</summary>
     private static AnimatorController PressingAnimation() => AnimatorControllers.Build("Corner Button", controller =>
     {
-        controller.AddBool("Pressing");
+        controller.AddBool(AnimatorParams.Pressing);
         var idle = controller.AddState("Idle", new AnimationClip("ButtonIdle", 0.25f)
             .Scale("", new Curve<Vector3>().Key(0f, new Vector3(0.86f)).Key(0.25f, Vector3.One, Ease.OutBack)));
         var pressed = controller.AddState("Pressed", new AnimationClip("ButtonPressed", 0.08f)
             .Scale("", Curve<Vector3>.Tween(Vector3.One, new Vector3(0.86f), 0.08f, Ease.OutQuad)));
-        idle.AddTransition(pressed).When("Pressing");
+        idle.AddTransition(pressed).When(AnimatorParams.Pressing);
         pressed.AddTransition(idle).WhenNot("Pressing");
     });
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrownCorners.Engine;
+using static CrownCorners.Game.AnimatorParams;
 using static CrownCorners.Game.MonsterRig;
 
 namespace CrownCorners.Game;
@@ -12,15 +13,6 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class MonsterAnimations
 {
-    public const string Walk = "walk";
-    public const string Dir = "dir";
-    public const string Jump = "jump";
-    public const string Hit = "hit";
-    public const string Sad = "sad";
-    public const string Slide = "slide";
-    public const string Win = "win";
-    public const string Good = "good";
-    public const string CubeFall = "cubeFall";
 
     /// <summary>The triggers, in the order the Characters scene shows them.</summary>
     public static readonly string[] Triggers = { Jump, Hit, Sad, Slide, Win, Good, CubeFall };

@@ -31,8 +31,8 @@ internal static class MonsterBodyBuilder
         BuildHands(torso, shape, palette);
         BuildTail(torso, color, shape, palette);
 
-        var crown = Node("Crown", torso, new Vector3(0f, shape.TopY - 0.05f, 0.02f), new Vector3(-8f, 0f, 0f));
-        crown.Tag = "Crown";
+        var crown = Node(ChildNames.Crown, torso, new Vector3(0f, shape.TopY - 0.05f, 0.02f), new Vector3(-8f, 0f, 0f));
+        crown.Tag = Tags.Crown;
         Mesh("CrownMesh", crown.Transform, MonsterMeshes.Crown(), Color.White, new Vector3(0f, 0.1f, 0f));
         crown.SetActive(false);
 

@@ -16,10 +16,10 @@ internal static class MonsterBuilder
         var shape = MonsterShape.Of(color);
         var palette = MonsterPalette.Of(color);
         var root = new GameObject((podium ? "Podium" : "Monster") + color, parent);
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         MonsterBody.Add(root);
 
-        var model = Node("Model", root.Transform, Vector3.Zero).Transform;
+        var model = Node(ChildNames.Model, root.Transform, Vector3.Zero).Transform;
         var torso = MonsterBodyBuilder.Build(model, color, shape, palette);
         MonsterFeatureBuilder.Build(torso, color, shape, palette);
         MonsterEffectsBuilder.Build(model, shape, palette);

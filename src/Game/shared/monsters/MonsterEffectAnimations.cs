@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrownCorners.Engine;
+using static CrownCorners.Game.AnimatorParams;
 
 namespace CrownCorners.Game;
 
@@ -10,9 +11,6 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class MonsterEffectAnimations
 {
-    public const string ShieldUp = "shield";
-    public const string Block = "block";
-
     private static readonly Lazy<AnimatorController> ShieldController = new(BuildShield);
     private static readonly Lazy<AnimatorController> BalloonController = new(() => Loop("Balloon", 2.8f, clip => clip
         .Rotation("Sway", Fn(t => new Vector3(4f * Sin(t, 1, 0.25f), 0f, 7f * Sin(t))))

@@ -26,7 +26,7 @@ internal static class MonsterEffectsBuilder
         var cy = shape.CenterY;
 
         var trail = Node("StepTrail", model, Vector3.Zero);
-        trail.Tag = "stepTrail";
+        trail.Tag = Tags.StepTrail;
         foreach (var side in new[] { -1f, 1f })
         {
             var spot = Node(side < 0f ? "PuffL" : "PuffR", trail.Transform, new Vector3(side * shape.BodyRadii.X * 0.44f, 0.05f, -0.12f)).Transform;
@@ -140,7 +140,7 @@ internal static class MonsterEffectsBuilder
 
     private static void BuildDespegue(Transform model, float cy, MonsterPalette palette)
     {
-        var burst = Node("Despegue", model, new Vector3(0f, cy * 0.6f, 0f));
+        var burst = Node(ChildNames.TakeOff, model, new Vector3(0f, cy * 0.6f, 0f));
         var flash = Node("Flash", burst.Transform, Vector3.Zero).Transform;
         Mesh("StarA", flash, MonsterMeshes.PuffyStar(0.95f, 0.5f, 0.02f), Color.Hex("#FF9A2E").WithAlpha(0.9f), new Vector3(0f, 0f, -0.35f), unlit: true);
         Mesh("StarB", flash, MonsterMeshes.PuffyStar(0.7f, 0.36f, 0.02f), Color.Hex("#FFE66B").WithAlpha(0.9f), new Vector3(0f, 0f, -0.3f), new Vector3(0f, 0f, 36f), unlit: true);

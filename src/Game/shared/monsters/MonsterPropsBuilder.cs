@@ -12,8 +12,8 @@ internal static class MonsterPropsBuilder
 {
     public static GameObject Shield(Transform root, MonsterShape shape, MonsterPalette palette)
     {
-        var shield = Node("Shield", root, Vector3.Zero);
-        shield.Tag = "shield";
+        var shield = Node(ChildNames.Shield, root, Vector3.Zero);
+        shield.Tag = Tags.Shield;
         var bubble = Node("Bubble", shield.Transform, new Vector3(0f, shape.CenterY, 0f), scale: Vector3.Zero).Transform;
         Mesh("Glass", bubble, MonsterMeshes.Sphere(0.86f, 28, 18), Color.Lerp(palette.Light, Color.Hex("#BFF4FF"), 0.6f).WithAlpha(0.32f), Vector3.Zero);
         Mesh("Rim", bubble, MeshFactory.Cached("mon-shield-rim", () => MeshFactory.Torus(0.84f, 0.025f, 40, 6)), Color.White.WithAlpha(0.5f), Vector3.Zero,
@@ -36,7 +36,7 @@ internal static class MonsterPropsBuilder
 
     public static GameObject Balloon(Transform root, MonsterShape shape, MonsterPalette palette)
     {
-        var balloon = Node("baloon3D", root, new Vector3(0f, shape.TopY + 0.05f, -0.05f));
+        var balloon = Node(ChildNames.Balloon, root, new Vector3(0f, shape.TopY + 0.05f, -0.05f));
         var sway = Node("Sway", balloon.Transform, Vector3.Zero).Transform;
         Mesh("String", sway, MeshFactory.Cached("mon-balloon-string", () => MeshFactory.Cylinder(0.008f, 0.6f, 6)), Color.Hex("#F5F5F5"), new Vector3(0f, 0.3f, 0f));
         Mesh("Knot", sway, MeshFactory.Cached("mon-balloon-knot", () => MeshFactory.Cone(0.04f, 0.06f, 10)), palette.Dark, new Vector3(0f, 0.62f, 0f));
@@ -51,7 +51,7 @@ internal static class MonsterPropsBuilder
 
     public static GameObject Stun(Transform root, MonsterShape shape)
     {
-        var stun = Node("Stun", root, new Vector3(0f, shape.TopY + 0.12f, 0f));
+        var stun = Node(ChildNames.Stun, root, new Vector3(0f, shape.TopY + 0.12f, 0f));
         var ring = Node("Ring", stun.Transform, Vector3.Zero).Transform;
         for (var i = 0; i < 4; i++)
         {

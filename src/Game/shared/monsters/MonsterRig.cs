@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class MonsterRig
 {
-    public const string Model = "Model";
+    public const string Model = ChildNames.Model;
     public const string Body = "Model/Body";
     public const string Torso = "Model/Body/Torso";
     public const string FootL = "Model/Body/FootL/Step";
@@ -57,6 +57,6 @@ internal static class MonsterRig
     public static readonly string[] ModelChildren =
     {
         "Body", "StepTrail", "TrailFall", "Sparkles", "Confetti", "Hearts", "Crumbs", "ImpactBurst",
-        "Dizzy", "SlideDust", "LandPuff", "RainCloud", "SweatDrops", "GroundShadow", "Despegue",
+        "Dizzy", "SlideDust", "LandPuff", "RainCloud", "SweatDrops", "GroundShadow", ChildNames.TakeOff,
     };
 }

@@ -1,0 +1,141 @@
+using System.Numerics;
+using CrownCorners.Engine;
+using Raylib_cs;
+using EngineColor = CrownCorners.Engine.Color;
+
+namespace CrownCorners.Desktop;
+
+/// <summary>
+/// Pictures of steady labels: a label's shadow, outline passes and glyphs are drawn once into a
+/// texture at the pixel size it is shown, and every later frame draws that texture as one quad,
+/// wherever the label moves or turns. A label whose text, colours or size changes is drawn again;
+/// one that changes every frame (a ticking timer, a growing title) is drawn directly instead.
+/// Pictures nothing has drawn for a while are released.
+/// </summary>
+internal sealed class UiLabelCache
+{
+    /// <summary>Draws in a row with the same look before a label gets a picture.</summary>
+    public const int SteadyDraws = 2;
+
+    private const int IdleFrames = 300;
+    private const int SweepEvery = 60;
+    private const int MaxTextureSide = 4096;
+
+    private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _stale = new();
+    private long _frame;
+
+    /// <summary>Pictures alive now.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>
+    /// The label's picture for this look, drawn with <paramref name="paint"/> when it has none yet;
+    /// false while the label is not steady or too large for a texture.
+    /// </summary>
+    public bool TryGet(Text text, in LabelLook look, Vector2 pixelSize, Action<Text, RenderTexture2D> paint, out RenderTexture2D texture)
+    {
+        texture = default;
+        if (!_entries.TryGetValue(text, out var entry))
+        {
+            entry = new Entry();
+            _entries[text] = entry;
+        }
+
+        entry.LastUsed = _frame;
+        if (entry.Seen != look)
+        {
+            entry.Seen = look;
+            entry.SteadyDraws = 0;
+            return false;
+        }
+
+        if (++entry.SteadyDraws < SteadyDraws)
+        {
+            return false;
+        }
+
+        var width = (int)MathF.Ceiling(pixelSize.X);
+        var height = (int)MathF.Ceiling(pixelSize.Y);
+        if (width < 1 || height < 1 || width > MaxTextureSide || height > MaxTextureSide)
+        {
+            return false;
+        }
+
+        if (!entry.HasTexture || entry.Painted != look || entry.Texture.Texture.Width != width || entry.Texture.Texture.Height != height)
+        {
+            if (entry.HasTexture)
+            {
+                Raylib.UnloadRenderTexture(entry.Texture);
+            }
+
+            entry.Texture = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(entry.Texture.Texture, TextureFilter.Bilinear);
+            entry.HasTexture = true;
+            entry.Painted = look;
+            paint(text, entry.Texture);
+        }
+
+        texture = entry.Texture;
+        return true;
+    }
+
+    /// <summary>Call once per drawn frame; now and then releases the pictures that have gone unused.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % SweepEvery != 0)
+        {
+            return;
+        }
+
+        foreach (var (text, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > IdleFrames)
+            {
+                _stale.Add(text);
+            }
+        }
+
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            Release(_entries[_stale[i]]);
+            _entries.Remove(_stale[i]);
+        }
+
+        _stale.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Release(entry);
+        }
+
+        _entries.Clear();
+    }
+
+    private static void Release(Entry entry)
+    {
+        if (entry.HasTexture)
+        {
+            Raylib.UnloadRenderTexture(entry.Texture);
+            entry.HasTexture = false;
+        }
+    }
+
+    /// <summary>What a label's picture depends on: its glyphs, colours, effects and pixel density.</summary>
+    public readonly record struct LabelLook(
+        TextLayout Layout, int Revision, EngineColor Color, EngineColor Tint, EngineColor OutlineColor, float OutlineWidth,
+        EngineColor ShadowColor, Vector2 ShadowOffset, float PixelsPerUnit);
+
+    private sealed class Entry
+    {
+        public LabelLook Seen;
+        public LabelLook Painted;
+        public int SteadyDraws;
+        public long LastUsed;
+        public bool HasTexture;
+        public RenderTexture2D Texture;
+    }
+}

@@ -1,0 +1,77 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// What every minigame's manager does the same way: it is its scene's <c>Instance</c>, listens to
+/// the event hub only while enabled, adds the scene's seconds to the party time when it goes,
+/// plays the game's music and spawns one character per seated player as it starts, and hands the
+/// finishing order to the results panel. A game's manager adds its rules on top.
+/// </summary>
+public abstract class MinigameManager<TSelf> : Component
+    where TSelf : MinigameManager<TSelf>
+{
+    public AudioClip? musica;
+
+    private bool _listening;
+
+    public static TSelf? Instance => GameRuntime.Current?.GetInstance<TSelf>();
+
+    protected override void Awake() => Runtime.SetInstance((TSelf)this);
+
+    protected override void OnEnable()
+    {
+        if (EventManager.Instance is { } hub && !_listening)
+        {
+            Listen(hub);
+            _listening = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.Instance is { } hub && _listening)
+        {
+            Unlisten(hub);
+            _listening = false;
+        }
+
+        MinigameSession.AddPartyTime(Runtime);
+    }
+
+    protected override void OnDestroy() => Runtime.ClearInstance((TSelf)this);
+
+    /// <summary>Adds the game's handlers to the hub; <see cref="Unlisten"/> removes the same ones.</summary>
+    protected abstract void Listen(EventManager hub);
+
+    protected abstract void Unlisten(EventManager hub);
+
+    /// <summary>
+    /// The seated players' records, after starting the music: call it first thing in Start.
+    /// </summary>
+    protected List<MonsterData> OpenSession()
+    {
+        var players = ZEP_GameManager.Instance?.players ?? [];
+        MinigameSession.PlayMusic(musica);
+        return players;
+    }
+
+    /// <summary>
+    /// One character per record, in player order, on its corner's spawn point, carrying a new
+    /// <typeparamref name="TPlayer"/> that <paramref name="setUp"/> initialises with the player's id.
+    /// </summary>
+    protected static void SpawnPlayers<TPlayer>(IReadOnlyList<MonsterData> players, IReadOnlyList<Template> characters,
+        IReadOnlyList<Transform> spawnPoints, Action<TPlayer, int, MonsterData> setUp)
+        where TPlayer : Component, new()
+    {
+        for (var i = 0; i < players.Count; i++)
+        {
+            var record = players[i];
+            var character = MinigameSession.Spawn(characters, spawnPoints, record);
+            setUp(character.AddComponent<TPlayer>(), i, record);
+        }
+    }
+
+    /// <summary>Gives the results panel the finishing order, winner first (a copy: the game may keep its list).</summary>
+    protected static void ShowResults(IReadOnlyList<int> order) => VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(order));
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>"EatingGameScene": the dining room, the table with the covered plate, a stool per corner, the corner panels, the frame.</summary>
+public sealed class EatingGameSceneContent : ISceneContent
+{
+    /// <summary>How much bigger the monsters are drawn at the table.</summary>
+    public const float MonsterScale = 1.55f;
+
+    public string SceneName => SceneNames.EatingGame;
+
+    public int BuildOrder => 44;
+
+    public void Build(SceneBuildContext scene)
+    {
+        var runtime = scene.Runtime;
+        var players = scene.Players;
+
+        // Built asleep and woken at the end: the manager first (it hides the corners, seats the
+        // players and starts the plate), then the world, then the UI.
+        var managerObject = new GameObject(runtime, "EG_GameManager");
+        managerObject.SetActive(false);
+        var world = new GameObject(runtime, "World");
+        world.SetActive(false);
+
+        SceneBits.Sun(runtime, new Vector3(52f, -28f, 0f), Color.Hex("#9A8FB0"), 1.05f);
+        EatingRoom.BuildRoom(runtime, world.Transform);
+        EatingRoom.BuildTable(runtime, world.Transform);
+        var spawnPoints = EatingRoom.BuildSeats(runtime, world.Transform, players);
+        var plate = EatingPlate.Build(runtime, world.Transform, new Vector3(0f, EatingRoom.TableTop, 0f));
+        var cameras = MinigameCameras.Build(runtime, world.Transform, EatingRoom.ViewerPosition, EatingRoom.ViewTarget, 35f, EatingRoom.Backdrop);
+
+        var manager = managerObject.AddComponent<EG_GameManager>();
+        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
+        hud.SetActive(false);
+        var corners = EatingCorners.Build(runtime, hud.Transform, manager.victoryPoints);
+
+        var info = MinigameCatalog.Of(Minigame.EatingGame);
+        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
+
+        manager.SuccesParticles = EatingEffects.Success(runtime);
+        manager.EatParticles = corners.EatEffects;
+        manager.NegativeParticles = corners.TrashEffects;
+        manager.GameMusic = info.Music();
+        manager.acierto = GameSounds.Acierto;
+        manager.fallo = GameSounds.Fallo;
+        manager.vacio = GameSounds.Vacio;
+        manager.victoryCamera = cameras.Victory;
+        manager.charactersPf = CharacterTemplates.Adapted("EG", go => go.Transform.LocalScale = new Vector3(MonsterScale));
+        manager.spawnPoints = spawnPoints;
+        manager.buttonControllers = corners.Buttons;
+        for (var c = 0; c < 8; c++)
+        {
+            manager.buttonsSprites_Left.Add(EatingSprites.EatButton((MonsterColor)c, true));
+            manager.buttonsSprites_Right.Add(EatingSprites.EatButton((MonsterColor)c, false));
+        }
+
+        manager.buttonBackgroundColors = MinigamePalette.DarkList();
+        manager.forksColors = MinigamePalette.LightList();
+        manager.plateAnimator = plate.Animator;
+        manager.food = plate.Food;
+        manager.trash = plate.Trash;
+
+        managerObject.SetActive(true);
+        world.SetActive(true);
+        hud.SetActive(true);
+        frame.Wake();
+    }
+}
