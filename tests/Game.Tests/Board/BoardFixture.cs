@@ -111,5 +111,5 @@ internal sealed class BoardFixture : IDisposable
 
     public int CountLog(string line) => Runtime.Log.CountOf(line);
 
-    public void Dispose() => TestFolders.Remove(_directory);
+    public void Dispose() => TempFolders.Delete(_directory);
 }

@@ -59,7 +59,7 @@ public class SceneNameCheckTests
         }
         finally
         {
-            TestFolders.Remove(directory);
+            TempFolders.Delete(directory);
         }
     }
 }

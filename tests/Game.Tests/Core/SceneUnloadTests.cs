@@ -46,7 +46,7 @@ public class SceneUnloadTests
         }
         finally
         {
-            TestFolders.Remove(directory);
+            TempFolders.Delete(directory);
         }
     }
 

@@ -33,7 +33,7 @@ public class MenuSceneFlowTests
         }
         finally
         {
-            TestFolders.Remove(directory);
+            TempFolders.Delete(directory);
         }
     }
 
@@ -55,7 +55,7 @@ public class MenuSceneFlowTests
         }
         finally
         {
-            TestFolders.Remove(directory);
+            TempFolders.Delete(directory);
         }
     }
 }

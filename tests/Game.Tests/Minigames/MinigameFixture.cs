@@ -120,5 +120,5 @@ internal sealed class MinigameFixture : IDisposable
         return null;
     }
 
-    public void Dispose() => TestFolders.Remove(Directory);
+    public void Dispose() => TempFolders.Delete(Directory);
 }

@@ -35,7 +35,7 @@ public class CharactersSceneTests
         {
             if (Directory.Exists(settings))
             {
-                TestFolders.Remove(settings);
+                TempFolders.Delete(settings);
             }
         }
     }

@@ -46,7 +46,7 @@ internal sealed class MonsterTestGame : IDisposable
     {
         if (Directory.Exists(_settings))
         {
-            TestFolders.Remove(_settings);
+            TempFolders.Delete(_settings);
         }
     }
 }
