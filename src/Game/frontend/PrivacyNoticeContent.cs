@@ -26,7 +26,7 @@ internal static class PrivacyNoticeContent
         var shield = SpineUi.Icon(w, "Shield", Shield());
         shield.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(150f, 150f));
 
-        var notice = SpineUi.Label(w, "Notice", "", 38f, FrontEndUi.Ink, TextAnchor.UpperLeft);
+        var notice = SpineUi.Label(w, "Notice", "", 38f, UiTheme.Game.Ink, TextAnchor.UpperLeft);
         notice.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(1160f, 480f));
         notice.Bold = false;
         notice.Wrap = true;
@@ -38,9 +38,9 @@ internal static class PrivacyNoticeContent
         var links = notice.GameObject.AddComponent<TextLinkHandler>();
         links.OnLinkClicked.AddListener(gdpr.OpenLink);
 
-        var privacy = FrontEndUi.Button(w, "Privacy Policy Button", "SETTINGS_PRIVACY", FrontEndUi.Settings, new Vector2(0.5f, 0f), new Vector2(-290f, 80f), new Vector2(480f, 100f), gdpr.OpenPrivacyPolicy, 36f);
-        privacy.GameObject.GetComponent<Image>()!.Color = FrontEndUi.Settings;
-        var accept = FrontEndUi.Button(w, "Accept Button", "", FrontEndUi.Yes, new Vector2(0.5f, 0f), new Vector2(290f, 80f), new Vector2(480f, 100f), gdpr.AcceptGDPR, 48f);
+        var privacy = Ui.Button(runtime, "Privacy Policy Button", w, new Vector2(0.5f, 0f), new Vector2(-290f, 80f), new Vector2(480f, 100f), UiTheme.Game.Settings, "SETTINGS_PRIVACY", Color.White, gdpr.OpenPrivacyPolicy, 36f);
+        privacy.GameObject.GetComponent<Image>()!.Color = UiTheme.Game.Settings;
+        var accept = Ui.Button(runtime, "Accept Button", w, new Vector2(0.5f, 0f), new Vector2(290f, 80f), new Vector2(480f, 100f), UiTheme.Game.Good, "", Color.White, gdpr.AcceptGDPR, 48f);
         // A patient player reads, then accepts.
         FrontEndUi.Autoplay(accept, priority: 100, delay: 1.5f);
 

@@ -60,6 +60,13 @@ public static class Ui
     public static Image Shadowed(this Image image, float alpha = 0.3f) =>
         image.WithShadow(UiTheme.Game.ShadowColor.WithAlpha(alpha), new Vector2(0f, -8f), 15f);
 
+    /// <summary>Makes a panel swallow the clicks that land on it (cards, dims behind a question).</summary>
+    public static Image CatchClicks(this Image image)
+    {
+        image.RaycastTarget = true;
+        return image;
+    }
+
     /// <summary>Rims a label in the theme's ink, <paramref name="share"/> of its font size wide, so it reads on any colour.</summary>
     public static Text Outlined(this Text label, float share = 0.08f) =>
         label.WithOutline(UiTheme.Game.Ink.WithAlpha(0.9f), label.FontSize * share);
@@ -119,12 +126,17 @@ public static class Ui
         return label.Outlined(0.07f);
     }
 
-    /// <summary>A label showing a text-table entry in the current language.</summary>
+    /// <summary>A label showing a text-table entry in the current language (an empty code leaves the text to its owner).</summary>
     public static Text Localized(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string code,
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null, bool outline = false, string? argument = null)
     {
         var label = Label(runtime, name, parent, anchor, position, size, "", fontSize, color, alignment, pivot, outline);
-        SetText.Attach(label.GameObject, code, argument: argument);
+        // No code: the label's text is set by its owner (a count, a notice written in code).
+        if (code.Length > 0)
+        {
+            SetText.Attach(label.GameObject, code, argument: argument);
+        }
+
         return label;
     }
 
@@ -137,7 +149,8 @@ public static class Ui
         image.OutlineWidth = 4f;
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        Localized(runtime, "Label", image.Transform, Center, Vector2.Zero, size, textCode, fontSize, ink);
+        // One line that shrinks to fit reads better on a pill than two cramped ones.
+        Localized(runtime, "Label", image.Transform, Center, Vector2.Zero, size - new Vector2(48f, 16f), textCode, fontSize, ink).Wrap = false;
         return button;
     }
 }
