@@ -19,6 +19,7 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         var managerObject = stage.Asleep("FP_GameManager");
         var world = stage.Asleep("World");
 
+        PlatformsLayers.Apply(runtime);
         SceneBits.Sun(runtime, new Vector3(58f, -30f, 0f), Color.Hex("#8FA0C8"), 1.05f);
         PlatformsField.BuildPlatforms(runtime, world.Transform, scene.Players);
         PlatformsField.BuildFallZone(runtime, world.Transform);
