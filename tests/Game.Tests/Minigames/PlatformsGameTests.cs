@@ -306,6 +306,33 @@ public class PlatformsGameTests
         Assert.True(new Vector2(player.rb.Velocity.X, player.rb.Velocity.Z).Length() < 0.01f);
     }
 
+    [Fact]
+    public void Every_break_plays_its_clods_from_copies_built_before_the_match()
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL:bot,Blue:TR:bot,Green:BR:bot,Orange:TL:bot", seed: 4);
+        BurstEffect[] Clods() => game.Runtime.Objects.FindObjectsOfType<BurstEffect>(true).Where(b => b.Name == "Platform Break").ToArray();
+        var built = Clods().Length;
+        game.StartMatch();
+
+        var breaks = 0;
+        var playing = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            var before = Platforms(game).Sum(p => p.health);
+            game.Step();
+            if (Platforms(game).Sum(p => p.health) < before)
+            {
+                breaks++;
+                // The copy just taken sits on a platform and its clods start from its centre.
+                playing += Clods().Count(b => b.GameObject.ActiveInHierarchy && b.Transform.Parent?.GameObject.GetComponent<FP_PlataformController>() is not null) > 0 ? 1 : 0;
+            }
+        }
+
+        Assert.True(breaks > 20);
+        Assert.Equal(breaks, playing);
+        Assert.Equal(built, Clods().Length);
+    }
+
     [Theory]
     [InlineData("Pink:BL:bot,Blue:TR:bot", 21)]
     [InlineData("Green:BL:bot,Red:TR:bot,Yellow:BR:bot", 22)]
