@@ -13,6 +13,8 @@ public class SeatFairnessTests
         SceneNames.KingGame,
         SceneNames.AsteroidGame,
         SceneNames.EatingGame,
+        SceneNames.PlatformsGame,
+        SceneNames.TrafficGame,
         SceneNames.FallingGame,
     };
 
