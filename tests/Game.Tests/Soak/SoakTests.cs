@@ -9,13 +9,7 @@ public sealed class SoakTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "cc-soak-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-    }
+    public void Dispose() => TempFolders.Delete(_root);
 
     [Fact(DisplayName = "a short soak plays every minigame, two bot parties to the podium and a monkey minute with no limit broken")]
     public void ShortSoakHolds()

@@ -1,5 +1,3 @@
-using CrownCorners.Engine;
-
 namespace CrownCorners.Game;
 
 /// <summary>Random person input on every scene, from the splash on, headless and seeded.</summary>
@@ -7,9 +5,7 @@ public static class MonkeySoak
 {
     public static MonkeySoakResult Run(int seed, double seconds, string settingsDirectory)
     {
-        var log = new GameLog { EchoToConsole = false };
-        var runtime = new GameRuntime(seed: seed, settingsDirectory: settingsDirectory, log: log) { Headless = true };
-        GameStartup.Boot(runtime, new RunOptions { Monkey = true, Headless = true });
+        var runtime = BotMatch.BootHeadless(seed, settingsDirectory, new RunOptions { Monkey = true });
         var frames = (int)Math.Ceiling(seconds / BotMatch.FrameSeconds);
         for (var i = 0; i < frames; i++)
         {

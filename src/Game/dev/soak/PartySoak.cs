@@ -1,5 +1,3 @@
-using CrownCorners.Engine;
-
 namespace CrownCorners.Game;
 
 /// <summary>
@@ -11,10 +9,7 @@ public static class PartySoak
 {
     public static PartySoakResult Play(int seed, int bots, string settingsDirectory)
     {
-        var log = new GameLog { EchoToConsole = false };
-        var runtime = new GameRuntime(seed: seed, settingsDirectory: settingsDirectory, log: log) { Headless = true };
-        var options = new RunOptions { StartScene = SceneNames.Board, Players = BotMatch.Seats(bots), PartyMode = true, Autoplay = true, Headless = true };
-        GameStartup.Boot(runtime, options);
+        var runtime = BotMatch.BootHeadless(seed, settingsDirectory, new RunOptions { StartScene = SceneNames.Board, Players = BotMatch.Seats(bots), PartyMode = true, Autoplay = true });
 
         var clock = 0.0;
         var turns = 0;

@@ -76,6 +76,7 @@ public sealed class SoakRun
                 {
                     var seed = plan.FirstSeed + i;
                     results[i] = BotMatch.Play(scene, count, seed, Path.Combine(root, $"match-{scene}-{count}-{seed}"), (float)SoakLimits.MaxMatchSeconds);
+                    ForgetThreadGame();
                 });
 
                 var tally = new SeatTally(scene, bots);
@@ -106,6 +107,7 @@ public sealed class SoakRun
         {
             var seed = plan.FirstSeed + i;
             results[i] = MonkeySoak.Run(seed, plan.MonkeySeconds, Path.Combine(root, $"monkey-{seed}"));
+            ForgetThreadGame();
         });
 
         foreach (var monkey in results)
@@ -116,10 +118,16 @@ public sealed class SoakRun
         }
     }
 
-    /// <summary>The heap once the last game is unreachable: a blank runtime takes its place as the thread's current one.</summary>
+    /// <summary>
+    /// A thread keeps the last game it ran as its current one; a blank runtime takes its place, so
+    /// worker threads do not keep finished matches alive into the heap figures.
+    /// </summary>
+    private static void ForgetThreadGame() => _ = new Engine.GameRuntime(seed: 0);
+
+    /// <summary>The heap once every finished game is unreachable.</summary>
     private static long HeapWithNoGameAlive()
     {
-        _ = new Engine.GameRuntime(seed: 0);
+        ForgetThreadGame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
