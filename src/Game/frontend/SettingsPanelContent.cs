@@ -37,7 +37,7 @@ internal static class SettingsPanelContent
         screen.AddComponent<Animator>().Controller = Animations;
 
         FrontEndUi.Label(card, "SETTINGS_TITLE", 64f, FrontEndUi.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f));
-        CloseCross(card, settings.CloseSettings);
+        MainMenuSceneContent.CloseCross(card, settings.CloseSettings);
 
         SoundRow(card, settings, 0);
         VolumeRow(card, "SETTINGS_MUSIC", AudioBus.Music, 1);
@@ -216,20 +216,6 @@ internal static class SettingsPanelContent
         FrontEndUi.Button(card, "Rate Button", "SETTINGS_RATE", FrontEndUi.Party, bottom, new Vector2(-450f, 56f), new Vector2(420f, 92f), settings.RateApp, 38f);
         FrontEndUi.Button(card, "More Games Button", "SETTINGS_MORE_GAMES", FrontEndUi.Minigames, bottom, new Vector2(0f, 56f), new Vector2(420f, 92f), settings.MoreGames, 38f);
         FrontEndUi.Button(card, "Privacy Button", "SETTINGS_PRIVACY", FrontEndUi.Settings, bottom, new Vector2(450f, 56f), new Vector2(420f, 92f), settings.OpenPrivacy, 34f);
-    }
-
-    private static void CloseCross(Transform card, Action onClick)
-    {
-        var cross = FrontEndUi.Panel(card, "Close", FrontEndUi.No, 40f, new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(80f, 80f));
-        cross.Ellipse = true;
-        cross.OutlineColor = Color.White;
-        cross.OutlineWidth = 4f;
-        var x = SpineUi.Label(cross.Transform, "X", "", 48f, Color.White);
-        x.RectTransform.Stretch();
-        x.Value = "×";
-        var button = cross.GameObject.AddComponent<Button>();
-        button.TargetGraphic = cross;
-        button.OnClick.AddListener(onClick);
     }
 
     /// <summary>Pops in whenever shown; "close" shrinks it away and ends in Disable.</summary>
