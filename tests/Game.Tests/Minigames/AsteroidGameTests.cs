@@ -180,38 +180,44 @@ public class AsteroidGameTests
         Assert.Equal((1, 1), (effects.Shield, effects.Hit));
     }
 
-    [Fact]
-    public void Rocks_launched_in_the_same_frame_at_every_corner_all_arrive_after_the_same_flight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rocks_launched_in_the_same_frame_at_every_corner_all_arrive_after_the_same_flight(bool shielded)
     {
         using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR,Green:BR,Orange:TL");
         StartQuietMatch(game);
         var spawner = game.Find<AG_AsteroidSpawner>();
         var players = Players(game);
+        var rocks = new List<AG_Asteroid>();
+        void Collect(AG_PlayerController target, AG_Asteroid rock) => rocks.Add(rock);
+        game.Hub.shootAtPlayer += Collect;
         foreach (var target in players)
         {
+            target.Shielded = shielded;
             spawner.Launch(target);
         }
 
+        game.Hub.shootAtPlayer -= Collect;
         var launchedAt = game.Runtime.Time.Time;
         var arrivals = new float?[players.Count];
         game.StepUntil(() =>
         {
             for (var i = 0; i < players.Count; i++)
             {
-                if (arrivals[i] is null && players[i].FuelLeft < 100f)
-                {
-                    arrivals[i] = game.Runtime.Time.Time - launchedAt;
-                }
+                arrivals[i] ??= rocks[i].IsDestroyed ? game.Runtime.Time.Time - launchedAt : null;
             }
 
             return arrivals.All(a => a is not null);
         }, 3f);
 
         // Each rock reaches its own player: none breaks on another rock inside the spawner.
-        Assert.All(players, p => Assert.Equal(80f, p.FuelLeft));
-        // The spawner sits at the centre, so no corner gets more warning than another.
+        // A raised shield only burns its fuel; an open player takes the rock's 20.
+        Assert.All(players, p => Assert.InRange(p.FuelLeft, shielded ? 90f : 80f, shielded ? 100f : 80f));
+        // The corners mirror each other around the spawner, so no corner's shield or body is
+        // reached sooner than another's.
         var times = arrivals.Select(a => a!.Value).ToList();
-        Assert.True(times.Max() - times.Min() <= 2.5f * MinigameFixture.Frame, string.Join(", ", times));
+        Assert.True(times.Max() - times.Min() <= 1.5f * MinigameFixture.Frame, string.Join(", ", times));
     }
 
     [Fact]

@@ -141,17 +141,21 @@ public class EatingGameTests
         Assert.Equal(forks, player.ForksScore);
     }
 
-    [Fact]
-    public void A_click_on_the_face_taps_and_a_bots_corner_can_be_neither_clicked_nor_keyed()
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    [InlineData("pad")]
+    public void A_person_taps_with_the_corner_key_a_click_or_the_pad_and_a_bots_corner_takes_no_tap(string device)
     {
         using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR:bot");
+        game.Input.ConnectPad(0);
         StartHeldMatch(game);
         var (human, bot) = (Players(game)[0], Players(game)[1]);
         var eats = new List<EG_PlayerController>();
         game.Hub.Eat += eats.Add;
 
-        // The plate holds food (nobody has told the bot, so it plans nothing): a person pressing
-        // the bot's corner must not feed it.
+        // The plate holds food and nobody has told the bot, so it plans nothing: pressing the
+        // bot's corner, by pointer or by its keys, must not feed it.
         Assert.Equal(FoodType.food, Manager.CurrentFoodType);
         var botFace = bot._buttonController!.GameObject;
         Assert.True(botFace.ActiveInHierarchy);
@@ -160,7 +164,23 @@ public class EatingGameTests
         game.PressAction(JoystickPos.TR);
         Assert.Empty(eats);
 
-        game.Click(human._buttonController!.GameObject);
+        switch (device)
+        {
+            case "key":
+                game.PressAction(JoystickPos.BL);
+                break;
+            case "click":
+                game.Click(human._buttonController!.GameObject);
+                break;
+            default:
+                Assert.NotNull(game.Input.PadOfSeat((int)JoystickPos.BL));
+                game.Input.SetPadButton(0, PadButton.A, true);
+                game.Step(2);
+                game.Input.SetPadButton(0, PadButton.A, false);
+                game.Step(2);
+                break;
+        }
+
         Assert.Equal([human], eats);
         Assert.Equal((1, 0), (human.ForksScore, bot.ForksScore));
     }

@@ -72,10 +72,11 @@ public static class AsteroidSpace
             bob.bobHeight = 0.08f;
             bob.bobSpeed = 1.2f + c * 0.17f;
             var spawn = new GameObject(runtime, "Spawn " + corner, platform.Transform);
-            // Face the players in front of the screen.
-            var toViewer = ViewerPosition - at;
-            toViewer.Y = 0f;
-            spawn.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(toViewer));
+            // Everybody faces the front of the screen: the corners stay mirror images around the
+            // rift, so a rock meets every shield and body at the same angle and distance. (Turned
+            // toward the camera, the top corners' boxes showed an edge to the rift and caught
+            // their rocks sooner.)
+            spawn.Transform.Rotation = MathX.LookRotation(-Vector3.UnitZ);
             spawns.Add(spawn.Transform);
         }
 
