@@ -304,7 +304,8 @@ public sealed class MainMenuSceneContent : ISceneContent
         return modal;
     }
 
-    private static void CloseCross(Transform card, Action onClick)
+    /// <summary>The round red cross in a card's top-right corner that closes it.</summary>
+    internal static void CloseCross(Transform card, Action onClick)
     {
         var runtime = card.GameObject.Runtime;
         var cross = Ui.Panel(runtime, "Close", card, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(72f, 72f), UiTheme.Game.Bad, 36f, shadow: false).CatchClicks();

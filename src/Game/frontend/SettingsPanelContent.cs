@@ -38,7 +38,7 @@ internal static class SettingsPanelContent
         screen.AddComponent<Animator>().Controller = Animations;
 
         Ui.Localized(runtime, "Label SETTINGS_TITLE", card, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f), "SETTINGS_TITLE", 64f, UiTheme.Game.Ink);
-        CloseCross(card, settings.CloseSettings);
+        MainMenuSceneContent.CloseCross(card, settings.CloseSettings);
 
         SoundRow(card, settings, 0);
         VolumeRow(card, "SETTINGS_MUSIC", AudioBus.Music, 1);
@@ -160,16 +160,16 @@ internal static class SettingsPanelContent
         var runtime = card.GameObject.Runtime;
         var column = Ui.Rect(runtime, "Controls", card, new Vector2(0.75f, 1f), new Vector2(-10f, -140f), new Vector2(760f, 600f)).GameObject.Transform;
         column.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        Ui.Localized(runtime, "Label CONTROLS_TITLE", column, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(700f, 70f), "CONTROLS_TITLE", 48f, UiTheme.Game.Ink);
+        Ui.Localized(runtime, "Label CONTROLS_TITLE", column, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(440f, 70f), "CONTROLS_TITLE", 48f, UiTheme.Game.Ink);
+        Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(190f, 58f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), 26f);
         string[] corners = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
         for (var seat = 0; seat < corners.Length; seat++)
         {
-            var y = -120f - (seat * 88f);
+            var y = -100f - (seat * 86f);
             var accent = ScreenCorners.Accent((JoystickPos)seat);
             var row = Ui.Panel(runtime, "Corner " + (JoystickPos)seat, column, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f), accent.WithAlpha(0.16f), 38f, shadow: false).CatchClicks();
             row.OutlineColor = accent;
             row.OutlineWidth = 4f;
-            row.RaycastTarget = false;
             var badge = Ui.Panel(runtime, "Corner Badge", row.Transform, LeftMiddle, new Vector2(40f, 0f), new Vector2(44f, 44f), accent, 8f, shadow: false).CatchClicks();
             badge.RaycastTarget = false;
             CornerMark(badge.Transform, (JoystickPos)seat);
@@ -184,12 +184,39 @@ internal static class SettingsPanelContent
             var keysLabel = row.GameObject.AddComponent<CornerControlsLabel>();
             keysLabel.label = keys;
             keysLabel.seat = seat;
+            row.RaycastTarget = true;
+            var rebinder = row.GameObject.AddComponent<CornerKeysRebinder>();
+            rebinder.seat = seat;
+            rebinder.keys = keysLabel;
+            rebinder.row = row;
+            keysLabel.rebinder = rebinder;
+            var click = row.GameObject.AddComponent<Button>();
+            click.TargetGraphic = row;
+            click.OnClick.AddListener(rebinder.BeginCapture);
         }
 
-        var pad = Ui.Localized(runtime, "Label CONTROLS_PAD", column, new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(740f, 44f), "CONTROLS_PAD", 28f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        var pad = Ui.Localized(runtime, "Label CONTROLS_PAD", column, new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f), "CONTROLS_PAD", 28f, UiTheme.Game.Ink.WithAlpha(0.8f));
         pad.Bold = false;
-        var mouse = Ui.Localized(runtime, "Label CONTROLS_MOUSE", column, new Vector2(0.5f, 1f), new Vector2(0f, -528f), new Vector2(740f, 44f), "CONTROLS_MOUSE", 28f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        var mouse = Ui.Localized(runtime, "Label CONTROLS_MOUSE", column, new Vector2(0.5f, 1f), new Vector2(0f, -494f), new Vector2(740f, 40f), "CONTROLS_MOUSE", 28f, UiTheme.Game.Ink.WithAlpha(0.8f));
         mouse.Bold = false;
+        var hint = Ui.Localized(runtime, "Label CONTROLS_REBIND_HINT", column, new Vector2(0.5f, 1f), new Vector2(0f, -536f), new Vector2(740f, 40f), "CONTROLS_REBIND_HINT", 28f, UiTheme.Game.Settings.Scaled(0.7f));
+        hint.Bold = false;
+    }
+
+    /// <summary>Every corner back to its own keys, saved.</summary>
+    private static void DefaultKeys(Transform column)
+    {
+        var runtime = column.GameObject.Runtime;
+        var zones = InputSystem.Of(runtime).Zones;
+        foreach (var rebinder in column.GameObject.GetComponentsInChildren<CornerKeysRebinder>())
+        {
+            rebinder.Cancel();
+        }
+
+        zones.ResetToDefaults();
+        zones.Store(runtime.Settings);
+        runtime.Settings.Save();
+        AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);
     }
 
     /// <summary>A small white square in the badge's corner that matches the seat's screen corner.</summary>
@@ -226,21 +253,6 @@ internal static class SettingsPanelContent
         Ui.Button(runtime, "Rate Button", card, bottom, new Vector2(-450f, 56f), new Vector2(420f, 92f), UiTheme.Game.Party, "SETTINGS_RATE", Color.White, settings.RateApp, 38f);
         Ui.Button(runtime, "More Games Button", card, bottom, new Vector2(0f, 56f), new Vector2(420f, 92f), UiTheme.Game.Minigames, "SETTINGS_MORE_GAMES", Color.White, settings.MoreGames, 38f);
         Ui.Button(runtime, "Privacy Button", card, bottom, new Vector2(450f, 56f), new Vector2(420f, 92f), UiTheme.Game.Settings, "SETTINGS_PRIVACY", Color.White, settings.OpenPrivacy, 34f);
-    }
-
-    private static void CloseCross(Transform card, Action onClick)
-    {
-        var runtime = card.GameObject.Runtime;
-        var cross = Ui.Panel(runtime, "Close", card, new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(80f, 80f), UiTheme.Game.Bad, 40f, shadow: false).CatchClicks();
-        cross.Ellipse = true;
-        cross.OutlineColor = Color.White;
-        cross.OutlineWidth = 4f;
-        var x = SpineUi.Label(cross.Transform, "X", "", 48f, Color.White);
-        x.RectTransform.Stretch();
-        x.Value = "×";
-        var button = cross.GameObject.AddComponent<Button>();
-        button.TargetGraphic = cross;
-        button.OnClick.AddListener(onClick);
     }
 
     /// <summary>Pops in whenever shown; "close" shrinks it away and ends in Disable.</summary>
