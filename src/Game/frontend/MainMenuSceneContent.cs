@@ -51,13 +51,12 @@ public sealed class MainMenuSceneContent : ISceneContent
     private static GameObject BuildMainPanel(Transform root, MainMenuController menu)
     {
         var runtime = root.GameObject.Runtime;
-        var panel = SpineUi.Node(root, "Main Panel");
-        panel.GetComponent<RectTransform>()!.Stretch();
+        var panel = Ui.Stretched(runtime, "Main Panel", root).GameObject;
         var p = panel.Transform;
 
         var logo = Ui.Rect(runtime, "Logo", p, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1100f, 300f)).GameObject;
         logo.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
-        Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")));
+        Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
         FrontEndUi.Title(logo.Transform, "GAME_TITLE", 132f, Ui.Center, new Vector2(0f, -40f), new Vector2(1100f, 150f));
 
         var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, 64f);
@@ -97,9 +96,8 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = parent.GameObject.Runtime;
         var badge = Ui.Panel(runtime, name, parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f), new Color(0.1f, 0.05f, 0.2f, 0.55f), 40f, shadow: false).CatchClicks();
         badge.RaycastTarget = false;
-        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f), SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")));
-        var count = SpineUi.Label(badge.Transform, "Count", "", 60f, SpineUi.Gold);
-        count.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f));
+        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+        var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f), "", 60f, UiTheme.Game.Gold);
         count.AutoSize = false;
         count.WithOutline(UiTheme.Game.Ink, 4f);
         count.Value = "0";
@@ -109,11 +107,9 @@ public sealed class MainMenuSceneContent : ISceneContent
     private static GameObject BuildSelector(Transform root, MainMenuController menu)
     {
         var runtime = root.GameObject.Runtime;
-        var selector = SpineUi.Node(root, "Character Selector");
-        selector.GetComponent<RectTransform>()!.Stretch();
+        var selector = Ui.Stretched(runtime, "Character Selector", root).GameObject;
         var s = selector.Transform;
-        var dim = SpineUi.Panel(s, "Shade", new Color(0.08f, 0.04f, 0.18f, 0.35f));
-        dim.RectTransform.Stretch();
+        var dim = Ui.Backdrop(runtime, "Shade", s, new Color(0.08f, 0.04f, 0.18f, 0.35f));
         dim.RaycastTarget = false;
 
         FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
@@ -163,22 +159,19 @@ public sealed class MainMenuSceneContent : ISceneContent
         button.unlockRequisits = Math.Max(1, needs);
         frame.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.CharacterButton;
 
-        var open = SpineUi.Node(frame.Transform, "Unlocked");
-        open.GetComponent<RectTransform>()!.Stretch();
+        var open = Ui.Stretched(runtime, "Unlocked", frame.Transform).GameObject;
         Ui.Picture(runtime, "Portrait", open.Transform, Ui.Center, Vector2.Zero, new Vector2(124f, 124f), MonsterPortraits.For(color));
         button.unlockedMode = open;
 
         if (needs > 0)
         {
-            var locked = SpineUi.Node(frame.Transform, "Locked");
-            locked.GetComponent<RectTransform>()!.Stretch();
+            var locked = Ui.Stretched(runtime, "Locked", frame.Transform).GameObject;
             var shadow = Ui.Picture(runtime, "Silhouette", locked.Transform, Ui.Center, Vector2.Zero, new Vector2(124f, 124f), MonsterPortraits.For(color));
             shadow.Color = new Color(0.25f, 0.2f, 0.35f, 0.9f);
-            var chip = Ui.Panel(runtime, "Needs", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f), SpineUi.Ink.WithAlpha(0.85f), 22f, shadow: false).CatchClicks();
+            var chip = Ui.Panel(runtime, "Needs", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f), UiTheme.Game.Ink.WithAlpha(0.85f), 22f, shadow: false).CatchClicks();
             chip.RaycastTarget = false;
-            Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")));
-            var count = SpineUi.Label(chip.Transform, "Count", "", 32f, SpineUi.Gold);
-            count.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f));
+            Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+            var count = Ui.Localized(runtime, "Count", chip.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f), "", 32f, UiTheme.Game.Gold);
             count.Value = needs.ToString(CultureInfo.InvariantCulture);
             button.lockedMode = locked;
             locked.SetActive(false);
@@ -191,7 +184,7 @@ public sealed class MainMenuSceneContent : ISceneContent
     private static GameObject LockWindow(Transform button)
     {
         var runtime = button.GameObject.Runtime;
-        var bubble = Ui.Panel(runtime, "Lock Window", button, new Vector2(0.5f, 1f), new Vector2(0f, 130f), new Vector2(360f, 110f), SpineUi.Ink.WithAlpha(0.92f), 24f, shadow: false).CatchClicks();
+        var bubble = Ui.Panel(runtime, "Lock Window", button, new Vector2(0.5f, 1f), new Vector2(0f, 130f), new Vector2(360f, 110f), UiTheme.Game.Ink.WithAlpha(0.92f), 24f, shadow: false).CatchClicks();
         bubble.RaycastTarget = false;
         var text = Ui.Localized(runtime, "Label MENU_UNLOCK_HINT", bubble.Transform, Ui.Center, Vector2.Zero, new Vector2(330f, 96f), "MENU_UNLOCK_HINT", 28f, Color.White);
         text.Wrap = true;
@@ -214,20 +207,17 @@ public sealed class MainMenuSceneContent : ISceneContent
         var spot = card.GameObject.AddComponent<CharacterSelectorSpot>();
         spot.pos = (JoystickPos)seat;
 
-        var empty = SpineUi.Node(card.Transform, "Empty");
-        empty.GetComponent<RectTransform>()!.Stretch();
+        var empty = Ui.Stretched(runtime, "Empty", card.Transform).GameObject;
         var ring = Ui.Panel(runtime, "Ring", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(140f, 140f), accent.WithAlpha(0.25f), 70f, shadow: false).CatchClicks();
         ring.Ellipse = true;
         ring.RaycastTarget = false;
         Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", 40f, accent.Scaled(0.8f));
         Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -60f), new Vector2(380f, 40f), "MENU_SEAT_HELP", 24f, UiTheme.Game.Ink);
-        var keys = SpineUi.Label(empty.Transform, "Keys", "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
-        keys.RectTransform.Place(Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f));
+        var keys = Ui.Localized(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
         keys.Value = KeyboardZones.Defaults[seat].Describe();
         spot.empty = empty;
 
-        var selected = SpineUi.Node(card.Transform, "Selected");
-        selected.GetComponent<RectTransform>()!.Stretch();
+        var selected = Ui.Stretched(runtime, "Selected", card.Transform).GameObject;
         for (var c = 0; c < 8; c++)
         {
             var portrait = Ui.Picture(runtime, "Character " + (MonsterColor)c, selected.Transform, Ui.Center, new Vector2(0f, 25f), new Vector2(220f, 220f), MonsterPortraits.For((MonsterColor)c));
@@ -249,11 +239,9 @@ public sealed class MainMenuSceneContent : ISceneContent
     private static GameObject BuildMinigameList(Transform root, MainMenuController menu)
     {
         var runtime = root.GameObject.Runtime;
-        var list = SpineUi.Node(root, "Minigame List");
-        list.GetComponent<RectTransform>()!.Stretch();
+        var list = Ui.Stretched(runtime, "Minigame List", root).GameObject;
         var l = list.Transform;
-        var dim = SpineUi.Panel(l, "Shade", new Color(0.08f, 0.04f, 0.18f, 0.45f));
-        dim.RectTransform.Stretch();
+        var dim = Ui.Backdrop(runtime, "Shade", l, new Color(0.08f, 0.04f, 0.18f, 0.45f));
         FrontEndUi.Title(l, "MENU_CHOOSE_GAME", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
         for (var i = 0; i < MinigameCatalog.All.Count; i++)
         {
@@ -312,7 +300,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         cross.Ellipse = true;
         cross.OutlineColor = Color.White;
         cross.OutlineWidth = 4f;
-        var x = SpineUi.Label(cross.Transform, "X", "", 44f, Color.White);
+        var x = Ui.Localized(runtime, "X", cross.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "", 44f, Color.White);
         x.RectTransform.Stretch();
         x.Value = "×";
         var button = cross.GameObject.AddComponent<Button>();

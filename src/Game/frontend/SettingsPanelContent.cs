@@ -27,12 +27,10 @@ internal static class SettingsPanelContent
     {
         var runtime = root.GameObject.Runtime;
         // Built hidden, so every control is wired before it first wakes; the menu shows it.
-        var screen = SpineUi.Node(root, "Settings");
+        var screen = Ui.Stretched(runtime, "Settings", root).GameObject;
         screen.SetActive(false);
-        screen.GetComponent<RectTransform>()!.Stretch();
         screen.AddComponent<CanvasGroup>();
-        var dim = SpineUi.Panel(screen.Transform, "Dim", new Color(0.06f, 0.03f, 0.12f, 0.6f));
-        dim.RectTransform.Stretch();
+        var dim = Ui.Backdrop(runtime, "Dim", screen.Transform, new Color(0.06f, 0.03f, 0.12f, 0.6f));
         var card = FrontEndUi.CardPanel(screen.Transform, "Card", Vector2.Zero, new Vector2(1720f, 1000f)).Transform;
         var settings = screen.AddComponent<SettingsController>();
         screen.AddComponent<Animator>().Controller = Animations;
@@ -177,8 +175,7 @@ internal static class SettingsPanelContent
             name.RectTransform.Pivot = LeftMiddle;
             name.Alignment = TextAnchor.MiddleLeft;
             name.Wrap = false;
-            var keys = SpineUi.Label(row.Transform, "Keys", "", 30f, UiTheme.Game.Ink.WithAlpha(0.85f), TextAnchor.MiddleRight);
-            keys.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(320f, 60f), new Vector2(1f, 0.5f));
+            var keys = Ui.Localized(runtime, "Keys", row.Transform, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(320f, 60f), "", 30f, UiTheme.Game.Ink.WithAlpha(0.85f), alignment: TextAnchor.MiddleRight, pivot: new Vector2(1f, 0.5f));
             keys.Wrap = false;
             keys.Bold = false;
             var keysLabel = row.GameObject.AddComponent<CornerControlsLabel>();

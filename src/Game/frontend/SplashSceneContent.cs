@@ -29,7 +29,7 @@ public sealed class SplashSceneContent : ISceneContent
         glow.RaycastTarget = false;
 
         var logo = Ui.Rect(runtime, "Logo", ui, Ui.Center, new Vector2(0f, 40f), new Vector2(1200f, 500f)).GameObject;
-        var crown = Ui.Picture(runtime, "Crown", logo.Transform, Ui.Center, new Vector2(0f, 140f), new Vector2(260f, 260f), SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")));
+        var crown = Ui.Picture(runtime, "Crown", logo.Transform, Ui.Center, new Vector2(0f, 140f), new Vector2(260f, 260f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
         var title = FrontEndUi.Title(logo.Transform, "GAME_TITLE", 150f, Ui.Center, new Vector2(0f, -60f), new Vector2(1200f, 180f));
         title.GameObject.AddComponent<CanvasGroup>();
         var tagline = Ui.Localized(runtime, "Label SPLASH_TAGLINE", logo.Transform, Ui.Center, new Vector2(0f, -180f), new Vector2(1200f, 70f), "SPLASH_TAGLINE", 44f, Color.White);

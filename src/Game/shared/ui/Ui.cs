@@ -56,6 +56,14 @@ public static class Ui
         return shadow ? image.Shadowed() : image;
     }
 
+    /// <summary>A flat colour filling its parent that swallows clicks: the dim behind a question, a fade's cover.</summary>
+    public static Image Backdrop(GameRuntime runtime, string name, Transform parent, Color color)
+    {
+        var image = Stretched(runtime, name, parent).GameObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
     /// <summary>Lifts a panel off the screen with the theme's drop shadow, <paramref name="alpha"/> deep.</summary>
     public static Image Shadowed(this Image image, float alpha = 0.3f) =>
         image.WithShadow(UiTheme.Game.ShadowColor.WithAlpha(alpha), new Vector2(0f, -8f), 15f);
@@ -83,9 +91,9 @@ public static class Ui
 
     /// <summary>A picture keeping its proportions inside the rectangle, letting clicks through.</summary>
     public static Image Picture(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite,
-        Color? tint = null)
+        Color? tint = null, Vector2? pivot = null)
     {
-        var image = Rect(runtime, name, parent, anchor, position, size).GameObject.AddComponent<Image>();
+        var image = Rect(runtime, name, parent, anchor, position, size, pivot).GameObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = tint ?? Color.White;
         image.PreserveAspect = true;
