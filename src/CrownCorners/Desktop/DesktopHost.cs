@@ -1,4 +1,5 @@
 using CrownCorners.Engine;
+using CrownCorners.Game;
 using CrownCorners.Hosting;
 using Raylib_cs;
 
@@ -21,6 +22,7 @@ public sealed class DesktopHost
 
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
+    private bool _fullScreenApplied;
 
     public DesktopHost(GameSession session)
     {
@@ -63,6 +65,7 @@ public sealed class DesktopHost
         var layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
         using (var renderer = new SceneRenderer())
         {
+            ApplyFullScreen(runtime);
             UpdateWindowState(runtime);
             layers.Open();
             while (reason == ExitReason.None)
@@ -81,8 +84,11 @@ public sealed class DesktopHost
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
-                    Raylib.ToggleBorderlessWindowed();
+                    // F11 changes the saved choice, exactly as the settings switch does.
+                    PlayerPreferences.SetFullScreen(runtime.Settings, !PlayerPreferences.FullScreen(runtime.Settings));
                 }
+
+                ApplyFullScreen(runtime);
 
                 UpdateWindowState(runtime);
                 _session.Recorder.Begin();
@@ -159,6 +165,25 @@ public sealed class DesktopHost
         if (measuring)
         {
             _session.Recorder.End();
+        }
+    }
+
+    /// <summary>
+    /// Follows the saved full-screen choice (settings switch or F11). The window is toggled only when
+    /// the choice changes, so a window manager that refuses the change is not asked every frame.
+    /// </summary>
+    private void ApplyFullScreen(GameRuntime runtime)
+    {
+        var wanted = PlayerPreferences.FullScreen(runtime.Settings);
+        if (wanted == _fullScreenApplied)
+        {
+            return;
+        }
+
+        _fullScreenApplied = wanted;
+        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
         }
     }
 

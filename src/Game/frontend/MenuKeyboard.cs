@@ -10,6 +10,9 @@ public class MenuKeyboard : Component
 {
     public MainMenuController? menu;
 
+    /// <summary>The privacy notice; while it is up, Enter accepts it and nothing else reacts.</summary>
+    public GDPR? privacy;
+
     protected override void Update()
     {
         if (menu is null || ZEP_GameManager.Instance?.fadeAnim is { GameObject.ActiveSelf: true })
@@ -18,6 +21,16 @@ public class MenuKeyboard : Component
         }
 
         var input = InputSystem.Of(Runtime);
+        if (privacy is { IsShown: true })
+        {
+            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))
+            {
+                privacy.AcceptGDPR();
+            }
+
+            return;
+        }
+
         if (input.GetKeyDown(Key.Escape))
         {
             Back(menu);

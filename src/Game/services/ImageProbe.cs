@@ -56,6 +56,48 @@ public static class ImageProbe
         }
     }
 
+    /// <summary>True when the JPEG's segments lead, whole, to the start of its scan (the image data).</summary>
+    public static bool HasJpegScan(ReadOnlySpan<byte> bytes)
+    {
+        var i = 2;
+        while (i + 4 <= bytes.Length)
+        {
+            if (bytes[i] != 0xFF)
+            {
+                return false;
+            }
+
+            var marker = bytes[i + 1];
+            if (marker == 0xFF)
+            {
+                i++;
+                continue;
+            }
+
+            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7))
+            {
+                i += 2;
+                continue;
+            }
+
+            var length = BinaryPrimitives.ReadUInt16BigEndian(bytes.Slice(i + 2, 2));
+            if (length < 2 || i + 2 + length > bytes.Length)
+            {
+                return false;
+            }
+
+            if (marker == 0xDA)
+            {
+                // Something must follow the scan header.
+                return i + 2 + length < bytes.Length;
+            }
+
+            i += 2 + length;
+        }
+
+        return false;
+    }
+
     private static bool TryJpegSize(ReadOnlySpan<byte> bytes, out int width, out int height)
     {
         width = height = 0;
