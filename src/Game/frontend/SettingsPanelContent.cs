@@ -158,8 +158,9 @@ internal static class SettingsPanelContent
         var runtime = card.GameObject.Runtime;
         var column = Ui.Rect(runtime, "Controls", card, new Vector2(0.75f, 1f), new Vector2(-10f, -140f), new Vector2(760f, 600f)).GameObject.Transform;
         column.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        Ui.Localized(runtime, "Label CONTROLS_TITLE", column, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(440f, 70f), "CONTROLS_TITLE", 48f, UiTheme.Game.Ink);
-        Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(190f, 58f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), 26f);
+        var title = Ui.Localized(runtime, "Label CONTROLS_TITLE", column, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(420f, 70f), "CONTROLS_TITLE", 48f, UiTheme.Game.Ink);
+        title.Alignment = TextAnchor.MiddleLeft;
+        Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), 28f);
         string[] corners = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
         for (var seat = 0; seat < corners.Length; seat++)
         {
