@@ -72,7 +72,7 @@ internal static class BoardUiBuilder
         var turns = new List<Text>();
         for (var seat = 0; seat < 4; seat++)
         {
-            var color = seat < players.Count ? MonsterColors.Ink(players[seat].monsterColor) : UiTheme.Game.SoftInk;
+            var color = seat < players.Count ? GamePalette.TextOf(players[seat].monsterColor) : UiTheme.Game.SoftInk;
             var caption = Ui.Localized(runtime, $"Turn Caption {seat + 1}", box.Transform, Ui.Center, Vector2.Zero, new Vector2(640f, 90f), $"BOARD_TURN_P{seat + 1}", 58f, color).Outlined();
             caption.OutlineWidth = 0f;
             caption.GameObject.SetActive(false);
@@ -252,9 +252,9 @@ internal static class BoardUiBuilder
     }
 
     internal static Sprite CrownSprite() => Sprite.Vector("map-crown", 70, 56)
-        .Rect(0.1f, 0.6f, 0.8f, 0.3f, BoardPalette.Gold)
-        .Triangle(new Vector2(0.1f, 0.62f), new Vector2(0.1f, 0.1f), new Vector2(0.35f, 0.62f), BoardPalette.Gold)
-        .Triangle(new Vector2(0.32f, 0.62f), new Vector2(0.5f, 0.02f), new Vector2(0.68f, 0.62f), BoardPalette.Gold)
-        .Triangle(new Vector2(0.65f, 0.62f), new Vector2(0.9f, 0.1f), new Vector2(0.9f, 0.62f), BoardPalette.Gold)
+        .Rect(0.1f, 0.6f, 0.8f, 0.3f, UiTheme.Game.Gold)
+        .Triangle(new Vector2(0.1f, 0.62f), new Vector2(0.1f, 0.1f), new Vector2(0.35f, 0.62f), UiTheme.Game.Gold)
+        .Triangle(new Vector2(0.32f, 0.62f), new Vector2(0.5f, 0.02f), new Vector2(0.68f, 0.62f), UiTheme.Game.Gold)
+        .Triangle(new Vector2(0.65f, 0.62f), new Vector2(0.9f, 0.1f), new Vector2(0.9f, 0.62f), UiTheme.Game.Gold)
         .Circle(0.5f, 0.75f, 0.07f, Color.Hex("#FF5A8A"));
 }

@@ -93,8 +93,8 @@ public static class MinigameFrameBuilder
         {
             var mc = (MonsterColor)color;
             var ring = Ui.Circle(runtime, "Picture " + mc, spot.Transform, Vector2.Zero, new Vector2(pictureX - 105f, SpotHeight / 2f - 105f), 210f,
-                MinigamePalette.Main(mc));
-            ring.OutlineColor = MinigamePalette.Dark(mc);
+                GamePalette.Main(mc));
+            ring.OutlineColor = GamePalette.Dark(mc);
             ring.OutlineWidth = 8f;
             Ui.Picture(runtime, "Monster", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(180f), MonsterPortraits.For(mc));
             ring.GameObject.SetActive(false);
@@ -308,8 +308,8 @@ public static class MinigameFrameBuilder
             for (var color = 0; color < 8; color++)
             {
                 var mc = (MonsterColor)color;
-                var ring = Ui.Circle(runtime, "Monster " + mc, display.Transform, Ui.Center, Vector2.Zero, 280f, MinigamePalette.Main(mc));
-                ring.OutlineColor = MinigamePalette.Dark(mc);
+                var ring = Ui.Circle(runtime, "Monster " + mc, display.Transform, Ui.Center, Vector2.Zero, 280f, GamePalette.Main(mc));
+                ring.OutlineColor = GamePalette.Dark(mc);
                 ring.OutlineWidth = 10f;
                 Ui.Picture(runtime, "Picture", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(240f), MonsterPortraits.For(mc));
                 ring.GameObject.SetActive(false);

@@ -199,7 +199,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = selector.GameObject.Runtime;
         var anchor = ScreenCorners.Anchor((JoystickPos)seat);
         var inward = ScreenCorners.Inward((JoystickPos)seat);
-        var accent = ScreenCorners.Accent((JoystickPos)seat);
+        var accent = GamePalette.Corner((JoystickPos)seat);
         var card = Ui.Panel(runtime, "Spot " + (JoystickPos)seat, selector, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f), new Color(1f, 1f, 1f, 0.92f), 40f, shadow: false).CatchClicks();
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;

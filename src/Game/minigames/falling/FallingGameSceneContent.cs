@@ -30,7 +30,7 @@ public sealed class FallingGameSceneContent : ISceneContent
             var spawn = FallingSky.SpawnPoint(runtime, world.Transform, corner);
             if (SeatColor(players, corner) is { } seated)
             {
-                FallingSky.BuildLane(runtime, spawn, MinigamePalette.Light(seated));
+                FallingSky.BuildLane(runtime, spawn, GamePalette.Light(seated));
             }
 
             spawnPoints.Add(spawn);
@@ -78,8 +78,8 @@ public sealed class FallingGameSceneContent : ISceneContent
         manager.cumParticle = FallingTemplates.Splats(runtime);
         manager.cameraFollowRb = body;
         manager.hudCenterPositions = boxes;
-        manager.colorsBg = MinigamePalette.MainList();
-        manager.colorsText = MinigamePalette.LightList();
+        manager.colorsBg = GamePalette.MainList();
+        manager.colorsText = GamePalette.LightList();
 
         managerObject.SetActive(true);
         world.SetActive(true);
