@@ -291,6 +291,24 @@ public class PlatformsGameTests
     }
 
     [Fact]
+    public void A_bot_that_comes_at_its_target_from_the_side_moves_on_instead_of_circling_it()
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL:bot,Blue:TR:bot");
+        game.StartMatch();
+        game.StepSeconds(1f);
+        var bot = Player(0);
+        var target = PlatformAt(game, -1.7f, -1.7f);
+        // Running past the target's middle, sideways, as a slow-turning bot does when it picked
+        // the platform it dropped onto.
+        bot.rb!.Position = target.Transform.Position + new Vector3(0.8f, 0f, 0f);
+        bot.rb.Rotation = Quaternion.Identity;
+        bot.rb.Velocity = new Vector3(0f, 0f, 8f);
+        bot.fpTowards = target;
+
+        Assert.NotNull(game.StepUntil(() => !ReferenceEquals(bot.fpTowards, target), 1f));
+    }
+
+    [Fact]
     public void A_corners_keys_steer_its_player_at_full_speed_and_letting_go_stops_it()
     {
         using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");

@@ -19,6 +19,9 @@ public class FP_PlayerController : Component
     /// <summary>How long a player falls through the fall zone before it is eliminated.</summary>
     public const float FallSeconds = 0.5f;
 
+    // Within this distance of its target's middle, a bot that is not running into it has arrived.
+    private const float CircleRadius = 1f;
+
     // How far above and below the feet the ground probe looks for a platform.
     private const float GroundProbe = 0.3f;
 
@@ -201,7 +204,7 @@ public class FP_PlayerController : Component
             return;
         }
 
-        if (fpTowards is null || Vector3.Distance(Transform.Position, fpTowards.Transform.Position) <= distanceForChange)
+        if (fpTowards is null || Vector3.Distance(Transform.Position, fpTowards.Transform.Position) <= distanceForChange || CirclesTarget())
         {
             AIFindNextFP();
         }
@@ -215,6 +218,26 @@ public class FP_PlayerController : Component
         var direction = fpTowards.Transform.Position - Transform.Position;
         direction.Y = 0f;
         ApplyMovement(direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Zero);
+    }
+
+    /// <summary>
+    /// True when the bot is beside the middle of its target but no longer running into it. A bot
+    /// turns slowly, so coming at its target from the side (as it does when the first pick is the
+    /// platform it drops onto) it runs circles just outside the 0.5 it must come within, until the
+    /// platform gives way under it; counting that as arrived sends it on to the next platform.
+    /// </summary>
+    private bool CirclesTarget()
+    {
+        var toTarget = fpTowards!.Transform.Position - Transform.Position;
+        toTarget.Y = 0f;
+        var heading = rb?.Velocity ?? Vector3.Zero;
+        heading.Y = 0f;
+        if (toTarget.LengthSquared() > CircleRadius * CircleRadius || heading.LengthSquared() < 1e-4f)
+        {
+            return false;
+        }
+
+        return Vector3.Dot(Vector3.Normalize(heading), Vector3.Normalize(toTarget)) < 0.5f;
     }
 
     /// <summary>Picks a random live platform under the bot's search sphere; with none, the old target stays.</summary>
