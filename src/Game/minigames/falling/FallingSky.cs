@@ -291,7 +291,7 @@ internal static class FallingSky
     {
         var root = new GameObject(runtime, "Ground", parent).Transform;
         var slab = SceneBits.SolidBox(runtime, "Landing", root, new Vector3(0f, GroundTop - 15f, 20f), new Vector3(140f, 30f, 90f), Grass,
-            FG_PlayerController.DeadZoneTag, MeshFactory.Cached("fg.slab", () => MeshFactory.Box(new Vector3(140f, 30f, 90f))));
+            Tags.DeadZone, MeshFactory.Cached("fg.slab", () => MeshFactory.Box(new Vector3(140f, 30f, 90f))));
         slab.GetComponent<MeshRenderer>()!.Color = Grass;
         SceneBits.Shape(runtime, "Meadow", root, MeadowMesh(), Color.White, new Vector3(0f, GroundTop, 0f));
         SceneBits.Shape(runtime, "Edge", root, MeshFactory.Cached("fg.edge", () => MeshFactory.Box(new Vector3(140f, 3f, 0.5f))), Dirt,
