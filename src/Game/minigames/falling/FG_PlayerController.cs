@@ -186,6 +186,8 @@ public class FG_PlayerController : Component
     {
         trail?.SetActive(false);
         globo?.SetActive(true);
+        // Out of the dive pose: the monster hangs under its balloon, pleased with itself.
+        animator?.SetTrigger(AnimatorParams.Good);
         onAir = false;
         if (rb is not null)
         {

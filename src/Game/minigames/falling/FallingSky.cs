@@ -146,21 +146,19 @@ internal static class FallingSky
         // front of the lanes: three speeds of the same fall.
         Layer(runtime, root, random, "Far", 95f, 26f, 70f, new Vector2(7f, 12f), 1f);
         Layer(runtime, root, random, "Middle", 32f, 11f, 26f, new Vector2(3.5f, 6f), 1f);
-        Layer(runtime, root, random, "Near", -7f, 38f, 11f, new Vector2(1.6f, 2.4f), 0.5f);
+        Layer(runtime, root, random, "Near", -7f, 40f, 6.5f, new Vector2(1.4f, 2.0f), 0.42f);
     }
 
     private static void Layer(GameRuntime runtime, Transform root, System.Random random, string name, float z, float step, float spreadX, Vector2 size, float alpha)
     {
         var layer = new GameObject(runtime, name, root).Transform;
         var index = 0;
-        for (var y = SkyTop; y > GroundTop + 12f; y -= step * (0.7f + 0.6f * (float)random.NextDouble()))
+        // The close layer, see-through, starts only once the fall is fast, so a cloud in front of
+        // a player is gone in a blink.
+        var top = alpha < 1f ? -70f : SkyTop;
+        for (var y = top; y > GroundTop + 12f; y -= step * (0.7f + 0.6f * (float)random.NextDouble()))
         {
             var x = ((float)random.NextDouble() * 2f - 1f) * spreadX;
-            // The close layer keeps to the gaps beside the lanes, so it never hides a player for long.
-            if (alpha < 1f && MathF.Abs(x) < 9f)
-            {
-                x = MathF.CopySign(9f + (float)random.NextDouble() * 3f, x);
-            }
 
             var s = size.X + (size.Y - size.X) * (float)random.NextDouble();
             var color = (index % 3 == 0 ? CloudShade : CloudWhite).WithAlpha(alpha);
