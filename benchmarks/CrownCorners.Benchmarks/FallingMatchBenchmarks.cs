@@ -22,9 +22,7 @@ public class FallingMatchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _settings = Path.Combine(Path.GetTempPath(), "cc-bench-falling-" + Environment.ProcessId);
-        _runtime = new GameRuntime(seed: 5, settingsDirectory: _settings) { Headless = true };
-        _runtime.Log.EchoToConsole = false;
+        _runtime = BenchRuntime.Create("cc-bench-falling", 5, out _settings);
         var seats = new List<SeatRequest>();
         for (var c = 0; c < 4; c++)
         {
@@ -64,13 +62,7 @@ public class FallingMatchBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        if (Directory.Exists(_settings))
-        {
-            Directory.Delete(_settings, recursive: true);
-        }
-    }
+    public void Cleanup() => BenchRuntime.Remove(_settings);
 
     [Benchmark(Description = "falling match: one frame mid-fall, four bots")]
     public void Frame() => _runtime.Step(1f / 60f);
