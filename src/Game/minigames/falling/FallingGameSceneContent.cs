@@ -21,7 +21,7 @@ public sealed class FallingGameSceneContent : ISceneContent
         var managerObject = stage.Asleep("FG_GameManager");
         var world = stage.Asleep("World");
 
-        SceneBits.Sun(runtime, new Vector3(35f, -30f, 0f), Color.Hex("#9AA8C8"), 1.1f);
+        SceneBits.Sun(runtime, new Vector3(35f, -30f, 0f), FallingSky.Ambient, 1.1f);
         var spawnPoints = new List<Transform>(4);
         for (var c = 0; c < 4; c++)
         {

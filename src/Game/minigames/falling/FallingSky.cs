@@ -36,6 +36,7 @@ internal static class FallingSky
 
     public static readonly Color HighSky = Color.Hex("#3E8EEA");
     public static readonly Color LowSky = Color.Hex("#BDE8FF");
+    public static readonly Color Ambient = Color.Hex("#9AA8C8");
 
     private static readonly Color CloudWhite = Color.Hex("#FFFFFF");
     private static readonly Color CloudShade = Color.Hex("#E3EEFF");
