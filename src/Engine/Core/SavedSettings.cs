@@ -189,11 +189,11 @@ public sealed class SavedSettings
             try
             {
                 File.Copy(path, aside, overwrite: true);
-                _log.Write($"Saved settings at {path}: could not read {named}; left them out and kept the original file as {aside}");
+                _log.Write($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file is kept as {aside}");
             }
             catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
             {
-                _log.Write($"Saved settings at {path}: could not read {named}; left them out (the original could not be copied aside: {copyError.Message})");
+                _log.Write($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file could not be copied aside: {copyError.Message}");
             }
         }
     }
