@@ -9,14 +9,24 @@ public class CornerControlsLabel : Component
 
     public int seat;
 
+    public CornerKeysRebinder? rebinder;
+
     private LanguageCode _language = (LanguageCode)(-1);
     private int _zonesVersion = -1;
 
     protected override void OnEnable() => Refresh(force: true);
 
-    protected override void Update() => Refresh(force: false);
+    protected override void Update()
+    {
+        // While the corner waits for new keys, its row shows the prompt instead.
+        if (rebinder is not { IsCapturing: true })
+        {
+            Refresh(force: false);
+        }
+    }
 
-    private void Refresh(bool force)
+    /// <summary>Shows the keys again when the language or the zones changed, or always with <paramref name="force"/>.</summary>
+    public void Refresh(bool force)
     {
         var language = ZEP_GameManager.Instance?.language_ ?? LanguageCode.EN;
         var zones = InputSystem.Of(Runtime).Zones;

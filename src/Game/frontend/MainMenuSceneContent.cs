@@ -294,7 +294,8 @@ public sealed class MainMenuSceneContent : ISceneContent
         return modal;
     }
 
-    private static void CloseCross(Transform card, Action onClick)
+    /// <summary>The round red cross in a card's top-right corner that closes it.</summary>
+    internal static void CloseCross(Transform card, Action onClick)
     {
         var cross = FrontEndUi.Panel(card, "Close", FrontEndUi.No, 36f, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(72f, 72f));
         cross.Ellipse = true;

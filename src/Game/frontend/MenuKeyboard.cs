@@ -31,6 +31,12 @@ public class MenuKeyboard : Component
             return;
         }
 
+        if (CornerKeysRebinder.AnyCapturing(Runtime))
+        {
+            // Every key goes to the corner being rebound; its own Esc gives up.
+            return;
+        }
+
         if (input.GetKeyDown(Key.Escape))
         {
             Back(menu);

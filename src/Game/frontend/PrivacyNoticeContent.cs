@@ -13,7 +13,7 @@ internal static class PrivacyNoticeContent
 
     public static GDPR Build(GameRuntime runtime)
     {
-        var canvasObject = UiBlocks.Canvas(runtime, "Privacy Canvas", null, SortingOrder, overrideSorting: true);
+        var canvasObject = Ui.Canvas(runtime, "Privacy Canvas", SortingOrder);
         canvasObject.SetActive(false);
         var root = canvasObject.Transform;
         var curtain = SpineUi.Panel(root, "Black Curtain", new Color(0.03f, 0.01f, 0.07f, 0.82f));

@@ -37,7 +37,7 @@ internal static class SettingsPanelContent
         screen.AddComponent<Animator>().Controller = Animations;
 
         FrontEndUi.Label(card, "SETTINGS_TITLE", 64f, FrontEndUi.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f));
-        CloseCross(card, settings.CloseSettings);
+        MainMenuSceneContent.CloseCross(card, settings.CloseSettings);
 
         SoundRow(card, settings, 0);
         VolumeRow(card, "SETTINGS_MUSIC", AudioBus.Music, 1);
@@ -152,16 +152,16 @@ internal static class SettingsPanelContent
     {
         var column = FrontEndUi.Node(card, "Controls", new Vector2(0.75f, 1f), new Vector2(-10f, -140f), new Vector2(760f, 600f)).Transform;
         column.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        FrontEndUi.Label(column, "CONTROLS_TITLE", 48f, FrontEndUi.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(700f, 70f));
+        FrontEndUi.Label(column, "CONTROLS_TITLE", 48f, FrontEndUi.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(440f, 70f));
+        FrontEndUi.Button(column, "Default Keys Button", "CONTROLS_DEFAULTS", FrontEndUi.Settings, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(190f, 58f), () => DefaultKeys(column), 26f);
         string[] corners = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
         for (var seat = 0; seat < corners.Length; seat++)
         {
-            var y = -120f - (seat * 88f);
+            var y = -100f - (seat * 86f);
             var accent = ScreenCorners.Accent((JoystickPos)seat);
             var row = FrontEndUi.Panel(column, "Corner " + (JoystickPos)seat, accent.WithAlpha(0.16f), 38f, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f));
             row.OutlineColor = accent;
             row.OutlineWidth = 4f;
-            row.RaycastTarget = false;
             var badge = FrontEndUi.Panel(row.Transform, "Corner Badge", accent, 8f, LeftMiddle, new Vector2(40f, 0f), new Vector2(44f, 44f));
             badge.RaycastTarget = false;
             CornerMark(badge.Transform, (JoystickPos)seat);
@@ -176,12 +176,39 @@ internal static class SettingsPanelContent
             var keysLabel = row.GameObject.AddComponent<CornerControlsLabel>();
             keysLabel.label = keys;
             keysLabel.seat = seat;
+            row.RaycastTarget = true;
+            var rebinder = row.GameObject.AddComponent<CornerKeysRebinder>();
+            rebinder.seat = seat;
+            rebinder.keys = keysLabel;
+            rebinder.row = row;
+            keysLabel.rebinder = rebinder;
+            var click = row.GameObject.AddComponent<Button>();
+            click.TargetGraphic = row;
+            click.OnClick.AddListener(rebinder.BeginCapture);
         }
 
-        var pad = FrontEndUi.Label(column, "CONTROLS_PAD", 28f, FrontEndUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(740f, 44f));
+        var pad = FrontEndUi.Label(column, "CONTROLS_PAD", 28f, FrontEndUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f));
         pad.Bold = false;
-        var mouse = FrontEndUi.Label(column, "CONTROLS_MOUSE", 28f, FrontEndUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 1f), new Vector2(0f, -528f), new Vector2(740f, 44f));
+        var mouse = FrontEndUi.Label(column, "CONTROLS_MOUSE", 28f, FrontEndUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 1f), new Vector2(0f, -494f), new Vector2(740f, 40f));
         mouse.Bold = false;
+        var hint = FrontEndUi.Label(column, "CONTROLS_REBIND_HINT", 28f, FrontEndUi.Settings.Scaled(0.7f), new Vector2(0.5f, 1f), new Vector2(0f, -536f), new Vector2(740f, 40f));
+        hint.Bold = false;
+    }
+
+    /// <summary>Every corner back to its own keys, saved.</summary>
+    private static void DefaultKeys(Transform column)
+    {
+        var runtime = column.GameObject.Runtime;
+        var zones = InputSystem.Of(runtime).Zones;
+        foreach (var rebinder in column.GameObject.GetComponentsInChildren<CornerKeysRebinder>())
+        {
+            rebinder.Cancel();
+        }
+
+        zones.ResetToDefaults();
+        zones.Store(runtime.Settings);
+        runtime.Settings.Save();
+        AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);
     }
 
     /// <summary>A small white square in the badge's corner that matches the seat's screen corner.</summary>
@@ -216,20 +243,6 @@ internal static class SettingsPanelContent
         FrontEndUi.Button(card, "Rate Button", "SETTINGS_RATE", FrontEndUi.Party, bottom, new Vector2(-450f, 56f), new Vector2(420f, 92f), settings.RateApp, 38f);
         FrontEndUi.Button(card, "More Games Button", "SETTINGS_MORE_GAMES", FrontEndUi.Minigames, bottom, new Vector2(0f, 56f), new Vector2(420f, 92f), settings.MoreGames, 38f);
         FrontEndUi.Button(card, "Privacy Button", "SETTINGS_PRIVACY", FrontEndUi.Settings, bottom, new Vector2(450f, 56f), new Vector2(420f, 92f), settings.OpenPrivacy, 34f);
-    }
-
-    private static void CloseCross(Transform card, Action onClick)
-    {
-        var cross = FrontEndUi.Panel(card, "Close", FrontEndUi.No, 40f, new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(80f, 80f));
-        cross.Ellipse = true;
-        cross.OutlineColor = Color.White;
-        cross.OutlineWidth = 4f;
-        var x = SpineUi.Label(cross.Transform, "X", "", 48f, Color.White);
-        x.RectTransform.Stretch();
-        x.Value = "×";
-        var button = cross.GameObject.AddComponent<Button>();
-        button.TargetGraphic = cross;
-        button.OnClick.AddListener(onClick);
     }
 
     /// <summary>Pops in whenever shown; "close" shrinks it away and ends in Disable.</summary>

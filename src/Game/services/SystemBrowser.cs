@@ -20,14 +20,16 @@ public sealed class SystemBrowser
         _start = start;
     }
 
-    /// <summary>The runtime's browser: the real one in a window, a log-only one in headless runs.</summary>
+    /// <summary>The runtime's browser: the real one for a person at the window, otherwise one that only logs.</summary>
     public static SystemBrowser Of(GameRuntime runtime)
     {
         var browser = runtime.GetService<SystemBrowser>();
         if (browser is null)
         {
             var log = runtime.Log;
-            browser = RunOptions.Of(runtime).Headless
+            // Only a person at the window opens pages: headless, autoplay and monkey runs log them.
+            var options = RunOptions.Of(runtime);
+            browser = options.Headless || options.Autoplay || options.Monkey
                 ? new SystemBrowser(log, info => LogOnly(log, info))
                 : new SystemBrowser(log, StartProcess);
             runtime.SetService(browser);
@@ -86,7 +88,7 @@ public sealed class SystemBrowser
     private static bool LogOnly(GameLog log, ProcessStartInfo info)
     {
         var target = info.ArgumentList.Count > 0 ? info.ArgumentList[0] : info.FileName;
-        log.Write($"Browser (headless, not started): {target}");
+        log.Write($"Browser (not started in this run): {target}");
         return true;
     }
 }

@@ -34,7 +34,7 @@ public class StandInMinigameTests
         Assert.Equal(bonuses, order.Select(id => game.players[id].currentDiceBonus));
         Assert.Equal([FadeAction.OpenBoard], fades);
         Assert.Equal(0, runtime.ExceptionCount);
-        Directory.Delete(directory, true);
+        TempFolders.Delete(directory);
     }
 
     /// <summary>A stand-in for a game whose scene is built, so the test keeps its stand-in whatever lands.</summary>

@@ -46,7 +46,7 @@ public class SceneUnloadTests
         }
         finally
         {
-            Directory.Delete(directory, recursive: true);
+            TempFolders.Delete(directory);
         }
     }
 

@@ -204,4 +204,78 @@ public class SettingsScreenTests
         game.Step();
         Assert.Equal("Setas + Right Ctrl", screen.GameObject.GetComponentsInChildren<CornerControlsLabel>()[2].label!.Value);
     }
+
+    private static void Tap(PlatformGame game, Key key)
+    {
+        var input = InputSystem.Of(game.Runtime);
+        input.PressKey(key);
+        game.Step();
+        input.ReleaseKey(key);
+        game.Step();
+    }
+
+    [Fact(DisplayName = "a corner's keys are rebound one by one, skipping keys of other corners, saved and back at the next start")]
+    public void RebindACorner()
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "cc-keys-" + Guid.NewGuid().ToString("N"));
+        using (var game = new PlatformGame(directory: directory))
+        {
+            var screen = Screen(game);
+            var rows = screen.GameObject.GetComponentsInChildren<CornerKeysRebinder>();
+            var bottomLeft = rows[0];
+            var label = bottomLeft.keys!.label!;
+            Named<Button>(screen, "Corner BL").OnClick.Invoke();
+            Assert.True(bottomLeft.IsCapturing);
+            Assert.Equal("Press the key for up", label.Value);
+
+            // I belongs to the top-right corner and F11 to the game: both are passed over, and a second Q counts once.
+            foreach (var key in new[] { Key.I, Key.F11, Key.Q, Key.Q, Key.Z, Key.X, Key.C })
+            {
+                Tap(game, key);
+            }
+
+            Assert.Equal("Press the action key", label.Value);
+            Tap(game, Key.E);
+            Assert.False(bottomLeft.IsCapturing);
+            Assert.Equal("Q Z X C + E", label.Value);
+            Assert.Equal("Q,Z,X,C,E", game.OnDisk().GetString(KeyboardZones.SettingsKey(0)));
+        }
+
+        using (var next = new PlatformGame(directory: directory))
+        {
+            Assert.Equal(new KeyboardZone(Key.Q, Key.Z, Key.X, Key.C, Key.E), InputSystem.Of(next.Runtime).Zones.Get(0));
+            var screen = Screen(next);
+            Named<Button>(screen, "Default Keys Button").OnClick.Invoke();
+            Assert.Equal(KeyboardZones.Defaults[0], InputSystem.Of(next.Runtime).Zones.Get(0));
+            Assert.Equal("W,A,S,D,LeftShift", next.OnDisk().GetString(KeyboardZones.SettingsKey(0)));
+        }
+
+        Directory.Delete(directory, recursive: true);
+    }
+
+    [Fact(DisplayName = "Esc while a corner waits for keys keeps its old keys and leaves the settings open")]
+    public void EscapeGivesUpRebinding()
+    {
+        using var game = new PlatformGame();
+        game.Runtime.Scenes.Register(SceneNames.MainMenu, rt => new MainMenuSceneContent().Build(new SceneBuildContext(rt)));
+        game.Runtime.Scenes.LoadScene(SceneNames.MainMenu);
+        game.Step(2);
+        var menu = game.Runtime.GetInstance<MainMenuController>()!;
+        menu.OpenSettings();
+        game.Step(30);
+        var rebinder = menu.settings!.GetComponentsInChildren<CornerKeysRebinder>()[2];
+        rebinder.BeginCapture();
+        Tap(game, Key.M);
+        Tap(game, Key.Escape);
+        game.Step(30);
+        Assert.False(rebinder.IsCapturing);
+        Assert.True(menu.settings.ActiveSelf);
+        Assert.Equal(KeyboardZones.Defaults[2], InputSystem.Of(game.Runtime).Zones.Get(2));
+        Assert.Equal("Arrows + Right Ctrl", rebinder.keys!.label!.Value);
+
+        // With no corner waiting, Esc closes the settings as before.
+        Tap(game, Key.Escape);
+        game.Step(30);
+        Assert.False(menu.settings.ActiveSelf);
+    }
 }

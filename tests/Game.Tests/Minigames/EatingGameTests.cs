@@ -306,6 +306,32 @@ public class EatingGameTests
     }
 
     [Fact]
+    public void An_opening_shows_trash_36_times_in_100_and_otherwise_any_food_alike()
+    {
+        var random = new GameRandom(3);
+        const int draws = 20000;
+        const int foods = 5;
+        var trash = 0;
+        var byFood = new int[foods];
+        for (var i = 0; i < draws; i++)
+        {
+            var (type, index) = EG_GameManager.DrawPlate(random, foods);
+            if (type == FoodType.trash)
+            {
+                trash++;
+                Assert.Equal(0, index);
+            }
+            else
+            {
+                byFood[index]++;
+            }
+        }
+
+        Assert.InRange(trash / (double)draws, 0.35, 0.37);
+        Assert.All(byFood, n => Assert.InRange(n / (double)(draws - trash), 0.18, 0.22));
+    }
+
+    [Fact]
     public void The_plate_shuts_for_a_second_or_two_then_opens_on_one_item_for_two_seconds()
     {
         using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR", seed: 5);
@@ -332,6 +358,7 @@ public class EatingGameTests
 
         Assert.True(opened >= 8);
         Assert.InRange(trash, 1, opened - 1);
+        Assert.Equal((trash, opened - trash), (game.Runtime.Log.CountOf("LetsTrash"), game.Runtime.Log.CountOf("LetsFood")));
         for (var i = 0; i + 1 < changes.Count; i++)
         {
             var (at, type) = changes[i];

@@ -178,6 +178,29 @@ public class PlatformsGameTests
         game.Input.ReleaseKey(rightKey);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    public void A_player_in_a_hole_pushing_against_the_next_platform_slides_down_instead_of_hanging_on_its_edge(float facing)
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");
+        game.StartMatch();
+        game.StepSeconds(1f);
+        var corner = Corner(game, JoystickPos.BL).Transform.Position;
+        var hole = PlatformAt(game, corner.X + PlatformsField.Spacing, corner.Z);
+        var beyond = PlatformAt(game, corner.X + PlatformsField.Spacing * 2f, corner.Z);
+        hole.GameObject.SetActive(false);
+        var player = Player(0);
+        // Half way down the hole, right against the side of the next platform, turned as the player runs.
+        player.rb!.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, facing * MathX.Deg2Rad);
+        player.rb.Position = new Vector3(beyond.Transform.Position.X - PlatformsField.PlatformSize / 2f - 0.85f, -0.45f, corner.Z);
+        var right = game.Input.Zones.Get((int)JoystickPos.BL).Right;
+        game.Input.PressKey(right);
+
+        Assert.NotNull(game.StepUntil(() => !player.onFloor, 2f));
+        game.Input.ReleaseKey(right);
+    }
+
     [Fact]
     public void In_the_fall_zone_a_player_drops_straight_down_whatever_its_keys_say_and_vanishes_0_5_seconds_later()
     {
@@ -281,6 +304,33 @@ public class PlatformsGameTests
         game.Input.ReleaseKey(down);
         game.Step(2);
         Assert.True(new Vector2(player.rb.Velocity.X, player.rb.Velocity.Z).Length() < 0.01f);
+    }
+
+    [Fact]
+    public void Every_break_plays_its_clods_from_copies_built_before_the_match()
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL:bot,Blue:TR:bot,Green:BR:bot,Orange:TL:bot", seed: 4);
+        BurstEffect[] Clods() => game.Runtime.Objects.FindObjectsOfType<BurstEffect>(true).Where(b => b.Name == "Platform Break").ToArray();
+        var built = Clods().Length;
+        game.StartMatch();
+
+        var breaks = 0;
+        var playing = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            var before = Platforms(game).Sum(p => p.health);
+            game.Step();
+            if (Platforms(game).Sum(p => p.health) < before)
+            {
+                breaks++;
+                // The copy just taken sits on a platform and its clods start from its centre.
+                playing += Clods().Count(b => b.GameObject.ActiveInHierarchy && b.Transform.Parent?.GameObject.GetComponent<FP_PlataformController>() is not null) > 0 ? 1 : 0;
+            }
+        }
+
+        Assert.True(breaks > 20);
+        Assert.Equal(breaks, playing);
+        Assert.Equal(built, Clods().Length);
     }
 
     [Theory]

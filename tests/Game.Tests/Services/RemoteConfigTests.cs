@@ -91,7 +91,7 @@ public class RemoteConfigTests
         }
         finally
         {
-            Directory.Delete(dir, recursive: true);
+            TempFolders.Delete(dir);
         }
     }
 

@@ -82,15 +82,23 @@ public class SystemBrowserTests
         Assert.Equal((url, true, 0), (windows.FileName, windows.UseShellExecute, windows.ArgumentList.Count));
     }
 
-    [Fact(DisplayName = "a headless run logs the address instead of starting a browser")]
-    public void HeadlessRunsStartNothing()
+    public static TheoryData<RunOptions> RunsWithoutAPerson() => new()
+    {
+        new RunOptions { Headless = true },
+        new RunOptions { Headless = false, Monkey = true },
+        new RunOptions { Headless = false, Autoplay = true },
+    };
+
+    [Theory(DisplayName = "headless, autoplay and monkey runs log the address instead of starting a browser")]
+    [MemberData(nameof(RunsWithoutAPerson))]
+    public void RunsWithoutAPersonStartNothing(RunOptions options)
     {
         var log = new GameLog { EchoToConsole = false };
         log.StartCapture();
         var runtime = new GameRuntime(seed: 1, log: log);
-        runtime.SetService(new RunOptions { Headless = true });
+        runtime.SetService(options);
         Assert.True(SystemBrowser.Of(runtime).Open("https://example.org/x"));
-        Assert.Contains("Browser (headless, not started): https://example.org/x", log.Captured);
+        Assert.Contains("Browser (not started in this run): https://example.org/x", log.Captured);
     }
 
     [Fact(DisplayName = "an opener that cannot start is logged, not thrown")]

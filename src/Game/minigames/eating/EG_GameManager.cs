@@ -145,19 +145,9 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
             HideItems();
             yield return new WaitForSeconds(Random.Range(1, 3));
 
-            FoodType type;
-            if (Random.Range(0, 100) < TrashChance)
-            {
-                Debug.Log("LetsTrash");
-                ShowItem(trash, 0);
-                type = FoodType.trash;
-            }
-            else
-            {
-                Debug.Log("LetsFood");
-                ShowItem(food, Random.Range(0, food.Count));
-                type = FoodType.food;
-            }
+            var (type, index) = DrawPlate(Random, food.Count);
+            Debug.Log(type == FoodType.trash ? "LetsTrash" : "LetsFood");
+            ShowItem(type == FoodType.trash ? trash : food, index);
 
             CurrentFoodType = type;
             if (!PlateIs(EatingPlate.Open))
@@ -174,6 +164,10 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
             }
         }
     }
+
+    /// <summary>What the next opening shows: trash (always the first piece) 36 times in 100, else any of the foods.</summary>
+    public static (FoodType Type, int Index) DrawPlate(GameRandom random, int foodCount) =>
+        random.Range(0, 100) < TrashChance ? (FoodType.trash, 0) : (FoodType.food, random.Range(0, foodCount));
 
     private static void ShowItem(List<GameObject> items, int index)
     {

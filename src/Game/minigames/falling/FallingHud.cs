@@ -11,6 +11,9 @@ namespace CrownCorners.Game;
 internal static class FallingHud
 {
     private const float ButtonSize = 230f;
+    private const float PlateWidth = 280f;
+    private const float PlateHeight = 118f;
+    private const float PlateGap = 14f;
     private static readonly Color PlateColor = Color.Hex("#1C2340").WithAlpha(0.78f);
     private static readonly Color SafeGreen = Color.Hex("#3CCB6C");
     private static readonly Color SplatRed = Color.Hex("#FF4F5E");
@@ -91,18 +94,21 @@ internal static class FallingHud
             var corner = (JoystickPos)c;
             var anchor = ScreenCorners.Anchor(corner);
             var inward = ScreenCorners.Inward(corner);
-            var left = anchor.X < 0.5f;
-            var panel = Ui.Rect(runtime, "Stop Panel " + corner, canvas, anchor, new Vector2(inward.X * 40f, inward.Y * 40f), new Vector2(540f, ButtonSize), anchor);
+            var bottom = anchor.Y < 0.5f;
+            // The button sits in the corner with the distance plate on its inner side, above it in
+            // a bottom corner and below it in a top one, clear of the lane boxes along the top.
+            var panel = Ui.Rect(runtime, "Stop Panel " + corner, canvas, anchor, new Vector2(inward.X * 40f, inward.Y * 40f),
+                new Vector2(PlateWidth, ButtonSize + PlateGap + PlateHeight), anchor);
 
-            var plateAnchor = new Vector2(left ? 1f : 0f, 0.5f);
-            var plate = Ui.Panel(runtime, "Plate", panel.Transform, plateAnchor, Vector2.Zero, new Vector2(280f, 118f), PlateColor, 30f, plateAnchor);
+            var plateAnchor = new Vector2(0.5f, bottom ? 1f : 0f);
+            var plate = Ui.Panel(runtime, "Plate", panel.Transform, plateAnchor, Vector2.Zero, new Vector2(PlateWidth, PlateHeight), PlateColor, 30f, plateAnchor);
             plate.OutlineColor = Color.White.WithAlpha(0.6f);
             plate.OutlineWidth = 4f;
             var fallText = Ui.Label(runtime, "Distance", plate.Transform, Ui.Center, new Vector2(0f, 14f), new Vector2(260f, 72f), "701m", 62f, Color.White,
                 outline: true);
             Ui.Localized(runtime, "Caption", plate.Transform, Ui.Center, new Vector2(0f, -38f), new Vector2(260f, 30f), "FG_TO_GROUND", 22f, Color.White.WithAlpha(0.8f));
 
-            var buttonAnchor = new Vector2(left ? 0f : 1f, 0.5f);
+            var buttonAnchor = new Vector2(0.5f, bottom ? 0f : 1f);
             var face = Ui.Rect(runtime, "Stop Button", panel.Transform, buttonAnchor, Vector2.Zero, new Vector2(ButtonSize), buttonAnchor);
             var image = face.GameObject.AddComponent<Image>();
             image.PreserveAspect = true;

@@ -12,6 +12,7 @@ public static class PlatformsCharacters
     public static List<Template> Build() => CharacterTemplates.Adapted("FP", go =>
     {
         CharacterTemplates.MakeRunner(go, Mass);
+        go.Transform.GetChild(0).GameObject.Layer = PlatformsLayers.Bumper;
         go.AddComponent<PlatformsWeight>();
     });
 }

@@ -52,7 +52,7 @@ public static class PlatformsField
             for (var column = 0; column < Columns; column++)
             {
                 var at = new Vector3((column - (Columns - 1) / 2f) * Spacing, 0f, (row - (Columns - 1) / 2f) * Spacing);
-                var platform = new GameObject(runtime, $"Platform {row} {column}", field.Transform) { Tag = Tags.Platform };
+                var platform = new GameObject(runtime, $"Platform {row} {column}", field.Transform) { Tag = Tags.Platform, Layer = PlatformsLayers.Platform };
                 platform.Transform.LocalPosition = at;
                 var collider = platform.AddComponent<BoxCollider>();
                 collider.Center = new Vector3(0f, -CapHeight, 0f);

@@ -19,12 +19,21 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         var managerObject = stage.Asleep("FP_GameManager");
         var world = stage.Asleep("World");
 
+        PlatformsLayers.Apply(runtime);
         SceneBits.Sun(runtime, new Vector3(58f, -30f, 0f), Color.Hex("#8FA0C8"), 1.05f);
         PlatformsField.BuildPlatforms(runtime, world.Transform, scene.Players);
         PlatformsField.BuildFallZone(runtime, world.Transform);
         PlatformsField.BuildSky(runtime, world.Transform);
         var spawnPoints = PlatformsField.BuildSpawnPoints(runtime, world.Transform);
         MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 25f, -21f), new Vector3(0f, -1.2f, 0.6f), 46f, PlatformsField.SkyColor);
+
+        // The effects' copies are built and played once far below, out of sight, while the ready screen shows.
+        var effects = new GameObject(runtime, "Effect Pool", world.Transform);
+        effects.Transform.LocalPosition = new Vector3(0f, -500f, 0f);
+        var breaks = new BurstPool(PlatformsEffects.PlatformBreak(runtime));
+        breaks.Warm(effects.Transform, PlatformsField.Columns * PlatformsField.Columns);
+        var poofs = new BurstPool(PlatformsEffects.PlayerPoof(runtime));
+        poofs.Warm(effects.Transform, 4);
 
         var hud = stage.Hud();
         var joysticks = JoystickCorners.Build(runtime, hud.Transform);
@@ -36,10 +45,10 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = PlatformsCharacters.Build();
         manager.joystickControllers = joysticks;
-        manager.playerPoof = PlatformsEffects.PlayerPoof(runtime);
+        manager.playerPoof = poofs.Template;
         manager.brokenMat = PlatformsField.Cracked();
         manager.brokenMat1 = PlatformsField.DeeplyCracked();
-        manager.plataformDestroyParticle = PlatformsEffects.PlatformBreak(runtime);
+        manager.plataformDestroyParticle = breaks.Template;
         manager.playerDeadClip = GameSounds.PlayerDead;
         manager.plataformClip = GameSounds.PlatformBreak;
 

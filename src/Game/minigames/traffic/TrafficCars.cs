@@ -45,12 +45,10 @@ public static class TrafficCars
         car.speed = speed;
         car.rb = body;
 
-        var model = SceneBits.Shape(root.Runtime, "Body", root.Transform, look, Color.White, Vector3.Zero, shadow: true);
-        // A little bounce on the springs while it drives.
-        var bounce = model.AddComponent<SpinAndBob>();
-        bounce.degreesPerSecond = 0f;
-        bounce.bobHeight = 0.05f;
-        bounce.bobSpeed = 9f;
+        var model = root.AddComponent<MeshRenderer>();
+        model.Mesh = look;
+        model.Color = Color.White;
+        model.BlobShadow = true;
         return root;
     });
 

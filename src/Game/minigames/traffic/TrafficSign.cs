@@ -4,14 +4,14 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>
-/// The warning sign: a yellow board on a post, tipped back toward the camera, with a flashing lamp
-/// and four arrows (hidden until one is chosen). Arrow i shows a car coming from side i
+/// The warning sign: a flashing yellow board on a post, tipped back toward the camera, with four arrows (hidden until one is chosen). Arrow i shows a car coming from side i
 /// (0 top, 1 bottom, 2 left, 3 right) and points the way it will drive.
 /// </summary>
 public static class TrafficSign
 {
     private const float BoardSize = 3.1f;
     private const float BoardHeight = 3.1f;
+    private const float BoardTilt = 35f;
 
     private static readonly Color BoardYellow = Color.Hex("#FFD23F");
     private static readonly Color BoardRed = Color.Hex("#E63946");
@@ -25,20 +25,20 @@ public static class TrafficSign
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalRotation = Quaternion.Identity;
 
-        var pop = new GameObject(runtime, "Pop", root.Transform);
-        SceneBits.Shape(runtime, "Post", pop.Transform, MeshFactory.Cached("tg.sign.post", () => MeshFactory.Cylinder(0.12f, BoardHeight, 10)), Pole,
-            new Vector3(0f, BoardHeight / 2f, 0f));
-        SceneBits.Shape(runtime, "Foot", pop.Transform, MeshFactory.Cached("tg.sign.foot", () => MeshFactory.Cylinder(0.45f, 0.2f, 14)), Pole.Scaled(0.8f),
-            new Vector3(0f, 0.1f, 0f), shadow: true);
+        // Post, foot and red frame are one lit mesh on the root; the face and the arrows sit on the board.
+        var stand = root.AddComponent<MeshRenderer>();
+        stand.Mesh = StandMesh();
+        stand.Color = Color.White;
+        stand.BlobShadow = true;
 
         // The board faces the camera (which looks north and down), tipped back by 35 degrees.
-        var board = new GameObject(runtime, "Board", pop.Transform);
+        var board = new GameObject(runtime, "Board", root.Transform);
         board.Transform.LocalPosition = new Vector3(0f, BoardHeight, 0f);
-        board.Transform.LocalRotation = MathX.Euler(new Vector3(35f, 0f, 0f));
-        SceneBits.Shape(runtime, "Frame", board.Transform, MeshFactory.Cached("tg.sign.frame", () => MeshFactory.RoundedBox(new Vector3(BoardSize, BoardSize, 0.12f), 0.3f)),
-            BoardRed, Vector3.Zero);
-        SceneBits.Shape(runtime, "Face", board.Transform, MeshFactory.Cached("tg.sign.face", () => MeshFactory.RoundedBox(new Vector3(BoardSize - 0.4f, BoardSize - 0.4f, 0.14f), 0.22f)),
-            BoardYellow, Vector3.Zero, unlit: true);
+        board.Transform.LocalRotation = MathX.Euler(new Vector3(BoardTilt, 0f, 0f));
+        var face = board.AddComponent<MeshRenderer>();
+        face.Mesh = MeshFactory.Cached("tg.sign.face", () => MeshFactory.RoundedBox(new Vector3(BoardSize - 0.4f, BoardSize - 0.4f, 0.14f), 0.22f));
+        face.Color = BoardYellow;
+        face.Unlit = true;
 
         var arrows = new List<GameObject>(4);
         // Rotation about the board's normal so the arrow (drawn pointing up) points the car's way.
@@ -51,15 +51,22 @@ public static class TrafficSign
             arrows.Add(arrow);
         }
 
-        var lamp = SceneBits.Shape(runtime, "Lamp", board.Transform, MeshFactory.Cached("tg.sign.lamp", () => MeshFactory.Sphere(0.28f, 12, 10)), BoardRed,
-            new Vector3(0f, BoardSize / 2f + 0.2f, 0f), unlit: true);
-
         var sign = root.AddComponent<TG_WarningSign>();
         sign.directionsObject = arrows;
         var motion = root.AddComponent<WarningSignMotion>();
-        motion.pop = pop.Transform;
-        motion.lamp = lamp.GetComponent<MeshRenderer>();
+        motion.pop = root.Transform;
+        motion.face = face;
         return root;
+    });
+
+    private static Mesh StandMesh() => MeshFactory.Cached("tg.sign.stand", () =>
+    {
+        var tilt = Matrix4x4.CreateRotationX(BoardTilt * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0f, BoardHeight, 0f);
+        return MeshFactory.Merge("tg.sign.stand", [
+            (MeshFactory.Cylinder(0.12f, BoardHeight, 10), Matrix4x4.CreateTranslation(0f, BoardHeight / 2f, 0f)),
+            (MeshFactory.Cylinder(0.45f, 0.2f, 14), Matrix4x4.CreateTranslation(0f, 0.1f, 0f)),
+            (MeshFactory.RoundedBox(new Vector3(BoardSize, BoardSize, 0.12f), 0.3f), tilt),
+        ], [Pole, Pole.Scaled(0.8f), BoardRed]);
     });
 
     /// <summary>A bold arrow in the board's plane, pointing up, with a little car at its tail.</summary>

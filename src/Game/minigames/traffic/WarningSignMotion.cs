@@ -3,15 +3,15 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>The warning sign springs up out of the ground, then throbs while its lamp flashes.</summary>
+/// <summary>The warning sign springs up out of the ground, then throbs while its face flashes.</summary>
 public class WarningSignMotion : Component
 {
     private const float PopSeconds = 0.28f;
 
     public Transform? pop;
-    public MeshRenderer? lamp;
-    public Color lampOn = Color.Hex("#FF2D2D");
-    public Color lampOff = Color.Hex("#7A1E24");
+    public MeshRenderer? face;
+    public Color flashOn = Color.Hex("#FFD23F");
+    public Color flashOff = Color.Hex("#FFF3B0");
 
     private float _age;
 
@@ -34,9 +34,9 @@ public class WarningSignMotion : Component
             pop.LocalScale = new Vector3(grow * throb);
         }
 
-        if (lamp is not null)
+        if (face is not null)
         {
-            lamp.Color = MathF.Sin(_age * 18f) > 0f ? lampOn : lampOff;
+            face.Color = MathF.Sin(_age * 18f) > 0f ? flashOn : flashOff;
         }
     }
 }
