@@ -165,7 +165,7 @@ internal static class SettingsPanelContent
         for (var seat = 0; seat < corners.Length; seat++)
         {
             var y = -100f - (seat * 86f);
-            var accent = ScreenCorners.Accent((JoystickPos)seat);
+            var accent = GamePalette.Corner((JoystickPos)seat);
             var row = Ui.Panel(runtime, "Corner " + (JoystickPos)seat, column, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f), accent.WithAlpha(0.16f), 38f, shadow: false).CatchClicks();
             row.OutlineColor = accent;
             row.OutlineWidth = 4f;

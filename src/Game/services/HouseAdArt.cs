@@ -21,7 +21,7 @@ public static class HouseAdArt
         s.Triangle(new Vector2(0.28f, 0.57f), new Vector2(0.3f, 0.33f), new Vector2(0.42f, 0.57f), UiTheme.Game.Gold);
         s.Triangle(new Vector2(0.39f, 0.57f), new Vector2(0.5f, 0.28f), new Vector2(0.61f, 0.57f), UiTheme.Game.Gold);
         s.Triangle(new Vector2(0.58f, 0.57f), new Vector2(0.7f, 0.33f), new Vector2(0.72f, 0.57f), UiTheme.Game.Gold);
-        s.Circle(0.5f, 0.62f, 0.035f, Color.Hex("#FF4F8B"));
+        s.Circle(0.5f, 0.62f, 0.035f, UiTheme.Game.Jewel);
         return s;
     }
 

@@ -65,9 +65,9 @@ public static class EatingSprites
     /// </summary>
     public static Sprite EatButton(MonsterColor color, bool leftSide) => Cached($"eat.{color}.{leftSide}", () =>
     {
-        var main = MinigamePalette.Main(color);
-        var dark = MinigamePalette.Dark(color);
-        var light = MinigamePalette.Light(color);
+        var main = GamePalette.Main(color);
+        var dark = GamePalette.Dark(color);
+        var light = GamePalette.Light(color);
         var s = new EatingArt(Sprite.Vector("eat-button", 256, 256));
         s.Circle(0.5f, 0.485f, 0.485f, dark);
         s.Circle(0.5f, 0.515f, 0.445f, main);

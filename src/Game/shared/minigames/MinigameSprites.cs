@@ -44,10 +44,10 @@ public static class MinigameSprites
     /// </summary>
     public static Sprite ShieldButton(MonsterColor color, bool leftSide) => Cached($"shield.{color}.{leftSide}", () =>
     {
-        var main = MinigamePalette.Main(color);
-        var dark = MinigamePalette.Dark(color);
-        var light = MinigamePalette.Light(color);
-        var ink = MinigamePalette.Ink(color);
+        var main = GamePalette.Main(color);
+        var dark = GamePalette.Dark(color);
+        var light = GamePalette.Light(color);
+        var ink = GamePalette.Ink(color);
         var lean = leftSide ? -10f : 10f;
         var pen = new Pen("shield-button", 256, 256);
         pen.Disc(128, 124, 124, dark)
