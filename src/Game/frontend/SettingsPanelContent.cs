@@ -11,7 +11,7 @@ namespace CrownCorners.Game;
 internal static class SettingsPanelContent
 {
     private const float RowTop = -165f;
-    private const float RowStep = 96f;
+    private const float RowStep = 88f;
     private const float LabelX = 70f;
     private const float ControlX = 430f;
 
@@ -44,6 +44,7 @@ internal static class SettingsPanelContent
         SwitchRow(card, "SETTINGS_FULLSCREEN", PlayerPreference.FullScreen, 3);
         SwitchRow(card, "SETTINGS_PROMOTIONS", PlayerPreference.Promotions, 4);
         LanguageRow(card, settings, 5);
+        AntiAliasingRow(card, settings, 6);
 
         var divider = Ui.Panel(runtime, "Divider", card, new Vector2(0.5f, 1f), new Vector2(20f, -150f), new Vector2(6f, 550f), UiTheme.Game.Ink.WithAlpha(0.12f), 3f, shadow: false).CatchClicks();
         divider.RaycastTarget = false;
@@ -137,6 +138,19 @@ internal static class SettingsPanelContent
         name.Wrap = false;
         var next = Arrow(card, "Next Language", next: true, settings.NextLang);
         Place(next, ControlX + 354f, row, new Vector2(84f, 84f));
+    }
+
+    private static void AntiAliasingRow(Transform card, SettingsController settings, int row)
+    {
+        RowLabel(card, "SETTINGS_ANTIALIASING", row);
+        var choice = FrontEndUi.Button(card, "Anti-aliasing Button", "SETTINGS_AA_AUTO", FrontEndUi.Settings, TopLeft, Vector2.Zero, new Vector2(200f, 84f), settings.NextAntiAliasing, 40f);
+        Place(choice, ControlX, row, new Vector2(200f, 84f));
+        settings.antiAliasingLabel = choice.GameObject.GetComponentInChildren<SetText>(includeInactive: true);
+        // The window multisamples or not from the moment it opens, so a change waits for the next start.
+        var note = FrontEndUi.Label(card, "SETTINGS_AA_NEXT_START", 26f, FrontEndUi.Ink.WithAlpha(0.7f), TopLeft, Vector2.Zero, new Vector2(220f, 80f));
+        Place(note, ControlX + 216f, row, new Vector2(220f, 80f));
+        note.Alignment = TextAnchor.MiddleLeft;
+        note.Bold = false;
     }
 
     private static Button Arrow(Transform card, string name, bool next, Action onClick)
