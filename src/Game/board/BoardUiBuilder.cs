@@ -230,10 +230,10 @@ internal static class BoardUiBuilder
         var panel = Ui.Panel(runtime, "Panel", window.Transform, Ui.Center, Vector2.Zero, new Vector2(980f, 520f), Color.White, 48f).Shadowed(0.4f);
         panel.OutlineColor = UiTheme.Game.Sunny;
         panel.OutlineWidth = 10f;
-        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(880f, 110f), "BOARD_LEAVE_TITLE", 76f, UiTheme.Game.Alert).Outlined();
+        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(880f, 110f), "BOARD_LEAVE_TITLE", UiTheme.Game.TitleFontSize, UiTheme.Game.Alert).Outlined();
         title.Transform.LocalPosition = new Vector3(0f, 150f, 0f);
         title.OutlineColor = Color.White;
-        var body = Ui.Localized(runtime, "Body", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 130f), "BOARD_LEAVE_BODY", 40f, UiTheme.Game.SoftInk).Outlined();
+        var body = Ui.Localized(runtime, "Body", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 130f), "BOARD_LEAVE_BODY", UiTheme.Game.BodyFontSize, UiTheme.Game.SoftInk).Outlined();
         body.OutlineWidth = 0f;
         body.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
         Ui.Button(runtime, "Yes", panel.Transform, Ui.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Rose, "LEAVE_YES", Color.White, () => board()?.ReturnToMain(), 46f);

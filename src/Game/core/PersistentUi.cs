@@ -48,7 +48,7 @@ public static class PersistentUi
             var icon = Ui.Picture(runtime, "Star" + i, p, new Vector2(0.5f, 1f), new Vector2((i - 2) * 110f, -165f), new Vector2(96f, 96f), star, pivot: new Vector2(0.5f, 0.5f));
         }
 
-        var title = Ui.Localized(runtime, "Title", p, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 90f), "RATE_TITLE", 64f, UiTheme.Game.Ink, pivot: new Vector2(0.5f, 0.5f));
+        var title = Ui.Localized(runtime, "Title", p, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 90f), "RATE_TITLE", UiTheme.Game.HeadingFontSize, UiTheme.Game.Ink, pivot: new Vector2(0.5f, 0.5f));
         var line = Ui.Localized(runtime, "Line", p, new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(860f, 110f), "RATE_TEXT", 38f, UiTheme.Game.Muted, pivot: new Vector2(0.5f, 0.5f));
         line.Bold = false;
 
