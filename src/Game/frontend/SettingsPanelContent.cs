@@ -144,14 +144,13 @@ internal static class SettingsPanelContent
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_ANTIALIASING", row);
-        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, 84f), UiTheme.Game.Settings, "SETTINGS_AA_AUTO",
-            Color.White, settings.NextAntiAliasing, 40f);
+        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, 84f), UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextAntiAliasing, 40f);
         Place(choice, ControlX, row, new Vector2(200f, 84f));
         settings.antiAliasingLabel = choice.GameObject.GetComponentInChildren<SetText>(includeInactive: true);
         // The window multisamples or not from the moment it opens, so a change waits for the next start.
-        var note = Ui.Localized(runtime, "Label SETTINGS_AA_NEXT_START", card, TopLeft, Vector2.Zero, new Vector2(220f, 80f), "SETTINGS_AA_NEXT_START", 26f,
-            UiTheme.Game.Ink.WithAlpha(0.7f), TextAnchor.MiddleLeft);
+        var note = Ui.Localized(runtime, "Label SETTINGS_AA_NEXT_START", card, TopLeft, Vector2.Zero, new Vector2(220f, 80f), "SETTINGS_AA_NEXT_START", 26f, UiTheme.Game.Ink.WithAlpha(0.7f));
         Place(note, ControlX + 216f, row, new Vector2(220f, 80f));
+        note.Alignment = TextAnchor.MiddleLeft;
         note.Bold = false;
     }
 

@@ -6,8 +6,6 @@ namespace CrownCorners.Game;
 /// <summary>The house promotions' pictures: each minigame's art on a shared badge, and the default promotion.</summary>
 public static class HouseAdArt
 {
-    private static readonly Dictionary<Minigame, Sprite> Pictures = new();
-
     /// <summary>Address the default promotion opens: the game's own page (a configuration value).</summary>
     public const string DefaultPromoLink = GameLinks.DefaultPromotion;
 
@@ -26,19 +24,7 @@ public static class HouseAdArt
     }
 
     /// <summary>A square picture of the minigame, made once.</summary>
-    public static Sprite PictureOf(Minigame minigame)
-    {
-        lock (Pictures)
-        {
-            if (!Pictures.TryGetValue(minigame, out var sprite))
-            {
-                sprite = Draw(minigame);
-                Pictures[minigame] = sprite;
-            }
-
-            return sprite;
-        }
-    }
+    public static Sprite PictureOf(Minigame minigame) => SpriteCache.Get("promo." + minigame, () => Draw(minigame));
 
     private static Sprite Draw(Minigame minigame)
     {
