@@ -7,6 +7,12 @@ namespace CrownCorners.Game;
 public static class TrafficCharacters
 {
     /// <summary>
+    /// Heavy enough that a bump is a shove rather than a launch (crowds of bots would otherwise
+    /// juggle each other sky-high), light enough that a car still throws a runner across the town.
+    /// </summary>
+    public const float RunnerMass = 3f;
+
+    /// <summary>
     /// Upright runners drawn at the size of their two-unit bumpers. The first child stays the
     /// model, so the take-off effect is still its fifteenth child.
     /// </summary>
@@ -14,7 +20,7 @@ public static class TrafficCharacters
     {
         if (go.GetComponent<Rigidbody>() is { } body)
         {
-            body.Mass = 1f;
+            body.Mass = RunnerMass;
             body.Constraints = RigidbodyConstraints.FreezeRotation;
         }
 
