@@ -19,7 +19,7 @@ public static class PersistentUi
         group.Alpha = 0f;
         var cover = Ui.Backdrop(runtime, "Cover", go.Transform, Color.Hex("#140B24"));
         cover.GradientTop = Color.Hex("#2A1648");
-        var crown = Ui.Picture(runtime, "Crown", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 180f), UiPictures.Crown(UiTheme.Game.Gold.WithAlpha(0.9f), Color.Hex("#FF4F8B")));
+        var crown = Ui.Picture(runtime, "Crown", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 180f), UiPictures.Crown(UiTheme.Game.Gold.WithAlpha(0.9f), UiTheme.Game.Jewel));
         var animator = go.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.Controller = FadeAnimation.Controller;
@@ -40,7 +40,7 @@ public static class PersistentUi
         panel.OutlineWidth = 6f;
         var p = panel.Transform;
 
-        var crown = Ui.Picture(runtime, "Crown", p, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(200f, 200f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4F8B")), pivot: new Vector2(0.5f, 0.5f));
+        var crown = Ui.Picture(runtime, "Crown", p, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(200f, 200f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel), pivot: new Vector2(0.5f, 0.5f));
 
         var star = Star();
         for (var i = 0; i < 5; i++)

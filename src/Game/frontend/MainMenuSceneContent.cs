@@ -56,7 +56,7 @@ public sealed class MainMenuSceneContent : ISceneContent
 
         var logo = Ui.Rect(runtime, "Logo", p, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1100f, 300f)).GameObject;
         logo.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
-        Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+        Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         FrontEndUi.Title(logo.Transform, "GAME_TITLE", 132f, Ui.Center, new Vector2(0f, -40f), new Vector2(1100f, 150f));
 
         var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, 64f);
@@ -96,7 +96,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = parent.GameObject.Runtime;
         var badge = Ui.Panel(runtime, name, parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f), new Color(0.1f, 0.05f, 0.2f, 0.55f), 40f, shadow: false).CatchClicks();
         badge.RaycastTarget = false;
-        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f), "", 60f, UiTheme.Game.Gold);
         count.AutoSize = false;
         count.WithOutline(UiTheme.Game.Ink, 4f);
@@ -170,7 +170,7 @@ public sealed class MainMenuSceneContent : ISceneContent
             shadow.Color = new Color(0.25f, 0.2f, 0.35f, 0.9f);
             var chip = Ui.Panel(runtime, "Needs", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f), UiTheme.Game.Ink.WithAlpha(0.85f), 22f, shadow: false).CatchClicks();
             chip.RaycastTarget = false;
-            Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+            Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
             var count = Ui.Localized(runtime, "Count", chip.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f), "", 32f, UiTheme.Game.Gold);
             count.Value = needs.ToString(CultureInfo.InvariantCulture);
             button.lockedMode = locked;
@@ -199,7 +199,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = selector.GameObject.Runtime;
         var anchor = ScreenCorners.Anchor((JoystickPos)seat);
         var inward = ScreenCorners.Inward((JoystickPos)seat);
-        var accent = ScreenCorners.Accent((JoystickPos)seat);
+        var accent = GamePalette.Corner((JoystickPos)seat);
         var card = Ui.Panel(runtime, "Spot " + (JoystickPos)seat, selector, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f), new Color(1f, 1f, 1f, 0.92f), 40f, shadow: false).CatchClicks();
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;

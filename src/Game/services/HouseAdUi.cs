@@ -28,7 +28,7 @@ public static class HouseAdUi
         var canvas = Ui.Canvas(runtime, "BannerCanvas", BannerSortingOrder, parent);
         // The banner shows, it never takes a press meant for the game below.
         canvas.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var back = Ui.Panel(runtime, "Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), AdSize.SmartBanner.ToVector(), Color.Hex("#2D8CF0"), 26f, shadow: false).CatchClicks();
+        var back = Ui.Panel(runtime, "Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), AdSize.SmartBanner.ToVector(), UiTheme.Game.Promo, 26f, shadow: false).CatchClicks();
         back.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f), 10f);
         back.OutlineColor = Color.White.WithAlpha(0.85f);
         back.OutlineWidth = 3f;
@@ -62,7 +62,7 @@ public static class HouseAdUi
         var canvas = Ui.Canvas(runtime, "InterstitialCanvas", FullScreenSortingOrder, parent);
         var dim = Ui.Backdrop(runtime, "Dim", canvas.Transform, new Color(0.04f, 0.02f, 0.08f, 0.78f));
 
-        var back = Ui.Panel(runtime, "Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f), Color.Hex("#2D8CF0"), 56f, shadow: false).CatchClicks();
+        var back = Ui.Panel(runtime, "Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f), UiTheme.Game.Promo, 56f, shadow: false).CatchClicks();
         back.WithShadow(new Color(0f, 0f, 0f, 0.5f), new Vector2(0f, -16f), 28f);
         back.OutlineColor = Color.White;
         back.OutlineWidth = 6f;
