@@ -450,10 +450,28 @@ public class TrafficGameTests
     [InlineData("Pink:BL:bot,Blue:TR:bot", 21)]
     [InlineData("Green:BL:bot,Red:TR:bot,Yellow:BR:bot", 22)]
     [InlineData("Pink:BL:bot,Blue:TR:bot,Green:BR:bot,Orange:TL:bot", 23)]
-    public void A_bots_only_match_ends_within_four_minutes_with_every_player_ranked_once(string seats, int seed)
+    public void A_bots_only_match_ends_within_four_minutes_with_every_player_ranked_once_and_nobody_leaving_the_square(string seats, int seed)
     {
         using var game = new MinigameFixture(Scene, seats, seed: seed);
-        Assert.NotNull(game.StepUntil(() => Manager.FinalOrder is not null, 240f));
+        // Runners still on their feet stay inside the fence and near the ground, however they bump.
+        var farthest = 0f;
+        var highest = 0f;
+        Assert.NotNull(game.StepUntil(() =>
+        {
+            foreach (var player in Manager.playerList)
+            {
+                if (player.onFloor && player.GameObject.ActiveSelf)
+                {
+                    var at = player.Transform.Position;
+                    farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Z)));
+                    highest = MathF.Max(highest, at.Y);
+                }
+            }
+
+            return Manager.FinalOrder is not null;
+        }, 240f));
+        Assert.True(farthest < TrafficArena.Boundary, "a runner got out to " + farthest);
+        Assert.True(highest < 4f, "a runner was bumped up to " + highest);
         var order = RunLog.Of(game.Runtime).Results.Single().Order;
         Assert.Equal(Enumerable.Range(0, game.Players.Count), order.Order());
         Assert.Equal(0, game.Runtime.ExceptionCount);

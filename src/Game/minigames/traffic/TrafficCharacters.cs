@@ -6,11 +6,8 @@ namespace CrownCorners.Game;
 /// <summary>The eight monsters as runners of the traffic game, in colour order.</summary>
 public static class TrafficCharacters
 {
-    /// <summary>
-    /// Heavy enough that a bump is a shove rather than a launch (crowds of bots would otherwise
-    /// juggle each other sky-high), light enough that a car still throws a runner across the town.
-    /// </summary>
-    public const float RunnerMass = 3f;
+    /// <summary>A unit mass, so a car's blow sends a runner rocketing off the screen.</summary>
+    public const float RunnerMass = 1f;
 
     /// <summary>
     /// Upright runners drawn at the size of their two-unit bumpers. The first child stays the
