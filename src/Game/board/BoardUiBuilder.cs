@@ -219,6 +219,7 @@ internal static class BoardUiBuilder
         leave.GetComponent<RectTransform>()!.Pivot = UiKit.Top;
 
         var window = UiKit.Canvas(root, "Leave Window", 60);
+        window.GetComponent<Canvas>()!.Modal = true;
         var dim = window.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.06f, 0.2f, 0.55f);
         dim.RaycastTarget = true;

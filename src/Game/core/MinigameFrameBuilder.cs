@@ -37,7 +37,9 @@ public static class MinigameFrameBuilder
         var victory = BuildResults(runtime, root.Transform, isParty, players.Count);
         // The ready panel draws over the countdown holder, which stays hidden until the panel closes.
         countDown.Transform.Parent!.SetAsFirstSibling();
-        return new MinigameFrame(root, tutorial, countDown, victory);
+        // Built last so its button draws over the ready screen and the countdown.
+        var pause = MinigamePauseBuilder.Build(runtime, root.Transform, victory.GetComponent<CanvasGroup>()!);
+        return new MinigameFrame(root, tutorial, countDown, victory, pause);
     }
 
     // ------------------------------------------------------------------ ready screen

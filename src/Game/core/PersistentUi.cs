@@ -13,6 +13,8 @@ public static class PersistentUi
     public static FadeScriptAnimator BuildFade(Transform parent)
     {
         var go = SpineUi.Canvas(parent, "FadeOverlay", FadeSortingOrder);
+        // While the screen fades nothing below takes a press.
+        go.GetComponent<Canvas>()!.Modal = true;
         go.SetActive(false);
         var group = go.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -31,6 +33,7 @@ public static class PersistentUi
     public static RateScreenButtons BuildRatePrompt(Transform parent)
     {
         var go = SpineUi.Canvas(parent, "RatePrompt", RateSortingOrder);
+        go.GetComponent<Canvas>()!.Modal = true;
         go.SetActive(false);
         var dim = SpineUi.Panel(go.Transform, "Dim", new Color(0.05f, 0.02f, 0.1f, 0.6f));
         dim.RectTransform.Stretch();

@@ -23,9 +23,10 @@ public static class HouseAdUi
 
     private static void BuildBanner(Transform parent, HouseAdCanvas ads)
     {
-        var canvas = SpineUi.Canvas(parent, "BannerCanvas", BannerSortingOrder);
-        // The banner shows, it never takes a press meant for the game below.
-        canvas.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        // The banner is on top where it shows: a press on it stays on it and never reaches the
+        // game below (the board's die, a button under it).
+        SpineUi.Canvas(parent, "BannerCanvas", BannerSortingOrder);
+        var canvas = parent.Find("BannerCanvas")!.GameObject;
         var back = SpineUi.Panel(canvas.Transform, "Banner", Color.Hex("#2D8CF0"), 26f);
         back.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f), 10f);
         back.OutlineColor = Color.White.WithAlpha(0.85f);
@@ -62,6 +63,7 @@ public static class HouseAdUi
     private static void BuildFullScreen(Transform parent, HouseAdCanvas ads)
     {
         var canvas = SpineUi.Canvas(parent, "InterstitialCanvas", FullScreenSortingOrder);
+        canvas.GetComponent<Canvas>()!.Modal = true;
         var dim = SpineUi.Panel(canvas.Transform, "Dim", new Color(0.04f, 0.02f, 0.08f, 0.78f));
         dim.RectTransform.Stretch();
 
