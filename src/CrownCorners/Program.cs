@@ -23,6 +23,7 @@ public static class Program
                 return 0;
             }
 
+            OutputPathCheck.Check(options);
             if (!options.Headless && !DisplayProbe.HasDisplay())
             {
                 errors.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -59,9 +60,10 @@ public static class Program
 
         wall.Stop();
         session.Runtime.Settings.Save();
-        if (options.ReportPath is { } report)
+        if (options.ReportPath is { } report && !RunReport.TryWrite(report, session, reason, wall.Elapsed.TotalSeconds, out var reportError))
         {
-            RunReport.Write(report, session, reason, wall.Elapsed.TotalSeconds);
+            errors.WriteLine($"--report: the report could not be written to {report}: {reportError}");
+            return 1;
         }
 
         if (session.Runtime.ExceptionCount > 0)

@@ -83,6 +83,8 @@ public class CommandLineTests
     [InlineData("--frames", "--frames", "x")]
     [InlineData("--players", "--players", "Pink:XX")]
     [InlineData("--scene", "--headless", "--scene", "NoSuchScene")]
+    [InlineData("--exit-on-scene", "--headless", "--scene", "Demo", "--exit-on-scene", "NoSuchScene")]
+    [InlineData("--exit-on-scene", "--headless", "--exit-on-scene", "boardscene")]
     public void BadInputExitsTwo(string option, params string[] args)
     {
         var errors = new StringWriter();
@@ -90,6 +92,52 @@ public class CommandLineTests
         Assert.Equal(2, code);
         var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith(option + ":", line);
+    }
+
+    [Fact(DisplayName = "an unknown scene's message lists every registered scene once")]
+    public void UnknownSceneListsEachSceneOnce()
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, Program.Run(["--headless", "--scene", "NoSuchScene"], TextWriter.Null, errors));
+        var known = errors.ToString().Trim().Split("(known: ")[1].TrimEnd(')').Split(", ");
+        Assert.Equal(known.Distinct(), known);
+        Assert.Equal(SceneCatalog.All.Select(s => s.SceneName).ToHashSet(), known.ToHashSet());
+        Assert.Contains(SceneNames.Board, known);
+    }
+
+    [Theory(DisplayName = "an output path that cannot be written is refused at start: one line naming the option, exit 2")]
+    [InlineData("--report", "--headless", "--report", "/proc/version")]
+    [InlineData("--report", "--headless", "--report", "{dir}")]
+    [InlineData("--report", "--headless", "--report", "{file}/report.json")]
+    [InlineData("--report", "--headless", "--report", "/dev/null")]
+    [InlineData("--screenshot", "--screenshot", "/proc/version")]
+    [InlineData("--screenshot", "--screenshot", "{dir}")]
+    [InlineData("--shots", "--shots", "{file}", "--shot-every", "1")]
+    [InlineData("--shots", "--shots", "/proc/shots", "--shot-every", "1")]
+    public void UnwritableOutputExitsTwo(string option, params string[] args)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cc-out-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "plain-file");
+        File.WriteAllText(file, "");
+        try
+        {
+            var all = args.Select(a => a.Replace("{dir}", dir, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal))
+                .Concat(["--settings-dir", Path.Combine(dir, "settings"), "--scene", "Demo", "--frames", "1"]).ToArray();
+            var errors = new StringWriter();
+
+            var code = Program.Run(all, TextWriter.Null, errors);
+
+            Assert.Equal(2, code);
+            var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith(option + ":", line);
+            // Refused before the game started: nothing was run or saved.
+            Assert.False(Directory.Exists(Path.Combine(dir, "settings")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact(DisplayName = "--help prints the options and exits 0")]

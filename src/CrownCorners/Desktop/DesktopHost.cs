@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using CrownCorners.Engine;
+using CrownCorners.Game;
 using CrownCorners.Hosting;
 using Raylib_cs;
 
@@ -21,6 +23,9 @@ public sealed class DesktopHost
 
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
+    private DesktopLayers? _layers;
+    private SceneRenderer? _renderer;
+    private bool _fullScreenApplied;
 
     public DesktopHost(GameSession session)
     {
@@ -28,12 +33,33 @@ public sealed class DesktopHost
         _shots = new ShotTaker(session.Options.ShotsDirectory, session.Options.ShotEvery);
     }
 
+    /// <summary>The GL renderer of the open window ("llvmpipe (LLVM ...)", a GPU's name), once known.</summary>
+    public static string? Renderer => RaylibLog.Renderer;
+
     /// <summary>Null when no window could be opened (the caller prints the hint and exits 2).</summary>
     public ExitReason? Run()
     {
-        if (!DisplayProbe.HasDisplay())
+        if (!Open())
         {
             return null;
+        }
+
+        var reason = ExitReason.None;
+        while (reason == ExitReason.None)
+        {
+            reason = RunFrame();
+        }
+
+        Close();
+        return reason;
+    }
+
+    /// <summary>Opens the window, the sound device and the desktop layers; false when no window could be opened.</summary>
+    public bool Open()
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            return false;
         }
 
         var runtime = _session.Runtime;
@@ -41,7 +67,7 @@ public sealed class DesktopHost
         var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
         if (!OpenWindow(multisample))
         {
-            return null;
+            return false;
         }
 
         if (WindowAntiAliasing.NeedsReopen(runtime.Settings, RaylibLog.Renderer, multisample))
@@ -49,7 +75,7 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
             if (!OpenWindow(!multisample))
             {
-                return null;
+                return false;
             }
         }
 
@@ -59,52 +85,111 @@ public sealed class DesktopHost
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
 
-        var reason = ExitReason.None;
-        var layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
-        using (var renderer = new SceneRenderer())
+        _layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
+        _renderer = new SceneRenderer();
+        ApplyFullScreen(runtime);
+        UpdateWindowState(runtime);
+        _layers.Open();
+        return true;
+    }
+
+    /// <summary>One frame: input, the game's step, drawing and presenting; says whether and why the run should stop.</summary>
+    public ExitReason RunFrame()
+    {
+        var runtime = _session.Runtime;
+        var renderer = _renderer!;
+        var layers = _layers!;
+        if (Raylib.WindowShouldClose())
         {
-            UpdateWindowState(runtime);
-            layers.Open();
-            while (reason == ExitReason.None)
+            if (_session.Options.ScreenshotPath is not null)
             {
-                if (Raylib.WindowShouldClose())
-                {
-                    reason = ExitReason.WindowClosed;
-                    if (_session.Options.ScreenshotPath is not null)
-                    {
-                        // The close arrived between frames: draw the final state once more for the picture.
-                        DrawFrame(runtime, renderer, layers, ExitReason.WindowClosed);
-                    }
-
-                    break;
-                }
-
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                }
-
-                UpdateWindowState(runtime);
-                _session.Recorder.Begin();
-                layers.BeginFrame();
-                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-                _session.BeforeStep();
-                runtime.Step(dt);
-                reason = _session.AfterStep(dt);
-                _session.Recorder.UpdateDone();
-                DrawFrame(runtime, renderer, layers, reason);
+                // The close arrived between frames: draw the final state once more for the picture.
+                DrawFrame(runtime, renderer, layers, ExitReason.WindowClosed);
             }
 
-            layers.Close();
+            return ExitReason.WindowClosed;
         }
 
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // F11 changes the saved choice, exactly as the settings switch does.
+            PlayerPreferences.SetFullScreen(runtime.Settings, !PlayerPreferences.FullScreen(runtime.Settings));
+        }
+
+        ApplyFullScreen(runtime);
+        UpdateWindowState(runtime);
+        _session.Recorder.Begin();
+        layers.BeginFrame();
+        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+        _session.BeforeStep();
+        runtime.Step(dt);
+        var reason = _session.AfterStep(dt);
+        _session.Recorder.UpdateDone();
+        DrawFrame(runtime, renderer, layers, reason);
+        return reason;
+    }
+
+    /// <summary>Runs one frame while noting every draw call it makes.</summary>
+    public DrawRecording RecordFrame()
+    {
+        var recording = new DrawRecording();
+        DrawRecording.Active = recording;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            DrawRecording.Active = null;
+        }
+
+        return recording;
+    }
+
+    /// <summary>
+    /// Draws a recorded frame again and again with nothing of the game around it (no input, no
+    /// step, no scene walk): the bare cost of the same picture. Returns each frame's period in ms.
+    /// </summary>
+    public List<double> ReplayFrames(DrawRecording recording, int frames)
+    {
+        var periods = new List<double>(frames);
+        var ui = _layers?.Find<UiDrawLayer>();
+        var last = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(recording.Background);
+            if (recording.HasCamera)
+            {
+                SceneRenderer.ApplyClipPlanes(_session.Runtime);
+                Raylib.BeginMode3D(recording.Camera);
+                _renderer!.Replay(recording);
+                Raylib.EndMode3D();
+            }
+
+            ui?.Replay(recording);
+            Raylib.EndDrawing();
+            var now = Stopwatch.GetTimestamp();
+            periods.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+
+        return periods;
+    }
+
+    /// <summary>Closes the layers, the sound device and the window.</summary>
+    public void Close()
+    {
+        _layers?.Close();
+        _renderer?.Dispose();
+        _layers = null;
+        _renderer = null;
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();
         }
 
         Raylib.CloseWindow();
-        return reason;
     }
 
     private static bool OpenWindow(bool multisample)
@@ -126,6 +211,13 @@ public sealed class DesktopHost
     {
         Raylib.BeginDrawing();
         var hasCamera = SceneRenderer.TryGetCamera(runtime, out var camera, out var background);
+        if (DrawRecording.Active is { } recording)
+        {
+            recording.Camera = camera;
+            recording.HasCamera = hasCamera;
+            recording.Background = SceneRenderer.ToRay(background);
+        }
+
         DesktopWindow.Camera = camera;
         DesktopWindow.HasCamera = hasCamera;
         Raylib.ClearBackground(SceneRenderer.ToRay(background));
@@ -159,6 +251,25 @@ public sealed class DesktopHost
         if (measuring)
         {
             _session.Recorder.End();
+        }
+    }
+
+    /// <summary>
+    /// Follows the saved full-screen choice (settings switch or F11). The window is toggled only when
+    /// the choice changes, so a window manager that refuses the change is not asked every frame.
+    /// </summary>
+    private void ApplyFullScreen(GameRuntime runtime)
+    {
+        var wanted = PlayerPreferences.FullScreen(runtime.Settings);
+        if (wanted == _fullScreenApplied)
+        {
+            return;
+        }
+
+        _fullScreenApplied = wanted;
+        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
         }
     }
 

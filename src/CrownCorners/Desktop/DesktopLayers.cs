@@ -17,6 +17,10 @@ internal sealed class DesktopLayers
 
     public int Count => _layers.Length;
 
+    /// <summary>The layer of this type, if there is one.</summary>
+    public T? Find<T>()
+        where T : class, IDesktopLayer => Array.Find(_layers, l => l is T) as T;
+
     public static IDesktopLayer[] Discover(Assembly assembly)
     {
         var found = new List<IDesktopLayer>();

@@ -145,11 +145,16 @@ public sealed class FontLibrary : IUiFontMetrics
         return null;
     }
 
-    private static string? AskFontconfig(string pattern)
+    /// <summary>
+    /// Asks fontconfig for the file of <paramref name="pattern"/>. The output is read while the
+    /// wait runs, so a lookup that hangs (a stale cache, a slow network home) costs the start at
+    /// most <paramref name="timeoutMs"/>, never the whole start.
+    /// </summary>
+    internal static string? AskFontconfig(string pattern, string program = "fc-match", int timeoutMs = 3000)
     {
         try
         {
-            var info = new ProcessStartInfo("fc-match")
+            var info = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -164,13 +169,15 @@ public sealed class FontLibrary : IUiFontMetrics
                 return null;
             }
 
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000))
+            var reading = process.StandardOutput.ReadToEndAsync();
+            process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeoutMs) || !reading.Wait(timeoutMs))
             {
-                process.Kill();
+                process.Kill(entireProcessTree: true);
                 return null;
             }
 
+            var output = reading.Result.Trim();
             var ext = Path.GetExtension(output);
             return output.Length > 0 && File.Exists(output) && (ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase))
                 ? output

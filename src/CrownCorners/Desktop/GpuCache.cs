@@ -57,7 +57,7 @@ public abstract class GpuCache<TSource, TGpu>
 
         foreach (var (source, entry) in _entries)
         {
-            if (_frame - entry.LastUsed > _idleFrames)
+            if (_frame - entry.LastUsed > _idleFrames && !IsPinned(source))
             {
                 _stale.Add(source);
             }
@@ -84,6 +84,9 @@ public abstract class GpuCache<TSource, TGpu>
     }
 
     protected abstract int VersionOf(TSource source);
+
+    /// <summary>Copies of pinned sources stay however long they go undrawn.</summary>
+    protected virtual bool IsPinned(TSource source) => false;
 
     protected abstract TGpu Upload(TSource source);
 

@@ -23,6 +23,8 @@ internal sealed unsafe class GpuMeshCache : GpuCache<EngineMesh, GpuMesh>, IDisp
 
     protected override int VersionOf(EngineMesh mesh) => mesh.Version;
 
+    protected override bool IsPinned(EngineMesh mesh) => mesh.KeepOnGpu;
+
     protected override void Unload(GpuMesh gpu) => Raylib.UnloadMesh(gpu);
 
     /// <summary>

@@ -3,6 +3,7 @@ using CrownCorners.Engine;
 using Raylib_cs;
 using EngineColor = CrownCorners.Engine.Color;
 using EngineMesh = CrownCorners.Engine.Mesh;
+using GpuMesh = Raylib_cs.Mesh;
 using RayColor = Raylib_cs.Color;
 
 namespace CrownCorners.Desktop;
@@ -140,12 +141,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
+    /// <summary>Draws a recorded frame's meshes again, as <see cref="Draw"/> drew them; call inside <c>BeginMode3D</c>.</summary>
+    public void Replay(DrawRecording recording)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var d in recording.Meshes)
+        {
+            if (!d.KeepsDepth)
+            {
+                Rlgl.DisableDepthMask();
+            }
+
+            _shader.SetUnlit(d.Unlit);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Albedo;
+            Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        _shader.SetUnlit(false);
+    }
+
+    private void DrawMesh(GpuMesh gpu, RayColor albedo, Matrix4x4 transform, bool unlit, bool keepsDepth)
+    {
+        _shader.SetUnlit(unlit);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = albedo;
+        Raylib.DrawMesh(gpu, _material, transform);
+        DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth));
+    }
+
     private void DrawRenderer(MeshRenderer r)
     {
         var gpu = _meshes.Get(r.Mesh!);
-        _shader.SetUnlit(r.Unlit);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(r.Color);
-        Raylib.DrawMesh(gpu, _material, WorldSpace.ToRaylib(r.Transform.LocalToWorldMatrix));
+        DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(r.Transform.LocalToWorldMatrix), r.Unlit, keepsDepth: r.Color.A >= 0.999f);
     }
 
     /// <summary>
@@ -176,8 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var radius = r.BlobShadowRadius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f * (0.55f + 0.45f * fade);
             var placement = Matrix4x4.CreateScale(radius, 1f, radius)
                 * Matrix4x4.CreateTranslation(center.X, ground + ShadowLift, center.Z);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade));
-            Raylib.DrawMesh(gpu, _material, WorldSpace.ToRaylib(placement));
+            DrawMesh(gpu, new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade)), WorldSpace.ToRaylib(placement), true, keepsDepth: false);
         }
 
         Rlgl.EnableDepthMask();

@@ -154,6 +154,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         // so the batch never switches mode (a mode switch would also drop the bound texture).
         LastImmediateTriangles += vertices.Count / 3;
         var textureId = _mesh.Texture is { } sprite ? _textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
+        NoteTriangles(textureId, vertices, scale, height);
         for (var start = 0; start < vertices.Count; start += MaxVerticesPerBatch)
         {
             var end = Math.Min(vertices.Count, start + MaxVerticesPerBatch);
@@ -192,7 +193,10 @@ public sealed class UiDrawLayer : IDesktopLayer
             0f, 0f, 1f, 0f,
             placement.M31, placement.M32, 0f, 1f);
         var canvasToScreen = Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(0f, height * scale, 0f);
-        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(localToCanvas * canvasToScreen));
+        var transform = Matrix4x4.Transpose(localToCanvas * canvasToScreen);
+        Raylib.DrawMesh(gpu, _material, transform);
+        DrawRecording.Active?.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Mesh, 0, 0, 0, default, default, default, 0f, default, false, gpu,
+            transform));
     }
 
     private static void Emit(UiVertex vertex, float scale, float height)
@@ -292,10 +296,13 @@ public sealed class UiDrawLayer : IDesktopLayer
         }
 
         var fade = Byte(baseColor.A);
+        var source = new Rectangle(0f, 0f, size.X, -size.Y);
+        var dest = new Rectangle(x, y, size.X, size.Y);
+        var tint = new Raylib_cs.Color(fade, fade, fade, fade);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0f, 0f, size.X, -size.Y), new Rectangle(x, y, size.X, size.Y), Vector2.Zero, rotation,
-            new Raylib_cs.Color(fade, fade, fade, fade));
+        Raylib.DrawTexturePro(picture.Texture, source, dest, Vector2.Zero, rotation, tint);
         Raylib.EndBlendMode();
+        NoteQuad(picture.Texture, source, dest, rotation, tint, premultiplied: true);
         return true;
     }
 
@@ -305,6 +312,10 @@ public sealed class UiDrawLayer : IDesktopLayer
         var bounds = _pictureBounds;
         var pixelsPerUnit = _picturePixelsPerUnit;
         var baseColor = text.DrawColor with { A = 1f };
+
+        // Painting a picture is not a draw of the frame itself.
+        var recording = DrawRecording.Active;
+        DrawRecording.Active = null;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -313,6 +324,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         DrawPasses(text, text.Layout.Glyphs, m, 1f, 1f, 0f, pixelsPerUnit, 0f, baseColor, 1f);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        DrawRecording.Active = recording;
     }
 
     /// <summary>The box every pass of a label covers, in the label's own space (+Y up).</summary>
@@ -402,6 +414,91 @@ public sealed class UiDrawLayer : IDesktopLayer
         var dest = new Rectangle(canvas.X * scale, (height - canvas.Y) * scale, size.X * sx * scale, size.Y * sy * scale);
         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
         Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, rotation, ToRay(color));
+        NoteQuad(font.Texture, source, dest, rotation, ToRay(color), premultiplied: false);
+    }
+
+    private static void NoteQuad(Texture2D texture, Rectangle source, Rectangle dest, float rotation, Raylib_cs.Color tint, bool premultiplied) =>
+        DrawRecording.Active?.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Quad, 0, 0, 0, texture, source, dest, rotation, tint,
+            premultiplied, default, default));
+
+    private static void NoteTriangles(uint textureId, List<UiVertex> vertices, float scale, float height)
+    {
+        if (DrawRecording.Active is not { } recording)
+        {
+            return;
+        }
+
+        var first = recording.UiCorners.Count;
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            recording.UiCorners.Add(new DrawRecording.UiCorner(new Vector2(v.Position.X * scale, (height - v.Position.Y) * scale), v.Uv, ToRay(v.Color)));
+        }
+
+        recording.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Triangles, textureId, first, vertices.Count, default, default, default, 0f,
+            default, false, default, default));
+    }
+
+    /// <summary>Draws a recorded frame's UI again, call for call.</summary>
+    public void Replay(DrawRecording recording)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var corners = recording.UiCorners;
+        foreach (var d in recording.Ui)
+        {
+            switch (d.Kind)
+            {
+                case DrawRecording.UiDrawKind.Triangles:
+                    for (var start = d.First; start < d.First + d.Count; start += MaxVerticesPerBatch)
+                    {
+                        var end = Math.Min(d.First + d.Count, start + MaxVerticesPerBatch);
+                        Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+                        Rlgl.SetTexture(d.TextureId);
+                        Rlgl.Begin(DrawMode.Quads);
+                        for (var v = start; v + 2 < end; v += 3)
+                        {
+                            Corner(corners[v]);
+                            Corner(corners[v + 1]);
+                            Corner(corners[v + 2]);
+                            Corner(corners[v + 2]);
+                        }
+
+                        Rlgl.End();
+                        Rlgl.SetTexture(0);
+                    }
+
+                    break;
+                case DrawRecording.UiDrawKind.Quad:
+                    if (d.Premultiplied)
+                    {
+                        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                    }
+
+                    Raylib.DrawTexturePro(d.Texture, d.Source, d.Dest, Vector2.Zero, d.Rotation, d.Tint);
+                    if (d.Premultiplied)
+                    {
+                        Raylib.EndBlendMode();
+                    }
+
+                    break;
+                case DrawRecording.UiDrawKind.Mesh:
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(in DrawRecording.UiCorner c)
+    {
+        Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+        Rlgl.TexCoord2f(c.Uv.X, c.Uv.Y);
+        Rlgl.Vertex2f(c.Position.X, c.Position.Y);
     }
 
     private static Raylib_cs.Color ToRay(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));

@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
     private volatile bool _interrupted;
     private PosixSignalRegistration? _onInterrupt;
     private PosixSignalRegistration? _onTerminate;
+    private PosixSignalRegistration? _onHangUp;
 
     private GameSession(HostOptions options, GameRuntime runtime)
     {
@@ -38,51 +39,55 @@ public sealed class GameSession : IDisposable
 
     public FrameRecorder Recorder { get; } = new();
 
-    /// <summary>Builds the runtime and boots the game; a <c>--scene</c> the game does not have is a bad value.</summary>
+    /// <summary>Builds the runtime and boots the game; a <c>--scene</c> or <c>--exit-on-scene</c> the game does not have is a bad value.</summary>
     public static GameSession Start(HostOptions options, GameLog? log = null)
     {
+        var start = options.Scene;
+        if (start is null && !SceneCatalog.Names.Contains(GameStartup.FirstScene))
+        {
+            start = FallbackScene;
+        }
+
+        CheckSceneName("--scene", start);
+        // Without it a headless run that waits for a scene that never loads would never end.
+        CheckSceneName("--exit-on-scene", options.ExitOnScene);
+
         var settingsDir = options.SettingsDirectory ?? SavedSettings.DefaultDirectory();
         var runtime = new GameRuntime(seed: options.Seed, settingsDirectory: settingsDir, log: log)
         {
             Headless = options.Headless,
         };
-
-        var start = options.Scene;
-        if (start is null && !SceneCatalog.All.Any(s => s.SceneName == GameStartup.FirstScene))
-        {
-            start = FallbackScene;
-        }
-
-        if (start is not null && !SceneCatalog.All.Any(s => s.SceneName == start))
-        {
-            throw new CommandLineException($"--scene: no scene named '{start}' (known: {KnownScenes()})");
-        }
-
         GameStartup.Boot(runtime, options.ToRunOptions(start));
-        if (start is not null && !runtime.Scenes.Exists(start))
-        {
-            throw new CommandLineException($"--scene: no scene named '{start}' (known: {string.Join(", ", runtime.Scenes.Names)})");
-        }
-
         return new GameSession(options, runtime);
     }
 
-    public static string KnownScenes() => string.Join(", ", SceneCatalog.All.Select(s => s.SceneName));
+    public static string KnownScenes() => string.Join(", ", SceneCatalog.Names);
+
+    private static void CheckSceneName(string option, string? name)
+    {
+        if (name is not null && !SceneCatalog.Names.Contains(name))
+        {
+            throw new CommandLineException($"{option}: no scene named '{name}' (known: {KnownScenes()})");
+        }
+    }
 
     /// <summary>
-    /// Ctrl+C or a polite kill ends the run like the game's own quit, after the current frame, so a
-    /// long soak run still writes its report.
+    /// Ctrl+C, a polite kill or the terminal closing ends the run like the game's own quit, after
+    /// the current frame, so a long soak run still writes its report and the settings are saved.
     /// </summary>
     public void StopOnInterrupt()
     {
-        _onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        // SIGINT last: a test that sees its handler installed knows the other two are in place.
+        _onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Interrupt);
         _onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        _onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
     }
 
     public void Dispose()
     {
         _onInterrupt?.Dispose();
         _onTerminate?.Dispose();
+        _onHangUp?.Dispose();
     }
 
     private void Interrupt(PosixSignalContext context)

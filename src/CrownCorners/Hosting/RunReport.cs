@@ -77,16 +77,49 @@ public static class RunReport
         w.WriteEndObject();
     }
 
-    public static void Write(string path, GameSession session, ExitReason reason, double wallSeconds)
+    /// <summary>
+    /// Writes the report beside its final name and renames it into place, so a reader never sees
+    /// half a report; false with the reason when the disk says no.
+    /// </summary>
+    public static bool TryWrite(string path, GameSession session, ExitReason reason, double wallSeconds, out string? error)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
+        string? temp = null;
+        try
         {
-            Directory.CreateDirectory(dir);
-        }
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
 
-        File.WriteAllText(full, ToJson(session, reason, wallSeconds) + "\n");
+            temp = $"{full}.{Environment.ProcessId}.tmp";
+            File.WriteAllText(temp, ToJson(session, reason, wallSeconds) + "\n");
+            File.Move(temp, full, overwrite: true);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            DeleteQuietly(temp);
+            return false;
+        }
+    }
+
+    private static void DeleteQuietly(string? path)
+    {
+        try
+        {
+            if (path is not null)
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary file is the lesser harm; the run's outcome is already told.
+        }
     }
 
     private static double PeakWorkingSetMb()

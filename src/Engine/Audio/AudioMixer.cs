@@ -25,6 +25,8 @@ public sealed class AudioMixer : IEngineSystem
     private double _frameDebt;
     private float _masterVolume = 1f;
     private float _lastMaster = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private GameRuntime? _runtime;
 
     /// <summary>Runs after every game system, once the frame's sounds have been asked for.</summary>
@@ -37,6 +39,20 @@ public sealed class AudioMixer : IEngineSystem
     {
         get => _masterVolume;
         set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Gain of every source on the music bus (the player's music volume).</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Gain of every source on the effects bus (the player's effects volume).</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Mix samples into the ring buffer (set by the sound output, or by tests).</summary>
@@ -271,7 +287,7 @@ public sealed class AudioMixer : IEngineSystem
 
         // Equal-power pan: the centre keeps the same loudness as a hard side.
         var angle = (pan + 1f) * (MathF.PI / 4f);
-        var gain = source.Mute ? 0f : source.Volume;
+        var gain = source.Mute ? 0f : source.Volume * (source.Bus == AudioBus.Music ? _musicVolume : _effectsVolume);
         var gainL1 = gain * MathF.Cos(angle) * MathF.Sqrt(2f);
         var gainR1 = gain * MathF.Sin(angle) * MathF.Sqrt(2f);
         var gainL0 = source.HasLastGain ? source.LastGainLeft : gainL1;

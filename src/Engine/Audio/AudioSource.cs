@@ -60,6 +60,9 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip whenever the source becomes enabled and active (also when first added).</summary>
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>Which of the mixer's volume controls this source follows (music or effects).</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Keeps playing, silently.</summary>
     public bool Mute { get; set; }
 

@@ -21,6 +21,7 @@ public sealed class SavedSettings
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly GameLog _log;
     private readonly string _tempPath = "";
+    private bool _failing;
 
     /// <summary>An in-memory store that never touches the disk (tests, headless runs without a folder).</summary>
     public SavedSettings(GameLog log)
@@ -85,13 +86,20 @@ public sealed class SavedSettings
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            _failing = false;
             return true;
         }
         catch (Exception e)
         {
             // Whatever went wrong (a full disk, a folder we may not write, a value the file cannot
-            // hold), the game goes on with its settings in memory.
-            _log.Write($"Saved settings could not be written to {FilePath}: {e.Message}");
+            // hold), the game goes on with its settings in memory. Said once, not at every save,
+            // until a save works again.
+            if (!_failing)
+            {
+                _log.Write($"Saved settings could not be written to {FilePath}: {e.Message}");
+                _failing = true;
+            }
+
             TryDelete(temp);
             return false;
         }

@@ -47,6 +47,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or a parent, so caches can tell it moved.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told when this transform (or a parent) moves: set by the physics world for moving colliders.</summary>
+    internal IMoveListener? MoveListener { get; set; }
+
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>
@@ -337,6 +340,7 @@ public sealed class Transform
     {
         Version++;
         _dirty = true;
+        MoveListener?.Moved();
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

@@ -9,9 +9,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<Collider> _queryCandidates = new();
 
+    void IMoveListener.Moved() => _moverGrid.Stale = true;
+
     /// <summary>
-    /// The colliders a query inside the given box may meet: statics from the grid plus every moving
-    /// collider, or simply all colliders for a query too long for the grid.
+    /// The colliders a query inside the given box may meet: statics from the static grid and movers
+    /// from the mover grid, or simply all colliders for a query too long for the grids.
     /// </summary>
     private List<Collider> Candidates(Vector3 min, Vector3 max)
     {
@@ -30,7 +32,20 @@ public sealed partial class PhysicsWorld
 
         _grid.Query(min, max, list);
         var stamp = _grid.Stamp;
-        AddNear(_movers, min, max, stamp, list);
+        if (_moverGrid.Stale)
+        {
+            _moverGrid.Rebuild(_movers);
+        }
+
+        if (_moverGrid.Stale)
+        {
+            AddNear(_movers, min, max, stamp, list);
+        }
+        else
+        {
+            _moverGrid.Query(_movers, min, max, stamp, list);
+        }
+
         AddNear(_recent, min, max, stamp, list);
         return list;
     }

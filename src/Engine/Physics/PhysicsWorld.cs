@@ -20,7 +20,7 @@ namespace CrownCorners.Engine;
 /// disabled, deactivated or destroyed leaves at once and sends no exit; touching again later sends a
 /// new enter. Nothing is sent to an object whose destruction is pending.
 /// </summary>
-public sealed partial class PhysicsWorld : IEngineSystem
+public sealed partial class PhysicsWorld : IEngineSystem, IMoveListener
 {
     /// <summary>A ray starting this deep inside a box still hits it (at distance 0): a resting body's ground ray sees its floor.</summary>
     public const float SurfaceSkin = 0.05f;
@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _movers = new();
     private readonly List<Collider> _recent = new();
+    private readonly MoverGrid _moverGrid = new();
     private readonly Dictionary<Type, PhysicsMessages> _messages = new();
     private readonly List<Collider> _candidates = new();
     private readonly StaticGrid _grid = new();
@@ -124,6 +125,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         SolveVelocities(dt);
         SolvePositions(dt);
         Integrate(dt);
+
+        // The sweep reordered the movers and the step moved them: queries bucket them afresh.
+        _moverGrid.Stale = true;
         SendNotifications();
     }
 
@@ -141,6 +145,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _colliders.Add(collider);
         _recent.Add(collider);
         _grid.Dirty = true;
+        _moverGrid.Stale = true;
     }
 
     internal void Unregister(Collider collider)
@@ -292,7 +297,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
             if (!c.InMovers)
             {
                 c.InMovers = true;
+                c.Transform.MoveListener = this;
                 _movers.Add(c);
+                _moverGrid.Stale = true;
             }
 
             if (c.Doomed)

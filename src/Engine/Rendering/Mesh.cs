@@ -44,6 +44,12 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// A mesh the game shows again and again for the whole run (the board's baked scenery): the
+    /// window keeps its GPU copy even while no scene draws it.
+    /// </summary>
+    public bool KeepOnGpu { get; set; }
+
     public int TriangleCount => Indices.Length / 3;
 
     public void MarkChanged()

@@ -200,7 +200,15 @@ public static class MeshFactory
     /// <summary>Joins meshes, each placed by its matrix, into one (fewer draws for static scenery).</summary>
     public static Mesh Merge(string name, IEnumerable<(Mesh Mesh, Matrix4x4 Placement)> parts, IEnumerable<Color>? partColors = null)
     {
-        var b = new Builder(name);
+        var vertexCount = 0;
+        var indexCount = 0;
+        foreach (var (mesh, _) in parts)
+        {
+            vertexCount += mesh.Vertices.Length;
+            indexCount += mesh.Indices.Length;
+        }
+
+        var b = new Builder(name, vertexCount, indexCount);
         var colors = partColors?.ToArray();
         var index = 0;
         foreach (var (mesh, placement) in parts)
@@ -254,12 +262,28 @@ public static class MeshFactory
     }
 
     /// <summary>Accumulates vertices and triangles for a mesh.</summary>
-    public sealed class Builder(string name)
+    public sealed class Builder
     {
-        private readonly List<Vector3> _vertices = new();
-        private readonly List<Vector3> _normals = new();
-        private readonly List<Color> _colors = new();
-        private readonly List<int> _indices = new();
+        private readonly string _name;
+        private readonly List<Vector3> _vertices;
+        private readonly List<Vector3> _normals;
+        private readonly List<Color> _colors;
+        private readonly List<int> _indices;
+
+        public Builder(string name)
+            : this(name, 0, 0)
+        {
+        }
+
+        /// <summary>A builder with room for the given counts, so a big mesh grows without copies.</summary>
+        public Builder(string name, int vertexCapacity, int indexCapacity)
+        {
+            _name = name;
+            _vertices = new List<Vector3>(vertexCapacity);
+            _normals = new List<Vector3>(vertexCapacity);
+            _colors = new List<Color>(vertexCapacity);
+            _indices = new List<int>(indexCapacity);
+        }
 
         public int VertexCount => _vertices.Count;
 
@@ -301,6 +325,6 @@ public static class MeshFactory
         }
 
         public Mesh Build(bool withColors = false) =>
-            new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), withColors || AnyColor ? _colors.ToArray() : null);
+            new(_name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), withColors || AnyColor ? _colors.ToArray() : null);
     }
 }

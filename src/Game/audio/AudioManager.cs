@@ -56,6 +56,8 @@ public class AudioManager : Component
         musicSource_ = GameObject.AddComponent<AudioSource>();
         musicSource_.PlayOnAwake = false;
         musicSource_.Loop = true;
+        musicSource_.Bus = AudioBus.Music;
+        PlayerPreferences.ApplyVolumes(Runtime);
 
         // A player who muted the game expects it to stay muted next time.
         var settings = Runtime.Settings;

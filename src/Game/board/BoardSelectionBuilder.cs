@@ -16,40 +16,41 @@ internal static class BoardSelectionBuilder
 
     public static GameObject Build(Transform root, Func<BR_GameManager?> board)
     {
-        var screen = UiKit.Canvas(root, "Game Selection", 40);
+        var runtime = root.GameObject.Runtime;
+        var screen = Ui.Canvas(runtime, "Game Selection", 40, root);
         var dim = screen.AddComponent<Image>();
         dim.Color = new Color(0.16f, 0.1f, 0.34f, 0.72f);
         dim.RaycastTarget = true;
         var selection = screen.AddComponent<BR_GameSelectionAnim>();
 
-        var panel = UiKit.Panel(screen.Transform, "Panel", UiKit.Center, new Vector2(0f, 20f), new Vector2(1000f, 780f), Color.White, 60f).Shadowed(0.45f);
-        panel.OutlineColor = Color.Hex("#FFD23D");
+        var panel = Ui.Panel(runtime, "Panel", screen.Transform, Ui.Center, new Vector2(0f, 20f), new Vector2(1000f, 780f), Color.White, 60f).Shadowed(0.45f);
+        panel.OutlineColor = UiTheme.Game.Sunny;
         panel.OutlineWidth = 12f;
         panel.GradientTop = Color.Hex("#FFF6DA");
-        var title = UiKit.Label(panel.Transform, "Title", "BOARD_NEXT_GAME", 80f, Color.Hex("#4F8DFF"), new Vector2(900f, 110f));
+        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 110f), "BOARD_NEXT_GAME", 80f, UiTheme.Game.Blue).Outlined();
         title.OutlineColor = Color.White;
         title.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
 
-        var frame = UiKit.Panel(panel.Transform, "Picture Frame", UiKit.Center, new Vector2(0f, -30f), new Vector2(820f, 520f), Color.Hex("#8FD3F4"), 40f);
-        frame.OutlineColor = Color.Hex("#2E2A3A").WithAlpha(0.2f);
+        var frame = Ui.Panel(runtime, "Picture Frame", panel.Transform, Ui.Center, new Vector2(0f, -30f), new Vector2(820f, 520f), Color.Hex("#8FD3F4"), 40f, shadow: false);
+        frame.OutlineColor = UiTheme.Game.SoftInk.WithAlpha(0.2f);
         frame.OutlineWidth = 6f;
         // One picture per minigame in value order: the reveal shows picture number nextMinigame.
         foreach (var info in MinigameCatalog.ByValue)
         {
-            var picture = UiKit.Node(frame.Transform, $"Picture {info.Id}", UiKit.Center, Vector2.Zero, new Vector2(820f, 520f));
-            var art = UiKit.Node(picture.Transform, "Art", UiKit.Center, new Vector2(0f, 40f), new Vector2(520f, 360f));
+            var picture = Ui.Rect(runtime, $"Picture {info.Id}", frame.Transform, Ui.Center, Vector2.Zero, new Vector2(820f, 520f)).GameObject;
+            var art = Ui.Rect(runtime, "Art", picture.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(520f, 360f)).GameObject;
             var image = art.AddComponent<Image>();
             image.Sprite = info.Picture();
             image.RaycastTarget = false;
-            var name = UiKit.Label(picture.Transform, "Name", info.TitleCode, 64f, Color.White, new Vector2(780f, 90f));
+            var name = Ui.Localized(runtime, "Name", picture.Transform, Ui.Center, Vector2.Zero, new Vector2(780f, 90f), info.TitleCode, 64f, Color.White).Outlined();
             name.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
-            name.OutlineColor = Color.Hex("#2E2A3A");
+            name.OutlineColor = UiTheme.Game.SoftInk;
             name.OutlineWidth = 7f;
             picture.SetActive(info.Id == 0);
             selection.minigameGos.Add(picture);
         }
 
-        UiKit.Button(screen.Transform, "Skip Button", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f), Color.Hex("#A66CFF"), "BOARD_SKIP", selection.SkipAnim);
+        Ui.Button(runtime, "Skip Button", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f), UiTheme.Game.Purple, "BOARD_SKIP", Color.White, selection.SkipAnim, 42f);
 
         var controller = new AnimatorController("Game Selection").AddTrigger(AnimatorParams.Click);
         var spin = controller.AddState("Spin", new AnimationClip("Selection Spin", SpinLength)

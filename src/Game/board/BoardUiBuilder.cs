@@ -11,7 +11,6 @@ namespace CrownCorners.Game;
 internal static class BoardUiBuilder
 {
     private static readonly Color PanelColor = new(1f, 1f, 1f, 0.94f);
-    private static readonly Color InkColor = Color.Hex("#2E2A3A");
     private static readonly string[] BannerCodes =
     [
         "BOARD_BANNER_PINK", "BOARD_BANNER_BLUE", "BOARD_BANNER_GREEN", "BOARD_BANNER_ORANGE",
@@ -20,12 +19,13 @@ internal static class BoardUiBuilder
 
     public static BoardUiRefs Build(Transform root, IReadOnlyList<MonsterData> players, Func<BR_GameManager?> board)
     {
-        var ui = UiKit.Canvas(root, "Board UI", 10).Transform;
+        var runtime = root.GameObject.Runtime;
+        var ui = Ui.Canvas(runtime, "Board UI", 10, root).Transform;
         var rollArea = RollArea(ui, board);
         var (turnBox, turnTexts, skipText, tapHint, bonusText) = TurnBox(ui, players);
         var countdown = Countdown(ui);
         var banner = Banner(ui);
-        var map = UiKit.Canvas(root, "Side Map", 6);
+        var map = Ui.Canvas(runtime, "Side Map", 6, root);
         var markers = SideMap(map.Transform, players);
         var leaveWindow = LeaveControls(root, board);
         var selection = BoardSelectionBuilder.Build(root, board);
@@ -65,33 +65,34 @@ internal static class BoardUiBuilder
 
     private static (GameObject Box, List<Text> Turns, Text Skip, GameObject Tap, Text Bonus) TurnBox(Transform ui, IReadOnlyList<MonsterData> players)
     {
-        var box = UiKit.Panel(ui, "Turn Box", UiKit.Top, new Vector2(0f, -150f), new Vector2(720f, 110f), PanelColor, 55f, UiKit.Top).Shadowed();
-        box.OutlineColor = Color.Hex("#FFD23D");
+        var runtime = ui.GameObject.Runtime;
+        var box = Ui.Panel(runtime, "Turn Box", ui, Ui.Top, new Vector2(0f, -150f), new Vector2(720f, 110f), PanelColor, 55f).Shadowed();
+        box.OutlineColor = UiTheme.Game.Sunny;
         box.OutlineWidth = 6f;
         var turns = new List<Text>();
         for (var seat = 0; seat < 4; seat++)
         {
-            var color = seat < players.Count ? MonsterColors.Ink(players[seat].monsterColor) : InkColor;
-            var caption = UiKit.Label(box.Transform, $"Turn Caption {seat + 1}", $"BOARD_TURN_P{seat + 1}", 58f, color, new Vector2(640f, 90f));
+            var color = seat < players.Count ? MonsterColors.Ink(players[seat].monsterColor) : UiTheme.Game.SoftInk;
+            var caption = Ui.Localized(runtime, $"Turn Caption {seat + 1}", box.Transform, Ui.Center, Vector2.Zero, new Vector2(640f, 90f), $"BOARD_TURN_P{seat + 1}", 58f, color).Outlined();
             caption.OutlineWidth = 0f;
             caption.GameObject.SetActive(false);
             turns.Add(caption);
         }
 
-        var bonusBox = UiKit.Panel(box.Transform, "Bonus Box", new Vector2(1f, 0.5f), new Vector2(70f, 0f), new Vector2(150f, 96f), Color.Hex("#FFC93C"), 48f).Shadowed();
+        var bonusBox = Ui.Panel(runtime, "Bonus Box", box.Transform, new Vector2(1f, 0.5f), new Vector2(70f, 0f), new Vector2(150f, 96f), UiTheme.Game.Gold, 48f, Ui.Center).Shadowed();
         bonusBox.OutlineColor = Color.White;
         bonusBox.OutlineWidth = 5f;
-        var bonus = UiKit.Number(bonusBox.Transform, "Bonus Text", 60f, Color.White);
+        var bonus = Ui.Number(runtime, "Bonus Text", bonusBox.Transform, 60f, Color.White);
         bonus.Value = "+0";
         bonusBox.GameObject.SetActive(false);
 
-        var skip = UiKit.Label(box.Transform, "Lost Turn Caption", "BOARD_SKIP_TURN", 54f, Color.Hex("#FF4F5A"), new Vector2(1300f, 80f));
+        var skip = Ui.Localized(runtime, "Lost Turn Caption", box.Transform, Ui.Center, Vector2.Zero, new Vector2(1300f, 80f), "BOARD_SKIP_TURN", 54f, Color.Hex("#FF4F5A")).Outlined();
         skip.Transform.LocalPosition = new Vector3(0f, -100f, 0f);
         skip.OutlineColor = Color.White;
         skip.OutlineWidth = 7f;
         skip.GameObject.SetActive(false);
 
-        var tap = UiKit.Label(box.Transform, "Tap To Roll", "BOARD_TAP_TO_ROLL", 48f, Color.White, new Vector2(1200f, 70f), "?");
+        var tap = Ui.Localized(runtime, "Tap To Roll", box.Transform, Ui.Center, Vector2.Zero, new Vector2(1200f, 70f), "BOARD_TAP_TO_ROLL", 48f, Color.White, argument: "?").Outlined();
         tap.Transform.LocalPosition = new Vector3(0f, -105f, 0f);
         tap.GameObject.AddComponent<BoardTapHint>();
         tap.GameObject.AddComponent<Animator>().Controller = Pulse("Roll Hint", loop: true);
@@ -103,11 +104,12 @@ internal static class BoardUiBuilder
 
     private static Text Countdown(Transform ui)
     {
-        var box = UiKit.Panel(ui, "Countdown Box", UiKit.Bottom, new Vector2(0f, 170f), new Vector2(190f, 190f), Color.Hex("#4F8DFF"), 95f).Shadowed();
+        var runtime = ui.GameObject.Runtime;
+        var box = Ui.Panel(runtime, "Countdown Box", ui, Ui.Bottom, new Vector2(0f, 170f), new Vector2(190f, 190f), UiTheme.Game.Blue, 95f, Ui.Center).Shadowed();
         box.Ellipse = true;
         box.OutlineColor = Color.White;
         box.OutlineWidth = 8f;
-        var number = UiKit.Number(box.Transform, "Countdown Text", 110f, Color.White);
+        var number = Ui.Number(runtime, "Countdown Text", box.Transform, 110f, Color.White);
         number.Value = "0";
         var controller = new AnimatorController("Countdown Pulse").AddTrigger(AnimatorParams.On);
         var idle = controller.AddState("Idle");
@@ -125,23 +127,24 @@ internal static class BoardUiBuilder
     /// <summary>The start-of-turn ribbon: sweeps in, starts the throw part-way (FadeTrigger), sweeps out and hides (Disable).</summary>
     private static Image Banner(Transform ui)
     {
-        var banner = UiKit.Panel(ui, "Start Turn Banner", UiKit.Center, new Vector2(0f, 60f), new Vector2(1920f, 230f), new Color(1f, 1f, 1f, 0f), 0f);
+        var runtime = ui.GameObject.Runtime;
+        var banner = Ui.Panel(runtime, "Start Turn Banner", ui, Ui.Center, new Vector2(0f, 60f), new Vector2(1920f, 230f), new Color(1f, 1f, 1f, 0f), 0f, shadow: false);
         var fade = banner.GameObject.AddComponent<BR_FadePlayerStart>();
         for (var c = 0; c < 8; c++)
         {
             var color = MonsterPalette.MainOf((MonsterColor)c);
-            var ribbon = UiKit.Panel(banner.Transform, $"Banner {(MonsterColor)c}", UiKit.Center, Vector2.Zero, new Vector2(1500f, 200f), color, 100f).Shadowed(0.35f);
+            var ribbon = Ui.Panel(runtime, $"Banner {(MonsterColor)c}", banner.Transform, Ui.Center, Vector2.Zero, new Vector2(1500f, 200f), color, 100f).Shadowed(0.35f);
             ribbon.OutlineColor = Color.White;
             ribbon.OutlineWidth = 10f;
             ribbon.GradientTop = color.Scaled(1.15f);
-            var label = UiKit.Label(ribbon.Transform, "Caption", BannerCodes[c], 110f, Color.White, new Vector2(1400f, 170f));
+            var label = Ui.Localized(runtime, "Caption", ribbon.Transform, Ui.Center, Vector2.Zero, new Vector2(1400f, 170f), BannerCodes[c], 110f, Color.White).Outlined();
             label.OutlineColor = color.Scaled(0.45f);
             label.OutlineWidth = 9f;
             var star = new GameObject("Star Left", ribbon.Transform);
-            star.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 150f), UiKit.Center);
+            star.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 150f), Ui.Center);
             star.AddComponent<Image>().Sprite = Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0"));
             var star2 = new GameObject("Star Right", ribbon.Transform);
-            star2.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f), UiKit.Center);
+            star2.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f), Ui.Center);
             star2.AddComponent<Image>().Sprite = Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0"));
             ribbon.GameObject.SetActive(false);
             fade.fadeColor.Add(ribbon.GameObject);
@@ -170,29 +173,30 @@ internal static class BoardUiBuilder
     /// <summary>The side map: a strip from start (bottom) to crown (top), one marker per seat.</summary>
     private static List<RectTransform> SideMap(Transform map, IReadOnlyList<MonsterData> players)
     {
-        var frame = UiKit.Panel(map, "Map Frame", UiKit.Left, new Vector2(40f, -20f), new Vector2(120f, 900f), new Color(1f, 1f, 1f, 0.78f), 60f, new Vector2(0f, 0.5f)).Shadowed(0.2f);
-        var track = UiKit.Node(frame.Transform, "Track", UiKit.Center, new Vector2(0f, -10f), new Vector2(26f, 800f));
+        var runtime = map.GameObject.Runtime;
+        var frame = Ui.Panel(runtime, "Map Frame", map, Ui.Left, new Vector2(40f, -20f), new Vector2(120f, 900f), new Color(1f, 1f, 1f, 0.78f), 60f, new Vector2(0f, 0.5f)).Shadowed(0.2f);
+        var track = Ui.Rect(runtime, "Track", frame.Transform, Ui.Center, new Vector2(0f, -10f), new Vector2(26f, 800f)).GameObject;
         // Three sections in their colours: meadow, mountain, summit.
         Color[] sections = [Color.Hex("#7CD35E"), Color.Hex("#B79A7A"), Color.Hex("#E8F1FF")];
         for (var s = 0; s < 3; s++)
         {
-            var part = UiKit.Panel(track.Transform, $"Section {s + 1}", UiKit.Bottom, new Vector2(0f, s * 800f / 3f), new Vector2(26f, 800f / 3f + 6f), sections[s], 13f, UiKit.Bottom);
-            part.OutlineColor = Color.Hex("#2E2A3A").WithAlpha(0.25f);
+            var part = Ui.Panel(runtime, $"Section {s + 1}", track.Transform, Ui.Bottom, new Vector2(0f, s * 800f / 3f), new Vector2(26f, 800f / 3f + 6f), sections[s], 13f, shadow: false);
+            part.OutlineColor = UiTheme.Game.SoftInk.WithAlpha(0.25f);
             part.OutlineWidth = 2f;
         }
 
         var crown = new GameObject("Map Crown", track.Transform);
-        crown.AddComponent<RectTransform>().Place(UiKit.Top, new Vector2(0f, 44f), new Vector2(70f, 56f), UiKit.Center);
+        crown.AddComponent<RectTransform>().Place(Ui.Top, new Vector2(0f, 44f), new Vector2(70f, 56f), Ui.Center);
         crown.AddComponent<Image>().Sprite = CrownSprite();
-        var flag = UiKit.Panel(track.Transform, "Map Start", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(60f, 24f), Color.White, 12f);
-        flag.OutlineColor = InkColor;
+        var flag = Ui.Panel(runtime, "Map Start", track.Transform, Ui.Bottom, new Vector2(0f, -34f), new Vector2(60f, 24f), Color.White, 12f, Ui.Center, shadow: false);
+        flag.OutlineColor = UiTheme.Game.SoftInk;
         flag.OutlineWidth = 3f;
 
         var markers = new List<RectTransform>();
         for (var seat = 0; seat < 4; seat++)
         {
             var marker = new GameObject($"Marker {seat + 1}", track.Transform);
-            var rt = marker.AddComponent<RectTransform>().Place(UiKit.Bottom, new Vector2((seat - 1.5f) * 16f, 0f), new Vector2(58f, 58f), UiKit.Center);
+            var rt = marker.AddComponent<RectTransform>().Place(Ui.Bottom, new Vector2((seat - 1.5f) * 16f, 0f), new Vector2(58f, 58f), Ui.Center);
             var canvas = marker.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
             canvas.SortingOrder = 2;
@@ -202,7 +206,7 @@ internal static class BoardUiBuilder
             dot.OutlineWidth = 5f;
             dot.RaycastTarget = false;
             dot.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -4f), 6f);
-            var number = UiKit.Number(marker.Transform, "Seat", 32f, Color.White);
+            var number = Ui.Number(runtime, "Seat", marker.Transform, 32f, Color.White);
             number.Value = BoardNumbers.Text(seat + 1);
             marker.SetActive(false);
             markers.Add(rt);
@@ -213,27 +217,28 @@ internal static class BoardUiBuilder
 
     private static GameObject LeaveControls(Transform root, Func<BR_GameManager?> board)
     {
-        var controls = UiKit.Canvas(root, "Leave Controls", 30);
-        var leave = UiKit.Button(controls.Transform, "Leave Button", UiKit.Top, new Vector2(760f, -150f), new Vector2(200f, 76f), Color.Hex("#FF6F7D"), "BOARD_LEAVE", () => board()?.OpenReturnToMain());
+        var runtime = root.GameObject.Runtime;
+        var controls = Ui.Canvas(runtime, "Leave Controls", 30, root);
+        var leave = Ui.Button(runtime, "Leave Button", controls.Transform, Ui.Top, new Vector2(760f, -150f), new Vector2(200f, 76f), Color.Hex("#FF6F7D"), "BOARD_LEAVE", Color.White, () => board()?.OpenReturnToMain(), 32f);
         leave.GameObject.AddComponent<BoardLeaveKey>();
-        leave.GetComponent<RectTransform>()!.Pivot = UiKit.Top;
+        leave.GetComponent<RectTransform>()!.Pivot = Ui.Top;
 
-        var window = UiKit.Canvas(root, "Leave Window", 60);
+        var window = Ui.Canvas(runtime, "Leave Window", 60, root);
         window.GetComponent<Canvas>()!.Modal = true;
         var dim = window.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.06f, 0.2f, 0.55f);
         dim.RaycastTarget = true;
-        var panel = UiKit.Panel(window.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(980f, 520f), Color.White, 48f).Shadowed(0.4f);
-        panel.OutlineColor = Color.Hex("#FFD23D");
+        var panel = Ui.Panel(runtime, "Panel", window.Transform, Ui.Center, Vector2.Zero, new Vector2(980f, 520f), Color.White, 48f).Shadowed(0.4f);
+        panel.OutlineColor = UiTheme.Game.Sunny;
         panel.OutlineWidth = 10f;
-        var title = UiKit.Label(panel.Transform, "Title", "BOARD_LEAVE_TITLE", 76f, Color.Hex("#FF5A5F"), new Vector2(880f, 110f));
+        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(880f, 110f), "BOARD_LEAVE_TITLE", 76f, Color.Hex("#FF5A5F")).Outlined();
         title.Transform.LocalPosition = new Vector3(0f, 150f, 0f);
         title.OutlineColor = Color.White;
-        var body = UiKit.Label(panel.Transform, "Body", "BOARD_LEAVE_BODY", 40f, InkColor, new Vector2(860f, 130f));
+        var body = Ui.Localized(runtime, "Body", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 130f), "BOARD_LEAVE_BODY", 40f, UiTheme.Game.SoftInk).Outlined();
         body.OutlineWidth = 0f;
         body.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
-        UiKit.Button(panel.Transform, "Yes", UiKit.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), Color.Hex("#FF6F7D"), "LEAVE_YES", () => board()?.ReturnToMain());
-        UiKit.Button(panel.Transform, "No", UiKit.Center, new Vector2(220f, -160f), new Vector2(360f, 110f), Color.Hex("#3FCB6B"), "BOARD_LEAVE_NO", () => board()?.CloseReturnToMain());
+        Ui.Button(runtime, "Yes", panel.Transform, Ui.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), Color.Hex("#FF6F7D"), "LEAVE_YES", Color.White, () => board()?.ReturnToMain(), 46f);
+        Ui.Button(runtime, "No", panel.Transform, Ui.Center, new Vector2(220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Good, "BOARD_LEAVE_NO", Color.White, () => board()?.CloseReturnToMain(), 46f);
         window.SetActive(false);
         return window;
     }

@@ -1,11 +1,18 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>Collects coloured, placed parts of static scenery and bakes them into one mesh: one draw instead of hundreds.</summary>
+/// <summary>
+/// Collects coloured, placed parts of static scenery and bakes them into one mesh: one draw instead
+/// of hundreds. The board is built again on every visit with the same scenery, so a baked mesh is
+/// kept for the run and handed out again for the same parts (and kept on the GPU by the window).
+/// </summary>
 internal sealed class SceneryBatch(string name)
 {
+    private static readonly ConcurrentDictionary<(string Name, ulong Parts), Mesh> Baked = new();
+
     private readonly List<(Mesh Mesh, Matrix4x4 Placement)> _parts = new();
     private readonly List<Color> _colors = new();
 
@@ -32,8 +39,48 @@ internal sealed class SceneryBatch(string name)
 
         var go = new GameObject(name, parent);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Merge(name, _parts, _colors);
+        renderer.Mesh = Baked.GetOrAdd((name, PartsHash()), _ => MeshFactory.Merge(name, _parts, _colors));
+        renderer.Mesh.KeepOnGpu = true;
         renderer.Color = Color.White;
         return go;
+    }
+
+    /// <summary>A 64-bit fingerprint of every part: its mesh's shape, its placement and its colour.</summary>
+    private ulong PartsHash()
+    {
+        var hash = 14695981039346656037UL;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var (mesh, placement) = _parts[i];
+            Mix(ref hash, (uint)mesh.Vertices.Length);
+            Mix(ref hash, (uint)mesh.Indices.Length);
+            for (var v = 0; v < mesh.Vertices.Length; v += Math.Max(1, mesh.Vertices.Length / 8))
+            {
+                Mix(ref hash, mesh.Vertices[v]);
+            }
+
+            Mix(ref hash, new Vector3(placement.M11, placement.M12, placement.M13));
+            Mix(ref hash, new Vector3(placement.M21, placement.M22, placement.M23));
+            Mix(ref hash, new Vector3(placement.M31, placement.M32, placement.M33));
+            Mix(ref hash, new Vector3(placement.M41, placement.M42, placement.M43));
+            var c = _colors[i];
+            Mix(ref hash, new Vector3(c.R, c.G, c.B));
+            Mix(ref hash, BitConverter.SingleToUInt32Bits(c.A));
+        }
+
+        return hash;
+    }
+
+    private static void Mix(ref ulong hash, Vector3 v)
+    {
+        Mix(ref hash, BitConverter.SingleToUInt32Bits(v.X));
+        Mix(ref hash, BitConverter.SingleToUInt32Bits(v.Y));
+        Mix(ref hash, BitConverter.SingleToUInt32Bits(v.Z));
+    }
+
+    private static void Mix(ref ulong hash, uint value)
+    {
+        hash ^= value;
+        hash *= 1099511628211UL;
     }
 }

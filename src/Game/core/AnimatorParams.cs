@@ -34,4 +34,7 @@ public static class AnimatorParams
     public const string Unlock = "unlock";
     public const string Close = "close";
     public const string Pressing = "Pressing";
+
+    // The traffic game's camera, at every hit.
+    public const string Shake = "shake";
 }

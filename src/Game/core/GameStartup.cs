@@ -59,6 +59,7 @@ public static class GameStartup
         manager.m_defaultCrossPromoLink_iOS = HouseAdArt.DefaultPromoLink;
         root.AddComponent<GameTextsContainer>();
         root.AddComponent<FirebaseManager>();
+        root.AddComponent<AndroidRate>();
         var ads = root.AddComponent<Ads>();
         ConfigureAds(ads);
         HouseAdUi.Build(root.Transform);

@@ -18,11 +18,9 @@ public static class MinigameFrameBuilder
     private const float SpotHeight = 270f;
 
     private static readonly Color Dim = new(0.05f, 0.06f, 0.15f, 0.62f);
-    private static readonly Color Gold = SpineUi.Gold;
     private static readonly Color Silver = Color.Hex("#D5DCE8");
     private static readonly Color Bronze = Color.Hex("#E3A26B");
     private static readonly Color Plain = Color.Hex("#B8C4E0");
-    private static readonly Color ReadyGreen = Color.Hex("#3CCB6C");
 
     public static MinigameFrame Build(SceneBuildContext scene, MinigameFrameSpec look)
     {
@@ -106,9 +104,9 @@ public static class MinigameFrameBuilder
 
         var columnX = left ? 410f : SpotWidth - 410f;
         var buttonImage = Ui.Panel(runtime, "ReadyButton " + corner, spot.Transform, Vector2.Zero, new Vector2(columnX - 150f, SpotHeight - 130f),
-            new Vector2(300f, 100f), ReadyGreen, 50f, Vector2.Zero);
+            new Vector2(300f, 100f), UiTheme.Game.Good, 50f, Vector2.Zero);
         buttonImage.RaycastTarget = true;
-        buttonImage.OutlineColor = ReadyGreen.Scaled(0.6f);
+        buttonImage.OutlineColor = UiTheme.Game.Good.Scaled(0.6f);
         buttonImage.OutlineWidth = 6f;
         var button = buttonImage.GameObject.AddComponent<Button>();
         var seat = buttonImage.GameObject.AddComponent<SeatAction>();
@@ -232,7 +230,7 @@ public static class MinigameFrameBuilder
             BuildLayout(runtime, panel.Transform, n, isParty);
         }
 
-        var title = Ui.Panel(runtime, "Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(640f, 112f), Gold, 56f,
+        var title = Ui.Panel(runtime, "Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(640f, 112f), UiTheme.Game.Gold, 56f,
             new Vector2(0.5f, 1f));
         title.OutlineColor = Color.Hex("#C98A00");
         title.OutlineWidth = 8f;
@@ -242,9 +240,9 @@ public static class MinigameFrameBuilder
         var home = Ui.Button(runtime, "HomeButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-220f, 70f), new Vector2(380f, 120f),
             Color.Hex("#5B8CFF"), "MG_HOME", Color.White, victory.LoadMainMenu, 50f);
         var retry = Ui.Button(runtime, "RetryButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(220f, 70f), new Vector2(380f, 120f),
-            ReadyGreen, "MG_RETRY", Color.White, victory.RetryButton, 50f);
+            UiTheme.Game.Good, "MG_RETRY", Color.White, victory.RetryButton, 50f);
         var next = Ui.Button(runtime, "ContinueButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(460f, 120f),
-            ReadyGreen, "RESULTS_CONTINUE", Color.White, victory.LoadBoard, 54f);
+            UiTheme.Game.Good, "RESULTS_CONTINUE", Color.White, victory.LoadBoard, 54f);
         // A patient person moves on: back to the board in a party, home from a single minigame.
         home.GameObject.AddComponent<AutoplayTarget>().delay = 2f;
         next.GameObject.AddComponent<AutoplayTarget>().delay = 2f;
@@ -289,7 +287,7 @@ public static class MinigameFrameBuilder
             var slot = Ui.Rect(runtime, "Card " + index, place.Transform, Ui.Center, new Vector2(x, -60f - (winner ? 0f : 45f)), new Vector2(cardWidth, height));
 
             var badge = Ui.Panel(runtime, "Badge", slot.Transform, Ui.Center, Vector2.Zero, new Vector2(cardWidth, height), Ui.Cream, 40f);
-            var medal = index switch { 0 => Gold, 1 => Silver, 2 => Bronze, _ => Plain };
+            var medal = index switch { 0 => UiTheme.Game.Gold, 1 => Silver, 2 => Bronze, _ => Plain };
             badge.OutlineColor = medal;
             badge.OutlineWidth = 10f;
             var rank = Ui.Panel(runtime, "Rank", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(200f, 90f), medal, 45f,

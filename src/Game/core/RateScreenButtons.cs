@@ -25,7 +25,9 @@ public class RateScreenButtons : Component
         Runtime.Settings.SetInt(key, 1);
         Runtime.Settings.Save();
         RatedThisTime = true;
-        Debug.Log("Rating accepted: thank you! The store review opens from the review flow when one is present");
+        // The answer is on disk before the review service says anything, so a failed review
+        // never brings the prompt back.
+        AndroidRate.Instance?.RateAndroid();
     }
 
     public void CloseRate() => GameObject.SetActive(false);

@@ -13,7 +13,12 @@ public static class SceneCatalog
         .ThenBy(s => s.SceneName, StringComparer.Ordinal)
         .ToArray();
 
+    /// <summary>Every scene name once, in build order: a minigame's stand-in and its real scene share one name.</summary>
+    private static readonly string[] SceneNameList = Scenes.Select(s => s.SceneName).Distinct(StringComparer.Ordinal).ToArray();
+
     public static IReadOnlyList<ISceneContent> All => Scenes;
+
+    public static IReadOnlyList<string> Names => SceneNameList;
 
     public static void RegisterAll(GameRuntime runtime)
     {

@@ -39,6 +39,14 @@ public static class BotMatch
         return seats;
     }
 
+    /// <summary>A seeded headless game booted with <paramref name="options"/>, its log kept off the console.</summary>
+    public static GameRuntime BootHeadless(int seed, string settingsDirectory, RunOptions options)
+    {
+        var runtime = new GameRuntime(seed: seed, settingsDirectory: settingsDirectory, log: new GameLog { EchoToConsole = false }) { Headless = true };
+        GameStartup.Boot(runtime, options);
+        return runtime;
+    }
+
     /// <summary>
     /// Plays <paramref name="scene"/> with <paramref name="bots"/> bots on <paramref name="seed"/>.
     /// The game's saved settings go to <paramref name="settingsDirectory"/>.
@@ -50,10 +58,7 @@ public static class BotMatch
             throw new ArgumentException($"no scene named '{scene}' (minigames: {string.Join(", ", MinigameScenes)})", nameof(scene));
         }
 
-        var log = new GameLog { EchoToConsole = false };
-        var runtime = new GameRuntime(seed: seed, settingsDirectory: settingsDirectory, log: log) { Headless = true };
-        var options = new RunOptions { StartScene = scene, Players = Seats(bots), PartyMode = false, Headless = true };
-        GameStartup.Boot(runtime, options);
+        var runtime = BootHeadless(seed, settingsDirectory, new RunOptions { StartScene = scene, Players = Seats(bots), PartyMode = false });
 
         float? startedAt = null;
         float? stoppedAt = null;

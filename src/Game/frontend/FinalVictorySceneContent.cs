@@ -50,7 +50,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
     private static GameObject Podium(Transform parent, string name, (float X, float Height, float Z)[] places, List<Transform> positions)
     {
         var podium = new GameObject(name, parent);
-        var colors = new[] { SpineUi.Gold, Color.Hex("#C9D3E3"), Color.Hex("#E0935A"), Color.Hex("#8C7FA8") };
+        var colors = new[] { SpineUi.Gold, Color.Hex("#C9D3E3"), Color.Hex("#E0935A"), UiTheme.Game.Muted };
         for (var i = 0; i < places.Length; i++)
         {
             var (x, height, z) = places[i];

@@ -6,18 +6,18 @@ namespace CrownCorners.Game;
 /// <summary>Layout helpers the front-end scenes share, on top of the game's common widgets.</summary>
 internal static class FrontEndUi
 {
-    public static readonly Color Ink = SpineUi.Ink;
-    public static readonly Color Card = SpineUi.Cream;
-    public static readonly Color Party = Color.Hex("#FFB020");
-    public static readonly Color Minigames = Color.Hex("#4DA3FF");
-    public static readonly Color Settings = Color.Hex("#9B7BFF");
-    public static readonly Color Yes = SpineUi.Good;
-    public static readonly Color No = Color.Hex("#FF6B6B");
+    public static readonly Color Ink = UiTheme.Game.Ink;
+    public static readonly Color Card = UiTheme.Game.Cream;
+    public static readonly Color Party = UiTheme.Game.Party;
+    public static readonly Color Minigames = UiTheme.Game.Minigames;
+    public static readonly Color Settings = UiTheme.Game.Settings;
+    public static readonly Color Yes = UiTheme.Game.Good;
+    public static readonly Color No = UiTheme.Game.Bad;
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        UiBlocks.Node(parent.GameObject.Runtime, name, parent, anchor, position, size).GameObject;
+        Ui.Rect(parent.GameObject.Runtime, name, parent, anchor, position, size).GameObject;
 
     public static Image Panel(Transform parent, string name, Color color, float radius, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -62,7 +62,7 @@ internal static class FrontEndUi
     }
 
     public static Image Picture(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size) =>
-        UiBlocks.Picture(parent.GameObject.Runtime, name, parent, anchor, position, size, sprite);
+        Ui.Picture(parent.GameObject.Runtime, name, parent, anchor, position, size, sprite);
 
     /// <summary>Marks a control for the patient person of an autoplay run.</summary>
     public static AutoplayTarget Autoplay(Component control, int priority, float delay = 0.8f)

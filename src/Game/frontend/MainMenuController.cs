@@ -87,8 +87,15 @@ public class MainMenuController : Component
         settings?.SetActive(true);
     }
 
+    /// <summary>Closes the settings screen the way its own close button does (Esc).</summary>
     public void CloseSettings()
     {
+        if (settings?.GetComponent<SettingsController>() is { } screen)
+        {
+            screen.CloseSettings();
+            return;
+        }
+
         FrontEndSounds.Button();
         settings?.SetActive(false);
     }

@@ -38,13 +38,14 @@ public sealed class MainMenuSceneContent : ISceneContent
         menu.miniGames = BuildMinigameList(root, menu);
         menu.gameRunning = BuildGameRunning(root, menu);
         menu.addBotsScreens = BuildBotsQuestion(root, menu);
-        menu.settings = BuildSettings(root, menu);
+        menu.settings = SettingsPanelContent.Build(root);
         menu.characterSelector.SetActive(false);
         menu.miniGames.SetActive(false);
         menu.gameRunning.SetActive(false);
         menu.addBotsScreens.SetActive(false);
         menu.settings.SetActive(false);
         root.GameObject.SetActive(true);
+        root.GameObject.GetComponent<MenuKeyboard>()!.privacy = PrivacyNoticeContent.Build(runtime);
     }
 
     private static GameObject BuildMainPanel(Transform root, MainMenuController menu)
@@ -66,7 +67,26 @@ public sealed class MainMenuSceneContent : ISceneContent
             .WithOutline(FrontEndUi.Ink, 3f);
 
         menu.numberOfCrownsText = CrownCounter(p, "Crowns");
+        PromotionButton(p);
         return panel;
+    }
+
+    /// <summary>The cross-promotion in the bottom-left corner: the default picture until the remote one arrives.</summary>
+    private static void PromotionButton(Transform panel)
+    {
+        var card = FrontEndUi.CardPanel(panel, "Promotion", Vector2.Zero, new Vector2(250f, 320f));
+        card.RectTransform.Place(new Vector2(0f, 0f), new Vector2(40f, 80f), new Vector2(250f, 320f), new Vector2(0f, 0f));
+        var picture = FrontEndUi.Picture(card.Transform, "Picture", HouseAdArt.DefaultPromo(), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(200f, 200f));
+        picture.CornerRadius = 24f;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var caption = FrontEndUi.Label(card.Transform, "PROMO_TITLE", 28f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 84f));
+        caption.Wrap = true;
+        var promo = card.GameObject.AddComponent<RemoteButton>();
+        promo.img = picture;
+        var button = card.GameObject.AddComponent<Button>();
+        button.TargetGraphic = card;
+        button.OnClick.AddListener(promo.OpenRemoteConfig);
     }
 
     /// <summary>A crown icon and a number in the top-right corner.</summary>
@@ -274,25 +294,8 @@ public sealed class MainMenuSceneContent : ISceneContent
         return modal;
     }
 
-    private static GameObject BuildSettings(Transform root, MainMenuController menu)
-    {
-        var modal = FrontEndUi.Modal(root, "Settings", new Vector2(760f, 480f), out var card);
-        FrontEndUi.Label(card, "SETTINGS_TITLE", 64f, FrontEndUi.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(700f, 90f));
-        FrontEndUi.Label(card, "SETTINGS_SOUND", 46f, FrontEndUi.Ink, FrontEndUi.Center, new Vector2(-130f, 10f), new Vector2(300f, 70f));
-        var back = FrontEndUi.Panel(card, "Sound Toggle", Color.Hex("#D8DEE9"), 40f, FrontEndUi.Center, new Vector2(150f, 10f), new Vector2(170f, 84f));
-        var toggle = back.GameObject.AddComponent<Toggle>();
-        var on = FrontEndUi.Panel(back.Transform, "On", FrontEndUi.Yes, 34f, new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(70f, 70f));
-        var off = FrontEndUi.Panel(back.Transform, "Off", Color.Hex("#8892A6"), 34f, new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(70f, 70f));
-        on.RaycastTarget = false;
-        off.RaycastTarget = false;
-        toggle.Checkmark = on.GameObject;
-        toggle.OffMark = off.GameObject;
-        back.GameObject.AddComponent<SoundSwitch>().toggle = toggle;
-        FrontEndUi.Button(card, "Close Button", "COMMON_CLOSE", FrontEndUi.Settings, FrontEndUi.Center, new Vector2(0f, -150f), new Vector2(340f, 100f), menu.CloseSettings, 44f);
-        return modal;
-    }
-
-    private static void CloseCross(Transform card, Action onClick)
+    /// <summary>The round red cross in a card's top-right corner that closes it.</summary>
+    internal static void CloseCross(Transform card, Action onClick)
     {
         var cross = FrontEndUi.Panel(card, "Close", FrontEndUi.No, 36f, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(72f, 72f));
         cross.Ellipse = true;

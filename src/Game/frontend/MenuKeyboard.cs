@@ -10,6 +10,9 @@ public class MenuKeyboard : Component
 {
     public MainMenuController? menu;
 
+    /// <summary>The privacy notice; while it is up, Enter accepts it and nothing else reacts.</summary>
+    public GDPR? privacy;
+
     protected override void Update()
     {
         if (menu is null || ZEP_GameManager.Instance?.fadeAnim is { GameObject.ActiveSelf: true } || !UiSystem.Of(Runtime).TakesInput(menu.GameObject))
@@ -18,6 +21,22 @@ public class MenuKeyboard : Component
         }
 
         var input = InputSystem.Of(Runtime);
+        if (privacy is { IsShown: true })
+        {
+            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))
+            {
+                privacy.AcceptGDPR();
+            }
+
+            return;
+        }
+
+        if (CornerKeysRebinder.AnyCapturing(Runtime))
+        {
+            // Every key goes to the corner being rebound; its own Esc gives up.
+            return;
+        }
+
         if (input.GetKeyDown(Key.Escape))
         {
             Back(menu);

@@ -32,6 +32,13 @@ public class GameTextsContainer : Component
         var manager = ZEP_GameManager.Instance;
         if (manager is not null)
         {
+            // A language picked in the settings outlives the run; the system's is only the first guess.
+            var saved = Runtime.Settings.GetInt(manager.PP_Lang, -1);
+            if (Enum.IsDefined((LanguageCode)saved))
+            {
+                language_ = (LanguageCode)saved;
+            }
+
             manager.language_ = language_;
         }
     }

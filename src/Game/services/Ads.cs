@@ -138,6 +138,9 @@ public class Ads : Component
 
     public bool IsBannerShown => bannerView is { IsShown: true };
 
+    /// <summary>The player's promotions switch: off, no banner or interstitial is requested or shown.</summary>
+    public bool PromotionsWanted => PlayerPreferences.Promotions(Runtime.Settings);
+
     protected override void Awake()
     {
         if (Instance is not null)
@@ -232,7 +235,7 @@ public class Ads : Component
 
     private void CheckInterstitialLoad(float now)
     {
-        if (LoadCheckPasses(now, useInterstitial, maxInterFailedRequests, currentInterFailedRequests, timeBetweenInterAdLoad, ref lastTimeInterAdLoaded,
+        if (LoadCheckPasses(now, useInterstitial && PromotionsWanted, maxInterFailedRequests, currentInterFailedRequests, timeBetweenInterAdLoad, ref lastTimeInterAdLoaded,
                 "Not Time To LoadIntersticial Too RecentCall", timeToDebugInter, ref lastTimeDebugedInter)
             && (interstitialAd is null || !interstitialAd.IsLoaded()))
         {
@@ -369,7 +372,7 @@ public class Ads : Component
             return;
         }
 
-        if (!useBanner)
+        if (!useBanner || !PromotionsWanted)
         {
             return;
         }
@@ -467,7 +470,7 @@ public class Ads : Component
     /// <summary>Shows the loaded interstitial, at most once per <see cref="timeBetweenInterAdShow"/> seconds.</summary>
     public void ShowInterstitialAd()
     {
-        if (!useInterstitial)
+        if (!useInterstitial || !PromotionsWanted)
         {
             return;
         }

@@ -185,13 +185,11 @@ public class FirebaseManager : Component
             case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Throttled:
                 Debug.Log("Fetch throttled until " + info.ThrottledEndTime.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
                 break;
+            case LastFetchStatus.Failure when config.Source is null:
+                // No source was given: the normal case on a desktop, and nothing worth a line.
+                break;
             case LastFetchStatus.Failure:
-                Debug.Log("Fetch failed for unknown reason");
-                if (info.FailureDetail is not null)
-                {
-                    Debug.Log("Remote configuration keeps its defaults: " + info.FailureDetail);
-                }
-
+                Debug.Log("Fetch failed for unknown reason" + (info.FailureDetail is null ? "" : "; the defaults stay: " + info.FailureDetail));
                 break;
         }
     }

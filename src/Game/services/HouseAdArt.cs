@@ -9,7 +9,7 @@ public static class HouseAdArt
     private static readonly Dictionary<Minigame, Sprite> Pictures = new();
 
     /// <summary>Address the default promotion opens: the game's own page (a configuration value).</summary>
-    public const string DefaultPromoLink = "https://crown-corners.example/more-games";
+    public const string DefaultPromoLink = GameLinks.DefaultPromotion;
 
     /// <summary>The promotion shown until one is downloaded: the crown on a starry purple badge.</summary>
     public static Sprite DefaultPromo()

@@ -25,8 +25,7 @@ public static class HouseAdUi
     {
         // The banner is on top where it shows: a press on it stays on it and never reaches the
         // game below (the board's die, a button under it).
-        SpineUi.Canvas(parent, "BannerCanvas", BannerSortingOrder);
-        var canvas = parent.Find("BannerCanvas")!.GameObject;
+        var canvas = SpineUi.Canvas(parent, "BannerCanvas", BannerSortingOrder);
         var back = SpineUi.Panel(canvas.Transform, "Banner", Color.Hex("#2D8CF0"), 26f);
         back.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f), 10f);
         back.OutlineColor = Color.White.WithAlpha(0.85f);
@@ -34,7 +33,7 @@ public static class HouseAdUi
         back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), AdSize.SmartBanner.ToVector());
         var b = back.Transform;
 
-        var tag = SpineUi.Panel(b, "AdTag", Color.Hex("#FFC83D"), 12f);
+        var tag = SpineUi.Panel(b, "AdTag", UiTheme.Game.Gold, 12f);
         tag.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(62f, 38f), new Vector2(0f, 0.5f));
         var tagText = SpineUi.Label(tag.Transform, "Text", "AD_LABEL", 24f, SpineUi.Ink);
         tagText.RectTransform.Stretch(4f, 2f, 4f, 2f);
@@ -74,7 +73,7 @@ public static class HouseAdUi
         back.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
         var p = back.Transform;
 
-        var tag = SpineUi.Panel(p, "AdTag", Color.Hex("#FFC83D"), 14f);
+        var tag = SpineUi.Panel(p, "AdTag", UiTheme.Game.Gold, 14f);
         tag.RectTransform.Place(new Vector2(0f, 1f), new Vector2(36f, -32f), new Vector2(110f, 50f), new Vector2(0f, 1f));
         SpineUi.Label(tag.Transform, "Text", "AD_LABEL", 30f, SpineUi.Ink).RectTransform.Stretch(4f, 2f, 4f, 2f);
 

@@ -56,36 +56,35 @@ public static class ImageProbe
         }
     }
 
+    /// <summary>True when the JPEG's segments lead, whole, to the start of its scan (the image data).</summary>
+    public static bool HasJpegScan(ReadOnlySpan<byte> bytes)
+    {
+        var i = 2;
+        while (NextJpegSegment(bytes, ref i, out var marker, out var length))
+        {
+            if (i + 2 + length > bytes.Length)
+            {
+                return false;
+            }
+
+            if (marker == 0xDA)
+            {
+                // Something must follow the scan header.
+                return i + 2 + length < bytes.Length;
+            }
+
+            i += 2 + length;
+        }
+
+        return false;
+    }
+
     private static bool TryJpegSize(ReadOnlySpan<byte> bytes, out int width, out int height)
     {
         width = height = 0;
         var i = 2;
-        while (i + 4 <= bytes.Length)
+        while (NextJpegSegment(bytes, ref i, out var marker, out var length))
         {
-            if (bytes[i] != 0xFF)
-            {
-                return false;
-            }
-
-            var marker = bytes[i + 1];
-            if (marker == 0xFF)
-            {
-                i++;
-                continue;
-            }
-
-            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7))
-            {
-                i += 2;
-                continue;
-            }
-
-            var length = BinaryPrimitives.ReadUInt16BigEndian(bytes.Slice(i + 2, 2));
-            if (length < 2)
-            {
-                return false;
-            }
-
             // Start-of-frame markers (all but DHT C4, JPG C8 and DAC CC) carry the size.
             if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC)
             {
@@ -105,6 +104,41 @@ public static class ImageProbe
             }
 
             i += 2 + length;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Moves <paramref name="i"/> to the next segment that carries a length, past fill bytes and
+    /// standalone markers; false when the bytes end or stop looking like JPEG segments.
+    /// </summary>
+    private static bool NextJpegSegment(ReadOnlySpan<byte> bytes, ref int i, out byte marker, out int length)
+    {
+        marker = 0;
+        length = 0;
+        while (i + 4 <= bytes.Length)
+        {
+            if (bytes[i] != 0xFF)
+            {
+                return false;
+            }
+
+            marker = bytes[i + 1];
+            if (marker == 0xFF)
+            {
+                i++;
+                continue;
+            }
+
+            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7))
+            {
+                i += 2;
+                continue;
+            }
+
+            length = BinaryPrimitives.ReadUInt16BigEndian(bytes.Slice(i + 2, 2));
+            return length >= 2;
         }
 
         return false;

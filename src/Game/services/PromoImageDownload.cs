@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// </summary>
 public static class PromoImageDownload
 {
-    public const int MaxSide = 2048;
+    public const int MaxSide = PictureDecoder.MaxSide;
 
     public static Task<PromoDownloadResult> StartAsync(string address, DownloadLimits limits) =>
         Task.Run(() => RunAsync(address, limits));
@@ -26,23 +26,7 @@ public static class PromoImageDownload
     /// <summary>Checks the bytes are a picture of an acceptable size, then decodes it.</summary>
     public static PromoDownloadResult DecodeChecked(byte[] bytes)
     {
-        if (!ImageProbe.TryGetSize(bytes, out var kind, out var width, out var height))
-        {
-            return new PromoDownloadResult(null, kind == ImageKind.Unknown ? "not a PNG or JPEG picture" : $"unreadable {kind} header");
-        }
-
-        if (width > MaxSide || height > MaxSide)
-        {
-            return new PromoDownloadResult(null, $"picture of {width}x{height} is larger than {MaxSide}x{MaxSide}");
-        }
-
-        if (kind == ImageKind.Jpeg)
-        {
-            // The game carries no JPEG decoder; such a promotion keeps the default picture.
-            return new PromoDownloadResult(null, $"JPEG picture of {width}x{height} cannot be decoded here");
-        }
-
-        var image = PngDecoder.Decode(bytes, MaxSide, MaxSide, out var error);
+        var image = PictureDecoder.Decode(bytes, out var error);
         return new PromoDownloadResult(image, error);
     }
 }

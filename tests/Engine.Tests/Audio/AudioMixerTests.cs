@@ -197,6 +197,30 @@ public class AudioMixerTests
         Assert.All(Drain(mixer).AsSpan(FrameSamples * 2).ToArray(), s => Assert.Equal(0f, s));
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, 0.25f)]
+    public void Music_and_effects_volumes_scale_only_the_sources_on_their_own_bus(float music, float effects)
+    {
+        using var game = new TestGame();
+        var mixer = Mixer(game, render: true);
+        mixer.MusicVolume = music;
+        mixer.EffectsVolume = effects;
+        var song = Source(game, Constant(0.2f, 600), loop: true);
+        song.Bus = AudioBus.Music;
+        game.Step(2);
+        var songOnly = Drain(mixer)[^1];
+        var beep = Source(game, Constant(0.1f, 600), loop: true);
+        game.Step(2);
+        var both = Drain(mixer)[^1];
+
+        // Centre-panned sources play at their level on each side; the two buses just add up.
+        Assert.Equal(0.2f * music, songOnly, 3);
+        Assert.Equal((0.2f * music) + (0.1f * effects), both, 3);
+        Assert.True(song.IsPlaying && beep.IsPlaying);
+    }
+
     [Fact]
     public void A_crowd_of_loud_sources_is_limited_below_full_scale()
     {

@@ -184,6 +184,33 @@ public class SavedSettingsTests
         Process.Start(new ProcessStartInfo("dotnet", [WriterPath(), directory]) { RedirectStandardOutput = true })!;
 
     [Fact]
+    public void A_folder_that_stays_unwritable_is_reported_once_until_a_save_works_again()
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        var blocker = Path.Combine(game.Directory, "file-not-folder");
+        File.WriteAllText(blocker, "");
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+        var settings = Open(Path.Combine(blocker, "settings"), log);
+
+        for (var i = 0; i < 5; i++)
+        {
+            settings.SetInt("a", i);
+            Assert.False(settings.Save());
+        }
+
+        Assert.Single(log.Captured);
+        File.Delete(blocker);
+        Assert.True(settings.Save());
+        Directory.Delete(blocker, recursive: true);
+        File.WriteAllText(blocker, "");
+        Assert.False(settings.Save());
+        Assert.False(settings.Save());
+        Assert.Equal(2, log.Captured.Count);
+    }
+
+    [Fact]
     public void A_writer_killed_in_the_middle_of_saving_leaves_a_readable_file()
     {
         using var game = new TestGame();

@@ -201,7 +201,7 @@ public class AudioManagerTests
         Assert.Equal(0f, second.Mixer.MasterVolume);
         var fx = second.Manager.PlaySound(Beep, true);
         Assert.Equal(0f, fx.Volume);
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     [Fact]

@@ -111,14 +111,5 @@ internal sealed class BoardFixture : IDisposable
 
     public int CountLog(string line) => Runtime.Log.CountOf(line);
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_directory, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => TempFolders.Delete(_directory);
 }

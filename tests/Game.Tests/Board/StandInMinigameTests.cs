@@ -24,7 +24,7 @@ public class StandInMinigameTests
 
         var fades = new List<FadeAction>();
         EventManager.Instance!.FadeAction += fades.Add;
-        var standIn = new FallingStandInScene();
+        var standIn = new StandIn();
         runtime.Scenes.Register(standIn.SceneName, rt => standIn.Build(new SceneBuildContext(rt)));
         runtime.Scenes.LoadSceneNow(standIn.SceneName);
         runtime.StepFrames(60 * 4);
@@ -34,6 +34,12 @@ public class StandInMinigameTests
         Assert.Equal(bonuses, order.Select(id => game.players[id].currentDiceBonus));
         Assert.Equal([FadeAction.OpenBoard], fades);
         Assert.Equal(0, runtime.ExceptionCount);
-        Directory.Delete(directory, true);
+        TempFolders.Delete(directory);
+    }
+
+    /// <summary>A stand-in for a game whose scene is built, so the test keeps its stand-in whatever lands.</summary>
+    private sealed class StandIn : MinigameStandInScene
+    {
+        protected override Minigame Minigame => Minigame.FallingGame;
     }
 }

@@ -59,7 +59,7 @@ public class SceneNameCheckTests
         }
         finally
         {
-            Directory.Delete(directory, recursive: true);
+            TempFolders.Delete(directory);
         }
     }
 }

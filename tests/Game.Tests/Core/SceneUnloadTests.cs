@@ -22,6 +22,8 @@ public class SceneUnloadTests
         try
         {
             var runtime = new GameRuntime(seed: 5, settingsDirectory: directory, log: new GameLog { EchoToConsole = false });
+            // Ads answer at once: a worker-thread answer landing mid-test would add a banner at a random frame.
+            runtime.SetService(new HouseAdNetwork { Synchronous = true });
             GameStartup.Boot(runtime, new RunOptions
             {
                 StartScene = Empty,
@@ -44,7 +46,7 @@ public class SceneUnloadTests
         }
         finally
         {
-            Directory.Delete(directory, recursive: true);
+            TempFolders.Delete(directory);
         }
     }
 

@@ -33,7 +33,7 @@ public class MenuSceneFlowTests
         }
         finally
         {
-            Directory.Delete(directory, recursive: true);
+            TempFolders.Delete(directory);
         }
     }
 
@@ -55,7 +55,7 @@ public class MenuSceneFlowTests
         }
         finally
         {
-            Directory.Delete(directory, recursive: true);
+            TempFolders.Delete(directory);
         }
     }
 }

@@ -141,17 +141,21 @@ public class EatingGameTests
         Assert.Equal(forks, player.ForksScore);
     }
 
-    [Fact]
-    public void A_click_on_the_face_taps_and_a_bots_corner_can_be_neither_clicked_nor_keyed()
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    [InlineData("pad")]
+    public void A_person_taps_with_the_corner_key_a_click_or_the_pad_and_a_bots_corner_takes_no_tap(string device)
     {
         using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR:bot");
+        game.Input.ConnectPad(0);
         StartHeldMatch(game);
         var (human, bot) = (Players(game)[0], Players(game)[1]);
         var eats = new List<EG_PlayerController>();
         game.Hub.Eat += eats.Add;
 
-        // The plate holds food (nobody has told the bot, so it plans nothing): a person pressing
-        // the bot's corner must not feed it.
+        // The plate holds food and nobody has told the bot, so it plans nothing: pressing the
+        // bot's corner, by pointer or by its keys, must not feed it.
         Assert.Equal(FoodType.food, Manager.CurrentFoodType);
         var botFace = bot._buttonController!.GameObject;
         Assert.True(botFace.ActiveInHierarchy);
@@ -160,7 +164,23 @@ public class EatingGameTests
         game.PressAction(JoystickPos.TR);
         Assert.Empty(eats);
 
-        game.Click(human._buttonController!.GameObject);
+        switch (device)
+        {
+            case "key":
+                game.PressAction(JoystickPos.BL);
+                break;
+            case "click":
+                game.Click(human._buttonController!.GameObject);
+                break;
+            default:
+                Assert.NotNull(game.Input.PadOfSeat((int)JoystickPos.BL));
+                game.Input.SetPadButton(0, PadButton.A, true);
+                game.Step(2);
+                game.Input.SetPadButton(0, PadButton.A, false);
+                game.Step(2);
+                break;
+        }
+
         Assert.Equal([human], eats);
         Assert.Equal((1, 0), (human.ForksScore, bot.ForksScore));
     }
@@ -286,6 +306,32 @@ public class EatingGameTests
     }
 
     [Fact]
+    public void An_opening_shows_trash_36_times_in_100_and_otherwise_any_food_alike()
+    {
+        var random = new GameRandom(3);
+        const int draws = 20000;
+        const int foods = 5;
+        var trash = 0;
+        var byFood = new int[foods];
+        for (var i = 0; i < draws; i++)
+        {
+            var (type, index) = EG_GameManager.DrawPlate(random, foods);
+            if (type == FoodType.trash)
+            {
+                trash++;
+                Assert.Equal(0, index);
+            }
+            else
+            {
+                byFood[index]++;
+            }
+        }
+
+        Assert.InRange(trash / (double)draws, 0.35, 0.37);
+        Assert.All(byFood, n => Assert.InRange(n / (double)(draws - trash), 0.18, 0.22));
+    }
+
+    [Fact]
     public void The_plate_shuts_for_a_second_or_two_then_opens_on_one_item_for_two_seconds()
     {
         using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR", seed: 5);
@@ -312,6 +358,7 @@ public class EatingGameTests
 
         Assert.True(opened >= 8);
         Assert.InRange(trash, 1, opened - 1);
+        Assert.Equal((trash, opened - trash), (game.Runtime.Log.CountOf("LetsTrash"), game.Runtime.Log.CountOf("LetsFood")));
         for (var i = 0; i + 1 < changes.Count; i++)
         {
             var (at, type) = changes[i];

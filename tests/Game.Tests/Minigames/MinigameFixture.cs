@@ -120,17 +120,5 @@ internal sealed class MinigameFixture : IDisposable
         return null;
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            System.IO.Directory.Delete(Directory, true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
+    public void Dispose() => TempFolders.Delete(Directory);
 }

@@ -13,6 +13,9 @@ public class SeatFairnessTests
         SceneNames.KingGame,
         SceneNames.AsteroidGame,
         SceneNames.EatingGame,
+        SceneNames.PlatformsGame,
+        SceneNames.TrafficGame,
+        SceneNames.FallingGame,
     };
 
     // Enough seeds that a fair game has at most a few percent chance of one seat winning them all.

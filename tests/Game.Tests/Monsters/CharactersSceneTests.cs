@@ -35,7 +35,7 @@ public class CharactersSceneTests
         {
             if (Directory.Exists(settings))
             {
-                Directory.Delete(settings, true);
+                TempFolders.Delete(settings);
             }
         }
     }

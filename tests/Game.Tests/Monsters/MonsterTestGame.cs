@@ -46,7 +46,7 @@ internal sealed class MonsterTestGame : IDisposable
     {
         if (Directory.Exists(_settings))
         {
-            Directory.Delete(_settings, true);
+            TempFolders.Delete(_settings);
         }
     }
 }

@@ -30,7 +30,7 @@ public class PromoDownloadTests
         { "/hang", "no answer within" },
         { "/text", "not a PNG or JPEG" },
         { "/too-wide", "larger than 2048x2048" },
-        { "/jpeg", "JPEG picture of 640x480 cannot be decoded" },
+        { "/jpeg", "the JPEG holds no image data" },
         { "/corrupt", "checksum" },
     };
 

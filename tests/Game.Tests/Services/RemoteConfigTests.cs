@@ -91,7 +91,7 @@ public class RemoteConfigTests
         }
         finally
         {
-            Directory.Delete(dir, recursive: true);
+            TempFolders.Delete(dir);
         }
     }
 
@@ -106,13 +106,20 @@ public class RemoteConfigTests
         Assert.Equal("https://example.org/p.png", FirebaseManager.RemoteConfigOf(f.Runtime).GetString(Image));
     }
 
-    [Fact(DisplayName = "with no configuration source the fetch fails for unknown reason and the image stays DEFAULT")]
-    public async Task GameWithoutSource()
+    [Theory(DisplayName = "a fetch that fails says so in one line (none without a source) and the image stays DEFAULT")]
+    [InlineData(null, 0)]
+    [InlineData("missing.json", 1)]
+    [InlineData("http://127.0.0.1:9/config.json", 1)]
+    public async Task GameWithFailingSource(string? source, int lines)
     {
-        using var f = new Spine.SpineFixture();
+        var missing = source is not null && !source.Contains("://", StringComparison.Ordinal)
+            ? Path.Combine(Path.GetTempPath(), "cc-no-such-" + Guid.NewGuid().ToString("N"), source)
+            : source;
+        using var f = new Spine.SpineFixture(new RunOptions { RemoteConfig = missing });
         await StartUpAndFetch(f);
         Assert.True(f.Manager.m_initCrossPromo);
-        Assert.Contains("Fetch failed for unknown reason", f.Log.Captured);
+        Assert.Equal(lines, f.Log.Captured.Count(l => l.StartsWith("Fetch failed for unknown reason", StringComparison.Ordinal)));
+        Assert.Equal(lines, f.Log.Captured.Count(l => l.Contains("remote", StringComparison.OrdinalIgnoreCase) || l.Contains("Fetch", StringComparison.Ordinal)));
         Assert.Equal("DEFAULT", FirebaseManager.RemoteConfigOf(f.Runtime).GetString(Image));
     }
 

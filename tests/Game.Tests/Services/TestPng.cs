@@ -85,6 +85,26 @@ internal static class TestPng
         0xFF, 0xD9,
     ];
 
+    /// <summary>A real baseline JPEG of a colour gradient, written by an encoder in the test.</summary>
+    public static byte[] Jpeg(int width, int height, int quality = 90)
+    {
+        var rgb = new byte[width * height * 3];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = ((y * width) + x) * 3;
+                rgb[i] = (byte)(255 * x / Math.Max(1, width - 1));
+                rgb[i + 1] = (byte)(255 * y / Math.Max(1, height - 1));
+                rgb[i + 2] = 96;
+            }
+        }
+
+        using var jpeg = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(rgb, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlue, jpeg, quality);
+        return jpeg.ToArray();
+    }
+
     private static void Chunk(Stream s, string type, byte[] data)
     {
         var len = new byte[4];
@@ -95,7 +115,7 @@ internal static class TestPng
         data.CopyTo(body, 4);
         s.Write(body);
         var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, PngDecoder.ComputeCrc(body));
+        BinaryPrimitives.WriteUInt32BigEndian(crc, PngChunks.ComputeCrc(body));
         s.Write(crc);
     }
 

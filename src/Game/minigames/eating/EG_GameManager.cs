@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// piece of food or of trash; the first player to tap on food wins a fork, a tap on trash loses
 /// them all, and the first to hold <see cref="victoryPoints"/> forks ends the match.
 /// </summary>
-public class EG_GameManager : Component
+public class EG_GameManager : MinigameManager<EG_GameManager>
 {
     /// <summary>What the plate holds.</summary>
     public enum FoodType
@@ -31,7 +31,6 @@ public class EG_GameManager : Component
     public Template? SuccesParticles;
     public List<GameObject> EatParticles = [];
     public List<GameObject> NegativeParticles = [];
-    public AudioClip? GameMusic;
     public AudioClip? acierto;
     public AudioClip? fallo;
     public AudioClip? vacio;
@@ -62,9 +61,12 @@ public class EG_GameManager : Component
     private FoodType currentFoodType = FoodType.food;
     private readonly List<int> positions = [];
 
-    private bool _subscribed;
-
-    public static EG_GameManager? Instance => GameRuntime.Current?.GetInstance<EG_GameManager>();
+    /// <summary>The match's music (the shared manager plays it as the scene starts).</summary>
+    public AudioClip? GameMusic
+    {
+        get => musica;
+        set => musica = value;
+    }
 
     public FoodType CurrentFoodType
     {
@@ -86,55 +88,36 @@ public class EG_GameManager : Component
 
     public bool IsPlaying => startGame;
 
-    protected override void Awake() => Runtime.SetInstance(this);
-
-    protected override void OnEnable()
+    protected override void Listen(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StartGame += StartGame;
-            hub.StopGame += StopGame;
-            hub.AddScore_Eat += PlateGotEmpty;
-            hub.SendPoints += ReceivePlayerPointsData;
-            _subscribed = true;
-        }
+        hub.StartGame += StartGame;
+        hub.StopGame += StopGame;
+        hub.AddScore_Eat += PlateGotEmpty;
+        hub.SendPoints += ReceivePlayerPointsData;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StartGame -= StartGame;
-            hub.StopGame -= StopGame;
-            hub.AddScore_Eat -= PlateGotEmpty;
-            hub.SendPoints -= ReceivePlayerPointsData;
-            _subscribed = false;
-        }
-
-        MinigameSession.AddPartyTime(Runtime);
+        hub.StartGame -= StartGame;
+        hub.StopGame -= StopGame;
+        hub.AddScore_Eat -= PlateGotEmpty;
+        hub.SendPoints -= ReceivePlayerPointsData;
     }
-
-    protected override void OnDestroy() => Runtime.ClearInstance(this);
 
     protected override void Start()
     {
-        players = ZEP_GameManager.Instance?.players ?? [];
-        MinigameSession.PlayMusic(GameMusic);
+        players = OpenSession();
         foreach (var button in buttonControllers)
         {
             button.Transform.Parent?.GameObject.SetActive(false);
         }
 
-        for (var i = 0; i < players.Count; i++)
+        SpawnPlayers<EG_PlayerController>(players, charactersPf, spawnPoints, (player, id, record) =>
         {
-            var record = players[i];
-            var character = MinigameSession.Spawn(charactersPf, spawnPoints, record);
-            var player = character.AddComponent<EG_PlayerController>();
-            player.Initialize(i, record);
+            player.Initialize(id, record);
             playersList.Add(player);
             playersScore.Add(player, 0);
-        }
-
+        });
         StartCoroutine(FoodCycle());
     }
 
@@ -162,19 +145,9 @@ public class EG_GameManager : Component
             HideItems();
             yield return new WaitForSeconds(Random.Range(1, 3));
 
-            FoodType type;
-            if (Random.Range(0, 100) < TrashChance)
-            {
-                Debug.Log("LetsTrash");
-                ShowItem(trash, 0);
-                type = FoodType.trash;
-            }
-            else
-            {
-                Debug.Log("LetsFood");
-                ShowItem(food, Random.Range(0, food.Count));
-                type = FoodType.food;
-            }
+            var (type, index) = DrawPlate(Random, food.Count);
+            Debug.Log(type == FoodType.trash ? "LetsTrash" : "LetsFood");
+            ShowItem(type == FoodType.trash ? trash : food, index);
 
             CurrentFoodType = type;
             if (!PlateIs(EatingPlate.Open))
@@ -191,6 +164,10 @@ public class EG_GameManager : Component
             }
         }
     }
+
+    /// <summary>What the next opening shows: trash (always the first piece) 36 times in 100, else any of the foods.</summary>
+    public static (FoodType Type, int Index) DrawPlate(GameRandom random, int foodCount) =>
+        random.Range(0, 100) < TrashChance ? (FoodType.trash, 0) : (FoodType.food, random.Range(0, foodCount));
 
     private static void ShowItem(List<GameObject> items, int index)
     {
@@ -265,5 +242,5 @@ public class EG_GameManager : Component
         Invoke(nameof(EndGame), ResultsDelay);
     }
 
-    public void EndGame() => VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(positions));
+    public void EndGame() => ShowResults(positions);
 }

@@ -30,7 +30,10 @@ public static class EatingFoods
     private static readonly Color Leaf = Color.Hex("#3DBE4B");
     private static readonly Color FishBone = Color.Hex("#C9CCB8");
     private static readonly Color FishBoneDark = Color.Hex("#8F947E");
-    private static readonly Color Rot = Color.Hex("#7C9A3A");
+    private static readonly Color Rot = Color.Hex("#6B5A2E");
+    private static readonly Color Tin = Color.Hex("#A9B0B8");
+    private static readonly Color TinDark = Color.Hex("#6F7680");
+    private static readonly Color Label = Color.Hex("#C7463A");
     private static readonly Color[] Sprinkles = [Color.Hex("#FFE14D"), Color.Hex("#4DD6FF"), Color.Hex("#FFFFFF"), Color.Hex("#7BE36B")];
 
     /// <summary>The treats, in the order the plate keeps them.</summary>
@@ -170,8 +173,13 @@ public static class EatingFoods
             FishBoneDark);
         Add(MeshFactory.Cone(0.18f, 0.34f, 4), Matrix4x4.CreateScale(1f, 1f, 0.3f) * Matrix4x4.CreateRotationZ(-MathF.PI / 2f + 0.5f) * At(0.55f, y - 0.08f, 0f),
             FishBoneDark);
-        // A smear of something green under it.
+        // A brown smear under it, and an empty, dented tin lying behind.
         Add(MeshFactory.Ellipsoid(new Vector3(0.55f, 0.03f, 0.3f), 16, 4), At(0.05f, 0.03f, 0.05f), Rot);
+        var lying = Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateRotationY(0.5f);
+        Add(MeshFactory.Cylinder(0.17f, 0.42f, 12), lying * At(0.15f, 0.17f, 0.38f), Tin);
+        Add(MeshFactory.Cylinder(0.175f, 0.2f, 12), lying * At(0.15f, 0.17f, 0.38f), Label);
+        Add(MeshFactory.Torus(0.17f, 0.025f, 12, 4), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateRotationY(0.5f) * At(0.33f, 0.17f, 0.27f), TinDark);
+        Add(MeshFactory.Cone(0.12f, 0.2f, 5), Matrix4x4.CreateRotationZ(-1.2f) * At(0.37f, 0.28f, 0.25f), TinDark);
         return MeshFactory.Merge("fishbones", parts, colors);
     });
 }

@@ -20,10 +20,9 @@ public sealed class EatingGameSceneContent : ISceneContent
 
         // Built asleep and woken at the end: the manager first (it hides the corners, seats the
         // players and starts the plate), then the world, then the UI.
-        var managerObject = new GameObject(runtime, "EG_GameManager");
-        managerObject.SetActive(false);
-        var world = new GameObject(runtime, "World");
-        world.SetActive(false);
+        var stage = new MinigameStage(scene, Minigame.EatingGame);
+        var managerObject = stage.Asleep("EG_GameManager");
+        var world = stage.Asleep("World");
 
         SceneBits.Sun(runtime, new Vector3(52f, -28f, 0f), Color.Hex("#9A8FB0"), 1.05f);
         EatingRoom.BuildRoom(runtime, world.Transform);
@@ -31,19 +30,20 @@ public sealed class EatingGameSceneContent : ISceneContent
         var spawnPoints = EatingRoom.BuildSeats(runtime, world.Transform, players);
         var plate = EatingPlate.Build(runtime, world.Transform, new Vector3(0f, EatingRoom.TableTop, 0f));
         var cameras = MinigameCameras.Build(runtime, world.Transform, EatingRoom.ViewerPosition, EatingRoom.ViewTarget, 35f, EatingRoom.Backdrop);
+        // The winner is seen whole, stool to ears, from above the plate.
+        cameras.Victory.FieldOfView = 52f;
+        cameras.Victory.LookAtOffset = new Vector3(0f, 1.1f, 0f);
 
         var manager = managerObject.AddComponent<EG_GameManager>();
-        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
-        hud.SetActive(false);
+        var hud = stage.Hud();
         var corners = EatingCorners.Build(runtime, hud.Transform, manager.victoryPoints);
 
-        var info = MinigameCatalog.Of(Minigame.EatingGame);
-        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
+        stage.Frame();
 
         manager.SuccesParticles = EatingEffects.Success(runtime);
         manager.EatParticles = corners.EatEffects;
         manager.NegativeParticles = corners.TrashEffects;
-        manager.GameMusic = info.Music();
+        manager.GameMusic = stage.Info.Music();
         manager.acierto = GameSounds.Acierto;
         manager.fallo = GameSounds.Fallo;
         manager.vacio = GameSounds.Vacio;
@@ -63,9 +63,6 @@ public sealed class EatingGameSceneContent : ISceneContent
         manager.food = plate.Food;
         manager.trash = plate.Trash;
 
-        managerObject.SetActive(true);
-        world.SetActive(true);
-        hud.SetActive(true);
-        frame.Wake();
+        stage.Wake();
     }
 }

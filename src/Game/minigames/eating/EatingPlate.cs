@@ -18,7 +18,7 @@ public static class EatingPlate
     public const string CloseTrigger = "close";
 
     /// <summary>The lid's swing when open, in degrees about the hinge.</summary>
-    public const float OpenAngle = 112f;
+    public const float OpenAngle = 122f;
 
     /// <summary>Seconds the lid takes to swing up; the plate counts as open from the first of them.</summary>
     public const float OpenSeconds = 0.4f;
@@ -37,7 +37,8 @@ public static class EatingPlate
     private static readonly Color DishRim = Color.Hex("#4D8BFF");
     private static readonly Color Silver = Color.Hex("#DCE3EE");
     private static readonly Color SilverDark = Color.Hex("#9FAABD");
-    private static readonly Color StinkGreen = Color.Hex("#9BE05A");
+    private static readonly Color SilverInside = Color.Hex("#F2F5FA");
+    private static readonly Color Stink = Color.Hex("#9AA37A");
     private static readonly Color Fly = Color.Hex("#24242E");
 
     /// <summary>The built plate: its animator and the items it shows.</summary>
@@ -87,15 +88,16 @@ public static class EatingPlate
     {
         var trash = new GameObject(runtime, "Trash", parent);
         SceneBits.Shape(runtime, "Bones", trash.Transform, EatingFoods.FishBones(), Color.White, Vector3.Zero, new Vector3(1.15f));
-        var puff = MeshFactory.Cached("eg.stink", () => MeshFactory.Sphere(0.12f, 10, 8));
-        for (var i = 0; i < 4; i++)
+        // Little clouds of stink hovering over it, each breathing at its own pace.
+        var puff = MeshFactory.Cached("eg.stink", () => MeshFactory.Ellipsoid(new Vector3(0.13f, 0.09f, 0.13f), 10, 6));
+        for (var i = 0; i < 5; i++)
         {
-            var stink = SceneBits.Shape(runtime, "Stink " + i, trash.Transform, puff, StinkGreen, new Vector3(-0.35f + i * 0.25f, 0.55f + (i % 2) * 0.2f, 0f),
-                new Vector3(0.8f + (i % 3) * 0.3f), unlit: true);
+            var stink = SceneBits.Shape(runtime, "Stink " + i, trash.Transform, puff, Stink, new Vector3(-0.45f + i * 0.22f, 0.75f + (i % 2) * 0.3f, -0.05f),
+                new Vector3(0.6f + (i % 3) * 0.2f));
             var bob = stink.AddComponent<SpinAndBob>();
-            bob.degreesPerSecond = 0f;
-            bob.bobHeight = 0.12f;
-            bob.bobSpeed = 2.5f + i * 0.6f;
+            bob.degreesPerSecond = 20f;
+            bob.bobHeight = 0.15f;
+            bob.bobSpeed = 2f + i * 0.5f;
         }
 
         var fly = MeshFactory.Cached("eg.fly", () => MeshFactory.Merge("fly",
@@ -158,14 +160,18 @@ public static class EatingPlate
     /// <summary>The silver dome with its rim and knob, standing on y = 0.</summary>
     private static Mesh Lid() => MeshFactory.Cached("eg.lid", () => MeshFactory.Merge("lid",
     [
-        (Dome(LidRadius, LidHeight), Matrix4x4.Identity),
+        (Dome(LidRadius, LidHeight, inside: false), Matrix4x4.Identity),
+        (Dome(LidRadius * 0.97f, LidHeight * 0.96f, inside: true), Matrix4x4.Identity),
         (MeshFactory.Torus(LidRadius, 0.06f, 36, 6), Matrix4x4.CreateTranslation(0f, 0.03f, 0f)),
         (MeshFactory.Cylinder(0.08f, 0.16f, 10), Matrix4x4.CreateTranslation(0f, LidHeight + 0.06f, 0f)),
         (MeshFactory.Sphere(0.16f, 14, 10), Matrix4x4.CreateTranslation(0f, LidHeight + 0.2f, 0f)),
-    ], [Silver, SilverDark, SilverDark, Silver]));
+    ], [Silver, SilverInside, SilverDark, SilverDark, Silver]));
 
-    /// <summary>The upper half of an ellipsoid, open at the bottom.</summary>
-    private static Mesh Dome(float radius, float height)
+    /// <summary>
+    /// The upper half of an ellipsoid, open at the bottom; the inside one faces inward, so the
+    /// open lid shows a lit, shiny hollow instead of the dark back of its shell.
+    /// </summary>
+    private static Mesh Dome(float radius, float height, bool inside)
     {
         const int segments = 32;
         const int rings = 10;
@@ -178,11 +184,27 @@ public static class EatingPlate
                 var theta = 2f * MathF.PI * s / segments;
                 var dir = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 var normal = Vector3.Normalize(new Vector3(dir.X / radius, dir.Y / height, dir.Z / radius));
-                b.Vertex(new Vector3(dir.X * radius, dir.Y * height, dir.Z * radius), normal);
+                b.Vertex(new Vector3(dir.X * radius, dir.Y * height, dir.Z * radius), inside ? -normal : normal);
             }
         }
 
-        b.GridTriangles(rings, segments);
+        if (!inside)
+        {
+            b.GridTriangles(rings, segments);
+            return b.Build();
+        }
+
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = r * (segments + 1) + s;
+                var c = a + segments + 1;
+                b.Triangle(a, a + 1, c);
+                b.Triangle(a + 1, c + 1, c);
+            }
+        }
+
         return b.Build();
     }
 }

@@ -65,7 +65,21 @@ public static class EatingRoom
         }
 
         BuildClock(runtime, parent, new Vector3(0f, 5.6f, wallZ - 0.25f));
+        foreach (var at in new[] { new Vector3(-9.2f, 0f, 1.2f), new Vector3(9.2f, 0f, 1.2f), new Vector3(-10.5f, 0f, 7.2f), new Vector3(10.5f, 0f, 7.2f) })
+        {
+            SceneBits.Shape(runtime, "Plant", parent, Plant(), Color.White, at, shadow: true);
+        }
     }
+
+    /// <summary>A potted bush: a terracotta pot and three leafy balls.</summary>
+    private static Mesh Plant() => MeshFactory.Cached("eg.plant", () => MeshFactory.Merge("plant",
+    [
+        (MeshFactory.Frustum(0.55f, 0.75f, 1.1f, 16), Matrix4x4.CreateTranslation(0f, 0.55f, 0f)),
+        (MeshFactory.Torus(0.75f, 0.08f, 16, 6), Matrix4x4.CreateTranslation(0f, 1.1f, 0f)),
+        (MeshFactory.Sphere(0.75f, 14, 10), Matrix4x4.CreateTranslation(0f, 1.75f, 0f)),
+        (MeshFactory.Sphere(0.55f, 12, 8), Matrix4x4.CreateTranslation(0.45f, 2.35f, 0.1f)),
+        (MeshFactory.Sphere(0.5f, 12, 8), Matrix4x4.CreateTranslation(-0.4f, 2.3f, -0.15f)),
+    ], [Color.Hex("#D9774A"), Color.Hex("#B85F38"), Color.Hex("#4CB84A"), Color.Hex("#5FCC55"), Color.Hex("#3FA341")]));
 
     private static void BuildWindow(GameRuntime runtime, Transform parent, Vector3 at)
     {

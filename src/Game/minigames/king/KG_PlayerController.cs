@@ -13,8 +13,6 @@ namespace CrownCorners.Game;
 /// </summary>
 public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnable
 {
-    private const float DeadZone = 0.2f;
-
     public JoystickController? joystickController;
     public Rigidbody? rb;
     public BoxCollider? colliderHardBody;
@@ -217,10 +215,9 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
             return;
         }
 
-        var input = joystickController?.joystick?.Direction ?? Vector2.Zero;
-        if (input.X > DeadZone || input.Y > DeadZone || input.X < -DeadZone || input.Y < -DeadZone)
+        if (JoystickSteering.TryRead(joystickController, out var direction))
         {
-            ApplyMovement(Vector3.Normalize(new Vector3(input.X, 0f, input.Y)));
+            ApplyMovement(direction);
         }
         else
         {
@@ -236,37 +233,17 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         }
 
         var dt = Time.FixedDeltaTime;
-        var look = MathX.LookRotation(movementDir.LengthSquared() > 1e-8f ? movementDir : Vector3.UnitZ, Vector3.UnitY);
-        var currentForward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
-        var lookForward = Vector3.Transform(Vector3.UnitZ, look);
-        var c = Vector3.Cross(currentForward, lookForward).Y;
-        var leanTarget = c >= -0.1f && c <= 0.1f ? 0f : c < 0f ? -1f : 1f;
-        currentLean = MathX.Lerp(currentLean, leanTarget, leanSpeed * dt);
-        animator?.SetFloat(AnimatorParams.Dir, currentLean);
-
-        rb.Rotation = Quaternion.Slerp(rb.Rotation, look, MathX.Clamp01(rotationSpeed * dt));
-        var forward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
+        var look = JoystickSteering.Lean(ref currentLean, rb, movementDir, leanSpeed, dt, animator);
         var factor = 1f;
         if (hasCrown && KG_GameManager.Instance is { } manager)
         {
             factor = manager.kingsTurboMultiplier * (manager.TotalPlayers * 0.25f);
         }
 
-        var velocity = rb.Velocity;
-        rb.Velocity = new Vector3(forward.X * movementSpeed * factor, velocity.Y, forward.Z * movementSpeed * factor);
-        animator?.SetFloat(AnimatorParams.Walk, 1f);
+        JoystickSteering.TurnAndRun(rb, look, rotationSpeed, movementSpeed * factor, dt, animator);
     }
 
-    public void GoIddle()
-    {
-        currentLean = MathX.Lerp(currentLean, 0f, leanSpeed * Time.FixedDeltaTime);
-        animator?.SetFloat(AnimatorParams.Dir, currentLean);
-        animator?.SetFloat(AnimatorParams.Walk, 0f);
-        if (rb is not null)
-        {
-            rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
-        }
-    }
+    public void GoIddle() => JoystickSteering.Idle(ref currentLean, rb, leanSpeed, Time.FixedDeltaTime, animator);
 
     private IEnumerator CheckGrounded()
     {

@@ -34,6 +34,12 @@ public class BurstEffect : Component
     private Vector3[] _spins = [];
     private float _age;
 
+    /// <summary>
+    /// A pooled burst: it hides itself when it has played instead of going, and plays again each
+    /// time it is shown, so a game that bursts often creates its pieces only once.
+    /// </summary>
+    public bool reusable;
+
     protected override void Start()
     {
         var mesh = pieceMesh ?? MeshFactory.UnitSphere();
@@ -47,9 +53,32 @@ public class BurstEffect : Component
             renderer.Mesh = mesh;
             renderer.Unlit = glow;
             renderer.Color = colors[i % colors.Length];
-            piece.Transform.LocalScale = new Vector3(size);
             _pieces[i] = piece.Transform;
+        }
 
+        Launch();
+        if (!reusable)
+        {
+            GameObject.Destroy(GameObject, lifetime);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        // Shown again from the pool: the pieces exist, throw them anew.
+        if (_pieces.Length > 0)
+        {
+            Launch();
+        }
+    }
+
+    private void Launch()
+    {
+        _age = 0f;
+        for (var i = 0; i < _pieces.Length; i++)
+        {
+            _pieces[i].LocalPosition = Vector3.Zero;
+            _pieces[i].LocalScale = new Vector3(size);
             var angle = Random.Range(0f, MathF.PI * 2f);
             var up = flat ? Random.Range(0f, 0.25f) : Random.Range(-1f + upBias * 2f, 1f);
             up = Math.Clamp(up, -1f, 1f);
@@ -58,14 +87,18 @@ public class BurstEffect : Component
             _velocities[i] = dir * Random.Range(minSpeed, maxSpeed);
             _spins[i] = new Vector3(Random.Range(-400f, 400f), Random.Range(-400f, 400f), Random.Range(-400f, 400f));
         }
-
-        GameObject.Destroy(GameObject, lifetime);
     }
 
     protected override void Update()
     {
         var dt = Time.DeltaTime;
         _age += dt;
+        if (reusable && _age >= lifetime)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
         var shrink = MathX.Clamp01(1f - _age / lifetime);
         var scale = new Vector3(size * (0.25f + 0.75f * shrink));
         for (var i = 0; i < _pieces.Length; i++)

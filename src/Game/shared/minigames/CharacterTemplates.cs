@@ -22,11 +22,17 @@ public static class CharacterTemplates
     /// Upright runners that may not tip over, drawn twice their size. The player adds its solid
     /// bumper to the first child, so an empty one goes first and the model is scaled behind it.
     /// </summary>
-    public static List<Template> ForKing() => Adapted("KG", go =>
+    public static List<Template> ForKing() => Adapted("KG", go => MakeRunner(go, KingMass));
+
+    /// <summary>
+    /// Makes a monster an upright runner of the joystick games: it may not tip over, is drawn at
+    /// the King game's size behind an empty first child that takes the player's solid bumper.
+    /// </summary>
+    public static void MakeRunner(GameObject go, float mass)
     {
         if (go.GetComponent<Rigidbody>() is { } body)
         {
-            body.Mass = KingMass;
+            body.Mass = mass;
             body.Constraints = RigidbodyConstraints.FreezeRotation;
         }
 
@@ -37,7 +43,7 @@ public static class CharacterTemplates
 
         var bumper = new GameObject(go.Runtime, ChildNames.Bumper, go.Transform);
         bumper.Transform.SetAsFirstSibling();
-    });
+    }
 
     /// <summary>
     /// Sitting on their platforms: a solid box on the root for the asteroids to hit, a body that

@@ -3,7 +3,7 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>The one-shot effects of the two template minigames, as templates the managers instantiate.</summary>
+/// <summary>One-shot burst effects of the minigames, as templates their managers instantiate.</summary>
 public static class MinigameEffects
 {
     public static Template Burst(GameRuntime runtime, string name, Color[] colors, int count, float minSpeed, float maxSpeed, float lifetime, float size,

@@ -3,7 +3,7 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>The meshes of the two template minigames, built once and shared.</summary>
+/// <summary>Meshes the King and asteroid games build their props from, built once and shared.</summary>
 public static class MinigameMeshes
 {
     private static readonly Color Gold = SpineUi.Gold;

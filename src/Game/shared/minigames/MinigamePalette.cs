@@ -18,7 +18,7 @@ public static class MinigamePalette
     public static Color Light(MonsterColor color) => Color.Lerp(Main(color), Color.White, 0.5f);
 
     /// <summary>Text colour that reads on the main colour (dark on white and yellow).</summary>
-    public static Color Ink(MonsterColor color) => color is MonsterColor.White or MonsterColor.Yellow ? Color.Hex("#2B2B3A") : Color.White;
+    public static Color Ink(MonsterColor color) => color is MonsterColor.White or MonsterColor.Yellow ? UiTheme.Game.SoftInk : Color.White;
 
     public static List<Color> MainList() => Table(Main);
 

@@ -6,11 +6,11 @@ namespace CrownCorners.Game;
 /// <summary>Small builders for the overlays of the persistent object: canvases, panels, labels and buttons in the game's style.</summary>
 public static class SpineUi
 {
-    public static readonly Color Ink = Color.Hex("#1B1030");
-    public static readonly Color Cream = Color.Hex("#FFF7E8");
-    public static readonly Color Gold = Color.Hex("#FFC83D");
-    public static readonly Color Good = Color.Hex("#3CCB6C");
-    public static readonly Color Muted = Color.Hex("#8C7FA8");
+    public static readonly Color Ink = UiTheme.Game.Ink;
+    public static readonly Color Cream = UiTheme.Game.Cream;
+    public static readonly Color Gold = UiTheme.Game.Gold;
+    public static readonly Color Good = UiTheme.Game.Good;
+    public static readonly Color Muted = UiTheme.Game.Muted;
 
     public static GameObject Canvas(Transform parent, string name, int sortingOrder)
     {

@@ -3,19 +3,40 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>Compact builders for the minigames' UI: rectangles, panels, labels and buttons.</summary>
+/// <summary>
+/// The game's UI kit: canvases, rectangles, panels, pictures, labels and buttons in reference
+/// pixels (1920x1080, +y up), with the colours, corners and shadows of <see cref="UiTheme"/>.
+/// </summary>
 public static class Ui
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
 
-    public static readonly Color PanelInk = Color.Hex("#2B2B3A");
-    public static readonly Color Cream = Color.Hex("#FFF8EC");
+    public static readonly Color PanelInk = UiTheme.Game.SoftInk;
+    public static readonly Color Cream = UiTheme.Game.Cream;
 
-    public static GameObject Canvas(GameRuntime runtime, string name, int sortingOrder) =>
-        UiBlocks.Canvas(runtime, name, null, sortingOrder, overrideSorting: false);
+    /// <summary>
+    /// A canvas filling the screen, drawn in <paramref name="sortingOrder"/>; one under a parent
+    /// (an overlay of a scene's root) keeps its own order instead of its parent's.
+    /// </summary>
+    public static GameObject Canvas(GameRuntime runtime, string name, int sortingOrder, Transform? parent = null)
+    {
+        var go = new GameObject(runtime, name, parent);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        canvas.OverrideSorting = parent is not null;
+        canvas.RectTransform.Stretch();
+        return go;
+    }
 
-    public static RectTransform Rect(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
-        UiBlocks.Node(runtime, name, parent, anchor, position, size, pivot);
+    /// <summary>An empty rectangle anchored to one point of its parent; the pivot defaults to the anchor.</summary>
+    public static RectTransform Rect(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = new GameObject(runtime, name, parent);
+        return go.AddComponent<RectTransform>().Place(anchor, position, size, pivot);
+    }
 
     public static RectTransform Stretched(GameRuntime runtime, string name, Transform parent, float margin = 0f)
     {
@@ -28,14 +49,20 @@ public static class Ui
     public static Image Panel(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         float radius = 24f, Vector2? pivot = null, bool shadow = true)
     {
-        var image = UiBlocks.Panel(runtime, name, parent, anchor, position, size, color, radius, pivot);
-        if (shadow)
-        {
-            image.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -8f), 14f);
-        }
-
-        return image;
+        var image = Rect(runtime, name, parent, anchor, position, size, pivot).GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return shadow ? image.Shadowed() : image;
     }
+
+    /// <summary>Lifts a panel off the screen with the theme's drop shadow, <paramref name="alpha"/> deep.</summary>
+    public static Image Shadowed(this Image image, float alpha = 0.3f) =>
+        image.WithShadow(UiTheme.Game.ShadowColor.WithAlpha(alpha), new Vector2(0f, -8f), 15f);
+
+    /// <summary>Rims a label in the theme's ink, <paramref name="share"/> of its font size wide, so it reads on any colour.</summary>
+    public static Text Outlined(this Text label, float share = 0.08f) =>
+        label.WithOutline(UiTheme.Game.Ink.WithAlpha(0.9f), label.FontSize * share);
 
     public static Image Circle(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, Color color)
     {
@@ -47,8 +74,17 @@ public static class Ui
         return image;
     }
 
+    /// <summary>A picture keeping its proportions inside the rectangle, letting clicks through.</summary>
     public static Image Picture(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite,
-        Color? tint = null) => UiBlocks.Picture(runtime, name, parent, anchor, position, size, sprite, tint);
+        Color? tint = null)
+    {
+        var image = Rect(runtime, name, parent, anchor, position, size).GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = tint ?? Color.White;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
 
     public static Text Label(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null, bool outline = false)
@@ -71,6 +107,16 @@ public static class Ui
         }
 
         return label;
+    }
+
+    /// <summary>A number or symbol filling its parent, outlined (no text code: digits read the same in every language).</summary>
+    public static Text Number(GameRuntime runtime, string name, Transform parent, float fontSize, Color color)
+    {
+        var label = Stretched(runtime, name, parent).GameObject.AddComponent<Text>();
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.RaycastTarget = false;
+        return label.Outlined(0.07f);
     }
 
     /// <summary>A label showing a text-table entry in the current language.</summary>

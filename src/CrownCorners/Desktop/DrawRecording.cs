@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+using GpuMesh = Raylib_cs.Mesh;
+
+namespace CrownCorners.Desktop;
+
+/// <summary>
+/// Every draw call of one window frame, noted while <see cref="Active"/> is set: the meshes with
+/// their colours and matrices, and the UI's triangles, quads and cached meshes in drawing order. A
+/// bare loop can then draw the same picture again and again with nothing of the game around it,
+/// which tells how much of a frame's period the game itself costs.
+/// </summary>
+public sealed class DrawRecording
+{
+    internal static DrawRecording? Active { get; set; }
+
+    internal Camera3D Camera { get; set; }
+
+    internal bool HasCamera { get; set; }
+
+    internal Color Background { get; set; }
+
+    internal List<MeshDraw> Meshes { get; } = new();
+
+    internal List<UiDraw> Ui { get; } = new();
+
+    internal List<UiCorner> UiCorners { get; } = new();
+
+    /// <summary>Meshes, UI triangles and UI quads noted.</summary>
+    public (int Meshes, int UiTriangles, int UiQuads) Counts
+    {
+        get
+        {
+            var triangles = 0;
+            var quads = 0;
+            foreach (var d in Ui)
+            {
+                if (d.Kind == UiDrawKind.Triangles)
+                {
+                    triangles += d.Count / 3;
+                }
+                else if (d.Kind == UiDrawKind.Quad)
+                {
+                    quads++;
+                }
+            }
+
+            return (Meshes.Count, triangles, quads);
+        }
+    }
+
+    internal readonly record struct MeshDraw(GpuMesh Mesh, Color Albedo, Matrix4x4 Transform, bool Unlit, bool KeepsDepth);
+
+    internal enum UiDrawKind
+    {
+        Triangles,
+        Quad,
+        Mesh,
+    }
+
+    internal readonly record struct UiCorner(Vector2 Position, Vector2 Uv, Color Color);
+
+    internal readonly record struct UiDraw(
+        UiDrawKind Kind, uint TextureId, int First, int Count, Texture2D Texture, Rectangle Source, Rectangle Dest, float Rotation, Color Tint,
+        bool Premultiplied, GpuMesh Mesh, Matrix4x4 Transform);
+}

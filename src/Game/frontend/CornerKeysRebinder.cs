@@ -1,0 +1,155 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Rebinds one corner's keys from the settings screen: a click on the corner's row asks for up,
+/// left, down, right and action in turn. A key another corner uses, or one the game keeps for
+/// itself (Esc, F11), is not taken; Esc gives up and keeps the old keys. The new zone is saved.
+/// </summary>
+public class CornerKeysRebinder : Component
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly string[] Prompts = ["CONTROLS_PRESS_UP", "CONTROLS_PRESS_LEFT", "CONTROLS_PRESS_DOWN", "CONTROLS_PRESS_RIGHT", "CONTROLS_PRESS_ACTION"];
+
+    private readonly Key[] _captured = new Key[5];
+    private int _step = -1;
+    private long _endedOnFrame = -1;
+
+    public int seat;
+
+    public CornerControlsLabel? keys;
+
+    /// <summary>The row, shown brighter while it waits for keys.</summary>
+    public Image? row;
+
+    /// <summary>True while this corner waits for its keys (the menu then leaves Esc alone).</summary>
+    public bool IsCapturing => _step >= 0;
+
+    /// <summary>Waiting, or took its last key (or Esc) this very frame, which the menu must not also act on.</summary>
+    private bool OwnsKeysThisFrame => IsCapturing || _endedOnFrame == Time.FrameCount;
+
+    /// <summary>True while a corner of the running game waits for its keys, or took its last one this frame.</summary>
+    public static bool AnyCapturing(GameRuntime runtime)
+    {
+        foreach (var rebinder in runtime.Objects.FindObjectsOfType<CornerKeysRebinder>())
+        {
+            if (rebinder.OwnsKeysThisFrame)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void BeginCapture()
+    {
+        AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);
+        foreach (var other in Runtime.Objects.FindObjectsOfType<CornerKeysRebinder>())
+        {
+            other.Cancel();
+        }
+
+        _step = 0;
+        ShowStep();
+    }
+
+    public void Cancel()
+    {
+        if (_step < 0)
+        {
+            return;
+        }
+
+        _step = -1;
+        _endedOnFrame = Time.FrameCount;
+        Highlight(false);
+        keys?.Refresh(force: true);
+    }
+
+    protected override void OnDisable() => Cancel();
+
+    protected override void Update()
+    {
+        if (_step < 0)
+        {
+            return;
+        }
+
+        var input = InputSystem.Of(Runtime);
+        if (input.GetKeyDown(Key.Escape))
+        {
+            Cancel();
+            return;
+        }
+
+        foreach (var key in AllKeys)
+        {
+            if (input.GetKeyDown(key) && Accepts(input.Zones, key))
+            {
+                _captured[_step++] = key;
+                if (_step == _captured.Length)
+                {
+                    Finish(input.Zones);
+                }
+                else
+                {
+                    ShowStep();
+                }
+
+                return;
+            }
+        }
+    }
+
+    private bool Accepts(KeyboardZones zones, Key key)
+    {
+        if (key is Key.None or Key.Escape or Key.F11 || Array.IndexOf(_captured, key, 0, _step) >= 0)
+        {
+            return false;
+        }
+
+        for (var other = 0; other < KeyboardZones.SeatCount; other++)
+        {
+            if (other != seat && Array.IndexOf(zones.Get(other).Keys, key) >= 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Finish(KeyboardZones zones)
+    {
+        _step = -1;
+        _endedOnFrame = Time.FrameCount;
+        Highlight(false);
+        if (zones.Set(seat, new KeyboardZone(_captured[0], _captured[1], _captured[2], _captured[3], _captured[4])))
+        {
+            zones.Store(Runtime.Settings);
+            Runtime.Settings.Save();
+        }
+
+        keys?.Refresh(force: true);
+        AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);
+    }
+
+    private void ShowStep()
+    {
+        Highlight(true);
+        if (keys?.label is { } label)
+        {
+            label.Value = GameTextsContainer.Get(Prompts[_step]);
+        }
+    }
+
+    private void Highlight(bool on)
+    {
+        if (row is not null)
+        {
+            row.Color = row.Color.WithAlpha(on ? 0.45f : 0.16f);
+        }
+    }
+}

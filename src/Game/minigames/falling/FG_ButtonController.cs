@@ -1,0 +1,95 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// A corner's stop button with the distance label of its player. The panel is shown at set-up
+/// for a human; the button itself appears and takes clicks from the start of the match.
+/// </summary>
+public class FG_ButtonController : Component
+{
+    public FG_PlayerController? bindedPlayer;
+    public Button? button;
+    public Text? fallText;
+    public List<Sprite> sprites = [];
+    public float positionOffset = 701f;
+
+    private bool _subscribed;
+
+    protected override void OnEnable()
+    {
+        if (button is not null)
+        {
+            button.Interactable = false;
+        }
+
+        if (EventManager.Instance is { } hub && !_subscribed)
+        {
+            hub.StartGame += EnableButton;
+            _subscribed = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.Instance is { } hub && _subscribed)
+        {
+            hub.StartGame -= EnableButton;
+            _subscribed = false;
+        }
+    }
+
+    public void SetUpGameButton(MonsterColor monsterColor, FG_PlayerController fpPlayer)
+    {
+        var c = (int)monsterColor;
+        if (button?.GameObject.GetComponent<Image>() is { } face && c >= 0 && c < sprites.Count)
+        {
+            face.Sprite = sprites[c];
+        }
+
+        var colors = FG_GameManager.Instance?.colorsText;
+        if (fallText is not null && colors is not null && c >= 0 && c < colors.Count)
+        {
+            fallText.Color = colors[c];
+        }
+
+        bindedPlayer = fpPlayer;
+    }
+
+    public void EnableButton()
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        button.Interactable = true;
+        if (bindedPlayer is not null)
+        {
+            button.GameObject.SetActive(true);
+            Debug.Log("A");
+        }
+    }
+
+    protected override void Update()
+    {
+        if (bindedPlayer is not null && fallText is not null)
+        {
+            fallText.Value = DistanceLabel.For(bindedPlayer.Height + positionOffset);
+        }
+    }
+
+    public void NotifyStop()
+    {
+        if (bindedPlayer is null || bindedPlayer.playerDead)
+        {
+            return;
+        }
+
+        bindedPlayer.PlayerStop();
+        if (FG_GameManager.Instance?.stopButtonClip is { } clip)
+        {
+            AudioManager.Instance?.PlaySound(clip, 1f, true);
+        }
+    }
+}

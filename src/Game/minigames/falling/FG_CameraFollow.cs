@@ -1,0 +1,65 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Keeps the camera level with the falling players: once the followed body has come down to the
+/// middle of the screen, the camera takes its height every frame (and never lets go). A body that
+/// is drawn between physics steps is followed where it is drawn, so the players, drawn the same
+/// way, stay still on screen while the sky streams past.
+/// </summary>
+public class FG_CameraFollow : Component
+{
+    public Transform? itemToFollow;
+    public bool followItem;
+
+    // The followed height before the latest physics step, for following a smoothed body.
+    private float _heightBeforeStep;
+
+    protected override void FixedUpdate()
+    {
+        if (itemToFollow is not null)
+        {
+            _heightBeforeStep = itemToFollow.Position.Y;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (itemToFollow is null)
+        {
+            return;
+        }
+
+        if (!followItem && Camera.Main(Runtime) is { } camera)
+        {
+            var ui = UiSystem.Of(Runtime);
+            var screen = camera.WorldToScreenPoint(itemToFollow.Position, ui.ScreenWidth, ui.ScreenHeight);
+            if (screen.Z > 0f && screen.Y <= ui.ScreenHeight * 0.5f)
+            {
+                followItem = true;
+            }
+        }
+
+        if (followItem)
+        {
+            var at = Transform.Position;
+            Transform.Position = new Vector3(at.X, DrawnHeight(), at.Z);
+        }
+    }
+
+    /// <summary>The height the followed body is drawn at this frame (the physics blends smoothed bodies between their last two steps).</summary>
+    private float DrawnHeight()
+    {
+        var height = itemToFollow!.Position.Y;
+        var body = itemToFollow.GameObject.GetComponent<Rigidbody>();
+        if (body is null || !body.Interpolate || Time.FixedDeltaTime <= 0f)
+        {
+            return height;
+        }
+
+        var alpha = MathX.Clamp01((Time.Time - Time.FixedTime) / Time.FixedDeltaTime);
+        return MathX.LerpUnclamped(_heightBeforeStep, height, alpha);
+    }
+}

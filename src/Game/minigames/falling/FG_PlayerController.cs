@@ -1,0 +1,249 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// A falling player: hangs frozen until the start, then drops under gravity until it stops (the
+/// balloon opens) or hits the ground and crashes. A bot stops at its own chosen height, or a
+/// moment after somebody else has stopped, but never lower than <see cref="maxFallPoint"/>.
+/// </summary>
+public class FG_PlayerController : Component
+{
+    public const string DeadZoneTag = "DeadZone";
+    public const string BalloonName = "baloon3D";
+    public const string TrailName = "TrailFall";
+    public const string FallTrigger = "cubeFall";
+
+    /// <summary>The model's child that this game hides (the ground shadow: nothing is under a falling player).</summary>
+    public const int HiddenModelChild = 13;
+
+    public FG_ButtonController? buttonController;
+    private Rigidbody? rb;
+    private BoxCollider? colliderHardFeet;
+    public GameObject? globo;
+    public bool onAir = true;
+    private bool startGame;
+    private Animator? animator;
+    public GameObject? trail;
+    public bool IS_AI;
+    public float stopPos;
+    public bool delayedCall;
+    public float maxFallPoint = -450f;
+    public float minFallPoint = -100f;
+    public int id;
+    public bool playerDead;
+
+    private bool _subscribed;
+
+    public bool HasStarted => startGame;
+
+    public float Height => Transform.Position.Y;
+
+    internal BoxCollider? HardFeet => colliderHardFeet;
+
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody>();
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.Constraints = RigidbodyConstraints.FreezeAll;
+            rb.UseGravity = false;
+        }
+
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            if (Transform.GetChild(i).Name == BalloonName)
+            {
+                globo = Transform.GetChild(i).GameObject;
+                break;
+            }
+        }
+
+        var model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        if (model is not null && model.ChildCount > HiddenModelChild)
+        {
+            model.GetChild(HiddenModelChild).GameObject.SetActive(false);
+        }
+
+        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
+        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
+        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
+
+        animator = GameObject.GetComponentInChildren<Animator>();
+        Transform.LocalRotation = Quaternion.Identity;
+
+        if (model is not null)
+        {
+            for (var i = 0; i < model.ChildCount; i++)
+            {
+                if (model.GetChild(i).Name == TrailName)
+                {
+                    trail = model.GetChild(i).GameObject;
+                    break;
+                }
+            }
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (EventManager.Instance is { } hub && !_subscribed)
+        {
+            hub.StartGame += StartGame;
+            _subscribed = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.Instance is { } hub && _subscribed)
+        {
+            hub.StartGame -= StartGame;
+            _subscribed = false;
+        }
+    }
+
+    public void Initialize(int posIn, bool isAi, FG_ButtonController jc)
+    {
+        buttonController = jc;
+        id = posIn;
+        IS_AI = isAi;
+        if (rb is not null)
+        {
+            rb.UseGravity = false;
+        }
+
+        if (IS_AI)
+        {
+            stopPos = Random.Range(maxFallPoint, minFallPoint);
+        }
+    }
+
+    public void StartGame()
+    {
+        trail?.SetActive(true);
+        startGame = true;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+            rb.UseGravity = true;
+        }
+
+        animator?.SetTrigger(FallTrigger);
+    }
+
+    protected override void Update()
+    {
+        if (!IS_AI || !onAir || !startGame || delayedCall || Height <= maxFallPoint)
+        {
+            return;
+        }
+
+        var somebodyDone = false;
+        var others = FG_GameManager.Instance?.playerList;
+        if (others is not null)
+        {
+            for (var i = 0; i < others.Count; i++)
+            {
+                if (!others[i].onAir)
+                {
+                    somebodyDone = true;
+                    break;
+                }
+            }
+        }
+
+        if (!somebodyDone && Height <= stopPos)
+        {
+            PlayerStop();
+        }
+        else if (somebodyDone)
+        {
+            delayedCall = true;
+            Invoke(nameof(AIStop), Random.Range(0.5f, 1.5f));
+        }
+    }
+
+    public void PlayerStop()
+    {
+        if (!onAir)
+        {
+            return;
+        }
+
+        Stop();
+    }
+
+    public void AIStop()
+    {
+        if (!onAir || Height <= maxFallPoint)
+        {
+            return;
+        }
+
+        Stop();
+    }
+
+    private void Stop()
+    {
+        trail?.SetActive(false);
+        globo?.SetActive(true);
+        onAir = false;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.Constraints = RigidbodyConstraints.FreezeAll;
+            rb.UseGravity = false;
+        }
+
+        FG_GameManager.Instance?.NotifyPlayerStop(id);
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (!onAir || collision.GameObject.Tag != DeadZoneTag)
+        {
+            return;
+        }
+
+        var manager = FG_GameManager.Instance;
+        if (manager?.estamparseClip is { } clip)
+        {
+            AudioManager.Instance?.PlaySound(clip, 1f, true);
+        }
+
+        PlayerGameOver();
+        if (manager is not null)
+        {
+            var c = (int)(manager.players.Count > id ? manager.players[id].monsterColor : MonsterColor.Pink);
+            var lane = manager.players.Count > id ? (int)manager.players[id].joyPos : id;
+            // The splat shows on the ground of the player's own lane.
+            if (c < manager.cumParticle.Count && lane < manager.groundPosition.Count)
+            {
+                manager.cumParticle[c].Instantiate(manager.groundPosition[lane]);
+            }
+        }
+
+        GameObject.SetActive(false);
+    }
+
+    public void PlayerGameOver()
+    {
+        onAir = false;
+        FG_GameManager.Instance?.NotifyPlayerGameOver(id);
+    }
+
+    public void Disable()
+    {
+        if (!playerDead)
+        {
+            playerDead = true;
+            GameObject.SetActive(false);
+        }
+    }
+
+    public void DelayedStop() => delayedCall = true;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>"FallingGameScene": four lanes in the sky above a far meadow, a box over every lane, a stop button per corner, the frame.</summary>
+public sealed class FallingGameSceneContent : ISceneContent
+{
+    public string SceneName => SceneNames.FallingGame;
+
+    public int BuildOrder => 45;
+
+    public void Build(SceneBuildContext scene)
+    {
+        var runtime = scene.Runtime;
+        var players = scene.Players;
+
+        // Built asleep and woken at the end: the manager first (it spawns and hangs the players),
+        // then the world, then the UI.
+        var managerObject = new GameObject(runtime, "FG_GameManager");
+        managerObject.SetActive(false);
+        var world = new GameObject(runtime, "World");
+        world.SetActive(false);
+
+        SceneBits.Sun(runtime, new Vector3(35f, -30f, 0f), Color.Hex("#9AA8C8"), 1.1f);
+        var spawnPoints = new List<Transform>(4);
+        for (var c = 0; c < 4; c++)
+        {
+            var corner = (JoystickPos)c;
+            var spawn = FallingSky.SpawnPoint(runtime, world.Transform, corner);
+            if (SeatColor(players, corner) is { } seated)
+            {
+                FallingSky.BuildLane(runtime, spawn, MinigamePalette.Light(seated));
+            }
+
+            spawnPoints.Add(spawn);
+        }
+
+        FallingSky.BuildClouds(runtime, world.Transform);
+        FallingSky.BuildWalls(runtime, world.Transform);
+        FallingSky.BuildHeightSigns(runtime, world.Transform);
+        var ground = FallingSky.BuildGround(runtime, world.Transform);
+        var body = FallingSky.CameraBody(runtime, world.Transform);
+
+        var start = new Vector3(0f, FallingSky.CameraStartY, FallingSky.CameraZ);
+        var cameras = MinigameCameras.Build(runtime, world.Transform, start, start + Vector3.UnitZ, FallingSky.FieldOfView, FallingSky.HighSky);
+        cameras.Main.FarClip = 2500f;
+        var tint = cameras.Main.GameObject.AddComponent<FallingSkyTint>();
+        tint.high = FallingSky.HighSky;
+        tint.low = FallingSky.LowSky;
+        tint.topHeight = 0f;
+        tint.groundHeight = FallingSky.GroundTop;
+        var shake = cameras.Main.GameObject.AddComponent<CameraShake>();
+        shake.Amplitude = 0.9f;
+        shake.Duration = 0.6f;
+        var shakeAnimator = cameras.Main.GameObject.AddComponent<Animator>();
+        shakeAnimator.Controller = CameraShake.CreateController(0.6f);
+        var follow = cameras.Match.GameObject.AddComponent<FG_CameraFollow>();
+        follow.itemToFollow = body.Transform;
+
+        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
+        hud.SetActive(false);
+        var boxes = FallingHud.BuildLaneBoxes(runtime, hud.Transform, players);
+        var buttons = FallingHud.BuildStopButtons(runtime, hud.Transform, FallingSprites.StopButtons());
+
+        var info = MinigameCatalog.Of(Minigame.FallingGame);
+        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
+
+        var manager = managerObject.AddComponent<FG_GameManager>();
+        manager.gameMusic = info.Music();
+        manager.estamparseClip = GameSounds.Estamparse;
+        manager.stopButtonClip = GameSounds.StopButton;
+        manager.spawnPoints = spawnPoints;
+        manager.charactersPf = FallingTemplates.Characters();
+        manager.buttonControllers = buttons;
+        manager.groundPosition = ground;
+        manager.cameraShake = shakeAnimator;
+        manager.cumParticle = FallingTemplates.Splats(runtime);
+        manager.cameraFollowRb = body;
+        manager.hudCenterPositions = boxes;
+        manager.colorsBg = MinigamePalette.MainList();
+        manager.colorsText = MinigamePalette.LightList();
+
+        managerObject.SetActive(true);
+        world.SetActive(true);
+        hud.SetActive(true);
+        frame.Wake();
+    }
+
+    private static MonsterColor? SeatColor(IReadOnlyList<MonsterData> players, JoystickPos corner)
+    {
+        foreach (var p in players)
+        {
+            if (p.joyPos == corner)
+            {
+                return p.monsterColor;
+            }
+        }
+
+        return null;
+    }
+}

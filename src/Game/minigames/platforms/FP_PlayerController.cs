@@ -1,0 +1,360 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// A player of the Platforms game. A human steers with its corner's joystick; a bot hops from
+/// platform to platform, picking at random among the live ones around it. Bumping into another
+/// player knocks both apart; dropping into the fall zone eliminates the player half a second later.
+/// </summary>
+public class FP_PlayerController : Component
+{
+    private const float DeadZone = 0.2f;
+
+    /// <summary>Radius of the sphere a bot casts down to find the platforms around it.</summary>
+    public const float SearchRadius = 3f;
+
+    /// <summary>How long a knock takes steering away.</summary>
+    public const float StunSeconds = 0.25f;
+
+    /// <summary>How long a player falls through the fall zone before it is eliminated.</summary>
+    public const float FallSeconds = 0.5f;
+
+    // How far above and below the feet the ground probe looks for a platform.
+    private const float GroundProbe = 0.3f;
+
+    public JoystickController? joystickController;
+    public Rigidbody? rb;
+    public BoxCollider? colliderHardBody;
+    public BoxCollider? colliderHardFeet;
+    public BoxCollider? colliderTriggerFeet;
+    public float rotationSpeed = 45f;
+    public float movementSpeed = 8f;
+    public float leanSpeed = 1.3f;
+    public float currentLean;
+    public Animator? animator;
+    public bool onFloor = true;
+    public bool IS_AI;
+    public List<RaycastHit> hits = new(32);
+    public FP_PlataformController? fpTowards;
+    private float distanceForChange = 0.5f;
+    public int id;
+    public bool playerDead;
+    private bool stunned;
+
+    // The sphere cast's buffer, reused by every search so the match allocates nothing.
+    private readonly RaycastHit[] _castBuffer = new RaycastHit[32];
+    private bool _startSubscribed;
+    private bool _stopSubscribed;
+
+    public bool Stunned => stunned;
+
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody>();
+        if (Transform.ChildCount > 0)
+        {
+            colliderHardBody = Transform.GetChild(0).GameObject.AddComponent<BoxCollider>();
+            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f);
+            colliderHardBody.Size = new Vector3(2f, 2f, 2f);
+        }
+
+        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
+        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
+        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
+        colliderTriggerFeet = GameObject.AddComponent<BoxCollider>();
+        colliderTriggerFeet.Center = Vector3.Zero;
+        colliderTriggerFeet.Size = new Vector3(1.95f, 1f, 1.34f);
+        colliderTriggerFeet.IsTrigger = true;
+
+        // Frictionless, like the platforms: steering sets the velocity outright, and a player
+        // pushing against the side of a platform must slide down into the hole, not cling to it.
+        colliderHardFeet.Friction = 0f;
+        if (colliderHardBody is not null)
+        {
+            colliderHardBody.Friction = 0f;
+        }
+
+        animator = GetComponentInChildren<Animator>(true);
+        Transform.LocalRotation = Quaternion.Identity;
+
+        if (EventManager.Instance is { } hub)
+        {
+            hub.StartGame += StartGame;
+            _startSubscribed = true;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_stopSubscribed && EventManager.Instance is { } hub)
+        {
+            hub.StopGame += StopGame;
+            _stopSubscribed = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        var hub = EventManager.Instance;
+        if (hub is null)
+        {
+            return;
+        }
+
+        if (_startSubscribed)
+        {
+            hub.StartGame -= StartGame;
+            _startSubscribed = false;
+        }
+
+        if (_stopSubscribed)
+        {
+            hub.StopGame -= StopGame;
+            _stopSubscribed = false;
+        }
+    }
+
+    public void Initialize(int posIn, bool isAi, JoystickController? jc)
+    {
+        joystickController = jc;
+        id = posIn;
+        IS_AI = isAi;
+        if (rb is not null)
+        {
+            rb.UseGravity = false;
+        }
+
+        if (IS_AI)
+        {
+            rotationSpeed = 8f;
+        }
+    }
+
+    /// <summary>The match begins: the player drops onto its platform (it stays under its spawn point).</summary>
+    public void StartGame()
+    {
+        if (rb is not null)
+        {
+            rb.UseGravity = true;
+        }
+    }
+
+    public void StopGame()
+    {
+        if (rb is not null)
+        {
+            rb.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var manager = FP_GameManager.Instance;
+        if (manager is null || !manager.startGame)
+        {
+            return;
+        }
+
+        if (IS_AI)
+        {
+            AIMovement();
+        }
+        else
+        {
+            ControlledMovement();
+        }
+    }
+
+    public void ControlledMovement()
+    {
+        if (stunned)
+        {
+            return;
+        }
+
+        if (!onFloor)
+        {
+            GoIddle();
+            return;
+        }
+
+        var input = joystickController?.joystick?.Direction ?? Vector2.Zero;
+        if (input.X > DeadZone || input.Y > DeadZone || input.X < -DeadZone || input.Y < -DeadZone)
+        {
+            ApplyMovement(Vector3.Normalize(new Vector3(input.X, 0f, input.Y)));
+        }
+        else
+        {
+            GoIddle();
+        }
+    }
+
+    public void AIMovement()
+    {
+        if (stunned)
+        {
+            return;
+        }
+
+        if (!onFloor)
+        {
+            GoIddle();
+            return;
+        }
+
+        if (fpTowards is null || Vector3.Distance(Transform.Position, fpTowards.Transform.Position) <= distanceForChange)
+        {
+            AIFindNextFP();
+        }
+
+        if (fpTowards is null)
+        {
+            GoIddle();
+            return;
+        }
+
+        var direction = fpTowards.Transform.Position - Transform.Position;
+        direction.Y = 0f;
+        ApplyMovement(direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Zero);
+    }
+
+    /// <summary>Picks a random live platform under the bot's search sphere; with none, the old target stays.</summary>
+    public void AIFindNextFP()
+    {
+        hits.Clear();
+        var down = Vector3.Transform(-Vector3.UnitY, Transform.Rotation);
+        var count = Physics.SphereCastNonAlloc(Transform.Position, SearchRadius, down, _castBuffer, float.PositiveInfinity, Physics.DefaultRaycastLayers);
+        for (var i = 0; i < count; i++)
+        {
+            var platform = _castBuffer[i].Collider.GameObject.GetComponent<FP_PlataformController>();
+            if (platform is not null && platform.health > 0 && !ReferenceEquals(platform, fpTowards))
+            {
+                hits.Add(_castBuffer[i]);
+            }
+        }
+
+        if (hits.Count > 0)
+        {
+            fpTowards = hits[Random.Range(0, hits.Count)].Collider.GameObject.GetComponent<FP_PlataformController>();
+        }
+    }
+
+    /// <summary>Joystick steering: turn toward the direction and run along the turned forward direction.</summary>
+    public void ApplyMovement(Vector3 movementDir)
+    {
+        if (rb is null)
+        {
+            return;
+        }
+
+        var dt = Time.FixedDeltaTime;
+        var look = MathX.LookRotation(movementDir.LengthSquared() > 1e-8f ? movementDir : Vector3.UnitZ, Vector3.UnitY);
+        var currentForward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
+        var lookForward = Vector3.Transform(Vector3.UnitZ, look);
+        var c = Vector3.Cross(currentForward, lookForward).Y;
+        var leanTarget = c >= -0.1f && c <= 0.1f ? 0f : c < 0f ? -1f : 1f;
+        currentLean = MathX.Lerp(currentLean, leanTarget, leanSpeed * dt);
+        animator?.SetFloat(AnimatorParams.Dir, currentLean);
+
+        rb.Rotation = Quaternion.Slerp(rb.Rotation, look, MathX.Clamp01(rotationSpeed * dt));
+        var forward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
+        rb.Velocity = new Vector3(forward.X * movementSpeed, rb.Velocity.Y, forward.Z * movementSpeed);
+        animator?.SetFloat(AnimatorParams.Walk, 1f);
+    }
+
+    public void GoIddle()
+    {
+        currentLean = MathX.Lerp(currentLean, 0f, leanSpeed * Time.FixedDeltaTime);
+        animator?.SetFloat(AnimatorParams.Dir, currentLean);
+        animator?.SetFloat(AnimatorParams.Walk, 0f);
+        if (rb is not null)
+        {
+            rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
+        }
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.Tag != Tags.Player || stunned)
+        {
+            return;
+        }
+
+        SceneSounds.Play(ZEP_GameManager.Instance?.playerCollideClip);
+        stunned = true;
+        animator?.SetTrigger(AnimatorParams.Hit);
+        Invoke(nameof(RemoveStun), StunSeconds);
+        if (rb is null)
+        {
+            return;
+        }
+
+        rb.Velocity = Vector3.Zero;
+        var away = Transform.Position - collision.Collider.ClosestPointOnBounds(Transform.Position);
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.Zero;
+        var force = FP_GameManager.Instance?.stunForce ?? 0f;
+        // The knock lifts only a player who stands on a platform: two players bumping again and
+        // again in mid-air would otherwise lift each other with every bump and never come down.
+        var lift = StandsOnPlatform() ? Vector3.UnitY : Vector3.Zero;
+        rb.AddForce((away + lift) * force, ForceMode.Force);
+    }
+
+    /// <summary>True while a platform is right under the player's feet.</summary>
+    public bool StandsOnPlatform()
+    {
+        var count = Physics.RaycastNonAlloc(Transform.Position + new Vector3(0f, GroundProbe, 0f), -Vector3.UnitY, _castBuffer, GroundProbe * 2f,
+            Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            if (_castBuffer[i].Collider.GameObject.Tag == Tags.Platform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var tag = other.GameObject.Tag;
+        if (tag == Tags.Platform)
+        {
+            other.GameObject.GetComponent<FP_PlataformController>()?.Break(Transform);
+        }
+        else if (tag == Tags.DeadZone)
+        {
+            Invoke(nameof(Disable), FallSeconds);
+            onFloor = false;
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Tag == Tags.Platform)
+        {
+            other.GameObject.GetComponent<FP_PlataformController>()?.Exit(Transform);
+        }
+    }
+
+    public void RemoveStun() => stunned = false;
+
+    /// <summary>The fall ends: the player reports itself, vanishes in a poof.</summary>
+    public void Disable()
+    {
+        if (playerDead)
+        {
+            return;
+        }
+
+        playerDead = true;
+        var manager = FP_GameManager.Instance;
+        manager?.PlayerNotifyGameOver(id);
+        GameObject.SetActive(false);
+        manager?.playerPoof?.Instantiate(Transform.Position, Quaternion.Identity);
+        SceneSounds.Play(manager?.playerDeadClip);
+    }
+}

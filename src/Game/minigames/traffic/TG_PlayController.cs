@@ -1,0 +1,405 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// A player of the traffic game. A human steers with its corner's joystick; a bot waits in the
+/// middle, runs to an escape place away from the warned lane and walks back once the car is gone.
+/// A car's danger zone throws the player away, and 1.5 s later the player is out. Players who
+/// bump into each other are knocked apart.
+/// </summary>
+public class TG_PlayController : Component
+{
+    /// <summary>How close a bot must get to its target before it stands still.</summary>
+    public const float ArrivedDistance = 1.5f;
+
+    /// <summary>How long a hit player flies before it is eliminated.</summary>
+    public const float FlightSeconds = 1.5f;
+
+    public const float StunSeconds = 0.25f;
+
+    /// <summary>The push of a car, along the throw direction.</summary>
+    public const float CrashForce = 2000f;
+
+    /// <summary>The take-off effect is this child of the character's first child.</summary>
+    public const int DespegueChildIndex = 14;
+
+    /// <summary>How long a bot takes to react to a warning, as a person would (drawn per warning).</summary>
+    public static readonly (float Min, float Max) ReactionSeconds = (0.1f, 0.35f);
+
+    /// <summary>How long a bot stays put after a car has gone before it walks back (drawn per car).</summary>
+    public static readonly (float Min, float Max) LingerSeconds = (0.3f, 2.6f);
+
+    public JoystickController? joystickController;
+    public Rigidbody? rb;
+    public BoxCollider? colliderHardBody;
+    public BoxCollider? colliderHardFeet;
+    public BoxCollider? colliderTriggerFeet;
+    public float rotationSpeed = 15f;
+    public float movementSpeed = 8f;
+    public float leanSpeed = 1.3f;
+    public float currentLean;
+    public Animator? animator;
+    public bool onFloor = true;
+    public bool stunned;
+    public bool IS_AI;
+    public int id;
+    public Transform? targetToMoveTo;
+    public bool isCarComing;
+    public TG_GameManager.SpawnDir carDir = TG_GameManager.SpawnDir.TopLeft;
+    private GameObject? despegue;
+    public bool playerDead;
+
+    private bool _subscribedStart;
+    private bool _subscribedStop;
+    private bool _subscribedBot;
+
+    public GameObject? Despegue => despegue;
+
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody>();
+        if (Transform.ChildCount > 0)
+        {
+            // The first child may be drawn scaled up; its box is given in the root's units.
+            var first = Transform.GetChild(0);
+            var scale = first.LocalScale;
+            colliderHardBody = first.GameObject.AddComponent<BoxCollider>();
+            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f) / scale;
+            colliderHardBody.Size = new Vector3(2f, 2f, 2f) / scale;
+            if (first.ChildCount > DespegueChildIndex)
+            {
+                despegue = first.GetChild(DespegueChildIndex).GameObject;
+            }
+        }
+
+        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
+        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
+        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
+        colliderTriggerFeet = GameObject.AddComponent<BoxCollider>();
+        colliderTriggerFeet.Center = new Vector3(0f, 1.5f, 0f);
+        colliderTriggerFeet.Size = new Vector3(2f, 2f, 2f);
+        colliderTriggerFeet.IsTrigger = true;
+
+        animator = GetComponentInChildren<Animator>(true);
+        if (EventManager.Instance is { } hub)
+        {
+            hub.StartGame += StartGame;
+            _subscribedStart = true;
+        }
+
+        Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    protected override void OnEnable()
+    {
+        if (EventManager.Instance is { } hub && !_subscribedStop)
+        {
+            hub.StopGame += StopGame;
+            _subscribedStop = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.Instance is not { } hub)
+        {
+            return;
+        }
+
+        // A player put away drops every handler, the bots' car news included.
+        if (_subscribedStop)
+        {
+            hub.StopGame -= StopGame;
+            _subscribedStop = false;
+        }
+
+        if (_subscribedStart)
+        {
+            hub.StartGame -= StartGame;
+            _subscribedStart = false;
+        }
+
+        if (_subscribedBot)
+        {
+            hub.NotifyCarSpawn -= AIGetToKnowDirection;
+            hub.NotifyCarLeftScreen -= AIGetToKnowCarState;
+            _subscribedBot = false;
+        }
+    }
+
+    public void Initialize(int posIn, bool isAi, JoystickController? jc)
+    {
+        joystickController = jc;
+        id = posIn;
+        IS_AI = isAi;
+        if (rb is not null)
+        {
+            rb.UseGravity = false;
+        }
+
+        if (IS_AI)
+        {
+            if (EventManager.Instance is { } hub && !_subscribedBot)
+            {
+                hub.NotifyCarSpawn += AIGetToKnowDirection;
+                hub.NotifyCarLeftScreen += AIGetToKnowCarState;
+                _subscribedBot = true;
+            }
+
+            targetToMoveTo = TG_GameManager.Instance?.centerPosition;
+        }
+    }
+
+    public void StartGame()
+    {
+        if (rb is not null)
+        {
+            rb.UseGravity = true;
+        }
+    }
+
+    public void StopGame()
+    {
+    }
+
+    protected override void FixedUpdate()
+    {
+        var manager = TG_GameManager.Instance;
+        if (manager is null || !manager.startGame)
+        {
+            return;
+        }
+
+        if (IS_AI)
+        {
+            AIMovement();
+        }
+        else
+        {
+            ControlledMovement();
+        }
+    }
+
+    public void ControlledMovement()
+    {
+        if (!onFloor || stunned || rb is null)
+        {
+            return;
+        }
+
+        var dt = Time.FixedDeltaTime;
+        if (JoystickSteering.TryRead(joystickController, out var direction))
+        {
+            var look = JoystickSteering.Lean(ref currentLean, rb, direction, leanSpeed, dt, animator);
+            JoystickSteering.TurnAndRun(rb, look, rotationSpeed, movementSpeed, dt, animator);
+        }
+        else
+        {
+            JoystickSteering.Idle(ref currentLean, rb, leanSpeed, dt, animator);
+        }
+    }
+
+    public void AIMovement()
+    {
+        if (!onFloor || stunned || rb is null)
+        {
+            return;
+        }
+
+        var dt = Time.FixedDeltaTime;
+        var toTarget = Vector3.Zero;
+        if (targetToMoveTo is not null)
+        {
+            toTarget = targetToMoveTo.Position - Transform.Position;
+            toTarget.Y = 0f;
+        }
+
+        var distance = toTarget.Length();
+        var direction = distance > 1e-6f ? toTarget / distance : Vector3.Zero;
+        var look = JoystickSteering.Lean(ref currentLean, rb, direction, leanSpeed, dt, animator);
+        if (distance > ArrivedDistance)
+        {
+            JoystickSteering.TurnAndRun(rb, look, rotationSpeed, movementSpeed, dt, animator);
+        }
+        else
+        {
+            JoystickSteering.Idle(ref currentLean, rb, leanSpeed, dt, animator);
+        }
+    }
+
+    public void AIGetToKnowDirection(TG_GameManager.SpawnDir comingFrom)
+    {
+        carDir = comingFrom;
+        isCarComing = true;
+        ReactAfter(Random.Range(ReactionSeconds.Min, ReactionSeconds.Max));
+    }
+
+    public void AIGetToKnowCarState()
+    {
+        isCarComing = false;
+        ReactAfter(Random.Range(LingerSeconds.Min, LingerSeconds.Max));
+    }
+
+    /// <summary>Picks the next target after a person's moment of reaction; a newer piece of news replaces an older one.</summary>
+    private void ReactAfter(float seconds)
+    {
+        CancelInvoke(nameof(FindNextTarget));
+        Invoke(nameof(FindNextTarget), seconds);
+    }
+
+    /// <summary>
+    /// The escape place for a car on <paramref name="dir"/>'s lane and a drawn side
+    /// <paramref name="a"/> (0 or 1): one of the two places away from that lane, with the places
+    /// held top-left, top-right, bottom-right, bottom-left.
+    /// </summary>
+    public static int EscapeIndex(TG_GameManager.SpawnDir dir, int a) => dir switch
+    {
+        TG_GameManager.SpawnDir.TopLeft or TG_GameManager.SpawnDir.BottomLeft => a == 0 ? 1 : 2,
+        TG_GameManager.SpawnDir.LeftTop or TG_GameManager.SpawnDir.RightTop => a == 0 ? 2 : 3,
+        TG_GameManager.SpawnDir.TopRight or TG_GameManager.SpawnDir.BottomRight => a == 0 ? 0 : 3,
+        _ => a == 0 ? 0 : 1,
+    };
+
+    public void FindNextTarget()
+    {
+        var manager = TG_GameManager.Instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        if (!isCarComing)
+        {
+            targetToMoveTo = manager.centerPosition;
+            return;
+        }
+
+        if (targetToMoveTo is null)
+        {
+            return;
+        }
+
+        var a = Random.Range(0, 2);
+        var m = Random.Range(0, 30);
+        var places = manager.placeToEscape;
+        if (places.Count < 4)
+        {
+            return;
+        }
+
+        // One warning in thirty, and every warning once no person is left, the bot runs blindly.
+        if (m == 0 || manager.noPlayerLeft)
+        {
+            targetToMoveTo = places[Random.Range(0, 4)];
+            return;
+        }
+
+        targetToMoveTo = places[EscapeIndex(carDir, a)];
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!onFloor || other.GameObject.Tag != Tags.DeadZone)
+        {
+            return;
+        }
+
+        HitByCar(other);
+    }
+
+    private void HitByCar(Collider dangerZone)
+    {
+        var manager = TG_GameManager.Instance;
+        onFloor = false;
+        manager?.CrashParticles?.Instantiate(Transform.Position, Quaternion.Identity);
+        TG_GameManager.PlayClip(manager?.crashClip);
+        manager?.cameraShake?.SetTrigger(AnimatorParams.Shake);
+
+        var position = rb?.Position ?? Transform.Position;
+        var away = AwayFrom(position, dangerZone);
+        SetColliders(false);
+        if (rb is not null)
+        {
+            rb.Constraints = RigidbodyConstraints.None;
+        }
+
+        animator?.SetTrigger(AnimatorParams.CubeFall);
+        despegue?.SetActive(true);
+        if (rb is not null)
+        {
+            rb.AddForce((away + Vector3.UnitY) * CrashForce, ForceMode.Force);
+            // A spin about the axis across the throw, so the flight reads as a tumble.
+            var spinAxis = Vector3.Cross(Vector3.UnitY, away);
+            rb.AngularVelocity = spinAxis.LengthSquared() > 1e-6f ? Vector3.Normalize(spinAxis) * 6f : new Vector3(6f, 0f, 0f);
+        }
+
+        Invoke(nameof(Disable), FlightSeconds);
+    }
+
+    /// <summary>
+    /// The flat direction from the nearest point of <paramref name="other"/>'s bounds to
+    /// <paramref name="position"/>. A point already inside the bounds goes away from their centre.
+    /// </summary>
+    private static Vector3 AwayFrom(Vector3 position, Collider other)
+    {
+        var flat = position - other.ClosestPointOnBounds(position);
+        flat.Y = 0f;
+        if (flat.LengthSquared() < 1e-8f)
+        {
+            flat = position - other.Bounds.Center;
+            flat.Y = 0f;
+        }
+
+        return flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.Zero;
+    }
+
+    private void SetColliders(bool on)
+    {
+        if (colliderHardBody is not null)
+        {
+            colliderHardBody.Enabled = on;
+        }
+
+        if (colliderHardFeet is not null)
+        {
+            colliderHardFeet.Enabled = on;
+        }
+
+        if (colliderTriggerFeet is not null)
+        {
+            colliderTriggerFeet.Enabled = on;
+        }
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (stunned || collision.GameObject.Tag != Tags.Player || rb is null)
+        {
+            return;
+        }
+
+        TG_GameManager.PlayClip(ZEP_GameManager.Instance?.playerCollideClip);
+        stunned = true;
+        animator?.SetTrigger(AnimatorParams.Hit);
+        Invoke(nameof(RemoveStun), StunSeconds);
+        rb.Velocity = Vector3.Zero;
+        var away = AwayFrom(rb.Position, collision.Collider);
+        rb.AddForce((away + Vector3.UnitY) * (TG_GameManager.Instance?.stunForce ?? 250f), ForceMode.Force);
+    }
+
+    public void RemoveStun() => stunned = false;
+
+    public void Disable()
+    {
+        if (playerDead)
+        {
+            return;
+        }
+
+        playerDead = true;
+        TG_GameManager.Instance?.PlayerNotifyGameOver(id);
+        GameObject.SetActive(false);
+    }
+}

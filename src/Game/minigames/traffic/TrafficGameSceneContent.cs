@@ -1,0 +1,98 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// "TrafficGameScene": the town square ringed by roads, the eight car starts, the warning corners,
+/// the bots' escape places and centre, the shaking camera, the corner joysticks and the frame.
+/// </summary>
+public sealed class TrafficGameSceneContent : ISceneContent
+{
+    /// <summary>A car drives from its start, past the square, to as far on the other side.</summary>
+    public const float CarTravelDistance = TrafficArena.CarStartDistance * 2f;
+
+    public string SceneName => SceneNames.TrafficGame;
+
+    public int BuildOrder => 40;
+
+    public void Build(SceneBuildContext scene)
+    {
+        var stage = new MinigameStage(scene, Minigame.TrafficGame);
+        var runtime = stage.Runtime;
+        var managerObject = stage.Asleep("TG_GameManager");
+        var world = stage.Asleep("World");
+
+        SceneBits.Sun(runtime, new Vector3(55f, -30f, 0f), Color.Hex("#8C93B8"), 1.05f);
+        TrafficArena.BuildGround(runtime, world.Transform);
+        TrafficArena.BuildFences(runtime, world.Transform);
+        TrafficArena.BuildTown(runtime, world.Transform);
+
+        var spawnPoints = new List<Transform>(4);
+        for (var c = 0; c < 4; c++)
+        {
+            var spawn = new GameObject(runtime, "Spawn " + (JoystickPos)c, world.Transform);
+            var at = SceneBits.CornerPosition((JoystickPos)c, TrafficArena.SpawnOffset, TrafficArena.SpawnOffset, 0.1f);
+            spawn.Transform.LocalPosition = at;
+            spawn.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-at.X, 0f, -at.Z)));
+            spawnPoints.Add(spawn.Transform);
+        }
+
+        var carStarts = new List<Transform>(8);
+        for (var d = 0; d < 8; d++)
+        {
+            var dir = (TG_GameManager.SpawnDir)d;
+            var (position, forward) = TrafficArena.CarStart(dir);
+            var start = new GameObject(runtime, "Car Start " + dir, world.Transform);
+            start.Transform.LocalPosition = position;
+            start.Transform.LocalRotation = MathX.LookRotation(forward);
+            carStarts.Add(start.Transform);
+        }
+
+        var signs = new List<Transform>(4);
+        var escapes = new List<Transform>(4);
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = (TG_GameManager.WaringSpawnPoint)i;
+            var sign = new GameObject(runtime, "Warning " + corner, world.Transform);
+            sign.Transform.LocalPosition = TrafficArena.Corner(i, TrafficArena.SignOffset);
+            signs.Add(sign.Transform);
+            var escape = new GameObject(runtime, "Escape " + corner, world.Transform);
+            escape.Transform.LocalPosition = TrafficArena.Corner(i, TrafficArena.LaneOffset);
+            escapes.Add(escape.Transform);
+        }
+
+        var centre = new GameObject(runtime, "Centre", world.Transform);
+
+        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 23.5f, -15.2f), new Vector3(0f, 0f, -0.4f), 45f, Color.Hex("#9ED8FF"));
+        cameras.Main.GameObject.AddComponent<CameraShake>().Amplitude = 0.55f;
+        var shake = cameras.Main.GameObject.AddComponent<Animator>();
+        shake.Controller = CameraShake.CreateController();
+
+        var hud = stage.Hud();
+        var joysticks = JoystickCorners.Build(runtime, hud.Transform);
+        TrafficHud.Build(runtime, hud.Transform);
+
+        stage.Frame();
+
+        var manager = managerObject.AddComponent<TG_GameManager>();
+        manager.gameMusic = stage.Info.Music();
+        manager.crashClip = GameSounds.Crash;
+        manager.notifyClip = GameSounds.Notify;
+        manager.spawnCarClip = GameSounds.SpawnCar;
+        manager.CrashParticles = TrafficEffects.Crash(runtime);
+        manager.spawnPoints = spawnPoints;
+        manager.charactersPf = TrafficCharacters.All();
+        manager.joystickControllers = joysticks;
+        manager.cameraShake = shake;
+        manager.carList = TrafficCars.All(runtime);
+        manager.carTravelDistance = CarTravelDistance;
+        manager.warningPositions = signs;
+        manager.carSpwanpoints = carStarts;
+        manager.waringGo = TrafficSign.Build(runtime);
+        manager.placeToEscape = escapes;
+        manager.centerPosition = centre.Transform;
+
+        stage.Wake();
+    }
+}

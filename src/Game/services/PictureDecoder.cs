@@ -1,0 +1,70 @@
+using StbImageSharp;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Decodes a downloaded PNG or JPEG to RGBA. The header probe comes first (kind by magic bytes,
+/// size within the limit), a PNG's chunks must check out, and the decoder's own reading of the
+/// header must agree with the probe, so it never decodes more than the probe allowed. Never throws.
+/// </summary>
+public static class PictureDecoder
+{
+    public const int MaxSide = 2048;
+
+    public static PromoImage? Decode(byte[] bytes, out string? error)
+    {
+        error = null;
+        if (!ImageProbe.TryGetSize(bytes, out var kind, out var width, out var height))
+        {
+            error = kind == ImageKind.Unknown ? "not a PNG or JPEG picture" : $"unreadable {kind} header";
+            return null;
+        }
+
+        if (width > MaxSide || height > MaxSide)
+        {
+            error = $"picture of {width}x{height} is larger than {MaxSide}x{MaxSide}";
+            return null;
+        }
+
+        if (kind == ImageKind.Png && PngChunks.Verify(bytes) is { } broken)
+        {
+            error = broken;
+            return null;
+        }
+
+        if (kind == ImageKind.Jpeg && !ImageProbe.HasJpegScan(bytes))
+        {
+            // The decoder would paint a header without image data grey rather than refuse it.
+            error = "the JPEG holds no image data";
+            return null;
+        }
+
+        try
+        {
+            using (var header = new MemoryStream(bytes, writable: false))
+            {
+                var info = ImageInfo.FromStream(header);
+                if (info is not { } seen || seen.Width != width || seen.Height != height)
+                {
+                    error = $"the {kind} picture does not hold the {width}x{height} its header promised";
+                    return null;
+                }
+            }
+
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            if (image is null || image.Width != width || image.Height != height || image.Data is null || image.Data.Length != width * height * 4)
+            {
+                error = $"the {kind} picture did not decode to {width}x{height}";
+                return null;
+            }
+
+            return new PromoImage(width, height, image.Data);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder reports damaged data with exceptions of many kinds; all mean the same here.
+            error = $"undecodable {kind} picture: {e.Message}";
+            return null;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace CrownCorners.Game;
+
+/// <summary>The on/off choices of the settings screen beyond the sound switch.</summary>
+public enum PlayerPreference
+{
+    FullScreen,
+    Promotions,
+}

@@ -1,0 +1,4 @@
+namespace CrownCorners.Game;
+
+/// <summary>The review service's ticket for one review flow.</summary>
+public sealed record ReviewInfo(string Id);

@@ -1,0 +1,113 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The settings screen: the sound switch, the language cycle, the rating prompt and the links to
+/// the game's pages. Closing plays the screen's "close" animation, which ends in <see cref="Disable"/>.
+/// </summary>
+public class SettingsController : Component
+{
+    public const string CloseTrigger = "close";
+
+    private static readonly int LanguageCount = Enum.GetValues<LanguageCode>().Length;
+
+    public GameObject? audioOnButton;
+
+    public GameObject? audioOffButton;
+
+    private readonly string URL_MORE_Android = GameLinks.MoreGames;
+    private readonly string URL_TWITTER = GameLinks.Twitter;
+    private readonly string URL_FACEBOOK = GameLinks.Facebook;
+    private readonly string URL_INSTAGRAM = GameLinks.Instagram;
+    private readonly string URL_PLB = GameLinks.Site;
+    private readonly string URL_YOUTUBE = GameLinks.YouTube;
+
+    private int currentLang;
+
+    /// <summary>The language the screen shows now.</summary>
+    public LanguageCode CurrentLanguage => (LanguageCode)currentLang;
+
+    protected override void Start() => currentLang = (int)(ZEP_GameManager.Instance?.language_ ?? LanguageCode.EN);
+
+    protected override void OnEnable() => ShowAudioButton();
+
+    public void AudioOnOFF()
+    {
+        AudioManager.Instance?.ToggleVolume();
+        ShowAudioButton();
+        // After the toggle, so the click is heard only when sound is now on.
+        ButtonSound();
+    }
+
+    public void NextLang() => ChangeLanguage(1);
+
+    public void PrevLang() => ChangeLanguage(-1);
+
+    public void CloseSettings()
+    {
+        ButtonSound();
+        var animator = GameObject.GetComponent<Animator>();
+        if (animator is not null && animator.HasParameter(CloseTrigger))
+        {
+            animator.SetTrigger(CloseTrigger);
+        }
+        else
+        {
+            Disable();
+        }
+    }
+
+    /// <summary>Called by the end of the closing animation.</summary>
+    public void Disable() => GameObject.SetActive(false);
+
+    public void RateApp()
+    {
+        ButtonSound();
+        ZEP_GameManager.Instance?.rateScreenButtons?.OpenRate();
+    }
+
+    public void MoreGames() => OpenLink(URL_MORE_Android);
+
+    public void YoutubeLink() => OpenLink(URL_YOUTUBE);
+
+    public void OpenTwitter() => OpenLink(URL_TWITTER);
+
+    public void OpenInstagram() => OpenLink(URL_INSTAGRAM);
+
+    public void OpenFacebook() => OpenLink(URL_FACEBOOK);
+
+    public void OpenWistera() => OpenLink(URL_PLB);
+
+    public void OpenPrivacy() => OpenLink(GameLinks.PrivacyPolicy);
+
+    private void ChangeLanguage(int step)
+    {
+        ButtonSound();
+        currentLang = (((currentLang + step) % LanguageCount) + LanguageCount) % LanguageCount;
+        var manager = ZEP_GameManager.Instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        manager.language_ = (LanguageCode)currentLang;
+        Runtime.Settings.SetInt(manager.PP_Lang, currentLang);
+        Runtime.Settings.Save();
+    }
+
+    private void OpenLink(string address)
+    {
+        ButtonSound();
+        SystemBrowser.Of(Runtime).Open(address);
+    }
+
+    private void ShowAudioButton()
+    {
+        var on = AudioManager.Instance?.GetVolume() ?? true;
+        audioOnButton?.SetActive(on);
+        audioOffButton?.SetActive(!on);
+    }
+
+    private static void ButtonSound() => AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);
+}

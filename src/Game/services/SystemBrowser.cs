@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Opens web pages in the player's browser. Only absolute http and https addresses go out, and the
+/// address is always handed to the system's opener as one argument (xdg-open, open, or the shell
+/// association on Windows), never spliced into a command line; anything else costs a log line.
+/// </summary>
+public sealed class SystemBrowser
+{
+    private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly GameLog _log;
+
+    /// <param name="start">Starts the opener; false when it could not be started. Tests pass a recorder.</param>
+    public SystemBrowser(GameLog log, Func<ProcessStartInfo, bool> start)
+    {
+        _log = log;
+        _start = start;
+    }
+
+    /// <summary>The runtime's browser: the real one for a person at the window, otherwise one that only logs.</summary>
+    public static SystemBrowser Of(GameRuntime runtime)
+    {
+        var browser = runtime.GetService<SystemBrowser>();
+        if (browser is null)
+        {
+            var log = runtime.Log;
+            // Only a person at the window opens pages: headless, autoplay and monkey runs log them.
+            var options = RunOptions.Of(runtime);
+            browser = options.Headless || options.Autoplay || options.Monkey
+                ? new SystemBrowser(log, info => LogOnly(log, info))
+                : new SystemBrowser(log, StartProcess);
+            runtime.SetService(browser);
+        }
+
+        return browser;
+    }
+
+    /// <summary>True when the address was handed to the opener.</summary>
+    public bool Open(string? address)
+    {
+        if (!SafeDownload.IsWebAddress(address, out var uri))
+        {
+            _log.Write($"Not opened, not a web page address: \"{address}\"");
+            return false;
+        }
+
+        var info = OpenerFor(uri.AbsoluteUri, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
+        try
+        {
+            if (_start(info))
+            {
+                return true;
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            _log.Write($"The browser could not be started for {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+
+        _log.Write($"The browser could not be started for {uri.AbsoluteUri}");
+        return false;
+    }
+
+    /// <summary>How the address is handed over on each system; the escaped address is one argument.</summary>
+    public static ProcessStartInfo OpenerFor(string absoluteUri, bool windows, bool macOS)
+    {
+        if (windows)
+        {
+            // The shell association of the address itself: no cmd.exe, no command line to parse.
+            return new ProcessStartInfo(absoluteUri) { UseShellExecute = true };
+        }
+
+        var info = new ProcessStartInfo(macOS ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(absoluteUri);
+        return info;
+    }
+
+    private static bool StartProcess(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+        return process is not null || info.UseShellExecute;
+    }
+
+    private static bool LogOnly(GameLog log, ProcessStartInfo info)
+    {
+        var target = info.ArgumentList.Count > 0 ? info.ArgumentList[0] : info.FileName;
+        log.Write($"Browser (not started in this run): {target}");
+        return true;
+    }
+}

@@ -1,0 +1,54 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The look every screen shares: the inks, creams, golds and button colours, panel corners and the
+/// panels' drop shadow. Features take their UI colours from here and keep only their art's own.
+/// </summary>
+public sealed record UiTheme
+{
+    public static UiTheme Game { get; } = new();
+
+    /// <summary>Deep ink: title outlines and text on cream cards.</summary>
+    public Color Ink { get; init; } = Color.Hex("#1B1030");
+
+    /// <summary>Soft ink: text and outlines on white panels, pupils in pictures.</summary>
+    public Color SoftInk { get; init; } = Color.Hex("#2E2A3A");
+
+    public Color Cream { get; init; } = Color.Hex("#FFF7E8");
+
+    /// <summary>The crown's gold: crowns, result titles, badges.</summary>
+    public Color Gold { get; init; } = Color.Hex("#FFC83D");
+
+    /// <summary>The lighter, sunnier gold of frames, stars and highlights.</summary>
+    public Color Sunny { get; init; } = Color.Hex("#FFD23D");
+
+    /// <summary>Yes, ready, continue.</summary>
+    public Color Good { get; init; } = Color.Hex("#3CCB6C");
+
+    /// <summary>No, close, leave.</summary>
+    public Color Bad { get; init; } = Color.Hex("#FF6B6B");
+
+    public Color Muted { get; init; } = Color.Hex("#8C7FA8");
+
+    /// <summary>The main menu's three doors, also used wherever those choices show again.</summary>
+    public Color Party { get; init; } = Color.Hex("#FFB020");
+
+    public Color Minigames { get; init; } = Color.Hex("#4DA3FF");
+
+    public Color Settings { get; init; } = Color.Hex("#9B7BFF");
+
+    /// <summary>Titles and plain buttons on light panels.</summary>
+    public Color Blue { get; init; } = Color.Hex("#4F8DFF");
+
+    /// <summary>Secondary buttons (skip, menu).</summary>
+    public Color Purple { get; init; } = Color.Hex("#A66CFF");
+
+    public float PanelRadius { get; init; } = 24f;
+
+    public float CardRadius { get; init; } = 36f;
+
+    /// <summary>The drop shadow under raised panels and buttons.</summary>
+    public Color ShadowColor { get; init; } = new(0.1f, 0.06f, 0.2f, 0.3f);
+}
