@@ -122,7 +122,7 @@ public static class MinigameFrameBuilder
         tutorialButton.readyMark = done.GameObject;
         tutorialButton.pressLabel = press.GameObject;
 
-        var keys = InputSystem.Of(runtime).Zones.Describe((int)corner);
+        var keys = KeyTexts.Describe(InputSystem.Of(runtime).Zones.Get((int)corner));
         var keysLine = Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 92f), new Vector2(330f, 40f), "MG_CONTROLS_KEYS", 25f, Ui.PanelInk,
             pivot: Ui.Center, argument: keys);
         keysLine.Wrap = false;

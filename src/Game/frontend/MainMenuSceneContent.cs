@@ -216,7 +216,10 @@ public sealed class MainMenuSceneContent : ISceneContent
         FrontEndUi.Label(empty.Transform, "MENU_SEAT_HELP", 24f, FrontEndUi.Ink, FrontEndUi.Center, new Vector2(0f, -60f), new Vector2(380f, 40f));
         var keys = SpineUi.Label(empty.Transform, "Keys", "", 24f, FrontEndUi.Ink.WithAlpha(0.8f));
         keys.RectTransform.Place(FrontEndUi.Center, new Vector2(0f, -100f), new Vector2(380f, 36f));
-        keys.Value = KeyboardZones.Defaults[seat].Describe();
+        // The seat's own keys (rebound ones too), in the language shown.
+        var keysLabel = keys.GameObject.AddComponent<CornerControlsLabel>();
+        keysLabel.label = keys;
+        keysLabel.seat = seat;
         spot.empty = empty;
 
         var selected = SpineUi.Node(card.Transform, "Selected");
