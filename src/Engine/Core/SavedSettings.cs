@@ -96,7 +96,7 @@ public sealed class SavedSettings
             // until a save works again.
             if (!_failing)
             {
-                _log.Write($"Saved settings could not be written to {FilePath}: {e.Message}");
+                _log.Warn($"Saved settings could not be written to {FilePath}: {e.Message}");
                 _failing = true;
             }
 
@@ -170,11 +170,11 @@ public sealed class SavedSettings
             try
             {
                 File.Move(path, aside, overwrite: true);
-                _log.Write($"Saved settings at {path} could not be read ({e.Message}); kept as {aside}, starting with empty settings");
+                _log.Warn($"Saved settings at {path} could not be read ({e.Message}); kept as {aside}, starting with empty settings");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                _log.Write($"Saved settings at {path} could not be read ({e.Message}) nor moved aside; starting with empty settings");
+                _log.Warn($"Saved settings at {path} could not be read ({e.Message}) nor moved aside; starting with empty settings");
             }
 
             return;
@@ -189,11 +189,11 @@ public sealed class SavedSettings
             try
             {
                 File.Copy(path, aside, overwrite: true);
-                _log.Write($"Saved settings at {path}: could not read {named}; left them out and kept the original file as {aside}");
+                _log.Warn($"Saved settings at {path}: could not read {named}; left them out and kept the original file as {aside}");
             }
             catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
             {
-                _log.Write($"Saved settings at {path}: could not read {named}; left them out (the original could not be copied aside: {copyError.Message})");
+                _log.Warn($"Saved settings at {path}: could not read {named}; left them out (the original could not be copied aside: {copyError.Message})");
             }
         }
     }

@@ -91,7 +91,7 @@ public partial class BR_GameManager : Component
             if (record.tilePos < 0 || record.tilePos > LastTileIndex)
             {
                 // Only the board knows how many tiles it has; a record beyond them stands on the goal.
-                Debug.Log($"Player {i} was on tile {record.tilePos}, which this board does not have; placed on tile {Math.Clamp(record.tilePos, 0, LastTileIndex)}");
+                Debug.LogWarning($"Player {i} was on tile {record.tilePos}, which this board does not have; placed on tile {Math.Clamp(record.tilePos, 0, LastTileIndex)}");
                 record.tilePos = Math.Clamp(record.tilePos, 0, LastTileIndex);
             }
 
