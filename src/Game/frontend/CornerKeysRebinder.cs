@@ -14,7 +14,6 @@ public class CornerKeysRebinder : Component
 
     private readonly Key[] _captured = new Key[5];
     private int _step = -1;
-    private long _endedOnFrame = -1;
 
     public int seat;
 
@@ -26,31 +25,13 @@ public class CornerKeysRebinder : Component
     /// <summary>True while this corner waits for its keys (the menu then leaves Esc alone).</summary>
     public bool IsCapturing => _step >= 0;
 
-    /// <summary>Waiting, or took its last key (or Esc) this very frame, which the menu must not also act on.</summary>
-    private bool OwnsKeysThisFrame => IsCapturing || _endedOnFrame == Time.FrameCount;
-
     /// <summary>True while a corner of the running game waits for its keys, or took its last one this frame.</summary>
-    public static bool AnyCapturing(GameRuntime runtime)
-    {
-        foreach (var rebinder in runtime.Objects.FindObjectsOfType<CornerKeysRebinder>())
-        {
-            if (rebinder.OwnsKeysThisFrame)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public static bool AnyCapturing(GameRuntime runtime) => KeyCapture.Of(runtime).OwnsKeys(runtime.Time.FrameCount);
 
     public void BeginCapture()
     {
         AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);
-        foreach (var other in Runtime.Objects.FindObjectsOfType<CornerKeysRebinder>())
-        {
-            other.Cancel();
-        }
-
+        KeyCapture.Of(Runtime).Take(this);
         _step = 0;
         ShowStep();
     }
@@ -63,7 +44,7 @@ public class CornerKeysRebinder : Component
         }
 
         _step = -1;
-        _endedOnFrame = Time.FrameCount;
+        KeyCapture.Of(Runtime).Release(this, Time.FrameCount);
         Highlight(false);
         keys?.Refresh(force: true);
     }
@@ -124,7 +105,7 @@ public class CornerKeysRebinder : Component
     private void Finish(KeyboardZones zones)
     {
         _step = -1;
-        _endedOnFrame = Time.FrameCount;
+        KeyCapture.Of(Runtime).Release(this, Time.FrameCount);
         Highlight(false);
         if (zones.Set(seat, new KeyboardZone(_captured[0], _captured[1], _captured[2], _captured[3], _captured[4])))
         {

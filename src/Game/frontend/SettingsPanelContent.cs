@@ -152,8 +152,9 @@ internal static class SettingsPanelContent
     {
         var column = FrontEndUi.Node(card, "Controls", new Vector2(0.75f, 1f), new Vector2(-10f, -140f), new Vector2(760f, 600f)).Transform;
         column.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        FrontEndUi.Label(column, "CONTROLS_TITLE", 48f, FrontEndUi.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(440f, 70f));
-        FrontEndUi.Button(column, "Default Keys Button", "CONTROLS_DEFAULTS", FrontEndUi.Settings, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(190f, 58f), () => DefaultKeys(column), 26f);
+        var title = FrontEndUi.Label(column, "CONTROLS_TITLE", 48f, FrontEndUi.Ink, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(420f, 70f));
+        title.Alignment = TextAnchor.MiddleLeft;
+        FrontEndUi.Button(column, "Default Keys Button", "CONTROLS_DEFAULTS", FrontEndUi.Settings, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), () => DefaultKeys(column), 28f);
         string[] corners = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
         for (var seat = 0; seat < corners.Length; seat++)
         {

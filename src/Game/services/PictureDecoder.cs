@@ -4,8 +4,9 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// Decodes a downloaded PNG or JPEG to RGBA. The header probe comes first (kind by magic bytes,
-/// size within the limit), a PNG's chunks must check out, and the decoder's own reading of the
-/// header must agree with the probe, so it never decodes more than the probe allowed. Never throws.
+/// size within the limit), a PNG's chunks must check out and its data may inflate to no more than
+/// that size, and the decoder's own reading of the header must agree with the probe, so it never
+/// decodes more than the probe allowed. Never throws.
 /// </summary>
 public static class PictureDecoder
 {
@@ -26,8 +27,9 @@ public static class PictureDecoder
             return null;
         }
 
-        if (kind == ImageKind.Png && PngChunks.Verify(bytes) is { } broken)
+        if (kind == ImageKind.Png && (PngChunks.Verify(bytes) ?? PngChunks.CheckInflatedSize(bytes)) is { } broken)
         {
+            // The decoder would grow its buffer to whatever the data inflates to; refuse first.
             error = broken;
             return null;
         }

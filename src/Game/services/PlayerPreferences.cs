@@ -45,7 +45,7 @@ public static class PlayerPreferences
         SetSwitch(runtime.Settings, PP_Promotions, on);
         if (!on)
         {
-            Ads.Instance?.DestroyBanner();
+            runtime.GetInstance<Ads>()?.DestroyBanner();
         }
     }
 

@@ -98,6 +98,16 @@ public class PictureDecoderTests
         Assert.Null(PictureDecoder.Decode(png, out _));
     }
 
+    [Fact(DisplayName = "a small PNG whose data inflates far past its header is refused without inflating it all")]
+    public void InflationBomb()
+    {
+        // 16x16 RGBA needs 16 * 65 bytes; these 40 MB of zeros compress to some 40 kB.
+        var png = TestPng.Make(16, 16, 6, 8, Enumerable.Repeat(new byte[(40 * 1024 * 1024 / 16) - 1], 16).ToArray());
+        Assert.InRange(png.Length, 1, 200 * 1024);
+        Assert.Null(PictureDecoder.Decode(png, out var error));
+        Assert.Contains("inflates past the 16x16", error, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string> Samples() => new() { "png", "jpeg" };
 
     [Theory(DisplayName = "mutated pictures never throw and never decode beyond their probed size")]

@@ -96,7 +96,7 @@ public class PrivacyConsentTests
         Assert.Equal([GameLinks.UsageDataPolicy, GameLinks.PrivacyPolicy], game.Opened);
     }
 
-    [Fact(DisplayName = "Enter accepts the notice in the menu, and no other menu key acts while it is up")]
+    [Fact(DisplayName = "Enter accepts the notice in the menu; while it is up no menu key or click gets through")]
     public void MenuKeysWaitForTheNotice()
     {
         using var game = new PlatformGame("GB");
@@ -106,6 +106,15 @@ public class PrivacyConsentTests
         var gdpr = game.Runtime.GetInstance<MainMenuController>()!.GameObject.GetComponent<MenuKeyboard>()!.privacy!;
         Assert.True(gdpr.IsShown);
         var input = InputSystem.Of(game.Runtime);
+
+        // The curtain takes the clicks meant for the menu underneath.
+        var party = game.Runtime.Objects.FindObjectsOfType<Button>().First(b => b.GameObject.Name == "Party Button");
+        input.PressPointer(1, party.GameObject.GetComponent<RectTransform>()!.CanvasCenter);
+        game.Step();
+        input.ReleasePointer(1);
+        game.Step(2);
+        Assert.False(ZEP_GameManager.Instance!.fadeAnim!.GameObject.ActiveSelf);
+
         input.SetKey(Key.Enter, true);
         game.Step();
         input.SetKey(Key.Enter, false);
@@ -114,5 +123,12 @@ public class PrivacyConsentTests
         // The same press did not also start a party.
         Assert.False(ZEP_GameManager.Instance!.fadeAnim!.GameObject.ActiveSelf);
         Assert.Equal(1, game.OnDisk().GetInt(GDPR.PP_GDPRShown, 0));
+
+        // With the notice gone the same click starts a party.
+        input.PressPointer(1, party.GameObject.GetComponent<RectTransform>()!.CanvasCenter);
+        game.Step();
+        input.ReleasePointer(1);
+        game.Step(2);
+        Assert.True(ZEP_GameManager.Instance!.fadeAnim!.GameObject.ActiveSelf);
     }
 }

@@ -78,8 +78,6 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
         }
     }
 
-    public IReadOnlyList<EG_PlayerController> PlayersList => playersList;
-
     /// <summary>The finishing order once the match is decided; empty until then.</summary>
     public IReadOnlyList<int> Positions => positions;
 

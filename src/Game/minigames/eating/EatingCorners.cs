@@ -67,8 +67,13 @@ public static class EatingCorners
 
         var columnX = left ? 24f + FaceSize + 24f : 24f;
         var columnWidth = PanelWidth - FaceSize - 72f;
-        var say = Ui.Localized(runtime, "Eat Label", panel.Transform, Vector2.Zero, new Vector2(columnX + columnWidth / 2f, PanelHeight - 48f),
-            new Vector2(columnWidth, 60f), "EG_EAT", 46f, Color.White, pivot: Ui.Center, outline: true);
+        // A person's corner calls "EAT!" and names its key; a bot's corner shows neither.
+        var call = Ui.Rect(runtime, "Call", panel.Transform, Vector2.Zero, new Vector2(columnX, 120f), new Vector2(columnWidth, PanelHeight - 130f), Vector2.Zero);
+        Ui.Localized(runtime, "Eat Label", call.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(columnWidth, 60f), "EG_EAT", 46f, Color.White,
+            pivot: new Vector2(0.5f, 1f), outline: true);
+        var key = KeyNames.Of(InputSystem.Of(runtime).Zones.Get((int)corner).Action);
+        Ui.Label(runtime, "Key", call.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(columnWidth, 34f), key, 24f, Color.White.WithAlpha(0.85f),
+            pivot: new Vector2(0.5f, 0f));
 
         var rowAt = new Vector2(columnX + columnWidth / 2f, 72f);
         var rowWidth = ForkStep * (forkCount - 1) + ForkWidth;
@@ -95,7 +100,7 @@ public static class EatingCorners
         controller._forksParent = forks.Transform;
         controller.portrait = portrait.GameObject;
         controller.portraitPicture = portrait.Transform.GetChild(0).GameObject.GetComponent<Image>();
-        controller.label = say.GameObject;
+        controller.label = call.GameObject;
         button.OnClick.AddListener(controller.Eat);
         parts.Buttons.Add(controller);
         parts.EatEffects.Add(eat);

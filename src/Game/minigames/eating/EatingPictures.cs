@@ -1,31 +1,102 @@
+using System.Numerics;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>The eating game's pictures: the selection card and the promotion badge, drawn from simple shapes.</summary>
+/// <summary>
+/// The eating game's pictures, drawn from simple shapes like the scene itself: a burger on a
+/// white plate on the checked cloth, the silver lid lifting off it, and a fork.
+/// </summary>
 internal static class EatingPictures
 {
+    private static readonly Color Back = Color.Hex("#FFB3C8");
+    private static readonly Color Check = Color.Hex("#FF6B6B");
+    private static readonly Color Cloth = Color.Hex("#FFFDF7");
+    private static readonly Color Rim = Color.Hex("#4D8BFF");
+    private static readonly Color Bun = Color.Hex("#F2B45C");
+    private static readonly Color BunDark = Color.Hex("#E8A54B");
+    private static readonly Color Patty = Color.Hex("#7A3E1E");
+    private static readonly Color Cheese = Color.Hex("#FFD23F");
+    private static readonly Color Lettuce = Color.Hex("#5FCB3C");
+    private static readonly Color Silver = Color.Hex("#DCE3EE");
+    private static readonly Color SilverDark = Color.Hex("#9FAABD");
+
     /// <summary>The 520 x 360 card of the selection screen and the minigame menu.</summary>
-    public static Sprite Selection() => Sprite.Vector("pic-eating", 520, 360)
-        .Rect(0f, 0f, 1f, 1f, Color.Hex("#FFB3C8"))
-        .Ellipse(0.5f, 0.55f, 0.32f, 0.2f, Color.White)
-        .Ellipse(0.5f, 0.55f, 0.24f, 0.14f, Color.Hex("#F2F2F2"))
-        .Ellipse(0.42f, 0.52f, 0.08f, 0.06f, Color.Hex("#FF9636"))
-        .Ellipse(0.56f, 0.5f, 0.07f, 0.07f, Color.Hex("#FF4F4F"))
-        .Rect(0.555f, 0.4f, 0.012f, 0.05f, Color.Hex("#7A5230"))
-        .Ellipse(0.55f, 0.62f, 0.09f, 0.04f, Color.Hex("#FFD23D"));
+    public static Sprite Selection()
+    {
+        var s = new EatingArt(Sprite.Vector("pic-eating", 520, 360)).Rect(0f, 0f, 1f, 1f, Back);
+        // The cloth: two rows of checks along the bottom.
+        for (var x = 0; x < 10; x++)
+        {
+            for (var y = 0; y < 3; y++)
+            {
+                s.Rect(x * 0.1f, y * 0.11f, 0.1f, 0.11f, (x + y) % 2 == 0 ? Cloth : Check);
+            }
+        }
+
+        // Sizes are in the card's width (x) and height (y): a round shape has ry = rx * 1.44.
+        Scene(s, 0.5f, 0.3f, 0.3f, 1.44f);
+        return s.Sprite;
+    }
 
     /// <summary>Draws the promotion's art on its 256 x 256 badge.</summary>
-    public static void Promo(Sprite s)
+    public static void Promo(Sprite s) => Scene(new EatingArt(s), 0.5f, 0.28f, 0.36f, 1f);
+
+    /// <summary>The plate, the burger, the lifted lid and a fork, centred at (cx, plateY), <paramref name="size"/> across.</summary>
+    private static void Scene(EatingArt s, float cx, float plateY, float size, float aspect)
     {
-        var white = Color.White;
-        s.Ellipse(0.5f, 0.62f, 0.36f, 0.14f, white);
-        s.Ellipse(0.5f, 0.6f, 0.28f, 0.09f, Color.Hex("#EDE6F5"));
-        s.Circle(0.42f, 0.52f, 0.08f, Color.Hex("#FF5A4E")).Circle(0.58f, 0.53f, 0.07f, Color.Hex("#FFB13B")).Circle(0.5f, 0.46f, 0.06f, Color.Hex("#5ED16A"));
-        s.Rect(0.83f, 0.25f, 0.035f, 0.5f, Color.Hex("#D9D4E6"));
-        for (var i = 0; i < 3; i++)
+        float X(float u) => cx + u * size;
+        float Y(float v) => plateY + v * size * aspect;
+        float R(float u) => u * size;
+        float Ry(float v) => v * size * aspect;
+
+        // Plate.
+        s.Ellipse(X(0f), Y(-0.02f), R(1.05f), Ry(0.32f), new Color(0f, 0f, 0f, 0.15f));
+        s.Ellipse(X(0f), Y(0f), R(1f), Ry(0.3f), Rim);
+        s.Ellipse(X(0f), Y(0.01f), R(0.93f), Ry(0.26f), Color.White);
+        s.Ellipse(X(0f), Y(0.02f), R(0.62f), Ry(0.16f), Color.Hex("#F1EEE8"));
+
+        // Burger.
+        s.Ellipse(X(0f), Y(0.1f), R(0.5f), Ry(0.13f), BunDark);
+        s.Ellipse(X(0f), Y(0.17f), R(0.56f), Ry(0.08f), Lettuce);
+        s.Ellipse(X(0f), Y(0.22f), R(0.52f), Ry(0.1f), Patty);
+        s.Polygon(Cheese, [new Vector2(X(-0.5f), Y(0.3f)), new Vector2(X(0.5f), Y(0.3f)), new Vector2(X(0.3f), Y(0.18f)), new Vector2(X(-0.1f), Y(0.16f))]);
+        s.Ellipse(X(0f), Y(0.38f), R(0.5f), Ry(0.22f), Bun);
+        s.Rect(X(-0.52f), Y(0.24f), R(1.04f), Ry(0.1f), Bun);
+        for (var i = 0; i < 5; i++)
         {
-            s.Rect(0.8f + (i * 0.035f), 0.16f, 0.02f, 0.11f, Color.Hex("#D9D4E6"));
+            s.Ellipse(X(-0.28f + i * 0.14f), Y(0.44f + (i % 2) * 0.06f), R(0.035f), Ry(0.02f), Color.Hex("#FFF6DF"));
         }
+
+        // The lid, lifted and floating up to the right, with a shine and a knob.
+        Dome(s, X(0.72f), Y(0.76f), R(0.58f), Ry(0.44f), SilverDark);
+        Dome(s, X(0.72f), Y(0.8f), R(0.53f), Ry(0.38f), Silver);
+        s.Ellipse(X(0.56f), Y(0.96f), R(0.12f), Ry(0.07f), Color.White);
+        s.Rect(X(0.12f), Y(0.74f), R(1.2f), Ry(0.06f), SilverDark);
+        s.Ellipse(X(0.72f), Y(1.24f), R(0.09f), Ry(0.09f), SilverDark);
+
+        // A fork standing at the left.
+        var fx = X(-0.95f);
+        for (var i = -1; i <= 1; i++)
+        {
+            s.Rect(fx + R(i * 0.07f) - R(0.02f), Y(0.72f), R(0.04f), Ry(0.26f), Silver);
+        }
+
+        s.Rect(fx - R(0.11f), Y(0.64f), R(0.22f), Ry(0.1f), Silver);
+        s.Rect(fx - R(0.035f), Y(0.06f), R(0.07f), Ry(0.6f), Silver);
+    }
+
+    /// <summary>The upper half of an ellipse standing on (cx, cy).</summary>
+    private static void Dome(EatingArt s, float cx, float cy, float rx, float ry, Color color)
+    {
+        const int steps = 20;
+        Span<Vector2> points = stackalloc Vector2[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = MathF.PI * i / steps;
+            points[i] = new Vector2(cx + MathF.Cos(a) * rx, cy + MathF.Sin(a) * ry);
+        }
+
+        s.Polygon(color, points);
     }
 }

@@ -24,25 +24,25 @@ public static class EatingSprites
 
     /// <summary>
     /// A white fork with a dark edge (64 x 112), to be tinted: four tines, a rounded head and a
-    /// handle. Drawn in unit coordinates with y up.
+    /// handle.
     /// </summary>
     public static Sprite Fork() => Cached("fork", () =>
     {
-        var sprite = Sprite.Vector("fork", 64, 112);
-        DrawFork(sprite, new Color(0.12f, 0.12f, 0.16f, 0.85f), 0.035f);
-        DrawFork(sprite, Color.White, 0f);
-        return sprite;
+        var art = new EatingArt(Sprite.Vector("fork", 64, 112));
+        DrawFork(art, new Color(0.12f, 0.12f, 0.16f, 0.85f), 0.035f);
+        DrawFork(art, Color.White, 0f);
+        return art.Sprite;
     });
 
     /// <summary>The fork's outline, for the empty places of a score row.</summary>
     public static Sprite ForkSlot() => Cached("fork-slot", () =>
     {
-        var sprite = Sprite.Vector("fork-slot", 64, 112);
-        DrawFork(sprite, Color.White, 0f);
-        return sprite;
+        var art = new EatingArt(Sprite.Vector("fork-slot", 64, 112));
+        DrawFork(art, Color.White, 0f);
+        return art.Sprite;
     });
 
-    private static void DrawFork(Sprite s, Color color, float grow)
+    private static void DrawFork(EatingArt s, Color color, float grow)
     {
         // Tines.
         for (var i = 0; i < 4; i++)
@@ -53,8 +53,8 @@ public static class EatingSprites
 
         // Head joining the tines, narrowing into the neck.
         s.RoundedRect(0.15f - grow, 0.56f - grow, 0.7f + grow * 2f, 0.14f + grow * 2f, 0.07f, color);
-        s.Polygon(color, new Vector2(0.18f - grow, 0.6f), new Vector2(0.82f + grow, 0.6f), new Vector2(0.6f + grow, 0.46f - grow),
-            new Vector2(0.4f - grow, 0.46f - grow));
+        s.Polygon(color, [new Vector2(0.18f - grow, 0.6f), new Vector2(0.82f + grow, 0.6f), new Vector2(0.6f + grow, 0.46f - grow),
+            new Vector2(0.4f - grow, 0.46f - grow)]);
         // Handle.
         s.RoundedRect(0.39f - grow, 0.03f - grow, 0.22f + grow * 2f, 0.48f + grow * 2f, 0.11f, color);
     }
@@ -68,10 +68,10 @@ public static class EatingSprites
         var main = MinigamePalette.Main(color);
         var dark = MinigamePalette.Dark(color);
         var light = MinigamePalette.Light(color);
-        var s = Sprite.Vector("eat-button", 256, 256);
-        s.Circle(0.5f, 0.515f, 0.485f, dark);
-        s.Circle(0.5f, 0.485f, 0.445f, main);
-        s.Ellipse(0.5f, 0.27f, 0.3f, 0.13f, light.WithAlpha(0.5f));
+        var s = new EatingArt(Sprite.Vector("eat-button", 256, 256));
+        s.Circle(0.5f, 0.485f, 0.485f, dark);
+        s.Circle(0.5f, 0.515f, 0.445f, main);
+        s.Ellipse(0.5f, 0.76f, 0.3f, 0.11f, light.WithAlpha(0.5f));
         s.Circle(0.5f, 0.5f, 0.27f, new Color(0f, 0f, 0f, 0.18f));
         s.Circle(0.5f, 0.515f, 0.26f, Color.White);
         s.Ring(0.5f, 0.515f, 0.19f, 0.025f, light);
@@ -88,6 +88,6 @@ public static class EatingSprites
         // Knife: a blade rounded on the outer side over a handle.
         s.RoundedRect(knifeX - 0.035f, 0.5f, 0.07f, 0.26f, 0.035f, Color.White);
         s.RoundedRect(knifeX - 0.022f, 0.24f, 0.044f, 0.3f, 0.022f, Color.White);
-        return s;
+        return s.Sprite;
     });
 }
