@@ -325,9 +325,13 @@ public partial class BR_GameManager : Component
 
     public void DelayedAdLoad() => Ads.Instance?.ShowBanner();
 
+    /// <summary>True once a piece has reached the goal and the podium is on its way.</summary>
+    public bool IsWon { get; private set; }
+
     public void LoadVictoria()
     {
         var winner = currentActivePlayer!;
+        IsWon = true;
         Time.TimeScale = 1f;
         var game = ZEP_GameManager.Instance!;
         var settings = Runtime.Settings;

@@ -24,6 +24,7 @@ internal static class BoardUiBuilder
         var rollArea = RollArea(ui, board);
         var (turnBox, turnTexts, skipText, tapHint, bonusText) = TurnBox(ui, players);
         var countdown = Countdown(ui);
+        BotPaceHint(ui);
         var banner = Banner(ui);
         var map = Ui.Canvas(runtime, "Side Map", 6, root);
         var markers = SideMap(map.Transform, players);
@@ -100,6 +101,22 @@ internal static class BoardUiBuilder
 
         box.GameObject.SetActive(false);
         return (box.GameObject, turns, skip, tap.GameObject, bonus);
+    }
+
+    // "Hold any action key to speed the bots up", at the foot of the screen during bot turns.
+    private static void BotPaceHint(Transform ui)
+    {
+        var runtime = ui.GameObject.Runtime;
+        var holder = Ui.Rect(runtime, "Bot Pace", ui, Ui.Bottom, new Vector2(0f, 24f), new Vector2(1000f, 64f), Ui.Bottom);
+        var pace = holder.GameObject.AddComponent<BoardBotPace>();
+        var pill = Ui.Panel(runtime, "Fast Bots Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1000f, 64f), new Color(0.1f, 0.07f, 0.2f, 0.82f), 32f);
+        pill.RaycastTarget = false;
+        Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, new Vector2(-40f, 0f), new Vector2(860f, 56f), "BOARD_FAST_BOTS", 32f, Color.White);
+        var held = Ui.Label(runtime, "Held", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 56f), "»3", 40f, UiTheme.Game.Sunny);
+        held.GameObject.SetActive(false);
+        pill.GameObject.SetActive(false);
+        pace.hint = pill.GameObject;
+        pace.heldMark = held.GameObject;
     }
 
     private static Text Countdown(Transform ui)
