@@ -241,6 +241,9 @@ public sealed class UiSystem : IEngineSystem
 
     internal bool IsLaidOut(RectTransform rt) => rt.LayoutStamp == _layoutStamp;
 
+    /// <summary>True when the last layout placed this rectangle, i.e. it is under a shown canvas.</summary>
+    public bool IsShown(RectTransform rt) => IsLaidOut(rt);
+
     // The canvas whose batch draws this object: the nearest one with its own sorting, or the root.
     private Canvas? BatchOf(GameObject go)
     {

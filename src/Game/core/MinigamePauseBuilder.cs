@@ -4,8 +4,9 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>
-/// Builds the pause of the shared minigame frame: a small round button in the top edge (left of
-/// where the banner shows) and the modal window with resume, back to the board and main menu.
+/// Builds the pause of the shared minigame frame: a small round button in the top edge (under
+/// where the banner shows, between the corners' spots) and the modal window with resume, back to
+/// the board and main menu.
 /// </summary>
 public static class MinigamePauseBuilder
 {
@@ -29,17 +30,17 @@ public static class MinigamePauseBuilder
 
     private static Button PauseButton(GameRuntime runtime, Transform parent, MinigamePause pause)
     {
-        // Left of the banner's place at the top centre, so the two never cover each other.
-        var x = -(AdSize.SmartBanner.Width / 2f) - 70f;
-        var image = Ui.Panel(runtime, "Pause Button", parent, Ui.Center, new Vector2(x, -58f), new Vector2(92f, 92f), ButtonBlue, 46f);
+        // Under the banner's place at the top centre: the corners keep their spots and controls.
+        var y = -(8f + AdSize.SmartBanner.Height + 14f + 40f);
+        var image = Ui.Panel(runtime, "Pause Button", parent, Ui.Center, new Vector2(0f, y), new Vector2(80f, 80f), ButtonBlue, 40f);
         image.Ellipse = true;
         image.RaycastTarget = true;
         image.OutlineColor = Color.White;
         image.OutlineWidth = 5f;
-        var bars = Sprite.Vector("PauseBars", 92, 92)
+        var bars = Sprite.Vector("PauseBars", 80, 80)
             .RoundedRect(0.3f, 0.27f, 0.14f, 0.46f, 0.04f, Color.White)
             .RoundedRect(0.56f, 0.27f, 0.14f, 0.46f, 0.04f, Color.White);
-        Ui.Picture(runtime, "Bars", image.Transform, Ui.Center, Vector2.Zero, new Vector2(92f, 92f), bars);
+        Ui.Picture(runtime, "Bars", image.Transform, Ui.Center, Vector2.Zero, new Vector2(80f, 80f), bars);
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(pause.Open);
         return button;

@@ -270,7 +270,8 @@ public sealed class MainMenuSceneContent : ISceneContent
             }
         }
 
-        FrontEndUi.Button(l, "Back Button", "MENU_BACK", FrontEndUi.Settings, new Vector2(0f, 0f), new Vector2(190f, 80f), new Vector2(300f, 96f), menu.OpenMainMenu, 44f);
+        // Top left, beside the title: the cards fill the middle and the lower edge at every aspect.
+        FrontEndUi.Button(l, "Back Button", "MENU_BACK", FrontEndUi.Settings, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), menu.OpenMainMenu, 44f);
         return list;
     }
 
