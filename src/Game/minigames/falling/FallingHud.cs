@@ -14,9 +14,9 @@ internal static class FallingHud
     private const float PlateWidth = 280f;
     private const float PlateHeight = 118f;
     private const float PlateGap = 14f;
-    private static readonly Color PlateColor = Color.Hex("#1C2340").WithAlpha(0.78f);
-    private static readonly Color SafeGreen = Color.Hex("#3CCB6C");
-    private static readonly Color SplatRed = Color.Hex("#FF4F5E");
+    private static readonly Color PlateColor = UiTheme.Game.Ink.WithAlpha(0.78f);
+    private static readonly Color SafeGreen = UiTheme.Game.Good;
+    private static readonly Color SplatRed = UiTheme.Game.Bad;
 
     /// <summary>The lane boxes in corner order; every box starts white and hidden until the match colours it.</summary>
     public static List<Transform> BuildLaneBoxes(GameRuntime runtime, Transform canvas, IReadOnlyList<MonsterData> players)

@@ -17,7 +17,7 @@ internal static class FallingTemplates
             go.Transform.GetChild(0).LocalScale = new Vector3(s);
         }
 
-        if (go.Transform.Find(FG_PlayerController.BalloonName) is { } balloon)
+        if (go.Transform.Find(ChildNames.Balloon) is { } balloon)
         {
             balloon.LocalPosition *= s;
             balloon.LocalScale = new Vector3(s * BalloonScale);

@@ -24,10 +24,10 @@ internal static class KingPictures
         var shade = new Color(0f, 0f, 0f, 0.18f);
         s.Ellipse(0.5f, 0.86f, 0.3f, 0.05f, shade);
         HouseAdArt.Monster(s, 0.5f, 0.62f, 0.22f, Color.Hex("#7BD3FF"));
-        s.RoundedRect(0.34f, 0.34f, 0.32f, 0.07f, 0.02f, SpineUi.Gold);
-        s.Triangle(new Vector2(0.34f, 0.35f), new Vector2(0.35f, 0.2f), new Vector2(0.44f, 0.35f), SpineUi.Gold);
-        s.Triangle(new Vector2(0.42f, 0.35f), new Vector2(0.5f, 0.16f), new Vector2(0.58f, 0.35f), SpineUi.Gold);
-        s.Triangle(new Vector2(0.56f, 0.35f), new Vector2(0.65f, 0.2f), new Vector2(0.66f, 0.35f), SpineUi.Gold);
+        s.RoundedRect(0.34f, 0.34f, 0.32f, 0.07f, 0.02f, UiTheme.Game.Gold);
+        s.Triangle(new Vector2(0.34f, 0.35f), new Vector2(0.35f, 0.2f), new Vector2(0.44f, 0.35f), UiTheme.Game.Gold);
+        s.Triangle(new Vector2(0.42f, 0.35f), new Vector2(0.5f, 0.16f), new Vector2(0.58f, 0.35f), UiTheme.Game.Gold);
+        s.Triangle(new Vector2(0.56f, 0.35f), new Vector2(0.65f, 0.2f), new Vector2(0.66f, 0.35f), UiTheme.Game.Gold);
         s.Circle(0.5f, 0.375f, 0.025f, Color.Hex("#FF4F8B"));
     }
 }

@@ -25,7 +25,7 @@ public static class MinigameSprites
     /// <summary>A gold crown icon (256 x 160).</summary>
     public static Sprite Crown() => Cached("crown", () =>
     {
-        var gold = SpineUi.Gold;
+        var gold = UiTheme.Game.Gold;
         var dark = Color.Hex("#D99A12");
         var pen = new Pen("crown", 256, 160);
         pen.Tri(16, 50, 96, 50, 20, 140, gold)
