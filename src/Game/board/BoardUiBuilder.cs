@@ -25,9 +25,11 @@ internal static class BoardUiBuilder
         var (turnBox, turnTexts, skipText, tapHint, bonusText) = TurnBox(ui, players);
         var countdown = Countdown(ui);
         BotPaceHint(ui);
+        TileHint(ui);
         var banner = Banner(ui);
         var map = Ui.Canvas(runtime, "Side Map", 6, root);
         var markers = SideMap(map.Transform, players);
+        Standings(map.Transform, players);
         var leaveWindow = LeaveControls(root, board);
         var selection = BoardSelectionBuilder.Build(root, board);
         return new BoardUiRefs
@@ -73,9 +75,17 @@ internal static class BoardUiBuilder
         var turns = new List<Text>();
         for (var seat = 0; seat < 4; seat++)
         {
-            var color = seat < players.Count ? MonsterColors.Ink(players[seat].monsterColor) : UiTheme.Game.SoftInk;
-            var caption = Ui.Localized(runtime, $"Turn Caption {seat + 1}", box.Transform, Ui.Center, Vector2.Zero, new Vector2(640f, 90f), $"BOARD_TURN_P{seat + 1}", 58f, color).Outlined();
+            // A player is named by the monster's colour and shown by its portrait, as everywhere
+            // else on the board; the caption keeps dark ink so every colour reads on the white box.
+            var monster = seat < players.Count ? players[seat].monsterColor : (MonsterColor)seat;
+            var code = "BOARD_TURN_" + monster.ToString().ToUpperInvariant();
+            var caption = Ui.Localized(runtime, $"Turn Caption {seat + 1}", box.Transform, Ui.Center, new Vector2(40f, 0f), new Vector2(560f, 90f), code, 58f, UiTheme.Game.Ink).Outlined();
             caption.OutlineWidth = 0f;
+            var disc = Ui.Circle(runtime, "Portrait", caption.Transform, new Vector2(0f, 0.5f), new Vector2(-44f, 0f), 92f, MonsterPalette.MainOf(monster));
+            disc.RectTransform.Pivot = Ui.Center;
+            disc.OutlineColor = Color.White;
+            disc.OutlineWidth = 4f;
+            Ui.Picture(runtime, "Monster", disc.Transform, Ui.Center, Vector2.Zero, new Vector2(84f, 84f), MonsterPortraits.For(monster));
             caption.GameObject.SetActive(false);
             turns.Add(caption);
         }
@@ -119,6 +129,21 @@ internal static class BoardUiBuilder
         pace.heldMark = held.GameObject;
     }
 
+    // One line under the turn box the first time a kind of special tile is landed on.
+    private static void TileHint(Transform ui)
+    {
+        var runtime = ui.GameObject.Runtime;
+        var holder = Ui.Rect(runtime, "Tile Hints", ui, Ui.Top, new Vector2(0f, -290f), new Vector2(1100f, 96f), Ui.Top);
+        var hints = holder.GameObject.AddComponent<TileHints>();
+        var pill = Ui.Panel(runtime, "Tile Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1100f, 96f), UiTheme.Game.Ink.WithAlpha(0.88f), 48f);
+        pill.OutlineColor = UiTheme.Game.Sunny;
+        pill.OutlineWidth = 5f;
+        var text = Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, Vector2.Zero, new Vector2(1040f, 80f), "TILE_HINT_JAIL", 40f, Color.White);
+        pill.GameObject.SetActive(false);
+        hints.panel = pill.GameObject;
+        hints.line = text.GetComponent<SetText>();
+    }
+
     private static Text Countdown(Transform ui)
     {
         var runtime = ui.GameObject.Runtime;
@@ -128,6 +153,9 @@ internal static class BoardUiBuilder
         box.OutlineWidth = 8f;
         var number = Ui.Number(runtime, "Countdown Text", box.Transform, 110f, Color.White);
         number.Value = "0";
+        var colours = box.GameObject.AddComponent<WalkerColours>();
+        colours.box = box;
+        colours.number = number;
         var controller = new AnimatorController("Countdown Pulse").AddTrigger(AnimatorParams.On);
         var idle = controller.AddState("Idle");
         var pulse = controller.AddState("Pulse", new AnimationClip("Countdown Pulse", 0.3f)
@@ -185,6 +213,35 @@ internal static class BoardUiBuilder
         banner.GameObject.AddComponent<Animator>().Controller = controller;
         banner.GameObject.SetActive(false);
         return banner;
+    }
+
+    /// <summary>Beside the map: each player's portrait and tile, furthest first, the leader crowned.</summary>
+    private static void Standings(Transform map, IReadOnlyList<MonsterData> players)
+    {
+        var runtime = map.GameObject.Runtime;
+        var holder = Ui.Rect(runtime, "Standings", map, Ui.Left, new Vector2(180f, 2f * BoardStandings.RowHeight), new Vector2(250f, 4f * BoardStandings.RowHeight),
+            new Vector2(0f, 1f));
+        var standings = holder.GameObject.AddComponent<BoardStandings>();
+        for (var id = 0; id < players.Count; id++)
+        {
+            var colour = players[id].monsterColor;
+            var row = Ui.Panel(runtime, $"Standing {id + 1}", holder.Transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(250f, BoardStandings.RowHeight - 12f),
+                new Color(1f, 1f, 1f, 0.92f), 46f, new Vector2(0f, 1f)).Shadowed(0.2f);
+            row.OutlineColor = MonsterPalette.MainOf(colour);
+            row.OutlineWidth = 6f;
+            var disc = Ui.Circle(runtime, "Portrait", row.Transform, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 80f, MonsterPalette.MainOf(colour));
+            disc.RectTransform.Pivot = Ui.Center;
+            Ui.Picture(runtime, "Monster", disc.Transform, Ui.Center, Vector2.Zero, new Vector2(72f, 72f), MonsterPortraits.For(colour));
+            var number = Ui.Number(runtime, "Tile", row.Transform, 56f, UiTheme.Game.Ink);
+            number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(90f, 70f), Ui.Center);
+            var crown = new GameObject("Leader Crown", row.Transform);
+            crown.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-34f, 4f), new Vector2(54f, 44f), Ui.Center);
+            crown.AddComponent<Image>().Sprite = CrownSprite();
+            crown.SetActive(false);
+            standings.rows.Add(row.RectTransform);
+            standings.numbers.Add(number);
+            standings.crowns.Add(crown);
+        }
     }
 
     /// <summary>The side map: a strip from start (bottom) to crown (top), one marker per seat.</summary>
