@@ -213,8 +213,11 @@ public sealed class MainMenuSceneContent : ISceneContent
         ring.RaycastTarget = false;
         Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", UiTheme.Game.BodyFontSize, accent.Scaled(0.8f));
         Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -60f), new Vector2(380f, 40f), "MENU_SEAT_HELP", 24f, UiTheme.Game.Ink);
-        var keys = Ui.Localized(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
-        keys.Value = KeyboardZones.Defaults[seat].Describe();
+        var keys = Ui.Label(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        // The seat's own keys (rebound ones too), in the language shown.
+        var keysLabel = keys.GameObject.AddComponent<CornerControlsLabel>();
+        keysLabel.label = keys;
+        keysLabel.seat = seat;
         spot.empty = empty;
 
         var selected = Ui.Stretched(runtime, "Selected", card.Transform).GameObject;
@@ -263,7 +266,8 @@ public sealed class MainMenuSceneContent : ISceneContent
             }
         }
 
-        Ui.Button(runtime, "Back Button", l, new Vector2(0f, 0f), new Vector2(190f, 80f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f);
+        // Top left, beside the title: the cards fill the middle and the lower edge at every aspect.
+        Ui.Button(runtime, "Back Button", l, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f);
         return list;
     }
 
