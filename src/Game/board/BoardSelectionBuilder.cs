@@ -42,7 +42,7 @@ internal static class BoardSelectionBuilder
             var image = art.AddComponent<Image>();
             image.Sprite = info.Picture();
             image.RaycastTarget = false;
-            var name = Ui.Localized(runtime, "Name", picture.Transform, Ui.Center, Vector2.Zero, new Vector2(780f, 90f), info.TitleCode, 64f, Color.White).Outlined();
+            var name = Ui.Localized(runtime, "Name", picture.Transform, Ui.Center, Vector2.Zero, new Vector2(780f, 90f), info.TitleCode, UiTheme.Game.HeadingFontSize, Color.White).Outlined();
             name.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
             name.OutlineColor = UiTheme.Game.SoftInk;
             name.OutlineWidth = 7f;
@@ -50,7 +50,11 @@ internal static class BoardSelectionBuilder
             selection.minigameGos.Add(picture);
         }
 
-        Ui.Button(runtime, "Skip Button", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f), UiTheme.Game.Purple, "BOARD_SKIP", Color.White, selection.SkipAnim, 42f);
+        var skip = Ui.Button(runtime, "Skip Button", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f), UiTheme.Game.Purple, "BOARD_SKIP", Color.White, selection.SkipAnim, 42f);
+        // Any corner's action key skips the spin as the button does.
+        var keys = skip.GameObject.AddComponent<AnySeatPress>();
+        keys.button = skip;
+        keys.armDelay = 0.4f;
 
         var controller = new AnimatorController("Game Selection").AddTrigger(AnimatorParams.Click);
         var spin = controller.AddState("Spin", new AnimationClip("Selection Spin", SpinLength)

@@ -33,7 +33,9 @@ public static class MinigameFrameBuilder
         var victory = BuildResults(runtime, root.Transform, isParty, players.Count);
         // The ready panel draws over the countdown holder, which stays hidden until the panel closes.
         countDown.Transform.Parent!.SetAsFirstSibling();
-        return new MinigameFrame(root, tutorial, countDown, victory);
+        // Built last so its button draws over the ready screen and the countdown.
+        var pause = MinigamePauseBuilder.Build(runtime, root.Transform, victory.GetComponent<CanvasGroup>()!);
+        return new MinigameFrame(root, tutorial, countDown, victory, pause);
     }
 
     // ------------------------------------------------------------------ ready screen
@@ -118,7 +120,7 @@ public static class MinigameFrameBuilder
         tutorialButton.readyMark = done.GameObject;
         tutorialButton.pressLabel = press.GameObject;
 
-        var keys = InputSystem.Of(runtime).Zones.Describe((int)corner);
+        var keys = KeyTexts.Describe(InputSystem.Of(runtime).Zones.Get((int)corner));
         var keysLine = Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 92f), new Vector2(330f, 40f), "MG_CONTROLS_KEYS", 25f, Ui.PanelInk,
             pivot: Ui.Center, argument: keys);
         keysLine.Wrap = false;

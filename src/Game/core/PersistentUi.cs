@@ -14,6 +14,8 @@ public static class PersistentUi
     {
         var runtime = parent.GameObject.Runtime;
         var go = Ui.Canvas(runtime, "FadeOverlay", FadeSortingOrder, parent);
+        // While the screen fades nothing below takes a press.
+        go.GetComponent<Canvas>()!.Modal = true;
         go.SetActive(false);
         var group = go.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -31,6 +33,7 @@ public static class PersistentUi
     {
         var runtime = parent.GameObject.Runtime;
         var go = Ui.Canvas(runtime, "RatePrompt", RateSortingOrder, parent);
+        go.GetComponent<Canvas>()!.Modal = true;
         go.SetActive(false);
         var dim = Ui.Backdrop(runtime, "Dim", go.Transform, new Color(0.05f, 0.02f, 0.1f, 0.6f));
 
@@ -48,7 +51,7 @@ public static class PersistentUi
             var icon = Ui.Picture(runtime, "Star" + i, p, new Vector2(0.5f, 1f), new Vector2((i - 2) * 110f, -165f), new Vector2(96f, 96f), star, pivot: new Vector2(0.5f, 0.5f));
         }
 
-        var title = Ui.Localized(runtime, "Title", p, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 90f), "RATE_TITLE", 64f, UiTheme.Game.Ink, pivot: new Vector2(0.5f, 0.5f));
+        var title = Ui.Localized(runtime, "Title", p, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 90f), "RATE_TITLE", UiTheme.Game.HeadingFontSize, UiTheme.Game.Ink, pivot: new Vector2(0.5f, 0.5f));
         var line = Ui.Localized(runtime, "Line", p, new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(860f, 110f), "RATE_TEXT", 38f, UiTheme.Game.Muted, pivot: new Vector2(0.5f, 0.5f));
         line.Bold = false;
 

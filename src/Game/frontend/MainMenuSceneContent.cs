@@ -81,7 +81,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         picture.CornerRadius = 24f;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var caption = Ui.Localized(runtime, "Label PROMO_TITLE", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 84f), "PROMO_TITLE", 28f, UiTheme.Game.Ink);
+        var caption = Ui.Localized(runtime, "Label PROMO_TITLE", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 84f), "PROMO_TITLE", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink);
         caption.Wrap = true;
         var promo = card.GameObject.AddComponent<RemoteButton>();
         promo.img = picture;
@@ -112,7 +112,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var dim = Ui.Backdrop(runtime, "Shade", s, new Color(0.08f, 0.04f, 0.18f, 0.35f));
         dim.RaycastTarget = false;
 
-        FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
+        FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
         Ui.Localized(runtime, "Label MENU_PLACE_CHAR", s, new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(900f, 50f), "MENU_PLACE_CHAR", 36f, Color.White).WithOutline(UiTheme.Game.Ink, 3f);
         menu.numberOfCrownsSelectionMenuText = CrownCounter(s, "Selector Crowns");
         menu.numberOfCrownsSelectionMenuText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(250f, 96f));
@@ -186,7 +186,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = button.GameObject.Runtime;
         var bubble = Ui.Panel(runtime, "Lock Window", button, new Vector2(0.5f, 1f), new Vector2(0f, 130f), new Vector2(360f, 110f), UiTheme.Game.Ink.WithAlpha(0.92f), 24f, shadow: false).CatchClicks();
         bubble.RaycastTarget = false;
-        var text = Ui.Localized(runtime, "Label MENU_UNLOCK_HINT", bubble.Transform, Ui.Center, Vector2.Zero, new Vector2(330f, 96f), "MENU_UNLOCK_HINT", 28f, Color.White);
+        var text = Ui.Localized(runtime, "Label MENU_UNLOCK_HINT", bubble.Transform, Ui.Center, Vector2.Zero, new Vector2(330f, 96f), "MENU_UNLOCK_HINT", UiTheme.Game.SmallFontSize, Color.White);
         text.Wrap = true;
         bubble.GameObject.AddComponent<LockedWindowAnim>();
         bubble.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.LockWindow;
@@ -211,10 +211,13 @@ public sealed class MainMenuSceneContent : ISceneContent
         var ring = Ui.Panel(runtime, "Ring", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(140f, 140f), accent.WithAlpha(0.25f), 70f, shadow: false).CatchClicks();
         ring.Ellipse = true;
         ring.RaycastTarget = false;
-        Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", 40f, accent.Scaled(0.8f));
+        Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", UiTheme.Game.BodyFontSize, accent.Scaled(0.8f));
         Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -60f), new Vector2(380f, 40f), "MENU_SEAT_HELP", 24f, UiTheme.Game.Ink);
-        var keys = Ui.Localized(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
-        keys.Value = KeyboardZones.Defaults[seat].Describe();
+        var keys = Ui.Label(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        // The seat's own keys (rebound ones too), in the language shown.
+        var keysLabel = keys.GameObject.AddComponent<CornerControlsLabel>();
+        keysLabel.label = keys;
+        keysLabel.seat = seat;
         spot.empty = empty;
 
         var selected = Ui.Stretched(runtime, "Selected", card.Transform).GameObject;
@@ -242,7 +245,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var list = Ui.Stretched(runtime, "Minigame List", root).GameObject;
         var l = list.Transform;
         var dim = Ui.Backdrop(runtime, "Shade", l, new Color(0.08f, 0.04f, 0.18f, 0.45f));
-        FrontEndUi.Title(l, "MENU_CHOOSE_GAME", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
+        FrontEndUi.Title(l, "MENU_CHOOSE_GAME", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
         for (var i = 0; i < MinigameCatalog.All.Count; i++)
         {
             var info = MinigameCatalog.All[i];
@@ -256,14 +259,15 @@ public sealed class MainMenuSceneContent : ISceneContent
             button.OnClick.AddListener(entry.OpenMiniGame);
             var picture = Ui.Picture(runtime, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f), info.Picture());
             picture.CornerRadius = 24f;
-            Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f), info.TitleCode, 40f, UiTheme.Game.Ink);
+            Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f), info.TitleCode, UiTheme.Game.BodyFontSize, UiTheme.Game.Ink);
             if (i == 0)
             {
                 FrontEndUi.Autoplay(button, priority: 1, delay: 1.2f);
             }
         }
 
-        Ui.Button(runtime, "Back Button", l, new Vector2(0f, 0f), new Vector2(190f, 80f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f);
+        // Top left, beside the title: the cards fill the middle and the lower edge at every aspect.
+        Ui.Button(runtime, "Back Button", l, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f);
         return list;
     }
 

@@ -15,7 +15,7 @@ public class MenuKeyboard : Component
 
     protected override void Update()
     {
-        if (menu is null || ZEP_GameManager.Instance?.fadeAnim is { GameObject.ActiveSelf: true })
+        if (menu is null || ZEP_GameManager.Instance?.fadeAnim is { GameObject.ActiveSelf: true } || !UiSystem.Of(Runtime).TakesInput(menu.GameObject))
         {
             return;
         }

@@ -35,7 +35,7 @@ internal static class SettingsPanelContent
         var settings = screen.AddComponent<SettingsController>();
         screen.AddComponent<Animator>().Controller = Animations;
 
-        Ui.Localized(runtime, "Label SETTINGS_TITLE", card, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f), "SETTINGS_TITLE", 64f, UiTheme.Game.Ink);
+        Ui.Localized(runtime, "Label SETTINGS_TITLE", card, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f), "SETTINGS_TITLE", UiTheme.Game.HeadingFontSize, UiTheme.Game.Ink);
         MainMenuSceneContent.CloseCross(card, settings.CloseSettings);
 
         SoundRow(card, settings, 0);
@@ -208,11 +208,11 @@ internal static class SettingsPanelContent
             click.OnClick.AddListener(rebinder.BeginCapture);
         }
 
-        var pad = Ui.Localized(runtime, "Label CONTROLS_PAD", column, new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f), "CONTROLS_PAD", 28f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        var pad = Ui.Localized(runtime, "Label CONTROLS_PAD", column, new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f), "CONTROLS_PAD", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.8f));
         pad.Bold = false;
-        var mouse = Ui.Localized(runtime, "Label CONTROLS_MOUSE", column, new Vector2(0.5f, 1f), new Vector2(0f, -494f), new Vector2(740f, 40f), "CONTROLS_MOUSE", 28f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        var mouse = Ui.Localized(runtime, "Label CONTROLS_MOUSE", column, new Vector2(0.5f, 1f), new Vector2(0f, -494f), new Vector2(740f, 40f), "CONTROLS_MOUSE", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.8f));
         mouse.Bold = false;
-        var hint = Ui.Localized(runtime, "Label CONTROLS_REBIND_HINT", column, new Vector2(0.5f, 1f), new Vector2(0f, -536f), new Vector2(740f, 40f), "CONTROLS_REBIND_HINT", 28f, UiTheme.Game.Settings.Scaled(0.7f));
+        var hint = Ui.Localized(runtime, "Label CONTROLS_REBIND_HINT", column, new Vector2(0.5f, 1f), new Vector2(0f, -536f), new Vector2(740f, 40f), "CONTROLS_REBIND_HINT", UiTheme.Game.SmallFontSize, UiTheme.Game.Settings.Scaled(0.7f));
         hint.Bold = false;
     }
 

@@ -224,17 +224,17 @@ public class SettingsScreenTests
         Assert.False(toggle.IsOn);
     }
 
-    [Fact(DisplayName = "each corner's row shows its keys, with the arrows word in the current language")]
+    [Fact(DisplayName = "each corner's row shows its keys, named in the current language")]
     public void CornerControls()
     {
         using var game = new PlatformGame();
         game.Manager.language_ = LanguageCode.FR;
         var screen = Screen(game);
         var keys = screen.GameObject.GetComponentsInChildren<CornerControlsLabel>(includeInactive: true).Select(c => c.label!.Value).ToList();
-        Assert.Equal(["W A S D + Left Shift", "I J K L + Right Shift", "Flèches + Right Ctrl", "T F G H + Space"], keys);
+        Assert.Equal(["W A S D + Maj gauche", "I J K L + Maj droite", "Flèches + Ctrl droite", "T F G H + Espace"], keys);
         game.Manager.language_ = LanguageCode.PT;
         game.Step();
-        Assert.Equal("Setas + Right Ctrl", screen.GameObject.GetComponentsInChildren<CornerControlsLabel>()[2].label!.Value);
+        Assert.Equal("Setas + Ctrl dir.", screen.GameObject.GetComponentsInChildren<CornerControlsLabel>()[2].label!.Value);
     }
 
     private static void Tap(PlatformGame game, Key key)

@@ -70,6 +70,17 @@ public sealed record UiTheme
 
     public float PanelRadius { get; init; } = 24f;
 
+    /// <summary>Text sizes in reference pixels: screen titles, headings, body lines, small print and button labels.</summary>
+    public float TitleFontSize { get; init; } = 76f;
+
+    public float HeadingFontSize { get; init; } = 64f;
+
+    public float BodyFontSize { get; init; } = 40f;
+
+    public float SmallFontSize { get; init; } = 28f;
+
+    public float ButtonFontSize { get; init; } = 44f;
+
     public float CardRadius { get; init; } = 36f;
 
     /// <summary>The drop shadow under raised panels and buttons.</summary>
