@@ -21,7 +21,7 @@ public static class PersistentUi
         group.Alpha = 0f;
         var cover = Ui.Backdrop(runtime, "Cover", go.Transform, Color.Hex("#140B24"));
         cover.GradientTop = Color.Hex("#2A1648");
-        var crown = Ui.Picture(runtime, "Crown", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 180f), UiPictures.Crown(UiTheme.Game.Gold.WithAlpha(0.9f), Color.Hex("#FF4F8B")));
+        var crown = Ui.Picture(runtime, "Crown", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 180f), UiPictures.Crown(UiTheme.Game.Gold.WithAlpha(0.9f), UiTheme.Game.Jewel));
         var animator = go.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.Controller = FadeAnimation.Controller;
@@ -43,7 +43,7 @@ public static class PersistentUi
         panel.OutlineWidth = 6f;
         var p = panel.Transform;
 
-        var crown = Ui.Picture(runtime, "Crown", p, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(200f, 200f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4F8B")), pivot: new Vector2(0.5f, 0.5f));
+        var crown = Ui.Picture(runtime, "Crown", p, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(200f, 200f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel), pivot: new Vector2(0.5f, 0.5f));
 
         var star = Star();
         for (var i = 0; i < 5; i++)
@@ -51,7 +51,7 @@ public static class PersistentUi
             var icon = Ui.Picture(runtime, "Star" + i, p, new Vector2(0.5f, 1f), new Vector2((i - 2) * 110f, -165f), new Vector2(96f, 96f), star, pivot: new Vector2(0.5f, 0.5f));
         }
 
-        var title = Ui.Localized(runtime, "Title", p, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 90f), "RATE_TITLE", 64f, UiTheme.Game.Ink, pivot: new Vector2(0.5f, 0.5f));
+        var title = Ui.Localized(runtime, "Title", p, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 90f), "RATE_TITLE", UiTheme.Game.HeadingFontSize, UiTheme.Game.Ink, pivot: new Vector2(0.5f, 0.5f));
         var line = Ui.Localized(runtime, "Line", p, new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(860f, 110f), "RATE_TEXT", 38f, UiTheme.Game.Muted, pivot: new Vector2(0.5f, 0.5f));
         line.Bold = false;
 

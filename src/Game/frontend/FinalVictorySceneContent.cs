@@ -17,7 +17,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        FrontEndUi.Camera(runtime, new Vector3(0f, 3.6f, -9.4f), new Vector3(0f, 0.8f, 0f), Color.Hex("#2B1F5C"), 40f);
+        FrontEndUi.Camera(runtime, new Vector3(0f, 3.6f, -9.4f), new Vector3(0f, 0.8f, 0f), UiTheme.Game.Night, 40f);
         FrontEndUi.Sun(runtime, 45f, -20f);
         var stage = FrontEndUi.Prop("Stage", MeshFactory.Cached("podium-stage", () => MeshFactory.Cylinder(7f, 0.4f, 48)), Color.Hex("#5B3FD9"), new Vector3(0f, -0.2f, 1.5f));
         FrontEndUi.Solid(stage, new Vector3(14f, 0.4f, 14f));
@@ -50,7 +50,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
     private static GameObject Podium(Transform parent, string name, (float X, float Height, float Z)[] places, List<Transform> positions)
     {
         var podium = new GameObject(name, parent);
-        var colors = new[] { UiTheme.Game.Gold, Color.Hex("#C9D3E3"), Color.Hex("#E0935A"), UiTheme.Game.Muted };
+        var colors = new[] { UiTheme.Game.Gold, UiTheme.Game.Silver, UiTheme.Game.Bronze, UiTheme.Game.Muted };
         for (var i = 0; i < places.Length; i++)
         {
             var (x, height, z) = places[i];
@@ -99,7 +99,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
         title.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
 
         var badge = Ui.Panel(runtime, "Crowns", ui, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 110f), new Color(0.1f, 0.05f, 0.2f, 0.6f), 40f, shadow: false).CatchClicks();
-        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(90f, 90f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(90f, 90f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         Ui.Localized(runtime, "Label PODIUM_CROWNS", badge.Transform, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(200f, 34f), "PODIUM_CROWNS", 24f, Color.White);
         var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(200f, 64f), "", 56f, UiTheme.Game.Gold);
         count.WithOutline(UiTheme.Game.Ink, 4f);

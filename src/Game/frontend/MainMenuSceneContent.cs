@@ -56,7 +56,7 @@ public sealed class MainMenuSceneContent : ISceneContent
 
         var logo = Ui.Rect(runtime, "Logo", p, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1100f, 300f)).GameObject;
         logo.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
-        Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+        Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         FrontEndUi.Title(logo.Transform, "GAME_TITLE", 132f, Ui.Center, new Vector2(0f, -40f), new Vector2(1100f, 150f));
 
         var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, 64f);
@@ -82,7 +82,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         picture.CornerRadius = 24f;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var caption = Ui.Localized(runtime, "Label PROMO_TITLE", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 84f), "PROMO_TITLE", 28f, UiTheme.Game.Ink);
+        var caption = Ui.Localized(runtime, "Label PROMO_TITLE", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 84f), "PROMO_TITLE", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink);
         caption.Wrap = true;
         var promo = card.GameObject.AddComponent<RemoteButton>();
         promo.img = picture;
@@ -97,7 +97,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = parent.GameObject.Runtime;
         var badge = Ui.Panel(runtime, name, parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f), new Color(0.1f, 0.05f, 0.2f, 0.55f), 40f, shadow: false).CatchClicks();
         badge.RaycastTarget = false;
-        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f), "", 60f, UiTheme.Game.Gold);
         count.AutoSize = false;
         count.WithOutline(UiTheme.Game.Ink, 4f);
@@ -113,7 +113,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var dim = Ui.Backdrop(runtime, "Shade", s, new Color(0.08f, 0.04f, 0.18f, 0.35f));
         dim.RaycastTarget = false;
 
-        FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
+        FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
         Ui.Localized(runtime, "Label MENU_PLACE_CHAR", s, new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(900f, 50f), "MENU_PLACE_CHAR", 36f, Color.White).WithOutline(UiTheme.Game.Ink, 3f);
         menu.numberOfCrownsSelectionMenuText = CrownCounter(s, "Selector Crowns");
         menu.numberOfCrownsSelectionMenuText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(250f, 96f));
@@ -171,7 +171,7 @@ public sealed class MainMenuSceneContent : ISceneContent
             shadow.Color = new Color(0.25f, 0.2f, 0.35f, 0.9f);
             var chip = Ui.Panel(runtime, "Needs", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f), UiTheme.Game.Ink.WithAlpha(0.85f), 22f, shadow: false).CatchClicks();
             chip.RaycastTarget = false;
-            Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+            Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
             var count = Ui.Localized(runtime, "Count", chip.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f), "", 32f, UiTheme.Game.Gold);
             count.Value = needs.ToString(CultureInfo.InvariantCulture);
             button.lockedMode = locked;
@@ -187,7 +187,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = button.GameObject.Runtime;
         var bubble = Ui.Panel(runtime, "Lock Window", button, new Vector2(0.5f, 1f), new Vector2(0f, 130f), new Vector2(360f, 110f), UiTheme.Game.Ink.WithAlpha(0.92f), 24f, shadow: false).CatchClicks();
         bubble.RaycastTarget = false;
-        var text = Ui.Localized(runtime, "Label MENU_UNLOCK_HINT", bubble.Transform, Ui.Center, Vector2.Zero, new Vector2(330f, 96f), "MENU_UNLOCK_HINT", 28f, Color.White);
+        var text = Ui.Localized(runtime, "Label MENU_UNLOCK_HINT", bubble.Transform, Ui.Center, Vector2.Zero, new Vector2(330f, 96f), "MENU_UNLOCK_HINT", UiTheme.Game.SmallFontSize, Color.White);
         text.Wrap = true;
         bubble.GameObject.AddComponent<LockedWindowAnim>();
         bubble.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.LockWindow;
@@ -200,7 +200,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = selector.GameObject.Runtime;
         var anchor = ScreenCorners.Anchor((JoystickPos)seat);
         var inward = ScreenCorners.Inward((JoystickPos)seat);
-        var accent = ScreenCorners.Accent((JoystickPos)seat);
+        var accent = GamePalette.Corner((JoystickPos)seat);
         var card = Ui.Panel(runtime, "Spot " + (JoystickPos)seat, selector, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f), new Color(1f, 1f, 1f, 0.92f), 40f, shadow: false).CatchClicks();
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;
@@ -212,7 +212,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var ring = Ui.Panel(runtime, "Ring", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(140f, 140f), accent.WithAlpha(0.25f), 70f, shadow: false).CatchClicks();
         ring.Ellipse = true;
         ring.RaycastTarget = false;
-        Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", 40f, accent.Scaled(0.8f));
+        Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", UiTheme.Game.BodyFontSize, accent.Scaled(0.8f));
         Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -60f), new Vector2(380f, 40f), "MENU_SEAT_HELP", 24f, UiTheme.Game.Ink);
         var keys = Ui.Label(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
         // The seat's own keys (rebound ones too), in the language shown.
@@ -247,7 +247,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var l = list.Transform;
         var dim = Ui.Backdrop(runtime, "Shade", l, new Color(0.08f, 0.04f, 0.18f, 0.45f));
         var focus = list.AddComponent<KeyFocus>();
-        FrontEndUi.Title(l, "MENU_CHOOSE_GAME", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
+        FrontEndUi.Title(l, "MENU_CHOOSE_GAME", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
         for (var i = 0; i < MinigameCatalog.All.Count; i++)
         {
             var info = MinigameCatalog.All[i];
@@ -262,7 +262,7 @@ public sealed class MainMenuSceneContent : ISceneContent
             focus.buttons.Add(button);
             var picture = Ui.Picture(runtime, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f), info.Picture());
             picture.CornerRadius = 24f;
-            Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f), info.TitleCode, 40f, UiTheme.Game.Ink);
+            Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f), info.TitleCode, UiTheme.Game.BodyFontSize, UiTheme.Game.Ink);
             if (i == 0)
             {
                 FrontEndUi.Autoplay(button, priority: 1, delay: 1.2f);

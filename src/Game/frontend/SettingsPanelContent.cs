@@ -11,7 +11,7 @@ namespace CrownCorners.Game;
 internal static class SettingsPanelContent
 {
     private const float RowTop = -165f;
-    private const float RowStep = 96f;
+    private const float RowStep = 88f;
     private const float LabelX = 70f;
     private const float ControlX = 430f;
 
@@ -35,7 +35,7 @@ internal static class SettingsPanelContent
         var settings = screen.AddComponent<SettingsController>();
         screen.AddComponent<Animator>().Controller = Animations;
 
-        Ui.Localized(runtime, "Label SETTINGS_TITLE", card, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f), "SETTINGS_TITLE", 64f, UiTheme.Game.Ink);
+        Ui.Localized(runtime, "Label SETTINGS_TITLE", card, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f), "SETTINGS_TITLE", UiTheme.Game.HeadingFontSize, UiTheme.Game.Ink);
         MainMenuSceneContent.CloseCross(card, settings.CloseSettings);
 
         SoundRow(card, settings, 0);
@@ -44,6 +44,7 @@ internal static class SettingsPanelContent
         SwitchRow(card, "SETTINGS_FULLSCREEN", PlayerPreference.FullScreen, 3);
         SwitchRow(card, "SETTINGS_PROMOTIONS", PlayerPreference.Promotions, 4);
         LanguageRow(card, settings, 5);
+        AntiAliasingRow(card, settings, 6);
 
         var divider = Ui.Panel(runtime, "Divider", card, new Vector2(0.5f, 1f), new Vector2(20f, -150f), new Vector2(6f, 550f), UiTheme.Game.Ink.WithAlpha(0.12f), 3f, shadow: false).CatchClicks();
         divider.RaycastTarget = false;
@@ -139,6 +140,20 @@ internal static class SettingsPanelContent
         Place(next, ControlX + 354f, row, new Vector2(84f, 84f));
     }
 
+    private static void AntiAliasingRow(Transform card, SettingsController settings, int row)
+    {
+        var runtime = card.GameObject.Runtime;
+        RowLabel(card, "SETTINGS_ANTIALIASING", row);
+        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, 84f), UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextAntiAliasing, 40f);
+        Place(choice, ControlX, row, new Vector2(200f, 84f));
+        settings.antiAliasingLabel = choice.GameObject.GetComponentInChildren<SetText>(includeInactive: true);
+        // The window multisamples or not from the moment it opens, so a change waits for the next start.
+        var note = Ui.Localized(runtime, "Label SETTINGS_AA_NEXT_START", card, TopLeft, Vector2.Zero, new Vector2(220f, 80f), "SETTINGS_AA_NEXT_START", 26f, UiTheme.Game.Ink.WithAlpha(0.7f));
+        Place(note, ControlX + 216f, row, new Vector2(220f, 80f));
+        note.Alignment = TextAnchor.MiddleLeft;
+        note.Bold = false;
+    }
+
     private static Button Arrow(Transform card, string name, bool next, Action onClick)
     {
         var runtime = card.GameObject.Runtime;
@@ -165,7 +180,7 @@ internal static class SettingsPanelContent
         for (var seat = 0; seat < corners.Length; seat++)
         {
             var y = -100f - (seat * 86f);
-            var accent = ScreenCorners.Accent((JoystickPos)seat);
+            var accent = GamePalette.Corner((JoystickPos)seat);
             var row = Ui.Panel(runtime, "Corner " + (JoystickPos)seat, column, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f), accent.WithAlpha(0.16f), 38f, shadow: false).CatchClicks();
             row.OutlineColor = accent;
             row.OutlineWidth = 4f;
@@ -193,11 +208,11 @@ internal static class SettingsPanelContent
             click.OnClick.AddListener(rebinder.BeginCapture);
         }
 
-        var pad = Ui.Localized(runtime, "Label CONTROLS_PAD", column, new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f), "CONTROLS_PAD", 28f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        var pad = Ui.Localized(runtime, "Label CONTROLS_PAD", column, new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f), "CONTROLS_PAD", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.8f));
         pad.Bold = false;
-        var mouse = Ui.Localized(runtime, "Label CONTROLS_MOUSE", column, new Vector2(0.5f, 1f), new Vector2(0f, -494f), new Vector2(740f, 40f), "CONTROLS_MOUSE", 28f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        var mouse = Ui.Localized(runtime, "Label CONTROLS_MOUSE", column, new Vector2(0.5f, 1f), new Vector2(0f, -494f), new Vector2(740f, 40f), "CONTROLS_MOUSE", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.8f));
         mouse.Bold = false;
-        var hint = Ui.Localized(runtime, "Label CONTROLS_REBIND_HINT", column, new Vector2(0.5f, 1f), new Vector2(0f, -536f), new Vector2(740f, 40f), "CONTROLS_REBIND_HINT", 28f, UiTheme.Game.Settings.Scaled(0.7f));
+        var hint = Ui.Localized(runtime, "Label CONTROLS_REBIND_HINT", column, new Vector2(0.5f, 1f), new Vector2(0f, -536f), new Vector2(740f, 40f), "CONTROLS_REBIND_HINT", UiTheme.Game.SmallFontSize, UiTheme.Game.Settings.Scaled(0.7f));
         hint.Bold = false;
     }
 

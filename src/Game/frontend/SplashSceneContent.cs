@@ -20,7 +20,7 @@ public sealed class SplashSceneContent : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        FrontEndUi.Camera(runtime, new Vector3(0f, 0f, -10f), Vector3.Zero, Color.Hex("#2B1F5C"));
+        FrontEndUi.Camera(runtime, new Vector3(0f, 0f, -10f), Vector3.Zero, UiTheme.Game.Night);
         var canvasObject = new GameObject(runtime, "Splash Canvas");
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject.Transform;
@@ -29,7 +29,7 @@ public sealed class SplashSceneContent : ISceneContent
         glow.RaycastTarget = false;
 
         var logo = Ui.Rect(runtime, "Logo", ui, Ui.Center, new Vector2(0f, 40f), new Vector2(1200f, 500f)).GameObject;
-        var crown = Ui.Picture(runtime, "Crown", logo.Transform, Ui.Center, new Vector2(0f, 140f), new Vector2(260f, 260f), UiPictures.Crown(UiTheme.Game.Gold, Color.Hex("#FF4D6D")));
+        var crown = Ui.Picture(runtime, "Crown", logo.Transform, Ui.Center, new Vector2(0f, 140f), new Vector2(260f, 260f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         var title = FrontEndUi.Title(logo.Transform, "GAME_TITLE", 150f, Ui.Center, new Vector2(0f, -60f), new Vector2(1200f, 180f));
         title.GameObject.AddComponent<CanvasGroup>();
         var tagline = Ui.Localized(runtime, "Label SPLASH_TAGLINE", logo.Transform, Ui.Center, new Vector2(0f, -180f), new Vector2(1200f, 70f), "SPLASH_TAGLINE", 44f, Color.White);

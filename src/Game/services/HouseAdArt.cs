@@ -6,8 +6,6 @@ namespace CrownCorners.Game;
 /// <summary>The house promotions' pictures: each minigame's art on a shared badge, and the default promotion.</summary>
 public static class HouseAdArt
 {
-    private static readonly Dictionary<Minigame, Sprite> Pictures = new();
-
     /// <summary>Address the default promotion opens: the game's own page (a configuration value).</summary>
     public const string DefaultPromoLink = GameLinks.DefaultPromotion;
 
@@ -21,24 +19,12 @@ public static class HouseAdArt
         s.Triangle(new Vector2(0.28f, 0.57f), new Vector2(0.3f, 0.33f), new Vector2(0.42f, 0.57f), UiTheme.Game.Gold);
         s.Triangle(new Vector2(0.39f, 0.57f), new Vector2(0.5f, 0.28f), new Vector2(0.61f, 0.57f), UiTheme.Game.Gold);
         s.Triangle(new Vector2(0.58f, 0.57f), new Vector2(0.7f, 0.33f), new Vector2(0.72f, 0.57f), UiTheme.Game.Gold);
-        s.Circle(0.5f, 0.62f, 0.035f, Color.Hex("#FF4F8B"));
+        s.Circle(0.5f, 0.62f, 0.035f, UiTheme.Game.Jewel);
         return s;
     }
 
     /// <summary>A square picture of the minigame, made once.</summary>
-    public static Sprite PictureOf(Minigame minigame)
-    {
-        lock (Pictures)
-        {
-            if (!Pictures.TryGetValue(minigame, out var sprite))
-            {
-                sprite = Draw(minigame);
-                Pictures[minigame] = sprite;
-            }
-
-            return sprite;
-        }
-    }
+    public static Sprite PictureOf(Minigame minigame) => SpriteCache.Get("promo." + minigame, () => Draw(minigame));
 
     private static Sprite Draw(Minigame minigame)
     {

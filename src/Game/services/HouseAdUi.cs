@@ -28,7 +28,7 @@ public static class HouseAdUi
         // The banner is on top where it shows: a press on it stays on it and never reaches the
         // game below (the board's die, a button under it).
         var canvas = Ui.Canvas(runtime, "BannerCanvas", BannerSortingOrder, parent);
-        var back = Ui.Panel(runtime, "Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), AdSize.SmartBanner.ToVector(), Color.Hex("#2D8CF0"), 26f, shadow: false).CatchClicks();
+        var back = Ui.Panel(runtime, "Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), AdSize.SmartBanner.ToVector(), UiTheme.Game.Promo, 26f, shadow: false).CatchClicks();
         back.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f), 10f);
         back.OutlineColor = Color.White.WithAlpha(0.85f);
         back.OutlineWidth = 3f;
@@ -46,7 +46,7 @@ public static class HouseAdUi
         title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 2f);
 
         var cta = Ui.Panel(runtime, "TryNow", b, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(CtaWidth, 54f), Color.White, 22f, new Vector2(1f, 0.5f), shadow: false).CatchClicks();
-        var ctaText = Ui.Localized(runtime, "Text", cta.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_TRY_NOW", 28f, UiTheme.Game.Ink);
+        var ctaText = Ui.Localized(runtime, "Text", cta.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_TRY_NOW", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink);
         ctaText.RectTransform.Stretch(8f, 4f, 8f, 4f);
 
         ads.banner = back.GameObject;
@@ -63,7 +63,7 @@ public static class HouseAdUi
         canvas.GetComponent<Canvas>()!.Modal = true;
         var dim = Ui.Backdrop(runtime, "Dim", canvas.Transform, new Color(0.04f, 0.02f, 0.08f, 0.78f));
 
-        var back = Ui.Panel(runtime, "Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f), Color.Hex("#2D8CF0"), 56f, shadow: false).CatchClicks();
+        var back = Ui.Panel(runtime, "Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f), UiTheme.Game.Promo, 56f, shadow: false).CatchClicks();
         back.WithShadow(new Color(0f, 0f, 0f, 0.5f), new Vector2(0f, -16f), 28f);
         back.OutlineColor = Color.White;
         back.OutlineWidth = 6f;
@@ -76,7 +76,7 @@ public static class HouseAdUi
 
         var kicker = Ui.Localized(runtime, "New", p, new Vector2(0f, 1f), new Vector2(600f, -150f), new Vector2(620f, 50f), "AD_NEW", 34f, Color.White.WithAlpha(0.9f), alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
         kicker.Bold = false;
-        var title = Ui.Localized(runtime, "Title", p, new Vector2(0f, 1f), new Vector2(600f, -235f), new Vector2(640f, 110f), MinigameCatalog.Of(Minigame.KingGame).TitleCode, 76f, Color.White, alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
+        var title = Ui.Localized(runtime, "Title", p, new Vector2(0f, 1f), new Vector2(600f, -235f), new Vector2(640f, 110f), MinigameCatalog.Of(Minigame.KingGame).TitleCode, UiTheme.Game.TitleFontSize, Color.White, alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
         title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 3f);
         var hint = Ui.Localized(runtime, "Hint", p, new Vector2(0f, 1f), new Vector2(600f, -300f), new Vector2(620f, 200f), MinigameCatalog.Of(Minigame.KingGame).PromoHintCode, 38f, Color.White, alignment: TextAnchor.UpperLeft, pivot: new Vector2(0f, 1f));
         hint.Bold = false;

@@ -16,6 +16,9 @@ public class SettingsController : Component
 
     public GameObject? audioOffButton;
 
+    /// <summary>The anti-aliasing button's label, which names the saved choice.</summary>
+    public SetText? antiAliasingLabel;
+
     private readonly string URL_MORE_Android = GameLinks.MoreGames;
     private readonly string URL_TWITTER = GameLinks.Twitter;
     private readonly string URL_FACEBOOK = GameLinks.Facebook;
@@ -30,7 +33,11 @@ public class SettingsController : Component
 
     protected override void Start() => currentLang = (int)(ZEP_GameManager.Instance?.language_ ?? LanguageCode.EN);
 
-    protected override void OnEnable() => ShowAudioButton();
+    protected override void OnEnable()
+    {
+        ShowAudioButton();
+        ShowAntiAliasing();
+    }
 
     public void AudioOnOFF()
     {
@@ -41,6 +48,14 @@ public class SettingsController : Component
     }
 
     public void NextLang() => ChangeLanguage(1);
+
+    /// <summary>Auto, off, 4x and round again; saved at once, used when the window next opens.</summary>
+    public void NextAntiAliasing()
+    {
+        ButtonSound();
+        AntiAliasingSetting.Write(Runtime.Settings, AntiAliasingSetting.Next(AntiAliasingSetting.Read(Runtime.Settings)));
+        ShowAntiAliasing();
+    }
 
     public void PrevLang() => ChangeLanguage(-1);
 
@@ -108,6 +123,13 @@ public class SettingsController : Component
         audioOnButton?.SetActive(on);
         audioOffButton?.SetActive(!on);
     }
+
+    private void ShowAntiAliasing() => antiAliasingLabel?.SetCode(AntiAliasingSetting.Read(Runtime.Settings) switch
+    {
+        AntiAliasing.Off => "SETTINGS_AA_OFF",
+        AntiAliasing.Msaa4x => "SETTINGS_AA_4X",
+        _ => "SETTINGS_AA_AUTO",
+    });
 
     private static void ButtonSound() => AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);
 }

@@ -178,6 +178,38 @@ public class SettingsScreenTests
         Directory.Delete(directory, recursive: true);
     }
 
+    [Fact(DisplayName = "the anti-aliasing button cycles auto, off, 4x, saving each choice, and a reopened screen shows the saved one")]
+    public void AntiAliasingChoice()
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "cc-settings-" + Guid.NewGuid().ToString("N"));
+        using (var game = new PlatformGame(directory: directory))
+        {
+            game.Manager.language_ = LanguageCode.FR;
+            var screen = Screen(game);
+            var button = Named<Button>(screen, "Anti-aliasing Button");
+            var label = button.GameObject.GetComponentInChildren<Text>()!;
+            Assert.Equal("Auto", label.Value);
+            var seen = new List<(AntiAliasing Saved, string Shown)>();
+            for (var i = 0; i < 3; i++)
+            {
+                button.OnClick.Invoke();
+                game.Step();
+                seen.Add((AntiAliasingSetting.Read(game.OnDisk()), label.Value));
+            }
+
+            Assert.Equal([(AntiAliasing.Off, "Non"), (AntiAliasing.Msaa4x, "4x"), (AntiAliasing.Auto, "Auto")], seen);
+            button.OnClick.Invoke();
+        }
+
+        using (var next = new PlatformGame(directory: directory))
+        {
+            var screen = Screen(next);
+            Assert.Equal("Off", Named<Button>(screen, "Anti-aliasing Button").GameObject.GetComponentInChildren<Text>()!.Value);
+        }
+
+        Directory.Delete(directory, recursive: true);
+    }
+
     [Fact(DisplayName = "the full-screen switch saves the choice and follows it when F11 changes it elsewhere")]
     public void FullScreenSwitch()
     {

@@ -29,7 +29,7 @@ public sealed class FallingGameSceneContent : ISceneContent
             var spawn = FallingSky.SpawnPoint(runtime, world.Transform, corner);
             if (SeatColor(players, corner) is { } seated)
             {
-                FallingSky.BuildLane(runtime, spawn, MinigamePalette.Light(seated));
+                FallingSky.BuildLane(runtime, spawn, GamePalette.Light(seated));
             }
 
             spawnPoints.Add(spawn);
@@ -75,8 +75,8 @@ public sealed class FallingGameSceneContent : ISceneContent
         manager.cumParticle = FallingTemplates.Splats(runtime);
         manager.cameraFollowRb = body;
         manager.hudCenterPositions = boxes;
-        manager.colorsBg = MinigamePalette.MainList();
-        manager.colorsText = MinigamePalette.LightList();
+        manager.colorsBg = GamePalette.MainList();
+        manager.colorsText = GamePalette.LightList();
 
         stage.Wake();
     }

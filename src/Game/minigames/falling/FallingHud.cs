@@ -39,7 +39,7 @@ internal static class FallingHud
                 Ui.Picture(runtime, "Monster", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(86f), MonsterPortraits.For(seated));
             }
 
-            var ink = seated == MonsterColor.None ? Ui.PanelInk : MinigamePalette.Ink(seated);
+            var ink = seated == MonsterColor.None ? Ui.PanelInk : GamePalette.Ink(seated);
             var distance = Ui.Label(runtime, "Distance", box.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 14f), new Vector2(176f, 70f), "701m", 56f, ink,
                 TextAnchor.MiddleRight, new Vector2(1f, 0.5f), outline: ink == Color.White);
             Ui.Localized(runtime, "Caption", box.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, -36f), new Vector2(176f, 30f), "FG_TO_GROUND", 22f,

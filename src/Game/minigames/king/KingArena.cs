@@ -80,7 +80,7 @@ public static class KingArena
             {
                 if (p.joyPos == corner)
                 {
-                    roof = MinigamePalette.Main(p.monsterColor);
+                    roof = GamePalette.Main(p.monsterColor);
                 }
             }
 

@@ -29,7 +29,8 @@ public static class TrafficArena
     public const float SignOffset = Boundary + 1.7f;
 
     private const float RoadLength = 64f;
-    private const float WallHeight = 10f;
+    // Bots juggled by bumps in a crowd can rise far above the fence: the walls reach higher still.
+    private const float WallHeight = 80f;
 
     private static readonly Color Grass = Color.Hex("#7CCB5B");
     private static readonly Color GrassDark = Color.Hex("#63B04A");

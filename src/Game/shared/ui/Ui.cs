@@ -47,11 +47,11 @@ public static class Ui
     }
 
     public static Image Panel(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
-        float radius = 24f, Vector2? pivot = null, bool shadow = true)
+        float? radius = null, Vector2? pivot = null, bool shadow = true)
     {
         var image = Rect(runtime, name, parent, anchor, position, size, pivot).GameObject.AddComponent<Image>();
         image.Color = color;
-        image.CornerRadius = radius;
+        image.CornerRadius = radius ?? UiTheme.Game.PanelRadius;
         image.RaycastTarget = false;
         return shadow ? image.Shadowed() : image;
     }
@@ -149,7 +149,7 @@ public static class Ui
     }
 
     public static Button Button(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
-        string textCode, Color ink, Action onClick, float fontSize = 44f)
+        string textCode, Color ink, Action onClick, float? fontSize = null)
     {
         var image = Panel(runtime, name, parent, anchor, position, size, color, size.Y * 0.5f);
         image.RaycastTarget = true;
@@ -158,7 +158,7 @@ public static class Ui
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         // One line that shrinks to fit reads better on a pill than two cramped ones.
-        Localized(runtime, "Label", image.Transform, Center, Vector2.Zero, size - new Vector2(48f, 16f), textCode, fontSize, ink).Wrap = false;
+        Localized(runtime, "Label", image.Transform, Center, Vector2.Zero, size - new Vector2(48f, 16f), textCode, fontSize ?? UiTheme.Game.ButtonFontSize, ink).Wrap = false;
         return button;
     }
 }
