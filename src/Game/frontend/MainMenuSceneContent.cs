@@ -207,6 +207,8 @@ public sealed class MainMenuSceneContent : ISceneContent
         card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -8f), 16f);
         var spot = card.GameObject.AddComponent<CharacterSelectorSpot>();
         spot.pos = (JoystickPos)seat;
+        spot.frame = card;
+        spot.cornerColour = accent;
 
         var empty = Ui.Stretched(runtime, "Empty", card.Transform).GameObject;
         var ring = Ui.Panel(runtime, "Ring", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(140f, 140f), accent.WithAlpha(0.25f), 70f, shadow: false).CatchClicks();
@@ -224,12 +226,17 @@ public sealed class MainMenuSceneContent : ISceneContent
         var selected = Ui.Stretched(runtime, "Selected", card.Transform).GameObject;
         for (var c = 0; c < 8; c++)
         {
-            var portrait = Ui.Picture(runtime, "Character " + (MonsterColor)c, selected.Transform, Ui.Center, new Vector2(0f, 25f), new Vector2(220f, 220f), MonsterPortraits.For((MonsterColor)c));
+            var portrait = Ui.Picture(runtime, "Character " + (MonsterColor)c, selected.Transform, Ui.Center, new Vector2(0f, 5f), new Vector2(180f, 180f), MonsterPortraits.For((MonsterColor)c));
             portrait.GameObject.SetActive(false);
             spot.characters.Add(portrait.GameObject);
         }
 
         Ui.Localized(runtime, "Label MENU_TAP_TO_FREE", selected.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 34f), "MENU_TAP_TO_FREE", 24f, UiTheme.Game.Ink.WithAlpha(0.7f));
+        // What the corner's keys do now that the seat is taken.
+        var seatedKeys = Ui.Label(runtime, "Seated Keys", selected.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(390f, 34f), "", 23f, UiTheme.Game.Ink);
+        var seatedLabel = seatedKeys.GameObject.AddComponent<SeatedKeysLabel>();
+        seatedLabel.label = seatedKeys;
+        seatedLabel.seat = seat;
         selected.SetActive(false);
         spot.selected = selected;
 
