@@ -219,7 +219,7 @@ internal static class BoardUiBuilder
     private static void Standings(Transform map, IReadOnlyList<MonsterData> players)
     {
         var runtime = map.GameObject.Runtime;
-        var holder = Ui.Rect(runtime, "Standings", map, Ui.Left, new Vector2(180f, 2f * BoardStandings.RowHeight), new Vector2(250f, 4f * BoardStandings.RowHeight),
+        var holder = Ui.Rect(runtime, "Standings", map, Ui.Left, new Vector2(200f, 2f * BoardStandings.RowHeight), new Vector2(250f, 4f * BoardStandings.RowHeight),
             new Vector2(0f, 1f));
         var standings = holder.GameObject.AddComponent<BoardStandings>();
         for (var id = 0; id < players.Count; id++)
