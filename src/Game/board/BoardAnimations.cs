@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using CrownCorners.Engine;
 
@@ -10,8 +11,14 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class BoardAnimations
 {
+    // Shared by every pulsing tile of every visit: a board has dozens of them.
+    private static readonly ConcurrentDictionary<string, AnimatorController> Pulses = new();
+
     /// <summary>A tile that bounces its symbol when "active" (forward, backward) or "on" (mushroom) fires.</summary>
-    public static void TilePulse(GameObject tile, string trigger)
+    public static void TilePulse(GameObject tile, string trigger) =>
+        tile.AddComponent<Animator>().Controller = Pulses.GetOrAdd(trigger, TilePulseController);
+
+    private static AnimatorController TilePulseController(string trigger)
     {
         var controller = new AnimatorController("Tile Pulse").AddTrigger(trigger);
         var idle = controller.AddState("Idle");
@@ -31,7 +38,7 @@ internal static class BoardAnimations
         idle.AddTransition(pulse).When(trigger);
         pulse.AddTransition(idle).AtExitTime();
         pulse.AddTransition(pulse).When(trigger).ToSelf();
-        tile.AddComponent<Animator>().Controller = controller;
+        return controller;
     }
 
     /// <summary>

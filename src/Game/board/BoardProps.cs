@@ -49,15 +49,15 @@ internal static class BoardProps
     private static void Cage(Transform tile)
     {
         var cage = new SceneryBatch("Cage");
-        var bar = MeshFactory.Cylinder(0.14f, 4.2f, 5);
+        var bar = MeshFactory.Cached("cage-bar", () => MeshFactory.Cylinder(0.14f, 4.2f, 5));
         for (var i = 0; i < 10; i++)
         {
             var angle = i * MathF.PI * 2f / 10f;
             cage.Add(bar, new Vector3(MathF.Cos(angle) * 2.7f, 2.1f, MathF.Sin(angle) * 2.7f), Color.Hex("#5A5470"));
         }
 
-        cage.Add(MeshFactory.Torus(2.7f, 0.22f, 20, 6), new Vector3(0f, 4.2f, 0f), Color.Hex("#5A5470"));
-        cage.Add(MeshFactory.Cone(3.2f, 1.6f, 10), new Vector3(0f, 5.1f, 0f), Color.Hex("#6C5CA8"));
+        cage.Add(MeshFactory.Cached("cage-ring", () => MeshFactory.Torus(2.7f, 0.22f, 20, 6)), new Vector3(0f, 4.2f, 0f), Color.Hex("#5A5470"));
+        cage.Add(MeshFactory.Cached("cage-roof", () => MeshFactory.Cone(3.2f, 1.6f, 10)), new Vector3(0f, 5.1f, 0f), Color.Hex("#6C5CA8"));
         cage.Bake(tile);
     }
 

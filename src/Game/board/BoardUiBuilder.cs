@@ -17,6 +17,10 @@ internal static class BoardUiBuilder
         "BOARD_BANNER_WHITE", "BOARD_BANNER_PURPLE", "BOARD_BANNER_YELLOW", "BOARD_BANNER_RED",
     ];
 
+    // Drawn and built once for the run; the board is built again on every visit.
+    private static readonly Lazy<Sprite> BannerStar = new(() => Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0")), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly AnimatorController BannerSweep = BuildBannerSweep();
+
     public static BoardUiRefs Build(Transform root, IReadOnlyList<MonsterData> players, Func<BR_GameManager?> board)
     {
         var runtime = root.GameObject.Runtime;
@@ -142,14 +146,21 @@ internal static class BoardUiBuilder
             label.OutlineWidth = 9f;
             var star = new GameObject("Star Left", ribbon.Transform);
             star.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 150f), Ui.Center);
-            star.AddComponent<Image>().Sprite = Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0"));
+            star.AddComponent<Image>().Sprite = BannerStar.Value;
             var star2 = new GameObject("Star Right", ribbon.Transform);
             star2.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f), Ui.Center);
-            star2.AddComponent<Image>().Sprite = Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0"));
+            star2.AddComponent<Image>().Sprite = BannerStar.Value;
             ribbon.GameObject.SetActive(false);
             fade.fadeColor.Add(ribbon.GameObject);
         }
 
+        banner.GameObject.AddComponent<Animator>().Controller = BannerSweep;
+        banner.GameObject.SetActive(false);
+        return banner;
+    }
+
+    private static AnimatorController BuildBannerSweep()
+    {
         var controller = new AnimatorController("Start Turn Banner");
         var show = controller.AddState("Show", new AnimationClip("Banner Sweep", 1.7f)
             .Position("", new Curve<Vector3>()
@@ -165,9 +176,7 @@ internal static class BoardUiBuilder
             .Event(1.0f, nameof(BR_FadePlayerStart.FadeTrigger))
             .Event(1.7f, nameof(BR_FadePlayerStart.Disable)));
         controller.BaseLayer.DefaultState = show;
-        banner.GameObject.AddComponent<Animator>().Controller = controller;
-        banner.GameObject.SetActive(false);
-        return banner;
+        return controller;
     }
 
     /// <summary>The side map: a strip from start (bottom) to crown (top), one marker per seat.</summary>
