@@ -6,6 +6,9 @@ namespace CrownCorners.Game;
 /// <summary>The effect props beside the tiles: jail cages with their apple trees, the platform pair, the mushroom, roll-again stars and trigger zones.</summary>
 internal static class BoardProps
 {
+    // Built once for the run; the board is built again on every visit.
+    private static readonly AnimatorController StarBurst = BuildStarBurst();
+
     /// <summary>One cage and one tree per jail cell, in cell order.</summary>
     public static List<BR_CellTreeAnim> JailCells(Transform root, Transform tiles, BoardLayout layout, out List<Transform> cellFocus)
     {
@@ -121,16 +124,21 @@ internal static class BoardProps
         var star = AddMesh(holder.Transform, "Shape", BoardMeshes.Star(1.4f, 0.45f), BoardPalette.Gold, Vector3.Zero);
         star.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         star.GetComponent<MeshRenderer>()!.Unlit = true;
+        go.AddComponent<Animator>().Controller = StarBurst;
+        go.AddComponent<DisableInSeconds>().seconds = 2f;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static AnimatorController BuildStarBurst()
+    {
         var controller = new AnimatorController("Roll Again Star");
         var burst = controller.AddState("Burst", new AnimationClip("Star Burst", 2f)
             .Position("", new Curve<Vector3>().Key(0f, new Vector3(0f, 1f, 0f)).Key(0.5f, new Vector3(0f, 5f, 0f), Ease.OutBack).Key(2f, new Vector3(0f, 6f, 0f)))
             .Scale("", new Curve<Vector3>().Key(0f, new Vector3(0.1f)).Key(0.5f, new Vector3(1.3f), Ease.OutBack).Key(0.8f, new Vector3(1f), Ease.InOutSine)
                 .Key(1.1f, new Vector3(1.2f), Ease.InOutSine).Key(1.6f, new Vector3(1f), Ease.InOutSine).Key(2f, new Vector3(0.05f), Ease.InBack)));
         controller.BaseLayer.DefaultState = burst;
-        go.AddComponent<Animator>().Controller = controller;
-        go.AddComponent<DisableInSeconds>().seconds = 2f;
-        go.SetActive(false);
-        return go;
+        return controller;
     }
 
     /// <summary>A trigger box across the path between two tiles, tagged for the pieces.</summary>

@@ -20,6 +20,8 @@ internal static class BoardUiBuilder
     // Drawn and built once for the run; the board is built again on every visit.
     private static readonly Lazy<Sprite> BannerStar = new(() => Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0")), LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly AnimatorController BannerSweep = BuildBannerSweep();
+    private static readonly AnimatorController CountdownPulse = BuildCountdownPulse();
+    private static readonly AnimatorController RollHintPulse = Pulse("Roll Hint", loop: true);
 
     public static BoardUiRefs Build(Transform root, IReadOnlyList<MonsterData> players, Func<BR_GameManager?> board)
     {
@@ -99,7 +101,7 @@ internal static class BoardUiBuilder
         var tap = Ui.Localized(runtime, "Tap To Roll", box.Transform, Ui.Center, Vector2.Zero, new Vector2(1200f, 70f), "BOARD_TAP_TO_ROLL", 48f, Color.White, argument: "?").Outlined();
         tap.Transform.LocalPosition = new Vector3(0f, -105f, 0f);
         tap.GameObject.AddComponent<BoardTapHint>();
-        tap.GameObject.AddComponent<Animator>().Controller = Pulse("Roll Hint", loop: true);
+        tap.GameObject.AddComponent<Animator>().Controller = RollHintPulse;
         tap.GameObject.SetActive(false);
 
         box.GameObject.SetActive(false);
@@ -115,6 +117,13 @@ internal static class BoardUiBuilder
         box.OutlineWidth = 8f;
         var number = Ui.Number(runtime, "Countdown Text", box.Transform, 110f, Color.White);
         number.Value = "0";
+        number.GameObject.AddComponent<Animator>().Controller = CountdownPulse;
+        box.GameObject.SetActive(false);
+        return number;
+    }
+
+    private static AnimatorController BuildCountdownPulse()
+    {
         var controller = new AnimatorController("Countdown Pulse").AddTrigger(AnimatorParams.On);
         var idle = controller.AddState("Idle");
         var pulse = controller.AddState("Pulse", new AnimationClip("Countdown Pulse", 0.3f)
@@ -123,9 +132,7 @@ internal static class BoardUiBuilder
         idle.AddTransition(pulse).When(AnimatorParams.On);
         pulse.AddTransition(pulse).When(AnimatorParams.On).ToSelf();
         pulse.AddTransition(idle).AtExitTime();
-        number.GameObject.AddComponent<Animator>().Controller = controller;
-        box.GameObject.SetActive(false);
-        return number;
+        return controller;
     }
 
     /// <summary>The start-of-turn ribbon: sweeps in, starts the throw part-way (FadeTrigger), sweeps out and hides (Disable).</summary>
