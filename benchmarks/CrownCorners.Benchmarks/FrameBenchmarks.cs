@@ -21,9 +21,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _settings = Path.Combine(Path.GetTempPath(), "cc-bench-" + Environment.ProcessId);
-        _runtime = new GameRuntime(seed: 1, settingsDirectory: _settings) { Headless = true };
-        _runtime.Log.EchoToConsole = false;
+        _runtime = BenchRuntime.Create("cc-bench", 1, out _settings);
         _runtime.Scenes.Register("Bench", Build);
         _runtime.Scenes.LoadSceneNow("Bench");
         for (var i = 0; i < 240; i++)
@@ -33,13 +31,7 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        if (Directory.Exists(_settings))
-        {
-            Directory.Delete(_settings, recursive: true);
-        }
-    }
+    public void Cleanup() => BenchRuntime.Remove(_settings);
 
     [Benchmark(Description = "one frame: 200 moving objects, 50 routines")]
     public void Frame() => _runtime.Step(1f / 60f);

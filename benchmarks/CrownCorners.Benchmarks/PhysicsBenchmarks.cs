@@ -26,9 +26,7 @@ public class PhysicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _settings = Path.Combine(Path.GetTempPath(), "cc-bench-physics-" + Environment.ProcessId);
-        _runtime = new GameRuntime(seed: 1, settingsDirectory: _settings) { Headless = true };
-        _runtime.Log.EchoToConsole = false;
+        _runtime = BenchRuntime.Create("cc-bench-physics", 1, out _settings);
         _world = PhysicsWorld.Of(_runtime);
 
         // 18 x 16 platforms plus 12 walls round the edge: 300 static boxes.
@@ -77,13 +75,7 @@ public class PhysicsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        if (Directory.Exists(_settings))
-        {
-            Directory.Delete(_settings, recursive: true);
-        }
-    }
+    public void Cleanup() => BenchRuntime.Remove(_settings);
 
     [Benchmark(Description = "one physics step among 300 static colliders")]
     public void Step()

@@ -16,6 +16,7 @@ public sealed class InputFeedLayer : IDesktopLayer
     private const int MaxTouches = 10;
 
     private readonly bool[] _keyDown = new bool[InputKeyMap.Keys.Length];
+    private readonly bool[] _pressedThisFrame = new bool[InputKeyMap.Keys.Length];
     private readonly bool[] _padConnected = new bool[InputSystem.MaxPads];
     private readonly bool[,] _padButtons = new bool[InputSystem.MaxPads, InputKeyMap.PadButtons.Length];
     private readonly Vector2[] _padSticks = new Vector2[InputSystem.MaxPads];
@@ -58,12 +59,24 @@ public sealed class InputFeedLayer : IDesktopLayer
 
     private void FeedKeys(InputSystem input)
     {
+        // The window library forgets a key pressed and released between two frames (a quick tap
+        // on a slow frame), but its queue of presses keeps it.
+        Array.Clear(_pressedThisFrame);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            var index = InputKeyMap.IndexOf((KeyboardKey)key);
+            if (index >= 0)
+            {
+                _pressedThisFrame[index] = true;
+            }
+        }
+
         var keys = InputKeyMap.Keys;
         for (var i = 0; i < keys.Length; i++)
         {
             var down = Raylib.IsKeyDown(keys[i].Raylib);
             // A press shorter than a frame still counts.
-            if (!down && Raylib.IsKeyPressed(keys[i].Raylib))
+            if (!down && (_pressedThisFrame[i] || Raylib.IsKeyPressed(keys[i].Raylib)))
             {
                 input.TapKey(keys[i].Key);
                 continue;

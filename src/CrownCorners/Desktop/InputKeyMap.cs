@@ -8,6 +8,24 @@ public static class InputKeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    // Raylib's key codes stay below 400 (the last is KP_EQUAL, 336; the menu key is 348).
+    private static readonly int[] IndexByRaylib = BuildIndex();
+
+    /// <summary>The place of a Raylib key in <see cref="Keys"/>, or -1 for a key the game does not read.</summary>
+    public static int IndexOf(KeyboardKey key) => (int)key >= 0 && (int)key < IndexByRaylib.Length ? IndexByRaylib[(int)key] : -1;
+
+    private static int[] BuildIndex()
+    {
+        var index = new int[400];
+        Array.Fill(index, -1);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            index[(int)Keys[i].Raylib] = i;
+        }
+
+        return index;
+    }
+
     public static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
     {
         (PadButton.A, GamepadButton.RightFaceDown),

@@ -35,6 +35,7 @@ public sealed class UiDrawLayer : IDesktopLayer
     private const int GpuMeshSteadyDraws = 2;
 
     private readonly UiMesh _mesh = new();
+    private readonly List<DrawRecording.UiCorner> _corners = new(1024);
     private readonly UiTextureCache _textures = new();
     private readonly UiMeshGpuCache _gpuMeshes = new();
     private readonly UiLabelCache _labels = new();
@@ -150,23 +151,42 @@ public sealed class UiDrawLayer : IDesktopLayer
             return;
         }
 
-        // Triangles go out as quads with a repeated corner: text and textures draw as quads too,
-        // so the batch never switches mode (a mode switch would also drop the bound texture).
         LastImmediateTriangles += vertices.Count / 3;
         var textureId = _mesh.Texture is { } sprite ? _textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
-        NoteTriangles(textureId, vertices, scale, height);
-        for (var start = 0; start < vertices.Count; start += MaxVerticesPerBatch)
+        _corners.Clear();
+        for (var i = 0; i < vertices.Count; i++)
         {
-            var end = Math.Min(vertices.Count, start + MaxVerticesPerBatch);
+            var v = vertices[i];
+            _corners.Add(new DrawRecording.UiCorner(new Vector2(v.Position.X * scale, (height - v.Position.Y) * scale), v.Uv, ToRay(v.Color)));
+        }
+
+        EmitTriangles(textureId, _corners, 0, _corners.Count);
+        if (DrawRecording.Active is { } recording)
+        {
+            recording.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Triangles, textureId, recording.UiCorners.Count, _corners.Count, default,
+                default, default, 0f, default, false, default, default));
+            recording.UiCorners.AddRange(_corners);
+        }
+    }
+
+    /// <summary>
+    /// Sends triangles through immediate mode as quads with a repeated corner: text and textures
+    /// draw as quads too, so the batch never switches mode (a switch would also drop the bound texture).
+    /// </summary>
+    private static void EmitTriangles(uint textureId, List<DrawRecording.UiCorner> corners, int first, int count)
+    {
+        for (var start = first; start < first + count; start += MaxVerticesPerBatch)
+        {
+            var end = Math.Min(first + count, start + MaxVerticesPerBatch);
             Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
             Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Quads);
             for (var v = start; v + 2 < end; v += 3)
             {
-                Emit(vertices[v], scale, height);
-                Emit(vertices[v + 1], scale, height);
-                Emit(vertices[v + 2], scale, height);
-                Emit(vertices[v + 2], scale, height);
+                Corner(corners[v]);
+                Corner(corners[v + 1]);
+                Corner(corners[v + 2]);
+                Corner(corners[v + 2]);
             }
 
             Rlgl.End();
@@ -197,14 +217,6 @@ public sealed class UiDrawLayer : IDesktopLayer
         Raylib.DrawMesh(gpu, _material, transform);
         DrawRecording.Active?.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Mesh, 0, 0, 0, default, default, default, 0f, default, false, gpu,
             transform));
-    }
-
-    private static void Emit(UiVertex vertex, float scale, float height)
-    {
-        var c = vertex.Color;
-        Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
-        Rlgl.Vertex2f(vertex.Position.X * scale, (height - vertex.Position.Y) * scale);
     }
 
     private void DrawText(Text text, float scale, float height)
@@ -421,24 +433,6 @@ public sealed class UiDrawLayer : IDesktopLayer
         DrawRecording.Active?.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Quad, 0, 0, 0, texture, source, dest, rotation, tint,
             premultiplied, default, default));
 
-    private static void NoteTriangles(uint textureId, List<UiVertex> vertices, float scale, float height)
-    {
-        if (DrawRecording.Active is not { } recording)
-        {
-            return;
-        }
-
-        var first = recording.UiCorners.Count;
-        for (var i = 0; i < vertices.Count; i++)
-        {
-            var v = vertices[i];
-            recording.UiCorners.Add(new DrawRecording.UiCorner(new Vector2(v.Position.X * scale, (height - v.Position.Y) * scale), v.Uv, ToRay(v.Color)));
-        }
-
-        recording.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Triangles, textureId, first, vertices.Count, default, default, default, 0f,
-            default, false, default, default));
-    }
-
     /// <summary>Draws a recorded frame's UI again, call for call.</summary>
     public void Replay(DrawRecording recording)
     {
@@ -450,24 +444,7 @@ public sealed class UiDrawLayer : IDesktopLayer
             switch (d.Kind)
             {
                 case DrawRecording.UiDrawKind.Triangles:
-                    for (var start = d.First; start < d.First + d.Count; start += MaxVerticesPerBatch)
-                    {
-                        var end = Math.Min(d.First + d.Count, start + MaxVerticesPerBatch);
-                        Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-                        Rlgl.SetTexture(d.TextureId);
-                        Rlgl.Begin(DrawMode.Quads);
-                        for (var v = start; v + 2 < end; v += 3)
-                        {
-                            Corner(corners[v]);
-                            Corner(corners[v + 1]);
-                            Corner(corners[v + 2]);
-                            Corner(corners[v + 2]);
-                        }
-
-                        Rlgl.End();
-                        Rlgl.SetTexture(0);
-                    }
-
+                    EmitTriangles(d.TextureId, corners, d.First, d.Count);
                     break;
                 case DrawRecording.UiDrawKind.Quad:
                     if (d.Premultiplied)

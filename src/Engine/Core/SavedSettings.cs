@@ -6,8 +6,11 @@ namespace CrownCorners.Engine;
 
 /// <summary>
 /// The saved settings: integers, floats and strings by key, kept in memory and written to one
-/// file on <see cref="Save"/>. A save writes a temporary file, flushes it to disk and renames it
-/// over the old one, so a crash mid-write leaves the previous file whole.
+/// file on <see cref="Save"/>. A save writes a temporary file of this writer's own, flushes it to
+/// disk and renames it over the old one, so a crash mid-write, or a second copy of the game
+/// saving into the same folder, leaves a whole file. The file is read as outside input: at most
+/// <see cref="MaxFileBytes"/>, a plain file only, and an entry that cannot be read is left out
+/// without costing the others.
 /// </summary>
 public sealed class SavedSettings
 {
@@ -189,11 +192,11 @@ public sealed class SavedSettings
             try
             {
                 File.Copy(path, aside, overwrite: true);
-                _log.Write($"Saved settings at {path}: could not read {named}; left them out and kept the original file as {aside}");
+                _log.Write($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file is kept as {aside}");
             }
             catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
             {
-                _log.Write($"Saved settings at {path}: could not read {named}; left them out (the original could not be copied aside: {copyError.Message})");
+                _log.Write($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file could not be copied aside: {copyError.Message}");
             }
         }
     }

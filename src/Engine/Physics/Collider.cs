@@ -88,6 +88,9 @@ public abstract class Collider : Component
     internal int GridVersion = -1;
     internal int QueryStamp;
 
+    // Place in the movers list when the mover grid was last built.
+    internal int MoverSlot;
+
     internal abstract Obb ComputeWorldBox();
 
     /// <summary>The box as the collider stands now, recomputed only after a move or a change of shape.</summary>

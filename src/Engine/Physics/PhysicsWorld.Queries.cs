@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            _moverGrid.Query(_movers, min, max, stamp, list);
+            _moverGrid.Query(min, max, stamp, list);
         }
 
         AddNear(_recent, min, max, stamp, list);

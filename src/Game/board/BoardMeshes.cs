@@ -149,7 +149,7 @@ public static class BoardMeshes
     public static Mesh Crown() => MeshFactory.Cached("board-crown", () =>
     {
         var parts = new List<(Mesh, Matrix4x4)> { (MeshFactory.Frustum(1.2f, 1.35f, 0.8f, 10), Matrix4x4.CreateTranslation(0f, 0.4f, 0f)) };
-        var colors = new List<Color> { BoardPalette.Gold };
+        var colors = new List<Color> { UiTheme.Game.Gold };
         var spike = MeshFactory.Cone(0.38f, 1.1f, 6);
         var ball = MeshFactory.Sphere(0.2f, 8, 5);
         for (var i = 0; i < 5; i++)
@@ -157,7 +157,7 @@ public static class BoardMeshes
             var angle = i * MathF.PI * 2f / 5f;
             var rim = new Vector3(MathF.Cos(angle) * 1.2f, 0f, MathF.Sin(angle) * 1.2f);
             parts.Add((spike, Matrix4x4.CreateTranslation(rim + new Vector3(0f, 1.3f, 0f))));
-            colors.Add(BoardPalette.Gold);
+            colors.Add(UiTheme.Game.Gold);
             parts.Add((ball, Matrix4x4.CreateTranslation(rim + new Vector3(0f, 1.9f, 0f))));
             colors.Add(Color.Hex("#FF5A8A"));
         }
@@ -179,7 +179,7 @@ public static class BoardMeshes
             {
                 var local = new Vector3(spot.X * size * 0.27f, size * 0.5f, spot.Y * size * 0.27f);
                 parts.Add((pip, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(Vector3.Transform(local, rotation))));
-                colors.Add(value == 1 ? Color.Hex("#E8344E") : BoardPalette.Ink);
+                colors.Add(value == 1 ? Color.Hex("#E8344E") : UiTheme.Game.SoftInk);
             }
         }
 

@@ -22,9 +22,7 @@ public static class BoardPalette
     public static readonly Color Stone = Color.Hex("#D9CFC0");
     public static readonly Color Castle = Color.Hex("#F3EBDD");
     public static readonly Color Roof = Color.Hex("#E8546A");
-    public static readonly Color Gold = UiTheme.Game.Gold;
     public static readonly Color Symbol = Color.Hex("#FFFFFF");
-    public static readonly Color Ink = UiTheme.Game.SoftInk;
     public static readonly Color Sky = Color.Hex("#8FD3F4");
 
     /// <summary>The face colour of a tile of this type.</summary>

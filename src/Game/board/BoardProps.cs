@@ -121,7 +121,7 @@ internal static class BoardProps
         // The star always shows its face to the camera while it spins up and away.
         var holder = new GameObject("Star", go.Transform);
         holder.AddComponent<AlwaysLookAtCamera>();
-        var star = AddMesh(holder.Transform, "Shape", BoardMeshes.Star(1.4f, 0.45f), BoardPalette.Gold, Vector3.Zero);
+        var star = AddMesh(holder.Transform, "Shape", BoardMeshes.Star(1.4f, 0.45f), UiTheme.Game.Gold, Vector3.Zero);
         star.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         star.GetComponent<MeshRenderer>()!.Unlit = true;
         go.AddComponent<Animator>().Controller = StarBurst;

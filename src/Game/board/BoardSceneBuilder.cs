@@ -124,7 +124,7 @@ public static class BoardSceneBuilder
         board.tapToRollText = ui.TapHint;
         board.bonusText = ui.BonusText;
         board.mapMarkerRt = ui.Markers;
-        board.mapMarkerColor = MonsterColors.All();
+        board.mapMarkerColor = GamePalette.MainList();
         board.GameSelectionCanvas = ui.Selection;
         board.mapParent = ui.Map;
         managerObject.SetActive(true);

@@ -45,7 +45,7 @@ internal static class BoardSelectionBuilder
             var image = art.AddComponent<Image>();
             image.Sprite = info.Picture();
             image.RaycastTarget = false;
-            var name = Ui.Localized(runtime, "Name", picture.Transform, Ui.Center, Vector2.Zero, new Vector2(780f, 90f), info.TitleCode, 64f, Color.White).Outlined();
+            var name = Ui.Localized(runtime, "Name", picture.Transform, Ui.Center, Vector2.Zero, new Vector2(780f, 90f), info.TitleCode, UiTheme.Game.HeadingFontSize, Color.White).Outlined();
             name.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
             name.OutlineColor = UiTheme.Game.SoftInk;
             name.OutlineWidth = 7f;

@@ -30,7 +30,7 @@ internal static class BoardTiles
             var slab = new GameObject("Slab", go.Transform);
             var renderer = slab.AddComponent<MeshRenderer>();
             renderer.Mesh = MeshFactory.Cached("board-tile", () => MeshFactory.RoundedBox(new Vector3(TileSize, TileThickness, TileSize), 0.35f));
-            renderer.Color = i == 0 ? Color.White : i == layout.LastTile ? BoardPalette.Gold : BoardPalette.Tile(plan.Type, i);
+            renderer.Color = i == 0 ? Color.White : i == layout.LastTile ? UiTheme.Game.Gold : BoardPalette.Tile(plan.Type, i);
             slab.Transform.LocalPosition = new Vector3(0f, -TileThickness / 2f, 0f);
 
             AddSymbol(go.Transform, plan, i, layout.LastTile);

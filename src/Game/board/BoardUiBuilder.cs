@@ -78,7 +78,7 @@ internal static class BoardUiBuilder
         var turns = new List<Text>();
         for (var seat = 0; seat < 4; seat++)
         {
-            var color = seat < players.Count ? MonsterColors.Ink(players[seat].monsterColor) : UiTheme.Game.SoftInk;
+            var color = seat < players.Count ? GamePalette.TextOf(players[seat].monsterColor) : UiTheme.Game.SoftInk;
             var caption = Ui.Localized(runtime, $"Turn Caption {seat + 1}", box.Transform, Ui.Center, Vector2.Zero, new Vector2(640f, 90f), $"BOARD_TURN_P{seat + 1}", 58f, color).Outlined();
             caption.OutlineWidth = 0f;
             caption.GameObject.SetActive(false);
@@ -92,7 +92,7 @@ internal static class BoardUiBuilder
         bonus.Value = "+0";
         bonusBox.GameObject.SetActive(false);
 
-        var skip = Ui.Localized(runtime, "Lost Turn Caption", box.Transform, Ui.Center, Vector2.Zero, new Vector2(1300f, 80f), "BOARD_SKIP_TURN", 54f, Color.Hex("#FF4F5A")).Outlined();
+        var skip = Ui.Localized(runtime, "Lost Turn Caption", box.Transform, Ui.Center, Vector2.Zero, new Vector2(1300f, 80f), "BOARD_SKIP_TURN", 54f, UiTheme.Game.Alert).Outlined();
         skip.Transform.LocalPosition = new Vector3(0f, -100f, 0f);
         skip.OutlineColor = Color.White;
         skip.OutlineWidth = 7f;
@@ -235,7 +235,7 @@ internal static class BoardUiBuilder
     {
         var runtime = root.GameObject.Runtime;
         var controls = Ui.Canvas(runtime, "Leave Controls", 30, root);
-        var leave = Ui.Button(runtime, "Leave Button", controls.Transform, Ui.Top, new Vector2(760f, -150f), new Vector2(200f, 76f), Color.Hex("#FF6F7D"), "BOARD_LEAVE", Color.White, () => board()?.OpenReturnToMain(), 32f);
+        var leave = Ui.Button(runtime, "Leave Button", controls.Transform, Ui.Top, new Vector2(760f, -150f), new Vector2(200f, 76f), UiTheme.Game.Rose, "BOARD_LEAVE", Color.White, () => board()?.OpenReturnToMain(), 32f);
         leave.GameObject.AddComponent<BoardLeaveKey>();
         leave.GetComponent<RectTransform>()!.Pivot = Ui.Top;
 
@@ -246,13 +246,13 @@ internal static class BoardUiBuilder
         var panel = Ui.Panel(runtime, "Panel", window.Transform, Ui.Center, Vector2.Zero, new Vector2(980f, 520f), Color.White, 48f).Shadowed(0.4f);
         panel.OutlineColor = UiTheme.Game.Sunny;
         panel.OutlineWidth = 10f;
-        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(880f, 110f), "BOARD_LEAVE_TITLE", 76f, Color.Hex("#FF5A5F")).Outlined();
+        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(880f, 110f), "BOARD_LEAVE_TITLE", UiTheme.Game.TitleFontSize, UiTheme.Game.Alert).Outlined();
         title.Transform.LocalPosition = new Vector3(0f, 150f, 0f);
         title.OutlineColor = Color.White;
-        var body = Ui.Localized(runtime, "Body", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 130f), "BOARD_LEAVE_BODY", 40f, UiTheme.Game.SoftInk).Outlined();
+        var body = Ui.Localized(runtime, "Body", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 130f), "BOARD_LEAVE_BODY", UiTheme.Game.BodyFontSize, UiTheme.Game.SoftInk).Outlined();
         body.OutlineWidth = 0f;
         body.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
-        Ui.Button(runtime, "Yes", panel.Transform, Ui.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), Color.Hex("#FF6F7D"), "LEAVE_YES", Color.White, () => board()?.ReturnToMain(), 46f);
+        Ui.Button(runtime, "Yes", panel.Transform, Ui.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Rose, "LEAVE_YES", Color.White, () => board()?.ReturnToMain(), 46f);
         Ui.Button(runtime, "No", panel.Transform, Ui.Center, new Vector2(220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Good, "BOARD_LEAVE_NO", Color.White, () => board()?.CloseReturnToMain(), 46f);
         window.SetActive(false);
         return window;
@@ -268,9 +268,9 @@ internal static class BoardUiBuilder
     }
 
     internal static Sprite CrownSprite() => Sprite.Vector("map-crown", 70, 56)
-        .Rect(0.1f, 0.6f, 0.8f, 0.3f, BoardPalette.Gold)
-        .Triangle(new Vector2(0.1f, 0.62f), new Vector2(0.1f, 0.1f), new Vector2(0.35f, 0.62f), BoardPalette.Gold)
-        .Triangle(new Vector2(0.32f, 0.62f), new Vector2(0.5f, 0.02f), new Vector2(0.68f, 0.62f), BoardPalette.Gold)
-        .Triangle(new Vector2(0.65f, 0.62f), new Vector2(0.9f, 0.1f), new Vector2(0.9f, 0.62f), BoardPalette.Gold)
+        .Rect(0.1f, 0.6f, 0.8f, 0.3f, UiTheme.Game.Gold)
+        .Triangle(new Vector2(0.1f, 0.62f), new Vector2(0.1f, 0.1f), new Vector2(0.35f, 0.62f), UiTheme.Game.Gold)
+        .Triangle(new Vector2(0.32f, 0.62f), new Vector2(0.5f, 0.02f), new Vector2(0.68f, 0.62f), UiTheme.Game.Gold)
+        .Triangle(new Vector2(0.65f, 0.62f), new Vector2(0.9f, 0.1f), new Vector2(0.9f, 0.62f), UiTheme.Game.Gold)
         .Circle(0.5f, 0.75f, 0.07f, Color.Hex("#FF5A8A"));
 }

@@ -20,4 +20,7 @@ public static class ChildNames
 
     /// <summary>The King game's solid bumper, put first so the player adds its collider to it.</summary>
     public const string Bumper = "Bumper";
+
+    /// <summary>The fall trail under the model, shown while a player of the Falling game falls.</summary>
+    public const string TrailFall = "TrailFall";
 }

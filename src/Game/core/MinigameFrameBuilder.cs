@@ -18,8 +18,6 @@ public static class MinigameFrameBuilder
     private const float SpotHeight = 270f;
 
     private static readonly Color Dim = new(0.05f, 0.06f, 0.15f, 0.62f);
-    private static readonly Color Silver = Color.Hex("#D5DCE8");
-    private static readonly Color Bronze = Color.Hex("#E3A26B");
     private static readonly Color Plain = Color.Hex("#B8C4E0");
 
     public static MinigameFrame Build(SceneBuildContext scene, MinigameFrameSpec look)
@@ -93,8 +91,8 @@ public static class MinigameFrameBuilder
         {
             var mc = (MonsterColor)color;
             var ring = Ui.Circle(runtime, "Picture " + mc, spot.Transform, Vector2.Zero, new Vector2(pictureX - 105f, SpotHeight / 2f - 105f), 210f,
-                MinigamePalette.Main(mc));
-            ring.OutlineColor = MinigamePalette.Dark(mc);
+                GamePalette.Main(mc));
+            ring.OutlineColor = GamePalette.Dark(mc);
             ring.OutlineWidth = 8f;
             Ui.Picture(runtime, "Monster", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(180f), MonsterPortraits.For(mc));
             ring.GameObject.SetActive(false);
@@ -230,7 +228,7 @@ public static class MinigameFrameBuilder
 
         var title = Ui.Panel(runtime, "Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(640f, 112f), UiTheme.Game.Gold, 56f,
             new Vector2(0.5f, 1f));
-        title.OutlineColor = Color.Hex("#C98A00");
+        title.OutlineColor = UiTheme.Game.GoldDeep;
         title.OutlineWidth = 8f;
         Ui.Localized(runtime, "Text", title.Transform, Ui.Center, Vector2.Zero, new Vector2(620f, 110f), "RESULTS_TITLE", 68f, Color.White, outline: true);
 
@@ -285,7 +283,7 @@ public static class MinigameFrameBuilder
             var slot = Ui.Rect(runtime, "Card " + index, place.Transform, Ui.Center, new Vector2(x, -60f - (winner ? 0f : 45f)), new Vector2(cardWidth, height));
 
             var badge = Ui.Panel(runtime, "Badge", slot.Transform, Ui.Center, Vector2.Zero, new Vector2(cardWidth, height), Ui.Cream, 40f);
-            var medal = index switch { 0 => UiTheme.Game.Gold, 1 => Silver, 2 => Bronze, _ => Plain };
+            var medal = index switch { 0 => UiTheme.Game.Gold, 1 => UiTheme.Game.Silver, 2 => UiTheme.Game.Bronze, _ => Plain };
             badge.OutlineColor = medal;
             badge.OutlineWidth = 10f;
             var rank = Ui.Panel(runtime, "Rank", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(200f, 90f), medal, 45f,
@@ -295,7 +293,7 @@ public static class MinigameFrameBuilder
             {
                 Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 165f), new Vector2(170f, 110f), MinigameSprites.Crown());
                 Ui.Localized(runtime, "Winner", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, isParty ? 100f : 50f), new Vector2(330f, 60f), "MG_WINNER", 44f,
-                    Color.Hex("#C98A00"));
+                    UiTheme.Game.GoldDeep);
             }
 
             if (isParty)
@@ -308,8 +306,8 @@ public static class MinigameFrameBuilder
             for (var color = 0; color < 8; color++)
             {
                 var mc = (MonsterColor)color;
-                var ring = Ui.Circle(runtime, "Monster " + mc, display.Transform, Ui.Center, Vector2.Zero, 280f, MinigamePalette.Main(mc));
-                ring.OutlineColor = MinigamePalette.Dark(mc);
+                var ring = Ui.Circle(runtime, "Monster " + mc, display.Transform, Ui.Center, Vector2.Zero, 280f, GamePalette.Main(mc));
+                ring.OutlineColor = GamePalette.Dark(mc);
                 ring.OutlineWidth = 10f;
                 Ui.Picture(runtime, "Picture", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(240f), MonsterPortraits.For(mc));
                 ring.GameObject.SetActive(false);

@@ -4,7 +4,7 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// What every screen that lists or shows a minigame needs to know about it: the selection screen,
-/// the minigame menu, the ready banner, the promotions and the stand-in. One per game, in
+/// the minigame menu, the ready banner and the promotions. One per game, in
 /// <see cref="MinigameCatalog"/>.
 /// </summary>
 public sealed record MinigameInfo

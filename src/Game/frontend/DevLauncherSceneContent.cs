@@ -21,15 +21,15 @@ public sealed class DevLauncherSceneContent : ISceneContent
         FrontEndUi.Title(ui, "DEV_TITLE", 72f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1200f, 100f));
         var entries = new (string Code, Color Color, Action Open)[]
         {
-            ("DEV_BOARD", FrontEndUi.Party, launcher.LoadBoardScene),
-            ("MG_TRAFFIC_TITLE", FrontEndUi.Minigames, launcher.LoadTrafficGame),
-            ("MG_PLATFORMS_TITLE", FrontEndUi.Yes, launcher.LoadPlataformGame),
-            ("MG_FALLING_TITLE", FrontEndUi.No, launcher.LoadJuegoDeNoEstamparseViolentamenteContraElSueloGame),
+            ("DEV_BOARD", UiTheme.Game.Party, launcher.LoadBoardScene),
+            ("MG_TRAFFIC_TITLE", UiTheme.Game.Minigames, launcher.LoadTrafficGame),
+            ("MG_PLATFORMS_TITLE", UiTheme.Game.Good, launcher.LoadPlataformGame),
+            ("MG_FALLING_TITLE", UiTheme.Game.Bad, launcher.LoadJuegoDeNoEstamparseViolentamenteContraElSueloGame),
         };
         for (var i = 0; i < entries.Length; i++)
         {
             var (code, color, open) = entries[i];
-            FrontEndUi.Button(ui, "Launch " + code, code, color, FrontEndUi.Center, new Vector2(0f, 200f - i * 150f), new Vector2(640f, 120f), open, 48f);
+            Ui.Button(runtime, "Launch " + code, ui, Ui.Center, new Vector2(0f, 200f - i * 150f), new Vector2(640f, 120f), color, code, Color.White, open, 48f);
         }
     }
 }

@@ -17,14 +17,14 @@ public sealed class FinalVictorySceneContent : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        FrontEndUi.Camera(runtime, new Vector3(0f, 3.6f, -9.4f), new Vector3(0f, 0.8f, 0f), Color.Hex("#2B1F5C"), 40f);
+        FrontEndUi.Camera(runtime, new Vector3(0f, 3.6f, -9.4f), new Vector3(0f, 0.8f, 0f), UiTheme.Game.Night, 40f);
         FrontEndUi.Sun(runtime, 45f, -20f);
         var stage = FrontEndUi.Prop("Stage", MeshFactory.Cached("podium-stage", () => MeshFactory.Cylinder(7f, 0.4f, 48)), Color.Hex("#5B3FD9"), new Vector3(0f, -0.2f, 1.5f));
         FrontEndUi.Solid(stage, new Vector3(14f, 0.4f, 14f));
         FrontEndUi.Prop("Backdrop", MeshFactory.Cached("podium-backdrop", () => MeshFactory.RoundedBox(new Vector3(16f, 8f, 0.4f), 0.2f)), Color.Hex("#3A2A7A"), new Vector3(0f, 3.5f, 6f));
         for (var i = 0; i < 7; i++)
         {
-            var bulb = FrontEndUi.Prop("Bulb", MeshFactory.Cached("podium-bulb", () => MeshFactory.Sphere(0.22f, 12, 8)), i % 2 == 0 ? SpineUi.Gold : Color.Hex("#FF5FA2"), new Vector3(-6f + i * 2f, 7f, 5.6f));
+            var bulb = FrontEndUi.Prop("Bulb", MeshFactory.Cached("podium-bulb", () => MeshFactory.Sphere(0.22f, 12, 8)), i % 2 == 0 ? UiTheme.Game.Gold : Color.Hex("#FF5FA2"), new Vector3(-6f + i * 2f, 7f, 5.6f));
             bulb.Unlit = true;
         }
 
@@ -50,7 +50,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
     private static GameObject Podium(Transform parent, string name, (float X, float Height, float Z)[] places, List<Transform> positions)
     {
         var podium = new GameObject(name, parent);
-        var colors = new[] { SpineUi.Gold, Color.Hex("#C9D3E3"), Color.Hex("#E0935A"), UiTheme.Game.Muted };
+        var colors = new[] { UiTheme.Game.Gold, UiTheme.Game.Silver, UiTheme.Game.Bronze, UiTheme.Game.Muted };
         for (var i = 0; i < places.Length; i++)
         {
             var (x, height, z) = places[i];
@@ -74,13 +74,13 @@ public sealed class FinalVictorySceneContent : ISceneContent
     /// <summary>"1st", "2nd" ... on the front of each block, in the language shown.</summary>
     private static void PlaceLabels(Transform root, List<Transform> places, GameObject podium)
     {
+        var runtime = root.GameObject.Runtime;
         var canvasObject = new GameObject("Place Labels", podium.Transform);
         canvasObject.AddComponent<Canvas>().SortingOrder = -1;
         for (var i = 0; i < places.Count; i++)
         {
-            var label = SpineUi.Label(canvasObject.Transform, "Place " + (i + 1), "RESULTS_PLACE_" + (i + 1), 54f, Color.White);
-            label.RectTransform.Place(FrontEndUi.Center, Vector2.Zero, new Vector2(200f, 70f));
-            label.WithOutline(FrontEndUi.Ink, 4f);
+            var label = Ui.Localized(runtime, "Place " + (i + 1), canvasObject.Transform, Ui.Center, Vector2.Zero, new Vector2(200f, 70f), "RESULTS_PLACE_" + (i + 1), 54f, Color.White);
+            label.WithOutline(UiTheme.Game.Ink, 4f);
             var follow = label.GameObject.AddComponent<WorldLabel>();
             follow.Target = places[i];
             var height = places[i].Position.Y;
@@ -90,23 +90,23 @@ public sealed class FinalVictorySceneContent : ISceneContent
 
     private static void BuildUi(Transform root, V_GameManager podium)
     {
+        var runtime = root.GameObject.Runtime;
         var canvasObject = new GameObject("Podium Canvas", root);
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject.Transform;
         var title = FrontEndUi.Title(ui, "PODIUM_TITLE", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1300f, 130f));
-        title.Color = SpineUi.Gold;
+        title.Color = UiTheme.Game.Gold;
         title.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
 
-        var badge = FrontEndUi.Panel(ui, "Crowns", new Color(0.1f, 0.05f, 0.2f, 0.6f), 40f, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 110f));
-        FrontEndUi.Picture(badge.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(90f, 90f));
-        FrontEndUi.Label(badge.Transform, "PODIUM_CROWNS", 24f, Color.White, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(200f, 34f));
-        var count = SpineUi.Label(badge.Transform, "Count", "", 56f, SpineUi.Gold);
-        count.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(200f, 64f));
-        count.WithOutline(FrontEndUi.Ink, 4f);
+        var badge = Ui.Panel(runtime, "Crowns", ui, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 110f), new Color(0.1f, 0.05f, 0.2f, 0.6f), 40f, shadow: false).CatchClicks();
+        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(90f, 90f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
+        Ui.Localized(runtime, "Label PODIUM_CROWNS", badge.Transform, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(200f, 34f), "PODIUM_CROWNS", 24f, Color.White);
+        var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(200f, 64f), "", 56f, UiTheme.Game.Gold);
+        count.WithOutline(UiTheme.Game.Ink, 4f);
         podium.numberOfCrowns = count;
 
-        var home = FrontEndUi.Button(ui, "Main Menu Button", "PODIUM_HOME", FrontEndUi.Settings, new Vector2(0.5f, 0f), new Vector2(-260f, 100f), new Vector2(440f, 116f), podium.GoToMainMenu, 50f);
+        var home = Ui.Button(runtime, "Main Menu Button", ui, new Vector2(0.5f, 0f), new Vector2(-260f, 100f), new Vector2(440f, 116f), UiTheme.Game.Settings, "PODIUM_HOME", Color.White, podium.GoToMainMenu, 50f);
         FrontEndUi.Autoplay(home, priority: 1, delay: 4f);
-        FrontEndUi.Button(ui, "Restart Button", "PODIUM_RESTART", FrontEndUi.Yes, new Vector2(0.5f, 0f), new Vector2(260f, 100f), new Vector2(440f, 116f), podium.RestartGame, 50f);
+        Ui.Button(runtime, "Restart Button", ui, new Vector2(0.5f, 0f), new Vector2(260f, 100f), new Vector2(440f, 116f), UiTheme.Game.Good, "PODIUM_RESTART", Color.White, podium.RestartGame, 50f);
     }
 }

@@ -3,66 +3,25 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>Layout helpers the front-end scenes share, on top of the game's common widgets.</summary>
+/// <summary>What the front-end scenes compose from the UI kit (cards, titles, modal questions) and their 3D set (camera, sun, props).</summary>
 internal static class FrontEndUi
 {
-    public static readonly Color Ink = UiTheme.Game.Ink;
-    public static readonly Color Card = UiTheme.Game.Cream;
-    public static readonly Color Party = UiTheme.Game.Party;
-    public static readonly Color Minigames = UiTheme.Game.Minigames;
-    public static readonly Color Settings = UiTheme.Game.Settings;
-    public static readonly Color Yes = UiTheme.Game.Good;
-    public static readonly Color No = UiTheme.Game.Bad;
-
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
-
-    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        Ui.Rect(parent.GameObject.Runtime, name, parent, anchor, position, size).GameObject;
-
-    public static Image Panel(Transform parent, string name, Color color, float radius, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var panel = SpineUi.Panel(parent, name, color, radius);
-        panel.RectTransform.Place(anchor, position, size);
-        return panel;
-    }
-
     public static Image CardPanel(Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var card = Panel(parent, name, Card, 36f, Center, position, size);
+        var card = Ui.Panel(parent.GameObject.Runtime, name, parent, Ui.Center, position, size, UiTheme.Game.Cream, UiTheme.Game.CardRadius, shadow: false).CatchClicks();
         card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -10f), 18f);
         card.OutlineColor = Color.White;
         card.OutlineWidth = 4f;
         return card;
     }
 
-    public static Text Label(Transform parent, string code, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
-    {
-        var label = SpineUi.Label(parent, "Label " + code, code, size, color);
-        label.RectTransform.Place(anchor, position, box);
-        label.RaycastTarget = false;
-        return label;
-    }
-
+    /// <summary>A white title in the theme's ink outline with a soft drop shadow.</summary>
     public static Text Title(Transform parent, string code, float size, Vector2 anchor, Vector2 position, Vector2 box)
     {
-        var label = Label(parent, code, size, Color.White, anchor, position, box);
-        label.WithOutline(Ink, size * 0.08f).WithShadow(new Color(0f, 0f, 0f, 0.4f), new Vector2(3f, -5f));
+        var label = Ui.Localized(parent.GameObject.Runtime, "Label " + code, parent, anchor, position, box, code, size, Color.White);
+        label.WithOutline(UiTheme.Game.Ink, size * 0.08f).WithShadow(new Color(0f, 0f, 0f, 0.4f), new Vector2(3f, -5f));
         return label;
     }
-
-    public static Button Button(Transform parent, string name, string code, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 0f)
-    {
-        var button = SpineUi.Button(parent, name, code, color, size, fontSize > 0f ? fontSize : size.Y * 0.42f);
-        button.GameObject.GetComponent<RectTransform>()!.Place(anchor, position, size);
-        var image = button.GameObject.GetComponent<Image>()!;
-        image.OutlineColor = Color.White;
-        image.OutlineWidth = 5f;
-        button.OnClick.AddListener(onClick);
-        return button;
-    }
-
-    public static Image Picture(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size) =>
-        Ui.Picture(parent.GameObject.Runtime, name, parent, anchor, position, size, sprite);
 
     /// <summary>Marks a control for the patient person of an autoplay run.</summary>
     public static AutoplayTarget Autoplay(Component control, int priority, float delay = 0.8f)
@@ -76,10 +35,9 @@ internal static class FrontEndUi
     /// <summary>A full-screen dimmer that swallows clicks, behind a modal question.</summary>
     public static GameObject Modal(Transform parent, string name, Vector2 cardSize, out Transform card)
     {
-        var modal = SpineUi.Node(parent, name);
-        modal.GetComponent<RectTransform>()!.Stretch();
-        var dim = SpineUi.Panel(modal.Transform, "Dim", new Color(0.06f, 0.03f, 0.12f, 0.6f));
-        dim.RectTransform.Stretch();
+        var runtime = parent.GameObject.Runtime;
+        var modal = Ui.Stretched(runtime, name, parent).GameObject;
+        Ui.Stretched(runtime, "Dim", modal.Transform).GameObject.AddComponent<Image>().Color = new Color(0.06f, 0.03f, 0.12f, 0.6f);
         var panel = CardPanel(modal.Transform, "Card", Vector2.Zero, cardSize);
         panel.GameObject.AddComponent<CanvasGroup>();
         panel.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.PanelPop;

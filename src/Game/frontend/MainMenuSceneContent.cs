@@ -50,21 +50,21 @@ public sealed class MainMenuSceneContent : ISceneContent
 
     private static GameObject BuildMainPanel(Transform root, MainMenuController menu)
     {
-        var panel = SpineUi.Node(root, "Main Panel");
-        panel.GetComponent<RectTransform>()!.Stretch();
+        var runtime = root.GameObject.Runtime;
+        var panel = Ui.Stretched(runtime, "Main Panel", root).GameObject;
         var p = panel.Transform;
 
-        var logo = FrontEndUi.Node(p, "Logo", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1100f, 300f));
+        var logo = Ui.Rect(runtime, "Logo", p, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1100f, 300f)).GameObject;
         logo.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
-        FrontEndUi.Picture(logo.Transform, "Logo Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), FrontEndUi.Center, new Vector2(0f, 95f), new Vector2(150f, 150f));
-        FrontEndUi.Title(logo.Transform, "GAME_TITLE", 132f, FrontEndUi.Center, new Vector2(0f, -40f), new Vector2(1100f, 150f));
+        Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
+        FrontEndUi.Title(logo.Transform, "GAME_TITLE", 132f, Ui.Center, new Vector2(0f, -40f), new Vector2(1100f, 150f));
 
-        var party = FrontEndUi.Button(p, "Party Button", "MENU_PARTY", FrontEndUi.Party, FrontEndUi.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), menu.OpenPartyMode, 64f);
+        var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, 64f);
         FrontEndUi.Autoplay(party, priority: 1, delay: 1.2f);
-        FrontEndUi.Button(p, "Minigames Button", "MENU_MINIGAMES", FrontEndUi.Minigames, FrontEndUi.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), menu.OpenGamesMenu, 56f);
-        FrontEndUi.Button(p, "Settings Button", "MENU_SETTINGS", FrontEndUi.Settings, FrontEndUi.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), menu.OpenSettings, 44f);
-        FrontEndUi.Label(p, "MENU_PLAYERS_HINT", 34f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1200f, 50f))
-            .WithOutline(FrontEndUi.Ink, 3f);
+        Ui.Button(runtime, "Minigames Button", p, Ui.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), UiTheme.Game.Minigames, "MENU_MINIGAMES", Color.White, menu.OpenGamesMenu, 56f);
+        Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, 44f);
+        Ui.Localized(runtime, "Label MENU_PLAYERS_HINT", p, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1200f, 50f), "MENU_PLAYERS_HINT", 34f, Color.White)
+            .WithOutline(UiTheme.Game.Ink, 3f);
 
         menu.numberOfCrownsText = CrownCounter(p, "Crowns");
         PromotionButton(p);
@@ -74,13 +74,14 @@ public sealed class MainMenuSceneContent : ISceneContent
     /// <summary>The cross-promotion in the bottom-left corner: the default picture until the remote one arrives.</summary>
     private static void PromotionButton(Transform panel)
     {
+        var runtime = panel.GameObject.Runtime;
         var card = FrontEndUi.CardPanel(panel, "Promotion", Vector2.Zero, new Vector2(250f, 320f));
         card.RectTransform.Place(new Vector2(0f, 0f), new Vector2(40f, 80f), new Vector2(250f, 320f), new Vector2(0f, 0f));
-        var picture = FrontEndUi.Picture(card.Transform, "Picture", HouseAdArt.DefaultPromo(), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(200f, 200f));
+        var picture = Ui.Picture(runtime, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(200f, 200f), HouseAdArt.DefaultPromo());
         picture.CornerRadius = 24f;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var caption = FrontEndUi.Label(card.Transform, "PROMO_TITLE", 28f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 84f));
+        var caption = Ui.Localized(runtime, "Label PROMO_TITLE", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 84f), "PROMO_TITLE", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink);
         caption.Wrap = true;
         var promo = card.GameObject.AddComponent<RemoteButton>();
         promo.img = picture;
@@ -92,36 +93,35 @@ public sealed class MainMenuSceneContent : ISceneContent
     /// <summary>A crown icon and a number in the top-right corner.</summary>
     private static Text CrownCounter(Transform parent, string name)
     {
-        var badge = FrontEndUi.Panel(parent, name, new Color(0.1f, 0.05f, 0.2f, 0.55f), 40f, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f));
+        var runtime = parent.GameObject.Runtime;
+        var badge = Ui.Panel(runtime, name, parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f), new Color(0.1f, 0.05f, 0.2f, 0.55f), 40f, shadow: false).CatchClicks();
         badge.RaycastTarget = false;
-        FrontEndUi.Picture(badge.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f));
-        var count = SpineUi.Label(badge.Transform, "Count", "", 60f, SpineUi.Gold);
-        count.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f));
+        Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
+        var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f), "", 60f, UiTheme.Game.Gold);
         count.AutoSize = false;
-        count.WithOutline(FrontEndUi.Ink, 4f);
+        count.WithOutline(UiTheme.Game.Ink, 4f);
         count.Value = "0";
         return count;
     }
 
     private static GameObject BuildSelector(Transform root, MainMenuController menu)
     {
-        var selector = SpineUi.Node(root, "Character Selector");
-        selector.GetComponent<RectTransform>()!.Stretch();
+        var runtime = root.GameObject.Runtime;
+        var selector = Ui.Stretched(runtime, "Character Selector", root).GameObject;
         var s = selector.Transform;
-        var dim = SpineUi.Panel(s, "Shade", new Color(0.08f, 0.04f, 0.18f, 0.35f));
-        dim.RectTransform.Stretch();
+        var dim = Ui.Backdrop(runtime, "Shade", s, new Color(0.08f, 0.04f, 0.18f, 0.35f));
         dim.RaycastTarget = false;
 
-        FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
-        FrontEndUi.Label(s, "MENU_PLACE_CHAR", 36f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(900f, 50f)).WithOutline(FrontEndUi.Ink, 3f);
+        FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
+        Ui.Localized(runtime, "Label MENU_PLACE_CHAR", s, new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(900f, 50f), "MENU_PLACE_CHAR", 36f, Color.White).WithOutline(UiTheme.Game.Ink, 3f);
         menu.numberOfCrownsSelectionMenuText = CrownCounter(s, "Selector Crowns");
         menu.numberOfCrownsSelectionMenuText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(250f, 96f));
 
-        var poolNode = FrontEndUi.Node(s, "Character Pool", FrontEndUi.Center, new Vector2(0f, 0f), new Vector2(1240f, 170f));
-        var poolBack = FrontEndUi.Panel(poolNode.Transform, "Pool Back", new Color(1f, 1f, 1f, 0.2f), 50f, FrontEndUi.Center, Vector2.Zero, new Vector2(1240f, 170f));
+        var poolNode = Ui.Rect(runtime, "Character Pool", s, Ui.Center, new Vector2(0f, 0f), new Vector2(1240f, 170f)).GameObject;
+        var poolBack = Ui.Panel(runtime, "Pool Back", poolNode.Transform, Ui.Center, Vector2.Zero, new Vector2(1240f, 170f), new Color(1f, 1f, 1f, 0.2f), 50f, shadow: false).CatchClicks();
         poolBack.RaycastTarget = false;
         poolBack.Transform.SetSiblingIndex(0);
-        var pool = FrontEndUi.Node(poolNode.Transform, "Buttons", FrontEndUi.Center, Vector2.Zero, new Vector2(1240f, 170f)).Transform;
+        var pool = Ui.Rect(runtime, "Buttons", poolNode.Transform, Ui.Center, Vector2.Zero, new Vector2(1240f, 170f)).GameObject.Transform;
         var buttons = new List<DraggableCharacterButton>();
         for (var c = 0; c < 8; c++)
         {
@@ -139,15 +139,16 @@ public sealed class MainMenuSceneContent : ISceneContent
         drag.dragTo = menu.charSelectSpots[0].GameObject.GetComponent<RectTransform>();
         drag.once = true;
 
-        FrontEndUi.Button(s, "Back Button", "MENU_BACK", FrontEndUi.Settings, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(300f, 100f), menu.OpenMainMenu, 44f);
-        var start = FrontEndUi.Button(s, "Start Button", "MENU_START", FrontEndUi.Yes, new Vector2(0.5f, 0f), new Vector2(170f, 110f), new Vector2(420f, 120f), menu.ContinueToPartyOrGameMenu, 56f);
+        Ui.Button(runtime, "Back Button", s, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(300f, 100f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f);
+        var start = Ui.Button(runtime, "Start Button", s, new Vector2(0.5f, 0f), new Vector2(170f, 110f), new Vector2(420f, 120f), UiTheme.Game.Good, "MENU_START", Color.White, menu.ContinueToPartyOrGameMenu, 56f);
         FrontEndUi.Autoplay(start, priority: 1, delay: 1.5f);
         return selector;
     }
 
     private static DraggableCharacterButton CharacterButton(Transform pool, MonsterColor color, Vector2 position)
     {
-        var frame = FrontEndUi.Panel(pool, "Character " + color, Color.White, 30f, FrontEndUi.Center, position, new Vector2(140f, 140f));
+        var runtime = pool.GameObject.Runtime;
+        var frame = Ui.Panel(runtime, "Character " + color, pool, Ui.Center, position, new Vector2(140f, 140f), Color.White, 30f, shadow: false).CatchClicks();
         frame.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -6f), 10f);
         frame.OutlineColor = MonsterPalette.Of(color).Dark;
         frame.OutlineWidth = 5f;
@@ -158,22 +159,19 @@ public sealed class MainMenuSceneContent : ISceneContent
         button.unlockRequisits = Math.Max(1, needs);
         frame.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.CharacterButton;
 
-        var open = SpineUi.Node(frame.Transform, "Unlocked");
-        open.GetComponent<RectTransform>()!.Stretch();
-        FrontEndUi.Picture(open.Transform, "Portrait", MonsterPortraits.For(color), FrontEndUi.Center, Vector2.Zero, new Vector2(124f, 124f));
+        var open = Ui.Stretched(runtime, "Unlocked", frame.Transform).GameObject;
+        Ui.Picture(runtime, "Portrait", open.Transform, Ui.Center, Vector2.Zero, new Vector2(124f, 124f), MonsterPortraits.For(color));
         button.unlockedMode = open;
 
         if (needs > 0)
         {
-            var locked = SpineUi.Node(frame.Transform, "Locked");
-            locked.GetComponent<RectTransform>()!.Stretch();
-            var shadow = FrontEndUi.Picture(locked.Transform, "Silhouette", MonsterPortraits.For(color), FrontEndUi.Center, Vector2.Zero, new Vector2(124f, 124f));
+            var locked = Ui.Stretched(runtime, "Locked", frame.Transform).GameObject;
+            var shadow = Ui.Picture(runtime, "Silhouette", locked.Transform, Ui.Center, Vector2.Zero, new Vector2(124f, 124f), MonsterPortraits.For(color));
             shadow.Color = new Color(0.25f, 0.2f, 0.35f, 0.9f);
-            var chip = FrontEndUi.Panel(locked.Transform, "Needs", SpineUi.Ink.WithAlpha(0.85f), 22f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f));
+            var chip = Ui.Panel(runtime, "Needs", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f), UiTheme.Game.Ink.WithAlpha(0.85f), 22f, shadow: false).CatchClicks();
             chip.RaycastTarget = false;
-            FrontEndUi.Picture(chip.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f));
-            var count = SpineUi.Label(chip.Transform, "Count", "", 32f, SpineUi.Gold);
-            count.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f));
+            Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
+            var count = Ui.Localized(runtime, "Count", chip.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f), "", 32f, UiTheme.Game.Gold);
             count.Value = needs.ToString(CultureInfo.InvariantCulture);
             button.lockedMode = locked;
             locked.SetActive(false);
@@ -185,9 +183,10 @@ public sealed class MainMenuSceneContent : ISceneContent
 
     private static GameObject LockWindow(Transform button)
     {
-        var bubble = FrontEndUi.Panel(button, "Lock Window", SpineUi.Ink.WithAlpha(0.92f), 24f, new Vector2(0.5f, 1f), new Vector2(0f, 130f), new Vector2(360f, 110f));
+        var runtime = button.GameObject.Runtime;
+        var bubble = Ui.Panel(runtime, "Lock Window", button, new Vector2(0.5f, 1f), new Vector2(0f, 130f), new Vector2(360f, 110f), UiTheme.Game.Ink.WithAlpha(0.92f), 24f, shadow: false).CatchClicks();
         bubble.RaycastTarget = false;
-        var text = FrontEndUi.Label(bubble.Transform, "MENU_UNLOCK_HINT", 28f, Color.White, FrontEndUi.Center, Vector2.Zero, new Vector2(330f, 96f));
+        var text = Ui.Localized(runtime, "Label MENU_UNLOCK_HINT", bubble.Transform, Ui.Center, Vector2.Zero, new Vector2(330f, 96f), "MENU_UNLOCK_HINT", UiTheme.Game.SmallFontSize, Color.White);
         text.Wrap = true;
         bubble.GameObject.AddComponent<LockedWindowAnim>();
         bubble.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.LockWindow;
@@ -197,38 +196,36 @@ public sealed class MainMenuSceneContent : ISceneContent
 
     private static CharacterSelectorSpot Spot(Transform selector, int seat, Transform pool)
     {
+        var runtime = selector.GameObject.Runtime;
         var anchor = ScreenCorners.Anchor((JoystickPos)seat);
         var inward = ScreenCorners.Inward((JoystickPos)seat);
-        var accent = ScreenCorners.Accent((JoystickPos)seat);
-        var card = FrontEndUi.Panel(selector, "Spot " + (JoystickPos)seat, new Color(1f, 1f, 1f, 0.92f), 40f, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f));
+        var accent = GamePalette.Corner((JoystickPos)seat);
+        var card = Ui.Panel(runtime, "Spot " + (JoystickPos)seat, selector, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f), new Color(1f, 1f, 1f, 0.92f), 40f, shadow: false).CatchClicks();
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;
         card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -8f), 16f);
         var spot = card.GameObject.AddComponent<CharacterSelectorSpot>();
         spot.pos = (JoystickPos)seat;
 
-        var empty = SpineUi.Node(card.Transform, "Empty");
-        empty.GetComponent<RectTransform>()!.Stretch();
-        var ring = FrontEndUi.Panel(empty.Transform, "Ring", accent.WithAlpha(0.25f), 70f, FrontEndUi.Center, new Vector2(0f, 40f), new Vector2(140f, 140f));
+        var empty = Ui.Stretched(runtime, "Empty", card.Transform).GameObject;
+        var ring = Ui.Panel(runtime, "Ring", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(140f, 140f), accent.WithAlpha(0.25f), 70f, shadow: false).CatchClicks();
         ring.Ellipse = true;
         ring.RaycastTarget = false;
-        FrontEndUi.Label(empty.Transform, "MENU_FREE_SEAT", 40f, accent.Scaled(0.8f), FrontEndUi.Center, new Vector2(0f, 40f), new Vector2(360f, 60f));
-        FrontEndUi.Label(empty.Transform, "MENU_SEAT_HELP", 24f, FrontEndUi.Ink, FrontEndUi.Center, new Vector2(0f, -60f), new Vector2(380f, 40f));
-        var keys = SpineUi.Label(empty.Transform, "Keys", "", 24f, FrontEndUi.Ink.WithAlpha(0.8f));
-        keys.RectTransform.Place(FrontEndUi.Center, new Vector2(0f, -100f), new Vector2(380f, 36f));
+        Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", UiTheme.Game.BodyFontSize, accent.Scaled(0.8f));
+        Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -60f), new Vector2(380f, 40f), "MENU_SEAT_HELP", 24f, UiTheme.Game.Ink);
+        var keys = Ui.Localized(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
         keys.Value = KeyboardZones.Defaults[seat].Describe();
         spot.empty = empty;
 
-        var selected = SpineUi.Node(card.Transform, "Selected");
-        selected.GetComponent<RectTransform>()!.Stretch();
+        var selected = Ui.Stretched(runtime, "Selected", card.Transform).GameObject;
         for (var c = 0; c < 8; c++)
         {
-            var portrait = FrontEndUi.Picture(selected.Transform, "Character " + (MonsterColor)c, MonsterPortraits.For((MonsterColor)c), FrontEndUi.Center, new Vector2(0f, 25f), new Vector2(220f, 220f));
+            var portrait = Ui.Picture(runtime, "Character " + (MonsterColor)c, selected.Transform, Ui.Center, new Vector2(0f, 25f), new Vector2(220f, 220f), MonsterPortraits.For((MonsterColor)c));
             portrait.GameObject.SetActive(false);
             spot.characters.Add(portrait.GameObject);
         }
 
-        FrontEndUi.Label(selected.Transform, "MENU_TAP_TO_FREE", 24f, FrontEndUi.Ink.WithAlpha(0.7f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 34f));
+        Ui.Localized(runtime, "Label MENU_TAP_TO_FREE", selected.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 34f), "MENU_TAP_TO_FREE", 24f, UiTheme.Game.Ink.WithAlpha(0.7f));
         selected.SetActive(false);
         spot.selected = selected;
 
@@ -241,12 +238,11 @@ public sealed class MainMenuSceneContent : ISceneContent
 
     private static GameObject BuildMinigameList(Transform root, MainMenuController menu)
     {
-        var list = SpineUi.Node(root, "Minigame List");
-        list.GetComponent<RectTransform>()!.Stretch();
+        var runtime = root.GameObject.Runtime;
+        var list = Ui.Stretched(runtime, "Minigame List", root).GameObject;
         var l = list.Transform;
-        var dim = SpineUi.Panel(l, "Shade", new Color(0.08f, 0.04f, 0.18f, 0.45f));
-        dim.RectTransform.Stretch();
-        FrontEndUi.Title(l, "MENU_CHOOSE_GAME", 76f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
+        var dim = Ui.Backdrop(runtime, "Shade", l, new Color(0.08f, 0.04f, 0.18f, 0.45f));
+        FrontEndUi.Title(l, "MENU_CHOOSE_GAME", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
         for (var i = 0; i < MinigameCatalog.All.Count; i++)
         {
             var info = MinigameCatalog.All[i];
@@ -258,25 +254,26 @@ public sealed class MainMenuSceneContent : ISceneContent
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(entry.OpenMiniGame);
-            var picture = FrontEndUi.Picture(card.Transform, "Picture", info.Picture(), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f));
+            var picture = Ui.Picture(runtime, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f), info.Picture());
             picture.CornerRadius = 24f;
-            FrontEndUi.Label(card.Transform, info.TitleCode, 40f, FrontEndUi.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f));
+            Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f), info.TitleCode, UiTheme.Game.BodyFontSize, UiTheme.Game.Ink);
             if (i == 0)
             {
                 FrontEndUi.Autoplay(button, priority: 1, delay: 1.2f);
             }
         }
 
-        FrontEndUi.Button(l, "Back Button", "MENU_BACK", FrontEndUi.Settings, new Vector2(0f, 0f), new Vector2(190f, 80f), new Vector2(300f, 96f), menu.OpenMainMenu, 44f);
+        Ui.Button(runtime, "Back Button", l, new Vector2(0f, 0f), new Vector2(190f, 80f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f);
         return list;
     }
 
     private static GameObject BuildGameRunning(Transform root, MainMenuController menu)
     {
+        var runtime = root.GameObject.Runtime;
         var modal = FrontEndUi.Modal(root, "Game Running", new Vector2(900f, 520f), out var card);
-        FrontEndUi.Label(card, "MENU_PARTY_RUNNING", 52f, FrontEndUi.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(820f, 120f));
-        FrontEndUi.Button(card, "Continue Button", "MENU_CONTINUE", FrontEndUi.Yes, FrontEndUi.Center, new Vector2(0f, -30f), new Vector2(560f, 110f), menu.ContinueGamePartyBoard, 48f);
-        var fresh = FrontEndUi.Button(card, "New Party Button", "MENU_NEW_PARTY", FrontEndUi.Party, FrontEndUi.Center, new Vector2(0f, -170f), new Vector2(560f, 110f), menu.NewPartyGame, 48f);
+        Ui.Localized(runtime, "Label MENU_PARTY_RUNNING", card, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(820f, 120f), "MENU_PARTY_RUNNING", 52f, UiTheme.Game.Ink);
+        Ui.Button(runtime, "Continue Button", card, Ui.Center, new Vector2(0f, -30f), new Vector2(560f, 110f), UiTheme.Game.Good, "MENU_CONTINUE", Color.White, menu.ContinueGamePartyBoard, 48f);
+        var fresh = Ui.Button(runtime, "New Party Button", card, Ui.Center, new Vector2(0f, -170f), new Vector2(560f, 110f), UiTheme.Game.Party, "MENU_NEW_PARTY", Color.White, menu.NewPartyGame, 48f);
         FrontEndUi.Autoplay(fresh, priority: 5, delay: 1f);
         CloseCross(card, menu.CloseGameRunning);
         return modal;
@@ -284,12 +281,13 @@ public sealed class MainMenuSceneContent : ISceneContent
 
     private static GameObject BuildBotsQuestion(Transform root, MainMenuController menu)
     {
+        var runtime = root.GameObject.Runtime;
         var modal = FrontEndUi.Modal(root, "Bots Question", new Vector2(900f, 460f), out var card);
-        FrontEndUi.Picture(card, "Bot", MonsterPortraits.For(MonsterColor.White), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(130f, 130f));
-        FrontEndUi.Label(card, "MENU_ADD_BOTS_Q", 50f, FrontEndUi.Ink, FrontEndUi.Center, new Vector2(0f, 0f), new Vector2(820f, 120f));
-        var yes = FrontEndUi.Button(card, "Yes Button", "COMMON_YES", FrontEndUi.Yes, FrontEndUi.Center, new Vector2(-170f, -130f), new Vector2(280f, 110f), menu.ButtonAddBots, 52f);
+        Ui.Picture(runtime, "Bot", card, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(130f, 130f), MonsterPortraits.For(MonsterColor.White));
+        Ui.Localized(runtime, "Label MENU_ADD_BOTS_Q", card, Ui.Center, new Vector2(0f, 0f), new Vector2(820f, 120f), "MENU_ADD_BOTS_Q", 50f, UiTheme.Game.Ink);
+        var yes = Ui.Button(runtime, "Yes Button", card, Ui.Center, new Vector2(-170f, -130f), new Vector2(280f, 110f), UiTheme.Game.Good, "COMMON_YES", Color.White, menu.ButtonAddBots, 52f);
         FrontEndUi.Autoplay(yes, priority: 5, delay: 1f);
-        FrontEndUi.Button(card, "No Button", "COMMON_NO", FrontEndUi.No, FrontEndUi.Center, new Vector2(170f, -130f), new Vector2(280f, 110f), menu.ButtonDontAddBots, 52f);
+        Ui.Button(runtime, "No Button", card, Ui.Center, new Vector2(170f, -130f), new Vector2(280f, 110f), UiTheme.Game.Bad, "COMMON_NO", Color.White, menu.ButtonDontAddBots, 52f);
         CloseCross(card, menu.CloseBotsScreen);
         return modal;
     }
@@ -297,11 +295,12 @@ public sealed class MainMenuSceneContent : ISceneContent
     /// <summary>The round red cross in a card's top-right corner that closes it.</summary>
     internal static void CloseCross(Transform card, Action onClick)
     {
-        var cross = FrontEndUi.Panel(card, "Close", FrontEndUi.No, 36f, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(72f, 72f));
+        var runtime = card.GameObject.Runtime;
+        var cross = Ui.Panel(runtime, "Close", card, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(72f, 72f), UiTheme.Game.Bad, 36f, shadow: false).CatchClicks();
         cross.Ellipse = true;
         cross.OutlineColor = Color.White;
         cross.OutlineWidth = 4f;
-        var x = SpineUi.Label(cross.Transform, "X", "", 44f, Color.White);
+        var x = Ui.Localized(runtime, "X", cross.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "", 44f, Color.White);
         x.RectTransform.Stretch();
         x.Value = "×";
         var button = cross.GameObject.AddComponent<Button>();

@@ -16,18 +16,15 @@ internal static class PrivacyNoticeContent
         var canvasObject = Ui.Canvas(runtime, "Privacy Canvas", SortingOrder);
         canvasObject.SetActive(false);
         var root = canvasObject.Transform;
-        var curtain = SpineUi.Panel(root, "Black Curtain", new Color(0.03f, 0.01f, 0.07f, 0.82f));
-        curtain.RectTransform.Stretch();
+        var curtain = Ui.Backdrop(runtime, "Black Curtain", root, new Color(0.03f, 0.01f, 0.07f, 0.82f));
 
         var window = FrontEndUi.CardPanel(root, "GDPR Window", Vector2.Zero, new Vector2(1300f, 820f));
-        window.OutlineColor = SpineUi.Gold;
+        window.OutlineColor = UiTheme.Game.Gold;
         window.OutlineWidth = 6f;
         var w = window.Transform;
-        var shield = SpineUi.Icon(w, "Shield", Shield());
-        shield.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(150f, 150f));
+        var shield = Ui.Picture(runtime, "Shield", w, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(150f, 150f), Shield());
 
-        var notice = SpineUi.Label(w, "Notice", "", 38f, FrontEndUi.Ink, TextAnchor.UpperLeft);
-        notice.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(1160f, 480f));
+        var notice = Ui.Localized(runtime, "Notice", w, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(1160f, 480f), "", 38f, UiTheme.Game.Ink, alignment: TextAnchor.UpperLeft);
         notice.Bold = false;
         notice.Wrap = true;
         notice.AutoSize = true;
@@ -38,9 +35,9 @@ internal static class PrivacyNoticeContent
         var links = notice.GameObject.AddComponent<TextLinkHandler>();
         links.OnLinkClicked.AddListener(gdpr.OpenLink);
 
-        var privacy = FrontEndUi.Button(w, "Privacy Policy Button", "SETTINGS_PRIVACY", FrontEndUi.Settings, new Vector2(0.5f, 0f), new Vector2(-290f, 80f), new Vector2(480f, 100f), gdpr.OpenPrivacyPolicy, 36f);
-        privacy.GameObject.GetComponent<Image>()!.Color = FrontEndUi.Settings;
-        var accept = FrontEndUi.Button(w, "Accept Button", "", FrontEndUi.Yes, new Vector2(0.5f, 0f), new Vector2(290f, 80f), new Vector2(480f, 100f), gdpr.AcceptGDPR, 48f);
+        var privacy = Ui.Button(runtime, "Privacy Policy Button", w, new Vector2(0.5f, 0f), new Vector2(-290f, 80f), new Vector2(480f, 100f), UiTheme.Game.Settings, "SETTINGS_PRIVACY", Color.White, gdpr.OpenPrivacyPolicy, 36f);
+        privacy.GameObject.GetComponent<Image>()!.Color = UiTheme.Game.Settings;
+        var accept = Ui.Button(runtime, "Accept Button", w, new Vector2(0.5f, 0f), new Vector2(290f, 80f), new Vector2(480f, 100f), UiTheme.Game.Good, "", Color.White, gdpr.AcceptGDPR, 48f);
         // A patient player reads, then accepts.
         FrontEndUi.Autoplay(accept, priority: 100, delay: 1.5f);
 
@@ -56,11 +53,11 @@ internal static class PrivacyNoticeContent
     private static Sprite Shield()
     {
         var s = Sprite.Vector("PrivacyShield", 256, 256);
-        var gold = SpineUi.Gold;
+        var gold = UiTheme.Game.Gold;
         s.RoundedRect(0.2f, 0.12f, 0.6f, 0.46f, 0.08f, gold);
         s.Triangle(new Vector2(0.2f, 0.5f), new Vector2(0.5f, 0.92f), new Vector2(0.8f, 0.5f), gold);
-        s.RoundedRect(0.27f, 0.19f, 0.46f, 0.38f, 0.06f, SpineUi.Good);
-        s.Triangle(new Vector2(0.27f, 0.5f), new Vector2(0.5f, 0.84f), new Vector2(0.73f, 0.5f), SpineUi.Good);
+        s.RoundedRect(0.27f, 0.19f, 0.46f, 0.38f, 0.06f, UiTheme.Game.Good);
+        s.Triangle(new Vector2(0.27f, 0.5f), new Vector2(0.5f, 0.84f), new Vector2(0.73f, 0.5f), UiTheme.Game.Good);
         s.Line(new Vector2(0.37f, 0.47f), new Vector2(0.47f, 0.58f), 0.06f, Color.White);
         s.Line(new Vector2(0.47f, 0.58f), new Vector2(0.65f, 0.33f), 0.06f, Color.White);
         return s;

@@ -25,18 +25,17 @@ internal static class SettingsPanelContent
     /// <summary>The screen, hidden until the menu opens it.</summary>
     public static GameObject Build(Transform root)
     {
+        var runtime = root.GameObject.Runtime;
         // Built hidden, so every control is wired before it first wakes; the menu shows it.
-        var screen = SpineUi.Node(root, "Settings");
+        var screen = Ui.Stretched(runtime, "Settings", root).GameObject;
         screen.SetActive(false);
-        screen.GetComponent<RectTransform>()!.Stretch();
         screen.AddComponent<CanvasGroup>();
-        var dim = SpineUi.Panel(screen.Transform, "Dim", new Color(0.06f, 0.03f, 0.12f, 0.6f));
-        dim.RectTransform.Stretch();
+        var dim = Ui.Backdrop(runtime, "Dim", screen.Transform, new Color(0.06f, 0.03f, 0.12f, 0.6f));
         var card = FrontEndUi.CardPanel(screen.Transform, "Card", Vector2.Zero, new Vector2(1720f, 1000f)).Transform;
         var settings = screen.AddComponent<SettingsController>();
         screen.AddComponent<Animator>().Controller = Animations;
 
-        FrontEndUi.Label(card, "SETTINGS_TITLE", 64f, FrontEndUi.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f));
+        Ui.Localized(runtime, "Label SETTINGS_TITLE", card, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f), "SETTINGS_TITLE", UiTheme.Game.HeadingFontSize, UiTheme.Game.Ink);
         MainMenuSceneContent.CloseCross(card, settings.CloseSettings);
 
         SoundRow(card, settings, 0);
@@ -47,7 +46,7 @@ internal static class SettingsPanelContent
         LanguageRow(card, settings, 5);
         AntiAliasingRow(card, settings, 6);
 
-        var divider = FrontEndUi.Panel(card, "Divider", FrontEndUi.Ink.WithAlpha(0.12f), 3f, new Vector2(0.5f, 1f), new Vector2(20f, -150f), new Vector2(6f, 550f));
+        var divider = Ui.Panel(runtime, "Divider", card, new Vector2(0.5f, 1f), new Vector2(20f, -150f), new Vector2(6f, 550f), UiTheme.Game.Ink.WithAlpha(0.12f), 3f, shadow: false).CatchClicks();
         divider.RaycastTarget = false;
         Controls(card);
         Links(card, settings);
@@ -58,7 +57,8 @@ internal static class SettingsPanelContent
 
     private static void RowLabel(Transform card, string code, int row)
     {
-        var label = FrontEndUi.Label(card, code, 44f, FrontEndUi.Ink, TopLeft, new Vector2(LabelX, RowY(row)), new Vector2(340f, 80f));
+        var runtime = card.GameObject.Runtime;
+        var label = Ui.Localized(runtime, "Label " + code, card, TopLeft, new Vector2(LabelX, RowY(row)), new Vector2(340f, 80f), code, 44f, UiTheme.Game.Ink);
         label.RectTransform.Pivot = LeftMiddle;
         label.Alignment = TextAnchor.MiddleLeft;
         label.Wrap = false;
@@ -69,10 +69,11 @@ internal static class SettingsPanelContent
 
     private static void SoundRow(Transform card, SettingsController settings, int row)
     {
+        var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_SOUND", row);
-        var on = FrontEndUi.Button(card, "Sound On Button", "SETTINGS_ON", FrontEndUi.Yes, TopLeft, Vector2.Zero, new Vector2(240f, 84f), settings.AudioOnOFF, 40f);
+        var on = Ui.Button(runtime, "Sound On Button", card, TopLeft, Vector2.Zero, new Vector2(240f, 84f), UiTheme.Game.Good, "SETTINGS_ON", Color.White, settings.AudioOnOFF, 40f);
         Place(on, ControlX, row, new Vector2(240f, 84f));
-        var off = FrontEndUi.Button(card, "Sound Off Button", "SETTINGS_OFF", OffGrey, TopLeft, Vector2.Zero, new Vector2(240f, 84f), settings.AudioOnOFF, 40f);
+        var off = Ui.Button(runtime, "Sound Off Button", card, TopLeft, Vector2.Zero, new Vector2(240f, 84f), OffGrey, "SETTINGS_OFF", Color.White, settings.AudioOnOFF, 40f);
         Place(off, ControlX, row, new Vector2(240f, 84f));
         settings.audioOnButton = on.GameObject;
         settings.audioOffButton = off.GameObject;
@@ -80,19 +81,20 @@ internal static class SettingsPanelContent
 
     private static void VolumeRow(Transform card, string code, AudioBus bus, int row)
     {
+        var runtime = card.GameObject.Runtime;
         RowLabel(card, code, row);
-        var area = FrontEndUi.Panel(card, code + " Slider", Color.Clear, 0f, TopLeft, Vector2.Zero, new Vector2(380f, 76f));
+        var area = Ui.Panel(runtime, code + " Slider", card, TopLeft, Vector2.Zero, new Vector2(380f, 76f), Color.Clear, 0f, shadow: false).CatchClicks();
         Place(area, ControlX, row, new Vector2(380f, 76f));
-        var track = FrontEndUi.Panel(area.Transform, "Track", Track, 14f, FrontEndUi.Center, Vector2.Zero, new Vector2(340f, 28f));
+        var track = Ui.Panel(runtime, "Track", area.Transform, Ui.Center, Vector2.Zero, new Vector2(340f, 28f), Track, 14f, shadow: false).CatchClicks();
         track.RaycastTarget = false;
-        var fill = FrontEndUi.Panel(track.Transform, "Fill", bus == AudioBus.Music ? FrontEndUi.Minigames : FrontEndUi.Party, 14f, FrontEndUi.Center, Vector2.Zero, Vector2.Zero);
+        var fill = Ui.Panel(runtime, "Fill", track.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, bus == AudioBus.Music ? UiTheme.Game.Minigames : UiTheme.Game.Party, 14f, shadow: false).CatchClicks();
         fill.RectTransform.Stretch();
         fill.RaycastTarget = false;
-        var handleBar = FrontEndUi.Node(track.Transform, "Handle Bar", FrontEndUi.Center, Vector2.Zero, Vector2.Zero);
+        var handleBar = Ui.Rect(runtime, "Handle Bar", track.Transform, Ui.Center, Vector2.Zero, Vector2.Zero).GameObject;
         handleBar.GetComponent<RectTransform>()!.Stretch();
-        var handle = FrontEndUi.Panel(handleBar.Transform, "Handle", Color.White, 30f, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
+        var handle = Ui.Panel(runtime, "Handle", handleBar.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), Color.White, 30f, shadow: false).CatchClicks();
         handle.Ellipse = true;
-        handle.OutlineColor = FrontEndUi.Ink.WithAlpha(0.3f);
+        handle.OutlineColor = UiTheme.Game.Ink.WithAlpha(0.3f);
         handle.OutlineWidth = 4f;
         handle.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -4f), 8f);
         handle.RaycastTarget = false;
@@ -107,12 +109,13 @@ internal static class SettingsPanelContent
 
     private static void SwitchRow(Transform card, string code, PlayerPreference preference, int row)
     {
+        var runtime = card.GameObject.Runtime;
         RowLabel(card, code, row);
-        var back = FrontEndUi.Panel(card, code + " Switch", Track, 42f, TopLeft, Vector2.Zero, new Vector2(170f, 84f));
+        var back = Ui.Panel(runtime, code + " Switch", card, TopLeft, Vector2.Zero, new Vector2(170f, 84f), Track, 42f, shadow: false).CatchClicks();
         Place(back, ControlX, row, new Vector2(170f, 84f));
         var toggle = back.GameObject.AddComponent<Toggle>();
-        var on = FrontEndUi.Panel(back.Transform, "On", FrontEndUi.Yes, 34f, new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(70f, 70f));
-        var off = FrontEndUi.Panel(back.Transform, "Off", OffGrey, 34f, new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(70f, 70f));
+        var on = Ui.Panel(runtime, "On", back.Transform, new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(70f, 70f), UiTheme.Game.Good, 34f, shadow: false).CatchClicks();
+        var off = Ui.Panel(runtime, "Off", back.Transform, new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(70f, 70f), OffGrey, 34f, shadow: false).CatchClicks();
         on.Ellipse = true;
         off.Ellipse = true;
         on.RaycastTarget = false;
@@ -126,10 +129,11 @@ internal static class SettingsPanelContent
 
     private static void LanguageRow(Transform card, SettingsController settings, int row)
     {
+        var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_LANGUAGE", row);
         var previous = Arrow(card, "Previous Language", next: false, settings.PrevLang);
         Place(previous, ControlX, row, new Vector2(84f, 84f));
-        var name = FrontEndUi.Label(card, "SETTINGS_LANG_NAME", 42f, FrontEndUi.Ink, TopLeft, Vector2.Zero, new Vector2(250f, 80f));
+        var name = Ui.Localized(runtime, "Label SETTINGS_LANG_NAME", card, TopLeft, Vector2.Zero, new Vector2(250f, 80f), "SETTINGS_LANG_NAME", 42f, UiTheme.Game.Ink);
         Place(name, ControlX + 94f, row, new Vector2(250f, 80f));
         name.Wrap = false;
         var next = Arrow(card, "Next Language", next: true, settings.NextLang);
@@ -138,12 +142,13 @@ internal static class SettingsPanelContent
 
     private static void AntiAliasingRow(Transform card, SettingsController settings, int row)
     {
+        var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_ANTIALIASING", row);
-        var choice = FrontEndUi.Button(card, "Anti-aliasing Button", "SETTINGS_AA_AUTO", FrontEndUi.Settings, TopLeft, Vector2.Zero, new Vector2(200f, 84f), settings.NextAntiAliasing, 40f);
+        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, 84f), UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextAntiAliasing, 40f);
         Place(choice, ControlX, row, new Vector2(200f, 84f));
         settings.antiAliasingLabel = choice.GameObject.GetComponentInChildren<SetText>(includeInactive: true);
         // The window multisamples or not from the moment it opens, so a change waits for the next start.
-        var note = FrontEndUi.Label(card, "SETTINGS_AA_NEXT_START", 26f, FrontEndUi.Ink.WithAlpha(0.7f), TopLeft, Vector2.Zero, new Vector2(220f, 80f));
+        var note = Ui.Localized(runtime, "Label SETTINGS_AA_NEXT_START", card, TopLeft, Vector2.Zero, new Vector2(220f, 80f), "SETTINGS_AA_NEXT_START", 26f, UiTheme.Game.Ink.WithAlpha(0.7f));
         Place(note, ControlX + 216f, row, new Vector2(220f, 80f));
         note.Alignment = TextAnchor.MiddleLeft;
         note.Bold = false;
@@ -151,41 +156,42 @@ internal static class SettingsPanelContent
 
     private static Button Arrow(Transform card, string name, bool next, Action onClick)
     {
-        var button = FrontEndUi.Button(card, name, "", FrontEndUi.Settings, TopLeft, Vector2.Zero, new Vector2(84f, 84f), onClick, 56f);
+        var runtime = card.GameObject.Runtime;
+        var button = Ui.Button(runtime, name, card, TopLeft, Vector2.Zero, new Vector2(84f, 84f), UiTheme.Game.Settings, "", Color.White, onClick, 56f);
         var sprite = Sprite.Vector(next ? "ArrowNext" : "ArrowPrevious", 64, 64);
         sprite.Triangle(
             new Vector2(next ? 0.36f : 0.64f, 0.22f),
             new Vector2(next ? 0.36f : 0.64f, 0.78f),
             new Vector2(next ? 0.74f : 0.26f, 0.5f),
             Color.White);
-        FrontEndUi.Picture(button.Transform, "Arrow", sprite, FrontEndUi.Center, Vector2.Zero, new Vector2(56f, 56f)).RaycastTarget = false;
+        Ui.Picture(runtime, "Arrow", button.Transform, Ui.Center, Vector2.Zero, new Vector2(56f, 56f), sprite).RaycastTarget = false;
         return button;
     }
 
     private static void Controls(Transform card)
     {
-        var column = FrontEndUi.Node(card, "Controls", new Vector2(0.75f, 1f), new Vector2(-10f, -140f), new Vector2(760f, 600f)).Transform;
+        var runtime = card.GameObject.Runtime;
+        var column = Ui.Rect(runtime, "Controls", card, new Vector2(0.75f, 1f), new Vector2(-10f, -140f), new Vector2(760f, 600f)).GameObject.Transform;
         column.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        var title = FrontEndUi.Label(column, "CONTROLS_TITLE", 48f, FrontEndUi.Ink, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(420f, 70f));
+        var title = Ui.Localized(runtime, "Label CONTROLS_TITLE", column, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(420f, 70f), "CONTROLS_TITLE", 48f, UiTheme.Game.Ink);
         title.Alignment = TextAnchor.MiddleLeft;
-        FrontEndUi.Button(column, "Default Keys Button", "CONTROLS_DEFAULTS", FrontEndUi.Settings, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), () => DefaultKeys(column), 28f);
+        Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), 28f);
         string[] corners = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
         for (var seat = 0; seat < corners.Length; seat++)
         {
             var y = -100f - (seat * 86f);
-            var accent = ScreenCorners.Accent((JoystickPos)seat);
-            var row = FrontEndUi.Panel(column, "Corner " + (JoystickPos)seat, accent.WithAlpha(0.16f), 38f, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f));
+            var accent = GamePalette.Corner((JoystickPos)seat);
+            var row = Ui.Panel(runtime, "Corner " + (JoystickPos)seat, column, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f), accent.WithAlpha(0.16f), 38f, shadow: false).CatchClicks();
             row.OutlineColor = accent;
             row.OutlineWidth = 4f;
-            var badge = FrontEndUi.Panel(row.Transform, "Corner Badge", accent, 8f, LeftMiddle, new Vector2(40f, 0f), new Vector2(44f, 44f));
+            var badge = Ui.Panel(runtime, "Corner Badge", row.Transform, LeftMiddle, new Vector2(40f, 0f), new Vector2(44f, 44f), accent, 8f, shadow: false).CatchClicks();
             badge.RaycastTarget = false;
             CornerMark(badge.Transform, (JoystickPos)seat);
-            var name = FrontEndUi.Label(row.Transform, corners[seat], 32f, FrontEndUi.Ink, LeftMiddle, new Vector2(100f, 0f), new Vector2(290f, 60f));
+            var name = Ui.Localized(runtime, "Label " + corners[seat], row.Transform, LeftMiddle, new Vector2(100f, 0f), new Vector2(290f, 60f), corners[seat], 32f, UiTheme.Game.Ink);
             name.RectTransform.Pivot = LeftMiddle;
             name.Alignment = TextAnchor.MiddleLeft;
             name.Wrap = false;
-            var keys = SpineUi.Label(row.Transform, "Keys", "", 30f, FrontEndUi.Ink.WithAlpha(0.85f), TextAnchor.MiddleRight);
-            keys.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(320f, 60f), new Vector2(1f, 0.5f));
+            var keys = Ui.Localized(runtime, "Keys", row.Transform, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(320f, 60f), "", 30f, UiTheme.Game.Ink.WithAlpha(0.85f), alignment: TextAnchor.MiddleRight, pivot: new Vector2(1f, 0.5f));
             keys.Wrap = false;
             keys.Bold = false;
             var keysLabel = row.GameObject.AddComponent<CornerControlsLabel>();
@@ -202,11 +208,11 @@ internal static class SettingsPanelContent
             click.OnClick.AddListener(rebinder.BeginCapture);
         }
 
-        var pad = FrontEndUi.Label(column, "CONTROLS_PAD", 28f, FrontEndUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f));
+        var pad = Ui.Localized(runtime, "Label CONTROLS_PAD", column, new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f), "CONTROLS_PAD", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.8f));
         pad.Bold = false;
-        var mouse = FrontEndUi.Label(column, "CONTROLS_MOUSE", 28f, FrontEndUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 1f), new Vector2(0f, -494f), new Vector2(740f, 40f));
+        var mouse = Ui.Localized(runtime, "Label CONTROLS_MOUSE", column, new Vector2(0.5f, 1f), new Vector2(0f, -494f), new Vector2(740f, 40f), "CONTROLS_MOUSE", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.8f));
         mouse.Bold = false;
-        var hint = FrontEndUi.Label(column, "CONTROLS_REBIND_HINT", 28f, FrontEndUi.Settings.Scaled(0.7f), new Vector2(0.5f, 1f), new Vector2(0f, -536f), new Vector2(740f, 40f));
+        var hint = Ui.Localized(runtime, "Label CONTROLS_REBIND_HINT", column, new Vector2(0.5f, 1f), new Vector2(0f, -536f), new Vector2(740f, 40f), "CONTROLS_REBIND_HINT", UiTheme.Game.SmallFontSize, UiTheme.Game.Settings.Scaled(0.7f));
         hint.Bold = false;
     }
 
@@ -229,17 +235,19 @@ internal static class SettingsPanelContent
     /// <summary>A small white square in the badge's corner that matches the seat's screen corner.</summary>
     private static void CornerMark(Transform badge, JoystickPos corner)
     {
+        var runtime = badge.GameObject.Runtime;
         var anchor = ScreenCorners.Anchor(corner);
         var inward = ScreenCorners.Inward(corner);
-        var mark = FrontEndUi.Panel(badge, "Mark", Color.White, 4f, anchor, inward * 6f, new Vector2(16f, 16f));
+        var mark = Ui.Panel(runtime, "Mark", badge, anchor, inward * 6f, new Vector2(16f, 16f), Color.White, 4f, shadow: false).CatchClicks();
         mark.RectTransform.Pivot = anchor;
         mark.RaycastTarget = false;
     }
 
     private static void Links(Transform card, SettingsController settings)
     {
+        var runtime = card.GameObject.Runtime;
         var bottom = new Vector2(0.5f, 0f);
-        var follow = FrontEndUi.Label(card, "SETTINGS_FOLLOW", 36f, FrontEndUi.Ink, bottom, new Vector2(-650f, 170f), new Vector2(260f, 70f));
+        var follow = Ui.Localized(runtime, "Label SETTINGS_FOLLOW", card, bottom, new Vector2(-650f, 170f), new Vector2(260f, 70f), "SETTINGS_FOLLOW", 36f, UiTheme.Game.Ink);
         follow.Wrap = false;
         (string Code, Action Open, Color Colour)[] social =
         [
@@ -252,12 +260,12 @@ internal static class SettingsPanelContent
         for (var i = 0; i < social.Length; i++)
         {
             var (code, open, colour) = social[i];
-            FrontEndUi.Button(card, code + " Button", code, colour, bottom, new Vector2(-400f + (i * 230f), 170f), new Vector2(215f, 76f), open, 30f);
+            Ui.Button(runtime, code + " Button", card, bottom, new Vector2(-400f + (i * 230f), 170f), new Vector2(215f, 76f), colour, code, Color.White, open, 30f);
         }
 
-        FrontEndUi.Button(card, "Rate Button", "SETTINGS_RATE", FrontEndUi.Party, bottom, new Vector2(-450f, 56f), new Vector2(420f, 92f), settings.RateApp, 38f);
-        FrontEndUi.Button(card, "More Games Button", "SETTINGS_MORE_GAMES", FrontEndUi.Minigames, bottom, new Vector2(0f, 56f), new Vector2(420f, 92f), settings.MoreGames, 38f);
-        FrontEndUi.Button(card, "Privacy Button", "SETTINGS_PRIVACY", FrontEndUi.Settings, bottom, new Vector2(450f, 56f), new Vector2(420f, 92f), settings.OpenPrivacy, 34f);
+        Ui.Button(runtime, "Rate Button", card, bottom, new Vector2(-450f, 56f), new Vector2(420f, 92f), UiTheme.Game.Party, "SETTINGS_RATE", Color.White, settings.RateApp, 38f);
+        Ui.Button(runtime, "More Games Button", card, bottom, new Vector2(0f, 56f), new Vector2(420f, 92f), UiTheme.Game.Minigames, "SETTINGS_MORE_GAMES", Color.White, settings.MoreGames, 38f);
+        Ui.Button(runtime, "Privacy Button", card, bottom, new Vector2(450f, 56f), new Vector2(420f, 92f), UiTheme.Game.Settings, "SETTINGS_PRIVACY", Color.White, settings.OpenPrivacy, 34f);
     }
 
     /// <summary>Pops in whenever shown; "close" shrinks it away and ends in Disable.</summary>

@@ -20,25 +20,25 @@ public sealed class SplashSceneContent : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        FrontEndUi.Camera(runtime, new Vector3(0f, 0f, -10f), Vector3.Zero, Color.Hex("#2B1F5C"));
+        FrontEndUi.Camera(runtime, new Vector3(0f, 0f, -10f), Vector3.Zero, UiTheme.Game.Night);
         var canvasObject = new GameObject(runtime, "Splash Canvas");
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject.Transform;
-        var glow = FrontEndUi.Panel(ui, "Glow", Color.Hex("#7C5CFF").WithAlpha(0.35f), 400f, FrontEndUi.Center, new Vector2(0f, 20f), new Vector2(900f, 900f));
+        var glow = Ui.Panel(runtime, "Glow", ui, Ui.Center, new Vector2(0f, 20f), new Vector2(900f, 900f), Color.Hex("#7C5CFF").WithAlpha(0.35f), 400f, shadow: false).CatchClicks();
         glow.Ellipse = true;
         glow.RaycastTarget = false;
 
-        var logo = FrontEndUi.Node(ui, "Logo", FrontEndUi.Center, new Vector2(0f, 40f), new Vector2(1200f, 500f));
-        var crown = FrontEndUi.Picture(logo.Transform, "Crown", SpineUi.Crown(SpineUi.Gold, Color.Hex("#FF4D6D")), FrontEndUi.Center, new Vector2(0f, 140f), new Vector2(260f, 260f));
-        var title = FrontEndUi.Title(logo.Transform, "GAME_TITLE", 150f, FrontEndUi.Center, new Vector2(0f, -60f), new Vector2(1200f, 180f));
+        var logo = Ui.Rect(runtime, "Logo", ui, Ui.Center, new Vector2(0f, 40f), new Vector2(1200f, 500f)).GameObject;
+        var crown = Ui.Picture(runtime, "Crown", logo.Transform, Ui.Center, new Vector2(0f, 140f), new Vector2(260f, 260f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
+        var title = FrontEndUi.Title(logo.Transform, "GAME_TITLE", 150f, Ui.Center, new Vector2(0f, -60f), new Vector2(1200f, 180f));
         title.GameObject.AddComponent<CanvasGroup>();
-        var tagline = FrontEndUi.Label(logo.Transform, "SPLASH_TAGLINE", 44f, Color.White, FrontEndUi.Center, new Vector2(0f, -180f), new Vector2(1200f, 70f));
+        var tagline = Ui.Localized(runtime, "Label SPLASH_TAGLINE", logo.Transform, Ui.Center, new Vector2(0f, -180f), new Vector2(1200f, 70f), "SPLASH_TAGLINE", 44f, Color.White);
         tagline.GameObject.AddComponent<CanvasGroup>();
 
         for (var c = 0; c < 8; c++)
         {
             var x = -630f + c * 180f;
-            var face = FrontEndUi.Picture(logo.Transform, "Face " + (MonsterColor)c, MonsterPortraits.For((MonsterColor)c), FrontEndUi.Center, new Vector2(x, -320f), new Vector2(140f, 140f));
+            var face = Ui.Picture(runtime, "Face " + (MonsterColor)c, logo.Transform, Ui.Center, new Vector2(x, -320f), new Vector2(140f, 140f), MonsterPortraits.For((MonsterColor)c));
             face.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
         }
 

@@ -14,7 +14,8 @@ public static class HouseAdUi
 
     public static HouseAdCanvas Build(Transform parent)
     {
-        var root = SpineUi.Node(parent, "HouseAds");
+        var runtime = parent.GameObject.Runtime;
+        var root = Ui.Stretched(runtime, "HouseAds", parent).GameObject;
         var ads = root.AddComponent<HouseAdCanvas>();
         BuildBanner(root.Transform, ads);
         BuildFullScreen(root.Transform, ads);
@@ -23,33 +24,29 @@ public static class HouseAdUi
 
     private static void BuildBanner(Transform parent, HouseAdCanvas ads)
     {
-        var canvas = SpineUi.Canvas(parent, "BannerCanvas", BannerSortingOrder);
+        var runtime = parent.GameObject.Runtime;
+        var canvas = Ui.Canvas(runtime, "BannerCanvas", BannerSortingOrder, parent);
         // The banner shows, it never takes a press meant for the game below.
         canvas.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var back = SpineUi.Panel(canvas.Transform, "Banner", Color.Hex("#2D8CF0"), 26f);
+        var back = Ui.Panel(runtime, "Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), AdSize.SmartBanner.ToVector(), UiTheme.Game.Promo, 26f, shadow: false).CatchClicks();
         back.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f), 10f);
         back.OutlineColor = Color.White.WithAlpha(0.85f);
         back.OutlineWidth = 3f;
-        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), AdSize.SmartBanner.ToVector());
         var b = back.Transform;
 
-        var tag = SpineUi.Panel(b, "AdTag", UiTheme.Game.Gold, 12f);
-        tag.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(62f, 38f), new Vector2(0f, 0.5f));
-        var tagText = SpineUi.Label(tag.Transform, "Text", "AD_LABEL", 24f, SpineUi.Ink);
+        var tag = Ui.Panel(runtime, "AdTag", b, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(62f, 38f), UiTheme.Game.Gold, 12f, new Vector2(0f, 0.5f), shadow: false).CatchClicks();
+        var tagText = Ui.Localized(runtime, "Text", tag.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_LABEL", 24f, UiTheme.Game.Ink);
         tagText.RectTransform.Stretch(4f, 2f, 4f, 2f);
 
-        var picture = SpineUi.Icon(b, "Picture", HouseAdArt.PictureOf(Minigame.KingGame));
-        picture.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(70f, 70f), new Vector2(0f, 0.5f));
+        var picture = Ui.Picture(runtime, "Picture", b, new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(70f, 70f), HouseAdArt.PictureOf(Minigame.KingGame), pivot: new Vector2(0f, 0.5f));
 
-        var title = SpineUi.Label(b, "Title", MinigameCatalog.Of(Minigame.KingGame).TitleCode, 36f, Color.White, TextAnchor.MiddleLeft);
-        title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 2f);
         // The title takes what the picture and the button leave, and shrinks to fit in every language.
         var titleWidth = AdSize.SmartBanner.Width - TitleLeft - CtaWidth - 12f - 10f;
-        title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(TitleLeft, 0f), new Vector2(titleWidth, 64f), new Vector2(0f, 0.5f));
+        var title = Ui.Localized(runtime, "Title", b, new Vector2(0f, 0.5f), new Vector2(TitleLeft, 0f), new Vector2(titleWidth, 64f), MinigameCatalog.Of(Minigame.KingGame).TitleCode, 36f, Color.White, alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
+        title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 2f);
 
-        var cta = SpineUi.Panel(b, "TryNow", Color.White, 22f);
-        cta.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(CtaWidth, 54f), new Vector2(1f, 0.5f));
-        var ctaText = SpineUi.Label(cta.Transform, "Text", "AD_TRY_NOW", 28f, SpineUi.Ink);
+        var cta = Ui.Panel(runtime, "TryNow", b, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(CtaWidth, 54f), Color.White, 22f, new Vector2(1f, 0.5f), shadow: false).CatchClicks();
+        var ctaText = Ui.Localized(runtime, "Text", cta.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_TRY_NOW", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink);
         ctaText.RectTransform.Stretch(8f, 4f, 8f, 4f);
 
         ads.banner = back.GameObject;
@@ -61,46 +58,38 @@ public static class HouseAdUi
 
     private static void BuildFullScreen(Transform parent, HouseAdCanvas ads)
     {
-        var canvas = SpineUi.Canvas(parent, "InterstitialCanvas", FullScreenSortingOrder);
-        var dim = SpineUi.Panel(canvas.Transform, "Dim", new Color(0.04f, 0.02f, 0.08f, 0.78f));
-        dim.RectTransform.Stretch();
+        var runtime = parent.GameObject.Runtime;
+        var canvas = Ui.Canvas(runtime, "InterstitialCanvas", FullScreenSortingOrder, parent);
+        var dim = Ui.Backdrop(runtime, "Dim", canvas.Transform, new Color(0.04f, 0.02f, 0.08f, 0.78f));
 
-        var back = SpineUi.Panel(canvas.Transform, "Panel", Color.Hex("#2D8CF0"), 56f);
+        var back = Ui.Panel(runtime, "Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f), UiTheme.Game.Promo, 56f, shadow: false).CatchClicks();
         back.WithShadow(new Color(0f, 0f, 0f, 0.5f), new Vector2(0f, -16f), 28f);
         back.OutlineColor = Color.White;
         back.OutlineWidth = 6f;
-        back.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
         var p = back.Transform;
 
-        var tag = SpineUi.Panel(p, "AdTag", UiTheme.Game.Gold, 14f);
-        tag.RectTransform.Place(new Vector2(0f, 1f), new Vector2(36f, -32f), new Vector2(110f, 50f), new Vector2(0f, 1f));
-        SpineUi.Label(tag.Transform, "Text", "AD_LABEL", 30f, SpineUi.Ink).RectTransform.Stretch(4f, 2f, 4f, 2f);
+        var tag = Ui.Panel(runtime, "AdTag", p, new Vector2(0f, 1f), new Vector2(36f, -32f), new Vector2(110f, 50f), UiTheme.Game.Gold, 14f, new Vector2(0f, 1f), shadow: false).CatchClicks();
+        Ui.Localized(runtime, "Text", tag.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_LABEL", 30f, UiTheme.Game.Ink).RectTransform.Stretch(4f, 2f, 4f, 2f);
 
-        var picture = SpineUi.Icon(p, "Picture", HouseAdArt.PictureOf(Minigame.KingGame));
-        picture.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70f, 10f), new Vector2(480f, 480f), new Vector2(0f, 0.5f));
+        var picture = Ui.Picture(runtime, "Picture", p, new Vector2(0f, 0.5f), new Vector2(70f, 10f), new Vector2(480f, 480f), HouseAdArt.PictureOf(Minigame.KingGame), pivot: new Vector2(0f, 0.5f));
 
-        var kicker = SpineUi.Label(p, "New", "AD_NEW", 34f, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        var kicker = Ui.Localized(runtime, "New", p, new Vector2(0f, 1f), new Vector2(600f, -150f), new Vector2(620f, 50f), "AD_NEW", 34f, Color.White.WithAlpha(0.9f), alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
         kicker.Bold = false;
-        kicker.RectTransform.Place(new Vector2(0f, 1f), new Vector2(600f, -150f), new Vector2(620f, 50f), new Vector2(0f, 0.5f));
-        var title = SpineUi.Label(p, "Title", MinigameCatalog.Of(Minigame.KingGame).TitleCode, 76f, Color.White, TextAnchor.MiddleLeft);
+        var title = Ui.Localized(runtime, "Title", p, new Vector2(0f, 1f), new Vector2(600f, -235f), new Vector2(640f, 110f), MinigameCatalog.Of(Minigame.KingGame).TitleCode, UiTheme.Game.TitleFontSize, Color.White, alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
         title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 3f);
-        title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(600f, -235f), new Vector2(640f, 110f), new Vector2(0f, 0.5f));
-        var hint = SpineUi.Label(p, "Hint", MinigameCatalog.Of(Minigame.KingGame).PromoHintCode, 38f, Color.White, TextAnchor.UpperLeft);
+        var hint = Ui.Localized(runtime, "Hint", p, new Vector2(0f, 1f), new Vector2(600f, -300f), new Vector2(620f, 200f), MinigameCatalog.Of(Minigame.KingGame).PromoHintCode, 38f, Color.White, alignment: TextAnchor.UpperLeft, pivot: new Vector2(0f, 1f));
         hint.Bold = false;
-        hint.RectTransform.Place(new Vector2(0f, 1f), new Vector2(600f, -300f), new Vector2(620f, 200f), new Vector2(0f, 1f));
 
-        var cta = SpineUi.Panel(p, "TryNow", Color.White, 40f);
+        var cta = Ui.Panel(runtime, "TryNow", p, new Vector2(0f, 0f), new Vector2(600f, 90f), new Vector2(380f, 90f), Color.White, 40f, new Vector2(0f, 0f), shadow: false).CatchClicks();
         cta.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -6f), 10f);
-        cta.RectTransform.Place(new Vector2(0f, 0f), new Vector2(600f, 90f), new Vector2(380f, 90f), new Vector2(0f, 0f));
-        SpineUi.Label(cta.Transform, "Text", "AD_TRY_NOW", 42f, SpineUi.Ink).RectTransform.Stretch(12f, 6f, 12f, 6f);
+        Ui.Localized(runtime, "Text", cta.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_TRY_NOW", 42f, UiTheme.Game.Ink).RectTransform.Stretch(12f, 6f, 12f, 6f);
 
-        var close = SpineUi.Panel(p, "Close", Color.White, 40f);
+        var close = Ui.Panel(runtime, "Close", p, new Vector2(1f, 1f), new Vector2(20f, 20f), new Vector2(96f, 96f), Color.White, 40f, new Vector2(0.5f, 0.5f), shadow: false).CatchClicks();
         close.Ellipse = true;
         close.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f), 8f);
-        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(20f, 20f), new Vector2(96f, 96f), new Vector2(0.5f, 0.5f));
-        var cross = SpineUi.Icon(close.Transform, "Cross", Sprite.Vector("Cross", 96, 96)
-            .Line(new Vector2(0.3f, 0.3f), new Vector2(0.7f, 0.7f), 0.12f, SpineUi.Ink)
-            .Line(new Vector2(0.7f, 0.3f), new Vector2(0.3f, 0.7f), 0.12f, SpineUi.Ink));
+        var cross = Ui.Picture(runtime, "Cross", close.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, Sprite.Vector("Cross", 96, 96)
+            .Line(new Vector2(0.3f, 0.3f), new Vector2(0.7f, 0.7f), 0.12f, UiTheme.Game.Ink)
+            .Line(new Vector2(0.7f, 0.3f), new Vector2(0.3f, 0.7f), 0.12f, UiTheme.Game.Ink));
         cross.RectTransform.Stretch();
         var closeButton = close.GameObject.AddComponent<Button>();
         closeButton.OnClick.AddListener(ads.CloseFullScreen);
@@ -108,9 +97,8 @@ public static class HouseAdUi
         autoplay.priority = 100;
         autoplay.delay = 1.5f;
 
-        var barBack = SpineUi.Panel(p, "CountdownBack", new Color(0f, 0f, 0f, 0.25f), 8f);
-        barBack.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1100f, 16f), new Vector2(0.5f, 0f));
-        var bar = SpineUi.Panel(barBack.Transform, "Countdown", Color.White.WithAlpha(0.85f), 8f);
+        var barBack = Ui.Panel(runtime, "CountdownBack", p, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1100f, 16f), new Color(0f, 0f, 0f, 0.25f), 8f, new Vector2(0.5f, 0f), shadow: false).CatchClicks();
+        var bar = Ui.Panel(runtime, "Countdown", barBack.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0.85f), 8f, shadow: false).CatchClicks();
         bar.FillMethod = ImageFillMethod.Horizontal;
         bar.RectTransform.Stretch();
 

@@ -25,23 +25,14 @@ public class MinigameCatalogTests
         Assert.Null(SceneNames.Of(Minigame.None));
     }
 
-    [Fact(DisplayName = "every catalog entry's words exist in all five languages, the banner's hints once its scene is built")]
+    [Fact(DisplayName = "every catalog entry's words exist in all five languages")]
     public void EntryTextsExist()
     {
         var texts = new Texts(TextResources.Load("Texts", _ => { })!);
         var codes = texts.Codes.ToHashSet();
-        // A game still played by a stand-in has no ready banner yet, so no hints of its own.
-        var builtScenes = SceneCatalog.All.Where(s => s is not MinigameStandInScene).Select(s => s.SceneName).ToHashSet();
         foreach (var entry in MinigameCatalog.All)
         {
-            var wanted = new List<string> { entry.TitleCode, entry.PromoHintCode };
-            if (builtScenes.Contains(entry.SceneName))
-            {
-                wanted.Add(entry.HintCode);
-                wanted.Add(entry.HowToCode);
-            }
-
-            foreach (var code in wanted)
+            foreach (var code in new[] { entry.TitleCode, entry.PromoHintCode, entry.HintCode, entry.HowToCode })
             {
                 Assert.True(codes.Contains(code), $"{entry.Id}: no text {code}");
             }

@@ -67,11 +67,15 @@ public class FallingGameTests
         Assert.Equal(0, game.Runtime.ExceptionCount);
     }
 
-    [Fact]
-    public void Everybody_hangs_until_the_start_then_falls_together_in_the_lane_under_its_corners_box()
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    public void Everybody_hangs_until_the_start_then_falls_together_in_the_lane_under_its_corners_box(int width, int height)
     {
-        // Player 0 sits in the top-left corner and player 1 bottom right: lanes go by corner, not by index.
+        // Player 0 sits in the top-left corner and player 1 bottom right: lanes go by corner, not by
+        // index. On a narrower window the boxes close up and the lanes follow them at the start.
         using var game = new MinigameFixture(Scene, "Pink:TL,Blue:BR");
+        UiSystem.Of(game.Runtime).SetScreenSize(width, height);
         var manager = FG_GameManager.Instance!;
         var players = Players(game);
         game.StepSeconds(1f);

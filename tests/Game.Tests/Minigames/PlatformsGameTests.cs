@@ -125,10 +125,9 @@ public class PlatformsGameTests
         Assert.NotNull(game.StepUntil(() => home.health == 0, 2.2f));
     }
 
-    [Fact]
-    public void Two_players_who_bump_are_both_knocked_apart_and_up_and_steer_again_after_0_25_seconds()
+    /// <summary>Puts the two players face to face in the middle of the field, each holding the key that runs it into the other.</summary>
+    private static (FP_PlayerController Left, FP_PlayerController Right) RunIntoEachOther(MinigameFixture game)
     {
-        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");
         game.StartMatch();
         game.StepSeconds(1f);
         var left = Player(0);
@@ -136,36 +135,30 @@ public class PlatformsGameTests
         left.rb!.Position = new Vector3(-1.7f, 0.05f, -1.7f);
         right.rb!.Position = new Vector3(0.4f, 0.05f, -1.7f);
         game.Step();
-        var leftKey = game.Input.Zones.Get((int)JoystickPos.BL).Right;
-        var rightKey = game.Input.Zones.Get((int)JoystickPos.TR).Left;
-        game.Input.PressKey(leftKey);
-        game.Input.PressKey(rightKey);
+        game.Input.PressKey(game.Input.Zones.Get((int)JoystickPos.BL).Right);
+        game.Input.PressKey(game.Input.Zones.Get((int)JoystickPos.TR).Left);
+        return (left, right);
+    }
+
+    [Fact]
+    public void Two_players_who_bump_are_both_knocked_apart_and_up_and_steer_again_after_0_25_seconds()
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");
+        var (left, right) = RunIntoEachOther(game);
 
         Assert.NotNull(game.StepUntil(() => left.Stunned && right.Stunned, 1f));
         game.Step(2);
-        Assert.True(left.rb.Velocity.X < -1f && left.rb.Velocity.Y > 1f);
-        Assert.True(right.rb.Velocity.X > 1f && right.rb.Velocity.Y > 1f);
+        Assert.True(left.rb!.Velocity.X < -1f && left.rb.Velocity.Y > 1f);
+        Assert.True(right.rb!.Velocity.X > 1f && right.rb.Velocity.Y > 1f);
         Assert.InRange(game.StepUntil(() => !left.Stunned, 0.5f)!.Value, 0.15f, 0.25f);
-        game.Input.ReleaseKey(leftKey);
-        game.Input.ReleaseKey(rightKey);
     }
 
     [Fact]
     public void Players_bumping_again_and_again_in_mid_air_come_back_down()
     {
         using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");
-        game.StartMatch();
-        game.StepSeconds(1f);
-        var left = Player(0);
-        var right = Player(1);
-        left.rb!.Position = new Vector3(-1.7f, 0.05f, -1.7f);
-        right.rb!.Position = new Vector3(0.4f, 0.05f, -1.7f);
-        game.Step();
         // Both keep running into each other for five seconds.
-        var leftKey = game.Input.Zones.Get((int)JoystickPos.BL).Right;
-        var rightKey = game.Input.Zones.Get((int)JoystickPos.TR).Left;
-        game.Input.PressKey(leftKey);
-        game.Input.PressKey(rightKey);
+        var (left, right) = RunIntoEachOther(game);
         var highest = 0f;
         for (var i = 0; i < 300; i++)
         {
@@ -174,8 +167,6 @@ public class PlatformsGameTests
         }
 
         Assert.InRange(highest, 0.2f, 2f);
-        game.Input.ReleaseKey(leftKey);
-        game.Input.ReleaseKey(rightKey);
     }
 
     [Theory]
@@ -288,6 +279,24 @@ public class PlatformsGameTests
 
         bot.AIFindNextFP();
         Assert.Same(target, bot.fpTowards);
+    }
+
+    [Fact]
+    public void A_bot_that_comes_at_its_target_from_the_side_moves_on_instead_of_circling_it()
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL:bot,Blue:TR:bot");
+        game.StartMatch();
+        game.StepSeconds(1f);
+        var bot = Player(0);
+        var target = PlatformAt(game, -1.7f, -1.7f);
+        // Running past the target's middle, sideways, as a slow-turning bot does when it picked
+        // the platform it dropped onto.
+        bot.rb!.Position = target.Transform.Position + new Vector3(0.8f, 0f, 0f);
+        bot.rb.Rotation = Quaternion.Identity;
+        bot.rb.Velocity = new Vector3(0f, 0f, 8f);
+        bot.fpTowards = target;
+
+        Assert.NotNull(game.StepUntil(() => !ReferenceEquals(bot.fpTowards, target), 1f));
     }
 
     [Fact]

@@ -12,6 +12,8 @@ public class TrafficGameTests
 
     private static TG_PlayController Player(int id) => Manager.playerList[id];
 
+    private static bool Playing(AudioClip clip) => AudioManager.Instance!.EffectSources.Any(s => s.Clip == clip && s.IsPlaying);
+
     /// <summary>One car's life as the players see it: when its warning came, when it started and when it left.</summary>
     private sealed class CarRecord
     {
@@ -58,6 +60,7 @@ public class TrafficGameTests
                 ShownArrow = arrows.FindIndex(a => a.ActiveSelf),
             });
             Assert.Equal(1, arrows.Count(a => a.ActiveSelf));
+            Assert.True(Playing(GameSounds.Notify));
         }
 
         private void OnLeft() => Cars[^1].LeftAt = Now;
@@ -76,6 +79,7 @@ public class TrafficGameTests
             record.CarName = car.GameObject.Name;
             Assert.Same(Manager.carSpwanpoints[(int)record.Direction], car.Parent);
             Assert.Null(Manager.CurrentWarning);
+            Assert.True(Playing(GameSounds.SpawnCar));
             record.AdditionalSpeed = Manager.additionalSpeed;
         }
 
@@ -271,6 +275,8 @@ public class TrafficGameTests
         Assert.Equal(RigidbodyConstraints.None, first.rb!.Constraints);
         Assert.True(first.Despegue!.ActiveSelf);
         Assert.True(game.FindObject("Main Camera").GetComponent<CameraShake>()!.IsShaking);
+        Assert.True(Playing(GameSounds.Crash));
+        Assert.Equal(GameSounds.TrafficMusic, AudioManager.Instance!.MusicSource!.Clip);
         game.Step();
         Assert.True(first.rb.Velocity.Y > 10f);
 
@@ -391,6 +397,7 @@ public class TrafficGameTests
         var zone = game.Input.Zones.Get((int)JoystickPos.BL);
         game.Input.PressKey(zone.Right);
         Assert.NotNull(game.StepUntil(() => a.stunned && b.stunned, 1f));
+        Assert.True(Playing(GameSounds.PlayerCollide));
         game.Input.ReleaseKey(zone.Right);
         game.Step(2);
         Assert.True(a.rb.Velocity.X < -1f && a.rb.Velocity.Y > 0f);
@@ -401,13 +408,70 @@ public class TrafficGameTests
     }
 
     [Theory]
+    [InlineData(JoystickPos.BL)]
+    [InlineData(JoystickPos.TR)]
+    [InlineData(JoystickPos.BR)]
+    [InlineData(JoystickPos.TL)]
+    public void Each_corners_keys_run_only_its_own_player_up_the_screen(JoystickPos corner)
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR,Green:BR,Orange:TL");
+        game.StartMatch();
+        var up = game.Input.Zones.Get((int)corner).Up;
+        game.Input.PressKey(up);
+        game.StepSeconds(0.3f);
+        for (var id = 0; id < 4; id++)
+        {
+            var velocity = Player(id).rb!.Velocity;
+            Assert.InRange(velocity.Z, id == (int)corner ? 7.5f : -0.01f, id == (int)corner ? 8.5f : 0.01f);
+        }
+
+        game.Input.ReleaseKey(up);
+    }
+
+    [Fact]
+    public void Dragging_a_corner_joystick_with_the_mouse_steers_its_player()
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");
+        game.StartMatch();
+        var stick = Manager.joystickControllers[(int)JoystickPos.TR].joystick!;
+        var rect = stick.GameObject.GetComponent<RectTransform>()!;
+        rect.Recalculate();
+        var centre = rect.LocalToCanvas(rect.Rect.Center);
+        game.Input.PressPointer(0, centre);
+        game.Step();
+        game.Input.MovePointer(0, centre + new Vector2(-stick.HandleRange, 0f));
+        game.StepSeconds(0.3f);
+        Assert.InRange(Player(1).rb!.Velocity.X, -8.5f, -7.5f);
+        Assert.Equal(0f, Player(0).rb!.Velocity.X, 2);
+        game.Input.ReleasePointer(0);
+    }
+
+    [Theory]
     [InlineData("Pink:BL:bot,Blue:TR:bot", 21)]
     [InlineData("Green:BL:bot,Red:TR:bot,Yellow:BR:bot", 22)]
     [InlineData("Pink:BL:bot,Blue:TR:bot,Green:BR:bot,Orange:TL:bot", 23)]
-    public void A_bots_only_match_ends_within_four_minutes_with_every_player_ranked_once(string seats, int seed)
+    public void A_bots_only_match_ends_within_four_minutes_with_every_player_ranked_once_and_nobody_leaving_the_square(string seats, int seed)
     {
         using var game = new MinigameFixture(Scene, seats, seed: seed);
-        Assert.NotNull(game.StepUntil(() => Manager.FinalOrder is not null, 240f));
+        // Runners still on their feet stay inside the fence and near the ground, however they bump.
+        var farthest = 0f;
+        var highest = 0f;
+        Assert.NotNull(game.StepUntil(() =>
+        {
+            foreach (var player in Manager.playerList)
+            {
+                if (player.onFloor && player.GameObject.ActiveSelf)
+                {
+                    var at = player.Transform.Position;
+                    farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Z)));
+                    highest = MathF.Max(highest, at.Y);
+                }
+            }
+
+            return Manager.FinalOrder is not null;
+        }, 240f));
+        Assert.True(farthest < TrafficArena.Boundary, "a runner got out to " + farthest);
+        Assert.True(highest < 4f, "a runner was bumped up to " + highest);
         var order = RunLog.Of(game.Runtime).Results.Single().Order;
         Assert.Equal(Enumerable.Range(0, game.Players.Count), order.Order());
         Assert.Equal(0, game.Runtime.ExceptionCount);

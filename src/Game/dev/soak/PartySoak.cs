@@ -59,7 +59,8 @@ public static class PartySoak
         hub.PlayerStartTurn += OnStartTurn;
         hub.PlayerPassing += EndTurn;
         runtime.Scenes.SceneLoaded += OnScene;
-        while (!finished && clock < SoakLimits.MaxPartySeconds)
+        // A minigame past its limit has already failed the party; waiting out the two hours would only cost time.
+        while (!finished && clock < SoakLimits.MaxPartySeconds && !(clock - matchStart > SoakLimits.MaxMatchSeconds))
         {
             runtime.Step(BotMatch.FrameSeconds);
             clock += BotMatch.FrameSeconds;
@@ -68,6 +69,12 @@ public static class PartySoak
         hub.PlayerStartTurn -= OnStartTurn;
         hub.PlayerPassing -= EndTurn;
         runtime.Scenes.SceneLoaded -= OnScene;
-        return new PartySoakResult(seed, bots, finished, clock, turns, longestTurn, matches, longestMatch, runtime.ExceptionCount);
+        // A minigame still running when the party is given up counts with the time it had.
+        if (matchStart is { } running)
+        {
+            longestMatch = Math.Max(longestMatch, clock - running);
+        }
+
+        return new PartySoakResult(seed, bots, finished, clock, turns, longestTurn, matches, longestMatch, runtime.ExceptionCount, runtime.Scenes.ActiveSceneName);
     }
 }

@@ -10,14 +10,15 @@ namespace CrownCorners.Game;
 /// <param name="Matches">Minigames played.</param>
 /// <param name="LongestMatch">The longest minigame scene, in host seconds.</param>
 /// <param name="Exceptions">Exceptions the frame loop caught.</param>
-public sealed record PartySoakResult(int Seed, int Players, bool Finished, double Seconds, int Turns, double LongestTurn, int Matches, double LongestMatch, int Exceptions)
+/// <param name="LastScene">The scene the party ended in (the podium, or where it stuck).</param>
+public sealed record PartySoakResult(int Seed, int Players, bool Finished, double Seconds, int Turns, double LongestTurn, int Matches, double LongestMatch, int Exceptions, string LastScene = "")
 {
     /// <summary>Every way this party broke a soak limit, one phrase each; empty when it held.</summary>
     public IEnumerable<string> Failures()
     {
         if (!Finished)
         {
-            yield return $"party seed {Seed} ({Players} bots) reached no podium in {Seconds:F0} s";
+            yield return $"party seed {Seed} ({Players} bots) reached no podium in {Seconds:F0} s (still in {LastScene})";
         }
 
         if (Exceptions > 0)

@@ -136,7 +136,7 @@ public sealed class SoakRun
 
     public static string Line(PartySoakResult p) => string.Create(
         CultureInfo.InvariantCulture,
-        $"party seed {p.Seed,4} bots {p.Players}: {(p.Finished ? "podium" : "NO PODIUM")} after {p.Seconds,7:F0} s, {p.Turns,3} turns (longest {p.LongestTurn,5:F1} s), {p.Matches,2} minigames (longest {p.LongestMatch,5:F1} s), {p.Exceptions} exceptions");
+        $"party seed {p.Seed,4} bots {p.Players}: {(p.Finished ? "podium" : "NO PODIUM")} after {p.Seconds,7:F0} s, {p.Turns,3} turns (longest {p.LongestTurn,5:F1} s), {p.Matches,2} minigames (longest {p.LongestMatch,5:F1} s), {p.Exceptions} exceptions{(p.Finished ? "" : ", stuck in " + p.LastScene)}");
 
     public static string Line(MonkeySoakResult m) => string.Create(
         CultureInfo.InvariantCulture,
@@ -149,7 +149,7 @@ public sealed class SoakRun
         {
             yield return string.Create(
                 CultureInfo.InvariantCulture,
-                $"parties: {Parties.Count(p => p.Finished)}/{Parties.Count} reached the podium; longest party {Parties.Max(p => p.Seconds):F0} s, mean {Parties.Average(p => p.Seconds):F0} s; longest turn {Parties.Max(p => p.LongestTurn):F1} s; longest minigame {Parties.Max(p => p.LongestMatch):F1} s; {Parties.Sum(p => p.Exceptions)} exceptions; heap {Heap.First / 1024} KB -> {Heap.Last / 1024} KB ({HeapGrowth:+0.0%;-0.0%})");
+                $"parties: {Parties.Count(p => p.Finished)}/{Parties.Count} reached the podium; longest party {Parties.Max(p => p.Seconds):F0} s, mean {Parties.Average(p => p.Seconds):F0} s; longest turn {Parties.Max(p => p.LongestTurn):F1} s; longest minigame {Parties.Max(p => p.LongestMatch):F1} s; {Parties.Sum(p => p.Exceptions)} exceptions; heap {Heap.First / 1024} KB -> {Heap.Last / 1024} KB ({HeapGrowth:P1})");
         }
 
         if (Matches.Count > 0)

@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// A player of the asteroid game: holds a shield up while its button is held (or, for a bot, when
 /// it sees an asteroid coming), burns fuel doing so and loses fuel to every hit; dies on empty.
 /// </summary>
-public partial class AG_PlayerController : Component, IDamagable
+public class AG_PlayerController : Component, IDamagable
 {
     public int id;
     public bool IS_AI;

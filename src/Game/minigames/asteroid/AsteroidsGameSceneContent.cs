@@ -59,8 +59,8 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
             manager.buttonsSprites_Right.Add(MinigameSprites.ShieldButton((MonsterColor)c, false));
         }
 
-        manager.fuelBarBackgroundColors = MinigamePalette.DarkList();
-        manager.fuelBarFillColors = MinigamePalette.LightList();
+        manager.fuelBarBackgroundColors = GamePalette.DarkList();
+        manager.fuelBarFillColors = GamePalette.LightList();
         spawnerObject.AddComponent<AG_AsteroidSpawner>();
 
         stage.Wake();

@@ -57,8 +57,8 @@ public sealed class EatingGameSceneContent : ISceneContent
             manager.buttonsSprites_Right.Add(EatingSprites.EatButton((MonsterColor)c, false));
         }
 
-        manager.buttonBackgroundColors = MinigamePalette.DarkList();
-        manager.forksColors = MinigamePalette.LightList();
+        manager.buttonBackgroundColors = GamePalette.DarkList();
+        manager.forksColors = GamePalette.LightList();
         manager.plateAnimator = plate.Animator;
         manager.food = plate.Food;
         manager.trash = plate.Trash;

@@ -144,7 +144,7 @@ public static class EatingRoom
             {
                 if (p.joyPos == corner)
                 {
-                    cushion = MinigamePalette.Main(p.monsterColor);
+                    cushion = GamePalette.Main(p.monsterColor);
                 }
             }
 

@@ -6,27 +6,11 @@ namespace CrownCorners.Game;
 /// <summary>The eating game's flat pictures: the fork icon of the score rows and the button faces.</summary>
 public static class EatingSprites
 {
-    private static readonly Dictionary<string, Sprite> Cache = new();
-
-    private static Sprite Cached(string key, Func<Sprite> build)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(key, out var sprite))
-            {
-                sprite = build();
-                Cache[key] = sprite;
-            }
-
-            return sprite;
-        }
-    }
-
     /// <summary>
     /// A white fork with a dark edge (64 x 112), to be tinted: four tines, a rounded head and a
     /// handle.
     /// </summary>
-    public static Sprite Fork() => Cached("fork", () =>
+    public static Sprite Fork() => SpriteCache.Get("eg.fork", () =>
     {
         var art = new EatingArt(Sprite.Vector("fork", 64, 112));
         DrawFork(art, new Color(0.12f, 0.12f, 0.16f, 0.85f), 0.035f);
@@ -35,7 +19,7 @@ public static class EatingSprites
     });
 
     /// <summary>The fork's outline, for the empty places of a score row.</summary>
-    public static Sprite ForkSlot() => Cached("fork-slot", () =>
+    public static Sprite ForkSlot() => SpriteCache.Get("eg.fork-slot", () =>
     {
         var art = new EatingArt(Sprite.Vector("fork-slot", 64, 112));
         DrawFork(art, Color.White, 0f);
@@ -63,11 +47,11 @@ public static class EatingSprites
     /// A tap button's face: a disc in the player's colour with a white plate, a fork and a knife.
     /// The fork sits on the screen-edge side, so left and right faces mirror each other.
     /// </summary>
-    public static Sprite EatButton(MonsterColor color, bool leftSide) => Cached($"eat.{color}.{leftSide}", () =>
+    public static Sprite EatButton(MonsterColor color, bool leftSide) => SpriteCache.Get($"eg.eat.{color}.{leftSide}", () =>
     {
-        var main = MinigamePalette.Main(color);
-        var dark = MinigamePalette.Dark(color);
-        var light = MinigamePalette.Light(color);
+        var main = GamePalette.Main(color);
+        var dark = GamePalette.Dark(color);
+        var light = GamePalette.Light(color);
         var s = new EatingArt(Sprite.Vector("eat-button", 256, 256));
         s.Circle(0.5f, 0.485f, 0.485f, dark);
         s.Circle(0.5f, 0.515f, 0.445f, main);

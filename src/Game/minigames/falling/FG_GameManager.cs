@@ -9,7 +9,7 @@ namespace CrownCorners.Game;
 /// start and ranks them as they stop or crash: whoever stopped last wins, every stopped player
 /// ranks above every crashed one, and among the crashed the first to hit the ground ranks best.
 /// </summary>
-public class FG_GameManager : Component
+public class FG_GameManager : MinigameManager<FG_GameManager>
 {
     // Set by the scene builder.
     internal List<Transform> spawnPoints = [];
@@ -27,50 +27,28 @@ public class FG_GameManager : Component
     public List<Color> colorsText = [];
     public List<int> winnerOrder = [];
     public List<FG_PlayerController> playerList = [];
-    public AudioClip? gameMusic;
     public AudioClip? estamparseClip;
     public AudioClip? stopButtonClip;
 
-    private bool _subscribed;
-
-    public static FG_GameManager? Instance => GameRuntime.Current?.GetInstance<FG_GameManager>();
+    /// <summary>Music of the match (the shared manager keeps it as <c>musica</c>).</summary>
+    public AudioClip? gameMusic
+    {
+        get => musica;
+        set => musica = value;
+    }
 
     public int TotalPlayers => totalPlayers;
 
     /// <summary>Players that have stopped or crashed so far.</summary>
     public int DeadPlayers => deadPlayers;
 
-    protected override void Awake()
-    {
-        MinigameSession.PlayMusic(gameMusic);
-        Runtime.SetInstance(this);
-    }
+    protected override void Listen(EventManager hub) => hub.StartGame += StartGame;
 
-    protected override void OnEnable()
-    {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StartGame += StartGame;
-            _subscribed = true;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StartGame -= StartGame;
-            _subscribed = false;
-        }
-
-        MinigameSession.AddPartyTime(Runtime);
-    }
-
-    protected override void OnDestroy() => Runtime.ClearInstance(this);
+    protected override void Unlisten(EventManager hub) => hub.StartGame -= StartGame;
 
     protected override void Start()
     {
-        players = ZEP_GameManager.Instance?.players ?? [];
+        players = OpenSession();
         totalPlayers = players.Count;
         for (var i = 0; i < hudCenterPositions.Count; i++)
         {
@@ -197,7 +175,7 @@ public class FG_GameManager : Component
         deadPlayers++;
         if (deadPlayers == totalPlayers)
         {
-            cameraShake?.SetTrigger("shake");
+            cameraShake?.SetTrigger(AnimatorParams.Shake);
             winnerOrder.Reverse();
             FreezeCamera();
             Invoke(nameof(DelayedWin), 2.5f);
@@ -212,5 +190,5 @@ public class FG_GameManager : Component
         }
     }
 
-    public void DelayedWin() => VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(winnerOrder));
+    public void DelayedWin() => ShowResults(winnerOrder);
 }

@@ -10,11 +10,6 @@ namespace CrownCorners.Game;
 /// </summary>
 public class FG_PlayerController : Component
 {
-    public const string DeadZoneTag = "DeadZone";
-    public const string BalloonName = "baloon3D";
-    public const string TrailName = "TrailFall";
-    public const string FallTrigger = "cubeFall";
-
     /// <summary>The model's child that this game hides (the ground shadow: nothing is under a falling player).</summary>
     public const int HiddenModelChild = 13;
 
@@ -54,7 +49,7 @@ public class FG_PlayerController : Component
 
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            if (Transform.GetChild(i).Name == BalloonName)
+            if (Transform.GetChild(i).Name == ChildNames.Balloon)
             {
                 globo = Transform.GetChild(i).GameObject;
                 break;
@@ -78,7 +73,7 @@ public class FG_PlayerController : Component
         {
             for (var i = 0; i < model.ChildCount; i++)
             {
-                if (model.GetChild(i).Name == TrailName)
+                if (model.GetChild(i).Name == ChildNames.TrailFall)
                 {
                     trail = model.GetChild(i).GameObject;
                     break;
@@ -132,7 +127,7 @@ public class FG_PlayerController : Component
             rb.UseGravity = true;
         }
 
-        animator?.SetTrigger(FallTrigger);
+        animator?.SetTrigger(AnimatorParams.CubeFall);
     }
 
     protected override void Update()
@@ -191,6 +186,8 @@ public class FG_PlayerController : Component
     {
         trail?.SetActive(false);
         globo?.SetActive(true);
+        // Out of the dive pose: the monster hangs under its balloon, pleased with itself.
+        animator?.SetTrigger(AnimatorParams.Good);
         onAir = false;
         if (rb is not null)
         {
@@ -204,7 +201,7 @@ public class FG_PlayerController : Component
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (!onAir || collision.GameObject.Tag != DeadZoneTag)
+        if (!onAir || collision.GameObject.Tag != Tags.DeadZone)
         {
             return;
         }

@@ -17,12 +17,11 @@ public sealed class FallingGameSceneContent : ISceneContent
 
         // Built asleep and woken at the end: the manager first (it spawns and hangs the players),
         // then the world, then the UI.
-        var managerObject = new GameObject(runtime, "FG_GameManager");
-        managerObject.SetActive(false);
-        var world = new GameObject(runtime, "World");
-        world.SetActive(false);
+        var stage = new MinigameStage(scene, Minigame.FallingGame);
+        var managerObject = stage.Asleep("FG_GameManager");
+        var world = stage.Asleep("World");
 
-        SceneBits.Sun(runtime, new Vector3(35f, -30f, 0f), Color.Hex("#9AA8C8"), 1.1f);
+        SceneBits.Sun(runtime, new Vector3(35f, -30f, 0f), FallingSky.Ambient, 1.1f);
         var spawnPoints = new List<Transform>(4);
         for (var c = 0; c < 4; c++)
         {
@@ -30,7 +29,7 @@ public sealed class FallingGameSceneContent : ISceneContent
             var spawn = FallingSky.SpawnPoint(runtime, world.Transform, corner);
             if (SeatColor(players, corner) is { } seated)
             {
-                FallingSky.BuildLane(runtime, spawn, MinigamePalette.Light(seated));
+                FallingSky.BuildLane(runtime, spawn, GamePalette.Light(seated));
             }
 
             spawnPoints.Add(spawn);
@@ -58,16 +57,14 @@ public sealed class FallingGameSceneContent : ISceneContent
         var follow = cameras.Match.GameObject.AddComponent<FG_CameraFollow>();
         follow.itemToFollow = body.Transform;
 
-        var hud = Ui.Canvas(runtime, "HUD Canvas", 10);
-        hud.SetActive(false);
+        var hud = stage.Hud();
         var boxes = FallingHud.BuildLaneBoxes(runtime, hud.Transform, players);
         var buttons = FallingHud.BuildStopButtons(runtime, hud.Transform, FallingSprites.StopButtons());
 
-        var info = MinigameCatalog.Of(Minigame.FallingGame);
-        var frame = MinigameFrameBuilder.Build(scene, info.FrameSpec());
+        stage.Frame();
 
         var manager = managerObject.AddComponent<FG_GameManager>();
-        manager.gameMusic = info.Music();
+        manager.gameMusic = stage.Info.Music();
         manager.estamparseClip = GameSounds.Estamparse;
         manager.stopButtonClip = GameSounds.StopButton;
         manager.spawnPoints = spawnPoints;
@@ -78,13 +75,10 @@ public sealed class FallingGameSceneContent : ISceneContent
         manager.cumParticle = FallingTemplates.Splats(runtime);
         manager.cameraFollowRb = body;
         manager.hudCenterPositions = boxes;
-        manager.colorsBg = MinigamePalette.MainList();
-        manager.colorsText = MinigamePalette.LightList();
+        manager.colorsBg = GamePalette.MainList();
+        manager.colorsText = GamePalette.LightList();
 
-        managerObject.SetActive(true);
-        world.SetActive(true);
-        hud.SetActive(true);
-        frame.Wake();
+        stage.Wake();
     }
 
     private static MonsterColor? SeatColor(IReadOnlyList<MonsterData> players, JoystickPos corner)

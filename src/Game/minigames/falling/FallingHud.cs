@@ -14,9 +14,9 @@ internal static class FallingHud
     private const float PlateWidth = 280f;
     private const float PlateHeight = 118f;
     private const float PlateGap = 14f;
-    private static readonly Color PlateColor = Color.Hex("#1C2340").WithAlpha(0.78f);
-    private static readonly Color SafeGreen = Color.Hex("#3CCB6C");
-    private static readonly Color SplatRed = Color.Hex("#FF4F5E");
+    private static readonly Color PlateColor = UiTheme.Game.Ink.WithAlpha(0.78f);
+    private static readonly Color SafeGreen = UiTheme.Game.Good;
+    private static readonly Color SplatRed = UiTheme.Game.Bad;
 
     /// <summary>The lane boxes in corner order; every box starts white and hidden until the match colours it.</summary>
     public static List<Transform> BuildLaneBoxes(GameRuntime runtime, Transform canvas, IReadOnlyList<MonsterData> players)
@@ -39,7 +39,7 @@ internal static class FallingHud
                 Ui.Picture(runtime, "Monster", ring.Transform, Ui.Center, Vector2.Zero, new Vector2(86f), MonsterPortraits.For(seated));
             }
 
-            var ink = seated == MonsterColor.None ? Ui.PanelInk : MinigamePalette.Ink(seated);
+            var ink = seated == MonsterColor.None ? Ui.PanelInk : GamePalette.Ink(seated);
             var distance = Ui.Label(runtime, "Distance", box.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 14f), new Vector2(176f, 70f), "701m", 56f, ink,
                 TextAnchor.MiddleRight, new Vector2(1f, 0.5f), outline: ink == Color.White);
             Ui.Localized(runtime, "Caption", box.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, -36f), new Vector2(176f, 30f), "FG_TO_GROUND", 22f,

@@ -36,6 +36,7 @@ internal static class FallingSky
 
     public static readonly Color HighSky = Color.Hex("#3E8EEA");
     public static readonly Color LowSky = Color.Hex("#BDE8FF");
+    public static readonly Color Ambient = Color.Hex("#9AA8C8");
 
     private static readonly Color CloudWhite = Color.Hex("#FFFFFF");
     private static readonly Color CloudShade = Color.Hex("#E3EEFF");
@@ -146,21 +147,19 @@ internal static class FallingSky
         // front of the lanes: three speeds of the same fall.
         Layer(runtime, root, random, "Far", 95f, 26f, 70f, new Vector2(7f, 12f), 1f);
         Layer(runtime, root, random, "Middle", 32f, 11f, 26f, new Vector2(3.5f, 6f), 1f);
-        Layer(runtime, root, random, "Near", -7f, 38f, 11f, new Vector2(1.6f, 2.4f), 0.5f);
+        Layer(runtime, root, random, "Near", -7f, 40f, 6.5f, new Vector2(1.4f, 2.0f), 0.42f);
     }
 
     private static void Layer(GameRuntime runtime, Transform root, System.Random random, string name, float z, float step, float spreadX, Vector2 size, float alpha)
     {
         var layer = new GameObject(runtime, name, root).Transform;
         var index = 0;
-        for (var y = SkyTop; y > GroundTop + 12f; y -= step * (0.7f + 0.6f * (float)random.NextDouble()))
+        // The close layer, see-through, starts only once the fall is fast, so a cloud in front of
+        // a player is gone in a blink.
+        var top = alpha < 1f ? -70f : SkyTop;
+        for (var y = top; y > GroundTop + 12f; y -= step * (0.7f + 0.6f * (float)random.NextDouble()))
         {
             var x = ((float)random.NextDouble() * 2f - 1f) * spreadX;
-            // The close layer keeps to the gaps beside the lanes, so it never hides a player for long.
-            if (alpha < 1f && MathF.Abs(x) < 9f)
-            {
-                x = MathF.CopySign(9f + (float)random.NextDouble() * 3f, x);
-            }
 
             var s = size.X + (size.Y - size.X) * (float)random.NextDouble();
             var color = (index % 3 == 0 ? CloudShade : CloudWhite).WithAlpha(alpha);
@@ -291,7 +290,7 @@ internal static class FallingSky
     {
         var root = new GameObject(runtime, "Ground", parent).Transform;
         var slab = SceneBits.SolidBox(runtime, "Landing", root, new Vector3(0f, GroundTop - 15f, 20f), new Vector3(140f, 30f, 90f), Grass,
-            FG_PlayerController.DeadZoneTag, MeshFactory.Cached("fg.slab", () => MeshFactory.Box(new Vector3(140f, 30f, 90f))));
+            Tags.DeadZone, MeshFactory.Cached("fg.slab", () => MeshFactory.Box(new Vector3(140f, 30f, 90f))));
         slab.GetComponent<MeshRenderer>()!.Color = Grass;
         SceneBits.Shape(runtime, "Meadow", root, MeadowMesh(), Color.White, new Vector3(0f, GroundTop, 0f));
         SceneBits.Shape(runtime, "Edge", root, MeshFactory.Cached("fg.edge", () => MeshFactory.Box(new Vector3(140f, 3f, 0.5f))), Dirt,

@@ -31,10 +31,10 @@ internal static class FallingSprites
     // Unit box, y down.
     private static Sprite DrawStopButton(MonsterColor color)
     {
-        var main = MinigamePalette.Main(color);
-        var dark = MinigamePalette.Dark(color);
-        var light = MinigamePalette.Light(color);
-        var ink = MinigamePalette.Ink(color);
+        var main = GamePalette.Main(color);
+        var dark = GamePalette.Dark(color);
+        var light = GamePalette.Light(color);
+        var ink = GamePalette.Ink(color);
         return Sprite.Vector("fg-stop-" + color, 256, 256)
             .Circle(0.5f, 0.52f, 0.485f, dark)
             .Circle(0.5f, 0.48f, 0.45f, main)

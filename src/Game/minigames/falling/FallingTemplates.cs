@@ -17,7 +17,7 @@ internal static class FallingTemplates
             go.Transform.GetChild(0).LocalScale = new Vector3(s);
         }
 
-        if (go.Transform.Find(FG_PlayerController.BalloonName) is { } balloon)
+        if (go.Transform.Find(ChildNames.Balloon) is { } balloon)
         {
             balloon.LocalPosition *= s;
             balloon.LocalScale = new Vector3(s * BalloonScale);
@@ -40,17 +40,17 @@ internal static class FallingTemplates
             var color = (MonsterColor)c;
             var dust = MinigameEffects.Burst(runtime, "Dust", [Color.White, Color.Hex("#E8F3D6")], 14, 3f, 7f, 0.7f, 0.8f, gravity: -1f, upBias: 0f, flat: true,
                 mesh: MonsterMeshes.Cloud(1.2f), glow: false);
-            var blobs = MinigameEffects.Burst(runtime, "Blobs", [MinigamePalette.Main(color), MinigamePalette.Light(color), Color.White], 26, 6f, 14f, 0.9f, 0.45f,
+            var blobs = MinigameEffects.Burst(runtime, "Blobs", [GamePalette.Main(color), GamePalette.Light(color), Color.White], 26, 6f, 14f, 0.9f, 0.45f,
                 gravity: -18f, upBias: 0.7f, glow: false);
             list.Add(new Template("FG Splat " + color, parent =>
             {
                 var root = new GameObject(runtime, "Splat " + color, parent);
                 root.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
                 var stain = new GameObject(runtime, "Stain", root.Transform);
-                SceneBits.Shape(runtime, "Paint", stain.Transform, MonsterMeshes.PuffyStar(2.4f, 1.5f, 0.05f, 9), MinigamePalette.Main(color), Vector3.Zero,
+                SceneBits.Shape(runtime, "Paint", stain.Transform, MonsterMeshes.PuffyStar(2.4f, 1.5f, 0.05f, 9), GamePalette.Main(color), Vector3.Zero,
                     euler: new Vector3(90f, 0f, 0f));
                 SceneBits.Shape(runtime, "Pancake", stain.Transform, MeshFactory.Cached("fg.pancake", () => MeshFactory.Ellipsoid(new Vector3(1.3f, 0.22f, 1.1f), 20, 8)),
-                    MinigamePalette.Light(color), new Vector3(0f, 0.12f, 0f));
+                    GamePalette.Light(color), new Vector3(0f, 0.12f, 0f));
                 for (var side = -1; side <= 1; side += 2)
                 {
                     var eye = SceneBits.Shape(runtime, "Eye", stain.Transform, MeshFactory.Cached("fg.eye", () => MeshFactory.Ellipsoid(new Vector3(0.3f, 0.08f, 0.3f), 12, 6)),

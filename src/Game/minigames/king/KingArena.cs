@@ -80,7 +80,7 @@ public static class KingArena
             {
                 if (p.joyPos == corner)
                 {
-                    roof = MinigamePalette.Main(p.monsterColor);
+                    roof = GamePalette.Main(p.monsterColor);
                 }
             }
 
@@ -102,7 +102,7 @@ public static class KingArena
         SceneBits.Shape(runtime, "Dais", parent, MeshFactory.Cached("mg.king.dais", () => MeshFactory.Cylinder(1.6f, 0.2f, 28)),
             Color.Hex("#F4E9D0"), new Vector3(0f, 0.1f, 0f));
         SceneBits.Shape(runtime, "Dais Ring", parent, MeshFactory.Cached("mg.king.daisring", () => MeshFactory.Torus(1.6f, 0.1f, 28, 6)),
-            SpineUi.Gold, new Vector3(0f, 0.2f, 0f));
+            UiTheme.Game.Gold, new Vector3(0f, 0.2f, 0f));
         var crown = new GameObject(runtime, "Crown", parent) { Tag = Tags.Player };
         crown.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var collider = crown.AddComponent<BoxCollider>();

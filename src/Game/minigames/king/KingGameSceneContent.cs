@@ -53,7 +53,7 @@ public sealed class KingGameSceneContent : ISceneContent
         manager.joystickControllers = joysticks;
         manager.playersScore = scoreLabels;
         manager.scoreBackground = scoreBoxes;
-        manager.backroundColors = MinigamePalette.MainList();
+        manager.backroundColors = GamePalette.MainList();
         manager.KingsPowerParticle = MinigameEffects.KingsPower(runtime);
         manager.victoryCamera = cameras.Victory;
 

@@ -10,8 +10,6 @@ namespace CrownCorners.Game;
 /// </summary>
 public class FP_PlayerController : Component
 {
-    private const float DeadZone = 0.2f;
-
     /// <summary>Radius of the sphere a bot casts down to find the platforms around it.</summary>
     public const float SearchRadius = 3f;
 
@@ -20,6 +18,9 @@ public class FP_PlayerController : Component
 
     /// <summary>How long a player falls through the fall zone before it is eliminated.</summary>
     public const float FallSeconds = 0.5f;
+
+    // Within this distance of its target's middle, a bot that is not running into it has arrived.
+    private const float CircleRadius = 1f;
 
     // How far above and below the feet the ground probe looks for a platform.
     private const float GroundProbe = 0.3f;
@@ -180,10 +181,9 @@ public class FP_PlayerController : Component
             return;
         }
 
-        var input = joystickController?.joystick?.Direction ?? Vector2.Zero;
-        if (input.X > DeadZone || input.Y > DeadZone || input.X < -DeadZone || input.Y < -DeadZone)
+        if (JoystickSteering.TryRead(joystickController, out var direction))
         {
-            ApplyMovement(Vector3.Normalize(new Vector3(input.X, 0f, input.Y)));
+            ApplyMovement(direction);
         }
         else
         {
@@ -204,7 +204,7 @@ public class FP_PlayerController : Component
             return;
         }
 
-        if (fpTowards is null || Vector3.Distance(Transform.Position, fpTowards.Transform.Position) <= distanceForChange)
+        if (fpTowards is null || Vector3.Distance(Transform.Position, fpTowards.Transform.Position) <= distanceForChange || CirclesTarget())
         {
             AIFindNextFP();
         }
@@ -218,6 +218,26 @@ public class FP_PlayerController : Component
         var direction = fpTowards.Transform.Position - Transform.Position;
         direction.Y = 0f;
         ApplyMovement(direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Zero);
+    }
+
+    /// <summary>
+    /// True when the bot is beside the middle of its target but no longer running into it. A bot
+    /// turns slowly, so coming at its target from the side (as it does when the first pick is the
+    /// platform it drops onto) it runs circles just outside the 0.5 it must come within, until the
+    /// platform gives way under it; counting that as arrived sends it on to the next platform.
+    /// </summary>
+    private bool CirclesTarget()
+    {
+        var toTarget = fpTowards!.Transform.Position - Transform.Position;
+        toTarget.Y = 0f;
+        var heading = rb?.Velocity ?? Vector3.Zero;
+        heading.Y = 0f;
+        if (toTarget.LengthSquared() > CircleRadius * CircleRadius || heading.LengthSquared() < 1e-4f)
+        {
+            return false;
+        }
+
+        return Vector3.Dot(Vector3.Normalize(heading), Vector3.Normalize(toTarget)) < 0.5f;
     }
 
     /// <summary>Picks a random live platform under the bot's search sphere; with none, the old target stays.</summary>
@@ -241,7 +261,7 @@ public class FP_PlayerController : Component
         }
     }
 
-    /// <summary>Joystick steering: turn toward the direction and run along the turned forward direction.</summary>
+    /// <summary>Joystick steering with no speed factor: turn toward the direction and run along the turned forward direction.</summary>
     public void ApplyMovement(Vector3 movementDir)
     {
         if (rb is null)
@@ -250,30 +270,11 @@ public class FP_PlayerController : Component
         }
 
         var dt = Time.FixedDeltaTime;
-        var look = MathX.LookRotation(movementDir.LengthSquared() > 1e-8f ? movementDir : Vector3.UnitZ, Vector3.UnitY);
-        var currentForward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
-        var lookForward = Vector3.Transform(Vector3.UnitZ, look);
-        var c = Vector3.Cross(currentForward, lookForward).Y;
-        var leanTarget = c >= -0.1f && c <= 0.1f ? 0f : c < 0f ? -1f : 1f;
-        currentLean = MathX.Lerp(currentLean, leanTarget, leanSpeed * dt);
-        animator?.SetFloat(AnimatorParams.Dir, currentLean);
-
-        rb.Rotation = Quaternion.Slerp(rb.Rotation, look, MathX.Clamp01(rotationSpeed * dt));
-        var forward = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
-        rb.Velocity = new Vector3(forward.X * movementSpeed, rb.Velocity.Y, forward.Z * movementSpeed);
-        animator?.SetFloat(AnimatorParams.Walk, 1f);
+        var look = JoystickSteering.Lean(ref currentLean, rb, movementDir, leanSpeed, dt, animator);
+        JoystickSteering.TurnAndRun(rb, look, rotationSpeed, movementSpeed, dt, animator);
     }
 
-    public void GoIddle()
-    {
-        currentLean = MathX.Lerp(currentLean, 0f, leanSpeed * Time.FixedDeltaTime);
-        animator?.SetFloat(AnimatorParams.Dir, currentLean);
-        animator?.SetFloat(AnimatorParams.Walk, 0f);
-        if (rb is not null)
-        {
-            rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
-        }
-    }
+    public void GoIddle() => JoystickSteering.Idle(ref currentLean, rb, leanSpeed, Time.FixedDeltaTime, animator);
 
     public void OnCollisionEnter(Collision collision)
     {

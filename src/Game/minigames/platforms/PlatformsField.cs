@@ -72,7 +72,7 @@ public static class PlatformsField
         foreach (var p in players)
         {
             var corner = CornerPlatform(list, p.joyPos);
-            Flag(runtime, corner.Transform, MinigamePalette.Main(p.monsterColor), p.joyPos);
+            Flag(runtime, corner.Transform, GamePalette.Main(p.monsterColor), p.joyPos);
         }
 
         return list;

@@ -25,7 +25,7 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         PlatformsField.BuildFallZone(runtime, world.Transform);
         PlatformsField.BuildSky(runtime, world.Transform);
         var spawnPoints = PlatformsField.BuildSpawnPoints(runtime, world.Transform);
-        MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 25f, -21f), new Vector3(0f, -1.2f, 0.6f), 46f, PlatformsField.SkyColor);
+        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 25f, -21f), new Vector3(0f, -1.2f, 0.6f), 46f, PlatformsField.SkyColor);
 
         // The effects' copies are built and played once far below, out of sight, while the ready screen shows.
         var effects = new GameObject(runtime, "Effect Pool", world.Transform);
@@ -51,6 +51,8 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         manager.plataformDestroyParticle = breaks.Template;
         manager.playerDeadClip = GameSounds.PlayerDead;
         manager.plataformClip = GameSounds.PlatformBreak;
+
+        world.AddComponent<PlatformsVictoryShot>().victoryCamera = cameras.Victory;
 
         stage.Wake();
     }

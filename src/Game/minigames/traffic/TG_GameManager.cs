@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// edges after a warning at one corner, and ranks the players in reverse order of elimination.
 /// Cars come sooner and faster as the match goes on; after 16 cars the warning turns ambiguous.
 /// </summary>
-public partial class TG_GameManager : MinigameManager<TG_GameManager>
+public class TG_GameManager : MinigameManager<TG_GameManager>
 {
     /// <summary>A car's entry side (first word) and the lane it drives on (second word).</summary>
     public enum SpawnDir

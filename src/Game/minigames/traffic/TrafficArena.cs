@@ -29,7 +29,8 @@ public static class TrafficArena
     public const float SignOffset = Boundary + 1.7f;
 
     private const float RoadLength = 64f;
-    private const float WallHeight = 10f;
+    // Bots juggled by bumps in a crowd can rise far above the fence: the walls reach higher still.
+    private const float WallHeight = 80f;
 
     private static readonly Color Grass = Color.Hex("#7CCB5B");
     private static readonly Color GrassDark = Color.Hex("#63B04A");
@@ -101,7 +102,7 @@ public static class TrafficArena
         collider.Friction = 0f;
     }
 
-    /// <summary>Houses, trees and street lamps in the four blocks between the roads, outside the square.</summary>
+    /// <summary>Houses and trees in the blocks between the roads, outside the square.</summary>
     public static void BuildTown(GameRuntime runtime, Transform parent)
     {
         SceneBits.Shape(runtime, "Town", parent, TownMesh(), Color.White, Vector3.Zero, shadow: false);
@@ -271,7 +272,6 @@ public static class TrafficArena
         var trunk = MeshFactory.Cylinder(0.18f, 1f, 8);
         var crown = MeshFactory.Sphere(0.95f, 10, 8);
         var crownTop = MeshFactory.Sphere(0.7f, 10, 8);
-        var bush = MeshFactory.Sphere(0.6f, 8, 6);
         var seed = 7;
         float Next()
         {
@@ -285,7 +285,8 @@ public static class TrafficArena
         {
             foreach (var sz in new[] { -1f, 1f })
             {
-                blocks.Add(new Vector3(sx * 12.5f, 0f, sz * 12f));
+                // The houses in front of the bottom signs stand back so the signs stay in view.
+                blocks.Add(new Vector3(sx * (sz < 0f ? 14.5f : 12.5f), 0f, sz * 12f));
                 blocks.Add(new Vector3(sx * 17.5f, 0f, sz * 12.5f));
                 blocks.Add(new Vector3(sx * 12f, 0f, sz * 17f));
             }
@@ -336,6 +337,12 @@ public static class TrafficArena
 
         foreach (var at in treeSpots)
         {
+            // Keep the warning signs clear.
+            if (MathF.Abs(MathF.Abs(at.X) - SignOffset) < 3.2f && MathF.Abs(MathF.Abs(at.Z) - SignOffset) < 3.2f)
+            {
+                continue;
+            }
+
             var size = 0.8f + Next() * 0.45f;
             var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
             parts.Add((trunk, Matrix4x4.CreateTranslation(0f, 0.5f, 0f) * place));
@@ -344,18 +351,6 @@ public static class TrafficArena
             parts.Add((crown, Matrix4x4.CreateTranslation(0f, 1.55f, 0f) * place));
             parts.Add((crownTop, Matrix4x4.CreateTranslation(0.1f, 2.25f, 0.05f) * place));
             colors.AddRange([leaf, leaf.Scaled(1.1f)]);
-        }
-
-        // Flower bushes in the corners of the blocks next to the square.
-        foreach (var sx in new[] { -1f, 1f })
-        {
-            foreach (var sz in new[] { -1f, 1f })
-            {
-                var at = new Vector3(sx * (Boundary + 1.4f), 0.35f, sz * (Boundary + 1.4f));
-                parts.Add((bush, Matrix4x4.CreateTranslation(at + new Vector3(sx * 0.9f, 0f, 0f))));
-                parts.Add((bush, Matrix4x4.CreateTranslation(at + new Vector3(0f, 0f, sz * 0.9f))));
-                colors.AddRange([Color.Hex("#4CAF50"), Color.Hex("#66BB6A")]);
-            }
         }
 
         return MeshFactory.Merge("tg.town", parts, colors);

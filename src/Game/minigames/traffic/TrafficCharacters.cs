@@ -6,6 +6,9 @@ namespace CrownCorners.Game;
 /// <summary>The eight monsters as runners of the traffic game, in colour order.</summary>
 public static class TrafficCharacters
 {
+    /// <summary>A unit mass, so a car's blow sends a runner rocketing off the screen.</summary>
+    public const float RunnerMass = 1f;
+
     /// <summary>
     /// Upright runners drawn at the size of their two-unit bumpers. The first child stays the
     /// model, so the take-off effect is still its fifteenth child.
@@ -14,7 +17,7 @@ public static class TrafficCharacters
     {
         if (go.GetComponent<Rigidbody>() is { } body)
         {
-            body.Mass = 1f;
+            body.Mass = RunnerMass;
             body.Constraints = RigidbodyConstraints.FreezeRotation;
         }
 

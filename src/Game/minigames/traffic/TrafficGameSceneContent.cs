@@ -12,6 +12,12 @@ public sealed class TrafficGameSceneContent : ISceneContent
     /// <summary>A car drives from its start, past the square, to as far on the other side.</summary>
     public const float CarTravelDistance = TrafficArena.CarStartDistance * 2f;
 
+    /// <summary>
+    /// A bump is a shove: at full strength the bots crowding the middle knock each other up again
+    /// before they land and climb sky-high.
+    /// </summary>
+    public const float StunForce = 100f;
+
     public string SceneName => SceneNames.TrafficGame;
 
     public int BuildOrder => 40;
@@ -87,6 +93,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
         manager.cameraShake = shake;
         manager.carList = TrafficCars.All(runtime);
         manager.carTravelDistance = CarTravelDistance;
+        manager.stunForce = StunForce;
         manager.warningPositions = signs;
         manager.carSpwanpoints = carStarts;
         manager.waringGo = TrafficSign.Build(runtime);

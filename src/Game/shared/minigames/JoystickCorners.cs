@@ -37,9 +37,9 @@ public static class JoystickCorners
             joystick.HandleRange = Size * 0.32f;
 
             var controller = rect.GameObject.AddComponent<JoystickController>();
-            controller.bgColor = Table(mc => MinigamePalette.Main(mc).WithAlpha(0.55f));
-            controller.upperColor = Table(MinigamePalette.Light);
-            controller.botColor = Table(mc => MinigamePalette.Dark(mc).WithAlpha(0.45f));
+            controller.bgColor = Table(mc => GamePalette.Main(mc).WithAlpha(0.55f));
+            controller.upperColor = Table(GamePalette.Light);
+            controller.botColor = Table(mc => GamePalette.Dark(mc).WithAlpha(0.45f));
             controller.bgImage = bg;
             controller.upperImage = knob;
             controller.botImage = bot;

@@ -6,7 +6,7 @@ namespace CrownCorners.Game;
 /// <summary>Meshes the King and asteroid games build their props from, built once and shared.</summary>
 public static class MinigameMeshes
 {
-    private static readonly Color Gold = SpineUi.Gold;
+    private static readonly Color Gold = UiTheme.Game.Gold;
     private static readonly Color GoldDark = Color.Hex("#E09A1A");
     private static readonly Color Ruby = Color.Hex("#E8344E");
     private static readonly Color Sapphire = Color.Hex("#3A7BFF");

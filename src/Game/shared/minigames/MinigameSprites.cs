@@ -6,26 +6,10 @@ namespace CrownCorners.Game;
 /// <summary>Vector pictures of the minigames' UI (icons, button faces, monster faces), built once and shared.</summary>
 public static class MinigameSprites
 {
-    private static readonly Dictionary<string, Sprite> Cache = new();
-
-    private static Sprite Cached(string key, Func<Sprite> build)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(key, out var sprite))
-            {
-                sprite = build();
-                Cache[key] = sprite;
-            }
-
-            return sprite;
-        }
-    }
-
     /// <summary>A gold crown icon (256 x 160).</summary>
-    public static Sprite Crown() => Cached("crown", () =>
+    public static Sprite Crown() => SpriteCache.Get("mg.crown", () =>
     {
-        var gold = SpineUi.Gold;
+        var gold = UiTheme.Game.Gold;
         var dark = Color.Hex("#D99A12");
         var pen = new Pen("crown", 256, 160);
         pen.Tri(16, 50, 96, 50, 20, 140, gold)
@@ -42,12 +26,12 @@ public static class MinigameSprites
     /// The face of a shield button: a disc in the player's colour with a shield emblem, the emblem
     /// leaning toward the screen's edge so left and right faces mirror each other.
     /// </summary>
-    public static Sprite ShieldButton(MonsterColor color, bool leftSide) => Cached($"shield.{color}.{leftSide}", () =>
+    public static Sprite ShieldButton(MonsterColor color, bool leftSide) => SpriteCache.Get($"mg.shield.{color}.{leftSide}", () =>
     {
-        var main = MinigamePalette.Main(color);
-        var dark = MinigamePalette.Dark(color);
-        var light = MinigamePalette.Light(color);
-        var ink = MinigamePalette.Ink(color);
+        var main = GamePalette.Main(color);
+        var dark = GamePalette.Dark(color);
+        var light = GamePalette.Light(color);
+        var ink = GamePalette.Ink(color);
         var lean = leftSide ? -10f : 10f;
         var pen = new Pen("shield-button", 256, 256);
         pen.Disc(128, 124, 124, dark)

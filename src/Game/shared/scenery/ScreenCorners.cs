@@ -3,15 +3,10 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>Where each player's screen corner is, which way is inward from it, and its accent colour.</summary>
+/// <summary>Where each player's screen corner is and which way is inward from it.</summary>
 public static class ScreenCorners
 {
     private static readonly Vector2[] Anchors = [new(0f, 0f), new(1f, 1f), new(1f, 0f), new(0f, 1f)];
-
-    private static readonly Color[] Accents =
-    [
-        Color.Hex("#FF5FA2"), Color.Hex("#4DA3FF"), Color.Hex("#47D16C"), Color.Hex("#FF9F1C"),
-    ];
 
     /// <summary>The UI anchor of a corner (0,0 bottom left, 1,1 top right).</summary>
     public static Vector2 Anchor(JoystickPos corner) => Anchors[Index(corner)];
@@ -22,9 +17,6 @@ public static class ScreenCorners
         var a = Anchor(corner);
         return new Vector2(a.X < 0.5f ? 1f : -1f, a.Y < 0.5f ? 1f : -1f);
     }
-
-    /// <summary>The corner's own accent (seat cards, corner frames), independent of the monster sitting there.</summary>
-    public static Color Accent(JoystickPos corner) => Accents[Index(corner)];
 
     // Anything outside the four seats reads as the top-left corner, like the seat switch always did.
     private static int Index(JoystickPos corner) => corner is >= JoystickPos.BL and <= JoystickPos.TL ? (int)corner : (int)JoystickPos.TL;

@@ -47,18 +47,33 @@ public static class Ui
     }
 
     public static Image Panel(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
-        float radius = 24f, Vector2? pivot = null, bool shadow = true)
+        float? radius = null, Vector2? pivot = null, bool shadow = true)
     {
         var image = Rect(runtime, name, parent, anchor, position, size, pivot).GameObject.AddComponent<Image>();
         image.Color = color;
-        image.CornerRadius = radius;
+        image.CornerRadius = radius ?? UiTheme.Game.PanelRadius;
         image.RaycastTarget = false;
         return shadow ? image.Shadowed() : image;
+    }
+
+    /// <summary>A flat colour filling its parent that swallows clicks: the dim behind a question, a fade's cover.</summary>
+    public static Image Backdrop(GameRuntime runtime, string name, Transform parent, Color color)
+    {
+        var image = Stretched(runtime, name, parent).GameObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
     }
 
     /// <summary>Lifts a panel off the screen with the theme's drop shadow, <paramref name="alpha"/> deep.</summary>
     public static Image Shadowed(this Image image, float alpha = 0.3f) =>
         image.WithShadow(UiTheme.Game.ShadowColor.WithAlpha(alpha), new Vector2(0f, -8f), 15f);
+
+    /// <summary>Makes a panel swallow the clicks that land on it (cards, dims behind a question).</summary>
+    public static Image CatchClicks(this Image image)
+    {
+        image.RaycastTarget = true;
+        return image;
+    }
 
     /// <summary>Rims a label in the theme's ink, <paramref name="share"/> of its font size wide, so it reads on any colour.</summary>
     public static Text Outlined(this Text label, float share = 0.08f) =>
@@ -76,9 +91,9 @@ public static class Ui
 
     /// <summary>A picture keeping its proportions inside the rectangle, letting clicks through.</summary>
     public static Image Picture(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite,
-        Color? tint = null)
+        Color? tint = null, Vector2? pivot = null)
     {
-        var image = Rect(runtime, name, parent, anchor, position, size).GameObject.AddComponent<Image>();
+        var image = Rect(runtime, name, parent, anchor, position, size, pivot).GameObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = tint ?? Color.White;
         image.PreserveAspect = true;
@@ -119,17 +134,22 @@ public static class Ui
         return label.Outlined(0.07f);
     }
 
-    /// <summary>A label showing a text-table entry in the current language.</summary>
+    /// <summary>A label showing a text-table entry in the current language (an empty code leaves the text to its owner).</summary>
     public static Text Localized(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string code,
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null, bool outline = false, string? argument = null)
     {
         var label = Label(runtime, name, parent, anchor, position, size, "", fontSize, color, alignment, pivot, outline);
-        SetText.Attach(label.GameObject, code, argument: argument);
+        // No code: the label's text is set by its owner (a count, a notice written in code).
+        if (code.Length > 0)
+        {
+            SetText.Attach(label.GameObject, code, argument: argument);
+        }
+
         return label;
     }
 
     public static Button Button(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
-        string textCode, Color ink, Action onClick, float fontSize = 44f)
+        string textCode, Color ink, Action onClick, float? fontSize = null)
     {
         var image = Panel(runtime, name, parent, anchor, position, size, color, size.Y * 0.5f);
         image.RaycastTarget = true;
@@ -137,7 +157,8 @@ public static class Ui
         image.OutlineWidth = 4f;
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        Localized(runtime, "Label", image.Transform, Center, Vector2.Zero, size, textCode, fontSize, ink);
+        // One line that shrinks to fit reads better on a pill than two cramped ones.
+        Localized(runtime, "Label", image.Transform, Center, Vector2.Zero, size - new Vector2(48f, 16f), textCode, fontSize ?? UiTheme.Game.ButtonFontSize, ink).Wrap = false;
         return button;
     }
 }

@@ -30,7 +30,30 @@ public sealed record UiTheme
     /// <summary>No, close, leave.</summary>
     public Color Bad { get; init; } = Color.Hex("#FF6B6B");
 
+    /// <summary>Warnings and the leave question's title.</summary>
+    public Color Alert { get; init; } = Color.Hex("#FF5A5F");
+
+    /// <summary>Leave and other soft "careful" buttons.</summary>
+    public Color Rose { get; init; } = Color.Hex("#FF6F7D");
+
     public Color Muted { get; init; } = Color.Hex("#8C7FA8");
+
+    /// <summary>The crown's jewel and the logo's accent.</summary>
+    public Color Jewel { get; init; } = Color.Hex("#FF4D6D");
+
+    /// <summary>The deep gold that rims gold panels.</summary>
+    public Color GoldDeep { get; init; } = Color.Hex("#C98A00");
+
+    /// <summary>Second and third place.</summary>
+    public Color Silver { get; init; } = Color.Hex("#D5DCE8");
+
+    public Color Bronze { get; init; } = Color.Hex("#E3A26B");
+
+    /// <summary>The night purple behind the splash and the podium.</summary>
+    public Color Night { get; init; } = Color.Hex("#2B1F5C");
+
+    /// <summary>The house promotions' blue.</summary>
+    public Color Promo { get; init; } = Color.Hex("#2D8CF0");
 
     /// <summary>The main menu's three doors, also used wherever those choices show again.</summary>
     public Color Party { get; init; } = Color.Hex("#FFB020");
@@ -46,6 +69,17 @@ public sealed record UiTheme
     public Color Purple { get; init; } = Color.Hex("#A66CFF");
 
     public float PanelRadius { get; init; } = 24f;
+
+    /// <summary>Text sizes in reference pixels: screen titles, headings, body lines, small print and button labels.</summary>
+    public float TitleFontSize { get; init; } = 76f;
+
+    public float HeadingFontSize { get; init; } = 64f;
+
+    public float BodyFontSize { get; init; } = 40f;
+
+    public float SmallFontSize { get; init; } = 28f;
+
+    public float ButtonFontSize { get; init; } = 44f;
 
     public float CardRadius { get; init; } = 36f;
 
