@@ -10,7 +10,7 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class BoardUiBuilder
 {
-    private static readonly Color PanelColor = new(1f, 1f, 1f, 0.94f);
+    private static readonly Color PanelColor = Color.White.WithAlpha(0.94f);
     private static readonly string[] BannerCodes =
     [
         "BOARD_BANNER_PINK", "BOARD_BANNER_BLUE", "BOARD_BANNER_GREEN", "BOARD_BANNER_ORANGE",
@@ -60,7 +60,7 @@ internal static class BoardUiBuilder
         var go = new GameObject("Dice Tap Area", ui);
         go.AddComponent<RectTransform>().Stretch();
         var image = go.AddComponent<Image>();
-        image.Color = new Color(1f, 1f, 1f, 0f);
+        image.Color = Color.White.WithAlpha(0f);
         image.RaycastTarget = true;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
@@ -184,7 +184,7 @@ internal static class BoardUiBuilder
     private static Image Banner(Transform ui)
     {
         var runtime = ui.GameObject.Runtime;
-        var banner = Ui.Panel(runtime, "Start Turn Banner", ui, Ui.Center, new Vector2(0f, 60f), new Vector2(1920f, 230f), new Color(1f, 1f, 1f, 0f), 0f, shadow: false);
+        var banner = Ui.Panel(runtime, "Start Turn Banner", ui, Ui.Center, new Vector2(0f, 60f), new Vector2(1920f, 230f), Color.White.WithAlpha(0f), 0f, shadow: false);
         var fade = banner.GameObject.AddComponent<BR_FadePlayerStart>();
         for (var c = 0; c < 8; c++)
         {
@@ -242,7 +242,7 @@ internal static class BoardUiBuilder
         {
             var colour = players[id].monsterColor;
             var row = Ui.Panel(runtime, $"Standing {id + 1}", holder.Transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(250f, BoardStandings.RowHeight - 12f),
-                new Color(1f, 1f, 1f, 0.92f), 46f, new Vector2(0f, 1f)).Shadowed(0.2f);
+                Color.White.WithAlpha(0.92f), 46f, new Vector2(0f, 1f)).Shadowed(0.2f);
             row.OutlineColor = MonsterPalette.MainOf(colour);
             row.OutlineWidth = 6f;
             var disc = Ui.Circle(runtime, "Portrait", row.Transform, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 80f, MonsterPalette.MainOf(colour));
@@ -264,7 +264,7 @@ internal static class BoardUiBuilder
     private static List<RectTransform> SideMap(Transform map, IReadOnlyList<MonsterData> players)
     {
         var runtime = map.GameObject.Runtime;
-        var frame = Ui.Panel(runtime, "Map Frame", map, Ui.Left, new Vector2(40f, -20f), new Vector2(120f, 900f), new Color(1f, 1f, 1f, 0.78f), 60f, new Vector2(0f, 0.5f)).Shadowed(0.2f);
+        var frame = Ui.Panel(runtime, "Map Frame", map, Ui.Left, new Vector2(40f, -20f), new Vector2(120f, 900f), Color.White.WithAlpha(0.78f), 60f, new Vector2(0f, 0.5f)).Shadowed(0.2f);
         var track = Ui.Rect(runtime, "Track", frame.Transform, Ui.Center, new Vector2(0f, -10f), new Vector2(26f, 800f)).GameObject;
         // Three sections in their colours: meadow, mountain, summit.
         Color[] sections = [Color.Hex("#7CD35E"), Color.Hex("#B79A7A"), Color.Hex("#E8F1FF")];
@@ -295,7 +295,7 @@ internal static class BoardUiBuilder
             dot.OutlineColor = Color.White;
             dot.OutlineWidth = 5f;
             dot.RaycastTarget = false;
-            dot.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -4f), 6f);
+            dot.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -4f), 6f);
             var number = Ui.Number(runtime, "Seat", marker.Transform, 32f, Color.White);
             number.Value = BoardNumbers.Text(seat + 1);
             marker.SetActive(false);

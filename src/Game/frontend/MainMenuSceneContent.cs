@@ -119,7 +119,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         menu.numberOfCrownsSelectionMenuText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(250f, 96f));
 
         var poolNode = Ui.Rect(runtime, "Character Pool", s, Ui.Center, new Vector2(0f, 0f), new Vector2(1240f, 170f)).GameObject;
-        var poolBack = Ui.Panel(runtime, "Pool Back", poolNode.Transform, Ui.Center, Vector2.Zero, new Vector2(1240f, 170f), new Color(1f, 1f, 1f, 0.2f), 50f, shadow: false).CatchClicks();
+        var poolBack = Ui.Panel(runtime, "Pool Back", poolNode.Transform, Ui.Center, Vector2.Zero, new Vector2(1240f, 170f), Color.White.WithAlpha(0.2f), 50f, shadow: false).CatchClicks();
         poolBack.RaycastTarget = false;
         poolBack.Transform.SetSiblingIndex(0);
         var pool = Ui.Rect(runtime, "Buttons", poolNode.Transform, Ui.Center, Vector2.Zero, new Vector2(1240f, 170f)).GameObject.Transform;
@@ -150,7 +150,7 @@ public sealed class MainMenuSceneContent : ISceneContent
     {
         var runtime = pool.GameObject.Runtime;
         var frame = Ui.Panel(runtime, "Character " + color, pool, Ui.Center, position, new Vector2(140f, 140f), Color.White, 30f, shadow: false).CatchClicks();
-        frame.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -6f), 10f);
+        frame.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -6f), 10f);
         frame.OutlineColor = MonsterPalette.Of(color).Dark;
         frame.OutlineWidth = 5f;
         var button = frame.GameObject.AddComponent<DraggableCharacterButton>();
@@ -201,7 +201,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var anchor = ScreenCorners.Anchor((JoystickPos)seat);
         var inward = ScreenCorners.Inward((JoystickPos)seat);
         var accent = GamePalette.Corner((JoystickPos)seat);
-        var card = Ui.Panel(runtime, "Spot " + (JoystickPos)seat, selector, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f), new Color(1f, 1f, 1f, 0.92f), 40f, shadow: false).CatchClicks();
+        var card = Ui.Panel(runtime, "Spot " + (JoystickPos)seat, selector, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f), Color.White.WithAlpha(0.92f), 40f, shadow: false).CatchClicks();
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;
         card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -8f), 16f);

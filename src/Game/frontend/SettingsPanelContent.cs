@@ -30,7 +30,7 @@ internal static class SettingsPanelContent
         var screen = Ui.Stretched(runtime, "Settings", root).GameObject;
         screen.SetActive(false);
         screen.AddComponent<CanvasGroup>();
-        var dim = Ui.Backdrop(runtime, "Dim", screen.Transform, new Color(0.06f, 0.03f, 0.12f, 0.6f));
+        var dim = Ui.Backdrop(runtime, "Dim", screen.Transform, UiTheme.Game.Dim.WithAlpha(0.6f));
         var card = FrontEndUi.CardPanel(screen.Transform, "Card", Vector2.Zero, new Vector2(1720f, 1000f)).Transform;
         var settings = screen.AddComponent<SettingsController>();
         screen.AddComponent<Animator>().Controller = Animations;
@@ -96,7 +96,7 @@ internal static class SettingsPanelContent
         handle.Ellipse = true;
         handle.OutlineColor = UiTheme.Game.Ink.WithAlpha(0.3f);
         handle.OutlineWidth = 4f;
-        handle.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -4f), 8f);
+        handle.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -4f), 8f);
         handle.RaycastTarget = false;
 
         var slider = area.GameObject.AddComponent<Slider>();

@@ -118,7 +118,7 @@ public static class Ui
         if (outline)
         {
             label.OutlineWidth = 3f;
-            label.OutlineColor = new Color(0f, 0f, 0f, 0.55f);
+            label.OutlineColor = Color.Black.WithAlpha(0.55f);
         }
 
         return label;
