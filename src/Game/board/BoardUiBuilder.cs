@@ -18,7 +18,7 @@ internal static class BoardUiBuilder
     ];
 
     // Drawn and built once for the run; the board is built again on every visit.
-    private static readonly Lazy<Sprite> BannerStar = new(() => Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0")), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Sprite> BannerStar = new(() => Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, BoardPalette.BannerStar), LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly AnimatorController BannerSweep = BuildBannerSweep();
     private static readonly AnimatorController CountdownPulse = BuildCountdownPulse();
     private static readonly AnimatorController RollHintPulse = Pulse("Roll Hint", loop: true);
@@ -125,7 +125,7 @@ internal static class BoardUiBuilder
         var runtime = ui.GameObject.Runtime;
         var holder = Ui.Rect(runtime, "Bot Pace", ui, Ui.Bottom, new Vector2(0f, 24f), new Vector2(1000f, 64f), Ui.Bottom);
         var pace = holder.GameObject.AddComponent<BoardBotPace>();
-        var pill = Ui.Panel(runtime, "Fast Bots Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1000f, 64f), new Color(0.1f, 0.07f, 0.2f, 0.82f), 32f);
+        var pill = Ui.Panel(runtime, "Fast Bots Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1000f, 64f), UiTheme.Game.Plum.WithAlpha(0.82f), 32f);
         pill.RaycastTarget = false;
         Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, new Vector2(-40f, 0f), new Vector2(860f, 56f), "BOARD_FAST_BOTS", 32f, Color.White);
         var held = Ui.Label(runtime, "Held", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 56f), "»3", 40f, UiTheme.Game.Sunny);
@@ -267,7 +267,7 @@ internal static class BoardUiBuilder
         var frame = Ui.Panel(runtime, "Map Frame", map, Ui.Left, new Vector2(40f, -20f), new Vector2(120f, 900f), Color.White.WithAlpha(0.78f), 60f, new Vector2(0f, 0.5f)).Shadowed(0.2f);
         var track = Ui.Rect(runtime, "Track", frame.Transform, Ui.Center, new Vector2(0f, -10f), new Vector2(26f, 800f)).GameObject;
         // Three sections in their colours: meadow, mountain, summit.
-        Color[] sections = [Color.Hex("#7CD35E"), Color.Hex("#B79A7A"), Color.Hex("#E8F1FF")];
+        var sections = BoardPalette.MapSections;
         for (var s = 0; s < 3; s++)
         {
             var part = Ui.Panel(runtime, $"Section {s + 1}", track.Transform, Ui.Bottom, new Vector2(0f, s * 800f / 3f), new Vector2(26f, 800f / 3f + 6f), sections[s], 13f, shadow: false);
@@ -316,7 +316,7 @@ internal static class BoardUiBuilder
         var window = Ui.Canvas(runtime, "Leave Window", 60, root);
         window.GetComponent<Canvas>()!.Modal = true;
         var dim = window.AddComponent<Image>();
-        dim.Color = new Color(0.1f, 0.06f, 0.2f, 0.55f);
+        dim.Color = UiTheme.Game.Plum.WithAlpha(0.55f);
         dim.RaycastTarget = true;
         var panel = Ui.Panel(runtime, "Panel", window.Transform, Ui.Center, Vector2.Zero, new Vector2(980f, 520f), Color.White, 48f).Shadowed(0.4f);
         panel.OutlineColor = UiTheme.Game.Sunny;
@@ -347,5 +347,5 @@ internal static class BoardUiBuilder
         .Triangle(new Vector2(0.1f, 0.62f), new Vector2(0.1f, 0.1f), new Vector2(0.35f, 0.62f), UiTheme.Game.Gold)
         .Triangle(new Vector2(0.32f, 0.62f), new Vector2(0.5f, 0.02f), new Vector2(0.68f, 0.62f), UiTheme.Game.Gold)
         .Triangle(new Vector2(0.65f, 0.62f), new Vector2(0.9f, 0.1f), new Vector2(0.9f, 0.62f), UiTheme.Game.Gold)
-        .Circle(0.5f, 0.75f, 0.07f, Color.Hex("#FF5A8A"));
+        .Circle(0.5f, 0.75f, 0.07f, BoardPalette.MapCrownJewel);
 }

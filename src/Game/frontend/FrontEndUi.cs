@@ -9,7 +9,7 @@ internal static class FrontEndUi
     public static Image CardPanel(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var card = Ui.Panel(parent.GameObject.Runtime, name, parent, Ui.Center, position, size, UiTheme.Game.Cream, UiTheme.Game.CardRadius, shadow: false).CatchClicks();
-        card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -10f), 18f);
+        card.WithShadow(UiTheme.Game.Plum.WithAlpha(0.35f), new Vector2(0f, -10f), 18f);
         card.OutlineColor = Color.White;
         card.OutlineWidth = 4f;
         return card;

@@ -95,7 +95,7 @@ public sealed class MainMenuSceneContent : ISceneContent
     private static Text CrownCounter(Transform parent, string name)
     {
         var runtime = parent.GameObject.Runtime;
-        var badge = Ui.Panel(runtime, name, parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f), new Color(0.1f, 0.05f, 0.2f, 0.55f), 40f, shadow: false).CatchClicks();
+        var badge = Ui.Panel(runtime, name, parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f), UiTheme.Game.Plum.WithAlpha(0.55f), 40f, shadow: false).CatchClicks();
         badge.RaycastTarget = false;
         Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f), "", 60f, UiTheme.Game.Gold);
@@ -110,7 +110,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = root.GameObject.Runtime;
         var selector = Ui.Stretched(runtime, "Character Selector", root).GameObject;
         var s = selector.Transform;
-        var dim = Ui.Backdrop(runtime, "Shade", s, new Color(0.08f, 0.04f, 0.18f, 0.35f));
+        var dim = Ui.Backdrop(runtime, "Shade", s, UiTheme.Game.Plum.WithAlpha(0.35f));
         dim.RaycastTarget = false;
 
         FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
@@ -168,7 +168,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         {
             var locked = Ui.Stretched(runtime, "Locked", frame.Transform).GameObject;
             var shadow = Ui.Picture(runtime, "Silhouette", locked.Transform, Ui.Center, Vector2.Zero, new Vector2(124f, 124f), MonsterPortraits.For(color));
-            shadow.Color = new Color(0.25f, 0.2f, 0.35f, 0.9f);
+            shadow.Color = FrontEndPalette.LockedSilhouette;
             var chip = Ui.Panel(runtime, "Needs", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f), UiTheme.Game.Ink.WithAlpha(0.85f), 22f, shadow: false).CatchClicks();
             chip.RaycastTarget = false;
             Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
@@ -204,7 +204,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var card = Ui.Panel(runtime, "Spot " + (JoystickPos)seat, selector, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f), Color.White.WithAlpha(0.92f), 40f, shadow: false).CatchClicks();
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;
-        card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -8f), 16f);
+        card.WithShadow(UiTheme.Game.Plum.WithAlpha(0.35f), new Vector2(0f, -8f), 16f);
         var spot = card.GameObject.AddComponent<CharacterSelectorSpot>();
         spot.pos = (JoystickPos)seat;
         spot.frame = card;
@@ -252,7 +252,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = root.GameObject.Runtime;
         var list = Ui.Stretched(runtime, "Minigame List", root).GameObject;
         var l = list.Transform;
-        var dim = Ui.Backdrop(runtime, "Shade", l, new Color(0.08f, 0.04f, 0.18f, 0.45f));
+        var dim = Ui.Backdrop(runtime, "Shade", l, UiTheme.Game.Plum.WithAlpha(0.45f));
         var focus = list.AddComponent<KeyFocus>();
         FrontEndUi.Title(l, "MENU_CHOOSE_GAME", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
         for (var i = 0; i < MinigameCatalog.All.Count; i++)

@@ -71,6 +71,9 @@ public sealed record UiTheme
     /// <summary>The night-purple dim behind modals, settings and prompts (used with its own alpha).</summary>
     public Color Dim { get; init; } = new(0.06f, 0.03f, 0.12f);
 
+    /// <summary>The dark plum of badges, hint pills, card shadows and the board's dim (used with its own alpha).</summary>
+    public Color Plum { get; init; } = new(0.1f, 0.06f, 0.2f);
+
     /// <summary>The near-black curtain behind the privacy notice and full-screen promotions.</summary>
     public Color Curtain { get; init; } = new(0.03f, 0.01f, 0.07f);
 
