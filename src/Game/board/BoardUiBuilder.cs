@@ -128,7 +128,7 @@ internal static class BoardUiBuilder
         var pill = Ui.Panel(runtime, "Fast Bots Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1000f, 64f), UiTheme.Game.Plum.WithAlpha(0.82f), 32f);
         pill.RaycastTarget = false;
         Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, new Vector2(-40f, 0f), new Vector2(860f, 56f), "BOARD_FAST_BOTS", 32f, Color.White);
-        var held = Ui.Label(runtime, "Held", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 56f), "»3", 40f, UiTheme.Game.Sunny);
+        var held = Ui.Label(runtime, "Held", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 56f), "»3", UiTheme.Game.BodyFontSize, UiTheme.Game.Sunny);
         held.GameObject.SetActive(false);
         pill.GameObject.SetActive(false);
         pace.hint = pill.GameObject;
@@ -144,7 +144,7 @@ internal static class BoardUiBuilder
         var pill = Ui.Panel(runtime, "Tile Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1100f, 96f), UiTheme.Game.Ink.WithAlpha(0.88f), 48f);
         pill.OutlineColor = UiTheme.Game.Sunny;
         pill.OutlineWidth = 5f;
-        var text = Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, Vector2.Zero, new Vector2(1040f, 80f), "TILE_HINT_JAIL", 40f, Color.White);
+        var text = Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, Vector2.Zero, new Vector2(1040f, 80f), "TILE_HINT_JAIL", UiTheme.Game.BodyFontSize, Color.White);
         pill.GameObject.SetActive(false);
         hints.panel = pill.GameObject;
         hints.line = text.GetComponent<SetText>();

@@ -53,7 +53,7 @@ public static class MinigameFrameBuilder
         Ui.Localized(runtime, "Hint", card.Transform, Ui.Center, new Vector2(0f, 20f), new Vector2(900f, 120f), look.HintCode, 38f, Ui.PanelInk);
         Ui.Localized(runtime, "How To", card.Transform, Ui.Center, new Vector2(0f, -74f), new Vector2(900f, 76f), look.HowToCode, 30f,
             Ui.PanelInk.WithAlpha(0.8f));
-        Ui.Localized(runtime, "Wait", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 44f), "MG_READY_WAIT", 28f,
+        Ui.Localized(runtime, "Wait", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 44f), "MG_READY_WAIT", UiTheme.Game.SmallFontSize,
             look.Accent.Scaled(0.8f));
 
         var spots = new List<Transform>(4);
@@ -308,7 +308,7 @@ public static class MinigameFrameBuilder
 
             if (isParty)
             {
-                Ui.Localized(runtime, "Bonus", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 50f), "MG_BONUS", 28f, Ui.PanelInk,
+                Ui.Localized(runtime, "Bonus", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 50f), "MG_BONUS", UiTheme.Game.SmallFontSize, Ui.PanelInk,
                     argument: VictoryController.BonusFor(index, n).ToString(CultureInfo.InvariantCulture));
             }
 

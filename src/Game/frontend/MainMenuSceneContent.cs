@@ -59,10 +59,10 @@ public sealed class MainMenuSceneContent : ISceneContent
         Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         FrontEndUi.Title(logo.Transform, "GAME_TITLE", 132f, Ui.Center, new Vector2(0f, -40f), new Vector2(1100f, 150f));
 
-        var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, 64f);
+        var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, UiTheme.Game.HeadingFontSize);
         FrontEndUi.Autoplay(party, priority: 1, delay: 1.2f);
         var minigames = Ui.Button(runtime, "Minigames Button", p, Ui.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), UiTheme.Game.Minigames, "MENU_MINIGAMES", Color.White, menu.OpenGamesMenu, 56f);
-        var settings = Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, 44f);
+        var settings = Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, UiTheme.Game.ButtonFontSize);
         panel.AddComponent<KeyFocus>().buttons = [party, minigames, settings];
         Ui.Localized(runtime, "Label MENU_PLAYERS_HINT", p, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1200f, 50f), "MENU_PLAYERS_HINT", 34f, Color.White)
             .WithOutline(UiTheme.Game.Ink, 3f);
@@ -140,7 +140,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         drag.dragTo = menu.charSelectSpots[0].GameObject.GetComponent<RectTransform>();
         drag.once = true;
 
-        Ui.Button(runtime, "Back Button", s, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(300f, 100f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f);
+        Ui.Button(runtime, "Back Button", s, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(300f, 100f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, UiTheme.Game.ButtonFontSize);
         var start = Ui.Button(runtime, "Start Button", s, new Vector2(0.5f, 0f), new Vector2(170f, 110f), new Vector2(420f, 120f), UiTheme.Game.Good, "MENU_START", Color.White, menu.ContinueToPartyOrGameMenu, 56f);
         FrontEndUi.Autoplay(start, priority: 1, delay: 1.5f);
         return selector;
@@ -277,7 +277,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         }
 
         // Top left, beside the title: the cards fill the middle and the lower edge at every aspect.
-        focus.buttons.Add(Ui.Button(runtime, "Back Button", l, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f));
+        focus.buttons.Add(Ui.Button(runtime, "Back Button", l, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, UiTheme.Game.ButtonFontSize));
         return list;
     }
 

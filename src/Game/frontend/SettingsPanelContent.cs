@@ -69,9 +69,9 @@ internal static class SettingsPanelContent
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_SOUND", row);
-        var on = Ui.Button(runtime, "Sound On Button", card, TopLeft, Vector2.Zero, new Vector2(240f, 84f), UiTheme.Game.Good, "SETTINGS_ON", Color.White, settings.AudioOnOFF, 40f);
+        var on = Ui.Button(runtime, "Sound On Button", card, TopLeft, Vector2.Zero, new Vector2(240f, 84f), UiTheme.Game.Good, "SETTINGS_ON", Color.White, settings.AudioOnOFF, UiTheme.Game.BodyFontSize);
         Place(on, ControlX, row, new Vector2(240f, 84f));
-        var off = Ui.Button(runtime, "Sound Off Button", card, TopLeft, Vector2.Zero, new Vector2(240f, 84f), FrontEndPalette.SettingsOff, "SETTINGS_OFF", Color.White, settings.AudioOnOFF, 40f);
+        var off = Ui.Button(runtime, "Sound Off Button", card, TopLeft, Vector2.Zero, new Vector2(240f, 84f), FrontEndPalette.SettingsOff, "SETTINGS_OFF", Color.White, settings.AudioOnOFF, UiTheme.Game.BodyFontSize);
         Place(off, ControlX, row, new Vector2(240f, 84f));
         settings.audioOnButton = on.GameObject;
         settings.audioOffButton = off.GameObject;
@@ -142,7 +142,7 @@ internal static class SettingsPanelContent
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_ANTIALIASING", row);
-        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, 84f), UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextAntiAliasing, 40f);
+        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, 84f), UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextAntiAliasing, UiTheme.Game.BodyFontSize);
         Place(choice, ControlX, row, new Vector2(200f, 84f));
         settings.antiAliasingLabel = choice.GameObject.GetComponentInChildren<SetText>(includeInactive: true);
         // The window multisamples or not from the moment it opens, so a change waits for the next start.
@@ -173,7 +173,7 @@ internal static class SettingsPanelContent
         column.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         var title = Ui.Localized(runtime, "Label CONTROLS_TITLE", column, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(420f, 70f), "CONTROLS_TITLE", 48f, UiTheme.Game.Ink);
         title.Alignment = TextAnchor.MiddleLeft;
-        Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), 28f);
+        Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), UiTheme.Game.SmallFontSize);
         string[] corners = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
         for (var seat = 0; seat < corners.Length; seat++)
         {

@@ -117,7 +117,7 @@ internal static class FallingHud
             var button = face.GameObject.AddComponent<Button>();
             button.PressScale = 0.86f;
             face.GameObject.AddComponent<SeatAction>().Seat = c;
-            Ui.Localized(runtime, "Label", face.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(ButtonSize, 50f), "FG_STOP", 40f, Color.White,
+            Ui.Localized(runtime, "Label", face.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(ButtonSize, 50f), "FG_STOP", UiTheme.Game.BodyFontSize, Color.White,
                 outline: true);
             face.GameObject.SetActive(false);
 
