@@ -6,6 +6,9 @@ namespace CrownCorners.Game;
 /// <summary>The effect props beside the tiles: jail cages with their apple trees, the platform pair, the mushroom, roll-again stars and trigger zones.</summary>
 internal static class BoardProps
 {
+    // Built once for the run; the board is built again on every visit.
+    private static readonly AnimatorController StarBurst = BuildStarBurst();
+
     /// <summary>One cage and one tree per jail cell, in cell order.</summary>
     public static List<BR_CellTreeAnim> JailCells(Transform root, Transform tiles, BoardLayout layout, out List<Transform> cellFocus)
     {
@@ -49,15 +52,15 @@ internal static class BoardProps
     private static void Cage(Transform tile)
     {
         var cage = new SceneryBatch("Cage");
-        var bar = MeshFactory.Cylinder(0.14f, 4.2f, 5);
+        var bar = MeshFactory.Cached("cage-bar", () => MeshFactory.Cylinder(0.14f, 4.2f, 5));
         for (var i = 0; i < 10; i++)
         {
             var angle = i * MathF.PI * 2f / 10f;
             cage.Add(bar, new Vector3(MathF.Cos(angle) * 2.7f, 2.1f, MathF.Sin(angle) * 2.7f), Color.Hex("#5A5470"));
         }
 
-        cage.Add(MeshFactory.Torus(2.7f, 0.22f, 20, 6), new Vector3(0f, 4.2f, 0f), Color.Hex("#5A5470"));
-        cage.Add(MeshFactory.Cone(3.2f, 1.6f, 10), new Vector3(0f, 5.1f, 0f), Color.Hex("#6C5CA8"));
+        cage.Add(MeshFactory.Cached("cage-ring", () => MeshFactory.Torus(2.7f, 0.22f, 20, 6)), new Vector3(0f, 4.2f, 0f), Color.Hex("#5A5470"));
+        cage.Add(MeshFactory.Cached("cage-roof", () => MeshFactory.Cone(3.2f, 1.6f, 10)), new Vector3(0f, 5.1f, 0f), Color.Hex("#6C5CA8"));
         cage.Bake(tile);
     }
 
@@ -121,28 +124,95 @@ internal static class BoardProps
         var star = AddMesh(holder.Transform, "Shape", BoardMeshes.Star(1.4f, 0.45f), UiTheme.Game.Gold, Vector3.Zero);
         star.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         star.GetComponent<MeshRenderer>()!.Unlit = true;
+        go.AddComponent<Animator>().Controller = StarBurst;
+        go.AddComponent<DisableInSeconds>().seconds = 2f;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static AnimatorController BuildStarBurst()
+    {
         var controller = new AnimatorController("Roll Again Star");
         var burst = controller.AddState("Burst", new AnimationClip("Star Burst", 2f)
             .Position("", new Curve<Vector3>().Key(0f, new Vector3(0f, 1f, 0f)).Key(0.5f, new Vector3(0f, 5f, 0f), Ease.OutBack).Key(2f, new Vector3(0f, 6f, 0f)))
             .Scale("", new Curve<Vector3>().Key(0f, new Vector3(0.1f)).Key(0.5f, new Vector3(1.3f), Ease.OutBack).Key(0.8f, new Vector3(1f), Ease.InOutSine)
                 .Key(1.1f, new Vector3(1.2f), Ease.InOutSine).Key(1.6f, new Vector3(1f), Ease.InOutSine).Key(2f, new Vector3(0.05f), Ease.InBack)));
         controller.BaseLayer.DefaultState = burst;
-        go.AddComponent<Animator>().Controller = controller;
-        go.AddComponent<DisableInSeconds>().seconds = 2f;
-        go.SetActive(false);
-        return go;
+        return controller;
     }
 
-    /// <summary>A trigger box across the path between two tiles, tagged for the pieces.</summary>
+    /// <summary>The zone box: across the path, tall, thin along it.</summary>
+    public static readonly Vector3 ZoneSize = new(9f, 7f, 1.5f);
+
+    /// <summary>How far a piece's trigger reaches from where it stands, whichever way it faces.</summary>
+    public const float PieceReach = 1.2f;
+
+    /// <summary>
+    /// A trigger box across the path between two tiles, tagged for the pieces. Only a walking
+    /// piece may cross it: the box sits where no piece resting on either tile (its centre or a
+    /// side spot) can touch it, which on a short or slanted step is not the middle.
+    /// </summary>
     public static void Zone(Transform root, string tag, Vector3 a, Vector3 b)
     {
         var go = new GameObject(tag, root) { Tag = tag };
-        go.Transform.Position = (a + b) / 2f + new Vector3(0f, 1.5f, 0f);
+        go.Transform.Position = ZoneCentre(a, b) + new Vector3(0f, 1.5f, 0f);
         var d = b - a;
         go.Transform.Rotation = MathX.Euler(0f, MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg, 0f);
         var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(9f, 7f, 1.5f);
+        box.Size = ZoneSize;
         box.IsTrigger = true;
+    }
+
+    /// <summary>The point between two tiles farthest, along the path, from every resting place that lies across from it.</summary>
+    public static Vector3 ZoneCentre(Vector3 a, Vector3 b)
+    {
+        var along = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+        if (along.LengthSquared() < 1e-6f)
+        {
+            return (a + b) / 2f;
+        }
+
+        along = Vector3.Normalize(along);
+        var across = new Vector3(along.Z, 0f, -along.X);
+        var bestT = 0.5f;
+        var bestClearance = float.NegativeInfinity;
+        for (var step = 10; step <= 90; step++)
+        {
+            var t = step / 100f;
+            var centre = Vector3.Lerp(a, b, t);
+            var clearance = MathF.Min(Clearance(a, centre, along, across), Clearance(b, centre, along, across));
+            // Ties go to the middle.
+            if (clearance > bestClearance + 1e-4f || (MathF.Abs(clearance - bestClearance) <= 1e-4f && MathF.Abs(t - 0.5f) < MathF.Abs(bestT - 0.5f)))
+            {
+                bestClearance = clearance;
+                bestT = t;
+            }
+        }
+
+        return Vector3.Lerp(a, b, bestT);
+    }
+
+    // The gap along the path between the box and the nearest resting place of a tile that it could touch.
+    private static float Clearance(Vector3 tile, Vector3 centre, Vector3 along, Vector3 across)
+    {
+        var clearance = Gap(tile - centre, along, across);
+        foreach (var spot in BR_Tile.SideSpots)
+        {
+            clearance = MathF.Min(clearance, Gap(tile + spot - centre, along, across));
+        }
+
+        return clearance;
+    }
+
+    private static float Gap(Vector3 offset, Vector3 along, Vector3 across)
+    {
+        var sideways = MathF.Abs(Vector3.Dot(offset, across));
+        if (sideways > (ZoneSize.X / 2f) + PieceReach)
+        {
+            return float.PositiveInfinity;
+        }
+
+        return MathF.Abs(Vector3.Dot(offset, along)) - (ZoneSize.Z / 2f) - PieceReach;
     }
 
     private static GameObject AddMesh(Transform parent, string name, Mesh mesh, Color color, Vector3 position) =>

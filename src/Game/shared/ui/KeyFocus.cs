@@ -6,7 +6,8 @@ namespace CrownCorners.Game;
 /// <summary>
 /// Keyboard and pad focus over a panel's buttons: arrows, Tab (Shift+Tab back), a pad's stick or
 /// d-pad move a visible ring from button to button, and Enter, a pad's A or any corner's action
-/// key presses the one it rings. Only the panel on top takes the keys.
+/// key presses the one it rings. Only the panel on top takes the keys: the focus shown last, and
+/// nothing under a modal window.
 /// </summary>
 public class KeyFocus : Component
 {
@@ -20,6 +21,14 @@ public class KeyFocus : Component
 
     private int _index;
     private bool _stickHeld;
+    private long _enabledFrame;
+
+    /// <summary>The focus that takes the keys now in this game: the last one shown, or null.</summary>
+    public static KeyFocus? Top(GameRuntime runtime)
+    {
+        var stack = Stack.Of(runtime);
+        return stack.Count == 0 ? null : stack[^1];
+    }
 
     /// <summary>The button that Enter would press now, or null.</summary>
     public Button? Focused => Usable(_index) ? buttons[_index] : First();
@@ -39,13 +48,25 @@ public class KeyFocus : Component
     {
         _index = 0;
         _stickHeld = true;
+        _enabledFrame = Time.FrameCount;
+        var stack = Stack.Of(Runtime);
+        stack.Remove(this);
+        stack.Add(this);
         PlaceRing();
+    }
+
+    protected override void OnDisable()
+    {
+        Stack.Of(Runtime).Remove(this);
+        ring?.GameObject.SetActive(false);
     }
 
     protected override void Update()
     {
-        if (!UiSystem.Of(Runtime).TakesInput(GameObject))
+        // The key that opened this panel is not also a press on it.
+        if (Top(Runtime) != this || !UiSystem.Of(Runtime).TakesInput(GameObject) || Time.FrameCount == _enabledFrame || Covered())
         {
+            ring?.GameObject.SetActive(false);
             return;
         }
 
@@ -61,6 +82,19 @@ public class KeyFocus : Component
         }
 
         PlaceRing();
+    }
+
+    // A panel drawn over this one (the settings over the main menu) takes its keys too.
+    private bool Covered()
+    {
+        if (Focused is not { } button)
+        {
+            return false;
+        }
+
+        var rect = button.GameObject.GetComponent<RectTransform>();
+        var hit = rect is null ? null : UiSystem.Of(Runtime).RaycastTop(rect.CanvasBounds().Center);
+        return hit is not null && !hit.Transform.IsChildOf(button.Transform);
     }
 
     private int StepAsked(InputSystem input)
@@ -178,7 +212,8 @@ public class KeyFocus : Component
         var go = new GameObject(Runtime, "Focus Ring", Transform);
         go.AddComponent<RectTransform>();
         var image = go.AddComponent<Image>();
-        image.Color = Color.Clear;
+        // Nearly clear inside (a fully clear image draws nothing, its outline included).
+        image.Color = FocusColor.WithAlpha(0.01f);
         image.OutlineColor = FocusColor;
         image.OutlineWidth = 8f;
         image.RaycastTarget = false;
@@ -187,4 +222,22 @@ public class KeyFocus : Component
 
     /// <summary>Bright and thick enough to read on every panel colour.</summary>
     public static readonly Color FocusColor = Color.Hex("#FFD23D");
+
+    /// <summary>The shown foci of one game, oldest first.</summary>
+    private sealed class Stack
+    {
+        private readonly List<KeyFocus> _list = [];
+
+        public static List<KeyFocus> Of(GameRuntime runtime)
+        {
+            var stack = runtime.GetService<Stack>();
+            if (stack is null)
+            {
+                stack = new Stack();
+                runtime.SetService(stack);
+            }
+
+            return stack._list;
+        }
+    }
 }
