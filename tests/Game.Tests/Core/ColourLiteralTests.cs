@@ -7,6 +7,7 @@ namespace CrownCorners.Game.Tests.Core;
 /// Colours are picked in one of two places: the shared theme and palettes, or a feature's own art
 /// (pictures, sprites, meshes, particle bursts and the scenery builders listed below). UI builders
 /// and scene builders take their colours from there, so a screen cannot drift off the game's look.
+/// Developer scenes (dev/) are test benches and may try colours out.
 /// </summary>
 public partial class ColourLiteralTests
 {
