@@ -47,6 +47,8 @@ public partial class ColourLiteralTests
     public void ColoursComeFromThePalettes()
     {
         var game = Path.Combine(RepositoryRoot(), "src", "Game");
+        var missing = ArtFiles.Where(f => !File.Exists(Path.Combine(game, f))).ToList();
+        Assert.True(missing.Count == 0, "listed as art but not found (renamed?): " + string.Join(", ", missing));
         var offenders = new List<string>();
         foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
         {
