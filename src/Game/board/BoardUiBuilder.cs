@@ -305,7 +305,7 @@ internal static class BoardUiBuilder
         var panel = Ui.Panel(runtime, "Panel", window.Transform, Ui.Center, Vector2.Zero, new Vector2(980f, 520f), Color.White, 48f).Shadowed(0.4f);
         panel.OutlineColor = UiTheme.Game.Sunny;
         panel.OutlineWidth = 10f;
-        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(880f, 110f), "BOARD_LEAVE_TITLE", UiTheme.Game.TitleFontSize, UiTheme.Game.Alert).Outlined();
+        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(880f, 110f), "BOARD_LEAVE_TITLE", UiTheme.Game.TitleFontSize, Contrast.Readable(UiTheme.Game.Alert, Color.White)).Outlined();
         title.Transform.LocalPosition = new Vector3(0f, 150f, 0f);
         title.OutlineColor = Color.White;
         var body = Ui.Localized(runtime, "Body", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 130f), "BOARD_LEAVE_BODY", UiTheme.Game.BodyFontSize, UiTheme.Game.SoftInk).Outlined();
