@@ -18,7 +18,9 @@ public sealed class BezierPath : Component
     private float[] _distances = Array.Empty<float>();
     private int[] _sampleSegment = Array.Empty<int>();
     private float[] _sampleT = Array.Empty<float>();
-    private readonly PathSampleGrid _grid = new();
+    private PathSampleGrid _grid = new();
+    private readonly PathSampleGrid.Marks _marks = new();
+    private bool _tablesShared;
     private int _sampleCount;
     private float _length;
     private bool _closed;
@@ -46,6 +48,16 @@ public sealed class BezierPath : Component
             _pointsChanged = true;
         }
     }
+
+    /// <summary>
+    /// Share the arc-length table with every other path of the run that has the same world points,
+    /// for a path that a scene lays out the same way on every visit (the board's walk). Leave it off
+    /// for paths that move: each move would be a fresh table.
+    /// </summary>
+    public bool ShareTables { get; set; }
+
+    /// <summary>Whether the table in use is one other paths read too.</summary>
+    internal bool TablesShared => _tablesShared;
 
     /// <summary>Total length in world units.</summary>
     public float Length
@@ -186,7 +198,7 @@ public sealed class BezierPath : Component
             return 0f;
         }
 
-        _grid.Nearest(_samples, worldPoint, out var bestIndex, out var bestF);
+        _grid.Nearest(_samples, worldPoint, _marks, out var bestIndex, out var bestF);
         return RefineOnCurve(worldPoint, bestIndex, bestF);
     }
 
@@ -376,6 +388,21 @@ public sealed class BezierPath : Component
             return;
         }
 
+        if (ShareTables && SharedTables.TryFind(_world, _spacing, out var shared))
+        {
+            Adopt(shared);
+            _marks.For(_sampleCount - 1);
+            return;
+        }
+
+        if (_tablesShared)
+        {
+            // Another path reads these arrays: build into fresh ones.
+            _samples = Array.Empty<Vector3>();
+            _grid = new PathSampleGrid();
+            _tablesShared = false;
+        }
+
         // Samples per segment from the control polygon's length (an upper bound of the arc's).
         var total = 0;
         Span<int> steps = segments <= 256 ? stackalloc int[segments] : new int[segments];
@@ -427,5 +454,61 @@ public sealed class BezierPath : Component
         _sampleCount = k + 1;
         _length = length;
         _grid.Build(_samples, _sampleCount);
+        _marks.For(_sampleCount - 1);
+        if (ShareTables)
+        {
+            _tablesShared = SharedTables.TryAdd(_world, _spacing, new SharedTables(_samples, _distances, _sampleSegment, _sampleT, _sampleCount, _length, _grid));
+        }
+    }
+
+    private void Adopt(SharedTables tables)
+    {
+        _samples = tables.Samples;
+        _distances = tables.Distances;
+        _sampleSegment = tables.SampleSegment;
+        _sampleT = tables.SampleT;
+        _sampleCount = tables.Count;
+        _length = tables.Length;
+        _grid = tables.Grid;
+        _tablesShared = true;
+    }
+
+    /// <summary>A built arc-length table, only read once it is shared; a few per run, keyed by the world points.</summary>
+    private sealed record SharedTables(Vector3[] Samples, float[] Distances, int[] SampleSegment, float[] SampleT, int Count, float Length, PathSampleGrid Grid)
+    {
+        private const int Capacity = 16;
+        private static readonly List<(Vector3[] World, float Spacing, SharedTables Tables)> All = new();
+
+        public static bool TryFind(Vector3[] world, float spacing, out SharedTables tables)
+        {
+            lock (All)
+            {
+                foreach (var entry in All)
+                {
+                    if (entry.Spacing == spacing && entry.World.AsSpan().SequenceEqual(world))
+                    {
+                        tables = entry.Tables;
+                        return true;
+                    }
+                }
+            }
+
+            tables = null!;
+            return false;
+        }
+
+        public static bool TryAdd(Vector3[] world, float spacing, SharedTables tables)
+        {
+            lock (All)
+            {
+                if (All.Count >= Capacity)
+                {
+                    return false;
+                }
+
+                All.Add(((Vector3[])world.Clone(), spacing, tables));
+                return true;
+            }
+        }
     }
 }

@@ -7,7 +7,8 @@ namespace CrownCorners.Engine;
 /// a point is found by looking at the cubes around it, ring by ring, instead of at every sample.
 /// The answer is exactly the one a scan of every piece gives (the same distance formula, and on a
 /// tie the lowest piece index), because a ring search stops only once every piece it has not looked
-/// at is provably farther than the best one found.
+/// at is provably farther than the best one found. Once built it is only read, so paths with the
+/// same samples can share one; each query brings its own <see cref="Marks"/>.
 /// </summary>
 internal sealed class PathSampleGrid
 {
@@ -15,8 +16,7 @@ internal sealed class PathSampleGrid
 
     private int[] _cellStart = new int[1];
     private int[] _items = Array.Empty<int>();
-    private int[] _visited = Array.Empty<int>();
-    private int _visitStamp;
+    private int _pieces;
     private Vector3 _origin;
     private float _cellSize = 1f;
     private int _nx;
@@ -27,13 +27,7 @@ internal sealed class PathSampleGrid
     public void Build(Vector3[] samples, int count)
     {
         var pieces = Math.Max(0, count - 1);
-        if (_visited.Length < pieces)
-        {
-            _visited = new int[pieces];
-        }
-
-        Array.Clear(_visited);
-        _visitStamp = 0;
+        _pieces = pieces;
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         for (var i = 0; i < count; i++)
@@ -91,15 +85,10 @@ internal sealed class PathSampleGrid
     }
 
     /// <summary>The nearest piece to a point and where on it (0 at its first sample, 1 at its second).</summary>
-    public void Nearest(Vector3[] samples, Vector3 point, out int bestIndex, out float bestF)
+    public void Nearest(Vector3[] samples, Vector3 point, Marks marks, out int bestIndex, out float bestF)
     {
-        _visitStamp++;
-        if (_visitStamp == int.MaxValue)
-        {
-            Array.Clear(_visited);
-            _visitStamp = 1;
-        }
-
+        var visited = marks.For(_pieces);
+        var stamp = marks.Next();
         var home = ClampedCell(point);
         var best = float.PositiveInfinity;
         bestIndex = 0;
@@ -133,12 +122,12 @@ internal sealed class PathSampleGrid
                         for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                         {
                             var i = _items[k];
-                            if (_visited[i] == _visitStamp)
+                            if (visited[i] == stamp)
                             {
                                 continue;
                             }
 
-                            _visited[i] = _visitStamp;
+                            visited[i] = stamp;
                             var a = samples[i];
                             var ab = samples[i + 1] - a;
                             var len2 = ab.LengthSquared();
@@ -200,6 +189,35 @@ internal sealed class PathSampleGrid
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>Which pieces one query has looked at already; kept by the asker, so a shared grid is never written.</summary>
+    public sealed class Marks
+    {
+        private int[] _visited = Array.Empty<int>();
+        private int _stamp;
+
+        public int[] For(int pieces)
+        {
+            if (_visited.Length < pieces)
+            {
+                _visited = new int[pieces];
+                _stamp = 0;
+            }
+
+            return _visited;
+        }
+
+        public int Next()
+        {
+            if (++_stamp == int.MaxValue)
+            {
+                Array.Clear(_visited);
+                _stamp = 1;
+            }
+
+            return _stamp;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using CrownCorners.Engine;
 
@@ -10,8 +11,19 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class BoardAnimations
 {
+    // Shared by every pulsing tile, die and toadstool of every visit: a board has dozens of them.
+    private static readonly ConcurrentDictionary<string, AnimatorController> Pulses = new();
+    private static readonly AnimatorController MushroomLaunch = BuildMushroom();
+
+    // The platforms' and trees' animations move between places on the board, the same on every visit.
+    private static readonly ConcurrentDictionary<(string Kind, Vector3 A, Vector3 B), AnimatorController> Placed = new();
+    private static readonly AnimatorController DieTumble = BuildDie();
+
     /// <summary>A tile that bounces its symbol when "active" (forward, backward) or "on" (mushroom) fires.</summary>
-    public static void TilePulse(GameObject tile, string trigger)
+    public static void TilePulse(GameObject tile, string trigger) =>
+        tile.AddComponent<Animator>().Controller = Pulses.GetOrAdd(trigger, TilePulseController);
+
+    private static AnimatorController TilePulseController(string trigger)
     {
         var controller = new AnimatorController("Tile Pulse").AddTrigger(trigger);
         var idle = controller.AddState("Idle");
@@ -31,14 +43,16 @@ internal static class BoardAnimations
         idle.AddTransition(pulse).When(trigger);
         pulse.AddTransition(idle).AtExitTime();
         pulse.AddTransition(pulse).When(trigger).ToSelf();
-        tile.AddComponent<Animator>().Controller = controller;
+        return controller;
     }
 
     /// <summary>
     /// The launch: the toadstool pops up, squashes under the piece, springs (StopLink at 1.0 s,
     /// when the piece leaves the cap), wobbles and shrinks.
     /// </summary>
-    public static void Mushroom(GameObject mushroom)
+    public static void Mushroom(GameObject mushroom) => mushroom.AddComponent<Animator>().Controller = MushroomLaunch;
+
+    private static AnimatorController BuildMushroom()
     {
         var controller = new AnimatorController("Mushroom");
         var launch = controller.AddState("Launch", new AnimationClip("Mushroom Launch", 2.6f)
@@ -59,14 +73,17 @@ internal static class BoardAnimations
                 .Key(1.6f, new Vector3(0f, 2.75f, 0f), Ease.OutQuad))
             .Event(1.0f, nameof(BR_MushroomTileAnim.StopLink)));
         controller.BaseLayer.DefaultState = launch;
-        mushroom.AddComponent<Animator>().Controller = controller;
+        return controller;
     }
 
     /// <summary>
     /// The platform pair: each swap flies part A and part B over each other to the other's place
     /// and calls EndAnim; the parts then hold there until the next swap brings them back.
     /// </summary>
-    public static void Platforms(GameObject platforms, Vector3 home0, Vector3 home1)
+    public static void Platforms(GameObject platforms, Vector3 home0, Vector3 home1) =>
+        platforms.AddComponent<Animator>().Controller = Placed.GetOrAdd(("Platforms", home0, home1), key => BuildPlatforms(key.A, key.B));
+
+    private static AnimatorController BuildPlatforms(Vector3 home0, Vector3 home1)
     {
         var controller = new AnimatorController("Platforms").AddTrigger(AnimatorParams.Swap);
         var atHome = controller.AddState("AtHome", Hold(home0, home1));
@@ -78,7 +95,7 @@ internal static class BoardAnimations
         swapOut.AddTransition(swapped).AtExitTime();
         swapped.AddTransition(swapBack).When(AnimatorParams.Swap);
         swapBack.AddTransition(atHome).AtExitTime();
-        platforms.AddComponent<Animator>().Controller = controller;
+        return controller;
     }
 
     private static AnimationClip Hold(Vector3 a, Vector3 b) => new AnimationClip("Platforms Hold", 0.1f, loop: true)
@@ -109,7 +126,10 @@ internal static class BoardAnimations
     }
 
     /// <summary>The jail tree: sways while idle; on "active" it shakes and drops its apple on the piece (HitTrigger).</summary>
-    public static void Tree(GameObject tree, Vector3 appleHome, Vector3 pieceHead)
+    public static void Tree(GameObject tree, Vector3 appleHome, Vector3 pieceHead) =>
+        tree.AddComponent<Animator>().Controller = Placed.GetOrAdd(("Tree", appleHome, pieceHead), key => BuildTree(key.A, key.B));
+
+    private static AnimatorController BuildTree(Vector3 appleHome, Vector3 pieceHead)
     {
         var controller = new AnimatorController("Jail Tree").AddTrigger(AnimatorParams.Active);
         var idle = controller.AddState("Idle", new AnimationClip("Tree Sway", 3f, loop: true)
@@ -139,7 +159,7 @@ internal static class BoardAnimations
         controller.BaseLayer.DefaultState = idle;
         idle.AddTransition(drop).When(AnimatorParams.Active);
         drop.AddTransition(idle).AtExitTime();
-        tree.AddComponent<Animator>().Controller = controller;
+        return controller;
     }
 
     /// <summary>
@@ -147,6 +167,13 @@ internal static class BoardAnimations
     /// with the face of "dice" on top, tilted toward the camera in front of the piece.
     /// </summary>
     public static Animator Die(GameObject die)
+    {
+        var animator = die.AddComponent<Animator>();
+        animator.Controller = DieTumble;
+        return animator;
+    }
+
+    private static AnimatorController BuildDie()
     {
         var controller = new AnimatorController("Die").AddTrigger(AnimatorParams.Throw).AddFloat(AnimatorParams.Dice, 1f);
         var idle = controller.AddState("Idle", new AnimationClip("Die Wait", 4f, loop: true)
@@ -175,9 +202,7 @@ internal static class BoardAnimations
         idle.AddTransition(tumble).When(AnimatorParams.Throw);
         shown.AddTransition(tumble).When(AnimatorParams.Throw);
         tumble.AddTransition(shown).AtExitTime();
-        var animator = die.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
+        return controller;
     }
 
     /// <summary>The die's resting rotation for a value: that face up, tipped 30 degrees toward the viewer.</summary>

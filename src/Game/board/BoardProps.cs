@@ -6,6 +6,9 @@ namespace CrownCorners.Game;
 /// <summary>The effect props beside the tiles: jail cages with their apple trees, the platform pair, the mushroom, roll-again stars and trigger zones.</summary>
 internal static class BoardProps
 {
+    // Built once for the run; the board is built again on every visit.
+    private static readonly AnimatorController StarBurst = BuildStarBurst();
+
     /// <summary>One cage and one tree per jail cell, in cell order.</summary>
     public static List<BR_CellTreeAnim> JailCells(Transform root, Transform tiles, BoardLayout layout, out List<Transform> cellFocus)
     {
@@ -49,15 +52,15 @@ internal static class BoardProps
     private static void Cage(Transform tile)
     {
         var cage = new SceneryBatch("Cage");
-        var bar = MeshFactory.Cylinder(0.14f, 4.2f, 5);
+        var bar = MeshFactory.Cached("cage-bar", () => MeshFactory.Cylinder(0.14f, 4.2f, 5));
         for (var i = 0; i < 10; i++)
         {
             var angle = i * MathF.PI * 2f / 10f;
             cage.Add(bar, new Vector3(MathF.Cos(angle) * 2.7f, 2.1f, MathF.Sin(angle) * 2.7f), Color.Hex("#5A5470"));
         }
 
-        cage.Add(MeshFactory.Torus(2.7f, 0.22f, 20, 6), new Vector3(0f, 4.2f, 0f), Color.Hex("#5A5470"));
-        cage.Add(MeshFactory.Cone(3.2f, 1.6f, 10), new Vector3(0f, 5.1f, 0f), Color.Hex("#6C5CA8"));
+        cage.Add(MeshFactory.Cached("cage-ring", () => MeshFactory.Torus(2.7f, 0.22f, 20, 6)), new Vector3(0f, 4.2f, 0f), Color.Hex("#5A5470"));
+        cage.Add(MeshFactory.Cached("cage-roof", () => MeshFactory.Cone(3.2f, 1.6f, 10)), new Vector3(0f, 5.1f, 0f), Color.Hex("#6C5CA8"));
         cage.Bake(tile);
     }
 
@@ -121,16 +124,21 @@ internal static class BoardProps
         var star = AddMesh(holder.Transform, "Shape", BoardMeshes.Star(1.4f, 0.45f), UiTheme.Game.Gold, Vector3.Zero);
         star.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         star.GetComponent<MeshRenderer>()!.Unlit = true;
+        go.AddComponent<Animator>().Controller = StarBurst;
+        go.AddComponent<DisableInSeconds>().seconds = 2f;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static AnimatorController BuildStarBurst()
+    {
         var controller = new AnimatorController("Roll Again Star");
         var burst = controller.AddState("Burst", new AnimationClip("Star Burst", 2f)
             .Position("", new Curve<Vector3>().Key(0f, new Vector3(0f, 1f, 0f)).Key(0.5f, new Vector3(0f, 5f, 0f), Ease.OutBack).Key(2f, new Vector3(0f, 6f, 0f)))
             .Scale("", new Curve<Vector3>().Key(0f, new Vector3(0.1f)).Key(0.5f, new Vector3(1.3f), Ease.OutBack).Key(0.8f, new Vector3(1f), Ease.InOutSine)
                 .Key(1.1f, new Vector3(1.2f), Ease.InOutSine).Key(1.6f, new Vector3(1f), Ease.InOutSine).Key(2f, new Vector3(0.05f), Ease.InBack)));
         controller.BaseLayer.DefaultState = burst;
-        go.AddComponent<Animator>().Controller = controller;
-        go.AddComponent<DisableInSeconds>().seconds = 2f;
-        go.SetActive(false);
-        return go;
+        return controller;
     }
 
     /// <summary>The zone box: across the path, tall, thin along it.</summary>

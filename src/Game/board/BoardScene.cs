@@ -12,5 +12,8 @@ public sealed class BoardScene : ISceneContent
 
     public int BuildOrder => 2;
 
-    public void Build(SceneBuildContext scene) => BoardSceneBuilder.Build(scene, IslandBoard.Build());
+    // The island never changes and nothing edits a layout, so every visit reads the same one.
+    private static readonly Lazy<BoardLayout> Island = new(IslandBoard.Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public void Build(SceneBuildContext scene) => BoardSceneBuilder.Build(scene, Island.Value);
 }

@@ -43,6 +43,8 @@ public static class BoardSceneBuilder
         var path = new GameObject("Board Path", root).AddComponent<BezierPath>();
         // The walk asks the path for points every frame; a coarser table (refined on the curve) keeps that cheap.
         path.Spacing = 0.5f;
+        // Every visit lays the same walk out again, so the table is built on the first one only.
+        path.ShareTables = true;
         path.SetAnchors(layout.PathPoints);
 
         var spawnRoot = new GameObject("Spawn Points", root).Transform;

@@ -14,6 +14,9 @@ internal static class BoardSelectionBuilder
     public const float RevealTime = 3.3f;
     public const float QuickLength = 1.1f;
 
+    // Built once for the run; the selection screen is built again on every board visit.
+    private static readonly AnimatorController Spin = BuildSpin();
+
     public static GameObject Build(Transform root, Func<BR_GameManager?> board)
     {
         var runtime = root.GameObject.Runtime;
@@ -56,6 +59,14 @@ internal static class BoardSelectionBuilder
         keys.button = skip;
         keys.armDelay = 0.4f;
 
+        var animator = screen.AddComponent<Animator>();
+        animator.Controller = Spin;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static AnimatorController BuildSpin()
+    {
         var controller = new AnimatorController("Game Selection").AddTrigger(AnimatorParams.Click);
         var spin = controller.AddState("Spin", new AnimationClip("Selection Spin", SpinLength)
             .Scale("Panel", new Curve<Vector3>().Key(0f, new Vector3(0.2f)).Key(0.45f, Vector3.One, Ease.OutBack))
@@ -71,10 +82,7 @@ internal static class BoardSelectionBuilder
             .Event(QuickLength, nameof(BR_GameSelectionAnim.EndAnim)));
         controller.BaseLayer.DefaultState = spin;
         spin.AddTransition(quick).When(AnimatorParams.Click);
-        var animator = screen.AddComponent<Animator>();
-        animator.Controller = controller;
-        screen.SetActive(false);
-        return screen;
+        return controller;
     }
 
     /// <summary>Which picture shows at a time of the spin: fast at first, slowing to a stop before the reveal.</summary>

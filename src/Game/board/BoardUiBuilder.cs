@@ -17,6 +17,12 @@ internal static class BoardUiBuilder
         "BOARD_BANNER_WHITE", "BOARD_BANNER_PURPLE", "BOARD_BANNER_YELLOW", "BOARD_BANNER_RED",
     ];
 
+    // Drawn and built once for the run; the board is built again on every visit.
+    private static readonly Lazy<Sprite> BannerStar = new(() => Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0")), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly AnimatorController BannerSweep = BuildBannerSweep();
+    private static readonly AnimatorController CountdownPulse = BuildCountdownPulse();
+    private static readonly AnimatorController RollHintPulse = Pulse("Roll Hint", loop: true);
+
     public static BoardUiRefs Build(Transform root, IReadOnlyList<MonsterData> players, Func<BR_GameManager?> board)
     {
         var runtime = root.GameObject.Runtime;
@@ -106,7 +112,7 @@ internal static class BoardUiBuilder
         var tap = Ui.Localized(runtime, "Tap To Roll", box.Transform, Ui.Center, Vector2.Zero, new Vector2(1200f, 70f), "BOARD_TAP_TO_ROLL", 48f, Color.White, argument: "?").Outlined();
         tap.Transform.LocalPosition = new Vector3(0f, -105f, 0f);
         tap.GameObject.AddComponent<BoardTapHint>();
-        tap.GameObject.AddComponent<Animator>().Controller = Pulse("Roll Hint", loop: true);
+        tap.GameObject.AddComponent<Animator>().Controller = RollHintPulse;
         tap.GameObject.SetActive(false);
 
         box.GameObject.SetActive(false);
@@ -156,6 +162,13 @@ internal static class BoardUiBuilder
         var colours = box.GameObject.AddComponent<WalkerColours>();
         colours.box = box;
         colours.number = number;
+        number.GameObject.AddComponent<Animator>().Controller = CountdownPulse;
+        box.GameObject.SetActive(false);
+        return number;
+    }
+
+    private static AnimatorController BuildCountdownPulse()
+    {
         var controller = new AnimatorController("Countdown Pulse").AddTrigger(AnimatorParams.On);
         var idle = controller.AddState("Idle");
         var pulse = controller.AddState("Pulse", new AnimationClip("Countdown Pulse", 0.3f)
@@ -164,9 +177,7 @@ internal static class BoardUiBuilder
         idle.AddTransition(pulse).When(AnimatorParams.On);
         pulse.AddTransition(pulse).When(AnimatorParams.On).ToSelf();
         pulse.AddTransition(idle).AtExitTime();
-        number.GameObject.AddComponent<Animator>().Controller = controller;
-        box.GameObject.SetActive(false);
-        return number;
+        return controller;
     }
 
     /// <summary>The start-of-turn ribbon: sweeps in, starts the throw part-way (FadeTrigger), sweeps out and hides (Disable).</summary>
@@ -187,14 +198,21 @@ internal static class BoardUiBuilder
             label.OutlineWidth = 9f;
             var star = new GameObject("Star Left", ribbon.Transform);
             star.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 150f), Ui.Center);
-            star.AddComponent<Image>().Sprite = Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0"));
+            star.AddComponent<Image>().Sprite = BannerStar.Value;
             var star2 = new GameObject("Star Right", ribbon.Transform);
             star2.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f), Ui.Center);
-            star2.AddComponent<Image>().Sprite = Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0"));
+            star2.AddComponent<Image>().Sprite = BannerStar.Value;
             ribbon.GameObject.SetActive(false);
             fade.fadeColor.Add(ribbon.GameObject);
         }
 
+        banner.GameObject.AddComponent<Animator>().Controller = BannerSweep;
+        banner.GameObject.SetActive(false);
+        return banner;
+    }
+
+    private static AnimatorController BuildBannerSweep()
+    {
         var controller = new AnimatorController("Start Turn Banner");
         var show = controller.AddState("Show", new AnimationClip("Banner Sweep", 1.7f)
             .Position("", new Curve<Vector3>()
@@ -210,9 +228,7 @@ internal static class BoardUiBuilder
             .Event(1.0f, nameof(BR_FadePlayerStart.FadeTrigger))
             .Event(1.7f, nameof(BR_FadePlayerStart.Disable)));
         controller.BaseLayer.DefaultState = show;
-        banner.GameObject.AddComponent<Animator>().Controller = controller;
-        banner.GameObject.SetActive(false);
-        return banner;
+        return controller;
     }
 
     /// <summary>Beside the map: each player's portrait and tile, furthest first, the leader crowned.</summary>

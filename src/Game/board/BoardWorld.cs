@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using CrownCorners.Engine;
 
@@ -13,23 +14,62 @@ internal static class BoardWorld
     private static readonly Vector3 IslandCenter = new(-5f, 0f, -5f);
     private const float IslandRadius = 128f;
 
+    private const string GroundName = "Island Ground";
+    private const string PlantsName = "Island Plants";
+    private const string RocksName = "Island Rocks";
+
+    /// <summary>
+    /// The island's baked meshes per layout. Making the parts (hundreds of trees, rocks and slopes)
+    /// was a quarter of a board visit's building garbage, so they are made and merged on the first
+    /// visit only; the scenery uses fixed seeds, so every visit would make the same ones.
+    /// </summary>
+    private static readonly ConcurrentDictionary<ulong, Mesh?[]> Islands = new();
+
     public static void Build(Transform root, BoardLayout layout)
     {
-        var ground = new SceneryBatch("Island Ground");
-        var plants = new SceneryBatch("Island Plants");
-        var rocks = new SceneryBatch("Island Rocks");
-
         Sea(root);
+        var baked = Islands.GetOrAdd(Fingerprint(layout), _ => BakeIsland(layout));
+        ReadOnlySpan<string> names = [GroundName, PlantsName, RocksName];
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (baked[i] is { } mesh)
+            {
+                SceneryBatch.Show(root, names[i], mesh);
+            }
+        }
+
+        Castle(root, layout);
+        Clouds(root);
+    }
+
+    private static Mesh?[] BakeIsland(BoardLayout layout)
+    {
+        var ground = new SceneryBatch(GroundName);
+        var plants = new SceneryBatch(PlantsName);
+        var rocks = new SceneryBatch(RocksName);
         Island(ground);
         Mountain(ground, layout);
         CastleRock(ground);
         Creek(ground, layout);
         Scatter(plants, rocks, layout);
-        ground.Bake(root);
-        plants.Bake(root);
-        rocks.Bake(root);
-        Castle(root, layout);
-        Clouds(root);
+        return [ground.Merged(), plants.Merged(), rocks.Merged()];
+    }
+
+    /// <summary>What the scenery is placed from: the path and the tiles.</summary>
+    private static ulong Fingerprint(BoardLayout layout)
+    {
+        var hash = new HashCode();
+        foreach (var p in layout.PathPoints)
+        {
+            hash.Add(p);
+        }
+
+        foreach (var p in layout.TilePositions)
+        {
+            hash.Add(p);
+        }
+
+        return (uint)hash.ToHashCode() | ((ulong)(uint)layout.PathPoints.Count << 32) | ((ulong)(uint)layout.TilePositions.Count << 48);
     }
 
     private static void Sea(Transform root)

@@ -32,15 +32,29 @@ internal sealed class SceneryBatch(string name)
     /// <summary>Adds the baked mesh as a child object; nothing when the batch is empty.</summary>
     public GameObject? Bake(Transform parent)
     {
+        var mesh = Merged();
+        return mesh is null ? null : Show(parent, name, mesh);
+    }
+
+    /// <summary>The parts merged into one mesh (the run's copy for the same parts); null when there are none.</summary>
+    public Mesh? Merged()
+    {
         if (_parts.Count == 0)
         {
             return null;
         }
 
+        var mesh = Baked.GetOrAdd((name, PartsHash()), _ => MeshFactory.Merge(name, _parts, _colors));
+        mesh.KeepOnGpu = true;
+        return mesh;
+    }
+
+    /// <summary>A child object that draws a baked mesh.</summary>
+    public static GameObject Show(Transform parent, string name, Mesh mesh)
+    {
         var go = new GameObject(name, parent);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Baked.GetOrAdd((name, PartsHash()), _ => MeshFactory.Merge(name, _parts, _colors));
-        renderer.Mesh.KeepOnGpu = true;
+        renderer.Mesh = mesh;
         renderer.Color = Color.White;
         return go;
     }

@@ -31,8 +31,22 @@ public sealed record MinigameInfo
     /// <summary>The promotions' background.</summary>
     public required Color PromoColor { get; init; }
 
-    /// <summary>Draws the 520 x 360 card of the selection screen and the menu.</summary>
-    public required Func<Sprite> Picture { get; init; }
+    private readonly Func<Sprite> _picture = null!;
+
+    /// <summary>
+    /// The 520 x 360 card of the selection screen and the menu. It is drawn on first use and shared
+    /// from then on: the selection screen is built again on every board visit, and drawing the six
+    /// cards each time was a third of the board's building garbage.
+    /// </summary>
+    public required Func<Sprite> Picture
+    {
+        get => _picture;
+        init
+        {
+            var drawn = new Lazy<Sprite>(value, LazyThreadSafetyMode.ExecutionAndPublication);
+            _picture = () => drawn.Value;
+        }
+    }
 
     /// <summary>Draws the promotion's art on its 256 x 256 badge.</summary>
     public required Action<Sprite> PromoArt { get; init; }

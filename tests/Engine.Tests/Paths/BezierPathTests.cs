@@ -174,4 +174,34 @@ public sealed class BezierPathTests : IDisposable
             }
         }
     }
+
+    [Fact(DisplayName = "paths that share a table answer as a path of their own, and one that moves afterwards leaves the others alone")]
+    public void SharedTables()
+    {
+        var own = Spiral();
+        var first = Spiral();
+        var second = Spiral();
+        first.ShareTables = true;
+        second.ShareTables = true;
+        Assert.Equal(own.Length, first.Length);
+        Assert.Equal(own.Length, second.Length);
+        Assert.True(second.TablesShared);
+
+        var random = new Random(9);
+        var points = Enumerable.Range(0, 300)
+            .Select(_ => new Vector3((float)random.NextDouble() * 60f - 30f, (float)random.NextDouble() * 20f - 5f, (float)random.NextDouble() * 60f - 30f))
+            .ToArray();
+        Assert.Equal(points.Select(own.GetClosestDistanceAlongPath), points.Select(second.GetClosestDistanceAlongPath));
+
+        // The moved path builds a table of its own instead of writing into the shared one.
+        var lift = new Vector3(0f, 4f, 0f);
+        second.Transform.LocalPosition += lift;
+        foreach (var p in points)
+        {
+            Assert.Equal(own.GetClosestDistanceAlongPath(p), second.GetClosestDistanceAlongPath(p + lift), 2);
+        }
+
+        Assert.Equal(points.Select(own.GetClosestDistanceAlongPath), points.Select(first.GetClosestDistanceAlongPath));
+        Assert.Equal(own.GetPointAtDistance(17f), first.GetPointAtDistance(17f));
+    }
 }

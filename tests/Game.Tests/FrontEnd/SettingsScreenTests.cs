@@ -62,7 +62,7 @@ public class SettingsScreenTests
             Assert.Equal(LanguageCode.IT, next.Manager.language_);
         }
 
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     private static float LoudestOver(PlatformGame game, int frames)
@@ -175,7 +175,7 @@ public class SettingsScreenTests
             Assert.Equal(0.25f, Named<Slider>(screen, "SETTINGS_MUSIC Slider").Value, 2);
         }
 
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     [Fact(DisplayName = "the anti-aliasing button cycles auto, off, 4x, saving each choice, and a reopened screen shows the saved one")]
@@ -207,7 +207,7 @@ public class SettingsScreenTests
             Assert.Equal("Off", Named<Button>(screen, "Anti-aliasing Button").GameObject.GetComponentInChildren<Text>()!.Value);
         }
 
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     [Fact(DisplayName = "the full-screen switch saves the choice and follows it when F11 changes it elsewhere")]
@@ -282,7 +282,7 @@ public class SettingsScreenTests
             Assert.Equal("W,A,S,D,LeftShift", next.OnDisk().GetString(KeyboardZones.SettingsKey(0)));
         }
 
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     [Fact(DisplayName = "Esc while a corner waits for keys keeps its old keys and leaves the settings open")]
