@@ -20,6 +20,7 @@ public static class Program
             if (options.ShowHelp)
             {
                 output.WriteLine(CommandLine.Usage);
+                output.WriteLine("Scenes for --scene and --exit-on-scene: " + GameSession.KnownScenes());
                 return 0;
             }
 

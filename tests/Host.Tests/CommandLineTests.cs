@@ -140,12 +140,14 @@ public class CommandLineTests
         }
     }
 
-    [Fact(DisplayName = "--help prints the options and exits 0")]
+    [Fact(DisplayName = "--help prints the options and the scene names and exits 0")]
     public void HelpExitsZero()
     {
         var output = new StringWriter();
         Assert.Equal(0, Program.Run(["--help"], output, TextWriter.Null));
         Assert.Contains("--players", output.ToString());
+        Assert.Contains("--verbose", output.ToString());
+        Assert.Contains("MainMenuScene, BoardScene", output.ToString());
     }
 
     [Theory(DisplayName = "--players reads colour, corner and the bot mark in any case")]

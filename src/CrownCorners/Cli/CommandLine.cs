@@ -28,6 +28,7 @@ public static class CommandLine
           --shot-every S           seconds of game time between --shots pictures
           --settings-dir DIR       where the saved settings and the game's files live
           --remote-config FILE|URL where the remote configuration is fetched from
+          --verbose                print every log line, not only warnings and errors
           --help                   show this text
         """;
 
@@ -78,6 +79,7 @@ public static class CommandLine
                 case "--headless": NoValue(); options.Headless = true; break;
                 case "--autoplay": NoValue(); options.Autoplay = true; break;
                 case "--monkey": NoValue(); options.Monkey = true; break;
+                case "--verbose": NoValue(); options.Verbose = true; break;
                 case "--help" or "-h": NoValue(); options.ShowHelp = true; break;
                 case "--seed": options.Seed = ParseInt(name, Value(), int.MinValue); break;
                 case "--scene": options.Scene = NonEmpty(name, Value()); break;

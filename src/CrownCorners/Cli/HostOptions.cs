@@ -39,6 +39,9 @@ public sealed class HostOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Every log line in the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>The game's view of these options.</summary>
     public RunOptions ToRunOptions(string? startScene) => new()
     {

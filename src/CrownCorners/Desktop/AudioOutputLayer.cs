@@ -52,14 +52,14 @@ public sealed unsafe class AudioOutputLayer : IDesktopLayer
         _log = runtime.Log;
         if (!Raylib.IsAudioDeviceReady())
         {
-            runtime.Log.Write("No sound device: the game runs silently");
+            runtime.Log.Warn("No sound device: the game runs silently");
             return;
         }
 
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
-            runtime.Log.Write("The sound device refused an output stream: the game runs silently");
+            runtime.Log.Warn("The sound device refused an output stream: the game runs silently");
             return;
         }
 

@@ -23,6 +23,7 @@ public sealed class DesktopHost
 
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
+    private readonly ScreenshotFolder _screenshots;
     private DesktopLayers? _layers;
     private SceneRenderer? _renderer;
     private bool _fullScreenApplied;
@@ -31,6 +32,7 @@ public sealed class DesktopHost
     {
         _session = session;
         _shots = new ShotTaker(session.Options.ShotsDirectory, session.Options.ShotEvery);
+        _screenshots = new ScreenshotFolder(session.Runtime.Settings.Directory ?? Environment.CurrentDirectory);
     }
 
     /// <summary>The GL renderer of the open window ("llvmpipe (LLVM ...)", a GPU's name), once known.</summary>
@@ -65,7 +67,7 @@ public sealed class DesktopHost
         var runtime = _session.Runtime;
         RaylibLog.Route(runtime.Log);
         var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
-        if (!OpenWindow(multisample))
+        if (!_screenshots.WhileOpening(() => OpenWindow(multisample)))
         {
             return false;
         }
@@ -73,7 +75,7 @@ public sealed class DesktopHost
         if (WindowAntiAliasing.NeedsReopen(runtime.Settings, RaylibLog.Renderer, multisample))
         {
             Raylib.CloseWindow();
-            if (!OpenWindow(!multisample))
+            if (!_screenshots.WhileOpening(() => OpenWindow(!multisample)))
             {
                 return false;
             }
@@ -116,6 +118,7 @@ public sealed class DesktopHost
             PlayerPreferences.SetFullScreen(runtime.Settings, !PlayerPreferences.FullScreen(runtime.Settings));
         }
 
+        _screenshots.AfterFrame(Raylib.IsKeyPressed(KeyboardKey.F12));
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _session.Recorder.Begin();

@@ -73,7 +73,7 @@ public sealed class FontLibrary : IUiFontMetrics
         var regular = regularPath is null ? null : TryLoad(regularPath);
         if (bold is null && regular is null)
         {
-            log.Write("UI font: no TrueType font found; using the built-in font (install fonts-dejavu-core for better text).");
+            log.Warn("UI font: no TrueType font found; using the built-in font (install fonts-dejavu-core for better text).");
             var builtIn = new FontFace(Raylib.GetFontDefault(), false);
             return new FontLibrary(builtIn, builtIn, true);
         }

@@ -56,7 +56,7 @@ internal static unsafe class RaylibLog
         }
         else
         {
-            _log.Write(line);
+            _log.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, line);
         }
     }
 }

@@ -54,7 +54,7 @@ internal sealed class ShotTaker
         var image = Raylib.LoadImageFromScreen();
         if (!Raylib.ExportImage(image, full))
         {
-            log.Write($"Could not save the picture {full}");
+            log.Warn($"Could not save the picture {full}");
         }
 
         Raylib.UnloadImage(image);

@@ -31,6 +31,9 @@ public sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
 
+    /// <summary>Where every log line of the run goes.</summary>
+    public LogFile? LogFile { get; private init; }
+
     public HostOptions Options => _options;
 
     public int Frames { get; private set; }
@@ -53,12 +56,15 @@ public sealed class GameSession : IDisposable
         CheckSceneName("--exit-on-scene", options.ExitOnScene);
 
         var settingsDir = options.SettingsDirectory ?? SavedSettings.DefaultDirectory();
+        log ??= new GameLog();
+        log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        var file = LogFile.Attach(log, settingsDir);
         var runtime = new GameRuntime(seed: options.Seed, settingsDirectory: settingsDir, log: log)
         {
             Headless = options.Headless,
         };
         GameStartup.Boot(runtime, options.ToRunOptions(start));
-        return new GameSession(options, runtime);
+        return new GameSession(options, runtime) { LogFile = file };
     }
 
     public static string KnownScenes() => string.Join(", ", SceneCatalog.Names);
@@ -88,6 +94,8 @@ public sealed class GameSession : IDisposable
         _onInterrupt?.Dispose();
         _onTerminate?.Dispose();
         _onHangUp?.Dispose();
+        Runtime.Log.FileSink = null;
+        LogFile?.Dispose();
     }
 
     private void Interrupt(PosixSignalContext context)

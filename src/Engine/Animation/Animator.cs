@@ -317,7 +317,7 @@ public sealed class Animator : Component
         {
             if (FirstReport(Report.Parameter, unknown))
             {
-                Runtime.Log.Write($"Animator on {Name}: controller {_controller.Name} uses parameter '{unknown}' that it does not declare.");
+                Runtime.Log.Warn($"Animator on {Name}: controller {_controller.Name} uses parameter '{unknown}' that it does not declare.");
             }
         }
 
@@ -363,7 +363,7 @@ public sealed class Animator : Component
             _slots[i] = target is null ? null : creators[i].CreateSlot(target);
             if (_slots[i] is null)
             {
-                Runtime.Log.Write($"Animator on {Name}: nothing to animate at '{creators[i].Path}' ({creators[i].Key.TargetType?.Name ?? creators[i].Key.Kind.ToString()}).");
+                Runtime.Log.Warn($"Animator on {Name}: nothing to animate at '{creators[i].Path}' ({creators[i].Key.TargetType?.Name ?? creators[i].Key.Kind.ToString()}).");
             }
         }
 
@@ -379,7 +379,7 @@ public sealed class Animator : Component
                 targets[p] = target is null ? null : procedurals[p].Resolve(target);
                 if (targets[p] is null)
                 {
-                    Runtime.Log.Write($"Animator on {Name}: nothing to move at '{procedurals[p].Path}'.");
+                    Runtime.Log.Warn($"Animator on {Name}: nothing to move at '{procedurals[p].Path}'.");
                 }
             }
 
@@ -399,7 +399,7 @@ public sealed class Animator : Component
         {
             if (FirstReport(Report.State, stateName))
             {
-                Runtime.Log.Write($"Animator on {Name}: cannot play '{stateName}' without a controller.");
+                Runtime.Log.Warn($"Animator on {Name}: cannot play '{stateName}' without a controller.");
             }
             return false;
         }
@@ -423,7 +423,7 @@ public sealed class Animator : Component
 
         if (FirstReport(Report.State, stateName))
         {
-            Runtime.Log.Write($"Animator on {Name}: no state '{stateName}' in controller {_controller.Name}.");
+            Runtime.Log.Warn($"Animator on {Name}: no state '{stateName}' in controller {_controller.Name}.");
         }
 
         return false;
@@ -466,7 +466,7 @@ public sealed class Animator : Component
     {
         if (FirstReport(Report.Parameter, name))
         {
-            Runtime.Log.Write($"Animator on {Name}: parameter '{name}' does not exist.");
+            Runtime.Log.Warn($"Animator on {Name}: parameter '{name}' does not exist.");
         }
     }
 
@@ -766,7 +766,7 @@ public sealed class Animator : Component
         {
             if (FirstReport(Report.Event, e.FunctionName))
             {
-                Runtime.Log.Write($"Animator on {Name}: no component has a method '{e.FunctionName}' for the event of clip {layer.State?.Clip?.Name}.");
+                Runtime.Log.Warn($"Animator on {Name}: no component has a method '{e.FunctionName}' for the event of clip {layer.State?.Clip?.Name}.");
             }
         }
 

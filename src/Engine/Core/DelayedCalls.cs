@@ -18,7 +18,7 @@ public sealed class DelayedCalls
         var method = MethodLookup.Parameterless(owner.GetType(), methodName);
         if (method is null)
         {
-            _runtime.Log.Write($"Invoke: {owner.GetType().Name} has no parameterless method named \"{methodName}\"");
+            _runtime.Log.Warn($"Invoke: {owner.GetType().Name} has no parameterless method named \"{methodName}\"");
             return;
         }
 

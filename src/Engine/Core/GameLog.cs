@@ -1,22 +1,45 @@
 namespace CrownCorners.Engine;
 
-/// <summary>The game's log: plain lines to standard output, no levels, nothing to a file.</summary>
+/// <summary>
+/// The game's log. Every line goes to the file sink when one is set (the program keeps a log file
+/// beside the saved settings); the terminal shows only lines at <see cref="ConsoleLevel"/> or above,
+/// so the debug lines the game writes as it plays stay out of a player's way.
+/// </summary>
 public sealed class GameLog
 {
     private readonly object _gate = new();
     private List<string>? _captured;
 
-    /// <summary>When false, lines are only captured (tests keep their output quiet).</summary>
+    /// <summary>When false, nothing goes to the terminal (tests keep their output quiet).</summary>
     public bool EchoToConsole { get; set; } = true;
 
-    public void Write(string line)
+    /// <summary>The least level that reaches the terminal; <c>--verbose</c> lowers it to debug.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>The terminal; null for the process's standard output.</summary>
+    public TextWriter? Terminal { get; set; }
+
+    /// <summary>Receives every line with its level (the program's rotated log file).</summary>
+    public Action<LogLevel, string>? FileSink { get; set; }
+
+    /// <summary>A debug line: what the game is doing.</summary>
+    public void Write(string line) => Write(LogLevel.Debug, line);
+
+    /// <summary>Something went wrong and the game carries on without it.</summary>
+    public void Warn(string line) => Write(LogLevel.Warning, line);
+
+    /// <summary>A fault: an exception, a scene that cannot load.</summary>
+    public void Error(string line) => Write(LogLevel.Error, line);
+
+    public void Write(LogLevel level, string line)
     {
         lock (_gate)
         {
             _captured?.Add(line);
-            if (EchoToConsole)
+            FileSink?.Invoke(level, line);
+            if (EchoToConsole && level >= ConsoleLevel)
             {
-                Console.Out.WriteLine(line);
+                (Terminal ?? Console.Out).WriteLine(line);
             }
         }
     }
@@ -64,13 +87,23 @@ public static class Debug
     public static void Log(string line)
     {
         var runtime = GameRuntime.Current;
+        if (runtime is not null)
+        {
+            runtime.Log.Write(line);
+        }
+    }
+
+    /// <summary>A warning: shown in the terminal as well as in the log file.</summary>
+    public static void LogWarning(string line)
+    {
+        var runtime = GameRuntime.Current;
         if (runtime is null)
         {
             Console.Out.WriteLine(line);
         }
         else
         {
-            runtime.Log.Write(line);
+            runtime.Log.Warn(line);
         }
     }
 }

@@ -143,7 +143,7 @@ public sealed class GameRuntime
     public void ReportException(Exception e, string context)
     {
         ExceptionCount++;
-        Log.Write($"Exception in {context}: {e}");
+        Log.Error($"Exception in {context}: {e}");
         ExceptionCaught?.Invoke(e);
     }
 

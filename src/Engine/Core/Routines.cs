@@ -91,7 +91,7 @@ public sealed class RoutineScheduler
         var routine = new Routine(owner);
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed || owner.GameObject.Destroying)
         {
-            _runtime.Log.Write($"Routine {body.GetType().Name} not started: {owner.GameObject.Name} is inactive");
+            _runtime.Log.Warn($"Routine {body.GetType().Name} not started: {owner.GameObject.Name} is inactive");
             routine.IsRunning = false;
             return routine;
         }

@@ -99,7 +99,7 @@ public sealed class SavedSettings
             // until a save works again.
             if (!_failing)
             {
-                _log.Write($"Saved settings could not be written to {FilePath}: {e.Message}");
+                _log.Warn($"Saved settings could not be written to {FilePath}: {e.Message}");
                 _failing = true;
             }
 
@@ -173,11 +173,11 @@ public sealed class SavedSettings
             try
             {
                 File.Move(path, aside, overwrite: true);
-                _log.Write($"Saved settings at {path} could not be read ({e.Message}); kept as {aside}, starting with empty settings");
+                _log.Warn($"Saved settings at {path} could not be read ({e.Message}); kept as {aside}, starting with empty settings");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                _log.Write($"Saved settings at {path} could not be read ({e.Message}) nor moved aside; starting with empty settings");
+                _log.Warn($"Saved settings at {path} could not be read ({e.Message}) nor moved aside; starting with empty settings");
             }
 
             return;
@@ -192,11 +192,11 @@ public sealed class SavedSettings
             try
             {
                 File.Copy(path, aside, overwrite: true);
-                _log.Write($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file is kept as {aside}");
+                _log.Warn($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file is kept as {aside}");
             }
             catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
             {
-                _log.Write($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file could not be copied aside: {copyError.Message}");
+                _log.Warn($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file could not be copied aside: {copyError.Message}");
             }
         }
     }

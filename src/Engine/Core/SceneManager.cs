@@ -53,7 +53,7 @@ public sealed class SceneManager
         var index = IndexOf(name);
         if (index < 0)
         {
-            _runtime.Log.Write($"Scene '{name}' couldn't be loaded because it is not registered");
+            _runtime.Log.Error($"Scene '{name}' couldn't be loaded because it is not registered");
             return;
         }
 
@@ -64,7 +64,7 @@ public sealed class SceneManager
     {
         if (buildIndex < 0 || buildIndex >= _scenes.Count)
         {
-            _runtime.Log.Write($"Scene with build index {buildIndex} couldn't be loaded because it is not registered");
+            _runtime.Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not registered");
             return;
         }
 

@@ -19,6 +19,13 @@ public sealed class Canvas : Component
 
     public bool OverrideSorting { get; set; }
 
+    /// <summary>
+    /// A window on top of everything below it (an ad, a prompt, a pause window, the scene fade):
+    /// while it is shown, pointers and seat keys stop at it and nothing drawn below it acts.
+    /// Only a canvas that draws as its own batch (a root, or one with its own sorting) can be modal.
+    /// </summary>
+    public bool Modal { get; set; }
+
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>Order of registration, the tie-breaker between equal sorting orders.</summary>

@@ -153,6 +153,16 @@ public sealed class RectTransform : Component
         corners[3] = Vector2.Transform(new Vector2(r.XMax, r.YMin), CanvasMatrix);
     }
 
+    /// <summary>The smallest upright canvas rectangle that holds this one (laid out now).</summary>
+    public UiRect CanvasBounds()
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        GetWorldCorners(corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>True when a canvas point falls inside this rectangle.</summary>
     public bool Contains(Vector2 canvasPoint) =>
         Matrix3x2.Invert(HitMatrix, out var inverse) && Rect.Contains(Vector2.Transform(canvasPoint, inverse));

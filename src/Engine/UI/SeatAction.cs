@@ -3,8 +3,9 @@ namespace CrownCorners.Engine;
 /// <summary>
 /// Lets a seat's action key or pad A press this object as if a pointer pressed it: down when the
 /// action goes down, up and click when it goes up. Put it on a corner's button or ready button.
-/// The press is ignored while the object is hidden or a canvas group above blocks pointers, so
-/// the same switches that turn a button off for pointers turn it off for keys too.
+/// The press is ignored while the object is hidden, a canvas group above blocks pointers or a
+/// modal window covers it, so the same switches that turn a button off for pointers turn it off
+/// for keys too; a press that went down while covered does nothing when it comes up.
 /// </summary>
 public sealed class SeatAction : Component
 {
@@ -37,8 +38,9 @@ public sealed class SeatAction : Component
         }
 
         var data = _data[Seat] ??= new PointerEventData(PointerEventData.SeatPointerId(Seat));
+        var ui = UiSystem.Of(Runtime);
         var rt = GameObject.GetComponent<RectTransform>();
-        var usable = rt is null || (UiSystem.Of(Runtime).IsLaidOut(rt) && rt.EffectiveBlocksRaycasts);
+        var usable = (rt is null || (ui.IsLaidOut(rt) && rt.EffectiveBlocksRaycasts)) && ui.TakesInput(GameObject);
         if (rt is not null)
         {
             data.Position = rt.LocalToCanvas(rt.Rect.Center);

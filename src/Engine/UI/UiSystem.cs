@@ -24,6 +24,9 @@ public sealed class UiSystem : IEngineSystem
     private GameRuntime _runtime = null!;
     private long _canvasSequence;
     private int _layoutStamp;
+    private int _modalBatch = -1;
+    private int _raycastFloor;
+    private Canvas? _inputModal;
 
     /// <summary>After input, before every other system, so this frame's pointers reach handlers before Update.</summary>
     public int Order => -900;
@@ -71,9 +74,14 @@ public sealed class UiSystem : IEngineSystem
 
     public Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X * Scale, (CanvasSize.Y - canvas.Y) * Scale);
 
+    /// <summary>The top-most modal canvas shown at the start of this frame, or null: input belongs to it and to what draws above it.</summary>
+    public Canvas? TopModal => _inputModal;
+
     public void BeginFrame()
     {
         Layout();
+        // Decided once per frame, so a window closed by this frame's press cannot hand the same press on.
+        _inputModal = _modalBatch >= 0 ? _batches[_modalBatch] : null;
         _pointers.Dispatch(InputSystem.Of(_runtime));
         DispatchSeatActions(InputSystem.Of(_runtime));
     }
@@ -134,16 +142,47 @@ public sealed class UiSystem : IEngineSystem
         }
 
         _drawList.Clear();
+        _modalBatch = -1;
+        _raycastFloor = 0;
         for (var i = 0; i < _batches.Count; i++)
         {
+            if (_batches[i].Modal)
+            {
+                _modalBatch = i;
+                _raycastFloor = _drawList.Count;
+            }
+
             Collect(_batches[i].Transform, true);
         }
+    }
+
+    /// <summary>
+    /// True when keys and seat actions may reach <paramref name="go"/>: no modal canvas was shown at the
+    /// start of the frame, or the object draws in that canvas or above it. Objects outside every canvas
+    /// (the game world) sit below all UI.
+    /// </summary>
+    public bool TakesInput(GameObject go)
+    {
+        var modal = _inputModal;
+        if (modal is null)
+        {
+            return true;
+        }
+
+        if (modal.IsDestroyed || !modal.IsActiveAndEnabled)
+        {
+            // Closed since the frame began: it still holds this frame's input, but only for itself.
+            return go.Transform.IsChildOf(modal.Transform);
+        }
+
+        var mine = BatchOf(go);
+        return mine is not null && (mine == modal || _batches.IndexOf(mine) > _batches.IndexOf(modal));
     }
 
     /// <summary>The top-most graphic under a canvas point that takes pointers, or null.</summary>
     public Graphic? RaycastTop(Vector2 canvasPoint)
     {
-        for (var i = _drawList.Count - 1; i >= 0; i--)
+        for (var i = _drawList.Count - 1; i >= _raycastFloor; i--)
         {
             var g = _drawList[i];
             if (g.RaycastTarget && g.RectTransform.EffectiveBlocksRaycasts && g.HitTest(canvasPoint))
@@ -159,7 +198,7 @@ public sealed class UiSystem : IEngineSystem
     public void RaycastAll(Vector2 canvasPoint, List<Graphic> results)
     {
         results.Clear();
-        for (var i = _drawList.Count - 1; i >= 0; i--)
+        for (var i = _drawList.Count - 1; i >= _raycastFloor; i--)
         {
             var g = _drawList[i];
             if (g.RaycastTarget && g.RectTransform.EffectiveBlocksRaycasts && g.HitTest(canvasPoint))
@@ -201,6 +240,29 @@ public sealed class UiSystem : IEngineSystem
     internal void Unregister(WorldLabel label) => _worldLabels.Remove(label);
 
     internal bool IsLaidOut(RectTransform rt) => rt.LayoutStamp == _layoutStamp;
+
+    /// <summary>True when the last layout placed this rectangle, i.e. it is under a shown canvas.</summary>
+    public bool IsShown(RectTransform rt) => IsLaidOut(rt);
+
+    // The canvas whose batch draws this object: the nearest one with its own sorting, or the root.
+    private Canvas? BatchOf(GameObject go)
+    {
+        Canvas? found = null;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c is not null && c.Enabled)
+            {
+                found = c;
+                if (c.OverrideSorting)
+                {
+                    break;
+                }
+            }
+        }
+
+        return found is not null && _batches.Contains(found) ? found : null;
+    }
 
     private void InsertSorted(Canvas c)
     {

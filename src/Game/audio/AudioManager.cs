@@ -89,7 +89,7 @@ public class AudioManager : Component
     {
         if (clip is null)
         {
-            Runtime.Log.Write("AudioManager: a sound was asked for without a clip");
+            Runtime.Log.Warn("AudioManager: a sound was asked for without a clip");
         }
 
         var source = GameObject.AddComponent<AudioSource>();
@@ -129,7 +129,7 @@ public class AudioManager : Component
 
         if (clip is null)
         {
-            Runtime.Log.Write("AudioManager: a manual sound was asked for without a clip");
+            Runtime.Log.Warn("AudioManager: a manual sound was asked for without a clip");
         }
 
         source.Clip = clip;
@@ -196,7 +196,7 @@ public class AudioManager : Component
 
         if (clip is null)
         {
-            Runtime.Log.Write("AudioManager: music was asked for without a clip");
+            Runtime.Log.Warn("AudioManager: music was asked for without a clip");
         }
 
         if (!music.IsPlaying)

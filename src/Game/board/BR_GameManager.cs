@@ -91,7 +91,7 @@ public partial class BR_GameManager : Component
             if (record.tilePos < 0 || record.tilePos > LastTileIndex)
             {
                 // Only the board knows how many tiles it has; a record beyond them stands on the goal.
-                Debug.Log($"Player {i} was on tile {record.tilePos}, which this board does not have; placed on tile {Math.Clamp(record.tilePos, 0, LastTileIndex)}");
+                Debug.LogWarning($"Player {i} was on tile {record.tilePos}, which this board does not have; placed on tile {Math.Clamp(record.tilePos, 0, LastTileIndex)}");
                 record.tilePos = Math.Clamp(record.tilePos, 0, LastTileIndex);
             }
 
@@ -325,9 +325,13 @@ public partial class BR_GameManager : Component
 
     public void DelayedAdLoad() => Ads.Instance?.ShowBanner();
 
+    /// <summary>True once a piece has reached the goal and the podium is on its way.</summary>
+    public bool IsWon { get; private set; }
+
     public void LoadVictoria()
     {
         var winner = currentActivePlayer!;
+        IsWon = true;
         Time.TimeScale = 1f;
         var game = ZEP_GameManager.Instance!;
         var settings = Runtime.Settings;

@@ -14,8 +14,11 @@ public class BR_Tile : Component
     /// <summary>For a jail tile: its cell, for the cell camera and the cell's tree.</summary>
     public int cellCamera;
 
+    /// <summary>The side spots every tile starts with, from the tile's centre.</summary>
+    internal static readonly Vector3[] SideSpots = [new(2.5f, 0f, -2.5f), new(-2.5f, 0f, 2.5f), new(-2.5f, 0f, -2.5f)];
+
     /// <summary>Where waiting pieces stand around the tile; the k-th waiting piece takes entry k.</summary>
-    internal List<Vector3> listaPosiblesPosiciones = new() { new(2.5f, 0f, -2.5f), new(-2.5f, 0f, 2.5f), new(-2.5f, 0f, -2.5f) };
+    internal List<Vector3> listaPosiblesPosiciones = new(SideSpots);
 
     /// <summary>Heading, in degrees about y, of pieces standing on the tile.</summary>
     public float rotacionY;

@@ -2,7 +2,10 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>Esc opens the leave window, and closes it again when it is open.</summary>
+/// <summary>
+/// Esc opens the leave window, and closes it again when it is open; an ad or a prompt on top
+/// takes the key instead.
+/// </summary>
 public class BoardLeaveKey : Component
 {
     protected override void Update()
@@ -13,11 +16,16 @@ public class BoardLeaveKey : Component
             return;
         }
 
-        if (board.ConfirmLeaveGameWindow.ActiveSelf)
+        var ui = UiSystem.Of(Runtime);
+        var window = board.ConfirmLeaveGameWindow;
+        if (window.ActiveSelf)
         {
-            board.CloseReturnToMain();
+            if (ui.TakesInput(window))
+            {
+                board.CloseReturnToMain();
+            }
         }
-        else
+        else if (ui.TakesInput(GameObject))
         {
             board.OpenReturnToMain();
         }

@@ -141,16 +141,78 @@ internal static class BoardProps
         return controller;
     }
 
-    /// <summary>A trigger box across the path between two tiles, tagged for the pieces.</summary>
+    /// <summary>The zone box: across the path, tall, thin along it.</summary>
+    public static readonly Vector3 ZoneSize = new(9f, 7f, 1.5f);
+
+    /// <summary>How far a piece's trigger reaches from where it stands, whichever way it faces.</summary>
+    public const float PieceReach = 1.2f;
+
+    /// <summary>
+    /// A trigger box across the path between two tiles, tagged for the pieces. Only a walking
+    /// piece may cross it: the box sits where no piece resting on either tile (its centre or a
+    /// side spot) can touch it, which on a short or slanted step is not the middle.
+    /// </summary>
     public static void Zone(Transform root, string tag, Vector3 a, Vector3 b)
     {
         var go = new GameObject(tag, root) { Tag = tag };
-        go.Transform.Position = (a + b) / 2f + new Vector3(0f, 1.5f, 0f);
+        go.Transform.Position = ZoneCentre(a, b) + new Vector3(0f, 1.5f, 0f);
         var d = b - a;
         go.Transform.Rotation = MathX.Euler(0f, MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg, 0f);
         var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(9f, 7f, 1.5f);
+        box.Size = ZoneSize;
         box.IsTrigger = true;
+    }
+
+    /// <summary>The point between two tiles farthest, along the path, from every resting place that lies across from it.</summary>
+    public static Vector3 ZoneCentre(Vector3 a, Vector3 b)
+    {
+        var along = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+        if (along.LengthSquared() < 1e-6f)
+        {
+            return (a + b) / 2f;
+        }
+
+        along = Vector3.Normalize(along);
+        var across = new Vector3(along.Z, 0f, -along.X);
+        var bestT = 0.5f;
+        var bestClearance = float.NegativeInfinity;
+        for (var step = 10; step <= 90; step++)
+        {
+            var t = step / 100f;
+            var centre = Vector3.Lerp(a, b, t);
+            var clearance = MathF.Min(Clearance(a, centre, along, across), Clearance(b, centre, along, across));
+            // Ties go to the middle.
+            if (clearance > bestClearance + 1e-4f || (MathF.Abs(clearance - bestClearance) <= 1e-4f && MathF.Abs(t - 0.5f) < MathF.Abs(bestT - 0.5f)))
+            {
+                bestClearance = clearance;
+                bestT = t;
+            }
+        }
+
+        return Vector3.Lerp(a, b, bestT);
+    }
+
+    // The gap along the path between the box and the nearest resting place of a tile that it could touch.
+    private static float Clearance(Vector3 tile, Vector3 centre, Vector3 along, Vector3 across)
+    {
+        var clearance = Gap(tile - centre, along, across);
+        foreach (var spot in BR_Tile.SideSpots)
+        {
+            clearance = MathF.Min(clearance, Gap(tile + spot - centre, along, across));
+        }
+
+        return clearance;
+    }
+
+    private static float Gap(Vector3 offset, Vector3 along, Vector3 across)
+    {
+        var sideways = MathF.Abs(Vector3.Dot(offset, across));
+        if (sideways > (ZoneSize.X / 2f) + PieceReach)
+        {
+            return float.PositiveInfinity;
+        }
+
+        return MathF.Abs(Vector3.Dot(offset, along)) - (ZoneSize.Z / 2f) - PieceReach;
     }
 
     private static GameObject AddMesh(Transform parent, string name, Mesh mesh, Color color, Vector3 position) =>

@@ -23,7 +23,7 @@ public static class BoardSceneBuilder
 
         if (game is null || game.players.Count == 0)
         {
-            runtime.Log.Write("BoardScene: no players are seated; the board needs the game manager's players");
+            runtime.Log.Warn("BoardScene: no players are seated; the board needs the game manager's players");
             return null;
         }
 

@@ -53,7 +53,11 @@ internal static class BoardSelectionBuilder
             selection.minigameGos.Add(picture);
         }
 
-        Ui.Button(runtime, "Skip Button", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f), UiTheme.Game.Purple, "BOARD_SKIP", Color.White, selection.SkipAnim, 42f);
+        var skip = Ui.Button(runtime, "Skip Button", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 100f), UiTheme.Game.Purple, "BOARD_SKIP", Color.White, selection.SkipAnim, 42f);
+        // Any corner's action key skips the spin as the button does.
+        var keys = skip.GameObject.AddComponent<AnySeatPress>();
+        keys.button = skip;
+        keys.armDelay = 0.4f;
 
         var animator = screen.AddComponent<Animator>();
         animator.Controller = Spin;

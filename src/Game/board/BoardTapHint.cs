@@ -28,6 +28,6 @@ public class BoardTapHint : Component
         }
 
         _seat = seat;
-        label.Argument = KeyNames.Of(InputSystem.Of(Runtime).Zones.Get(seat).Action);
+        label.Argument = KeyTexts.Name(InputSystem.Of(Runtime).Zones.Get(seat).Action);
     }
 }

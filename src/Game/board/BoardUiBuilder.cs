@@ -30,9 +30,12 @@ internal static class BoardUiBuilder
         var rollArea = RollArea(ui, board);
         var (turnBox, turnTexts, skipText, tapHint, bonusText) = TurnBox(ui, players);
         var countdown = Countdown(ui);
+        BotPaceHint(ui);
+        TileHint(ui);
         var banner = Banner(ui);
         var map = Ui.Canvas(runtime, "Side Map", 6, root);
         var markers = SideMap(map.Transform, players);
+        Standings(map.Transform, players);
         var leaveWindow = LeaveControls(root, board);
         var selection = BoardSelectionBuilder.Build(root, board);
         return new BoardUiRefs
@@ -78,9 +81,17 @@ internal static class BoardUiBuilder
         var turns = new List<Text>();
         for (var seat = 0; seat < 4; seat++)
         {
-            var color = seat < players.Count ? GamePalette.TextOf(players[seat].monsterColor) : UiTheme.Game.SoftInk;
-            var caption = Ui.Localized(runtime, $"Turn Caption {seat + 1}", box.Transform, Ui.Center, Vector2.Zero, new Vector2(640f, 90f), $"BOARD_TURN_P{seat + 1}", 58f, color).Outlined();
+            // A player is named by the monster's colour and shown by its portrait, as everywhere
+            // else on the board; the caption keeps dark ink so every colour reads on the white box.
+            var monster = seat < players.Count ? players[seat].monsterColor : (MonsterColor)seat;
+            var code = "BOARD_TURN_" + monster.ToString().ToUpperInvariant();
+            var caption = Ui.Localized(runtime, $"Turn Caption {seat + 1}", box.Transform, Ui.Center, new Vector2(40f, 0f), new Vector2(560f, 90f), code, 58f, UiTheme.Game.Ink).Outlined();
             caption.OutlineWidth = 0f;
+            var disc = Ui.Circle(runtime, "Portrait", caption.Transform, new Vector2(0f, 0.5f), new Vector2(-44f, 0f), 92f, MonsterPalette.MainOf(monster));
+            disc.RectTransform.Pivot = Ui.Center;
+            disc.OutlineColor = Color.White;
+            disc.OutlineWidth = 4f;
+            Ui.Picture(runtime, "Monster", disc.Transform, Ui.Center, Vector2.Zero, new Vector2(84f, 84f), MonsterPortraits.For(monster));
             caption.GameObject.SetActive(false);
             turns.Add(caption);
         }
@@ -108,6 +119,37 @@ internal static class BoardUiBuilder
         return (box.GameObject, turns, skip, tap.GameObject, bonus);
     }
 
+    // "Hold any action key to speed the bots up", at the foot of the screen during bot turns.
+    private static void BotPaceHint(Transform ui)
+    {
+        var runtime = ui.GameObject.Runtime;
+        var holder = Ui.Rect(runtime, "Bot Pace", ui, Ui.Bottom, new Vector2(0f, 24f), new Vector2(1000f, 64f), Ui.Bottom);
+        var pace = holder.GameObject.AddComponent<BoardBotPace>();
+        var pill = Ui.Panel(runtime, "Fast Bots Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1000f, 64f), new Color(0.1f, 0.07f, 0.2f, 0.82f), 32f);
+        pill.RaycastTarget = false;
+        Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, new Vector2(-40f, 0f), new Vector2(860f, 56f), "BOARD_FAST_BOTS", 32f, Color.White);
+        var held = Ui.Label(runtime, "Held", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 56f), "»3", 40f, UiTheme.Game.Sunny);
+        held.GameObject.SetActive(false);
+        pill.GameObject.SetActive(false);
+        pace.hint = pill.GameObject;
+        pace.heldMark = held.GameObject;
+    }
+
+    // One line under the turn box the first time a kind of special tile is landed on.
+    private static void TileHint(Transform ui)
+    {
+        var runtime = ui.GameObject.Runtime;
+        var holder = Ui.Rect(runtime, "Tile Hints", ui, Ui.Top, new Vector2(0f, -290f), new Vector2(1100f, 96f), Ui.Top);
+        var hints = holder.GameObject.AddComponent<TileHints>();
+        var pill = Ui.Panel(runtime, "Tile Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1100f, 96f), UiTheme.Game.Ink.WithAlpha(0.88f), 48f);
+        pill.OutlineColor = UiTheme.Game.Sunny;
+        pill.OutlineWidth = 5f;
+        var text = Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, Vector2.Zero, new Vector2(1040f, 80f), "TILE_HINT_JAIL", 40f, Color.White);
+        pill.GameObject.SetActive(false);
+        hints.panel = pill.GameObject;
+        hints.line = text.GetComponent<SetText>();
+    }
+
     private static Text Countdown(Transform ui)
     {
         var runtime = ui.GameObject.Runtime;
@@ -117,6 +159,9 @@ internal static class BoardUiBuilder
         box.OutlineWidth = 8f;
         var number = Ui.Number(runtime, "Countdown Text", box.Transform, 110f, Color.White);
         number.Value = "0";
+        var colours = box.GameObject.AddComponent<WalkerColours>();
+        colours.box = box;
+        colours.number = number;
         number.GameObject.AddComponent<Animator>().Controller = CountdownPulse;
         box.GameObject.SetActive(false);
         return number;
@@ -186,6 +231,35 @@ internal static class BoardUiBuilder
         return controller;
     }
 
+    /// <summary>Beside the map: each player's portrait and tile, furthest first, the leader crowned.</summary>
+    private static void Standings(Transform map, IReadOnlyList<MonsterData> players)
+    {
+        var runtime = map.GameObject.Runtime;
+        var holder = Ui.Rect(runtime, "Standings", map, Ui.Left, new Vector2(200f, 2f * BoardStandings.RowHeight), new Vector2(250f, 4f * BoardStandings.RowHeight),
+            new Vector2(0f, 1f));
+        var standings = holder.GameObject.AddComponent<BoardStandings>();
+        for (var id = 0; id < players.Count; id++)
+        {
+            var colour = players[id].monsterColor;
+            var row = Ui.Panel(runtime, $"Standing {id + 1}", holder.Transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(250f, BoardStandings.RowHeight - 12f),
+                new Color(1f, 1f, 1f, 0.92f), 46f, new Vector2(0f, 1f)).Shadowed(0.2f);
+            row.OutlineColor = MonsterPalette.MainOf(colour);
+            row.OutlineWidth = 6f;
+            var disc = Ui.Circle(runtime, "Portrait", row.Transform, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 80f, MonsterPalette.MainOf(colour));
+            disc.RectTransform.Pivot = Ui.Center;
+            Ui.Picture(runtime, "Monster", disc.Transform, Ui.Center, Vector2.Zero, new Vector2(72f, 72f), MonsterPortraits.For(colour));
+            var number = Ui.Number(runtime, "Tile", row.Transform, 56f, UiTheme.Game.Ink);
+            number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(90f, 70f), Ui.Center);
+            var crown = new GameObject("Leader Crown", row.Transform);
+            crown.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-34f, 4f), new Vector2(54f, 44f), Ui.Center);
+            crown.AddComponent<Image>().Sprite = CrownSprite();
+            crown.SetActive(false);
+            standings.rows.Add(row.RectTransform);
+            standings.numbers.Add(number);
+            standings.crowns.Add(crown);
+        }
+    }
+
     /// <summary>The side map: a strip from start (bottom) to crown (top), one marker per seat.</summary>
     private static List<RectTransform> SideMap(Transform map, IReadOnlyList<MonsterData> players)
     {
@@ -240,6 +314,7 @@ internal static class BoardUiBuilder
         leave.GetComponent<RectTransform>()!.Pivot = Ui.Top;
 
         var window = Ui.Canvas(runtime, "Leave Window", 60, root);
+        window.GetComponent<Canvas>()!.Modal = true;
         var dim = window.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.06f, 0.2f, 0.55f);
         dim.RaycastTarget = true;

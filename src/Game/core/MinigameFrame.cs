@@ -9,8 +9,9 @@ namespace CrownCorners.Game;
 /// </summary>
 public sealed class MinigameFrame
 {
-    internal MinigameFrame(GameObject root, TutorialController tutorial, CountDownController countDown, VictoryController victory)
+    internal MinigameFrame(GameObject root, TutorialController tutorial, CountDownController countDown, VictoryController victory, MinigamePause pause)
     {
+        Pause = pause;
         Root = root;
         Tutorial = tutorial;
         CountDown = countDown;
@@ -25,6 +26,9 @@ public sealed class MinigameFrame
     public CountDownController CountDown { get; }
 
     public VictoryController Victory { get; }
+
+    /// <summary>The pause button and window every minigame shares.</summary>
+    public MinigamePause Pause { get; }
 
     public void Wake() => Root.SetActive(true);
 }

@@ -33,7 +33,9 @@ public static class MinigameFrameBuilder
         var victory = BuildResults(runtime, root.Transform, isParty, players.Count);
         // The ready panel draws over the countdown holder, which stays hidden until the panel closes.
         countDown.Transform.Parent!.SetAsFirstSibling();
-        return new MinigameFrame(root, tutorial, countDown, victory);
+        // Built last so its button draws over the ready screen and the countdown.
+        var pause = MinigamePauseBuilder.Build(runtime, root.Transform, victory.GetComponent<CanvasGroup>()!);
+        return new MinigameFrame(root, tutorial, countDown, victory, pause);
     }
 
     // ------------------------------------------------------------------ ready screen
@@ -112,13 +114,24 @@ public static class MinigameFrameBuilder
         button.OnClick.AddListener(tutorialButton.NotifyReady);
         var press = Ui.Localized(runtime, "Label", buttonImage.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), "MG_READY_BUTTON", 50f, Color.White,
             outline: true);
+        // Once confirmed: the player's own colour, a big tick and "Ready!", unlike the green prompt.
         var done = Ui.Panel(runtime, "Ready Mark", buttonImage.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), Color.Hex("#2A9D57"), 50f, shadow: false);
-        Ui.Localized(runtime, "Label", done.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), "COMMON_READY", 46f, Color.White);
+        done.OutlineColor = Color.White;
+        done.OutlineWidth = 6f;
+        var tickDisc = Ui.Circle(runtime, "Tick", done.Transform, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 76f, Color.White);
+        tickDisc.RectTransform.Pivot = Ui.Center;
+        Ui.Picture(runtime, "Mark", tickDisc.Transform, Ui.Center, Vector2.Zero, new Vector2(76f, 76f), Sprite.Vector("ReadyTick", 76, 76)
+            .Line(new Vector2(0.24f, 0.48f), new Vector2(0.43f, 0.68f), 0.13f, UiTheme.Game.Good.Scaled(0.7f))
+            .Line(new Vector2(0.41f, 0.68f), new Vector2(0.78f, 0.28f), 0.13f, UiTheme.Game.Good.Scaled(0.7f)));
+        var doneLabel = Ui.Localized(runtime, "Label", done.Transform, Ui.Center, new Vector2(42f, 0f), new Vector2(200f, 90f), "COMMON_READY", 46f, Color.White);
         done.GameObject.SetActive(false);
         tutorialButton.readyMark = done.GameObject;
+        tutorialButton.readyBack = done;
+        tutorialButton.readyLabel = doneLabel;
+        tutorialButton.corner = corner;
         tutorialButton.pressLabel = press.GameObject;
 
-        var keys = InputSystem.Of(runtime).Zones.Describe((int)corner);
+        var keys = KeyTexts.Describe(InputSystem.Of(runtime).Zones.Get((int)corner));
         var keysLine = Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 92f), new Vector2(330f, 40f), "MG_CONTROLS_KEYS", 25f, Ui.PanelInk,
             pivot: Ui.Center, argument: keys);
         keysLine.Wrap = false;

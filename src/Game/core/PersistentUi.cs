@@ -14,6 +14,8 @@ public static class PersistentUi
     {
         var runtime = parent.GameObject.Runtime;
         var go = Ui.Canvas(runtime, "FadeOverlay", FadeSortingOrder, parent);
+        // While the screen fades nothing below takes a press.
+        go.GetComponent<Canvas>()!.Modal = true;
         go.SetActive(false);
         var group = go.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -31,6 +33,7 @@ public static class PersistentUi
     {
         var runtime = parent.GameObject.Runtime;
         var go = Ui.Canvas(runtime, "RatePrompt", RateSortingOrder, parent);
+        go.GetComponent<Canvas>()!.Modal = true;
         go.SetActive(false);
         var dim = Ui.Backdrop(runtime, "Dim", go.Transform, new Color(0.05f, 0.02f, 0.1f, 0.6f));
 

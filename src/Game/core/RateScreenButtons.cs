@@ -48,7 +48,7 @@ public class RateScreenButtons : Component
             ApplyPop(Math.Clamp(_shownFor / PopSeconds, 0f, 1f));
         }
 
-        if (InputSystem.Of(Runtime).GetKeyDown(Key.Escape))
+        if (InputSystem.Of(Runtime).GetKeyDown(Key.Escape) && UiSystem.Of(Runtime).TakesInput(GameObject))
         {
             CloseRate();
         }

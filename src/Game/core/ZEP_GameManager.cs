@@ -130,7 +130,7 @@ public class ZEP_GameManager : Component
         var hub = EventManager.Instance;
         if (hub is null)
         {
-            Debug.Log("ZEP_GameManager found no event hub; scene changes will not happen");
+            Debug.LogWarning("ZEP_GameManager found no event hub; scene changes will not happen");
             return;
         }
 
@@ -260,7 +260,7 @@ public class ZEP_GameManager : Component
 
         if (SavedPartyCheck.Problem(count, seats) is { } problem)
         {
-            Debug.Log($"The saved party cannot be continued: {problem}");
+            Debug.LogWarning($"The saved party cannot be continued: {problem}");
             settings.SetInt(PP_IsGameRunning, 0);
             settings.Save();
             return false;

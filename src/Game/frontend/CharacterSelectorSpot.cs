@@ -22,6 +22,42 @@ public class CharacterSelectorSpot : Component, IPointerClickHandler
 
     public JoystickPos pos;
 
+    /// <summary>The card's frame: the corner's colour while free, the monster's once taken, bright while a monster is dragged over it.</summary>
+    public Image? frame;
+
+    public Color cornerColour = Color.White;
+
+    private const float FrameWidth = 8f;
+
+    /// <summary>True while a dragged monster would land here if dropped.</summary>
+    public bool IsLit { get; private set; }
+
+    public void Light(bool on)
+    {
+        if (IsLit == on)
+        {
+            return;
+        }
+
+        IsLit = on;
+        PaintFrame();
+    }
+
+    private void PaintFrame()
+    {
+        if (frame is null)
+        {
+            return;
+        }
+
+        frame.OutlineColor = IsLit ? UiTheme.Game.Sunny : monsterColor == MonsterColor.None ? cornerColour : MonsterPalette.MainOf(monsterColor);
+        frame.OutlineWidth = IsLit ? FrameWidth * 2f : FrameWidth;
+        if (Transform.LocalScale.X != (IsLit ? 1.06f : 1f))
+        {
+            Transform.LocalScale = new System.Numerics.Vector3(IsLit ? 1.06f : 1f);
+        }
+    }
+
     protected override void OnEnable() => Clear();
 
     public void OnPointerClick(PointerEventData eventData)
@@ -47,6 +83,7 @@ public class CharacterSelectorSpot : Component, IPointerClickHandler
         selected?.SetActive(false);
         monsterDragable?.GameObject.SetActive(true);
         monsterColor = MonsterColor.None;
+        PaintFrame();
     }
 
     public void SetupCharacterMonsterColor(DraggableCharacterButton draggedChar)
@@ -66,6 +103,8 @@ public class CharacterSelectorSpot : Component, IPointerClickHandler
         }
 
         monsterColor = draggedChar.monsColor;
+        IsLit = false;
+        PaintFrame();
         selected?.SetActive(true);
         empty?.SetActive(false);
         FrontEndSounds.Play(MainMenuController.Instance?.dropPlayerClip);

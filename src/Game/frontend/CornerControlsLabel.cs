@@ -37,6 +37,6 @@ public class CornerControlsLabel : Component
 
         _language = language;
         _zonesVersion = zones.Version;
-        label.Value = zones.Get(seat).Describe(KeyNames.Of, GameTextsContainer.Get("CONTROLS_ARROWS"));
+        label.Value = KeyTexts.Describe(zones.Get(seat));
     }
 }

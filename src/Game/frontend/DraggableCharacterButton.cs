@@ -103,11 +103,27 @@ public class DraggableCharacterButton : Component, IPointerDownHandler, IBeginDr
         lockWindow?.SetActive(true);
     }
 
+    /// <summary>Sorting of the dragged monster: above the seat cards and everything else of the menu.</summary>
+    public const int DragSortingOrder = 500;
+
+    private Canvas? _dragLayer;
+
+    /// <summary>True while the monster is being dragged (it draws on top of everything).</summary>
+    public bool IsDragged => _dragLayer is { Enabled: true };
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         FrontEndSounds.Play(MainMenuController.Instance?.pickPlayerClip);
         Debug.Log("Begin Drag");
         lastMousePosition = eventData.Position;
+        if (Usable)
+        {
+            // Its own layer while it travels, so it never slips under the card it is dropped on.
+            _dragLayer ??= GameObject.AddComponent<Canvas>();
+            _dragLayer.OverrideSorting = true;
+            _dragLayer.SortingOrder = DragSortingOrder;
+            _dragLayer.Enabled = true;
+        }
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -119,10 +135,24 @@ public class DraggableCharacterButton : Component, IPointerDownHandler, IBeginDr
 
         // The button sits under the pointer, on the canvas plane.
         rt.Position = eventData.Position;
+        var target = SpotUnder(rt.CanvasCenter);
+        var spots = MainMenuController.Instance?.charSelectSpots;
+        if (spots is not null)
+        {
+            foreach (var spot in spots)
+            {
+                spot.Light(spot == target);
+            }
+        }
     }
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        if (_dragLayer is not null)
+        {
+            _dragLayer.Enabled = false;
+        }
+
         if (!Usable || rt is null)
         {
             return;
@@ -131,20 +161,36 @@ public class DraggableCharacterButton : Component, IPointerDownHandler, IBeginDr
         var spots = MainMenuController.Instance?.charSelectSpots;
         if (spots is not null)
         {
-            // Rectangle centres, whatever pivot a layout gave the spots.
-            var here = rt.CanvasCenter;
             foreach (var spot in spots)
             {
-                var spotRect = spot.GameObject.GetComponent<RectTransform>();
-                if (spotRect is not null && CanvasDistance(here, spotRect.CanvasCenter) <= DropDistance)
-                {
-                    spot.SetupCharacterMonsterColor(this);
-                    break;
-                }
+                spot.Light(false);
             }
         }
 
+        SpotUnder(rt.CanvasCenter)?.SetupCharacterMonsterColor(this);
+
         rt.AnchoredPosition = new Vector2(startingPos.X, startingPos.Y);
+    }
+
+    // The spot a drop here would take: rectangle centres, whatever pivot a layout gave the spots.
+    private static CharacterSelectorSpot? SpotUnder(Vector2 here)
+    {
+        var spots = MainMenuController.Instance?.charSelectSpots;
+        if (spots is null)
+        {
+            return null;
+        }
+
+        foreach (var spot in spots)
+        {
+            var spotRect = spot.GameObject.GetComponent<RectTransform>();
+            if (spotRect is not null && CanvasDistance(here, spotRect.CanvasCenter) <= DropDistance)
+            {
+                return spot;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

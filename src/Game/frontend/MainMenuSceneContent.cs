@@ -61,8 +61,9 @@ public sealed class MainMenuSceneContent : ISceneContent
 
         var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, 64f);
         FrontEndUi.Autoplay(party, priority: 1, delay: 1.2f);
-        Ui.Button(runtime, "Minigames Button", p, Ui.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), UiTheme.Game.Minigames, "MENU_MINIGAMES", Color.White, menu.OpenGamesMenu, 56f);
-        Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, 44f);
+        var minigames = Ui.Button(runtime, "Minigames Button", p, Ui.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), UiTheme.Game.Minigames, "MENU_MINIGAMES", Color.White, menu.OpenGamesMenu, 56f);
+        var settings = Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, 44f);
+        panel.AddComponent<KeyFocus>().buttons = [party, minigames, settings];
         Ui.Localized(runtime, "Label MENU_PLAYERS_HINT", p, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1200f, 50f), "MENU_PLAYERS_HINT", 34f, Color.White)
             .WithOutline(UiTheme.Game.Ink, 3f);
 
@@ -206,6 +207,8 @@ public sealed class MainMenuSceneContent : ISceneContent
         card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -8f), 16f);
         var spot = card.GameObject.AddComponent<CharacterSelectorSpot>();
         spot.pos = (JoystickPos)seat;
+        spot.frame = card;
+        spot.cornerColour = accent;
 
         var empty = Ui.Stretched(runtime, "Empty", card.Transform).GameObject;
         var ring = Ui.Panel(runtime, "Ring", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(140f, 140f), accent.WithAlpha(0.25f), 70f, shadow: false).CatchClicks();
@@ -213,19 +216,27 @@ public sealed class MainMenuSceneContent : ISceneContent
         ring.RaycastTarget = false;
         Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", UiTheme.Game.BodyFontSize, accent.Scaled(0.8f));
         Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -60f), new Vector2(380f, 40f), "MENU_SEAT_HELP", 24f, UiTheme.Game.Ink);
-        var keys = Ui.Localized(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
-        keys.Value = KeyboardZones.Defaults[seat].Describe();
+        var keys = Ui.Label(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        // The seat's own keys (rebound ones too), in the language shown.
+        var keysLabel = keys.GameObject.AddComponent<CornerControlsLabel>();
+        keysLabel.label = keys;
+        keysLabel.seat = seat;
         spot.empty = empty;
 
         var selected = Ui.Stretched(runtime, "Selected", card.Transform).GameObject;
         for (var c = 0; c < 8; c++)
         {
-            var portrait = Ui.Picture(runtime, "Character " + (MonsterColor)c, selected.Transform, Ui.Center, new Vector2(0f, 25f), new Vector2(220f, 220f), MonsterPortraits.For((MonsterColor)c));
+            var portrait = Ui.Picture(runtime, "Character " + (MonsterColor)c, selected.Transform, Ui.Center, new Vector2(0f, 5f), new Vector2(180f, 180f), MonsterPortraits.For((MonsterColor)c));
             portrait.GameObject.SetActive(false);
             spot.characters.Add(portrait.GameObject);
         }
 
         Ui.Localized(runtime, "Label MENU_TAP_TO_FREE", selected.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 34f), "MENU_TAP_TO_FREE", 24f, UiTheme.Game.Ink.WithAlpha(0.7f));
+        // What the corner's keys do now that the seat is taken.
+        var seatedKeys = Ui.Label(runtime, "Seated Keys", selected.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(390f, 34f), "", 23f, UiTheme.Game.Ink);
+        var seatedLabel = seatedKeys.GameObject.AddComponent<SeatedKeysLabel>();
+        seatedLabel.label = seatedKeys;
+        seatedLabel.seat = seat;
         selected.SetActive(false);
         spot.selected = selected;
 
@@ -242,6 +253,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var list = Ui.Stretched(runtime, "Minigame List", root).GameObject;
         var l = list.Transform;
         var dim = Ui.Backdrop(runtime, "Shade", l, new Color(0.08f, 0.04f, 0.18f, 0.45f));
+        var focus = list.AddComponent<KeyFocus>();
         FrontEndUi.Title(l, "MENU_CHOOSE_GAME", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
         for (var i = 0; i < MinigameCatalog.All.Count; i++)
         {
@@ -254,6 +266,7 @@ public sealed class MainMenuSceneContent : ISceneContent
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(entry.OpenMiniGame);
+            focus.buttons.Add(button);
             var picture = Ui.Picture(runtime, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f), info.Picture());
             picture.CornerRadius = 24f;
             Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f), info.TitleCode, UiTheme.Game.BodyFontSize, UiTheme.Game.Ink);
@@ -263,7 +276,8 @@ public sealed class MainMenuSceneContent : ISceneContent
             }
         }
 
-        Ui.Button(runtime, "Back Button", l, new Vector2(0f, 0f), new Vector2(190f, 80f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f);
+        // Top left, beside the title: the cards fill the middle and the lower edge at every aspect.
+        focus.buttons.Add(Ui.Button(runtime, "Back Button", l, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f));
         return list;
     }
 
@@ -272,10 +286,11 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = root.GameObject.Runtime;
         var modal = FrontEndUi.Modal(root, "Game Running", new Vector2(900f, 520f), out var card);
         Ui.Localized(runtime, "Label MENU_PARTY_RUNNING", card, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(820f, 120f), "MENU_PARTY_RUNNING", 52f, UiTheme.Game.Ink);
-        Ui.Button(runtime, "Continue Button", card, Ui.Center, new Vector2(0f, -30f), new Vector2(560f, 110f), UiTheme.Game.Good, "MENU_CONTINUE", Color.White, menu.ContinueGamePartyBoard, 48f);
+        var resume = Ui.Button(runtime, "Continue Button", card, Ui.Center, new Vector2(0f, -30f), new Vector2(560f, 110f), UiTheme.Game.Good, "MENU_CONTINUE", Color.White, menu.ContinueGamePartyBoard, 48f);
         var fresh = Ui.Button(runtime, "New Party Button", card, Ui.Center, new Vector2(0f, -170f), new Vector2(560f, 110f), UiTheme.Game.Party, "MENU_NEW_PARTY", Color.White, menu.NewPartyGame, 48f);
         FrontEndUi.Autoplay(fresh, priority: 5, delay: 1f);
         CloseCross(card, menu.CloseGameRunning);
+        modal.AddComponent<KeyFocus>().buttons = [resume, fresh];
         return modal;
     }
 
@@ -287,8 +302,9 @@ public sealed class MainMenuSceneContent : ISceneContent
         Ui.Localized(runtime, "Label MENU_ADD_BOTS_Q", card, Ui.Center, new Vector2(0f, 0f), new Vector2(820f, 120f), "MENU_ADD_BOTS_Q", 50f, UiTheme.Game.Ink);
         var yes = Ui.Button(runtime, "Yes Button", card, Ui.Center, new Vector2(-170f, -130f), new Vector2(280f, 110f), UiTheme.Game.Good, "COMMON_YES", Color.White, menu.ButtonAddBots, 52f);
         FrontEndUi.Autoplay(yes, priority: 5, delay: 1f);
-        Ui.Button(runtime, "No Button", card, Ui.Center, new Vector2(170f, -130f), new Vector2(280f, 110f), UiTheme.Game.Bad, "COMMON_NO", Color.White, menu.ButtonDontAddBots, 52f);
+        var no = Ui.Button(runtime, "No Button", card, Ui.Center, new Vector2(170f, -130f), new Vector2(280f, 110f), UiTheme.Game.Bad, "COMMON_NO", Color.White, menu.ButtonDontAddBots, 52f);
         CloseCross(card, menu.CloseBotsScreen);
+        modal.AddComponent<KeyFocus>().buttons = [yes, no];
         return modal;
     }
 

@@ -4,7 +4,7 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// The menu's keys: Esc closes the open question or goes back to the main panel, Enter takes the
-/// main choice of the panel shown (party, confirm the selection, yes to bots).
+/// main choice of a panel without a key focus (the selection's start).
 /// </summary>
 public class MenuKeyboard : Component
 {
@@ -15,7 +15,7 @@ public class MenuKeyboard : Component
 
     protected override void Update()
     {
-        if (menu is null || ZEP_GameManager.Instance?.fadeAnim is { GameObject.ActiveSelf: true })
+        if (menu is null || ZEP_GameManager.Instance?.fadeAnim is { GameObject.ActiveSelf: true } || !UiSystem.Of(Runtime).TakesInput(menu.GameObject))
         {
             return;
         }
@@ -41,8 +41,9 @@ public class MenuKeyboard : Component
         {
             Back(menu);
         }
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))
+        else if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) && KeyFocus.Top(Runtime) is not { IsActiveAndEnabled: true })
         {
+            // A panel with a focus presses its focused button itself.
             Accept(menu);
         }
     }

@@ -25,7 +25,7 @@ public class SeatCharacterPicker : Component
     protected override void Update()
     {
         var menu = MainMenuController.Instance;
-        if (spot is null || menu is null || (menu.addBotsScreens?.ActiveInHierarchy ?? false))
+        if (spot is null || menu is null || (menu.addBotsScreens?.ActiveInHierarchy ?? false) || !UiSystem.Of(Runtime).TakesInput(GameObject))
         {
             return;
         }

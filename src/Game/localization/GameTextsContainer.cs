@@ -51,7 +51,7 @@ public class GameTextsContainer : Component
     {
         if (csv is null)
         {
-            log.Write("The text table \"Texts\" is missing; showing text codes");
+            log.Warn("The text table \"Texts\" is missing; showing text codes");
             return Texts.ShowingCodes();
         }
 
@@ -61,7 +61,7 @@ public class GameTextsContainer : Component
         }
         catch (FormatException e)
         {
-            log.Write($"The text table \"Texts\" could not be loaded ({e.Message}); showing text codes");
+            log.Warn($"The text table \"Texts\" could not be loaded ({e.Message}); showing text codes");
             return Texts.ShowingCodes();
         }
     }

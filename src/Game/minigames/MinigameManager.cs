@@ -8,43 +8,22 @@ namespace CrownCorners.Game;
 /// plays the game's music and spawns one character per seated player as it starts, and hands the
 /// finishing order to the results panel. A game's manager adds its rules on top.
 /// </summary>
-public abstract class MinigameManager<TSelf> : Component
+public abstract class MinigameManager<TSelf> : HubListener
     where TSelf : MinigameManager<TSelf>
 {
     public AudioClip? musica;
-
-    private bool _listening;
 
     public static TSelf? Instance => GameRuntime.Current?.GetInstance<TSelf>();
 
     protected override void Awake() => Runtime.SetInstance((TSelf)this);
 
-    protected override void OnEnable()
-    {
-        if (EventManager.Instance is { } hub && !_listening)
-        {
-            Listen(hub);
-            _listening = true;
-        }
-    }
-
     protected override void OnDisable()
     {
-        if (EventManager.Instance is { } hub && _listening)
-        {
-            Unlisten(hub);
-            _listening = false;
-        }
-
+        base.OnDisable();
         MinigameSession.AddPartyTime(Runtime);
     }
 
     protected override void OnDestroy() => Runtime.ClearInstance((TSelf)this);
-
-    /// <summary>Adds the game's handlers to the hub; <see cref="Unlisten"/> removes the same ones.</summary>
-    protected abstract void Listen(EventManager hub);
-
-    protected abstract void Unlisten(EventManager hub);
 
     /// <summary>
     /// The seated players' records, after starting the music: call it first thing in Start.

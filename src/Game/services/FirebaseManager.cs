@@ -189,7 +189,7 @@ public class FirebaseManager : Component
                 // No source was given: the normal case on a desktop, and nothing worth a line.
                 break;
             case LastFetchStatus.Failure:
-                Debug.Log("Fetch failed for unknown reason" + (info.FailureDetail is null ? "" : "; the defaults stay: " + info.FailureDetail));
+                Debug.LogWarning("Fetch failed for unknown reason" + (info.FailureDetail is null ? "" : "; the defaults stay: " + info.FailureDetail));
                 break;
         }
     }
@@ -200,7 +200,7 @@ public class FirebaseManager : Component
         var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
         if (status != DependencyStatus.Available)
         {
-            runtime.Log.Write($"Could not resolve all analytics dependencies: {status}");
+            runtime.Log.Warn($"Could not resolve all analytics dependencies: {status}");
             return;
         }
 

@@ -94,7 +94,7 @@ public class HouseAdCanvas : Component, IHouseAdPresenter
             countdownBar.FillAmount = Math.Clamp(1f - (_openFor / AutoCloseSeconds), 0f, 1f);
         }
 
-        if (_openFor >= AutoCloseSeconds || InputSystem.Of(Runtime).GetKeyDown(Key.Escape))
+        if (_openFor >= AutoCloseSeconds || (InputSystem.Of(Runtime).GetKeyDown(Key.Escape) && UiSystem.Of(Runtime).TakesInput(fullScreen!)))
         {
             CloseFullScreen();
         }

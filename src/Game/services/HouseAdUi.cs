@@ -25,9 +25,9 @@ public static class HouseAdUi
     private static void BuildBanner(Transform parent, HouseAdCanvas ads)
     {
         var runtime = parent.GameObject.Runtime;
+        // The banner is on top where it shows: a press on it stays on it and never reaches the
+        // game below (the board's die, a button under it).
         var canvas = Ui.Canvas(runtime, "BannerCanvas", BannerSortingOrder, parent);
-        // The banner shows, it never takes a press meant for the game below.
-        canvas.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var back = Ui.Panel(runtime, "Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), AdSize.SmartBanner.ToVector(), UiTheme.Game.Promo, 26f, shadow: false).CatchClicks();
         back.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f), 10f);
         back.OutlineColor = Color.White.WithAlpha(0.85f);
@@ -60,6 +60,7 @@ public static class HouseAdUi
     {
         var runtime = parent.GameObject.Runtime;
         var canvas = Ui.Canvas(runtime, "InterstitialCanvas", FullScreenSortingOrder, parent);
+        canvas.GetComponent<Canvas>()!.Modal = true;
         var dim = Ui.Backdrop(runtime, "Dim", canvas.Transform, new Color(0.04f, 0.02f, 0.08f, 0.78f));
 
         var back = Ui.Panel(runtime, "Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f), UiTheme.Game.Promo, 56f, shadow: false).CatchClicks();

@@ -13,6 +13,7 @@ public static class PlayerPreferences
     public const string PP_EffectsVolume = "EffectsVolume";
     public const string PP_FullScreen = "FullScreen";
     public const string PP_Promotions = "Promotions";
+    public const string PP_FastBotTurns = "FastBotTurns";
 
     public static float MusicVolume(SavedSettings settings) => Volume(settings, PP_MusicVolume);
 
@@ -22,6 +23,9 @@ public static class PlayerPreferences
 
     /// <summary>On unless the player switched promotions off, so the ad rules stand as they are.</summary>
     public static bool Promotions(SavedSettings settings) => settings.GetInt(PP_Promotions, 1) != 0;
+
+    /// <summary>On unless switched off: bot turns run at twice the clock, as nobody plays during them.</summary>
+    public static bool FastBotTurns(SavedSettings settings) => settings.GetInt(PP_FastBotTurns, 1) != 0;
 
     /// <summary>Sets a volume and saves it.</summary>
     public static void SetVolume(GameRuntime runtime, AudioBus bus, float volume)

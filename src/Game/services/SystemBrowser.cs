@@ -43,7 +43,7 @@ public sealed class SystemBrowser
     {
         if (!SafeDownload.IsWebAddress(address, out var uri))
         {
-            _log.Write($"Not opened, not a web page address: \"{address}\"");
+            _log.Warn($"Not opened, not a web page address: \"{address}\"");
             return false;
         }
 
@@ -57,11 +57,11 @@ public sealed class SystemBrowser
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            _log.Write($"The browser could not be started for {uri.AbsoluteUri}: {e.Message}");
+            _log.Warn($"The browser could not be started for {uri.AbsoluteUri}: {e.Message}");
             return false;
         }
 
-        _log.Write($"The browser could not be started for {uri.AbsoluteUri}");
+        _log.Warn($"The browser could not be started for {uri.AbsoluteUri}");
         return false;
     }
 

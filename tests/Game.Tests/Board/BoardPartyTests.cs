@@ -101,7 +101,12 @@ public class BoardPartyTests
     public void MarkerFollowsTheWalk()
     {
         using var f = BoardFixture.Start(BoardFixture.Line(12), [BoardFixture.Bot(MonsterColor.Pink, JoystickPos.BL, 1), BoardFixture.Human(MonsterColor.Blue, JoystickPos.TR, 0)],
-            prepare: g => g.players[0].currentDiceBonus = 3);
+            prepare: g =>
+            {
+                g.players[0].currentDiceBonus = 3;
+                // At the board's own bot pace, where the marker's glide was tuned.
+                g.Runtime.Settings.SetInt(PlayerPreferences.PP_FastBotTurns, 0);
+            });
         var marker = f.Piece(0).playerMarker!;
         var waiting = f.Piece(1).playerMarker!;
         Assert.Equal(800f / 11f, marker.AnchoredPosition.Y, 0.5f);

@@ -103,7 +103,7 @@ public class BoardTurnTests
         Assert.Equal(0, f.Runtime.ExceptionCount);
     }
 
-    [Fact(DisplayName = "a bot throws 0.25 s into its throwing phase without the tap area, and walks at time scale 1.5 until a person's walk sets 1")]
+    [Fact(DisplayName = "a bot throws 0.25 s into its throwing phase without the tap area and plays at the fast bot pace; a person's turn runs at 1")]
     public void BotTimingAndTimeScale()
     {
         using var f = BoardFixture.Start(Twelve,
@@ -122,12 +122,13 @@ public class BoardTurnTests
         Assert.InRange(thrownAfter, 0.25f - 0.001f, 0.25f + 2f * BoardFixture.Frame);
         Assert.False(tapShown);
 
-        Assert.True(f.StepUntil(() => f.Runtime.Time.TimeScale == 1.5f, 2f));
+        Assert.True(f.StepUntil(() => f.Runtime.Time.TimeScale == BoardBotPace.FastPace, 2f));
         Assert.True(f.StepUntil(() => f.WaitingForTap, 30f));
         Assert.Equal(1, f.Board.playerTurn);
-        Assert.Equal(1.5f, f.Runtime.Time.TimeScale);
+        Assert.Equal(1f, f.Runtime.Time.TimeScale);
         f.Board.ThrowDice();
         Assert.True(f.StepUntil(() => movingScales.Count == 2, 3f));
+        Assert.Equal(1f, movingScales[1]);
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
         Assert.Equal(0, f.Runtime.ExceptionCount);
     }

@@ -109,4 +109,56 @@ public class EventHubTests
         runtimeB.MakeCurrent();
         Assert.Same(hubB, EventManager.Instance);
     }
+
+    private sealed class StartCounter : HubListener
+    {
+        public int Starts;
+
+        protected override void Listen(EventManager hub) => hub.StartGame += Count;
+
+        protected override void Unlisten(EventManager hub) => hub.StartGame -= Count;
+
+        private void Count() => Starts++;
+    }
+
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    public void A_hub_listener_hears_each_event_once_while_enabled_and_not_at_all_once_destroyed(string how)
+    {
+        var (runtime, _) = NewGame();
+        var hub = NewHub(false);
+        int Handlers() => hub.StartGame?.GetInvocationList().Length ?? 0;
+        var before = Handlers();
+        var listener = new GameObject("Listener").AddComponent<StartCounter>();
+        void Switch(bool on)
+        {
+            if (how == "component")
+            {
+                listener.Enabled = on;
+            }
+            else
+            {
+                listener.GameObject.SetActive(on);
+            }
+        }
+
+        Switch(false);
+        Switch(true);
+        Switch(true);
+        hub.StartGame?.Invoke();
+        Assert.Equal(1, listener.Starts);
+        Assert.Equal(before + 1, Handlers());
+
+        Switch(false);
+        hub.StartGame?.Invoke();
+        Assert.Equal(1, listener.Starts);
+
+        Switch(true);
+        GameObject.Destroy(listener.GameObject);
+        runtime.StepFrames(1);
+        hub.StartGame?.Invoke();
+        Assert.Equal(1, listener.Starts);
+        Assert.Equal(before, Handlers());
+    }
 }

@@ -62,7 +62,7 @@ public class SettingsScreenTests
             Assert.Equal(LanguageCode.IT, next.Manager.language_);
         }
 
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     private static float LoudestOver(PlatformGame game, int frames)
@@ -175,7 +175,7 @@ public class SettingsScreenTests
             Assert.Equal(0.25f, Named<Slider>(screen, "SETTINGS_MUSIC Slider").Value, 2);
         }
 
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     [Fact(DisplayName = "the anti-aliasing button cycles auto, off, 4x, saving each choice, and a reopened screen shows the saved one")]
@@ -207,7 +207,7 @@ public class SettingsScreenTests
             Assert.Equal("Off", Named<Button>(screen, "Anti-aliasing Button").GameObject.GetComponentInChildren<Text>()!.Value);
         }
 
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     [Fact(DisplayName = "the full-screen switch saves the choice and follows it when F11 changes it elsewhere")]
@@ -224,17 +224,17 @@ public class SettingsScreenTests
         Assert.False(toggle.IsOn);
     }
 
-    [Fact(DisplayName = "each corner's row shows its keys, with the arrows word in the current language")]
+    [Fact(DisplayName = "each corner's row shows its keys, named in the current language")]
     public void CornerControls()
     {
         using var game = new PlatformGame();
         game.Manager.language_ = LanguageCode.FR;
         var screen = Screen(game);
         var keys = screen.GameObject.GetComponentsInChildren<CornerControlsLabel>(includeInactive: true).Select(c => c.label!.Value).ToList();
-        Assert.Equal(["W A S D + Left Shift", "I J K L + Right Shift", "Flèches + Right Ctrl", "T F G H + Space"], keys);
+        Assert.Equal(["W A S D + Maj gauche", "I J K L + Maj droite", "Flèches + Ctrl droite", "T F G H + Espace"], keys);
         game.Manager.language_ = LanguageCode.PT;
         game.Step();
-        Assert.Equal("Setas + Right Ctrl", screen.GameObject.GetComponentsInChildren<CornerControlsLabel>()[2].label!.Value);
+        Assert.Equal("Setas + Ctrl dir.", screen.GameObject.GetComponentsInChildren<CornerControlsLabel>()[2].label!.Value);
     }
 
     private static void Tap(PlatformGame game, Key key)
@@ -282,7 +282,7 @@ public class SettingsScreenTests
             Assert.Equal("W,A,S,D,LeftShift", next.OnDisk().GetString(KeyboardZones.SettingsKey(0)));
         }
 
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     [Fact(DisplayName = "Esc while a corner waits for keys keeps its old keys and leaves the settings open")]

@@ -50,7 +50,7 @@ public class PrivacyConsentTests
 
         using var third = new PlatformGame("FR", directory);
         Assert.False(PrivacyNoticeContent.Build(third.Runtime).IsShown);
-        Directory.Delete(directory, recursive: true);
+        TempFolders.Delete(directory);
     }
 
     public static TheoryData<LanguageCode, string, string, string> Notices() => new()

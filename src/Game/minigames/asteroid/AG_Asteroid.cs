@@ -7,28 +7,13 @@ namespace CrownCorners.Game;
 /// One asteroid: it hurts whatever it reaches (unless a raised shield takes it first), flies
 /// through other asteroids, and breaks up after 6 seconds or when the match ends.
 /// </summary>
-public class AG_Asteroid : Component
+public class AG_Asteroid : HubListener
 {
-    private bool _subscribed;
     private bool _gone;
 
-    protected override void OnEnable()
-    {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StopGame += DestroyMeAction;
-            _subscribed = true;
-        }
-    }
+    protected override void Listen(EventManager hub) => hub.StopGame += DestroyMeAction;
 
-    protected override void OnDisable()
-    {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StopGame -= DestroyMeAction;
-            _subscribed = false;
-        }
-    }
+    protected override void Unlisten(EventManager hub) => hub.StopGame -= DestroyMeAction;
 
     protected override void Start() => StartCoroutine(AutoDestroy());
 

@@ -5,34 +5,24 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>Fires a stream of asteroids at every living player, each at its own random pace.</summary>
-public class AG_AsteroidSpawner : Component
+public class AG_AsteroidSpawner : HubListener
 {
     private readonly Dictionary<AG_PlayerController, Routine> SpawnerPerPlayer = new();
     private Template? asteroidPrefab;
-    private bool _subscribed;
-
     protected override void Awake() => asteroidPrefab = AG_GameManager.Instance?.AsteroidPrefab;
 
-    protected override void OnEnable()
+    protected override void Listen(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StartGame += StartSpawning;
-            hub.StopGame += StopSpawning;
-            hub.playerDeath += PlayerDied;
-            _subscribed = true;
-        }
+        hub.StartGame += StartSpawning;
+        hub.StopGame += StopSpawning;
+        hub.playerDeath += PlayerDied;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StartGame -= StartSpawning;
-            hub.StopGame -= StopSpawning;
-            hub.playerDeath -= PlayerDied;
-            _subscribed = false;
-        }
+        hub.StartGame -= StartSpawning;
+        hub.StopGame -= StopSpawning;
+        hub.playerDeath -= PlayerDied;
     }
 
     public void StartSpawning()

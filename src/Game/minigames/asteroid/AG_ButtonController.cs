@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// pointer held on it (the corner's action key and pad button press it the same way, through a
 /// seat action on the object) and shows the player's fuel.
 /// </summary>
-public class AG_ButtonController : Component, IPointerDownHandler, IPointerUpHandler
+public class AG_ButtonController : HubListener, IPointerDownHandler, IPointerUpHandler
 {
     public AG_PlayerController? bindedPlayer;
 
@@ -18,7 +18,6 @@ public class AG_ButtonController : Component, IPointerDownHandler, IPointerUpHan
 
     private Animator? _animator;
     private CanvasGroup? _group;
-    private bool _subscribed;
     private bool _held;
 
     protected override void Awake()
@@ -27,26 +26,18 @@ public class AG_ButtonController : Component, IPointerDownHandler, IPointerUpHan
         _group = GetComponent<CanvasGroup>();
     }
 
-    protected override void OnEnable()
+    protected override void Listen(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StartGame += OnStartGame;
-            hub.StopGame += DisableButton;
-            hub.playerDeath += OnPlayerDeath;
-            _subscribed = true;
-        }
+        hub.StartGame += OnStartGame;
+        hub.StopGame += DisableButton;
+        hub.playerDeath += OnPlayerDeath;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StartGame -= OnStartGame;
-            hub.StopGame -= DisableButton;
-            hub.playerDeath -= OnPlayerDeath;
-            _subscribed = false;
-        }
+        hub.StartGame -= OnStartGame;
+        hub.StopGame -= DisableButton;
+        hub.playerDeath -= OnPlayerDeath;
     }
 
     public void SetUpGameButton(AG_PlayerController egPlayer)

@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// A player of the asteroid game: holds a shield up while its button is held (or, for a bot, when
 /// it sees an asteroid coming), burns fuel doing so and loses fuel to every hit; dies on empty.
 /// </summary>
-public class AG_PlayerController : Component, IDamagable
+public class AG_PlayerController : HubListener, IDamagable
 {
     public int id;
     public bool IS_AI;
@@ -21,8 +21,6 @@ public class AG_PlayerController : Component, IDamagable
 
     // The monster's own animator, for its hit and win reactions.
     private Animator? _body;
-    private bool _subscribed;
-
     public bool IsAlive => _fuelLeft > 0f;
 
     public bool Shielded
@@ -97,26 +95,18 @@ public class AG_PlayerController : Component, IDamagable
         return null;
     }
 
-    protected override void OnEnable()
+    protected override void Listen(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.shootAtPlayer += ShootAtPlayer;
-            hub.playerDeath += PlayerDeath;
-            hub.requestAliveIDs += RequestAliveIDs;
-            _subscribed = true;
-        }
+        hub.shootAtPlayer += ShootAtPlayer;
+        hub.playerDeath += PlayerDeath;
+        hub.requestAliveIDs += RequestAliveIDs;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.shootAtPlayer -= ShootAtPlayer;
-            hub.playerDeath -= PlayerDeath;
-            hub.requestAliveIDs -= RequestAliveIDs;
-            _subscribed = false;
-        }
+        hub.shootAtPlayer -= ShootAtPlayer;
+        hub.playerDeath -= PlayerDeath;
+        hub.requestAliveIDs -= RequestAliveIDs;
     }
 
     public void Initialize(int posIn, MonsterData data)

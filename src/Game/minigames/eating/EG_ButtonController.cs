@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// pad button), the corner's background and its row of fork icons. A bot's corner shows its forks
 /// but no face to press.
 /// </summary>
-public class EG_ButtonController : Component
+public class EG_ButtonController : HubListener
 {
     /// <summary>After a tap the button rests this long, so hammering it does not pay.</summary>
     public const float TapLock = 0.5f;
@@ -27,8 +27,6 @@ public class EG_ButtonController : Component
 
     private Button? _button;
     private Image? _face;
-    private bool _subscribed;
-
     public bool Interactable => _button?.Interactable ?? false;
 
     protected override void Awake()
@@ -41,26 +39,18 @@ public class EG_ButtonController : Component
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StartGame += Activate;
-            hub.StopGame += Disable;
-            hub.UpdateUI += UpdateForks;
-            _subscribed = true;
-        }
+        hub.StartGame += Activate;
+        hub.StopGame += Disable;
+        hub.UpdateUI += UpdateForks;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StartGame -= Activate;
-            hub.StopGame -= Disable;
-            hub.UpdateUI -= UpdateForks;
-            _subscribed = false;
-        }
+        hub.StartGame -= Activate;
+        hub.StopGame -= Disable;
+        hub.UpdateUI -= UpdateForks;
     }
 
     public void SetUpGameButton(EG_PlayerController egPlayer)

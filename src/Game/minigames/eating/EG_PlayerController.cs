@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// A player of the eating game: sits still at its corner, eats whatever the plate holds when it
 /// taps, keeps its forks, and (for a bot) decides to tap each time the plate changes.
 /// </summary>
-public class EG_PlayerController : Component
+public class EG_PlayerController : HubListener
 {
     /// <summary>A bot taps at most this often by its own decision.</summary>
     public const float BotTapPause = 1.5f;
@@ -25,8 +25,6 @@ public class EG_PlayerController : Component
     private GameObject? _EatParticles;
     private GameObject? _NegativeParticles;
     private bool canEat = true;
-
-    private bool _subscribed;
 
     public int ForksScore
     {
@@ -51,28 +49,20 @@ public class EG_PlayerController : Component
         Transform.LocalRotation = Quaternion.Identity;
     }
 
-    protected override void OnEnable()
+    protected override void Listen(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.foodTypeChanged += FoodTypeChanged;
-            hub.Eat += OnEat;
-            hub.AddScore_Eat += AddScore;
-            hub.Celebration_Eat += Celebration;
-            _subscribed = true;
-        }
+        hub.foodTypeChanged += FoodTypeChanged;
+        hub.Eat += OnEat;
+        hub.AddScore_Eat += AddScore;
+        hub.Celebration_Eat += Celebration;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.foodTypeChanged -= FoodTypeChanged;
-            hub.Eat -= OnEat;
-            hub.AddScore_Eat -= AddScore;
-            hub.Celebration_Eat -= Celebration;
-            _subscribed = false;
-        }
+        hub.foodTypeChanged -= FoodTypeChanged;
+        hub.Eat -= OnEat;
+        hub.AddScore_Eat -= AddScore;
+        hub.Celebration_Eat -= Celebration;
     }
 
     public void Initialize(int posIn, MonsterData data)

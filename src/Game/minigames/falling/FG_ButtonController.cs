@@ -6,15 +6,13 @@ namespace CrownCorners.Game;
 /// A corner's stop button with the distance label of its player. The panel is shown at set-up
 /// for a human; the button itself appears and takes clicks from the start of the match.
 /// </summary>
-public class FG_ButtonController : Component
+public class FG_ButtonController : HubListener
 {
     public FG_PlayerController? bindedPlayer;
     public Button? button;
     public Text? fallText;
     public List<Sprite> sprites = [];
     public float positionOffset = 701f;
-
-    private bool _subscribed;
 
     protected override void OnEnable()
     {
@@ -23,21 +21,12 @@ public class FG_ButtonController : Component
             button.Interactable = false;
         }
 
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StartGame += EnableButton;
-            _subscribed = true;
-        }
+        base.OnEnable();
     }
 
-    protected override void OnDisable()
-    {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StartGame -= EnableButton;
-            _subscribed = false;
-        }
-    }
+    protected override void Listen(EventManager hub) => hub.StartGame += EnableButton;
+
+    protected override void Unlisten(EventManager hub) => hub.StartGame -= EnableButton;
 
     public void SetUpGameButton(MonsterColor monsterColor, FG_PlayerController fpPlayer)
     {

@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// balloon opens) or hits the ground and crashes. A bot stops at its own chosen height, or a
 /// moment after somebody else has stopped, but never lower than <see cref="maxFallPoint"/>.
 /// </summary>
-public class FG_PlayerController : Component
+public class FG_PlayerController : HubListener
 {
     /// <summary>The model's child that this game hides (the ground shadow: nothing is under a falling player).</summary>
     public const int HiddenModelChild = 13;
@@ -28,8 +28,6 @@ public class FG_PlayerController : Component
     public float minFallPoint = -100f;
     public int id;
     public bool playerDead;
-
-    private bool _subscribed;
 
     public bool HasStarted => startGame;
 
@@ -82,23 +80,9 @@ public class FG_PlayerController : Component
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StartGame += StartGame;
-            _subscribed = true;
-        }
-    }
+    protected override void Listen(EventManager hub) => hub.StartGame += StartGame;
 
-    protected override void OnDisable()
-    {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StartGame -= StartGame;
-            _subscribed = false;
-        }
-    }
+    protected override void Unlisten(EventManager hub) => hub.StartGame -= StartGame;
 
     public void Initialize(int posIn, bool isAi, FG_ButtonController jc)
     {

@@ -11,7 +11,7 @@ namespace CrownCorners.Game;
 ///
 /// Its movement rule (joystick steering) is shared by the three joystick minigames.
 /// </summary>
-public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnable
+public partial class KG_PlayerController : HubListener, KG_ICrownable, KG_IStunnable
 {
     public JoystickController? joystickController;
     public Rigidbody? rb;
@@ -39,8 +39,6 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
     // Query buffers, reused every check so the match allocates nothing.
     private readonly RaycastHit[] _hits = new RaycastHit[16];
     private readonly Collider[] _overlaps = new Collider[64];
-    private bool _subscribed;
-
     public bool OnFloor
     {
         get => onFloor;
@@ -104,34 +102,20 @@ public partial class KG_PlayerController : Component, KG_ICrownable, KG_IStunnab
         }
     }
 
-    protected override void OnEnable()
+    protected override void Listen(EventManager hub)
     {
-        var hub = EventManager.Instance;
-        if (hub is null || _subscribed)
-        {
-            return;
-        }
-
         hub.StartGame += StartGame;
         hub.newKing += SwitchTarget;
         hub.GameOver_King += GameOver;
         hub.VictoriousPlayer += Celebration;
-        _subscribed = true;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(EventManager hub)
     {
-        var hub = EventManager.Instance;
-        if (hub is null || !_subscribed)
-        {
-            return;
-        }
-
         hub.StartGame -= StartGame;
         hub.newKing -= SwitchTarget;
         hub.GameOver_King -= GameOver;
         hub.VictoriousPlayer -= Celebration;
-        _subscribed = false;
     }
 
     public void Initialize(int posIn)

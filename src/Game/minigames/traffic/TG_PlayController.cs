@@ -28,6 +28,9 @@ public class TG_PlayController : Component
     /// <summary>How long a bot takes to react to a warning, as a person would (drawn per warning).</summary>
     public static readonly (float Min, float Max) ReactionSeconds = (0.1f, 0.35f);
 
+    /// <summary>How long a bot takes to set off at the start of the match (drawn per bot).</summary>
+    public static readonly (float Min, float Max) StartSeconds = (0.1f, 0.6f);
+
     /// <summary>How long a bot stays put after a car has gone before it walks back (drawn per car).</summary>
     public static readonly (float Min, float Max) LingerSeconds = (0.3f, 2.6f);
 
@@ -50,6 +53,12 @@ public class TG_PlayController : Component
     public TG_GameManager.SpawnDir carDir = TG_GameManager.SpawnDir.TopLeft;
     private GameObject? despegue;
     public bool playerDead;
+
+    // When the pending stun ends and when a bot acts on its latest news (infinity: nothing pending).
+    // Plain timers rather than delayed calls: bumps and news come every few moments all match long.
+    private float _stunEndsAt = float.PositiveInfinity;
+    private float _reactAt = float.PositiveInfinity;
+    private float _startsAt;
 
     private bool _subscribedStart;
     private bool _subscribedStop;
@@ -158,6 +167,12 @@ public class TG_PlayController : Component
         {
             rb.UseGravity = true;
         }
+
+        // A bot takes a moment to react to the "GO!", as a person would.
+        if (IS_AI)
+        {
+            _startsAt = Time.Time + Random.Range(StartSeconds.Min, StartSeconds.Max);
+        }
     }
 
     public void StopGame()
@@ -166,6 +181,19 @@ public class TG_PlayController : Component
 
     protected override void FixedUpdate()
     {
+        var now = Time.Time;
+        if (now >= _stunEndsAt)
+        {
+            _stunEndsAt = float.PositiveInfinity;
+            RemoveStun();
+        }
+
+        if (now >= _reactAt)
+        {
+            _reactAt = float.PositiveInfinity;
+            FindNextTarget();
+        }
+
         var manager = TG_GameManager.Instance;
         if (manager is null || !manager.startGame)
         {
@@ -203,7 +231,7 @@ public class TG_PlayController : Component
 
     public void AIMovement()
     {
-        if (!onFloor || stunned || rb is null)
+        if (!onFloor || stunned || rb is null || Time.Time < _startsAt)
         {
             return;
         }
@@ -245,8 +273,7 @@ public class TG_PlayController : Component
     /// <summary>Picks the next target after a person's moment of reaction; a newer piece of news replaces an older one.</summary>
     private void ReactAfter(float seconds)
     {
-        CancelInvoke(nameof(FindNextTarget));
-        Invoke(nameof(FindNextTarget), seconds);
+        _reactAt = Time.Time + seconds;
     }
 
     /// <summary>
@@ -383,7 +410,7 @@ public class TG_PlayController : Component
         TG_GameManager.PlayClip(ZEP_GameManager.Instance?.playerCollideClip);
         stunned = true;
         animator?.SetTrigger(AnimatorParams.Hit);
-        Invoke(nameof(RemoveStun), StunSeconds);
+        _stunEndsAt = Time.Time + StunSeconds;
         rb.Velocity = Vector3.Zero;
         var away = AwayFrom(rb.Position, collision.Collider);
         rb.AddForce((away + Vector3.UnitY) * (TG_GameManager.Instance?.stunForce ?? 250f), ForceMode.Force);

@@ -25,28 +25,16 @@ public static class TrafficSign
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalRotation = Quaternion.Identity;
 
-        // Post, foot and red frame are one lit mesh on the root; the face and the arrows sit on the board.
+        // Post, foot, frame and face are one mesh on the root; each arrow is its own object, hidden.
         var stand = root.AddComponent<MeshRenderer>();
         stand.Mesh = StandMesh();
         stand.Color = Color.White;
         stand.BlobShadow = true;
 
-        // The board faces the camera (which looks north and down), tipped back by 35 degrees.
-        var board = new GameObject(runtime, "Board", root.Transform);
-        board.Transform.LocalPosition = new Vector3(0f, BoardHeight, 0f);
-        board.Transform.LocalRotation = MathX.Euler(new Vector3(BoardTilt, 0f, 0f));
-        var face = board.AddComponent<MeshRenderer>();
-        face.Mesh = MeshFactory.Cached("tg.sign.face", () => MeshFactory.RoundedBox(new Vector3(BoardSize - 0.4f, BoardSize - 0.4f, 0.14f), 0.22f));
-        face.Color = BoardYellow;
-        face.Unlit = true;
-
         var arrows = new List<GameObject>(4);
-        // Rotation about the board's normal so the arrow (drawn pointing up) points the car's way.
-        float[] turns = [180f, 0f, -90f, 90f];
         for (var i = 0; i < 4; i++)
         {
-            var arrow = SceneBits.Shape(runtime, "Arrow " + i, board.Transform, ArrowMesh(), Ink, new Vector3(0f, 0f, -0.1f), new Vector3(1.25f),
-                euler: new Vector3(0f, 0f, turns[i]), unlit: true);
+            var arrow = SceneBits.Shape(runtime, "Arrow " + i, root.Transform, ArrowMesh(i), Ink, Vector3.Zero, unlit: true);
             arrow.SetActive(false);
             arrows.Add(arrow);
         }
@@ -55,22 +43,30 @@ public static class TrafficSign
         sign.directionsObject = arrows;
         var motion = root.AddComponent<WarningSignMotion>();
         motion.pop = root.Transform;
-        motion.face = face;
+        motion.flashing = stand;
         return root;
     });
 
-    private static Mesh StandMesh() => MeshFactory.Cached("tg.sign.stand", () =>
+    /// <summary>The board's place: up on the post, facing the camera (which looks north and down), tipped back.</summary>
+    private static Matrix4x4 Board => Matrix4x4.CreateRotationX(BoardTilt * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0f, BoardHeight, 0f);
+
+    private static Mesh StandMesh() => MeshFactory.Cached("tg.sign.stand", () => MeshFactory.Merge("tg.sign.stand", [
+        (MeshFactory.Cylinder(0.12f, BoardHeight, 10), Matrix4x4.CreateTranslation(0f, BoardHeight / 2f, 0f)),
+        (MeshFactory.Cylinder(0.45f, 0.2f, 14), Matrix4x4.CreateTranslation(0f, 0.1f, 0f)),
+        (MeshFactory.RoundedBox(new Vector3(BoardSize, BoardSize, 0.12f), 0.3f), Board),
+        (MeshFactory.RoundedBox(new Vector3(BoardSize - 0.4f, BoardSize - 0.4f, 0.14f), 0.22f), Board),
+    ], [Pole, Pole.Scaled(0.8f), BoardRed, BoardYellow]));
+
+    /// <summary>Arrow <paramref name="side"/> on the board, turned so that it points the way a car from that side drives.</summary>
+    private static Mesh ArrowMesh(int side) => MeshFactory.Cached("tg.sign.arrow." + side, () =>
     {
-        var tilt = Matrix4x4.CreateRotationX(BoardTilt * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0f, BoardHeight, 0f);
-        return MeshFactory.Merge("tg.sign.stand", [
-            (MeshFactory.Cylinder(0.12f, BoardHeight, 10), Matrix4x4.CreateTranslation(0f, BoardHeight / 2f, 0f)),
-            (MeshFactory.Cylinder(0.45f, 0.2f, 14), Matrix4x4.CreateTranslation(0f, 0.1f, 0f)),
-            (MeshFactory.RoundedBox(new Vector3(BoardSize, BoardSize, 0.12f), 0.3f), tilt),
-        ], [Pole, Pole.Scaled(0.8f), BoardRed]);
+        float[] turns = [180f, 0f, -90f, 90f];
+        var place = Matrix4x4.CreateScale(1.25f) * Matrix4x4.CreateRotationZ(turns[side] * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0f, 0f, -0.1f) * Board;
+        return MeshFactory.Merge("tg.sign.arrow." + side, [(ArrowShape(), place)]);
     });
 
     /// <summary>A bold arrow in the board's plane, pointing up, with a little car at its tail.</summary>
-    private static Mesh ArrowMesh() => MeshFactory.Cached("tg.sign.arrow", () =>
+    private static Mesh ArrowShape() => MeshFactory.Cached("tg.sign.arrow", () =>
     {
         var shaft = MeshFactory.Box(new Vector3(0.38f, 0.9f, 0.04f));
         var head = MeshFactory.Cone(0.62f, 0.7f, 3);

@@ -3,15 +3,15 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>The warning sign springs up out of the ground, then throbs while its face flashes.</summary>
+/// <summary>The warning sign springs up out of the ground, then throbs and flashes.</summary>
 public class WarningSignMotion : Component
 {
     private const float PopSeconds = 0.28f;
 
     public Transform? pop;
-    public MeshRenderer? face;
-    public Color flashOn = Color.Hex("#FFD23F");
-    public Color flashOff = Color.Hex("#FFF3B0");
+    public MeshRenderer? flashing;
+    public Color flashOn = Color.White;
+    public Color flashOff = Color.Hex("#FFE0B0");
 
     private float _age;
 
@@ -34,9 +34,9 @@ public class WarningSignMotion : Component
             pop.LocalScale = new Vector3(grow * throb);
         }
 
-        if (face is not null)
+        if (flashing is not null)
         {
-            face.Color = MathF.Sin(_age * 18f) > 0f ? flashOn : flashOff;
+            flashing.Color = MathF.Sin(_age * 18f) > 0f ? flashOn : flashOff;
         }
     }
 }

@@ -17,7 +17,7 @@ public class AnySeatPress : Component
 
     protected override void Update()
     {
-        if (button is null || Time.Time - _shownAt < armDelay || !button.IsInteractable())
+        if (button is null || Time.Time - _shownAt < armDelay || !button.IsInteractable() || !UiSystem.Of(Runtime).TakesInput(button.GameObject))
         {
             return;
         }

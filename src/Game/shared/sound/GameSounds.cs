@@ -159,7 +159,7 @@ public static class GameSounds
             return clip;
         }
 
-        Debug.Log($"Sound '{name}' does not exist");
+        Debug.LogWarning($"Sound '{name}' does not exist");
         return null;
     }
 

@@ -1,0 +1,83 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Who is ahead, at a glance: one row per player with the monster's portrait and the tile it
+/// stands on, furthest first, the leader crowned. Rows follow the records as turns end.
+/// </summary>
+public class BoardStandings : Component
+{
+    public const float RowHeight = 104f;
+
+    /// <summary>One row per player id (set by the builder).</summary>
+    public List<RectTransform> rows = [];
+
+    /// <summary>The tile number of each row.</summary>
+    public List<Text> numbers = [];
+
+    /// <summary>The crown of each row, shown on the leader(s).</summary>
+    public List<GameObject> crowns = [];
+
+    private readonly List<int> _order = [];
+    private readonly List<int> _shownTiles = [];
+
+    /// <summary>Player ids, furthest first (ties keep seat order).</summary>
+    public IReadOnlyList<int> Order => _order;
+
+    protected override void Update()
+    {
+        var players = ZEP_GameManager.Instance?.players;
+        if (players is null || rows.Count == 0)
+        {
+            return;
+        }
+
+        var changed = _shownTiles.Count != players.Count;
+        for (var i = 0; i < players.Count && !changed; i++)
+        {
+            changed = _shownTiles[i] != players[i].tilePos;
+        }
+
+        if (!changed)
+        {
+            return;
+        }
+
+        _shownTiles.Clear();
+        _order.Clear();
+        for (var i = 0; i < players.Count; i++)
+        {
+            _shownTiles.Add(players[i].tilePos);
+            _order.Add(i);
+        }
+
+        // Insertion sort: four rows at most, and no allocation.
+        for (var i = 1; i < _order.Count; i++)
+        {
+            var id = _order[i];
+            var j = i - 1;
+            while (j >= 0 && players[_order[j]].tilePos < players[id].tilePos)
+            {
+                _order[j + 1] = _order[j];
+                j--;
+            }
+
+            _order[j + 1] = id;
+        }
+
+        var best = players[_order[0]].tilePos;
+        for (var place = 0; place < _order.Count; place++)
+        {
+            var id = _order[place];
+            if (id >= rows.Count)
+            {
+                continue;
+            }
+
+            rows[id].AnchoredPosition = new System.Numerics.Vector2(rows[id].AnchoredPosition.X, -place * RowHeight);
+            numbers[id].Value = BoardNumbers.Text(players[id].tilePos);
+            crowns[id].SetActive(players[id].tilePos == best);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Key names in the language shown: "Left Shift" reads "Mayús izq." in Spanish. Letters and digits
+/// are the same everywhere; every other key has a "KEY_" entry in the text table, and a key the
+/// table does not know keeps its plain name.
+/// </summary>
+public static class KeyTexts
+{
+    public static string Name(Key key)
+    {
+        if (key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.D9 or Key.Up or Key.Down or Key.Left or Key.Right)
+        {
+            return KeyNames.Of(key);
+        }
+
+        if (key is >= Key.Keypad0 and <= Key.Keypad9)
+        {
+            return Text("KEY_KEYPAD", KeyNames.Of(key)).Replace("{0}", ((int)(key - Key.Keypad0)).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+
+        return Text(CodeOf(key), KeyNames.Of(key));
+    }
+
+    /// <summary>A zone's help line, e.g. "W A S D + Mayús izq." or "Flechas + Ctrl dcha.".</summary>
+    public static string Describe(KeyboardZone zone) => zone.Describe(Name, Text("CONTROLS_ARROWS", "Arrows"));
+
+    /// <summary>The text-table code of a key's name: "KEY_LEFTSHIFT".</summary>
+    public static string CodeOf(Key key) => "KEY_" + key.ToString().ToUpperInvariant();
+
+    private static string Text(string code, string fallback)
+    {
+        var table = GameTextsContainer.Table;
+        if (table is null || !table.HasCode(code))
+        {
+            return fallback;
+        }
+
+        return GameTextsContainer.Get(code);
+    }
+}
