@@ -22,7 +22,7 @@ public static class FrontEndPalette
 
     /// <summary>The follow-us buttons in the order the settings card shows them, each in its network's colour.</summary>
     public static readonly Color[] FollowLinks =
-        [Color.Hex("#FF4E45"), Color.Hex("#3BA7F0"), Color.Hex("#D9468F"), Color.Hex("#4A6FD8"), Color.Hex("#2FB6A0")];
+        [Color.Hex("#FF4E45"), Color.Hex("#3BA7F0"), Color.Hex("#E0579A"), Color.Hex("#4A6FD8"), Color.Hex("#2FB6A0")];
 
     /// <summary>The violet glow behind the splash logo.</summary>
     public static readonly Color SplashGlow = Color.Hex("#7C5CFF");
