@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// platform to platform, picking at random among the live ones around it. Bumping into another
 /// player knocks both apart; dropping into the fall zone eliminates the player half a second later.
 /// </summary>
-public class FP_PlayerController : Component
+public class FP_PlayerController : HubListener
 {
     /// <summary>Radius of the sphere a bot casts down to find the platforms around it.</summary>
     public const float SearchRadius = 3f;
@@ -46,8 +46,10 @@ public class FP_PlayerController : Component
 
     // The sphere cast's buffer, reused by every search so the match allocates nothing.
     private readonly RaycastHit[] _castBuffer = new RaycastHit[32];
-    private bool _startSubscribed;
-    private bool _stopSubscribed;
+
+    // The start is heard from the first enable until the player is first put away (out of the
+    // match for good); the stop whenever the player is enabled.
+    private bool _putAway;
 
     public bool Stunned => stunned;
 
@@ -79,42 +81,27 @@ public class FP_PlayerController : Component
 
         animator = GetComponentInChildren<Animator>(true);
         Transform.LocalRotation = Quaternion.Identity;
+    }
 
-        if (EventManager.Instance is { } hub)
+    protected override void Listen(EventManager hub)
+    {
+        if (!_putAway)
         {
             hub.StartGame += StartGame;
-            _startSubscribed = true;
         }
+
+        hub.StopGame += StopGame;
     }
 
-    protected override void OnEnable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (!_stopSubscribed && EventManager.Instance is { } hub)
+        if (!_putAway)
         {
-            hub.StopGame += StopGame;
-            _stopSubscribed = true;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        var hub = EventManager.Instance;
-        if (hub is null)
-        {
-            return;
-        }
-
-        if (_startSubscribed)
-        {
+            _putAway = true;
             hub.StartGame -= StartGame;
-            _startSubscribed = false;
         }
 
-        if (_stopSubscribed)
-        {
-            hub.StopGame -= StopGame;
-            _stopSubscribed = false;
-        }
+        hub.StopGame -= StopGame;
     }
 
     public void Initialize(int posIn, bool isAi, JoystickController? jc)
