@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// platform to platform, picking at random among the live ones around it. Bumping into another
 /// player knocks both apart; dropping into the fall zone eliminates the player half a second later.
 /// </summary>
-public class FP_PlayerController : HubListener
+public class FP_PlayerController : JoystickPlayer
 {
     /// <summary>Radius of the sphere a bot casts down to find the platforms around it.</summary>
     public const float SearchRadius = 3f;
@@ -25,22 +25,10 @@ public class FP_PlayerController : HubListener
     // How far above and below the feet the ground probe looks for a platform.
     private const float GroundProbe = 0.3f;
 
-    public JoystickController? joystickController;
-    public Rigidbody? rb;
-    public BoxCollider? colliderHardBody;
-    public BoxCollider? colliderHardFeet;
     public BoxCollider? colliderTriggerFeet;
-    public float rotationSpeed = 45f;
-    public float movementSpeed = 8f;
-    public float leanSpeed = 1.3f;
-    public float currentLean;
-    public Animator? animator;
-    public bool onFloor = true;
-    public bool IS_AI;
     public List<RaycastHit> hits = new(32);
     public FP_PlataformController? fpTowards;
     private float distanceForChange = 0.5f;
-    public int id;
     public bool playerDead;
     private bool stunned;
 
@@ -50,6 +38,11 @@ public class FP_PlayerController : HubListener
     // The start is heard from the first enable until the player is first put away (out of the
     // match for good); the stop whenever the player is enabled.
     private bool _putAway;
+
+    public FP_PlayerController()
+        : base(rotationSpeed: 45f)
+    {
+    }
 
     public bool Stunned => stunned;
 
@@ -137,25 +130,9 @@ public class FP_PlayerController : HubListener
         }
     }
 
-    protected override void FixedUpdate()
-    {
-        var manager = FP_GameManager.Instance;
-        if (manager is null || !manager.startGame)
-        {
-            return;
-        }
+    protected override bool MatchOn => FP_GameManager.Instance is { startGame: true };
 
-        if (IS_AI)
-        {
-            AIMovement();
-        }
-        else
-        {
-            ControlledMovement();
-        }
-    }
-
-    public void ControlledMovement()
+    public override void ControlledMovement()
     {
         if (stunned)
         {
@@ -178,7 +155,7 @@ public class FP_PlayerController : HubListener
         }
     }
 
-    public void AIMovement()
+    public override void AIMovement()
     {
         if (stunned)
         {
@@ -260,8 +237,6 @@ public class FP_PlayerController : HubListener
         var look = JoystickSteering.Lean(ref currentLean, rb, movementDir, leanSpeed, dt, animator);
         JoystickSteering.TurnAndRun(rb, look, rotationSpeed, movementSpeed, dt, animator);
     }
-
-    public void GoIddle() => JoystickSteering.Idle(ref currentLean, rb, leanSpeed, Time.FixedDeltaTime, animator);
 
     public void OnCollisionEnter(Collision collision)
     {

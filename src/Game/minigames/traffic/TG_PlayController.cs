@@ -9,7 +9,7 @@ namespace CrownCorners.Game;
 /// A car's danger zone throws the player away, and 1.5 s later the player is out. Players who
 /// bump into each other are knocked apart.
 /// </summary>
-public class TG_PlayController : HubListener
+public class TG_PlayController : JoystickPlayer
 {
     /// <summary>How close a bot must get to its target before it stands still.</summary>
     public const float ArrivedDistance = 1.5f;
@@ -34,20 +34,8 @@ public class TG_PlayController : HubListener
     /// <summary>How long a bot stays put after a car has gone before it walks back (drawn per car).</summary>
     public static readonly (float Min, float Max) LingerSeconds = (0.3f, 2.6f);
 
-    public JoystickController? joystickController;
-    public Rigidbody? rb;
-    public BoxCollider? colliderHardBody;
-    public BoxCollider? colliderHardFeet;
     public BoxCollider? colliderTriggerFeet;
-    public float rotationSpeed = 15f;
-    public float movementSpeed = 8f;
-    public float leanSpeed = 1.3f;
-    public float currentLean;
-    public Animator? animator;
-    public bool onFloor = true;
     public bool stunned;
-    public bool IS_AI;
-    public int id;
     public Transform? targetToMoveTo;
     public bool isCarComing;
     public TG_GameManager.SpawnDir carDir = TG_GameManager.SpawnDir.TopLeft;
@@ -64,6 +52,11 @@ public class TG_PlayController : HubListener
     // car news from its set-up until then: a player put away is out of the match for good.
     private bool _putAway;
     private bool _hearsCars;
+
+    public TG_PlayController()
+        : base(rotationSpeed: 15f)
+    {
+    }
 
     public GameObject? Despegue => despegue;
 
@@ -179,23 +172,12 @@ public class TG_PlayController : HubListener
             FindNextTarget();
         }
 
-        var manager = TG_GameManager.Instance;
-        if (manager is null || !manager.startGame)
-        {
-            return;
-        }
-
-        if (IS_AI)
-        {
-            AIMovement();
-        }
-        else
-        {
-            ControlledMovement();
-        }
+        base.FixedUpdate();
     }
 
-    public void ControlledMovement()
+    protected override bool MatchOn => TG_GameManager.Instance is { startGame: true };
+
+    public override void ControlledMovement()
     {
         if (!onFloor || stunned || rb is null)
         {
@@ -210,11 +192,11 @@ public class TG_PlayController : HubListener
         }
         else
         {
-            JoystickSteering.Idle(ref currentLean, rb, leanSpeed, dt, animator);
+            GoIddle();
         }
     }
 
-    public void AIMovement()
+    public override void AIMovement()
     {
         if (!onFloor || stunned || rb is null || Time.Time < _startsAt)
         {
@@ -238,7 +220,7 @@ public class TG_PlayController : HubListener
         }
         else
         {
-            JoystickSteering.Idle(ref currentLean, rb, leanSpeed, dt, animator);
+            GoIddle();
         }
     }
 
