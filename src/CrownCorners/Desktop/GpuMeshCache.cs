@@ -71,7 +71,7 @@ internal sealed unsafe class GpuMeshCache : GpuCache<EngineMesh, GpuMesh>, IDisp
             }
         }
 
-        Raylib.UploadMesh(ref gpu, false);
+        GpuMeshUpload.Upload(ref gpu);
         return gpu;
     }
 

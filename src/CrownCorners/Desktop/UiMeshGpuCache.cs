@@ -68,7 +68,7 @@ internal sealed unsafe class UiMeshGpuCache : GpuCache<EngineImage, GpuMesh>
             gpu.Colors[i * 4 + 3] = ToByte(v.Color.A);
         }
 
-        Raylib.UploadMesh(ref gpu, false);
+        GpuMeshUpload.Upload(ref gpu);
         return gpu;
     }
 
