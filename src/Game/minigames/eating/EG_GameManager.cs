@@ -61,13 +61,6 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
     private FoodType currentFoodType = FoodType.food;
     private readonly List<int> positions = [];
 
-    /// <summary>The match's music (the shared manager plays it as the scene starts).</summary>
-    public AudioClip? GameMusic
-    {
-        get => musica;
-        set => musica = value;
-    }
-
     public FoodType CurrentFoodType
     {
         get => currentFoodType;

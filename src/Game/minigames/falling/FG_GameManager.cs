@@ -30,13 +30,6 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
     public AudioClip? estamparseClip;
     public AudioClip? stopButtonClip;
 
-    /// <summary>Music of the match (the shared manager keeps it as <c>musica</c>).</summary>
-    public AudioClip? gameMusic
-    {
-        get => musica;
-        set => musica = value;
-    }
-
     public int TotalPlayers => totalPlayers;
 
     /// <summary>Players that have stopped or crashed so far.</summary>

@@ -27,13 +27,6 @@ public class FP_GameManager : MinigameManager<FP_GameManager>
     public AudioClip? playerDeadClip;
     public AudioClip? plataformClip;
 
-    /// <summary>Music of the match (the shared managers' music field).</summary>
-    public AudioClip? gameMusic
-    {
-        get => musica;
-        set => musica = value;
-    }
-
     public int TotalPlayers => totalPlayers;
 
     public int DeadPlayers => deadPlayers;

@@ -72,13 +72,6 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
     public Transform? centerPosition;
     public bool noPlayerLeft;
 
-    /// <summary>The match's music (the shared manager plays it as the scene starts).</summary>
-    public AudioClip? gameMusic
-    {
-        get => musica;
-        set => musica = value;
-    }
-
     public AudioClip? crashClip;
     public AudioClip? notifyClip;
     public AudioClip? spawnCarClip;
