@@ -38,11 +38,7 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
     public const int HardModeAfterCars = 15;
 
     public Template? CrashParticles;
-    public List<Transform> spawnPoints = [];
-    public List<Template> charactersPf = [];
-    public List<MonsterData> players = [];
     public List<JoystickController> joystickControllers = [];
-    private int totalPlayers;
     private int deadPlayers;
     public Animator? cameraShake;
     public List<int> winnerOrder = [];
@@ -78,8 +74,6 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
 
     private bool _decided;
 
-    public int TotalPlayers => totalPlayers;
-
     public int DeadPlayers => deadPlayers;
 
     public int CarCount => carCount;
@@ -105,8 +99,7 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
 
     protected override void Start()
     {
-        players = OpenSession();
-        totalPlayers = players.Count;
+        OpenSession();
         SpawnPlayers<TG_PlayController>(players, charactersPf, spawnPoints, (player, i, record) =>
         {
             playerList.Add(player);
@@ -298,7 +291,7 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
         }
 
         // Decided exactly once: a player whose hit lands after the end changes nothing.
-        if (_decided || totalPlayers != deadPlayers + 1)
+        if (_decided || TotalPlayers != deadPlayers + 1)
         {
             return;
         }
