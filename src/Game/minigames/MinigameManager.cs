@@ -47,17 +47,16 @@ public abstract class MinigameManager<TSelf> : HubListener
     }
 
     /// <summary>
-    /// One character per record, in player order, on its corner's spawn point, carrying a new
+    /// One character per seated player, in player order, on its corner's spawn point, carrying a new
     /// <typeparamref name="TPlayer"/> that <paramref name="setUp"/> initialises with the player's id.
     /// </summary>
-    protected static void SpawnPlayers<TPlayer>(IReadOnlyList<MonsterData> players, IReadOnlyList<Template> characters,
-        IReadOnlyList<Transform> spawnPoints, Action<TPlayer, int, MonsterData> setUp)
+    protected void SpawnPlayers<TPlayer>(Action<TPlayer, int, MonsterData> setUp)
         where TPlayer : Component, new()
     {
         for (var i = 0; i < players.Count; i++)
         {
             var record = players[i];
-            var character = MinigameSession.Spawn(characters, spawnPoints, record);
+            var character = MinigameSession.Spawn(charactersPf, spawnPoints, record);
             setUp(character.AddComponent<TPlayer>(), i, record);
         }
     }

@@ -50,7 +50,7 @@ public class AG_GameManager : MinigameManager<AG_GameManager>
     protected override void Start()
     {
         OpenSession();
-        SpawnPlayers<AG_PlayerController>(players, charactersPf, spawnPoints, (player, id, record) => player.Initialize(id, record));
+        SpawnPlayers<AG_PlayerController>((player, id, record) => player.Initialize(id, record));
     }
 
     public void PlayerDied(AG_PlayerController player)

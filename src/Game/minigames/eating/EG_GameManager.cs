@@ -100,7 +100,7 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
             button.Transform.Parent?.GameObject.SetActive(false);
         }
 
-        SpawnPlayers<EG_PlayerController>(players, charactersPf, spawnPoints, (player, id, record) =>
+        SpawnPlayers<EG_PlayerController>((player, id, record) =>
         {
             player.Initialize(id, record);
             playersList.Add(player);

@@ -51,7 +51,7 @@ public class KG_GameManager : MinigameManager<KG_GameManager>
             box.GameObject.SetActive(false);
         }
 
-        SpawnPlayers<KG_PlayerController>(players, charactersPf, spawnPoints, (player, id, _) =>
+        SpawnPlayers<KG_PlayerController>((player, id, _) =>
         {
             player.Initialize(id);
             playerList.Add(player);

@@ -34,7 +34,7 @@ public class FP_GameManager : MinigameManager<FP_GameManager>
     protected override void Start()
     {
         OpenSession();
-        SpawnPlayers<FP_PlayerController>(players, charactersPf, spawnPoints, (player, id, record) =>
+        SpawnPlayers<FP_PlayerController>((player, id, record) =>
         {
             var corner = (int)record.joyPos;
             var joystick = corner < joystickControllers.Count ? joystickControllers[corner] : null;

@@ -100,7 +100,7 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
     protected override void Start()
     {
         OpenSession();
-        SpawnPlayers<TG_PlayController>(players, charactersPf, spawnPoints, (player, i, record) =>
+        SpawnPlayers<TG_PlayController>((player, i, record) =>
         {
             playerList.Add(player);
             var corner = (int)record.joyPos;
