@@ -43,7 +43,7 @@ public sealed class EatingGameSceneContent : ISceneContent
         manager.SuccesParticles = EatingEffects.Success(runtime);
         manager.EatParticles = corners.EatEffects;
         manager.NegativeParticles = corners.TrashEffects;
-        manager.GameMusic = stage.Info.Music();
+        manager.musica = stage.Info.Music();
         manager.acierto = GameSounds.Acierto;
         manager.fallo = GameSounds.Fallo;
         manager.vacio = GameSounds.Vacio;

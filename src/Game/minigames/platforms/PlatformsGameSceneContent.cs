@@ -41,7 +41,7 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         stage.Frame();
 
         var manager = managerObject.AddComponent<FP_GameManager>();
-        manager.gameMusic = stage.Info.Music();
+        manager.musica = stage.Info.Music();
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = PlatformsCharacters.Build();
         manager.joystickControllers = joysticks;

@@ -82,7 +82,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
         stage.Frame();
 
         var manager = managerObject.AddComponent<TG_GameManager>();
-        manager.gameMusic = stage.Info.Music();
+        manager.musica = stage.Info.Music();
         manager.crashClip = GameSounds.Crash;
         manager.notifyClip = GameSounds.Notify;
         manager.spawnCarClip = GameSounds.SpawnCar;
