@@ -30,7 +30,7 @@ internal static class BoardSelectionBuilder
         panel.OutlineColor = UiTheme.Game.Sunny;
         panel.OutlineWidth = 12f;
         panel.GradientTop = Color.Hex("#FFF6DA");
-        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 110f), "BOARD_NEXT_GAME", 80f, UiTheme.Game.Blue).Outlined();
+        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 110f), "BOARD_NEXT_GAME", 80f, Contrast.Readable(UiTheme.Game.Blue, Color.White)).Outlined();
         title.OutlineColor = Color.White;
         title.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
 

@@ -32,6 +32,7 @@ internal static class BoardUiBuilder
         var countdown = Countdown(ui);
         BotPaceHint(ui);
         TileHint(ui);
+        Legend(ui);
         var banner = Banner(ui);
         var map = Ui.Canvas(runtime, "Side Map", 6, root);
         var markers = SideMap(map.Transform, players);
@@ -133,6 +134,31 @@ internal static class BoardUiBuilder
         pill.GameObject.SetActive(false);
         pace.hint = pill.GameObject;
         pace.heldMark = held.GameObject;
+    }
+
+    // What each special tile does, beside the board at the start of a new party.
+    private static void Legend(Transform ui)
+    {
+        var runtime = ui.GameObject.Runtime;
+        var kinds = Enum.GetValues<TileType>().Where(t => t != TileType.Normal).ToArray();
+        const float row = 60f;
+        var holder = Ui.Rect(runtime, "Tile Legend", ui, new Vector2(1f, 0.5f), new Vector2(-40f, -30f), new Vector2(740f, (kinds.Length * row) + 40f), new Vector2(1f, 0.5f));
+        var legend = holder.GameObject.AddComponent<TileLegend>();
+        var panel = Ui.Panel(runtime, "Legend", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(740f, (kinds.Length * row) + 40f), new Color(1f, 1f, 1f, 0.94f), 36f).Shadowed(0.25f);
+        panel.RaycastTarget = false;
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var y = -20f - (row / 2f) - (i * row);
+            var swatch = Ui.Panel(runtime, "Swatch " + kinds[i], panel.Transform, new Vector2(0f, 1f), new Vector2(46f, y), new Vector2(44f, 44f), BoardPalette.Tile(kinds[i], 0), 10f, Ui.Center, shadow: false);
+            swatch.OutlineColor = UiTheme.Game.SoftInk.WithAlpha(0.4f);
+            swatch.OutlineWidth = 3f;
+            var line = Ui.Localized(runtime, "Line " + kinds[i], panel.Transform, new Vector2(0f, 1f), new Vector2(84f, y), new Vector2(636f, 50f), TileHints.CodeOf(kinds[i])!, 28f, UiTheme.Game.Ink,
+                TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
+            line.Wrap = false;
+        }
+
+        panel.GameObject.SetActive(false);
+        legend.panel = panel.GameObject;
     }
 
     // One line under the turn box the first time a kind of special tile is landed on.
@@ -321,7 +347,7 @@ internal static class BoardUiBuilder
         var panel = Ui.Panel(runtime, "Panel", window.Transform, Ui.Center, Vector2.Zero, new Vector2(980f, 520f), Color.White, 48f).Shadowed(0.4f);
         panel.OutlineColor = UiTheme.Game.Sunny;
         panel.OutlineWidth = 10f;
-        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(880f, 110f), "BOARD_LEAVE_TITLE", UiTheme.Game.TitleFontSize, UiTheme.Game.Alert).Outlined();
+        var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(880f, 110f), "BOARD_LEAVE_TITLE", UiTheme.Game.TitleFontSize, Contrast.Readable(UiTheme.Game.Alert, Color.White)).Outlined();
         title.Transform.LocalPosition = new Vector3(0f, 150f, 0f);
         title.OutlineColor = Color.White;
         var body = Ui.Localized(runtime, "Body", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 130f), "BOARD_LEAVE_BODY", UiTheme.Game.BodyFontSize, UiTheme.Game.SoftInk).Outlined();

@@ -57,7 +57,7 @@ public static class MinigameFrameBuilder
         Ui.Localized(runtime, "How To", card.Transform, Ui.Center, new Vector2(0f, -74f), new Vector2(900f, 76f), look.HowToCode, 30f,
             Ui.PanelInk.WithAlpha(0.8f));
         Ui.Localized(runtime, "Wait", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 44f), "MG_READY_WAIT", 28f,
-            look.Accent.Scaled(0.8f));
+            Contrast.Readable(look.Accent.Scaled(0.8f), Ui.Cream));
 
         var spots = new List<Transform>(4);
         for (var c = 0; c < 4; c++)
@@ -306,7 +306,7 @@ public static class MinigameFrameBuilder
             {
                 Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 165f), new Vector2(170f, 110f), MinigameSprites.Crown());
                 Ui.Localized(runtime, "Winner", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, isParty ? 100f : 50f), new Vector2(330f, 60f), "MG_WINNER", 44f,
-                    UiTheme.Game.GoldDeep);
+                    Contrast.Readable(UiTheme.Game.GoldDeep, Ui.Cream));
             }
 
             if (isParty)

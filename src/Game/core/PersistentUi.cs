@@ -52,7 +52,7 @@ public static class PersistentUi
         }
 
         var title = Ui.Localized(runtime, "Title", p, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 90f), "RATE_TITLE", UiTheme.Game.HeadingFontSize, UiTheme.Game.Ink, pivot: new Vector2(0.5f, 0.5f));
-        var line = Ui.Localized(runtime, "Line", p, new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(860f, 110f), "RATE_TEXT", 38f, UiTheme.Game.Muted, pivot: new Vector2(0.5f, 0.5f));
+        var line = Ui.Localized(runtime, "Line", p, new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(860f, 110f), "RATE_TEXT", 38f, Contrast.Readable(UiTheme.Game.Muted, UiTheme.Game.Cream), pivot: new Vector2(0.5f, 0.5f));
         line.Bold = false;
 
         var prompt = go.AddComponent<RateScreenButtons>();

@@ -172,7 +172,7 @@ public sealed class MainMenuSceneContent : ISceneContent
             var chip = Ui.Panel(runtime, "Needs", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f), UiTheme.Game.Ink.WithAlpha(0.85f), 22f, shadow: false).CatchClicks();
             chip.RaycastTarget = false;
             Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
-            var count = Ui.Localized(runtime, "Count", chip.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f), "", 32f, UiTheme.Game.Gold);
+            var count = Ui.Localized(runtime, "Count", chip.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f), "", 32f, UiTheme.Game.Gold).Outlined();
             count.Value = needs.ToString(CultureInfo.InvariantCulture);
             button.lockedMode = locked;
             locked.SetActive(false);
@@ -214,7 +214,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var ring = Ui.Panel(runtime, "Ring", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(140f, 140f), accent.WithAlpha(0.25f), 70f, shadow: false).CatchClicks();
         ring.Ellipse = true;
         ring.RaycastTarget = false;
-        Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", UiTheme.Game.BodyFontSize, accent.Scaled(0.8f));
+        Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", UiTheme.Game.BodyFontSize, Contrast.Readable(accent.Scaled(0.8f), Color.White));
         Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -60f), new Vector2(380f, 40f), "MENU_SEAT_HELP", 24f, UiTheme.Game.Ink);
         var keys = Ui.Label(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
         // The seat's own keys (rebound ones too), in the language shown.
@@ -316,7 +316,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         cross.Ellipse = true;
         cross.OutlineColor = Color.White;
         cross.OutlineWidth = 4f;
-        var x = Ui.Localized(runtime, "X", cross.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "", 44f, Color.White);
+        var x = Ui.Localized(runtime, "X", cross.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "", 44f, Color.White).Outlined();
         x.RectTransform.Stretch();
         x.Value = "×";
         var button = cross.GameObject.AddComponent<Button>();

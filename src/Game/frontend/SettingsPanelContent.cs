@@ -253,7 +253,7 @@ internal static class SettingsPanelContent
         [
             ("SETTINGS_YOUTUBE", settings.YoutubeLink, Color.Hex("#FF4E45")),
             ("SETTINGS_TWITTER", settings.OpenTwitter, Color.Hex("#3BA7F0")),
-            ("SETTINGS_INSTAGRAM", settings.OpenInstagram, Color.Hex("#D9468F")),
+            ("SETTINGS_INSTAGRAM", settings.OpenInstagram, Color.Hex("#E0579A")),
             ("SETTINGS_FACEBOOK", settings.OpenFacebook, Color.Hex("#4A6FD8")),
             ("SETTINGS_WEBSITE", settings.OpenWistera, Color.Hex("#2FB6A0")),
         ];

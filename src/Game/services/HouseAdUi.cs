@@ -43,7 +43,7 @@ public static class HouseAdUi
         // The title takes what the picture and the button leave, and shrinks to fit in every language.
         var titleWidth = AdSize.SmartBanner.Width - TitleLeft - CtaWidth - 12f - 10f;
         var title = Ui.Localized(runtime, "Title", b, new Vector2(0f, 0.5f), new Vector2(TitleLeft, 0f), new Vector2(titleWidth, 64f), MinigameCatalog.Of(Minigame.KingGame).TitleCode, 36f, Color.White, alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
-        title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 2f);
+        title.WithOutline(UiTheme.Game.Ink.WithAlpha(0.85f), 3f);
 
         var cta = Ui.Panel(runtime, "TryNow", b, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(CtaWidth, 54f), Color.White, 22f, new Vector2(1f, 0.5f), shadow: false).CatchClicks();
         var ctaText = Ui.Localized(runtime, "Text", cta.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_TRY_NOW", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink);
@@ -77,7 +77,7 @@ public static class HouseAdUi
         var kicker = Ui.Localized(runtime, "New", p, new Vector2(0f, 1f), new Vector2(600f, -150f), new Vector2(620f, 50f), "AD_NEW", 34f, Color.White.WithAlpha(0.9f), alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
         kicker.Bold = false;
         var title = Ui.Localized(runtime, "Title", p, new Vector2(0f, 1f), new Vector2(600f, -235f), new Vector2(640f, 110f), MinigameCatalog.Of(Minigame.KingGame).TitleCode, UiTheme.Game.TitleFontSize, Color.White, alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
-        title.WithOutline(new Color(0f, 0f, 0f, 0.35f), 3f);
+        title.WithOutline(UiTheme.Game.Ink.WithAlpha(0.85f), 4f);
         var hint = Ui.Localized(runtime, "Hint", p, new Vector2(0f, 1f), new Vector2(600f, -300f), new Vector2(620f, 200f), MinigameCatalog.Of(Minigame.KingGame).PromoHintCode, 38f, Color.White, alignment: TextAnchor.UpperLeft, pivot: new Vector2(0f, 1f));
         hint.Bold = false;
 

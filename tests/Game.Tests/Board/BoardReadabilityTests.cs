@@ -50,6 +50,23 @@ public class BoardReadabilityTests
         Assert.False(again.Runtime.Objects.FindObjectOfType<TileHints>(true)!.panel!.ActiveSelf);
     }
 
+    [Theory(DisplayName = "a new party shows the tile legend from the fly-over until the first roll; a later cycle never does")]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void LegendAtTheStartOfAParty(int firstTile, bool shown)
+    {
+        using var f = BoardFixture.Start(BoardFixture.Line(12), [BoardFixture.Human(MonsterColor.Pink, JoystickPos.BL, firstTile), BoardFixture.Human(MonsterColor.Blue, JoystickPos.TR)]);
+        var legend = f.Runtime.Objects.FindObjectOfType<TileLegend>(true)!;
+        f.Step(0.5f);
+        Assert.Equal(shown, legend.panel!.ActiveSelf);
+        Assert.True(f.StepUntil(() => f.WaitingForTap, 20f));
+        f.Step(0.1f);
+        Assert.Equal(shown, legend.panel.ActiveSelf);
+        f.Board.ThrowDice();
+        f.Step(0.1f);
+        Assert.False(legend.panel.ActiveSelf);
+    }
+
     [Fact(DisplayName = "every special tile has a one-line explanation in the five languages")]
     public void EveryTileKindIsExplained()
     {

@@ -118,7 +118,9 @@ public class PauseWindowTests
         game.Input.TapKey(Key.Tab);
         game.Step(2);
         Assert.Equal("Menu", focus.Focused!.GameObject.Name);
-        Assert.Same(focus.Focused.Transform, focus.ring.Transform.Parent);
+        // The ring is the halo drawn just behind the focused button.
+        Assert.Same(focus.Focused.Transform.Parent, focus.ring.Transform.Parent);
+        Assert.Equal(focus.Focused.Transform.GetSiblingIndex() - 1, focus.ring.Transform.GetSiblingIndex());
         game.Input.TapKey(Key.Up);
         game.Step(2);
         Assert.Equal("Board", focus.Focused!.GameObject.Name);

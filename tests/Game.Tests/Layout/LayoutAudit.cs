@@ -6,7 +6,8 @@ namespace CrownCorners.Game.Tests.Layout;
 /// <summary>
 /// Looks at what a player sees now, as the layout places it: two widgets that take presses must
 /// not overlap, and a visible text must fit its box and the screen. Only what takes input now
-/// counts (the top window and what draws above it), since a window may cover what lies below.
+/// counts (the top window and what draws above it), since a window may cover what lies below;
+/// a text must also reach the 4.5:1 contrast against the panel it is written on.
 /// </summary>
 internal static class LayoutAudit
 {
@@ -72,6 +73,7 @@ internal static class LayoutAudit
             problems.Add($"{where}: text '{text.Value}' at '{Path(text.GameObject)}' does not fit its box");
         }
 
+        CheckContrast(text, where, problems);
         var rect = text.RectTransform.CanvasBounds();
         // The glyphs, not the box: a wide box is fine while what is written stays on screen.
         var used = new Vector2(MathF.Min(layout.Size.X, rect.Width), MathF.Min(layout.Size.Y, rect.Height));
@@ -95,6 +97,36 @@ internal static class LayoutAudit
 
         var hit = ui.RaycastTop(rect.Center);
         return hit is not null && hit.Transform.IsChildOf(go.Transform);
+    }
+
+    // Against the panel it is written on (the nearest plain, nearly opaque image above it): the
+    // text's colour, or its outline where it has a solid one, must reach the text contrast.
+    private static void CheckContrast(Text text, string where, List<string> problems)
+    {
+        Image? back = null;
+        for (var t = text.Transform.Parent; t is not null && back is null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Image>() is { Enabled: true, Sprite: null } image && image.Color.A >= 0.9f)
+            {
+                back = image;
+            }
+        }
+
+        if (back is null)
+        {
+            return;
+        }
+
+        var best = Contrast.Ratio(text.Color, back.Color);
+        if (text.OutlineWidth >= 2f && text.OutlineColor.A >= 0.8f)
+        {
+            best = MathF.Max(best, Contrast.Ratio(text.OutlineColor, back.Color));
+        }
+
+        if (best < Contrast.ForText)
+        {
+            problems.Add($"{where}: text '{text.Value}' at '{Path(text.GameObject)}' has {best:0.0}:1 contrast on its panel");
+        }
     }
 
     private static bool Inside(UiRect r, UiRect canvas) =>

@@ -3,7 +3,7 @@ using CrownCorners.Game.Tests.Minigames;
 
 namespace CrownCorners.Game.Tests.Layout;
 
-/// <summary>Every panel at four window sizes in the five languages: no widgets on top of each other, no text cut off.</summary>
+/// <summary>Every panel at four window sizes in the five languages: no widgets on top of each other, no text cut off or faint on its panel.</summary>
 public class PanelLayoutTests
 {
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080), (800, 500), (480, 700)];
@@ -30,7 +30,7 @@ public class PanelLayoutTests
 
     public static TheoryData<string> Names => new(Panels.Keys);
 
-    [Theory(DisplayName = "a panel lays out at 1280x720, 1920x1080, 800x500 and 480x700 in every language without overlapping widgets or cut text")]
+    [Theory(DisplayName = "a panel lays out at 1280x720, 1920x1080, 800x500 and 480x700 in every language: no overlapping widgets, no cut text, every text at 4.5:1 contrast on its panel")]
     [MemberData(nameof(Names))]
     public void PanelLaysOut(string panel)
     {

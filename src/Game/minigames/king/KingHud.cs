@@ -23,6 +23,8 @@ public static class KingHud
             Ui.Picture(runtime, "Crown", box.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(84f, 56f), MinigameSprites.Crown());
             var label = Ui.Label(runtime, "Points", box.Transform, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(140f, 100f), "0", 64f, Color.White,
                 TextAnchor.MiddleRight, new Vector2(1f, 0.5f), outline: true);
+            // The corner's colour can be bright: a thick dark rim keeps the score readable.
+            label.OutlineWidth = 5f;
             boxes.Add(box);
             labels.Add(label);
         }

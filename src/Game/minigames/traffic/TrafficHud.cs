@@ -8,7 +8,7 @@ public static class TrafficHud
 {
     public static void Build(GameRuntime runtime, Transform canvas)
     {
-        var banner = Ui.Panel(runtime, "Hard Mode Banner", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(900f, 140f),
+        var banner = Ui.Panel(runtime, "Hard Mode Banner", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 140f),
             UiTheme.Game.Bad, 60f, new Vector2(0.5f, 0.5f));
         banner.OutlineColor = UiTheme.Game.Sunny;
         banner.OutlineWidth = 8f;

@@ -19,6 +19,22 @@ public static class Contrast
     public static Color InkOn(Color back) =>
         Ratio(Color.White, back) >= Ratio(UiTheme.Game.Ink, back) ? Color.White : UiTheme.Game.Ink;
 
+    /// <summary>
+    /// <paramref name="text"/>, darkened (on a light back) or lightened (on a dark one) just enough
+    /// to read on <paramref name="back"/>, so a coloured word keeps its hue.
+    /// </summary>
+    public static Color Readable(Color text, Color back)
+    {
+        var toward = InkOn(back);
+        var c = text;
+        for (var i = 0; i < 20 && Ratio(c, back) < ForText; i++)
+        {
+            c = Color.Lerp(c, toward, 0.12f);
+        }
+
+        return c with { A = text.A };
+    }
+
     private static float Luminance(Color c) => (0.2126f * Linear(c.R)) + (0.7152f * Linear(c.G)) + (0.0722f * Linear(c.B));
 
     private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);

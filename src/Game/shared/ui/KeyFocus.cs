@@ -183,39 +183,51 @@ public class KeyFocus : Component
         return null;
     }
 
+    // The ring is a bright halo just behind the focused button, a little larger all round (an
+    // outline alone cannot be drawn on a clear image).
     private void PlaceRing()
     {
         var target = Focused;
         var r = ring ??= MakeRing();
-        if (target is null)
+        if (target is null || target.GameObject.GetComponent<RectTransform>() is not { } t)
         {
             r.GameObject.SetActive(false);
             return;
         }
 
-        if (r.Transform.Parent != target.Transform)
+        if (r.Transform.Parent != target.Transform.Parent)
         {
-            r.Transform.SetParent(target.Transform, false);
-            var rect = r.RectTransform;
-            rect.Stretch(-12f, -12f, -12f, -12f);
-            var image = target.GetComponent<Image>();
-            r.CornerRadius = (image?.CornerRadius ?? 24f) + 12f;
-            r.Ellipse = image?.Ellipse ?? false;
+            r.Transform.SetParent(target.Transform.Parent, false);
         }
 
-        r.Transform.SetAsLastSibling();
+        if (r.Transform.GetSiblingIndex() != target.Transform.GetSiblingIndex() - 1)
+        {
+            r.Transform.SetSiblingIndex(target.Transform.GetSiblingIndex());
+        }
+
+        var rect = r.RectTransform;
+        rect.AnchorMin = t.AnchorMin;
+        rect.AnchorMax = t.AnchorMax;
+        rect.Pivot = t.Pivot;
+        rect.SizeDelta = t.SizeDelta + new Vector2(2f * RingWidth);
+        rect.AnchoredPosition = t.AnchoredPosition + ((t.Pivot - new Vector2(0.5f)) * 2f * RingWidth);
+        r.Transform.LocalPosition = target.Transform.LocalPosition;
+        var image = target.GetComponent<Image>();
+        r.CornerRadius = (image?.CornerRadius ?? 24f) + RingWidth;
+        r.Ellipse = image?.Ellipse ?? false;
         r.GameObject.SetActive(true);
     }
+
+    private const float RingWidth = 12f;
 
     private Image MakeRing()
     {
         var go = new GameObject(Runtime, "Focus Ring", Transform);
         go.AddComponent<RectTransform>();
         var image = go.AddComponent<Image>();
-        // Nearly clear inside (a fully clear image draws nothing, its outline included).
-        image.Color = FocusColor.WithAlpha(0.01f);
-        image.OutlineColor = FocusColor;
-        image.OutlineWidth = 8f;
+        image.Color = FocusColor;
+        image.OutlineColor = Color.White;
+        image.OutlineWidth = 3f;
         image.RaycastTarget = false;
         return image;
     }

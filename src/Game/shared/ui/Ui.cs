@@ -117,8 +117,9 @@ public static class Ui
         label.RaycastTarget = false;
         if (outline)
         {
+            // Dark enough that light letters read on the brightest panel.
             label.OutlineWidth = 3f;
-            label.OutlineColor = new Color(0f, 0f, 0f, 0.55f);
+            label.OutlineColor = UiTheme.Game.Ink.WithAlpha(0.85f);
         }
 
         return label;
@@ -158,7 +159,14 @@ public static class Ui
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         // One line that shrinks to fit reads better on a pill than two cramped ones.
-        Localized(runtime, "Label", image.Transform, Center, Vector2.Zero, size - new Vector2(48f, 16f), textCode, fontSize ?? UiTheme.Game.ButtonFontSize, ink).Wrap = false;
+        var label = Localized(runtime, "Label", image.Transform, Center, Vector2.Zero, size - new Vector2(48f, 16f), textCode, fontSize ?? UiTheme.Game.ButtonFontSize, ink);
+        label.Wrap = false;
+        if (Contrast.Ratio(ink, color) < Contrast.ForText)
+        {
+            // Light letters on a bright pill: a dark rim keeps them readable.
+            label.WithOutline(UiTheme.Game.Ink.WithAlpha(0.9f), MathF.Max(3f, label.FontSize * 0.07f));
+        }
+
         return button;
     }
 }
