@@ -20,7 +20,7 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         var world = stage.Asleep("World");
 
         PlatformsLayers.Apply(runtime);
-        SceneBits.Sun(runtime, new Vector3(58f, -30f, 0f), Color.Hex("#8FA0C8"), 1.05f);
+        SceneBits.Sun(runtime, new Vector3(58f, -30f, 0f), PlatformsField.Ambient, 1.05f);
         PlatformsField.BuildPlatforms(runtime, world.Transform, scene.Players);
         PlatformsField.BuildFallZone(runtime, world.Transform);
         PlatformsField.BuildSky(runtime, world.Transform);
