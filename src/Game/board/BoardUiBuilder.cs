@@ -142,9 +142,9 @@ internal static class BoardUiBuilder
         var runtime = ui.GameObject.Runtime;
         var kinds = Enum.GetValues<TileType>().Where(t => t != TileType.Normal).ToArray();
         const float row = 60f;
-        var holder = Ui.Rect(runtime, "Tile Legend", ui, new Vector2(1f, 0.5f), new Vector2(-40f, -30f), new Vector2(640f, (kinds.Length * row) + 40f), new Vector2(1f, 0.5f));
+        var holder = Ui.Rect(runtime, "Tile Legend", ui, new Vector2(1f, 0.5f), new Vector2(-40f, -30f), new Vector2(740f, (kinds.Length * row) + 40f), new Vector2(1f, 0.5f));
         var legend = holder.GameObject.AddComponent<TileLegend>();
-        var panel = Ui.Panel(runtime, "Legend", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(640f, (kinds.Length * row) + 40f), new Color(1f, 1f, 1f, 0.94f), 36f).Shadowed(0.25f);
+        var panel = Ui.Panel(runtime, "Legend", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(740f, (kinds.Length * row) + 40f), new Color(1f, 1f, 1f, 0.94f), 36f).Shadowed(0.25f);
         panel.RaycastTarget = false;
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -152,7 +152,7 @@ internal static class BoardUiBuilder
             var swatch = Ui.Panel(runtime, "Swatch " + kinds[i], panel.Transform, new Vector2(0f, 1f), new Vector2(46f, y), new Vector2(44f, 44f), BoardPalette.Tile(kinds[i], 0), 10f, Ui.Center, shadow: false);
             swatch.OutlineColor = UiTheme.Game.SoftInk.WithAlpha(0.4f);
             swatch.OutlineWidth = 3f;
-            var line = Ui.Localized(runtime, "Line " + kinds[i], panel.Transform, new Vector2(0f, 1f), new Vector2(84f, y), new Vector2(536f, 50f), TileHints.CodeOf(kinds[i])!, 28f, UiTheme.Game.Ink,
+            var line = Ui.Localized(runtime, "Line " + kinds[i], panel.Transform, new Vector2(0f, 1f), new Vector2(84f, y), new Vector2(636f, 50f), TileHints.CodeOf(kinds[i])!, 28f, UiTheme.Game.Ink,
                 TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
             line.Wrap = false;
         }
