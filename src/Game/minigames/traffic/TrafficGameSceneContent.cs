@@ -75,7 +75,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
         var shake = cameras.Main.GameObject.AddComponent<Animator>();
         shake.Controller = CameraShake.CreateController();
 
-        // Signs and crash bursts come back every few seconds: their copies are made now, hidden and
+        // Signs and crash bursts come back again and again: their copies are made now, hidden and
         // not yet started, so the match only shows and hides them. A burst's first showing plays
         // just as one built on the spot would; each player is hit once, so each copy plays once.
         var pool = new GameObject(runtime, "Pool", world.Transform);
@@ -100,7 +100,8 @@ public sealed class TrafficGameSceneContent : ISceneContent
         manager.charactersPf = TrafficCharacters.All();
         manager.joystickControllers = joysticks;
         manager.cameraShake = shake;
-        manager.carList = TrafficCars.All(runtime);
+        // A car that has gone is sent out again when its model is drawn the next time.
+        manager.carList = TrafficCars.All(runtime).ConvertAll(car => new TemplatePool(car).Template);
         manager.carTravelDistance = CarTravelDistance;
         manager.stunForce = StunForce;
         manager.warningPositions = signs;
