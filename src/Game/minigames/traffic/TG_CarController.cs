@@ -8,26 +8,23 @@ namespace CrownCorners.Game;
 /// covered the manager's travel distance, then tells the manager and is put away. Its trigger, tagged
 /// "DeadZone", is what hits a player.
 /// </summary>
-public class TG_CarController : Component
+public class TG_CarController : HubListener
 {
     public float speed;
     public Rigidbody? rb;
     public Vector3 startPos;
     public float currentSpeed;
 
-    private bool _subscribed;
     private bool _left;
     private bool _started;
 
     protected override void Awake() => rb ??= GetComponent<Rigidbody>();
 
+    protected override void Listen(EventManager hub) => hub.StopGame += StopGame;
+
     protected override void OnEnable()
     {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StopGame += StopGame;
-            _subscribed = true;
-        }
+        base.OnEnable();
 
         // Sent out again from the scene's pool: it starts afresh from where it now stands.
         if (_started)
@@ -43,14 +40,7 @@ public class TG_CarController : Component
         }
     }
 
-    protected override void OnDisable()
-    {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StopGame -= StopGame;
-            _subscribed = false;
-        }
-    }
+    protected override void Unlisten(EventManager hub) => hub.StopGame -= StopGame;
 
     protected override void Start()
     {
