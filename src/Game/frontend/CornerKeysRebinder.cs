@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// left, down, right and action in turn. A key another corner uses, or one the game keeps for
 /// itself (Esc, F11), is not taken; Esc gives up and keeps the old keys. The new zone is saved.
 /// </summary>
-public class CornerKeysRebinder : Component
+public class CornerKeysRebinder : Component, IKeyCaptor
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly string[] Prompts = ["CONTROLS_PRESS_UP", "CONTROLS_PRESS_LEFT", "CONTROLS_PRESS_DOWN", "CONTROLS_PRESS_RIGHT", "CONTROLS_PRESS_ACTION"];
