@@ -19,8 +19,6 @@ internal static class SettingsPanelContent
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
-    private static readonly Color Track = Color.Hex("#D8DEE9");
-    private static readonly Color OffGrey = Color.Hex("#8892A6");
 
     public static AnimatorController Animations { get; } = BuildAnimations();
 
@@ -32,7 +30,7 @@ internal static class SettingsPanelContent
         var screen = Ui.Stretched(runtime, "Settings", root).GameObject;
         screen.SetActive(false);
         screen.AddComponent<CanvasGroup>();
-        var dim = Ui.Backdrop(runtime, "Dim", screen.Transform, new Color(0.06f, 0.03f, 0.12f, 0.6f));
+        var dim = Ui.Backdrop(runtime, "Dim", screen.Transform, UiTheme.Game.Dim.WithAlpha(0.6f));
         var card = FrontEndUi.CardPanel(screen.Transform, "Card", Vector2.Zero, new Vector2(1720f, 1000f)).Transform;
         var settings = screen.AddComponent<SettingsController>();
         screen.AddComponent<Animator>().Controller = Animations;
@@ -79,9 +77,9 @@ internal static class SettingsPanelContent
         var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_SOUND", row);
         var size = new Vector2(240f, RowHeight);
-        var on = Ui.Button(runtime, "Sound On Button", card, TopLeft, Vector2.Zero, size, UiTheme.Game.Good, "SETTINGS_ON", Color.White, settings.AudioOnOFF, 40f);
+        var on = Ui.Button(runtime, "Sound On Button", card, TopLeft, Vector2.Zero, size, UiTheme.Game.Good, "SETTINGS_ON", Color.White, settings.AudioOnOFF, UiTheme.Game.BodyFontSize);
         Place(on, ControlX, row, size);
-        var off = Ui.Button(runtime, "Sound Off Button", card, TopLeft, Vector2.Zero, size, OffGrey, "SETTINGS_OFF", Color.White, settings.AudioOnOFF, 40f);
+        var off = Ui.Button(runtime, "Sound Off Button", card, TopLeft, Vector2.Zero, size, FrontEndPalette.SettingsOff, "SETTINGS_OFF", Color.White, settings.AudioOnOFF, UiTheme.Game.BodyFontSize);
         Place(off, ControlX, row, size);
         settings.audioOnButton = on.GameObject;
         settings.audioOffButton = off.GameObject;
@@ -95,7 +93,7 @@ internal static class SettingsPanelContent
         // Round ends, so the focus halo around the clear area reads as a pill.
         var area = Ui.Panel(runtime, code + " Slider", card, TopLeft, Vector2.Zero, new Vector2(380f, RowHeight), Color.Clear, RowHeight / 2f, shadow: false).CatchClicks();
         Place(area, ControlX, row, new Vector2(380f, RowHeight));
-        var track = Ui.Panel(runtime, "Track", area.Transform, Ui.Center, Vector2.Zero, new Vector2(340f, 28f), Track, 14f, shadow: false).CatchClicks();
+        var track = Ui.Panel(runtime, "Track", area.Transform, Ui.Center, Vector2.Zero, new Vector2(340f, 28f), FrontEndPalette.SettingsTrack, 14f, shadow: false).CatchClicks();
         track.RaycastTarget = false;
         var fill = Ui.Panel(runtime, "Fill", track.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, bus == AudioBus.Music ? UiTheme.Game.Minigames : UiTheme.Game.Party, 14f, shadow: false).CatchClicks();
         fill.RectTransform.Stretch();
@@ -106,7 +104,7 @@ internal static class SettingsPanelContent
         handle.Ellipse = true;
         handle.OutlineColor = UiTheme.Game.Ink.WithAlpha(0.3f);
         handle.OutlineWidth = 4f;
-        handle.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -4f), 8f);
+        handle.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -4f), 8f);
         handle.RaycastTarget = false;
 
         var slider = area.GameObject.AddComponent<Slider>();
@@ -122,11 +120,11 @@ internal static class SettingsPanelContent
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, code, row);
-        var back = Ui.Panel(runtime, code + " Switch", card, TopLeft, Vector2.Zero, new Vector2(160f, RowHeight), Track, RowHeight / 2f, shadow: false).CatchClicks();
+        var back = Ui.Panel(runtime, code + " Switch", card, TopLeft, Vector2.Zero, new Vector2(160f, RowHeight), FrontEndPalette.SettingsTrack, RowHeight / 2f, shadow: false).CatchClicks();
         Place(back, ControlX, row, new Vector2(160f, RowHeight));
         var toggle = back.GameObject.AddComponent<Toggle>();
         var on = Ui.Panel(runtime, "On", back.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(60f, 60f), UiTheme.Game.Good, 30f, shadow: false).CatchClicks();
-        var off = Ui.Panel(runtime, "Off", back.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(60f, 60f), OffGrey, 30f, shadow: false).CatchClicks();
+        var off = Ui.Panel(runtime, "Off", back.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(60f, 60f), FrontEndPalette.SettingsOff, 30f, shadow: false).CatchClicks();
         on.Ellipse = true;
         off.Ellipse = true;
         on.RaycastTarget = false;
@@ -158,7 +156,7 @@ internal static class SettingsPanelContent
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_ANTIALIASING", row);
-        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, RowHeight), UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextAntiAliasing, 40f);
+        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, RowHeight), UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextAntiAliasing, UiTheme.Game.BodyFontSize);
         Place(choice, ControlX, row, new Vector2(200f, RowHeight));
         settings.antiAliasingLabel = choice.GameObject.GetComponentInChildren<SetText>(includeInactive: true);
         // The window multisamples or not from the moment it opens, so a change waits for the next start.
@@ -192,7 +190,7 @@ internal static class SettingsPanelContent
         var title = Ui.Localized(runtime, "Label CONTROLS_TITLE", column, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(420f, 70f), "CONTROLS_TITLE", 48f, UiTheme.Game.Ink);
         title.Alignment = TextAnchor.MiddleLeft;
         var focusable = new List<Component>();
-        var defaults = Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), 28f);
+        var defaults = Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), UiTheme.Game.SmallFontSize);
         string[] corners = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
         for (var seat = 0; seat < corners.Length; seat++)
         {
@@ -272,11 +270,11 @@ internal static class SettingsPanelContent
         follow.Wrap = false;
         (string Code, Action Open, Color Colour)[] social =
         [
-            ("SETTINGS_YOUTUBE", settings.YoutubeLink, Color.Hex("#FF4E45")),
-            ("SETTINGS_TWITTER", settings.OpenTwitter, Color.Hex("#3BA7F0")),
-            ("SETTINGS_INSTAGRAM", settings.OpenInstagram, Color.Hex("#E0579A")),
-            ("SETTINGS_FACEBOOK", settings.OpenFacebook, Color.Hex("#4A6FD8")),
-            ("SETTINGS_WEBSITE", settings.OpenWistera, Color.Hex("#2FB6A0")),
+            ("SETTINGS_YOUTUBE", settings.YoutubeLink, FrontEndPalette.FollowLinks[0]),
+            ("SETTINGS_TWITTER", settings.OpenTwitter, FrontEndPalette.FollowLinks[1]),
+            ("SETTINGS_INSTAGRAM", settings.OpenInstagram, FrontEndPalette.FollowLinks[2]),
+            ("SETTINGS_FACEBOOK", settings.OpenFacebook, FrontEndPalette.FollowLinks[3]),
+            ("SETTINGS_WEBSITE", settings.OpenWistera, FrontEndPalette.FollowLinks[4]),
         ];
         var links = new List<Component>();
         for (var i = 0; i < social.Length; i++)

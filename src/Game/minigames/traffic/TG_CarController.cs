@@ -8,35 +8,20 @@ namespace CrownCorners.Game;
 /// covered the manager's travel distance, then tells the manager and goes. Its trigger, tagged
 /// "DeadZone", is what hits a player.
 /// </summary>
-public class TG_CarController : Component
+public class TG_CarController : HubListener
 {
     public float speed;
     public Rigidbody? rb;
     public Vector3 startPos;
     public float currentSpeed;
 
-    private bool _subscribed;
     private bool _left;
 
     protected override void Awake() => rb ??= GetComponent<Rigidbody>();
 
-    protected override void OnEnable()
-    {
-        if (EventManager.Instance is { } hub && !_subscribed)
-        {
-            hub.StopGame += StopGame;
-            _subscribed = true;
-        }
-    }
+    protected override void Listen(EventManager hub) => hub.StopGame += StopGame;
 
-    protected override void OnDisable()
-    {
-        if (EventManager.Instance is { } hub && _subscribed)
-        {
-            hub.StopGame -= StopGame;
-            _subscribed = false;
-        }
-    }
+    protected override void Unlisten(EventManager hub) => hub.StopGame -= StopGame;
 
     protected override void Start()
     {

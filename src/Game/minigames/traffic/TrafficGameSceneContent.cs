@@ -29,7 +29,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
         var managerObject = stage.Asleep("TG_GameManager");
         var world = stage.Asleep("World");
 
-        SceneBits.Sun(runtime, new Vector3(55f, -30f, 0f), Color.Hex("#8C93B8"), 1.05f);
+        SceneBits.Sun(runtime, new Vector3(55f, -30f, 0f), TrafficArena.Ambient, 1.05f);
         TrafficArena.BuildGround(runtime, world.Transform);
         TrafficArena.BuildFences(runtime, world.Transform);
         TrafficArena.BuildTown(runtime, world.Transform);
@@ -70,7 +70,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
 
         var centre = new GameObject(runtime, "Centre", world.Transform);
 
-        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 23.5f, -15.2f), new Vector3(0f, 0f, -0.4f), 45f, Color.Hex("#9ED8FF"));
+        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 23.5f, -15.2f), new Vector3(0f, 0f, -0.4f), 45f, TrafficArena.Sky);
         cameras.Main.GameObject.AddComponent<CameraShake>().Amplitude = 0.55f;
         var shake = cameras.Main.GameObject.AddComponent<Animator>();
         shake.Controller = CameraShake.CreateController();
@@ -82,7 +82,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
         stage.Frame();
 
         var manager = managerObject.AddComponent<TG_GameManager>();
-        manager.gameMusic = stage.Info.Music();
+        manager.musica = stage.Info.Music();
         manager.crashClip = GameSounds.Crash;
         manager.notifyClip = GameSounds.Notify;
         manager.spawnCarClip = GameSounds.SpawnCar;

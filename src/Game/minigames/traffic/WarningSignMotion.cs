@@ -11,7 +11,7 @@ public class WarningSignMotion : Component
     public Transform? pop;
     public MeshRenderer? flashing;
     public Color flashOn = Color.White;
-    public Color flashOff = Color.Hex("#FFE0B0");
+    public Color flashOff = TrafficSign.FlashOff;
 
     private float _age;
 

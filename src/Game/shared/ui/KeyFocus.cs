@@ -283,7 +283,7 @@ public class KeyFocus : Component
     }
 
     /// <summary>Bright and thick enough to read on every panel colour.</summary>
-    public static readonly Color FocusColor = Color.Hex("#FFD23D");
+    public static readonly Color FocusColor = UiTheme.Game.Sunny;
 
     /// <summary>The shown foci of one game, oldest first.</summary>
     private sealed class Stack
