@@ -90,8 +90,8 @@ internal static class SettingsPanelContent
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, code, row);
-        // Round ends, so the focus halo around the clear area reads as a pill.
-        var area = Ui.Panel(runtime, code + " Slider", card, TopLeft, Vector2.Zero, new Vector2(380f, RowHeight), Color.Clear, RowHeight / 2f, shadow: false).CatchClicks();
+        // The card's own colour with round ends, so the focus halo behind it shows as a pill's rim.
+        var area = Ui.Panel(runtime, code + " Slider", card, TopLeft, Vector2.Zero, new Vector2(380f, RowHeight), UiTheme.Game.Cream, RowHeight / 2f, shadow: false).CatchClicks();
         Place(area, ControlX, row, new Vector2(380f, RowHeight));
         var track = Ui.Panel(runtime, "Track", area.Transform, Ui.Center, Vector2.Zero, new Vector2(340f, 28f), FrontEndPalette.SettingsTrack, 14f, shadow: false).CatchClicks();
         track.RaycastTarget = false;
@@ -196,7 +196,7 @@ internal static class SettingsPanelContent
         {
             var y = -100f - (seat * 86f);
             var accent = GamePalette.Corner((JoystickPos)seat);
-            var row = Ui.Panel(runtime, "Corner " + (JoystickPos)seat, column, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f), accent.WithAlpha(0.16f), 38f, shadow: false).CatchClicks();
+            var row = Ui.Panel(runtime, "Corner " + (JoystickPos)seat, column, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f), Tint(accent, 0.16f), 38f, shadow: false).CatchClicks();
             row.OutlineColor = accent;
             row.OutlineWidth = 4f;
             var badge = Ui.Panel(runtime, "Corner Badge", row.Transform, LeftMiddle, new Vector2(40f, 0f), new Vector2(44f, 44f), accent, 8f, shadow: false).CatchClicks();
@@ -217,6 +217,8 @@ internal static class SettingsPanelContent
             rebinder.seat = seat;
             rebinder.keys = keysLabel;
             rebinder.row = row;
+            rebinder.idleColor = row.Color;
+            rebinder.waitingColor = Tint(accent, 0.45f);
             keysLabel.rebinder = rebinder;
             var click = row.GameObject.AddComponent<Button>();
             click.TargetGraphic = row;
@@ -234,6 +236,9 @@ internal static class SettingsPanelContent
         hint.Bold = false;
         return focusable;
     }
+
+    // The corner's colour laid over the card, opaque.
+    private static Color Tint(Color accent, float amount) => Color.Lerp(UiTheme.Game.Cream, accent, amount);
 
     /// <summary>Every corner back to its own keys, saved.</summary>
     private static void DefaultKeys(Transform column)

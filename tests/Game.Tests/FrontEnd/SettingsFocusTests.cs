@@ -99,14 +99,19 @@ public class SettingsFocusTests
         Tap(game, Key.Enter);
         Assert.Equal(language, ZEP_GameManager.Instance.language_);
 
-        // While a corner waits for its keys, every key is the corner's: the arrows bind, the
-        // focus keeps still, and Esc gives up the binding without closing the screen.
+        // While a corner waits for its keys, every key is the corner's: the focus keeps still on
+        // the arrows (another corner's, so refused) and Enter (bound), and Esc gives up the
+        // binding without closing the screen.
         Walk(game, focus, "Corner TR");
         Tap(game, Key.Enter);
         var rebinder = focus.Focused!.GetComponent<CornerKeysRebinder>()!;
         Assert.True(rebinder.IsCapturing);
+        // The Enter that began it is not taken as the new up key.
+        Assert.Equal(GameTextsContainer.Get("CONTROLS_PRESS_UP"), rebinder.keys!.label!.Value);
         Tap(game, Key.Down);
+        Assert.Equal(GameTextsContainer.Get("CONTROLS_PRESS_UP"), rebinder.keys.label.Value);
         Tap(game, Key.Enter);
+        Assert.Equal(GameTextsContainer.Get("CONTROLS_PRESS_LEFT"), rebinder.keys.label.Value);
         Assert.Equal("Corner TR", Focused(focus));
         Assert.True(rebinder.IsCapturing);
         Tap(game, Key.Escape);
