@@ -19,6 +19,7 @@ internal static class BoardUiBuilder
 
     // Drawn and built once for the run; the board is built again on every visit.
     private static readonly Lazy<Sprite> BannerStar = new(() => Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, BoardPalette.BannerStar), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Sprite> MapCrown = new(DrawCrown, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly AnimatorController BannerSweep = BuildBannerSweep();
     private static readonly AnimatorController CountdownPulse = BuildCountdownPulse();
     private static readonly AnimatorController RollHintPulse = Pulse("Roll Hint", loop: true);
@@ -368,7 +369,10 @@ internal static class BoardUiBuilder
         return controller;
     }
 
-    internal static Sprite CrownSprite() => Sprite.Vector("map-crown", 70, 56)
+    /// <summary>The side map's and the standings' crown, drawn once for the run.</summary>
+    internal static Sprite CrownSprite() => MapCrown.Value;
+
+    private static Sprite DrawCrown() => Sprite.Vector("map-crown", 70, 56)
         .Rect(0.1f, 0.6f, 0.8f, 0.3f, UiTheme.Game.Gold)
         .Triangle(new Vector2(0.1f, 0.62f), new Vector2(0.1f, 0.1f), new Vector2(0.35f, 0.62f), UiTheme.Game.Gold)
         .Triangle(new Vector2(0.32f, 0.62f), new Vector2(0.5f, 0.02f), new Vector2(0.68f, 0.62f), UiTheme.Game.Gold)

@@ -12,8 +12,11 @@ public static class FrontEndPalette
 
     public static readonly Color PodiumBackdrop = Color.Hex("#3A2A7A");
 
-    /// <summary>Every other bulb over the podium; the rest are gold.</summary>
-    public static readonly Color PodiumBulb = Color.Hex("#FF5FA2");
+    /// <summary>Every other bulb over the podium (the pink corner's accent); the rest are gold.</summary>
+    public static Color PodiumBulb => GamePalette.Corner(JoystickPos.BL);
+
+    /// <summary>The one confetti colour that is neither gold nor a corner's accent.</summary>
+    public static readonly Color ConfettiViolet = Color.Hex("#B36BFF");
 
     /// <summary>A slider's track and a switch that is off.</summary>
     public static readonly Color SettingsTrack = Color.Hex("#D8DEE9");

@@ -26,7 +26,6 @@ public partial class ColourLiteralTests
         "board/BoardTiles.cs",
         "board/BoardProps.cs",
         "frontend/MenuBackdrop.cs",
-        "frontend/PodiumConfetti.cs",
         "minigames/king/KingArena.cs",
         "minigames/asteroid/AsteroidSpace.cs",
         "minigames/platforms/PlatformsField.cs",
