@@ -268,11 +268,12 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
         carCount++;
     }
 
+    // The scene hands out its signs from a pool: a sign that goes is hidden, ready for a later warning.
     private void RemoveWarning()
     {
         if (currentWarningGo is not null)
         {
-            GameObject.Destroy(currentWarningGo);
+            currentWarningGo.SetActive(false);
             currentWarningGo = null;
         }
     }

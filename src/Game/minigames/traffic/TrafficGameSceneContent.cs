@@ -75,6 +75,15 @@ public sealed class TrafficGameSceneContent : ISceneContent
         var shake = cameras.Main.GameObject.AddComponent<Animator>();
         shake.Controller = CameraShake.CreateController();
 
+        // Signs and crash bursts come back again and again: their copies are made now, hidden and
+        // not yet started, so the match only shows and hides them. A burst's first showing plays
+        // just as one built on the spot would; each player is hit once, so each copy plays once.
+        var pool = new GameObject(runtime, "Pool", world.Transform);
+        var warningSigns = new TemplatePool(TrafficSign.Build(runtime));
+        warningSigns.Stock(pool.Transform, 1);
+        var crashes = new BurstPool(TrafficEffects.Crash(runtime));
+        crashes.Stock(pool.Transform, 4);
+
         var hud = stage.Hud();
         var joysticks = JoystickCorners.Build(runtime, hud.Transform);
         TrafficHud.Build(runtime, hud.Transform);
@@ -86,17 +95,18 @@ public sealed class TrafficGameSceneContent : ISceneContent
         manager.crashClip = GameSounds.Crash;
         manager.notifyClip = GameSounds.Notify;
         manager.spawnCarClip = GameSounds.SpawnCar;
-        manager.CrashParticles = TrafficEffects.Crash(runtime);
+        manager.CrashParticles = crashes.Template;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = TrafficCharacters.All();
         manager.joystickControllers = joysticks;
         manager.cameraShake = shake;
-        manager.carList = TrafficCars.All(runtime);
+        // A car that has gone is sent out again when its model is drawn the next time.
+        manager.carList = TrafficCars.All(runtime).ConvertAll(car => new TemplatePool(car).Template);
         manager.carTravelDistance = CarTravelDistance;
         manager.stunForce = StunForce;
         manager.warningPositions = signs;
         manager.carSpwanpoints = carStarts;
-        manager.waringGo = TrafficSign.Build(runtime);
+        manager.waringGo = warningSigns.Template;
         manager.placeToEscape = escapes;
         manager.centerPosition = centre.Transform;
 
