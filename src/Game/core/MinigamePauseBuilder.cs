@@ -64,7 +64,7 @@ public static class MinigamePauseBuilder
         pause.boardButton = board.GameObject;
 
         var focus = window.AddComponent<KeyFocus>();
-        focus.buttons = [resume, board, menu];
+        focus.targets = [resume, board, menu];
         window.SetActive(false);
         return window;
     }

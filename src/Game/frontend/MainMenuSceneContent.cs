@@ -63,7 +63,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         FrontEndUi.Autoplay(party, priority: 1, delay: 1.2f);
         var minigames = Ui.Button(runtime, "Minigames Button", p, Ui.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), UiTheme.Game.Minigames, "MENU_MINIGAMES", Color.White, menu.OpenGamesMenu, 56f);
         var settings = Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, UiTheme.Game.ButtonFontSize);
-        panel.AddComponent<KeyFocus>().buttons = [party, minigames, settings];
+        panel.AddComponent<KeyFocus>().targets = [party, minigames, settings];
         Ui.Localized(runtime, "Label MENU_PLAYERS_HINT", p, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1200f, 50f), "MENU_PLAYERS_HINT", 34f, Color.White)
             .WithOutline(UiTheme.Game.Ink, 3f);
 
@@ -266,7 +266,7 @@ public sealed class MainMenuSceneContent : ISceneContent
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(entry.OpenMiniGame);
-            focus.buttons.Add(button);
+            focus.targets.Add(button);
             var picture = Ui.Picture(runtime, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f), info.Picture());
             picture.CornerRadius = 24f;
             Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f), info.TitleCode, UiTheme.Game.BodyFontSize, UiTheme.Game.Ink);
@@ -277,7 +277,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         }
 
         // Top left, beside the title: the cards fill the middle and the lower edge at every aspect.
-        focus.buttons.Add(Ui.Button(runtime, "Back Button", l, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, UiTheme.Game.ButtonFontSize));
+        focus.targets.Add(Ui.Button(runtime, "Back Button", l, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, UiTheme.Game.ButtonFontSize));
         return list;
     }
 
@@ -290,7 +290,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var fresh = Ui.Button(runtime, "New Party Button", card, Ui.Center, new Vector2(0f, -170f), new Vector2(560f, 110f), UiTheme.Game.Party, "MENU_NEW_PARTY", Color.White, menu.NewPartyGame, 48f);
         FrontEndUi.Autoplay(fresh, priority: 5, delay: 1f);
         CloseCross(card, menu.CloseGameRunning);
-        modal.AddComponent<KeyFocus>().buttons = [resume, fresh];
+        modal.AddComponent<KeyFocus>().targets = [resume, fresh];
         return modal;
     }
 
@@ -304,12 +304,12 @@ public sealed class MainMenuSceneContent : ISceneContent
         FrontEndUi.Autoplay(yes, priority: 5, delay: 1f);
         var no = Ui.Button(runtime, "No Button", card, Ui.Center, new Vector2(170f, -130f), new Vector2(280f, 110f), UiTheme.Game.Bad, "COMMON_NO", Color.White, menu.ButtonDontAddBots, 52f);
         CloseCross(card, menu.CloseBotsScreen);
-        modal.AddComponent<KeyFocus>().buttons = [yes, no];
+        modal.AddComponent<KeyFocus>().targets = [yes, no];
         return modal;
     }
 
     /// <summary>The round red cross in a card's top-right corner that closes it.</summary>
-    internal static void CloseCross(Transform card, Action onClick)
+    internal static Button CloseCross(Transform card, Action onClick)
     {
         var runtime = card.GameObject.Runtime;
         var cross = Ui.Panel(runtime, "Close", card, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(72f, 72f), UiTheme.Game.Bad, 36f, shadow: false).CatchClicks();
@@ -322,5 +322,6 @@ public sealed class MainMenuSceneContent : ISceneContent
         var button = cross.GameObject.AddComponent<Button>();
         button.TargetGraphic = cross;
         button.OnClick.AddListener(onClick);
+        return button;
     }
 }

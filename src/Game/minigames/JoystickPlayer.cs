@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
@@ -46,6 +48,27 @@ public abstract class JoystickPlayer : HubListener
         {
             ControlledMovement();
         }
+    }
+
+    /// <summary>
+    /// The solid boxes of a player: the body on the character's first child (given in the root's
+    /// units when <paramref name="bodyInRootUnits"/>, for a first child drawn scaled up) and the feet on the root.
+    /// </summary>
+    [MemberNotNull(nameof(colliderHardFeet))]
+    protected void AddHardBoxes(bool bodyInRootUnits = false)
+    {
+        if (Transform.ChildCount > 0)
+        {
+            var first = Transform.GetChild(0);
+            var unit = bodyInRootUnits ? first.LocalScale : Vector3.One;
+            colliderHardBody = first.GameObject.AddComponent<BoxCollider>();
+            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f) / unit;
+            colliderHardBody.Size = new Vector3(2f, 2f, 2f) / unit;
+        }
+
+        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
+        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
+        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
     }
 
     /// <summary>Stands still: the lean eases back and the walk stops.</summary>

@@ -54,16 +54,7 @@ public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_ISt
         colliderTriggerBoddy.Center = new Vector3(0f, 1.5f, 0f);
         colliderTriggerBoddy.Size = new Vector3(2f, 2f, 2f);
         colliderTriggerBoddy.IsTrigger = true;
-        if (Transform.ChildCount > 0)
-        {
-            colliderHardBody = Transform.GetChild(0).GameObject.AddComponent<BoxCollider>();
-            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f);
-            colliderHardBody.Size = new Vector3(2f, 2f, 2f);
-        }
-
-        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
-        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
-        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
+        AddHardBoxes();
 
         animator = GetComponentInChildren<Animator>(true);
         Transform.LocalRotation = Quaternion.Identity;

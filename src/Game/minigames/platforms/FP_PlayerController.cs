@@ -49,16 +49,7 @@ public class FP_PlayerController : JoystickPlayer
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
-        if (Transform.ChildCount > 0)
-        {
-            colliderHardBody = Transform.GetChild(0).GameObject.AddComponent<BoxCollider>();
-            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f);
-            colliderHardBody.Size = new Vector3(2f, 2f, 2f);
-        }
-
-        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
-        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
-        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
+        AddHardBoxes();
         colliderTriggerFeet = GameObject.AddComponent<BoxCollider>();
         colliderTriggerFeet.Center = Vector3.Zero;
         colliderTriggerFeet.Size = new Vector3(1.95f, 1f, 1.34f);

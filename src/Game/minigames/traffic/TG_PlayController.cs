@@ -63,23 +63,14 @@ public class TG_PlayController : JoystickPlayer
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
-        if (Transform.ChildCount > 0)
+        // The first child may be drawn scaled up; its box is given in the root's units.
+        AddHardBoxes(bodyInRootUnits: true);
+        var first = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        if (first is not null && first.ChildCount > DespegueChildIndex)
         {
-            // The first child may be drawn scaled up; its box is given in the root's units.
-            var first = Transform.GetChild(0);
-            var scale = first.LocalScale;
-            colliderHardBody = first.GameObject.AddComponent<BoxCollider>();
-            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f) / scale;
-            colliderHardBody.Size = new Vector3(2f, 2f, 2f) / scale;
-            if (first.ChildCount > DespegueChildIndex)
-            {
-                despegue = first.GetChild(DespegueChildIndex).GameObject;
-            }
+            despegue = first.GetChild(DespegueChildIndex).GameObject;
         }
 
-        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
-        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
-        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
         colliderTriggerFeet = GameObject.AddComponent<BoxCollider>();
         colliderTriggerFeet.Center = new Vector3(0f, 1.5f, 0f);
         colliderTriggerFeet.Size = new Vector3(2f, 2f, 2f);
