@@ -49,6 +49,9 @@ public static class HouseAdUi
         var ctaText = Ui.Localized(runtime, "Text", cta.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_TRY_NOW", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink);
         ctaText.RectTransform.Stretch(8f, 4f, 8f, 4f);
 
+        // One line that shrinks to fit: "Joue maintenant !" must not leave its "!" on a line alone.
+        ctaText.Wrap = false;
+
         ads.banner = back.GameObject;
         ads.bannerBack = back;
         ads.bannerPicture = picture;
@@ -83,7 +86,9 @@ public static class HouseAdUi
 
         var cta = Ui.Panel(runtime, "TryNow", p, new Vector2(0f, 0f), new Vector2(600f, 90f), new Vector2(380f, 90f), Color.White, 40f, new Vector2(0f, 0f), shadow: false).CatchClicks();
         cta.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -6f), 10f);
-        Ui.Localized(runtime, "Text", cta.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_TRY_NOW", 42f, UiTheme.Game.Ink).RectTransform.Stretch(12f, 6f, 12f, 6f);
+        var tryNow = Ui.Localized(runtime, "Text", cta.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_TRY_NOW", 42f, UiTheme.Game.Ink);
+        tryNow.RectTransform.Stretch(12f, 6f, 12f, 6f);
+        tryNow.Wrap = false;
 
         var close = Ui.Panel(runtime, "Close", p, new Vector2(1f, 1f), new Vector2(20f, 20f), new Vector2(96f, 96f), Color.White, 40f, new Vector2(0.5f, 0.5f), shadow: false).CatchClicks();
         close.Ellipse = true;
