@@ -22,6 +22,7 @@ internal static class BoardProps
             Cage(tile);
             var right = Vector3.Transform(Vector3.UnitX, tile.Rotation);
             var treeGo = new GameObject($"Jail Tree {cell}", root);
+            treeGo.AddComponent<SeeThroughProp>();
             treeGo.Transform.Position = tile.Position + right * 5.5f + new Vector3(0f, -0.1f, 0f);
             var toTile = Vector3.Normalize(tile.Position - treeGo.Transform.Position);
             var crown = new GameObject("Crown", treeGo.Transform);
@@ -49,6 +50,9 @@ internal static class BoardProps
         return trees;
     }
 
+    /// <summary>Height of the cage roof's centre above its tile.</summary>
+    public const float CageRoofHeight = 5.1f;
+
     private static void Cage(Transform tile)
     {
         var cage = new SceneryBatch("Cage");
@@ -60,8 +64,12 @@ internal static class BoardProps
         }
 
         cage.Add(MeshFactory.Cached("cage-ring", () => MeshFactory.Torus(2.7f, 0.22f, 20, 6)), new Vector3(0f, 4.2f, 0f), Color.Hex("#5A5470"));
-        cage.Add(MeshFactory.Cached("cage-roof", () => MeshFactory.Cone(3.2f, 1.6f, 10)), new Vector3(0f, 5.1f, 0f), Color.Hex("#6C5CA8"));
         cage.Bake(tile);
+
+        // The roof is its own prop: it fades when it hides the jailed piece from a camera above.
+        var roof = new SceneryBatch("Cage Roof");
+        roof.Add(MeshFactory.Cached("cage-roof", () => MeshFactory.Cone(3.2f, 1.6f, 10)), new Vector3(0f, CageRoofHeight, 0f), Color.Hex("#6C5CA8"));
+        roof.Bake(tile)?.AddComponent<SeeThroughProp>();
     }
 
     /// <summary>The platform pair under two tiles; null when the layout has none.</summary>
