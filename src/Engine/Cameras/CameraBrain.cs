@@ -26,6 +26,12 @@ public sealed class CameraBrain : Component
 
     public CameraBlendStyle DefaultBlend { get; set; } = CameraBlendStyle.EaseInOut;
 
+    /// <summary>
+    /// Asked with the pose on screen and the new camera's pose when the live camera changes; false
+    /// makes that change a cut (a flight that would pass through the scenery, or one too long).
+    /// </summary>
+    public Func<Vector3, Vector3, bool>? BlendAllowed { get; set; }
+
     /// <summary>Blend in real time instead of game time (keeps moving while the game is paused).</summary>
     public bool IgnoreTimeScale { get; set; }
 
@@ -53,7 +59,8 @@ public sealed class CameraBrain : Component
         if (!ReferenceEquals(best, LiveCamera))
         {
             var duration = best is null ? 0f : best.BlendInTime >= 0f ? best.BlendInTime : DefaultBlendTime;
-            if (_cutNext || !_hasOutput || DefaultBlend == CameraBlendStyle.Cut || LiveCamera is null)
+            if (_cutNext || !_hasOutput || DefaultBlend == CameraBlendStyle.Cut || LiveCamera is null ||
+                (duration > 0f && best is not null && BlendAllowed is { } allowed && !allowed(Transform.Position, best.StatePosition)))
             {
                 duration = 0f;
             }

@@ -22,11 +22,12 @@ internal static class BoardProps
             Cage(tile);
             var right = Vector3.Transform(Vector3.UnitX, tile.Rotation);
             var treeGo = new GameObject($"Jail Tree {cell}", root);
-            treeGo.AddComponent<SeeThroughProp>();
             treeGo.Transform.Position = tile.Position + right * 5.5f + new Vector3(0f, -0.1f, 0f);
             var toTile = Vector3.Normalize(tile.Position - treeGo.Transform.Position);
             var crown = new GameObject("Crown", treeGo.Transform);
-            AddMesh(treeGo.Transform, "Trunk", MeshFactory.Cached("jail-trunk", () => MeshFactory.Frustum(0.6f, 0.4f, 5f, 7)), BoardPalette.Trunk, new Vector3(0f, 2.5f, 0f));
+            // Trunk and leaves turn see-through when in the way; the apple stays solid, it drops on the piece.
+            crown.AddComponent<SeeThroughProp>();
+            AddMesh(treeGo.Transform, "Trunk", MeshFactory.Cached("jail-trunk", () => MeshFactory.Frustum(0.6f, 0.4f, 5f, 7)), BoardPalette.Trunk, new Vector3(0f, 2.5f, 0f)).AddComponent<SeeThroughProp>();
             AddMesh(crown.Transform, "Leaves", MeshFactory.Cached("jail-leaves", () => MeshFactory.Sphere(2.4f, 9, 6)), BoardPalette.Leaves, new Vector3(0f, 6.2f, 0f));
             AddMesh(crown.Transform, "Leaves 2", MeshFactory.Cached("jail-leaves2", () => MeshFactory.Sphere(1.7f, 8, 5)), BoardPalette.LeavesLight, toTile * 1.6f + new Vector3(0f, 6.8f, 0f));
             var appleHome = toTile * 2.2f + new Vector3(0f, 5.6f, 0f);
