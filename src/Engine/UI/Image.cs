@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace CrownCorners.Engine;
 
@@ -159,11 +160,11 @@ public sealed class Image : Graphic
             mesh.ClearClip();
         }
 
+        // Sized once to what was made: growing by doubling left most of a new image's first
+        // drawing as garbage.
         _cache.Clear();
-        for (var i = start; i < mesh.Vertices.Count; i++)
-        {
-            _cache.Add(mesh.Vertices[i]);
-        }
+        _cache.EnsureCapacity(mesh.Vertices.Count - start);
+        _cache.AddRange(CollectionsMarshal.AsSpan(mesh.Vertices)[start..]);
 
         _cacheKey = key;
         _cacheValid = true;

@@ -46,6 +46,18 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IPoin
         Refresh();
     }
 
+    /// <summary>Moves the value by a step and settles there at once, as a key press on the focused slider.</summary>
+    public void Nudge(float step)
+    {
+        if (CanUse())
+        {
+            Value = _value + step;
+            OnValueCommitted.Invoke(_value);
+        }
+    }
+
+    public bool IsInteractable() => CanUse();
+
     public void OnPointerDown(PointerEventData eventData) => Track(eventData.Position);
 
     public void OnDrag(PointerEventData eventData) => Track(eventData.Position);

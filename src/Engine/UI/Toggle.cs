@@ -36,10 +36,19 @@ public sealed class Toggle : Component, IPointerClickHandler
         Refresh();
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Flip();
+
+    /// <summary>Whether a click or a key may flip it now.</summary>
+    public bool IsInteractable()
     {
         var rt = GameObject.GetComponent<RectTransform>();
-        if (Interactable && (rt is null || rt.EffectiveInteractable))
+        return Interactable && (rt is null || rt.EffectiveInteractable);
+    }
+
+    /// <summary>Flips the switch as a click does (a key press on the focused switch).</summary>
+    public void Flip()
+    {
+        if (IsInteractable())
         {
             IsOn = !IsOn;
         }

@@ -4,8 +4,9 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// Plays every sound of the game from the object that survives scene loads: one looping music
-/// source that fades out before the next clip starts, one-shot effects created per sound and
-/// destroyed when they end (scene-bound ones fade out after the next scene load), manual sources
+/// source that fades out before the next clip starts, one-shot effects (scene-bound ones fade out
+/// after the next scene load) whose sources are kept when they end and reused by the next sound, so
+/// a game that plays a sound on every bump creates no component while it runs, manual sources
 /// that callers keep and replay, and the game's one sound switch, saved under
 /// <see cref="PP_audioOnOff"/>. The first manager wins; a later copy stays inert.
 /// </summary>
@@ -15,6 +16,10 @@ public class AudioManager : Component
     internal readonly List<bool> fxSources_SceneDependant = new();
     internal readonly List<bool> fxSources_BajarVolumen = new();
     internal readonly List<AudioSource> fxSourcesManual_ = new();
+
+    // Sources of one-shots that have ended, ready for the next one (a few at most are ever kept).
+    private const int MaxIdleSources = 16;
+    private readonly Stack<AudioSource> _idleSources = new(MaxIdleSources);
     internal AudioSource? musicSource_;
     internal AudioClip? nextMusicClip_;
     internal bool changingMusic_;
@@ -84,7 +89,10 @@ public class AudioManager : Component
     /// <summary>Plays a one-shot effect at volume 1.</summary>
     public AudioSource PlaySound(AudioClip? clip, bool sceneDependant) => PlaySound(clip, 1f, sceneDependant);
 
-    /// <summary>Plays a one-shot effect; a scene-bound one fades out after the next scene load.</summary>
+    /// <summary>
+    /// Plays a one-shot effect; a scene-bound one fades out after the next scene load. The source
+    /// is this sound's until it ends: then it serves a later sound, so keep no hold of it past that.
+    /// </summary>
     public AudioSource PlaySound(AudioClip? clip, float playVolume, bool sceneDependant)
     {
         if (clip is null)
@@ -92,8 +100,7 @@ public class AudioManager : Component
             Runtime.Log.Warn("AudioManager: a sound was asked for without a clip");
         }
 
-        var source = GameObject.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
+        var source = TakeEffectSource();
         source.Clip = clip;
         source.Volume = volume_ ? playVolume : 0f;
         source.Play();
@@ -167,7 +174,7 @@ public class AudioManager : Component
         return true;
     }
 
-    /// <summary>Stops an effect; it is destroyed next frame because it no longer plays.</summary>
+    /// <summary>Stops an effect; its source is put back next frame because it no longer plays.</summary>
     public bool StopSound(AudioSource? AS)
     {
         if (AS is null)
@@ -394,9 +401,45 @@ public class AudioManager : Component
         }
     }
 
+    /// <summary>A kept source, as fresh as a new one, or a new one when none is kept.</summary>
+    private AudioSource TakeEffectSource()
+    {
+        while (_idleSources.TryPop(out var kept))
+        {
+            if (kept.IsDestroyed)
+            {
+                continue;
+            }
+
+            kept.Loop = false;
+            kept.Pitch = 1f;
+            kept.PanStereo = 0f;
+            kept.Mute = false;
+            kept.Spatial = false;
+            kept.Bus = AudioBus.Effects;
+            kept.Enabled = true;
+            return kept;
+        }
+
+        var source = GameObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        return source;
+    }
+
     private void RemoveEffect(int index)
     {
-        GameObject.Destroy(fxSources_[index]);
+        var source = fxSources_[index];
+        source.Stop();
+        source.Clip = null;
+        if (_idleSources.Count < MaxIdleSources)
+        {
+            _idleSources.Push(source);
+        }
+        else
+        {
+            GameObject.Destroy(source);
+        }
+
         fxSources_.RemoveAt(index);
         fxSources_SceneDependant.RemoveAt(index);
         fxSources_BajarVolumen.RemoveAt(index);

@@ -25,6 +25,21 @@ public static class BoardPalette
     public static readonly Color Symbol = Color.Hex("#FFFFFF");
     public static readonly Color Sky = Color.Hex("#8FD3F4");
 
+    /// <summary>The warm sun over the island and the cool light in its shadows.</summary>
+    public static readonly Color SunLight = new(1f, 0.96f, 0.88f);
+    public static readonly Color Ambient = new(0.56f, 0.6f, 0.7f);
+
+    /// <summary>The stars on the turn banner.</summary>
+    public static readonly Color BannerStar = Color.Hex("#FFF3A0");
+
+    /// <summary>The side map's three bands, bottom to top: meadow, rocks, snow; and the jewel of the crown at its top.</summary>
+    public static readonly Color[] MapSections = [Color.Hex("#7CD35E"), Color.Hex("#B79A7A"), Color.Hex("#E8F1FF")];
+    public static readonly Color MapCrownJewel = Color.Hex("#FF5A8A");
+
+    /// <summary>The purple dim behind the minigame selection and its card's warm top.</summary>
+    public static readonly Color SelectionDim = new(0.16f, 0.1f, 0.34f, 0.72f);
+    public static readonly Color SelectionPanelTop = Color.Hex("#FFF6DA");
+
     /// <summary>The face colour of a tile of this type.</summary>
     public static Color Tile(TileType type, int index) => type switch
     {

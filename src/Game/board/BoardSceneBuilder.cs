@@ -30,8 +30,8 @@ public static class BoardSceneBuilder
         var root = new GameObject(runtime, "Board", null).Transform;
         var sun = new GameObject("Sun", root);
         var light = sun.AddComponent<DirectionalLight>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Ambient = new Color(0.56f, 0.6f, 0.7f);
+        light.Color = BoardPalette.SunLight;
+        light.Ambient = BoardPalette.Ambient;
         sun.Transform.Rotation = MathX.Euler(52f, -30f, 0f);
 
         if (layout.Scenery)

@@ -22,19 +22,19 @@ internal static class BoardSelectionBuilder
         var runtime = root.GameObject.Runtime;
         var screen = Ui.Canvas(runtime, "Game Selection", 40, root);
         var dim = screen.AddComponent<Image>();
-        dim.Color = new Color(0.16f, 0.1f, 0.34f, 0.72f);
+        dim.Color = BoardPalette.SelectionDim;
         dim.RaycastTarget = true;
         var selection = screen.AddComponent<BR_GameSelectionAnim>();
 
         var panel = Ui.Panel(runtime, "Panel", screen.Transform, Ui.Center, new Vector2(0f, 20f), new Vector2(1000f, 780f), Color.White, 60f).Shadowed(0.45f);
         panel.OutlineColor = UiTheme.Game.Sunny;
         panel.OutlineWidth = 12f;
-        panel.GradientTop = Color.Hex("#FFF6DA");
+        panel.GradientTop = BoardPalette.SelectionPanelTop;
         var title = Ui.Localized(runtime, "Title", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 110f), "BOARD_NEXT_GAME", 80f, Contrast.Readable(UiTheme.Game.Blue, Color.White)).Outlined();
         title.OutlineColor = Color.White;
         title.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
 
-        var frame = Ui.Panel(runtime, "Picture Frame", panel.Transform, Ui.Center, new Vector2(0f, -30f), new Vector2(820f, 520f), Color.Hex("#8FD3F4"), 40f, shadow: false);
+        var frame = Ui.Panel(runtime, "Picture Frame", panel.Transform, Ui.Center, new Vector2(0f, -30f), new Vector2(820f, 520f), BoardPalette.Sky, 40f, shadow: false);
         frame.OutlineColor = UiTheme.Game.SoftInk.WithAlpha(0.2f);
         frame.OutlineWidth = 6f;
         // One picture per minigame in value order: the reveal shows picture number nextMinigame.

@@ -10,7 +10,7 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class BoardUiBuilder
 {
-    private static readonly Color PanelColor = new(1f, 1f, 1f, 0.94f);
+    private static readonly Color PanelColor = Color.White.WithAlpha(0.94f);
     private static readonly string[] BannerCodes =
     [
         "BOARD_BANNER_PINK", "BOARD_BANNER_BLUE", "BOARD_BANNER_GREEN", "BOARD_BANNER_ORANGE",
@@ -18,7 +18,8 @@ internal static class BoardUiBuilder
     ];
 
     // Drawn and built once for the run; the board is built again on every visit.
-    private static readonly Lazy<Sprite> BannerStar = new(() => Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, Color.Hex("#FFF3A0")), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Sprite> BannerStar = new(() => Sprite.Vector("banner-star").Star(0.5f, 0.5f, 0.5f, 0.22f, BoardPalette.BannerStar), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Sprite> MapCrown = new(DrawCrown, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly AnimatorController BannerSweep = BuildBannerSweep();
     private static readonly AnimatorController CountdownPulse = BuildCountdownPulse();
     private static readonly AnimatorController RollHintPulse = Pulse("Roll Hint", loop: true);
@@ -61,7 +62,7 @@ internal static class BoardUiBuilder
         var go = new GameObject("Dice Tap Area", ui);
         go.AddComponent<RectTransform>().Stretch();
         var image = go.AddComponent<Image>();
-        image.Color = new Color(1f, 1f, 1f, 0f);
+        image.Color = Color.White.WithAlpha(0f);
         image.RaycastTarget = true;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
@@ -126,10 +127,10 @@ internal static class BoardUiBuilder
         var runtime = ui.GameObject.Runtime;
         var holder = Ui.Rect(runtime, "Bot Pace", ui, Ui.Bottom, new Vector2(0f, 24f), new Vector2(1000f, 64f), Ui.Bottom);
         var pace = holder.GameObject.AddComponent<BoardBotPace>();
-        var pill = Ui.Panel(runtime, "Fast Bots Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1000f, 64f), new Color(0.1f, 0.07f, 0.2f, 0.82f), 32f);
+        var pill = Ui.Panel(runtime, "Fast Bots Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1000f, 64f), UiTheme.Game.Plum.WithAlpha(0.82f), 32f);
         pill.RaycastTarget = false;
         Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, new Vector2(-40f, 0f), new Vector2(860f, 56f), "BOARD_FAST_BOTS", 32f, Color.White);
-        var held = Ui.Label(runtime, "Held", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 56f), "»3", 40f, UiTheme.Game.Sunny);
+        var held = Ui.Label(runtime, "Held", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 56f), "»3", UiTheme.Game.BodyFontSize, UiTheme.Game.Sunny);
         held.GameObject.SetActive(false);
         pill.GameObject.SetActive(false);
         pace.hint = pill.GameObject;
@@ -144,7 +145,7 @@ internal static class BoardUiBuilder
         const float row = 60f;
         var holder = Ui.Rect(runtime, "Tile Legend", ui, new Vector2(1f, 0.5f), new Vector2(-40f, -30f), new Vector2(740f, (kinds.Length * row) + 40f), new Vector2(1f, 0.5f));
         var legend = holder.GameObject.AddComponent<TileLegend>();
-        var panel = Ui.Panel(runtime, "Legend", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(740f, (kinds.Length * row) + 40f), new Color(1f, 1f, 1f, 0.94f), 36f).Shadowed(0.25f);
+        var panel = Ui.Panel(runtime, "Legend", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(740f, (kinds.Length * row) + 40f), PanelColor, 36f).Shadowed(0.25f);
         panel.RaycastTarget = false;
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -170,7 +171,7 @@ internal static class BoardUiBuilder
         var pill = Ui.Panel(runtime, "Tile Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1100f, 96f), UiTheme.Game.Ink.WithAlpha(0.88f), 48f);
         pill.OutlineColor = UiTheme.Game.Sunny;
         pill.OutlineWidth = 5f;
-        var text = Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, Vector2.Zero, new Vector2(1040f, 80f), "TILE_HINT_JAIL", 40f, Color.White);
+        var text = Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, Vector2.Zero, new Vector2(1040f, 80f), "TILE_HINT_JAIL", UiTheme.Game.BodyFontSize, Color.White);
         pill.GameObject.SetActive(false);
         hints.panel = pill.GameObject;
         hints.line = text.GetComponent<SetText>();
@@ -210,7 +211,7 @@ internal static class BoardUiBuilder
     private static Image Banner(Transform ui)
     {
         var runtime = ui.GameObject.Runtime;
-        var banner = Ui.Panel(runtime, "Start Turn Banner", ui, Ui.Center, new Vector2(0f, 60f), new Vector2(1920f, 230f), new Color(1f, 1f, 1f, 0f), 0f, shadow: false);
+        var banner = Ui.Panel(runtime, "Start Turn Banner", ui, Ui.Center, new Vector2(0f, 60f), new Vector2(1920f, 230f), Color.White.WithAlpha(0f), 0f, shadow: false);
         var fade = banner.GameObject.AddComponent<BR_FadePlayerStart>();
         for (var c = 0; c < 8; c++)
         {
@@ -268,7 +269,7 @@ internal static class BoardUiBuilder
         {
             var colour = players[id].monsterColor;
             var row = Ui.Panel(runtime, $"Standing {id + 1}", holder.Transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(250f, BoardStandings.RowHeight - 12f),
-                new Color(1f, 1f, 1f, 0.92f), 46f, new Vector2(0f, 1f)).Shadowed(0.2f);
+                Color.White.WithAlpha(0.92f), 46f, new Vector2(0f, 1f)).Shadowed(0.2f);
             row.OutlineColor = MonsterPalette.MainOf(colour);
             row.OutlineWidth = 6f;
             var disc = Ui.Circle(runtime, "Portrait", row.Transform, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 80f, MonsterPalette.MainOf(colour));
@@ -290,10 +291,10 @@ internal static class BoardUiBuilder
     private static List<RectTransform> SideMap(Transform map, IReadOnlyList<MonsterData> players)
     {
         var runtime = map.GameObject.Runtime;
-        var frame = Ui.Panel(runtime, "Map Frame", map, Ui.Left, new Vector2(40f, -20f), new Vector2(120f, 900f), new Color(1f, 1f, 1f, 0.78f), 60f, new Vector2(0f, 0.5f)).Shadowed(0.2f);
+        var frame = Ui.Panel(runtime, "Map Frame", map, Ui.Left, new Vector2(40f, -20f), new Vector2(120f, 900f), Color.White.WithAlpha(0.78f), 60f, new Vector2(0f, 0.5f)).Shadowed(0.2f);
         var track = Ui.Rect(runtime, "Track", frame.Transform, Ui.Center, new Vector2(0f, -10f), new Vector2(26f, 800f)).GameObject;
         // Three sections in their colours: meadow, mountain, summit.
-        Color[] sections = [Color.Hex("#7CD35E"), Color.Hex("#B79A7A"), Color.Hex("#E8F1FF")];
+        var sections = BoardPalette.MapSections;
         for (var s = 0; s < 3; s++)
         {
             var part = Ui.Panel(runtime, $"Section {s + 1}", track.Transform, Ui.Bottom, new Vector2(0f, s * 800f / 3f), new Vector2(26f, 800f / 3f + 6f), sections[s], 13f, shadow: false);
@@ -321,7 +322,7 @@ internal static class BoardUiBuilder
             dot.OutlineColor = Color.White;
             dot.OutlineWidth = 5f;
             dot.RaycastTarget = false;
-            dot.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -4f), 6f);
+            dot.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -4f), 6f);
             var number = Ui.Number(runtime, "Seat", marker.Transform, 32f, Color.White);
             number.Value = BoardNumbers.Text(seat + 1);
             marker.SetActive(false);
@@ -342,7 +343,7 @@ internal static class BoardUiBuilder
         var window = Ui.Canvas(runtime, "Leave Window", 60, root);
         window.GetComponent<Canvas>()!.Modal = true;
         var dim = window.AddComponent<Image>();
-        dim.Color = new Color(0.1f, 0.06f, 0.2f, 0.55f);
+        dim.Color = UiTheme.Game.Plum.WithAlpha(0.55f);
         dim.RaycastTarget = true;
         var panel = Ui.Panel(runtime, "Panel", window.Transform, Ui.Center, Vector2.Zero, new Vector2(980f, 520f), Color.White, 48f).Shadowed(0.4f);
         panel.OutlineColor = UiTheme.Game.Sunny;
@@ -368,10 +369,13 @@ internal static class BoardUiBuilder
         return controller;
     }
 
-    internal static Sprite CrownSprite() => Sprite.Vector("map-crown", 70, 56)
+    /// <summary>The side map's and the standings' crown, drawn once for the run.</summary>
+    internal static Sprite CrownSprite() => MapCrown.Value;
+
+    private static Sprite DrawCrown() => Sprite.Vector("map-crown", 70, 56)
         .Rect(0.1f, 0.6f, 0.8f, 0.3f, UiTheme.Game.Gold)
         .Triangle(new Vector2(0.1f, 0.62f), new Vector2(0.1f, 0.1f), new Vector2(0.35f, 0.62f), UiTheme.Game.Gold)
         .Triangle(new Vector2(0.32f, 0.62f), new Vector2(0.5f, 0.02f), new Vector2(0.68f, 0.62f), UiTheme.Game.Gold)
         .Triangle(new Vector2(0.65f, 0.62f), new Vector2(0.9f, 0.1f), new Vector2(0.9f, 0.62f), UiTheme.Game.Gold)
-        .Circle(0.5f, 0.75f, 0.07f, Color.Hex("#FF5A8A"));
+        .Circle(0.5f, 0.75f, 0.07f, BoardPalette.MapCrownJewel);
 }

@@ -15,7 +15,7 @@ public static class MinigameCatalog
         {
             Id = Minigame.KingGame, SceneName = SceneNames.KingGame,
             TitleCode = "MG_KING_TITLE", PromoHintCode = "MG_KING_HINT", HintCode = "KG_HINT", HowToCode = "KG_HOWTO",
-            Accent = Color.Hex("#F2A516"), PromoColor = Color.Hex("#F5A800"),
+            Accent = KingPictures.Accent, PromoColor = KingPictures.PromoColor,
             Picture = KingPictures.Selection, PromoArt = KingPictures.Promo, Music = () => GameSounds.KingMusic,
         },
 
@@ -23,7 +23,7 @@ public static class MinigameCatalog
         {
             Id = Minigame.AsteroidGame, SceneName = SceneNames.AsteroidGame,
             TitleCode = "MG_ASTEROID_TITLE", PromoHintCode = "MG_ASTEROID_HINT", HintCode = "AG_HINT", HowToCode = "AG_HOWTO",
-            Accent = Color.Hex("#7B5CFF"), PromoColor = Color.Hex("#6A4BDB"),
+            Accent = AsteroidPictures.Accent, PromoColor = AsteroidPictures.PromoColor,
             Picture = AsteroidPictures.Selection, PromoArt = AsteroidPictures.Promo, Music = () => GameSounds.AsteroidMusic,
         },
 
@@ -31,7 +31,7 @@ public static class MinigameCatalog
         {
             Id = Minigame.TrafficGame, SceneName = SceneNames.TrafficGame,
             TitleCode = "MG_TRAFFIC_TITLE", PromoHintCode = "MG_TRAFFIC_HINT", HintCode = "TG_HINT", HowToCode = "TG_HOWTO",
-            Accent = Color.Hex("#FF6B2C"), PromoColor = Color.Hex("#FF6B2C"),
+            Accent = TrafficPictures.Accent, PromoColor = TrafficPictures.Accent,
             Picture = TrafficPictures.Selection, PromoArt = TrafficPictures.Promo, Music = () => GameSounds.TrafficMusic,
         },
 
@@ -39,7 +39,7 @@ public static class MinigameCatalog
         {
             Id = Minigame.PlatfomsGame, SceneName = SceneNames.PlatformsGame,
             TitleCode = "MG_PLATFORMS_TITLE", PromoHintCode = "MG_PLATFORMS_HINT", HintCode = "FP_HINT", HowToCode = "FP_HOWTO",
-            Accent = Color.Hex("#14A89A"), PromoColor = Color.Hex("#14A89A"),
+            Accent = PlatformsPictures.Accent, PromoColor = PlatformsPictures.Accent,
             Picture = PlatformsPictures.Selection, PromoArt = PlatformsPictures.Promo, Music = () => GameSounds.PlatformsMusic,
         },
 
@@ -47,7 +47,7 @@ public static class MinigameCatalog
         {
             Id = Minigame.EatingGame, SceneName = SceneNames.EatingGame,
             TitleCode = "MG_EATING_TITLE", PromoHintCode = "MG_EATING_HINT", HintCode = "EG_HINT", HowToCode = "EG_HOWTO",
-            Accent = Color.Hex("#F2477F"), PromoColor = Color.Hex("#F2477F"),
+            Accent = EatingPictures.Accent, PromoColor = EatingPictures.Accent,
             Picture = EatingPictures.Selection, PromoArt = EatingPictures.Promo, Music = () => GameSounds.EatingMusic,
         },
 
@@ -55,7 +55,7 @@ public static class MinigameCatalog
         {
             Id = Minigame.FallingGame, SceneName = SceneNames.FallingGame,
             TitleCode = "MG_FALLING_TITLE", PromoHintCode = "MG_FALLING_HINT", HintCode = "FG_HINT", HowToCode = "FG_HOWTO",
-            Accent = Color.Hex("#2D8CF0"), PromoColor = Color.Hex("#2D8CF0"),
+            Accent = FallingPictures.Accent, PromoColor = FallingPictures.Accent,
             Picture = FallingPictures.Selection, PromoArt = FallingPictures.Promo, Music = () => GameSounds.FallingMusic,
         },
     ];

@@ -17,9 +17,6 @@ public static class MinigameFrameBuilder
     private const float SpotWidth = 600f;
     private const float SpotHeight = 270f;
 
-    private static readonly Color Dim = new(0.05f, 0.06f, 0.15f, 0.62f);
-    private static readonly Color Plain = Color.Hex("#B8C4E0");
-
     public static MinigameFrame Build(SceneBuildContext scene, MinigameFrameSpec look)
     {
         var runtime = scene.Runtime;
@@ -44,7 +41,7 @@ public static class MinigameFrameBuilder
     {
         var panel = Ui.Stretched(runtime, "Ready Panel", canvas);
         var dim = panel.GameObject.AddComponent<Image>();
-        dim.Color = Dim;
+        dim.Color = MinigameFramePalette.Dim;
         panel.GameObject.AddComponent<CanvasGroup>();
 
         var card = Ui.Panel(runtime, "Title Card", panel.Transform, Ui.Center, new Vector2(0f, -14f), new Vector2(1000f, 380f), Ui.Cream, 40f);
@@ -56,7 +53,7 @@ public static class MinigameFrameBuilder
         Ui.Localized(runtime, "Hint", card.Transform, Ui.Center, new Vector2(0f, 20f), new Vector2(900f, 120f), look.HintCode, 38f, Ui.PanelInk);
         Ui.Localized(runtime, "How To", card.Transform, Ui.Center, new Vector2(0f, -74f), new Vector2(900f, 76f), look.HowToCode, 30f,
             Ui.PanelInk.WithAlpha(0.8f));
-        Ui.Localized(runtime, "Wait", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 44f), "MG_READY_WAIT", 28f,
+        Ui.Localized(runtime, "Wait", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 44f), "MG_READY_WAIT", UiTheme.Game.SmallFontSize,
             Contrast.Readable(look.Accent.Scaled(0.8f), Ui.Cream));
 
         var spots = new List<Transform>(4);
@@ -115,7 +112,7 @@ public static class MinigameFrameBuilder
         var press = Ui.Localized(runtime, "Label", buttonImage.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), "MG_READY_BUTTON", 50f, Color.White,
             outline: true);
         // Once confirmed: the player's own colour, a big tick and "Ready!", unlike the green prompt.
-        var done = Ui.Panel(runtime, "Ready Mark", buttonImage.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), Color.Hex("#2A9D57"), 50f, shadow: false);
+        var done = Ui.Panel(runtime, "Ready Mark", buttonImage.Transform, Ui.Center, Vector2.Zero, new Vector2(300f, 100f), MinigameFramePalette.Ready, 50f, shadow: false);
         done.OutlineColor = Color.White;
         done.OutlineWidth = 6f;
         var tickDisc = Ui.Circle(runtime, "Tick", done.Transform, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 76f, Color.White);
@@ -165,20 +162,20 @@ public static class MinigameFrameBuilder
         var holder = Ui.Stretched(runtime, "CountDown Holder", canvas);
         var countDown = Ui.Stretched(runtime, "CountDown", holder.Transform);
         string[] names = ["3", "2", "1", "GO"];
-        Color[] colors = [Color.Hex("#FF5D73"), Color.Hex("#FFB13D"), Color.Hex("#4DD67A"), Color.Hex("#FFE14D")];
+        var colors = MinigameFramePalette.Countdown;
         for (var i = 0; i < names.Length; i++)
         {
             var disc = Ui.Circle(runtime, names[i], countDown.Transform, Ui.Center, Vector2.Zero, i < 3 ? 300f : 420f, colors[i]);
             disc.OutlineColor = Color.White;
             disc.OutlineWidth = 12f;
-            disc.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -12f), 20f);
+            disc.WithShadow(Color.Black.WithAlpha(0.35f), new Vector2(0f, -12f), 20f);
             if (i < 3)
             {
                 Ui.Label(runtime, "Digit", disc.Transform, Ui.Center, new Vector2(0f, 6f), new Vector2(300f, 300f), names[i], 220f, Color.White, outline: true);
             }
             else
             {
-                Ui.Localized(runtime, "Go", disc.Transform, Ui.Center, new Vector2(0f, 6f), new Vector2(420f, 300f), "MG_GO", 150f, Color.Hex("#3A2A00"));
+                Ui.Localized(runtime, "Go", disc.Transform, Ui.Center, new Vector2(0f, 6f), new Vector2(420f, 300f), "MG_GO", 150f, MinigameFramePalette.GoInk);
             }
 
             disc.GameObject.SetActive(false);
@@ -228,7 +225,7 @@ public static class MinigameFrameBuilder
     {
         var panel = Ui.Stretched(runtime, "Victory Panel", canvas);
         var dim = panel.GameObject.AddComponent<Image>();
-        dim.Color = Dim;
+        dim.Color = MinigameFramePalette.Dim;
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.Interactable = false;
@@ -247,7 +244,7 @@ public static class MinigameFrameBuilder
 
         var victory = panel.GameObject.AddComponent<VictoryController>();
         var home = Ui.Button(runtime, "HomeButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-220f, 70f), new Vector2(380f, 120f),
-            Color.Hex("#5B8CFF"), "MG_HOME", Color.White, victory.LoadMainMenu, 50f);
+            MinigameFramePalette.Home, "MG_HOME", Color.White, victory.LoadMainMenu, 50f);
         var retry = Ui.Button(runtime, "RetryButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(220f, 70f), new Vector2(380f, 120f),
             UiTheme.Game.Good, "MG_RETRY", Color.White, victory.RetryButton, 50f);
         var next = Ui.Button(runtime, "ContinueButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(460f, 120f),
@@ -296,7 +293,7 @@ public static class MinigameFrameBuilder
             var slot = Ui.Rect(runtime, "Card " + index, place.Transform, Ui.Center, new Vector2(x, -60f - (winner ? 0f : 45f)), new Vector2(cardWidth, height));
 
             var badge = Ui.Panel(runtime, "Badge", slot.Transform, Ui.Center, Vector2.Zero, new Vector2(cardWidth, height), Ui.Cream, 40f);
-            var medal = index switch { 0 => UiTheme.Game.Gold, 1 => UiTheme.Game.Silver, 2 => UiTheme.Game.Bronze, _ => Plain };
+            var medal = index switch { 0 => UiTheme.Game.Gold, 1 => UiTheme.Game.Silver, 2 => UiTheme.Game.Bronze, _ => MinigameFramePalette.Plain };
             badge.OutlineColor = medal;
             badge.OutlineWidth = 10f;
             var rank = Ui.Panel(runtime, "Rank", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(200f, 90f), medal, 45f,
@@ -311,7 +308,7 @@ public static class MinigameFrameBuilder
 
             if (isParty)
             {
-                Ui.Localized(runtime, "Bonus", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 50f), "MG_BONUS", 28f, Ui.PanelInk,
+                Ui.Localized(runtime, "Bonus", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 50f), "MG_BONUS", UiTheme.Game.SmallFontSize, Ui.PanelInk,
                     argument: VictoryController.BonusFor(index, n).ToString(CultureInfo.InvariantCulture));
             }
 

@@ -15,7 +15,7 @@ public sealed class MinigameFrameSpec
     public required string HowToCode { get; init; }
 
     /// <summary>The title card's colour.</summary>
-    public Color Accent { get; init; } = Color.Hex("#5B6CFF");
+    public Color Accent { get; init; } = MinigameFramePalette.DefaultAccent;
 
     /// <summary>Sorting order of the frame's canvas; the game's own HUD canvas sits below it.</summary>
     public int SortingOrder { get; init; } = 50;

@@ -13,11 +13,6 @@ public static class MinigamePauseBuilder
     /// <summary>Above the frame and the game's HUD, below the ads, the rating prompt and the fade.</summary>
     public const int WindowSortingOrder = 700;
 
-    private static readonly Color Dim = new(0.05f, 0.06f, 0.15f, 0.7f);
-    private static readonly Color ButtonBlue = Color.Hex("#3D6FE0");
-    private static readonly Color ResumeGreen = Color.Hex("#2A9D57");
-    private static readonly Color LeaveRed = Color.Hex("#C8324A");
-
     public static MinigamePause Build(GameRuntime runtime, Transform frameCanvas, CanvasGroup results)
     {
         var holder = Ui.Rect(runtime, "Pause", frameCanvas, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
@@ -32,7 +27,7 @@ public static class MinigamePauseBuilder
     {
         // Under the banner's place at the top centre: the corners keep their spots and controls.
         var y = -(8f + AdSize.SmartBanner.Height + 14f + 40f);
-        var image = Ui.Panel(runtime, "Pause Button", parent, Ui.Center, new Vector2(0f, y), new Vector2(80f, 80f), ButtonBlue, 40f);
+        var image = Ui.Panel(runtime, "Pause Button", parent, Ui.Center, new Vector2(0f, y), new Vector2(80f, 80f), MinigameFramePalette.PauseBlue, 40f);
         image.Ellipse = true;
         image.RaycastTarget = true;
         image.OutlineColor = Color.White;
@@ -51,7 +46,7 @@ public static class MinigamePauseBuilder
         var window = Ui.Canvas(runtime, "Pause Window", WindowSortingOrder);
         window.GetComponent<Canvas>()!.Modal = true;
         var dim = window.AddComponent<Image>();
-        dim.Color = Dim;
+        dim.Color = MinigameFramePalette.PauseDim;
         dim.RaycastTarget = true;
 
         var card = Ui.Panel(runtime, "Panel", window.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 640f), Ui.Cream, 48f);
@@ -60,16 +55,16 @@ public static class MinigamePauseBuilder
         Ui.Localized(runtime, "Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(820f, 100f), "PAUSE_TITLE", 72f, Ui.PanelInk);
         Ui.Localized(runtime, "Hint", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(820f, 50f), "PAUSE_HINT", 30f, Ui.PanelInk.WithAlpha(0.85f));
 
-        var resume = Ui.Button(runtime, "Resume", card.Transform, Ui.Center, new Vector2(0f, 10f), new Vector2(560f, 104f), ResumeGreen, "PAUSE_RESUME", Color.White,
+        var resume = Ui.Button(runtime, "Resume", card.Transform, Ui.Center, new Vector2(0f, 10f), new Vector2(560f, 104f), MinigameFramePalette.Ready, "PAUSE_RESUME", Color.White,
             pause.Resume, 46f);
-        var board = Ui.Button(runtime, "Board", card.Transform, Ui.Center, new Vector2(0f, -112f), new Vector2(560f, 104f), ButtonBlue, "PAUSE_BOARD", Color.White,
+        var board = Ui.Button(runtime, "Board", card.Transform, Ui.Center, new Vector2(0f, -112f), new Vector2(560f, 104f), MinigameFramePalette.PauseBlue, "PAUSE_BOARD", Color.White,
             pause.BackToBoard, 42f);
-        var menu = Ui.Button(runtime, "Menu", card.Transform, Ui.Center, new Vector2(0f, -234f), new Vector2(560f, 104f), LeaveRed, "PAUSE_MENU", Color.White,
+        var menu = Ui.Button(runtime, "Menu", card.Transform, Ui.Center, new Vector2(0f, -234f), new Vector2(560f, 104f), MinigameFramePalette.Leave, "PAUSE_MENU", Color.White,
             pause.ToMainMenu, 42f);
         pause.boardButton = board.GameObject;
 
         var focus = window.AddComponent<KeyFocus>();
-        focus.buttons = [resume, board, menu];
+        focus.targets = [resume, board, menu];
         window.SetActive(false);
         return window;
     }

@@ -19,8 +19,8 @@ public static class PersistentUi
         go.SetActive(false);
         var group = go.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        var cover = Ui.Backdrop(runtime, "Cover", go.Transform, Color.Hex("#140B24"));
-        cover.GradientTop = Color.Hex("#2A1648");
+        var cover = Ui.Backdrop(runtime, "Cover", go.Transform, UiTheme.Game.Cover);
+        cover.GradientTop = UiTheme.Game.CoverTop;
         var crown = Ui.Picture(runtime, "Crown", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 180f), UiPictures.Crown(UiTheme.Game.Gold.WithAlpha(0.9f), UiTheme.Game.Jewel));
         var animator = go.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
@@ -35,10 +35,10 @@ public static class PersistentUi
         var go = Ui.Canvas(runtime, "RatePrompt", RateSortingOrder, parent);
         go.GetComponent<Canvas>()!.Modal = true;
         go.SetActive(false);
-        var dim = Ui.Backdrop(runtime, "Dim", go.Transform, new Color(0.05f, 0.02f, 0.1f, 0.6f));
+        var dim = Ui.Backdrop(runtime, "Dim", go.Transform, UiTheme.Game.Dim.WithAlpha(0.6f));
 
         var panel = Ui.Panel(runtime, "Panel", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 660f), UiTheme.Game.Cream, 48f, shadow: false).CatchClicks();
-        panel.WithShadow(new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, -14f), 24f);
+        panel.WithShadow(Color.Black.WithAlpha(0.45f), new Vector2(0f, -14f), 24f);
         panel.OutlineColor = UiTheme.Game.Gold;
         panel.OutlineWidth = 6f;
         var p = panel.Transform;

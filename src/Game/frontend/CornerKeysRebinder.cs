@@ -7,13 +7,14 @@ namespace CrownCorners.Game;
 /// left, down, right and action in turn. A key another corner uses, or one the game keeps for
 /// itself (Esc, F11), is not taken; Esc gives up and keeps the old keys. The new zone is saved.
 /// </summary>
-public class CornerKeysRebinder : Component
+public class CornerKeysRebinder : Component, IKeyCaptor
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly string[] Prompts = ["CONTROLS_PRESS_UP", "CONTROLS_PRESS_LEFT", "CONTROLS_PRESS_DOWN", "CONTROLS_PRESS_RIGHT", "CONTROLS_PRESS_ACTION"];
 
     private readonly Key[] _captured = new Key[5];
     private int _step = -1;
+    private long _beganFrame = -1;
 
     public int seat;
 
@@ -21,6 +22,11 @@ public class CornerKeysRebinder : Component
 
     /// <summary>The row, shown brighter while it waits for keys.</summary>
     public Image? row;
+
+    /// <summary>The row's colour at rest and while it waits (opaque, so a focus halo behind it stays a rim).</summary>
+    public Color idleColor;
+
+    public Color waitingColor;
 
     /// <summary>True while this corner waits for its keys (the menu then leaves Esc alone).</summary>
     public bool IsCapturing => _step >= 0;
@@ -33,6 +39,7 @@ public class CornerKeysRebinder : Component
         AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);
         KeyCapture.Of(Runtime).Take(this);
         _step = 0;
+        _beganFrame = Time.FrameCount;
         ShowStep();
     }
 
@@ -53,7 +60,8 @@ public class CornerKeysRebinder : Component
 
     protected override void Update()
     {
-        if (_step < 0)
+        // The Enter that asked for the capture (a focused row) is not the corner's new up key.
+        if (_step < 0 || Time.FrameCount == _beganFrame)
         {
             return;
         }
@@ -130,7 +138,7 @@ public class CornerKeysRebinder : Component
     {
         if (row is not null)
         {
-            row.Color = row.Color.WithAlpha(on ? 0.45f : 0.16f);
+            row.Color = on ? waitingColor : idleColor;
         }
     }
 }

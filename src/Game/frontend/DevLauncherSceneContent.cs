@@ -13,7 +13,7 @@ public sealed class DevLauncherSceneContent : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        FrontEndUi.Camera(runtime, new Vector3(0f, 0f, -10f), Vector3.Zero, Color.Hex("#24304F"));
+        FrontEndUi.Camera(runtime, new Vector3(0f, 0f, -10f), Vector3.Zero, FrontEndPalette.LauncherBackdrop);
         var canvasObject = new GameObject(runtime, "Launcher Canvas");
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject.Transform;

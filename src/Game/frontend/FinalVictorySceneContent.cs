@@ -19,12 +19,12 @@ public sealed class FinalVictorySceneContent : ISceneContent
         var runtime = scene.Runtime;
         FrontEndUi.Camera(runtime, new Vector3(0f, 3.6f, -9.4f), new Vector3(0f, 0.8f, 0f), UiTheme.Game.Night, 40f);
         FrontEndUi.Sun(runtime, 45f, -20f);
-        var stage = FrontEndUi.Prop("Stage", MeshFactory.Cached("podium-stage", () => MeshFactory.Cylinder(7f, 0.4f, 48)), Color.Hex("#5B3FD9"), new Vector3(0f, -0.2f, 1.5f));
+        var stage = FrontEndUi.Prop("Stage", MeshFactory.Cached("podium-stage", () => MeshFactory.Cylinder(7f, 0.4f, 48)), FrontEndPalette.PodiumStage, new Vector3(0f, -0.2f, 1.5f));
         FrontEndUi.Solid(stage, new Vector3(14f, 0.4f, 14f));
-        FrontEndUi.Prop("Backdrop", MeshFactory.Cached("podium-backdrop", () => MeshFactory.RoundedBox(new Vector3(16f, 8f, 0.4f), 0.2f)), Color.Hex("#3A2A7A"), new Vector3(0f, 3.5f, 6f));
+        FrontEndUi.Prop("Backdrop", MeshFactory.Cached("podium-backdrop", () => MeshFactory.RoundedBox(new Vector3(16f, 8f, 0.4f), 0.2f)), FrontEndPalette.PodiumBackdrop, new Vector3(0f, 3.5f, 6f));
         for (var i = 0; i < 7; i++)
         {
-            var bulb = FrontEndUi.Prop("Bulb", MeshFactory.Cached("podium-bulb", () => MeshFactory.Sphere(0.22f, 12, 8)), i % 2 == 0 ? UiTheme.Game.Gold : Color.Hex("#FF5FA2"), new Vector3(-6f + i * 2f, 7f, 5.6f));
+            var bulb = FrontEndUi.Prop("Bulb", MeshFactory.Cached("podium-bulb", () => MeshFactory.Sphere(0.22f, 12, 8)), i % 2 == 0 ? UiTheme.Game.Gold : FrontEndPalette.PodiumBulb, new Vector3(-6f + i * 2f, 7f, 5.6f));
             bulb.Unlit = true;
         }
 
@@ -98,7 +98,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
         title.Color = UiTheme.Game.Gold;
         title.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
 
-        var badge = Ui.Panel(runtime, "Crowns", ui, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 110f), new Color(0.1f, 0.05f, 0.2f, 0.6f), 40f, shadow: false).CatchClicks();
+        var badge = Ui.Panel(runtime, "Crowns", ui, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 110f), UiTheme.Game.Plum.WithAlpha(0.6f), 40f, shadow: false).CatchClicks();
         Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(90f, 90f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         Ui.Localized(runtime, "Label PODIUM_CROWNS", badge.Transform, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(200f, 34f), "PODIUM_CROWNS", 24f, Color.White);
         var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(200f, 64f), "", 56f, UiTheme.Game.Gold);

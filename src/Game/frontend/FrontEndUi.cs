@@ -9,7 +9,7 @@ internal static class FrontEndUi
     public static Image CardPanel(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var card = Ui.Panel(parent.GameObject.Runtime, name, parent, Ui.Center, position, size, UiTheme.Game.Cream, UiTheme.Game.CardRadius, shadow: false).CatchClicks();
-        card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -10f), 18f);
+        card.WithShadow(UiTheme.Game.Plum.WithAlpha(0.35f), new Vector2(0f, -10f), 18f);
         card.OutlineColor = Color.White;
         card.OutlineWidth = 4f;
         return card;
@@ -19,7 +19,7 @@ internal static class FrontEndUi
     public static Text Title(Transform parent, string code, float size, Vector2 anchor, Vector2 position, Vector2 box)
     {
         var label = Ui.Localized(parent.GameObject.Runtime, "Label " + code, parent, anchor, position, box, code, size, Color.White);
-        label.WithOutline(UiTheme.Game.Ink, size * 0.08f).WithShadow(new Color(0f, 0f, 0f, 0.4f), new Vector2(3f, -5f));
+        label.WithOutline(UiTheme.Game.Ink, size * 0.08f).WithShadow(Color.Black.WithAlpha(0.4f), new Vector2(3f, -5f));
         return label;
     }
 
@@ -37,7 +37,7 @@ internal static class FrontEndUi
     {
         var runtime = parent.GameObject.Runtime;
         var modal = Ui.Stretched(runtime, name, parent).GameObject;
-        Ui.Stretched(runtime, "Dim", modal.Transform).GameObject.AddComponent<Image>().Color = new Color(0.06f, 0.03f, 0.12f, 0.6f);
+        Ui.Stretched(runtime, "Dim", modal.Transform).GameObject.AddComponent<Image>().Color = UiTheme.Game.Dim.WithAlpha(0.6f);
         var panel = CardPanel(modal.Transform, "Card", Vector2.Zero, cardSize);
         panel.GameObject.AddComponent<CanvasGroup>();
         panel.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.PanelPop;

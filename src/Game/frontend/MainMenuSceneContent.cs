@@ -59,11 +59,11 @@ public sealed class MainMenuSceneContent : ISceneContent
         Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         FrontEndUi.Title(logo.Transform, "GAME_TITLE", 132f, Ui.Center, new Vector2(0f, -40f), new Vector2(1100f, 150f));
 
-        var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, 64f);
+        var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, UiTheme.Game.HeadingFontSize);
         FrontEndUi.Autoplay(party, priority: 1, delay: 1.2f);
         var minigames = Ui.Button(runtime, "Minigames Button", p, Ui.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), UiTheme.Game.Minigames, "MENU_MINIGAMES", Color.White, menu.OpenGamesMenu, 56f);
-        var settings = Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, 44f);
-        panel.AddComponent<KeyFocus>().buttons = [party, minigames, settings];
+        var settings = Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, UiTheme.Game.ButtonFontSize);
+        panel.AddComponent<KeyFocus>().targets = [party, minigames, settings];
         Ui.Localized(runtime, "Label MENU_PLAYERS_HINT", p, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1200f, 50f), "MENU_PLAYERS_HINT", 34f, Color.White)
             .WithOutline(UiTheme.Game.Ink, 3f);
 
@@ -95,7 +95,7 @@ public sealed class MainMenuSceneContent : ISceneContent
     private static Text CrownCounter(Transform parent, string name)
     {
         var runtime = parent.GameObject.Runtime;
-        var badge = Ui.Panel(runtime, name, parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f), new Color(0.1f, 0.05f, 0.2f, 0.55f), 40f, shadow: false).CatchClicks();
+        var badge = Ui.Panel(runtime, name, parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(250f, 96f), UiTheme.Game.Plum.WithAlpha(0.55f), 40f, shadow: false).CatchClicks();
         badge.RaycastTarget = false;
         Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(84f, 84f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f), "", 60f, UiTheme.Game.Gold);
@@ -110,7 +110,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = root.GameObject.Runtime;
         var selector = Ui.Stretched(runtime, "Character Selector", root).GameObject;
         var s = selector.Transform;
-        var dim = Ui.Backdrop(runtime, "Shade", s, new Color(0.08f, 0.04f, 0.18f, 0.35f));
+        var dim = Ui.Backdrop(runtime, "Shade", s, UiTheme.Game.Plum.WithAlpha(0.35f));
         dim.RaycastTarget = false;
 
         FrontEndUi.Title(s, "MENU_CHOOSE_CHAR", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f));
@@ -119,7 +119,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         menu.numberOfCrownsSelectionMenuText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(250f, 96f));
 
         var poolNode = Ui.Rect(runtime, "Character Pool", s, Ui.Center, new Vector2(0f, 0f), new Vector2(1240f, 170f)).GameObject;
-        var poolBack = Ui.Panel(runtime, "Pool Back", poolNode.Transform, Ui.Center, Vector2.Zero, new Vector2(1240f, 170f), new Color(1f, 1f, 1f, 0.2f), 50f, shadow: false).CatchClicks();
+        var poolBack = Ui.Panel(runtime, "Pool Back", poolNode.Transform, Ui.Center, Vector2.Zero, new Vector2(1240f, 170f), Color.White.WithAlpha(0.2f), 50f, shadow: false).CatchClicks();
         poolBack.RaycastTarget = false;
         poolBack.Transform.SetSiblingIndex(0);
         var pool = Ui.Rect(runtime, "Buttons", poolNode.Transform, Ui.Center, Vector2.Zero, new Vector2(1240f, 170f)).GameObject.Transform;
@@ -140,7 +140,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         drag.dragTo = menu.charSelectSpots[0].GameObject.GetComponent<RectTransform>();
         drag.once = true;
 
-        Ui.Button(runtime, "Back Button", s, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(300f, 100f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f);
+        Ui.Button(runtime, "Back Button", s, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(300f, 100f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, UiTheme.Game.ButtonFontSize);
         var start = Ui.Button(runtime, "Start Button", s, new Vector2(0.5f, 0f), new Vector2(170f, 110f), new Vector2(420f, 120f), UiTheme.Game.Good, "MENU_START", Color.White, menu.ContinueToPartyOrGameMenu, 56f);
         FrontEndUi.Autoplay(start, priority: 1, delay: 1.5f);
         return selector;
@@ -150,7 +150,7 @@ public sealed class MainMenuSceneContent : ISceneContent
     {
         var runtime = pool.GameObject.Runtime;
         var frame = Ui.Panel(runtime, "Character " + color, pool, Ui.Center, position, new Vector2(140f, 140f), Color.White, 30f, shadow: false).CatchClicks();
-        frame.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -6f), 10f);
+        frame.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -6f), 10f);
         frame.OutlineColor = MonsterPalette.Of(color).Dark;
         frame.OutlineWidth = 5f;
         var button = frame.GameObject.AddComponent<DraggableCharacterButton>();
@@ -168,7 +168,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         {
             var locked = Ui.Stretched(runtime, "Locked", frame.Transform).GameObject;
             var shadow = Ui.Picture(runtime, "Silhouette", locked.Transform, Ui.Center, Vector2.Zero, new Vector2(124f, 124f), MonsterPortraits.For(color));
-            shadow.Color = new Color(0.25f, 0.2f, 0.35f, 0.9f);
+            shadow.Color = FrontEndPalette.LockedSilhouette;
             var chip = Ui.Panel(runtime, "Needs", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(96f, 44f), UiTheme.Game.Ink.WithAlpha(0.85f), 22f, shadow: false).CatchClicks();
             chip.RaycastTarget = false;
             Ui.Picture(runtime, "Crown", chip.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(38f, 38f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
@@ -201,10 +201,10 @@ public sealed class MainMenuSceneContent : ISceneContent
         var anchor = ScreenCorners.Anchor((JoystickPos)seat);
         var inward = ScreenCorners.Inward((JoystickPos)seat);
         var accent = GamePalette.Corner((JoystickPos)seat);
-        var card = Ui.Panel(runtime, "Spot " + (JoystickPos)seat, selector, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f), new Color(1f, 1f, 1f, 0.92f), 40f, shadow: false).CatchClicks();
+        var card = Ui.Panel(runtime, "Spot " + (JoystickPos)seat, selector, anchor, inward * new Vector2(40f, 40f), new Vector2(420f, 300f), Color.White.WithAlpha(0.92f), 40f, shadow: false).CatchClicks();
         card.OutlineColor = accent;
         card.OutlineWidth = 8f;
-        card.WithShadow(new Color(0.1f, 0.05f, 0.2f, 0.35f), new Vector2(0f, -8f), 16f);
+        card.WithShadow(UiTheme.Game.Plum.WithAlpha(0.35f), new Vector2(0f, -8f), 16f);
         var spot = card.GameObject.AddComponent<CharacterSelectorSpot>();
         spot.pos = (JoystickPos)seat;
         spot.frame = card;
@@ -252,7 +252,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var runtime = root.GameObject.Runtime;
         var list = Ui.Stretched(runtime, "Minigame List", root).GameObject;
         var l = list.Transform;
-        var dim = Ui.Backdrop(runtime, "Shade", l, new Color(0.08f, 0.04f, 0.18f, 0.45f));
+        var dim = Ui.Backdrop(runtime, "Shade", l, UiTheme.Game.Plum.WithAlpha(0.45f));
         var focus = list.AddComponent<KeyFocus>();
         FrontEndUi.Title(l, "MENU_CHOOSE_GAME", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
         for (var i = 0; i < MinigameCatalog.All.Count; i++)
@@ -266,7 +266,7 @@ public sealed class MainMenuSceneContent : ISceneContent
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(entry.OpenMiniGame);
-            focus.buttons.Add(button);
+            focus.targets.Add(button);
             var picture = Ui.Picture(runtime, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f), info.Picture());
             picture.CornerRadius = 24f;
             Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f), info.TitleCode, UiTheme.Game.BodyFontSize, UiTheme.Game.Ink);
@@ -277,7 +277,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         }
 
         // Top left, beside the title: the cards fill the middle and the lower edge at every aspect.
-        focus.buttons.Add(Ui.Button(runtime, "Back Button", l, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, 44f));
+        focus.targets.Add(Ui.Button(runtime, "Back Button", l, new Vector2(0f, 1f), new Vector2(190f, -90f), new Vector2(300f, 96f), UiTheme.Game.Settings, "MENU_BACK", Color.White, menu.OpenMainMenu, UiTheme.Game.ButtonFontSize));
         return list;
     }
 
@@ -290,7 +290,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var fresh = Ui.Button(runtime, "New Party Button", card, Ui.Center, new Vector2(0f, -170f), new Vector2(560f, 110f), UiTheme.Game.Party, "MENU_NEW_PARTY", Color.White, menu.NewPartyGame, 48f);
         FrontEndUi.Autoplay(fresh, priority: 5, delay: 1f);
         CloseCross(card, menu.CloseGameRunning);
-        modal.AddComponent<KeyFocus>().buttons = [resume, fresh];
+        modal.AddComponent<KeyFocus>().targets = [resume, fresh];
         return modal;
     }
 
@@ -304,12 +304,12 @@ public sealed class MainMenuSceneContent : ISceneContent
         FrontEndUi.Autoplay(yes, priority: 5, delay: 1f);
         var no = Ui.Button(runtime, "No Button", card, Ui.Center, new Vector2(170f, -130f), new Vector2(280f, 110f), UiTheme.Game.Bad, "COMMON_NO", Color.White, menu.ButtonDontAddBots, 52f);
         CloseCross(card, menu.CloseBotsScreen);
-        modal.AddComponent<KeyFocus>().buttons = [yes, no];
+        modal.AddComponent<KeyFocus>().targets = [yes, no];
         return modal;
     }
 
     /// <summary>The round red cross in a card's top-right corner that closes it.</summary>
-    internal static void CloseCross(Transform card, Action onClick)
+    internal static Button CloseCross(Transform card, Action onClick)
     {
         var runtime = card.GameObject.Runtime;
         var cross = Ui.Panel(runtime, "Close", card, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(72f, 72f), UiTheme.Game.Bad, 36f, shadow: false).CatchClicks();
@@ -322,5 +322,6 @@ public sealed class MainMenuSceneContent : ISceneContent
         var button = cross.GameObject.AddComponent<Button>();
         button.TargetGraphic = cross;
         button.OnClick.AddListener(onClick);
+        return button;
     }
 }

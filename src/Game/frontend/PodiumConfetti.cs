@@ -9,7 +9,8 @@ internal sealed class PodiumConfetti : Component
     private const int Count = 140;
     private static readonly Color[] Colors =
     [
-        Color.Hex("#FFC83D"), Color.Hex("#FF5FA2"), Color.Hex("#4DA3FF"), Color.Hex("#47D16C"), Color.Hex("#B36BFF"), Color.White,
+        UiTheme.Game.Gold, GamePalette.Corner(JoystickPos.BL), GamePalette.Corner(JoystickPos.TR), GamePalette.Corner(JoystickPos.BR),
+        FrontEndPalette.ConfettiViolet, Color.White,
     ];
 
     private readonly Transform[] _bits = new Transform[Count];

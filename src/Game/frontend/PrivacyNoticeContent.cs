@@ -16,7 +16,7 @@ internal static class PrivacyNoticeContent
         var canvasObject = Ui.Canvas(runtime, "Privacy Canvas", SortingOrder);
         canvasObject.SetActive(false);
         var root = canvasObject.Transform;
-        var curtain = Ui.Backdrop(runtime, "Black Curtain", root, new Color(0.03f, 0.01f, 0.07f, 0.82f));
+        var curtain = Ui.Backdrop(runtime, "Black Curtain", root, UiTheme.Game.Curtain.WithAlpha(0.82f));
 
         var window = FrontEndUi.CardPanel(root, "GDPR Window", Vector2.Zero, new Vector2(1300f, 820f));
         window.OutlineColor = UiTheme.Game.Gold;

@@ -4,21 +4,21 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>
-/// The main menu's settings screen: sound, music and effects volumes, full screen, promotions and
-/// language on the left; every corner's controls on the right; the game's pages along the bottom.
-/// It pops in when shown and its "close" animation ends in <see cref="SettingsController.Disable"/>.
+/// The main menu's settings screen: sound, music and effects volumes, full screen, promotions, fast
+/// bot turns, language and smooth edges on the left; every corner's controls on the right; the
+/// game's pages along the bottom. Every control takes the key focus, in reading order. It pops in
+/// when shown and its "close" animation ends in <see cref="SettingsController.Disable"/>.
 /// </summary>
 internal static class SettingsPanelContent
 {
-    private const float RowTop = -165f;
-    private const float RowStep = 88f;
+    private const float RowTop = -150f;
+    private const float RowStep = 78f;
+    private const float RowHeight = 72f;
     private const float LabelX = 70f;
     private const float ControlX = 430f;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
-    private static readonly Color Track = Color.Hex("#D8DEE9");
-    private static readonly Color OffGrey = Color.Hex("#8892A6");
 
     public static AnimatorController Animations { get; } = BuildAnimations();
 
@@ -30,26 +30,30 @@ internal static class SettingsPanelContent
         var screen = Ui.Stretched(runtime, "Settings", root).GameObject;
         screen.SetActive(false);
         screen.AddComponent<CanvasGroup>();
-        var dim = Ui.Backdrop(runtime, "Dim", screen.Transform, new Color(0.06f, 0.03f, 0.12f, 0.6f));
+        var dim = Ui.Backdrop(runtime, "Dim", screen.Transform, UiTheme.Game.Dim.WithAlpha(0.6f));
         var card = FrontEndUi.CardPanel(screen.Transform, "Card", Vector2.Zero, new Vector2(1720f, 1000f)).Transform;
         var settings = screen.AddComponent<SettingsController>();
         screen.AddComponent<Animator>().Controller = Animations;
 
         Ui.Localized(runtime, "Label SETTINGS_TITLE", card, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 90f), "SETTINGS_TITLE", UiTheme.Game.HeadingFontSize, UiTheme.Game.Ink);
-        MainMenuSceneContent.CloseCross(card, settings.CloseSettings);
+        var close = MainMenuSceneContent.CloseCross(card, settings.CloseSettings);
 
-        SoundRow(card, settings, 0);
-        VolumeRow(card, "SETTINGS_MUSIC", AudioBus.Music, 1);
-        VolumeRow(card, "SETTINGS_EFFECTS", AudioBus.Effects, 2);
-        SwitchRow(card, "SETTINGS_FULLSCREEN", PlayerPreference.FullScreen, 3);
-        SwitchRow(card, "SETTINGS_PROMOTIONS", PlayerPreference.Promotions, 4);
-        LanguageRow(card, settings, 5);
-        AntiAliasingRow(card, settings, 6);
+        var focus = screen.AddComponent<KeyFocus>();
+        var order = focus.targets;
+        order.AddRange(SoundRow(card, settings, 0));
+        order.Add(VolumeRow(card, "SETTINGS_MUSIC", AudioBus.Music, 1));
+        order.Add(VolumeRow(card, "SETTINGS_EFFECTS", AudioBus.Effects, 2));
+        order.Add(SwitchRow(card, "SETTINGS_FULLSCREEN", PlayerPreference.FullScreen, 3));
+        order.Add(SwitchRow(card, "SETTINGS_PROMOTIONS", PlayerPreference.Promotions, 4));
+        order.Add(SwitchRow(card, "SETTINGS_FAST_BOTS", PlayerPreference.FastBotTurns, 5));
+        order.AddRange(LanguageRow(card, settings, 6));
+        order.Add(AntiAliasingRow(card, settings, 7));
 
         var divider = Ui.Panel(runtime, "Divider", card, new Vector2(0.5f, 1f), new Vector2(20f, -150f), new Vector2(6f, 550f), UiTheme.Game.Ink.WithAlpha(0.12f), 3f, shadow: false).CatchClicks();
         divider.RaycastTarget = false;
-        Controls(card);
-        Links(card, settings);
+        order.AddRange(Controls(card));
+        order.AddRange(Links(card, settings));
+        order.Add(close);
         return screen;
     }
 
@@ -58,7 +62,7 @@ internal static class SettingsPanelContent
     private static void RowLabel(Transform card, string code, int row)
     {
         var runtime = card.GameObject.Runtime;
-        var label = Ui.Localized(runtime, "Label " + code, card, TopLeft, new Vector2(LabelX, RowY(row)), new Vector2(340f, 80f), code, 44f, UiTheme.Game.Ink);
+        var label = Ui.Localized(runtime, "Label " + code, card, TopLeft, new Vector2(LabelX, RowY(row)), new Vector2(340f, RowHeight), code, 44f, UiTheme.Game.Ink);
         label.RectTransform.Pivot = LeftMiddle;
         label.Alignment = TextAnchor.MiddleLeft;
         label.Wrap = false;
@@ -67,25 +71,29 @@ internal static class SettingsPanelContent
     private static void Place(Component control, float x, int row, Vector2 size) =>
         control.GameObject.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(x, RowY(row)), size, LeftMiddle);
 
-    private static void SoundRow(Transform card, SettingsController settings, int row)
+    // Only one of the two shows at a time; the focus stays on whichever does.
+    private static Button[] SoundRow(Transform card, SettingsController settings, int row)
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_SOUND", row);
-        var on = Ui.Button(runtime, "Sound On Button", card, TopLeft, Vector2.Zero, new Vector2(240f, 84f), UiTheme.Game.Good, "SETTINGS_ON", Color.White, settings.AudioOnOFF, 40f);
-        Place(on, ControlX, row, new Vector2(240f, 84f));
-        var off = Ui.Button(runtime, "Sound Off Button", card, TopLeft, Vector2.Zero, new Vector2(240f, 84f), OffGrey, "SETTINGS_OFF", Color.White, settings.AudioOnOFF, 40f);
-        Place(off, ControlX, row, new Vector2(240f, 84f));
+        var size = new Vector2(240f, RowHeight);
+        var on = Ui.Button(runtime, "Sound On Button", card, TopLeft, Vector2.Zero, size, UiTheme.Game.Good, "SETTINGS_ON", Color.White, settings.AudioOnOFF, UiTheme.Game.BodyFontSize);
+        Place(on, ControlX, row, size);
+        var off = Ui.Button(runtime, "Sound Off Button", card, TopLeft, Vector2.Zero, size, FrontEndPalette.SettingsOff, "SETTINGS_OFF", Color.White, settings.AudioOnOFF, UiTheme.Game.BodyFontSize);
+        Place(off, ControlX, row, size);
         settings.audioOnButton = on.GameObject;
         settings.audioOffButton = off.GameObject;
+        return [on, off];
     }
 
-    private static void VolumeRow(Transform card, string code, AudioBus bus, int row)
+    private static Slider VolumeRow(Transform card, string code, AudioBus bus, int row)
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, code, row);
-        var area = Ui.Panel(runtime, code + " Slider", card, TopLeft, Vector2.Zero, new Vector2(380f, 76f), Color.Clear, 0f, shadow: false).CatchClicks();
-        Place(area, ControlX, row, new Vector2(380f, 76f));
-        var track = Ui.Panel(runtime, "Track", area.Transform, Ui.Center, Vector2.Zero, new Vector2(340f, 28f), Track, 14f, shadow: false).CatchClicks();
+        // The card's own colour with round ends, so the focus halo behind it shows as a pill's rim.
+        var area = Ui.Panel(runtime, code + " Slider", card, TopLeft, Vector2.Zero, new Vector2(380f, RowHeight), UiTheme.Game.Cream, RowHeight / 2f, shadow: false).CatchClicks();
+        Place(area, ControlX, row, new Vector2(380f, RowHeight));
+        var track = Ui.Panel(runtime, "Track", area.Transform, Ui.Center, Vector2.Zero, new Vector2(340f, 28f), FrontEndPalette.SettingsTrack, 14f, shadow: false).CatchClicks();
         track.RaycastTarget = false;
         var fill = Ui.Panel(runtime, "Fill", track.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, bus == AudioBus.Music ? UiTheme.Game.Minigames : UiTheme.Game.Party, 14f, shadow: false).CatchClicks();
         fill.RectTransform.Stretch();
@@ -96,7 +104,7 @@ internal static class SettingsPanelContent
         handle.Ellipse = true;
         handle.OutlineColor = UiTheme.Game.Ink.WithAlpha(0.3f);
         handle.OutlineWidth = 4f;
-        handle.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -4f), 8f);
+        handle.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -4f), 8f);
         handle.RaycastTarget = false;
 
         var slider = area.GameObject.AddComponent<Slider>();
@@ -105,17 +113,18 @@ internal static class SettingsPanelContent
         var volume = area.GameObject.AddComponent<VolumeSlider>();
         volume.slider = slider;
         volume.bus = bus;
+        return slider;
     }
 
-    private static void SwitchRow(Transform card, string code, PlayerPreference preference, int row)
+    private static Toggle SwitchRow(Transform card, string code, PlayerPreference preference, int row)
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, code, row);
-        var back = Ui.Panel(runtime, code + " Switch", card, TopLeft, Vector2.Zero, new Vector2(170f, 84f), Track, 42f, shadow: false).CatchClicks();
-        Place(back, ControlX, row, new Vector2(170f, 84f));
+        var back = Ui.Panel(runtime, code + " Switch", card, TopLeft, Vector2.Zero, new Vector2(160f, RowHeight), FrontEndPalette.SettingsTrack, RowHeight / 2f, shadow: false).CatchClicks();
+        Place(back, ControlX, row, new Vector2(160f, RowHeight));
         var toggle = back.GameObject.AddComponent<Toggle>();
-        var on = Ui.Panel(runtime, "On", back.Transform, new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(70f, 70f), UiTheme.Game.Good, 34f, shadow: false).CatchClicks();
-        var off = Ui.Panel(runtime, "Off", back.Transform, new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(70f, 70f), OffGrey, 34f, shadow: false).CatchClicks();
+        var on = Ui.Panel(runtime, "On", back.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(60f, 60f), UiTheme.Game.Good, 30f, shadow: false).CatchClicks();
+        var off = Ui.Panel(runtime, "Off", back.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(60f, 60f), FrontEndPalette.SettingsOff, 30f, shadow: false).CatchClicks();
         on.Ellipse = true;
         off.Ellipse = true;
         on.RaycastTarget = false;
@@ -125,39 +134,43 @@ internal static class SettingsPanelContent
         var preferenceSwitch = back.GameObject.AddComponent<PreferenceSwitch>();
         preferenceSwitch.toggle = toggle;
         preferenceSwitch.preference = preference;
+        return toggle;
     }
 
-    private static void LanguageRow(Transform card, SettingsController settings, int row)
+    private static Button[] LanguageRow(Transform card, SettingsController settings, int row)
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_LANGUAGE", row);
+        var arrow = new Vector2(RowHeight, RowHeight);
         var previous = Arrow(card, "Previous Language", next: false, settings.PrevLang);
-        Place(previous, ControlX, row, new Vector2(84f, 84f));
-        var name = Ui.Localized(runtime, "Label SETTINGS_LANG_NAME", card, TopLeft, Vector2.Zero, new Vector2(250f, 80f), "SETTINGS_LANG_NAME", 42f, UiTheme.Game.Ink);
-        Place(name, ControlX + 94f, row, new Vector2(250f, 80f));
+        Place(previous, ControlX, row, arrow);
+        var name = Ui.Localized(runtime, "Label SETTINGS_LANG_NAME", card, TopLeft, Vector2.Zero, new Vector2(250f, RowHeight), "SETTINGS_LANG_NAME", 42f, UiTheme.Game.Ink);
+        Place(name, ControlX + RowHeight + 14f, row, new Vector2(250f, RowHeight));
         name.Wrap = false;
         var next = Arrow(card, "Next Language", next: true, settings.NextLang);
-        Place(next, ControlX + 354f, row, new Vector2(84f, 84f));
+        Place(next, ControlX + RowHeight + 278f, row, arrow);
+        return [previous, next];
     }
 
-    private static void AntiAliasingRow(Transform card, SettingsController settings, int row)
+    private static Button AntiAliasingRow(Transform card, SettingsController settings, int row)
     {
         var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_ANTIALIASING", row);
-        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, 84f), UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextAntiAliasing, 40f);
-        Place(choice, ControlX, row, new Vector2(200f, 84f));
+        var choice = Ui.Button(runtime, "Anti-aliasing Button", card, TopLeft, Vector2.Zero, new Vector2(200f, RowHeight), UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextAntiAliasing, UiTheme.Game.BodyFontSize);
+        Place(choice, ControlX, row, new Vector2(200f, RowHeight));
         settings.antiAliasingLabel = choice.GameObject.GetComponentInChildren<SetText>(includeInactive: true);
         // The window multisamples or not from the moment it opens, so a change waits for the next start.
-        var note = Ui.Localized(runtime, "Label SETTINGS_AA_NEXT_START", card, TopLeft, Vector2.Zero, new Vector2(220f, 80f), "SETTINGS_AA_NEXT_START", 26f, UiTheme.Game.Ink.WithAlpha(0.7f));
-        Place(note, ControlX + 216f, row, new Vector2(220f, 80f));
+        var note = Ui.Localized(runtime, "Label SETTINGS_AA_NEXT_START", card, TopLeft, Vector2.Zero, new Vector2(220f, RowHeight), "SETTINGS_AA_NEXT_START", 26f, UiTheme.Game.Ink.WithAlpha(0.7f));
+        Place(note, ControlX + 216f, row, new Vector2(220f, RowHeight));
         note.Alignment = TextAnchor.MiddleLeft;
         note.Bold = false;
+        return choice;
     }
 
     private static Button Arrow(Transform card, string name, bool next, Action onClick)
     {
         var runtime = card.GameObject.Runtime;
-        var button = Ui.Button(runtime, name, card, TopLeft, Vector2.Zero, new Vector2(84f, 84f), UiTheme.Game.Settings, "", Color.White, onClick, 56f);
+        var button = Ui.Button(runtime, name, card, TopLeft, Vector2.Zero, new Vector2(RowHeight, RowHeight), UiTheme.Game.Settings, "", Color.White, onClick, 56f);
         var sprite = Sprite.Vector(next ? "ArrowNext" : "ArrowPrevious", 64, 64);
         sprite.Triangle(
             new Vector2(next ? 0.36f : 0.64f, 0.22f),
@@ -168,20 +181,22 @@ internal static class SettingsPanelContent
         return button;
     }
 
-    private static void Controls(Transform card)
+    /// <summary>The corners' rows (a press rebinds) and the default keys button, in focus order.</summary>
+    private static List<Component> Controls(Transform card)
     {
         var runtime = card.GameObject.Runtime;
         var column = Ui.Rect(runtime, "Controls", card, new Vector2(0.75f, 1f), new Vector2(-10f, -140f), new Vector2(760f, 600f)).GameObject.Transform;
         column.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         var title = Ui.Localized(runtime, "Label CONTROLS_TITLE", column, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(420f, 70f), "CONTROLS_TITLE", 48f, UiTheme.Game.Ink);
         title.Alignment = TextAnchor.MiddleLeft;
-        Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), 28f);
+        var focusable = new List<Component>();
+        var defaults = Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), UiTheme.Game.SmallFontSize);
         string[] corners = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
         for (var seat = 0; seat < corners.Length; seat++)
         {
             var y = -100f - (seat * 86f);
             var accent = GamePalette.Corner((JoystickPos)seat);
-            var row = Ui.Panel(runtime, "Corner " + (JoystickPos)seat, column, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f), accent.WithAlpha(0.16f), 38f, shadow: false).CatchClicks();
+            var row = Ui.Panel(runtime, "Corner " + (JoystickPos)seat, column, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(740f, 78f), Tint(accent, 0.16f), 38f, shadow: false).CatchClicks();
             row.OutlineColor = accent;
             row.OutlineWidth = 4f;
             var badge = Ui.Panel(runtime, "Corner Badge", row.Transform, LeftMiddle, new Vector2(40f, 0f), new Vector2(44f, 44f), accent, 8f, shadow: false).CatchClicks();
@@ -202,11 +217,16 @@ internal static class SettingsPanelContent
             rebinder.seat = seat;
             rebinder.keys = keysLabel;
             rebinder.row = row;
+            rebinder.idleColor = row.Color;
+            rebinder.waitingColor = Tint(accent, 0.45f);
             keysLabel.rebinder = rebinder;
             var click = row.GameObject.AddComponent<Button>();
             click.TargetGraphic = row;
             click.OnClick.AddListener(rebinder.BeginCapture);
+            focusable.Add(click);
         }
+
+        focusable.Add(defaults);
 
         var pad = Ui.Localized(runtime, "Label CONTROLS_PAD", column, new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f), "CONTROLS_PAD", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.8f));
         pad.Bold = false;
@@ -214,7 +234,11 @@ internal static class SettingsPanelContent
         mouse.Bold = false;
         var hint = Ui.Localized(runtime, "Label CONTROLS_REBIND_HINT", column, new Vector2(0.5f, 1f), new Vector2(0f, -536f), new Vector2(740f, 40f), "CONTROLS_REBIND_HINT", UiTheme.Game.SmallFontSize, UiTheme.Game.Settings.Scaled(0.7f));
         hint.Bold = false;
+        return focusable;
     }
+
+    // The corner's colour laid over the card, opaque.
+    private static Color Tint(Color accent, float amount) => Color.Lerp(UiTheme.Game.Cream, accent, amount);
 
     /// <summary>Every corner back to its own keys, saved.</summary>
     private static void DefaultKeys(Transform column)
@@ -243,7 +267,7 @@ internal static class SettingsPanelContent
         mark.RaycastTarget = false;
     }
 
-    private static void Links(Transform card, SettingsController settings)
+    private static List<Component> Links(Transform card, SettingsController settings)
     {
         var runtime = card.GameObject.Runtime;
         var bottom = new Vector2(0.5f, 0f);
@@ -251,21 +275,23 @@ internal static class SettingsPanelContent
         follow.Wrap = false;
         (string Code, Action Open, Color Colour)[] social =
         [
-            ("SETTINGS_YOUTUBE", settings.YoutubeLink, Color.Hex("#FF4E45")),
-            ("SETTINGS_TWITTER", settings.OpenTwitter, Color.Hex("#3BA7F0")),
-            ("SETTINGS_INSTAGRAM", settings.OpenInstagram, Color.Hex("#E0579A")),
-            ("SETTINGS_FACEBOOK", settings.OpenFacebook, Color.Hex("#4A6FD8")),
-            ("SETTINGS_WEBSITE", settings.OpenWistera, Color.Hex("#2FB6A0")),
+            ("SETTINGS_YOUTUBE", settings.YoutubeLink, FrontEndPalette.FollowLinks[0]),
+            ("SETTINGS_TWITTER", settings.OpenTwitter, FrontEndPalette.FollowLinks[1]),
+            ("SETTINGS_INSTAGRAM", settings.OpenInstagram, FrontEndPalette.FollowLinks[2]),
+            ("SETTINGS_FACEBOOK", settings.OpenFacebook, FrontEndPalette.FollowLinks[3]),
+            ("SETTINGS_WEBSITE", settings.OpenWistera, FrontEndPalette.FollowLinks[4]),
         ];
+        var links = new List<Component>();
         for (var i = 0; i < social.Length; i++)
         {
             var (code, open, colour) = social[i];
-            Ui.Button(runtime, code + " Button", card, bottom, new Vector2(-400f + (i * 230f), 170f), new Vector2(215f, 76f), colour, code, Color.White, open, 30f);
+            links.Add(Ui.Button(runtime, code + " Button", card, bottom, new Vector2(-400f + (i * 230f), 170f), new Vector2(215f, 76f), colour, code, Color.White, open, 30f));
         }
 
-        Ui.Button(runtime, "Rate Button", card, bottom, new Vector2(-450f, 56f), new Vector2(420f, 92f), UiTheme.Game.Party, "SETTINGS_RATE", Color.White, settings.RateApp, 38f);
-        Ui.Button(runtime, "More Games Button", card, bottom, new Vector2(0f, 56f), new Vector2(420f, 92f), UiTheme.Game.Minigames, "SETTINGS_MORE_GAMES", Color.White, settings.MoreGames, 38f);
-        Ui.Button(runtime, "Privacy Button", card, bottom, new Vector2(450f, 56f), new Vector2(420f, 92f), UiTheme.Game.Settings, "SETTINGS_PRIVACY", Color.White, settings.OpenPrivacy, 34f);
+        links.Add(Ui.Button(runtime, "Rate Button", card, bottom, new Vector2(-450f, 56f), new Vector2(420f, 92f), UiTheme.Game.Party, "SETTINGS_RATE", Color.White, settings.RateApp, 38f));
+        links.Add(Ui.Button(runtime, "More Games Button", card, bottom, new Vector2(0f, 56f), new Vector2(420f, 92f), UiTheme.Game.Minigames, "SETTINGS_MORE_GAMES", Color.White, settings.MoreGames, 38f));
+        links.Add(Ui.Button(runtime, "Privacy Button", card, bottom, new Vector2(450f, 56f), new Vector2(420f, 92f), UiTheme.Game.Settings, "SETTINGS_PRIVACY", Color.White, settings.OpenPrivacy, 34f));
+        return links;
     }
 
     /// <summary>Pops in whenever shown; "close" shrinks it away and ends in Disable.</summary>

@@ -24,7 +24,7 @@ public sealed class SplashSceneContent : ISceneContent
         var canvasObject = new GameObject(runtime, "Splash Canvas");
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject.Transform;
-        var glow = Ui.Panel(runtime, "Glow", ui, Ui.Center, new Vector2(0f, 20f), new Vector2(900f, 900f), Color.Hex("#7C5CFF").WithAlpha(0.35f), 400f, shadow: false).CatchClicks();
+        var glow = Ui.Panel(runtime, "Glow", ui, Ui.Center, new Vector2(0f, 20f), new Vector2(900f, 900f), FrontEndPalette.SplashGlow.WithAlpha(0.35f), 400f, shadow: false).CatchClicks();
         glow.Ellipse = true;
         glow.RaycastTarget = false;
 

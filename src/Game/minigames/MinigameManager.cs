@@ -13,6 +13,16 @@ public abstract class MinigameManager<TSelf> : HubListener
 {
     public AudioClip? musica;
 
+    // Set by the scene builder: the characters to spawn and each corner's spawn point.
+    public List<Template> charactersPf = [];
+    public List<Transform> spawnPoints = [];
+
+    /// <summary>The seated players' records, from the start of the match.</summary>
+    public List<MonsterData> players = [];
+
+    /// <summary>How many players the match started with.</summary>
+    public int TotalPlayers { get; private set; }
+
     public static TSelf? Instance => GameRuntime.Current?.GetInstance<TSelf>();
 
     protected override void Awake() => Runtime.SetInstance((TSelf)this);
@@ -26,27 +36,27 @@ public abstract class MinigameManager<TSelf> : HubListener
     protected override void OnDestroy() => Runtime.ClearInstance((TSelf)this);
 
     /// <summary>
-    /// The seated players' records, after starting the music: call it first thing in Start.
+    /// Seats the players (<see cref="players"/>, <see cref="TotalPlayers"/>) and starts the music:
+    /// call it first thing in Start.
     /// </summary>
-    protected List<MonsterData> OpenSession()
+    protected void OpenSession()
     {
-        var players = ZEP_GameManager.Instance?.players ?? [];
+        players = ZEP_GameManager.Instance?.players ?? [];
         MinigameSession.PlayMusic(musica);
-        return players;
+        TotalPlayers = players.Count;
     }
 
     /// <summary>
-    /// One character per record, in player order, on its corner's spawn point, carrying a new
+    /// One character per seated player, in player order, on its corner's spawn point, carrying a new
     /// <typeparamref name="TPlayer"/> that <paramref name="setUp"/> initialises with the player's id.
     /// </summary>
-    protected static void SpawnPlayers<TPlayer>(IReadOnlyList<MonsterData> players, IReadOnlyList<Template> characters,
-        IReadOnlyList<Transform> spawnPoints, Action<TPlayer, int, MonsterData> setUp)
+    protected void SpawnPlayers<TPlayer>(Action<TPlayer, int, MonsterData> setUp)
         where TPlayer : Component, new()
     {
         for (var i = 0; i < players.Count; i++)
         {
             var record = players[i];
-            var character = MinigameSession.Spawn(characters, spawnPoints, record);
+            var character = MinigameSession.Spawn(charactersPf, spawnPoints, record);
             setUp(character.AddComponent<TPlayer>(), i, record);
         }
     }

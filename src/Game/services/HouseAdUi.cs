@@ -29,7 +29,7 @@ public static class HouseAdUi
         // game below (the board's die, a button under it).
         var canvas = Ui.Canvas(runtime, "BannerCanvas", BannerSortingOrder, parent);
         var back = Ui.Panel(runtime, "Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), AdSize.SmartBanner.ToVector(), UiTheme.Game.Promo, 26f, shadow: false).CatchClicks();
-        back.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f), 10f);
+        back.WithShadow(Color.Black.WithAlpha(0.35f), new Vector2(0f, -5f), 10f);
         back.OutlineColor = Color.White.WithAlpha(0.85f);
         back.OutlineWidth = 3f;
         var b = back.Transform;
@@ -61,10 +61,10 @@ public static class HouseAdUi
         var runtime = parent.GameObject.Runtime;
         var canvas = Ui.Canvas(runtime, "InterstitialCanvas", FullScreenSortingOrder, parent);
         canvas.GetComponent<Canvas>()!.Modal = true;
-        var dim = Ui.Backdrop(runtime, "Dim", canvas.Transform, new Color(0.04f, 0.02f, 0.08f, 0.78f));
+        var dim = Ui.Backdrop(runtime, "Dim", canvas.Transform, UiTheme.Game.Curtain.WithAlpha(0.78f));
 
         var back = Ui.Panel(runtime, "Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f), UiTheme.Game.Promo, 56f, shadow: false).CatchClicks();
-        back.WithShadow(new Color(0f, 0f, 0f, 0.5f), new Vector2(0f, -16f), 28f);
+        back.WithShadow(Color.Black.WithAlpha(0.5f), new Vector2(0f, -16f), 28f);
         back.OutlineColor = Color.White;
         back.OutlineWidth = 6f;
         var p = back.Transform;
@@ -82,12 +82,12 @@ public static class HouseAdUi
         hint.Bold = false;
 
         var cta = Ui.Panel(runtime, "TryNow", p, new Vector2(0f, 0f), new Vector2(600f, 90f), new Vector2(380f, 90f), Color.White, 40f, new Vector2(0f, 0f), shadow: false).CatchClicks();
-        cta.WithShadow(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -6f), 10f);
+        cta.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -6f), 10f);
         Ui.Localized(runtime, "Text", cta.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_TRY_NOW", 42f, UiTheme.Game.Ink).RectTransform.Stretch(12f, 6f, 12f, 6f);
 
         var close = Ui.Panel(runtime, "Close", p, new Vector2(1f, 1f), new Vector2(20f, 20f), new Vector2(96f, 96f), Color.White, 40f, new Vector2(0.5f, 0.5f), shadow: false).CatchClicks();
         close.Ellipse = true;
-        close.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f), 8f);
+        close.WithShadow(Color.Black.WithAlpha(0.35f), new Vector2(0f, -5f), 8f);
         var cross = Ui.Picture(runtime, "Cross", close.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, Sprite.Vector("Cross", 96, 96)
             .Line(new Vector2(0.3f, 0.3f), new Vector2(0.7f, 0.7f), 0.12f, UiTheme.Game.Ink)
             .Line(new Vector2(0.7f, 0.3f), new Vector2(0.3f, 0.7f), 0.12f, UiTheme.Game.Ink));
@@ -98,7 +98,7 @@ public static class HouseAdUi
         autoplay.priority = 100;
         autoplay.delay = 1.5f;
 
-        var barBack = Ui.Panel(runtime, "CountdownBack", p, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1100f, 16f), new Color(0f, 0f, 0f, 0.25f), 8f, new Vector2(0.5f, 0f), shadow: false).CatchClicks();
+        var barBack = Ui.Panel(runtime, "CountdownBack", p, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1100f, 16f), Color.Black.WithAlpha(0.25f), 8f, new Vector2(0.5f, 0f), shadow: false).CatchClicks();
         var bar = Ui.Panel(runtime, "Countdown", barBack.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0.85f), 8f, shadow: false).CatchClicks();
         bar.FillMethod = ImageFillMethod.Horizontal;
         bar.RectTransform.Stretch();

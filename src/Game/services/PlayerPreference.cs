@@ -5,4 +5,5 @@ public enum PlayerPreference
 {
     FullScreen,
     Promotions,
+    FastBotTurns,
 }

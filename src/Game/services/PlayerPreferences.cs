@@ -4,7 +4,7 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// The desktop player's own choices in the saved settings: music and effects volumes, full screen,
-/// and whether house promotions (banner and interstitials) are wanted. Each is saved when changed
+/// whether house promotions (banner and interstitials) are wanted, and fast bot turns. Each is saved when changed
 /// and read back at start.
 /// </summary>
 public static class PlayerPreferences
@@ -43,6 +43,8 @@ public static class PlayerPreferences
     }
 
     public static void SetFullScreen(SavedSettings settings, bool on) => SetSwitch(settings, PP_FullScreen, on);
+
+    public static void SetFastBotTurns(SavedSettings settings, bool on) => SetSwitch(settings, PP_FastBotTurns, on);
 
     public static void SetPromotions(GameRuntime runtime, bool on)
     {

@@ -2,7 +2,7 @@ using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
-/// <summary>A settings switch for full screen or promotions; it follows the saved choice even when F11 changes it.</summary>
+/// <summary>A settings switch for full screen, promotions or fast bot turns; it follows the saved choice even when F11 changes it.</summary>
 public class PreferenceSwitch : Component
 {
     public Toggle? toggle;
@@ -30,19 +30,26 @@ public class PreferenceSwitch : Component
         }
     }
 
-    private bool Saved() => preference == PlayerPreference.FullScreen
-        ? PlayerPreferences.FullScreen(Runtime.Settings)
-        : PlayerPreferences.Promotions(Runtime.Settings);
+    private bool Saved() => preference switch
+    {
+        PlayerPreference.FullScreen => PlayerPreferences.FullScreen(Runtime.Settings),
+        PlayerPreference.FastBotTurns => PlayerPreferences.FastBotTurns(Runtime.Settings),
+        _ => PlayerPreferences.Promotions(Runtime.Settings),
+    };
 
     private void Changed(bool on)
     {
-        if (preference == PlayerPreference.FullScreen)
+        switch (preference)
         {
-            PlayerPreferences.SetFullScreen(Runtime.Settings, on);
-        }
-        else
-        {
-            PlayerPreferences.SetPromotions(Runtime, on);
+            case PlayerPreference.FullScreen:
+                PlayerPreferences.SetFullScreen(Runtime.Settings, on);
+                break;
+            case PlayerPreference.FastBotTurns:
+                PlayerPreferences.SetFastBotTurns(Runtime.Settings, on);
+                break;
+            default:
+                PlayerPreferences.SetPromotions(Runtime, on);
+                break;
         }
 
         AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);

@@ -115,31 +115,73 @@ public class AudioManagerTests
         Assert.Equal(1f, free.Volume);
 
         game.Run(0.25f);
-        Assert.True(bound.IsDestroyed);
+        Assert.False(bound.IsPlaying);
         Assert.DoesNotContain(bound, audio.EffectSources);
         Assert.True(free.IsPlaying);
         Assert.Equal(1f, free.Volume);
 
         game.Run(3f);
-        Assert.True(free.IsDestroyed);
+        Assert.False(free.IsPlaying);
         Assert.Empty(audio.EffectSources);
         Assert.Empty(audio.fxSources_SceneDependant);
         Assert.Empty(audio.fxSources_BajarVolumen);
     }
 
     [Fact]
-    public void A_finished_one_shot_is_destroyed()
+    public void A_finished_one_shot_leaves_the_list_and_its_source_serves_the_next_sound_afresh()
     {
         using var game = new AudioTestGame();
         var audio = game.Manager;
         var fx = audio.PlaySound(Beep, true);
-        game.Run(0.45f);
+        fx.Pitch = 2f;
+        fx.PanStereo = -1f;
+        fx.Mute = true;
+        game.Run(0.2f);
         Assert.True(fx.IsPlaying);
 
-        game.Run(0.1f);
-        Assert.True(fx.IsDestroyed);
+        game.Run(0.2f);
+        Assert.False(fx.IsPlaying);
         Assert.Empty(audio.EffectSources);
-        Assert.Single(game.Manager.GameObject.GetComponents<AudioSource>()); // only the music source is left
+        Assert.Equal(2, game.Manager.GameObject.GetComponents<AudioSource>().Count()); // the music source and the kept one
+
+        // The next sound takes the kept source with nothing left over from the last caller.
+        var next = audio.PlaySound(Long, 0.6f, false);
+        Assert.Same(fx, next);
+        Assert.True(next.IsPlaying);
+        Assert.Same(Long, next.Clip);
+        Assert.Equal(0.6f, next.Volume);
+        Assert.Equal((1f, 0f, false, false), (next.Pitch, next.PanStereo, next.Mute, next.Loop));
+        Assert.Equal([next], audio.EffectSources);
+        Assert.Equal([false], audio.fxSources_SceneDependant);
+        Assert.Equal(2, game.Manager.GameObject.GetComponents<AudioSource>().Count());
+
+        // Two at once: the second needs a source of its own.
+        var other = audio.PlaySound(Beep, true);
+        Assert.NotSame(next, other);
+        Assert.True(next.IsPlaying && other.IsPlaying);
+    }
+
+    [Fact]
+    public void Sounds_played_over_and_over_allocate_nothing_once_their_sources_are_kept()
+    {
+        using var game = new AudioTestGame();
+        var audio = game.Manager;
+        for (var i = 0; i < 3; i++)
+        {
+            audio.PlaySound(Beep, true);
+            game.Run(0.6f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            audio.PlaySound(Beep, 1f, true);
+            game.Step();
+            audio.StopSound(audio.EffectSources[0]);
+            game.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
@@ -248,7 +290,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Stop_sound_stops_only_this_managers_effects_and_the_source_goes_next_frame()
+    public void Stop_sound_stops_only_this_managers_effects_and_the_source_is_put_back_next_frame()
     {
         using var game = new AudioTestGame();
         var audio = game.Manager;
@@ -258,7 +300,8 @@ public class AudioManagerTests
         Assert.True(audio.StopSound(fx));
         Assert.False(fx.IsPlaying);
         game.Step(2);
-        Assert.True(fx.IsDestroyed);
+        Assert.Empty(audio.EffectSources);
+        Assert.Same(fx, audio.PlaySound(Beep, true));
     }
 
     [Fact]
@@ -291,7 +334,7 @@ public class AudioManagerTests
         game.Step(3);
 
         Assert.False(fx.IsPlaying);
-        Assert.True(fx.IsDestroyed);
+        Assert.DoesNotContain(fx, audio.EffectSources);
         Assert.Equal(0, game.Runtime.ExceptionCount);
         Assert.Contains(game.Runtime.Log.Captured, l => l.Contains("without a clip", StringComparison.Ordinal));
         Assert.Contains("Sound 'no such sound' does not exist", game.Runtime.Log.Captured);

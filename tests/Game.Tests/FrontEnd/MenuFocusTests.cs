@@ -36,8 +36,9 @@ public class MenuFocusTests
         game.StepSeconds(0.5f);
         Assert.True(MainMenuController.Instance!.settings!.ActiveInHierarchy);
 
-        // Under the settings the menu's buttons take no key: Enter does not start a party.
-        Tap(game, Key.Up);
+        // Under the settings the menu's buttons take no key: Enter (on the settings' music slider,
+        // which it does not press) does not start a party.
+        Tap(game, Key.Down);
         Tap(game, Key.Enter);
         game.StepSeconds(1.5f);
         Assert.True(MainMenuController.Instance!.settings!.ActiveInHierarchy);

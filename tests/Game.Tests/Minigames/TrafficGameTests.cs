@@ -69,7 +69,7 @@ public class TrafficGameTests
         public void Poll()
         {
             var car = Manager.currentCarOnScreen;
-            if (Cars.Count == 0 || !float.IsNaN(Cars[^1].StartedAt) || car is null || car.GameObject.IsDestroyed || Manager.CarCount != Cars[^1].CarsBefore + 1)
+            if (Cars.Count == 0 || !float.IsNaN(Cars[^1].StartedAt) || car is null || !car.GameObject.ActiveInHierarchy || Manager.CarCount != Cars[^1].CarsBefore + 1)
             {
                 return;
             }
@@ -88,7 +88,7 @@ public class TrafficGameTests
             Assert.NotNull(game.StepUntil(() =>
             {
                 Poll();
-                if (Manager.currentCarOnScreen is { } car && !car.GameObject.IsDestroyed && Cars.Count > 0 && car.GameObject.GetComponent<TG_CarController>() is { currentSpeed: > 0f } c)
+                if (Manager.currentCarOnScreen is { } car && car.GameObject.ActiveInHierarchy && Cars.Count > 0 && car.GameObject.GetComponent<TG_CarController>() is { currentSpeed: > 0f } c)
                 {
                     Cars[^1].Speed = c.currentSpeed;
                 }
@@ -215,10 +215,17 @@ public class TrafficGameTests
         Assert.Equal(["Van", "Taxi", "Sports Car"], cars.Take(3).Select(c => c.CarName));
         Assert.Equal([TrafficCars.VanSpeed, TrafficCars.TaxiSpeed, TrafficCars.SportsSpeed], cars.Take(3).Select(c => c.Speed));
         Assert.True(cars.Skip(3).Select(c => c.CarName).Distinct().Count() == 3);
+        var baseSpeeds = new Dictionary<string, float> { ["Van"] = TrafficCars.VanSpeed, ["Taxi"] = TrafficCars.TaxiSpeed, ["Sports Car"] = TrafficCars.SportsSpeed };
         for (var i = 3; i < cars.Count; i++)
         {
             Assert.Equal(50f * i / 15f, cars[i].AdditionalSpeed, 3);
+            // A car sent out again drives at this car's speed, not at the one it had last time.
+            Assert.Equal(baseSpeeds[cars[i].CarName!] + cars[i].AdditionalSpeed, cars[i].Speed, 3);
         }
+
+        // Thirty-four warnings and cars were shown with one sign and one car of each model.
+        Assert.Single(game.Runtime.Objects.FindObjectsOfType<TG_WarningSign>(true));
+        Assert.Equal(3, game.Runtime.Objects.FindObjectsOfType<TG_CarController>(true).Length);
 
         Assert.Equal(100f, cars[30].AdditionalSpeed, 3);
         Assert.True(cars[33].AdditionalSpeed > cars[31].AdditionalSpeed);
@@ -302,9 +309,11 @@ public class TrafficGameTests
         Assert.Equal([2, 1, 0], RunLog.Of(game.Runtime).Results.Single().Order);
         Assert.Equal(3, Manager.DeadPlayers);
 
-        // The car went with the stop, and nothing new comes.
+        // The car went with the stop (cars put away earlier wait hidden), and nothing new comes.
+        var cars = Manager.CarCount;
         game.StepSeconds(6f);
-        Assert.Null(game.Runtime.Objects.FindObjectOfType<TG_CarController>(true));
+        Assert.Null(game.Runtime.Objects.FindObjectOfType<TG_CarController>());
+        Assert.Equal(cars, Manager.CarCount);
         Assert.Null(Manager.CurrentWarning);
         Assert.Equal(0, game.Runtime.ExceptionCount);
     }

@@ -22,14 +22,11 @@ public class AG_GameManager : MinigameManager<AG_GameManager>
     public AudioClip? asteroidDeathClip;
     public AudioClip? playerDestroyClip;
     // Set by the scene builder only.
-    internal List<Template> charactersPf = [];
-    internal List<Transform> spawnPoints = [];
     public List<AG_ButtonController> buttonControllers = [];
     public List<Sprite> buttonsSprites_Left = [];
     public List<Sprite> buttonsSprites_Right = [];
     public List<Color> fuelBarBackgroundColors = [];
     public List<Color> fuelBarFillColors = [];
-    private List<MonsterData> players = [];
     private readonly List<int> playersPosition = [];
 
     public IReadOnlyList<MonsterData> Players => players;
@@ -52,8 +49,8 @@ public class AG_GameManager : MinigameManager<AG_GameManager>
 
     protected override void Start()
     {
-        players = OpenSession();
-        SpawnPlayers<AG_PlayerController>(players, charactersPf, spawnPoints, (player, id, record) => player.Initialize(id, record));
+        OpenSession();
+        SpawnPlayers<AG_PlayerController>((player, id, record) => player.Initialize(id, record));
     }
 
     public void PlayerDied(AG_PlayerController player)

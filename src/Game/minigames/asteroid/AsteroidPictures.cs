@@ -6,6 +6,12 @@ namespace CrownCorners.Game;
 /// <summary>The asteroid game's pictures: the selection card and the promotion badge, drawn from simple shapes.</summary>
 internal static class AsteroidPictures
 {
+    /// <summary>The ready banner's colour.</summary>
+    public static readonly Color Accent = Color.Hex("#7B5CFF");
+
+    /// <summary>The promotion's background.</summary>
+    public static readonly Color PromoColor = Color.Hex("#6A4BDB");
+
     /// <summary>The 520 x 360 card of the selection screen and the minigame menu.</summary>
     public static Sprite Selection() => Sprite.Vector("pic-asteroid", 520, 360)
         .Rect(0f, 0f, 1f, 1f, Color.Hex("#2B2459"))

@@ -21,6 +21,9 @@ public static class AsteroidSpace
     /// <summary>Where the match camera looks from.</summary>
     public static readonly Vector3 ViewerPosition = new(0f, 9.5f, -13.5f);
 
+    /// <summary>The ambient light under the sun.</summary>
+    public static readonly Color Ambient = Color.Hex("#6A6FA8");
+
     public static readonly Color SpaceColor = Color.Hex("#0B1030");
 
     public static void BuildBackdrop(GameRuntime runtime, Transform parent)

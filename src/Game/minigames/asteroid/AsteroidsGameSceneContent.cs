@@ -20,7 +20,7 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         var spawnerObject = stage.Asleep("AG_AsteroidSpawner");
         var world = stage.Asleep("World");
 
-        SceneBits.Sun(runtime, new Vector3(40f, -30f, 0f), Color.Hex("#6A6FA8"), 1.1f);
+        SceneBits.Sun(runtime, new Vector3(40f, -30f, 0f), AsteroidSpace.Ambient, 1.1f);
         AsteroidSpace.BuildBackdrop(runtime, world.Transform);
         AsteroidSpace.BuildRift(runtime, world.Transform);
         var spawnPoints = AsteroidSpace.BuildPlatforms(runtime, world.Transform);

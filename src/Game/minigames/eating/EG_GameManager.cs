@@ -40,8 +40,6 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
     public VirtualCamera? victoryCamera;
 
     // Set by the scene builder only.
-    internal List<Template> charactersPf = [];
-    internal List<Transform> spawnPoints = [];
     public List<EG_ButtonController> buttonControllers = [];
     public List<Sprite> buttonsSprites_Left = [];
     public List<Sprite> buttonsSprites_Right = [];
@@ -51,7 +49,6 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
     internal List<GameObject> food = [];
     internal List<GameObject> trash = [];
 
-    private List<MonsterData> players = [];
     private readonly List<EG_PlayerController> playersList = [];
 
     // Entries are added in spawn order and never removed, so the map enumerates in spawn order.
@@ -60,13 +57,6 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
     private bool startGame;
     private FoodType currentFoodType = FoodType.food;
     private readonly List<int> positions = [];
-
-    /// <summary>The match's music (the shared manager plays it as the scene starts).</summary>
-    public AudioClip? GameMusic
-    {
-        get => musica;
-        set => musica = value;
-    }
 
     public FoodType CurrentFoodType
     {
@@ -104,13 +94,13 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
 
     protected override void Start()
     {
-        players = OpenSession();
+        OpenSession();
         foreach (var button in buttonControllers)
         {
             button.Transform.Parent?.GameObject.SetActive(false);
         }
 
-        SpawnPlayers<EG_PlayerController>(players, charactersPf, spawnPoints, (player, id, record) =>
+        SpawnPlayers<EG_PlayerController>((player, id, record) =>
         {
             player.Initialize(id, record);
             playersList.Add(player);

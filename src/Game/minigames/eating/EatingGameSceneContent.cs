@@ -24,7 +24,7 @@ public sealed class EatingGameSceneContent : ISceneContent
         var managerObject = stage.Asleep("EG_GameManager");
         var world = stage.Asleep("World");
 
-        SceneBits.Sun(runtime, new Vector3(52f, -28f, 0f), Color.Hex("#9A8FB0"), 1.05f);
+        SceneBits.Sun(runtime, new Vector3(52f, -28f, 0f), EatingRoom.Ambient, 1.05f);
         EatingRoom.BuildRoom(runtime, world.Transform);
         EatingRoom.BuildTable(runtime, world.Transform);
         var spawnPoints = EatingRoom.BuildSeats(runtime, world.Transform, players);
@@ -43,7 +43,7 @@ public sealed class EatingGameSceneContent : ISceneContent
         manager.SuccesParticles = EatingEffects.Success(runtime);
         manager.EatParticles = corners.EatEffects;
         manager.NegativeParticles = corners.TrashEffects;
-        manager.GameMusic = stage.Info.Music();
+        manager.musica = stage.Info.Music();
         manager.acierto = GameSounds.Acierto;
         manager.fallo = GameSounds.Fallo;
         manager.vacio = GameSounds.Vacio;

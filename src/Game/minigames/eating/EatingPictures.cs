@@ -9,6 +9,9 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class EatingPictures
 {
+    /// <summary>The ready banner's colour and the promotion's background.</summary>
+    public static readonly Color Accent = Color.Hex("#F2477F");
+
     private static readonly Color Back = Color.Hex("#FFB3C8");
     private static readonly Color Check = Color.Hex("#FF6B6B");
     private static readonly Color Cloth = Color.Hex("#FFFDF7");

@@ -30,6 +30,9 @@ public static class EatingRoom
 
     public static readonly Vector3 ViewTarget = new(0f, 0.9f, 0.35f);
 
+    /// <summary>The ambient light under the sun.</summary>
+    public static readonly Color Ambient = Color.Hex("#9A8FB0");
+
     public static readonly Color Backdrop = Color.Hex("#FFD9B0");
 
     private static readonly Color TileA = Color.Hex("#FFF1DC");

@@ -12,13 +12,9 @@ namespace CrownCorners.Game;
 public class FG_GameManager : MinigameManager<FG_GameManager>
 {
     // Set by the scene builder.
-    internal List<Transform> spawnPoints = [];
-    internal List<Template> charactersPf = [];
-    public List<MonsterData> players = [];
     public List<FG_ButtonController> buttonControllers = [];
     public List<Transform> groundPosition = [];
     public Animator? cameraShake;
-    private int totalPlayers;
     private int deadPlayers;
     public List<Template> cumParticle = [];
     public Rigidbody? cameraFollowRb;
@@ -30,15 +26,6 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
     public AudioClip? estamparseClip;
     public AudioClip? stopButtonClip;
 
-    /// <summary>Music of the match (the shared manager keeps it as <c>musica</c>).</summary>
-    public AudioClip? gameMusic
-    {
-        get => musica;
-        set => musica = value;
-    }
-
-    public int TotalPlayers => totalPlayers;
-
     /// <summary>Players that have stopped or crashed so far.</summary>
     public int DeadPlayers => deadPlayers;
 
@@ -48,8 +35,7 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
 
     protected override void Start()
     {
-        players = OpenSession();
-        totalPlayers = players.Count;
+        OpenSession();
         for (var i = 0; i < hudCenterPositions.Count; i++)
         {
             hudCenterPositions[i].GameObject.SetActive(false);
@@ -99,7 +85,7 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
 
         // Each player's lane (spawn point and ground marker) lines up under its corner's box; the
         // markers of the occupied lanes show where the ground is waiting.
-        for (var i = 0; i < totalPlayers; i++)
+        for (var i = 0; i < TotalPlayers; i++)
         {
             var j = (int)players[i].joyPos;
             var spawn = At(spawnPoints, j);
@@ -160,7 +146,7 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
         Debug.Log("jugador para" + pos.ToString(CultureInfo.InvariantCulture));
         winnerOrder.Add(pos);
         deadPlayers++;
-        if (deadPlayers == totalPlayers)
+        if (deadPlayers == TotalPlayers)
         {
             FreezeCamera();
             winnerOrder.Reverse();
@@ -173,7 +159,7 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
         Debug.Log("jugador se estampa" + pos.ToString(CultureInfo.InvariantCulture));
         winnerOrder.Insert(0, pos);
         deadPlayers++;
-        if (deadPlayers == totalPlayers)
+        if (deadPlayers == TotalPlayers)
         {
             cameraShake?.SetTrigger(AnimatorParams.Shake);
             winnerOrder.Reverse();

@@ -64,7 +64,7 @@ public sealed class FallingGameSceneContent : ISceneContent
         stage.Frame();
 
         var manager = managerObject.AddComponent<FG_GameManager>();
-        manager.gameMusic = stage.Info.Music();
+        manager.musica = stage.Info.Music();
         manager.estamparseClip = GameSounds.Estamparse;
         manager.stopButtonClip = GameSounds.StopButton;
         manager.spawnPoints = spawnPoints;

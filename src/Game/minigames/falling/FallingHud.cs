@@ -113,11 +113,11 @@ internal static class FallingHud
             var image = face.GameObject.AddComponent<Image>();
             image.PreserveAspect = true;
             image.RaycastTarget = true;
-            image.WithShadow(new Color(0f, 0f, 0f, 0.4f), new Vector2(0f, -10f), 16f);
+            image.WithShadow(Color.Black.WithAlpha(0.4f), new Vector2(0f, -10f), 16f);
             var button = face.GameObject.AddComponent<Button>();
             button.PressScale = 0.86f;
             face.GameObject.AddComponent<SeatAction>().Seat = c;
-            Ui.Localized(runtime, "Label", face.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(ButtonSize, 50f), "FG_STOP", 40f, Color.White,
+            Ui.Localized(runtime, "Label", face.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(ButtonSize, 50f), "FG_STOP", UiTheme.Game.BodyFontSize, Color.White,
                 outline: true);
             face.GameObject.SetActive(false);
 

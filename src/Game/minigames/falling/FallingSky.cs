@@ -38,6 +38,9 @@ internal static class FallingSky
     public static readonly Color LowSky = Color.Hex("#BDE8FF");
     public static readonly Color Ambient = Color.Hex("#9AA8C8");
 
+    /// <summary>The pale green of the dust a landing kicks up.</summary>
+    public static readonly Color Dust = Color.Hex("#E8F3D6");
+
     private static readonly Color CloudWhite = Color.Hex("#FFFFFF");
     private static readonly Color CloudShade = Color.Hex("#E3EEFF");
     private static readonly Color RockLight = Color.Hex("#C98F63");

@@ -38,7 +38,7 @@ internal static class FallingTemplates
         for (var c = 0; c < 8; c++)
         {
             var color = (MonsterColor)c;
-            var dust = MinigameEffects.Burst(runtime, "Dust", [Color.White, Color.Hex("#E8F3D6")], 14, 3f, 7f, 0.7f, 0.8f, gravity: -1f, upBias: 0f, flat: true,
+            var dust = MinigameEffects.Burst(runtime, "Dust", [Color.White, FallingSky.Dust], 14, 3f, 7f, 0.7f, 0.8f, gravity: -1f, upBias: 0f, flat: true,
                 mesh: MonsterMeshes.Cloud(1.2f), glow: false);
             var blobs = MinigameEffects.Burst(runtime, "Blobs", [GamePalette.Main(color), GamePalette.Light(color), Color.White], 26, 6f, 14f, 0.9f, 0.45f,
                 gravity: -18f, upBias: 0.7f, glow: false);

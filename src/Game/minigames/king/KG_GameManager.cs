@@ -11,9 +11,6 @@ public class KG_GameManager : MinigameManager<KG_GameManager>
 {
     public int VictoryScore = 100;
     public AudioClip? kingsPowerClip;
-    public List<Transform> spawnPoints = [];
-    public List<Template> charactersPf = [];
-    public List<MonsterData> players = [];
     public List<JoystickController> joystickControllers = [];
     public List<Text> playersScore = [];
     public List<Image> scoreBackground = [];
@@ -22,7 +19,6 @@ public class KG_GameManager : MinigameManager<KG_GameManager>
     public float kingsPowerStrength = 400f;
     public float kingsPowerRadius = 5f;
     public float kingsTurboMultiplier = 1.5f;
-    private int totalPlayers;
     public VirtualCamera? victoryCamera;
     public Dictionary<int, float> playersScores = new();
     public bool startGame;
@@ -31,8 +27,6 @@ public class KG_GameManager : MinigameManager<KG_GameManager>
 
     // Scores in the order they were reported, so equal scores keep that order when ranked.
     private readonly List<int> _reportOrder = [];
-
-    public int TotalPlayers => totalPlayers;
 
     /// <summary>The finishing order once the match is decided (winner first).</summary>
     public IReadOnlyList<int> Positions => positions;
@@ -51,14 +45,13 @@ public class KG_GameManager : MinigameManager<KG_GameManager>
 
     protected override void Start()
     {
-        players = OpenSession();
-        totalPlayers = players.Count;
+        OpenSession();
         foreach (var box in scoreBackground)
         {
             box.GameObject.SetActive(false);
         }
 
-        SpawnPlayers<KG_PlayerController>(players, charactersPf, spawnPoints, (player, id, _) =>
+        SpawnPlayers<KG_PlayerController>((player, id, _) =>
         {
             player.Initialize(id);
             playerList.Add(player);
@@ -71,14 +64,14 @@ public class KG_GameManager : MinigameManager<KG_GameManager>
 
     public void PlayerNotifyScore(int player, float score)
     {
-        if (playersScores.ContainsKey(player) || playersScores.Count >= totalPlayers)
+        if (playersScores.ContainsKey(player) || playersScores.Count >= TotalPlayers)
         {
             return;
         }
 
         playersScores[player] = score;
         _reportOrder.Add(player);
-        if (playersScores.Count < totalPlayers)
+        if (playersScores.Count < TotalPlayers)
         {
             return;
         }

@@ -11,25 +11,13 @@ namespace CrownCorners.Game;
 ///
 /// Its movement rule (joystick steering) is shared by the three joystick minigames.
 /// </summary>
-public partial class KG_PlayerController : HubListener, KG_ICrownable, KG_IStunnable
+public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_IStunnable
 {
-    public JoystickController? joystickController;
-    public Rigidbody? rb;
-    public BoxCollider? colliderHardBody;
-    public BoxCollider? colliderHardFeet;
     public BoxCollider? colliderTriggerBoddy;
-    public float rotationSpeed = 90f;
-    public float movementSpeed = 8f;
-    public float leanSpeed = 1.3f;
-    public float currentLean;
-    public Animator? animator;
-    public bool onFloor = true;
     private Text? _scoreText;
     private float _currentScore;
     public GameObject? stepTrail;
     private GameObject? _crown;
-    public bool IS_AI;
-    public int id;
     public bool hasCrown;
     public bool kingPower;
     private Transform? _target;
@@ -39,6 +27,12 @@ public partial class KG_PlayerController : HubListener, KG_ICrownable, KG_IStunn
     // Query buffers, reused every check so the match allocates nothing.
     private readonly RaycastHit[] _hits = new RaycastHit[16];
     private readonly Collider[] _overlaps = new Collider[64];
+
+    public KG_PlayerController()
+        : base(rotationSpeed: 90f)
+    {
+    }
+
     public bool OnFloor
     {
         get => onFloor;
@@ -60,16 +54,7 @@ public partial class KG_PlayerController : HubListener, KG_ICrownable, KG_IStunn
         colliderTriggerBoddy.Center = new Vector3(0f, 1.5f, 0f);
         colliderTriggerBoddy.Size = new Vector3(2f, 2f, 2f);
         colliderTriggerBoddy.IsTrigger = true;
-        if (Transform.ChildCount > 0)
-        {
-            colliderHardBody = Transform.GetChild(0).GameObject.AddComponent<BoxCollider>();
-            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f);
-            colliderHardBody.Size = new Vector3(2f, 2f, 2f);
-        }
-
-        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
-        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
-        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
+        AddHardBoxes();
 
         animator = GetComponentInChildren<Animator>(true);
         Transform.LocalRotation = Quaternion.Identity;
@@ -174,25 +159,9 @@ public partial class KG_PlayerController : HubListener, KG_ICrownable, KG_IStunn
         }
     }
 
-    protected override void FixedUpdate()
-    {
-        var manager = KG_GameManager.Instance;
-        if (manager is null || !manager.startGame)
-        {
-            return;
-        }
+    protected override bool MatchOn => KG_GameManager.Instance is { startGame: true };
 
-        if (IS_AI)
-        {
-            AIMovement();
-        }
-        else
-        {
-            ControlledMovement();
-        }
-    }
-
-    public void ControlledMovement()
+    public override void ControlledMovement()
     {
         if (!OnFloor || stunned)
         {
@@ -226,8 +195,6 @@ public partial class KG_PlayerController : HubListener, KG_ICrownable, KG_IStunn
 
         JoystickSteering.TurnAndRun(rb, look, rotationSpeed, movementSpeed * factor, dt, animator);
     }
-
-    public void GoIddle() => JoystickSteering.Idle(ref currentLean, rb, leanSpeed, Time.FixedDeltaTime, animator);
 
     private IEnumerator CheckGrounded()
     {
@@ -406,7 +373,7 @@ public partial class KG_PlayerController : HubListener, KG_ICrownable, KG_IStunn
         }
     }
 
-    public void AIMovement()
+    public override void AIMovement()
     {
         if (!OnFloor || stunned || !Reacted())
         {

@@ -18,6 +18,12 @@ public static class KingArena
     /// <summary>Height of the walls' colliders.</summary>
     private const float CatchHeight = 12f;
 
+    /// <summary>The ambient light under the sun.</summary>
+    public static readonly Color Ambient = Color.Hex("#8C93B8");
+
+    /// <summary>The sky behind the arena.</summary>
+    public static readonly Color Sky = Color.Hex("#8FD3FF");
+
     private static readonly Color TileLight = Color.Hex("#9ED97A");
     private static readonly Color TileDark = Color.Hex("#7CC45E");
     private static readonly Color Stone = Color.Hex("#C9B79C");

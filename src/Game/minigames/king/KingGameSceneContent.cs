@@ -21,7 +21,7 @@ public sealed class KingGameSceneContent : ISceneContent
         var managerObject = stage.Asleep("KG_GameManager");
         var world = stage.Asleep("World");
 
-        SceneBits.Sun(runtime, new Vector3(55f, -35f, 0f), Color.Hex("#8C93B8"), 1.05f);
+        SceneBits.Sun(runtime, new Vector3(55f, -35f, 0f), KingArena.Ambient, 1.05f);
         KingArena.BuildFloorAndWalls(runtime, world.Transform);
         KingArena.BuildTowers(runtime, world.Transform, players);
         KingArena.BuildCrown(runtime, world.Transform);
@@ -37,7 +37,7 @@ public sealed class KingGameSceneContent : ISceneContent
         }
 
         var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 27f, -17f), new Vector3(0f, 0f, 0.2f), 46f,
-            Color.Hex("#8FD3FF"));
+            KingArena.Sky);
 
         var hud = stage.Hud();
         var joysticks = JoystickCorners.Build(runtime, hud.Transform);

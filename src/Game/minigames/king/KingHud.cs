@@ -18,7 +18,7 @@ public static class KingHud
             // Along the screen edge, clear of the joystick in the corner.
             var box = Ui.Panel(runtime, "Score " + corner, canvas, anchor, new Vector2(inward.X * 380f, inward.Y * 34f), new Vector2(250f, 110f),
                 Color.White, 55f);
-            box.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+            box.OutlineColor = Color.White.WithAlpha(0.85f);
             box.OutlineWidth = 6f;
             Ui.Picture(runtime, "Crown", box.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(84f, 56f), MinigameSprites.Crown());
             var label = Ui.Label(runtime, "Points", box.Transform, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(140f, 100f), "0", 64f, Color.White,

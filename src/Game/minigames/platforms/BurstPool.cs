@@ -1,4 +1,3 @@
-using System.Numerics;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
@@ -12,54 +11,29 @@ namespace CrownCorners.Game;
 /// </summary>
 public sealed class BurstPool
 {
-    private readonly Template _burst;
-    private readonly List<GameObject> _copies = new(32);
+    private readonly TemplatePool _pool;
 
-    public BurstPool(Template burst)
-    {
-        _burst = burst;
-        Template = new Template(burst.Name, Take);
-    }
+    public BurstPool(Template burst) => _pool = new TemplatePool(burst, MakeReusable);
 
     /// <summary>What the game instantiates.</summary>
-    public Template Template { get; }
+    public Template Template => _pool.Template;
 
     /// <summary>Builds <paramref name="count"/> copies under <paramref name="holder"/>: out of sight, each plays once and rests.</summary>
-    public void Warm(Transform holder, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Create(holder);
-        }
-    }
+    public void Warm(Transform holder, int count) => _pool.Warm(holder, count);
 
-    private GameObject Take(Transform? parent)
-    {
-        foreach (var copy in _copies)
-        {
-            if (!copy.IsDestroyed && !copy.ActiveInHierarchy)
-            {
-                copy.SetActive(false);
-                copy.Transform.SetParent(parent, false);
-                copy.Transform.LocalPosition = Vector3.Zero;
-                copy.Transform.LocalRotation = Quaternion.Identity;
-                copy.SetActive(true);
-                return copy;
-            }
-        }
+    /// <summary>
+    /// Builds <paramref name="count"/> copies under <paramref name="holder"/> with their pieces made
+    /// but never played: the first time each is shown it plays as a burst built on the spot would,
+    /// drawing its random throws at the same moment.
+    /// </summary>
+    public void Stock(Transform holder, int count) => _pool.Stock(holder, count);
 
-        return Create(parent);
-    }
-
-    private GameObject Create(Transform? parent)
+    private static void MakeReusable(GameObject copy)
     {
-        var copy = _burst.Instantiate(parent);
         if (copy.GetComponent<BurstEffect>() is { } effect)
         {
             effect.reusable = true;
+            effect.BuildPieces();
         }
-
-        _copies.Add(copy);
-        return copy;
     }
 }

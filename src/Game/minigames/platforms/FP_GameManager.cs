@@ -10,12 +10,8 @@ namespace CrownCorners.Game;
 /// </summary>
 public class FP_GameManager : MinigameManager<FP_GameManager>
 {
-    public List<Transform> spawnPoints = [];
-    public List<Template> charactersPf = [];
-    public List<MonsterData> players = [];
     public List<JoystickController> joystickControllers = [];
     public Template? playerPoof;
-    private int totalPlayers;
     private int deadPlayers;
     public float stunForce = 250f;
     public PlatformMaterial? brokenMat1;
@@ -27,15 +23,6 @@ public class FP_GameManager : MinigameManager<FP_GameManager>
     public AudioClip? playerDeadClip;
     public AudioClip? plataformClip;
 
-    /// <summary>Music of the match (the shared managers' music field).</summary>
-    public AudioClip? gameMusic
-    {
-        get => musica;
-        set => musica = value;
-    }
-
-    public int TotalPlayers => totalPlayers;
-
     public int DeadPlayers => deadPlayers;
 
     // Listening from creation to the end: the manager starts with the countdown and never hears
@@ -46,9 +33,8 @@ public class FP_GameManager : MinigameManager<FP_GameManager>
 
     protected override void Start()
     {
-        players = OpenSession();
-        totalPlayers = players.Count;
-        SpawnPlayers<FP_PlayerController>(players, charactersPf, spawnPoints, (player, id, record) =>
+        OpenSession();
+        SpawnPlayers<FP_PlayerController>((player, id, record) =>
         {
             var corner = (int)record.joyPos;
             var joystick = corner < joystickControllers.Count ? joystickControllers[corner] : null;
@@ -71,14 +57,14 @@ public class FP_GameManager : MinigameManager<FP_GameManager>
     public void PlayerNotifyGameOver(int pos)
     {
         // Once the match is decided a late fall changes nothing.
-        if (deadPlayers >= totalPlayers - 1)
+        if (deadPlayers >= TotalPlayers - 1)
         {
             return;
         }
 
         winnerOrder.Add(pos);
         deadPlayers++;
-        if (totalPlayers != deadPlayers + 1)
+        if (TotalPlayers != deadPlayers + 1)
         {
             return;
         }

@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// platform to platform, picking at random among the live ones around it. Bumping into another
 /// player knocks both apart; dropping into the fall zone eliminates the player half a second later.
 /// </summary>
-public class FP_PlayerController : Component
+public class FP_PlayerController : JoystickPlayer
 {
     /// <summary>Radius of the sphere a bot casts down to find the platforms around it.</summary>
     public const float SearchRadius = 3f;
@@ -25,45 +25,31 @@ public class FP_PlayerController : Component
     // How far above and below the feet the ground probe looks for a platform.
     private const float GroundProbe = 0.3f;
 
-    public JoystickController? joystickController;
-    public Rigidbody? rb;
-    public BoxCollider? colliderHardBody;
-    public BoxCollider? colliderHardFeet;
     public BoxCollider? colliderTriggerFeet;
-    public float rotationSpeed = 45f;
-    public float movementSpeed = 8f;
-    public float leanSpeed = 1.3f;
-    public float currentLean;
-    public Animator? animator;
-    public bool onFloor = true;
-    public bool IS_AI;
     public List<RaycastHit> hits = new(32);
     public FP_PlataformController? fpTowards;
     private float distanceForChange = 0.5f;
-    public int id;
     public bool playerDead;
     private bool stunned;
 
     // The sphere cast's buffer, reused by every search so the match allocates nothing.
     private readonly RaycastHit[] _castBuffer = new RaycastHit[32];
-    private bool _startSubscribed;
-    private bool _stopSubscribed;
+
+    // The start is heard from the first enable until the player is first put away (out of the
+    // match for good); the stop whenever the player is enabled.
+    private bool _putAway;
+
+    public FP_PlayerController()
+        : base(rotationSpeed: 45f)
+    {
+    }
 
     public bool Stunned => stunned;
 
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
-        if (Transform.ChildCount > 0)
-        {
-            colliderHardBody = Transform.GetChild(0).GameObject.AddComponent<BoxCollider>();
-            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f);
-            colliderHardBody.Size = new Vector3(2f, 2f, 2f);
-        }
-
-        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
-        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
-        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
+        AddHardBoxes();
         colliderTriggerFeet = GameObject.AddComponent<BoxCollider>();
         colliderTriggerFeet.Center = Vector3.Zero;
         colliderTriggerFeet.Size = new Vector3(1.95f, 1f, 1.34f);
@@ -79,42 +65,27 @@ public class FP_PlayerController : Component
 
         animator = GetComponentInChildren<Animator>(true);
         Transform.LocalRotation = Quaternion.Identity;
+    }
 
-        if (EventManager.Instance is { } hub)
+    protected override void Listen(EventManager hub)
+    {
+        if (!_putAway)
         {
             hub.StartGame += StartGame;
-            _startSubscribed = true;
         }
+
+        hub.StopGame += StopGame;
     }
 
-    protected override void OnEnable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (!_stopSubscribed && EventManager.Instance is { } hub)
+        if (!_putAway)
         {
-            hub.StopGame += StopGame;
-            _stopSubscribed = true;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        var hub = EventManager.Instance;
-        if (hub is null)
-        {
-            return;
-        }
-
-        if (_startSubscribed)
-        {
+            _putAway = true;
             hub.StartGame -= StartGame;
-            _startSubscribed = false;
         }
 
-        if (_stopSubscribed)
-        {
-            hub.StopGame -= StopGame;
-            _stopSubscribed = false;
-        }
+        hub.StopGame -= StopGame;
     }
 
     public void Initialize(int posIn, bool isAi, JoystickController? jc)
@@ -150,25 +121,9 @@ public class FP_PlayerController : Component
         }
     }
 
-    protected override void FixedUpdate()
-    {
-        var manager = FP_GameManager.Instance;
-        if (manager is null || !manager.startGame)
-        {
-            return;
-        }
+    protected override bool MatchOn => FP_GameManager.Instance is { startGame: true };
 
-        if (IS_AI)
-        {
-            AIMovement();
-        }
-        else
-        {
-            ControlledMovement();
-        }
-    }
-
-    public void ControlledMovement()
+    public override void ControlledMovement()
     {
         if (stunned)
         {
@@ -191,7 +146,7 @@ public class FP_PlayerController : Component
         }
     }
 
-    public void AIMovement()
+    public override void AIMovement()
     {
         if (stunned)
         {
@@ -273,8 +228,6 @@ public class FP_PlayerController : Component
         var look = JoystickSteering.Lean(ref currentLean, rb, movementDir, leanSpeed, dt, animator);
         JoystickSteering.TurnAndRun(rb, look, rotationSpeed, movementSpeed, dt, animator);
     }
-
-    public void GoIddle() => JoystickSteering.Idle(ref currentLean, rb, leanSpeed, Time.FixedDeltaTime, animator);
 
     public void OnCollisionEnter(Collision collision)
     {

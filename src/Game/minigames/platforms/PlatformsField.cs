@@ -26,6 +26,9 @@ public static class PlatformsField
     /// <summary>Centre of the corner platforms, where the players start.</summary>
     public static float CornerOffset => (Columns - 1) * Spacing / 2f;
 
+    /// <summary>The ambient light under the sun.</summary>
+    public static readonly Color Ambient = Color.Hex("#8FA0C8");
+
     public static readonly Color SkyColor = Color.Hex("#8ED8FF");
     private static readonly Color GrassLight = Color.Hex("#8EE06A");
     private static readonly Color GrassDark = Color.Hex("#72CC55");

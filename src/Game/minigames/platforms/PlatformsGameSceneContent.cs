@@ -20,7 +20,7 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         var world = stage.Asleep("World");
 
         PlatformsLayers.Apply(runtime);
-        SceneBits.Sun(runtime, new Vector3(58f, -30f, 0f), Color.Hex("#8FA0C8"), 1.05f);
+        SceneBits.Sun(runtime, new Vector3(58f, -30f, 0f), PlatformsField.Ambient, 1.05f);
         PlatformsField.BuildPlatforms(runtime, world.Transform, scene.Players);
         PlatformsField.BuildFallZone(runtime, world.Transform);
         PlatformsField.BuildSky(runtime, world.Transform);
@@ -41,7 +41,7 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         stage.Frame();
 
         var manager = managerObject.AddComponent<FP_GameManager>();
-        manager.gameMusic = stage.Info.Music();
+        manager.musica = stage.Info.Music();
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = PlatformsCharacters.Build();
         manager.joystickControllers = joysticks;

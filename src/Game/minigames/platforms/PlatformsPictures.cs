@@ -6,6 +6,9 @@ namespace CrownCorners.Game;
 /// <summary>The platforms game's pictures: the selection card and the promotion badge, drawn from simple shapes.</summary>
 internal static class PlatformsPictures
 {
+    /// <summary>The ready banner's colour and the promotion's background.</summary>
+    public static readonly Color Accent = Color.Hex("#14A89A");
+
     /// <summary>The 520 x 360 card of the selection screen and the minigame menu.</summary>
     public static Sprite Selection() => Sprite.Vector("pic-platforms", 520, 360)
         .Rect(0f, 0f, 1f, 1f, Color.Hex("#4FB6EC"))

@@ -38,11 +38,7 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
     public const int HardModeAfterCars = 15;
 
     public Template? CrashParticles;
-    public List<Transform> spawnPoints = [];
-    public List<Template> charactersPf = [];
-    public List<MonsterData> players = [];
     public List<JoystickController> joystickControllers = [];
-    private int totalPlayers;
     private int deadPlayers;
     public Animator? cameraShake;
     public List<int> winnerOrder = [];
@@ -72,20 +68,11 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
     public Transform? centerPosition;
     public bool noPlayerLeft;
 
-    /// <summary>The match's music (the shared manager plays it as the scene starts).</summary>
-    public AudioClip? gameMusic
-    {
-        get => musica;
-        set => musica = value;
-    }
-
     public AudioClip? crashClip;
     public AudioClip? notifyClip;
     public AudioClip? spawnCarClip;
 
     private bool _decided;
-
-    public int TotalPlayers => totalPlayers;
 
     public int DeadPlayers => deadPlayers;
 
@@ -112,9 +99,8 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
 
     protected override void Start()
     {
-        players = OpenSession();
-        totalPlayers = players.Count;
-        SpawnPlayers<TG_PlayController>(players, charactersPf, spawnPoints, (player, i, record) =>
+        OpenSession();
+        SpawnPlayers<TG_PlayController>((player, i, record) =>
         {
             playerList.Add(player);
             var corner = (int)record.joyPos;
@@ -282,11 +268,12 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
         carCount++;
     }
 
+    // The scene hands out its signs from a pool: a sign that goes is hidden, ready for a later warning.
     private void RemoveWarning()
     {
         if (currentWarningGo is not null)
         {
-            GameObject.Destroy(currentWarningGo);
+            currentWarningGo.SetActive(false);
             currentWarningGo = null;
         }
     }
@@ -305,7 +292,7 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
         }
 
         // Decided exactly once: a player whose hit lands after the end changes nothing.
-        if (_decided || totalPlayers != deadPlayers + 1)
+        if (_decided || TotalPlayers != deadPlayers + 1)
         {
             return;
         }

@@ -9,7 +9,7 @@ namespace CrownCorners.Game;
 /// A car's danger zone throws the player away, and 1.5 s later the player is out. Players who
 /// bump into each other are knocked apart.
 /// </summary>
-public class TG_PlayController : Component
+public class TG_PlayController : JoystickPlayer
 {
     /// <summary>How close a bot must get to its target before it stands still.</summary>
     public const float ArrivedDistance = 1.5f;
@@ -34,20 +34,8 @@ public class TG_PlayController : Component
     /// <summary>How long a bot stays put after a car has gone before it walks back (drawn per car).</summary>
     public static readonly (float Min, float Max) LingerSeconds = (0.3f, 2.6f);
 
-    public JoystickController? joystickController;
-    public Rigidbody? rb;
-    public BoxCollider? colliderHardBody;
-    public BoxCollider? colliderHardFeet;
     public BoxCollider? colliderTriggerFeet;
-    public float rotationSpeed = 15f;
-    public float movementSpeed = 8f;
-    public float leanSpeed = 1.3f;
-    public float currentLean;
-    public Animator? animator;
-    public bool onFloor = true;
     public bool stunned;
-    public bool IS_AI;
-    public int id;
     public Transform? targetToMoveTo;
     public bool isCarComing;
     public TG_GameManager.SpawnDir carDir = TG_GameManager.SpawnDir.TopLeft;
@@ -60,81 +48,62 @@ public class TG_PlayController : Component
     private float _reactAt = float.PositiveInfinity;
     private float _startsAt;
 
-    private bool _subscribedStart;
-    private bool _subscribedStop;
-    private bool _subscribedBot;
+    // The start is heard from the first enable until the player is first put away, and a bot's
+    // car news from its set-up until then: a player put away is out of the match for good.
+    private bool _putAway;
+    private bool _hearsCars;
+
+    public TG_PlayController()
+        : base(rotationSpeed: 15f)
+    {
+    }
 
     public GameObject? Despegue => despegue;
 
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
-        if (Transform.ChildCount > 0)
+        // The first child may be drawn scaled up; its box is given in the root's units.
+        AddHardBoxes(bodyInRootUnits: true);
+        var first = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        if (first is not null && first.ChildCount > DespegueChildIndex)
         {
-            // The first child may be drawn scaled up; its box is given in the root's units.
-            var first = Transform.GetChild(0);
-            var scale = first.LocalScale;
-            colliderHardBody = first.GameObject.AddComponent<BoxCollider>();
-            colliderHardBody.Center = new Vector3(0f, 1.5f, 0f) / scale;
-            colliderHardBody.Size = new Vector3(2f, 2f, 2f) / scale;
-            if (first.ChildCount > DespegueChildIndex)
-            {
-                despegue = first.GetChild(DespegueChildIndex).GameObject;
-            }
+            despegue = first.GetChild(DespegueChildIndex).GameObject;
         }
 
-        colliderHardFeet = GameObject.AddComponent<BoxCollider>();
-        colliderHardFeet.Center = new Vector3(0f, 1.3f, 0f);
-        colliderHardFeet.Size = new Vector3(1.6f, 2.6f, 1.6f);
         colliderTriggerFeet = GameObject.AddComponent<BoxCollider>();
         colliderTriggerFeet.Center = new Vector3(0f, 1.5f, 0f);
         colliderTriggerFeet.Size = new Vector3(2f, 2f, 2f);
         colliderTriggerFeet.IsTrigger = true;
 
         animator = GetComponentInChildren<Animator>(true);
-        if (EventManager.Instance is { } hub)
-        {
-            hub.StartGame += StartGame;
-            _subscribedStart = true;
-        }
-
         Transform.LocalRotation = Quaternion.Identity;
     }
 
-    protected override void OnEnable()
+    protected override void Listen(EventManager hub)
     {
-        if (EventManager.Instance is { } hub && !_subscribedStop)
+        if (!_putAway)
         {
-            hub.StopGame += StopGame;
-            _subscribedStop = true;
+            hub.StartGame += StartGame;
         }
+
+        hub.StopGame += StopGame;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(EventManager hub)
     {
-        if (EventManager.Instance is not { } hub)
+        hub.StopGame -= StopGame;
+        if (!_putAway)
         {
-            return;
-        }
-
-        // A player put away drops every handler, the bots' car news included.
-        if (_subscribedStop)
-        {
-            hub.StopGame -= StopGame;
-            _subscribedStop = false;
-        }
-
-        if (_subscribedStart)
-        {
+            _putAway = true;
             hub.StartGame -= StartGame;
-            _subscribedStart = false;
         }
 
-        if (_subscribedBot)
+        if (_hearsCars)
         {
             hub.NotifyCarSpawn -= AIGetToKnowDirection;
             hub.NotifyCarLeftScreen -= AIGetToKnowCarState;
-            _subscribedBot = false;
+            _hearsCars = false;
         }
     }
 
@@ -150,11 +119,11 @@ public class TG_PlayController : Component
 
         if (IS_AI)
         {
-            if (EventManager.Instance is { } hub && !_subscribedBot)
+            if (EventManager.Instance is { } hub && !_hearsCars)
             {
                 hub.NotifyCarSpawn += AIGetToKnowDirection;
                 hub.NotifyCarLeftScreen += AIGetToKnowCarState;
-                _subscribedBot = true;
+                _hearsCars = true;
             }
 
             targetToMoveTo = TG_GameManager.Instance?.centerPosition;
@@ -194,23 +163,12 @@ public class TG_PlayController : Component
             FindNextTarget();
         }
 
-        var manager = TG_GameManager.Instance;
-        if (manager is null || !manager.startGame)
-        {
-            return;
-        }
-
-        if (IS_AI)
-        {
-            AIMovement();
-        }
-        else
-        {
-            ControlledMovement();
-        }
+        base.FixedUpdate();
     }
 
-    public void ControlledMovement()
+    protected override bool MatchOn => TG_GameManager.Instance is { startGame: true };
+
+    public override void ControlledMovement()
     {
         if (!onFloor || stunned || rb is null)
         {
@@ -225,11 +183,11 @@ public class TG_PlayController : Component
         }
         else
         {
-            JoystickSteering.Idle(ref currentLean, rb, leanSpeed, dt, animator);
+            GoIddle();
         }
     }
 
-    public void AIMovement()
+    public override void AIMovement()
     {
         if (!onFloor || stunned || rb is null || Time.Time < _startsAt)
         {
@@ -253,7 +211,7 @@ public class TG_PlayController : Component
         }
         else
         {
-            JoystickSteering.Idle(ref currentLean, rb, leanSpeed, dt, animator);
+            GoIddle();
         }
     }
 

@@ -7,11 +7,12 @@ public class TG_WarningSign : Component
 {
     public List<GameObject> directionsObject = [];
 
+    /// <summary>Shows arrow <paramref name="i"/> alone (a sign shown again keeps no arrow of its last warning).</summary>
     public void Initialize(int i)
     {
-        if (i >= 0 && i < directionsObject.Count)
+        for (var k = 0; k < directionsObject.Count; k++)
         {
-            directionsObject[i].SetActive(true);
+            directionsObject[k].SetActive(k == i);
         }
     }
 }

@@ -32,6 +32,12 @@ public static class TrafficArena
     // Bots juggled by bumps in a crowd can rise far above the fence: the walls reach higher still.
     private const float WallHeight = 80f;
 
+    /// <summary>The ambient light under the sun.</summary>
+    public static readonly Color Ambient = Color.Hex("#8C93B8");
+
+    /// <summary>The sky behind the crossing.</summary>
+    public static readonly Color Sky = Color.Hex("#9ED8FF");
+
     private static readonly Color Grass = Color.Hex("#7CCB5B");
     private static readonly Color GrassDark = Color.Hex("#63B04A");
     private static readonly Color Asphalt = Color.Hex("#4A4E5C");

@@ -29,7 +29,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
         var managerObject = stage.Asleep("TG_GameManager");
         var world = stage.Asleep("World");
 
-        SceneBits.Sun(runtime, new Vector3(55f, -30f, 0f), Color.Hex("#8C93B8"), 1.05f);
+        SceneBits.Sun(runtime, new Vector3(55f, -30f, 0f), TrafficArena.Ambient, 1.05f);
         TrafficArena.BuildGround(runtime, world.Transform);
         TrafficArena.BuildFences(runtime, world.Transform);
         TrafficArena.BuildTown(runtime, world.Transform);
@@ -70,10 +70,19 @@ public sealed class TrafficGameSceneContent : ISceneContent
 
         var centre = new GameObject(runtime, "Centre", world.Transform);
 
-        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 23.5f, -15.2f), new Vector3(0f, 0f, -0.4f), 45f, Color.Hex("#9ED8FF"));
+        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 23.5f, -15.2f), new Vector3(0f, 0f, -0.4f), 45f, TrafficArena.Sky);
         cameras.Main.GameObject.AddComponent<CameraShake>().Amplitude = 0.55f;
         var shake = cameras.Main.GameObject.AddComponent<Animator>();
         shake.Controller = CameraShake.CreateController();
+
+        // Signs and crash bursts come back again and again: their copies are made now, hidden and
+        // not yet started, so the match only shows and hides them. A burst's first showing plays
+        // just as one built on the spot would; each player is hit once, so each copy plays once.
+        var pool = new GameObject(runtime, "Pool", world.Transform);
+        var warningSigns = new TemplatePool(TrafficSign.Build(runtime));
+        warningSigns.Stock(pool.Transform, 1);
+        var crashes = new BurstPool(TrafficEffects.Crash(runtime));
+        crashes.Stock(pool.Transform, 4);
 
         var hud = stage.Hud();
         var joysticks = JoystickCorners.Build(runtime, hud.Transform);
@@ -82,21 +91,22 @@ public sealed class TrafficGameSceneContent : ISceneContent
         stage.Frame();
 
         var manager = managerObject.AddComponent<TG_GameManager>();
-        manager.gameMusic = stage.Info.Music();
+        manager.musica = stage.Info.Music();
         manager.crashClip = GameSounds.Crash;
         manager.notifyClip = GameSounds.Notify;
         manager.spawnCarClip = GameSounds.SpawnCar;
-        manager.CrashParticles = TrafficEffects.Crash(runtime);
+        manager.CrashParticles = crashes.Template;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = TrafficCharacters.All();
         manager.joystickControllers = joysticks;
         manager.cameraShake = shake;
-        manager.carList = TrafficCars.All(runtime);
+        // A car that has gone is sent out again when its model is drawn the next time.
+        manager.carList = TrafficCars.All(runtime).ConvertAll(car => new TemplatePool(car).Template);
         manager.carTravelDistance = CarTravelDistance;
         manager.stunForce = StunForce;
         manager.warningPositions = signs;
         manager.carSpwanpoints = carStarts;
-        manager.waringGo = TrafficSign.Build(runtime);
+        manager.waringGo = warningSigns.Template;
         manager.placeToEscape = escapes;
         manager.centerPosition = centre.Transform;
 

@@ -18,6 +18,9 @@ public static class TrafficSign
     private static readonly Color Ink = Color.Hex("#1E1E28");
     private static readonly Color Pole = Color.Hex("#9AA3B5");
 
+    /// <summary>The warm off-beat of the sign's flashing lamp.</summary>
+    public static readonly Color FlashOff = Color.Hex("#FFE0B0");
+
     public static Template Build(GameRuntime scene) => new("Warning Sign", parent =>
     {
         var runtime = parent?.GameObject.Runtime ?? scene;

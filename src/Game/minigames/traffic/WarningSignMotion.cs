@@ -11,11 +11,40 @@ public class WarningSignMotion : Component
     public Transform? pop;
     public MeshRenderer? flashing;
     public Color flashOn = Color.White;
-    public Color flashOff = Color.Hex("#FFE0B0");
+    public Color flashOff = TrafficSign.FlashOff;
 
     private float _age;
+    private bool _started;
+    private Vector3 _builtScale = Vector3.One;
+    private Color _builtColor = Color.White;
 
-    protected override void Start() => Apply();
+    protected override void Start()
+    {
+        _started = true;
+        _builtScale = pop?.LocalScale ?? Vector3.One;
+        _builtColor = flashing?.Color ?? Color.White;
+        Apply();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_started)
+        {
+            return;
+        }
+
+        // Shown again for a new warning: it springs up from the start, looking as it did when first built.
+        _age = 0f;
+        if (pop is not null)
+        {
+            pop.LocalScale = _builtScale;
+        }
+
+        if (flashing is not null)
+        {
+            flashing.Color = _builtColor;
+        }
+    }
 
     protected override void Update()
     {

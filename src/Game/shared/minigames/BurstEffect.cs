@@ -40,8 +40,27 @@ public class BurstEffect : Component
     /// </summary>
     public bool reusable;
 
+    private bool _started;
+
     protected override void Start()
     {
+        _started = true;
+        BuildPieces();
+        Launch();
+        if (!reusable)
+        {
+            GameObject.Destroy(GameObject, lifetime);
+        }
+    }
+
+    /// <summary>Makes the pieces now (once) instead of when the burst first plays.</summary>
+    public void BuildPieces()
+    {
+        if (_pieces.Length > 0)
+        {
+            return;
+        }
+
         var mesh = pieceMesh ?? MeshFactory.UnitSphere();
         _pieces = new Transform[count];
         _velocities = new Vector3[count];
@@ -55,18 +74,12 @@ public class BurstEffect : Component
             renderer.Color = colors[i % colors.Length];
             _pieces[i] = piece.Transform;
         }
-
-        Launch();
-        if (!reusable)
-        {
-            GameObject.Destroy(GameObject, lifetime);
-        }
     }
 
     protected override void OnEnable()
     {
-        // Shown again from the pool: the pieces exist, throw them anew.
-        if (_pieces.Length > 0)
+        // Shown again from the pool: the pieces exist, throw them anew (the first showing throws them in Start).
+        if (_started)
         {
             Launch();
         }

@@ -27,14 +27,14 @@ public static class CornerButtons
             var rect = Ui.Rect(runtime, "CornerButton " + corner, canvas, anchor, new Vector2(inward.X * 50f, inward.Y * 50f), new Vector2(Size), anchor);
             var face = rect.GameObject.AddComponent<Image>();
             face.PreserveAspect = true;
-            face.WithShadow(new Color(0f, 0f, 0f, 0.4f), new Vector2(0f, -10f), 16f);
+            face.WithShadow(Color.Black.WithAlpha(0.4f), new Vector2(0f, -10f), 16f);
             rect.GameObject.AddComponent<CanvasGroup>();
             rect.GameObject.AddComponent<SeatAction>().Seat = c;
 
             var barAnchor = new Vector2(left ? 1f : 0f, anchor.Y < 0.5f ? 0f : 1f);
             var back = Ui.Panel(runtime, "Bar Back", rect.Transform, barAnchor, new Vector2(inward.X * 24f, inward.Y * 20f), new Vector2(300f, 44f), Color.Gray, 22f,
                 barAnchor);
-            back.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+            back.OutlineColor = Color.White.WithAlpha(0.85f);
             back.OutlineWidth = 4f;
             var fill = Ui.Panel(runtime, "Bar Fill", back.Transform, Ui.Center, Vector2.Zero, new Vector2(288f, 32f), Color.White, 16f, shadow: false);
             fill.FillMethod = ImageFillMethod.Horizontal;

@@ -21,15 +21,15 @@ public static class JoystickCorners
             var anchor = ScreenCorners.Anchor(corner);
             var inward = ScreenCorners.Inward(corner);
             var rect = Ui.Rect(runtime, "Joystick " + corner, canvas, anchor, new Vector2(inward.X * 40f, inward.Y * 40f), new Vector2(Size), anchor);
-            var bot = Ui.Circle(runtime, "Shadow", rect.Transform, Ui.Center, new Vector2(0f, -10f), Size, new Color(0f, 0f, 0f, 0.3f));
+            var bot = Ui.Circle(runtime, "Shadow", rect.Transform, Ui.Center, new Vector2(0f, -10f), Size, Color.Black.WithAlpha(0.3f));
             var bg = Ui.Circle(runtime, "Base", rect.Transform, Ui.Center, Vector2.Zero, Size, Color.White);
-            bg.OutlineColor = new Color(1f, 1f, 1f, 0.8f);
+            bg.OutlineColor = Color.White.WithAlpha(0.8f);
             bg.OutlineWidth = 8f;
             bg.RaycastTarget = true;
             var knob = Ui.Circle(runtime, "Knob", rect.Transform, Ui.Center, Vector2.Zero, Size * 0.42f, Color.White);
-            knob.OutlineColor = new Color(1f, 1f, 1f, 0.9f);
+            knob.OutlineColor = Color.White.WithAlpha(0.9f);
             knob.OutlineWidth = 6f;
-            knob.WithShadow(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -8f), 10f);
+            knob.WithShadow(Color.Black.WithAlpha(0.35f), new Vector2(0f, -8f), 10f);
 
             var joystick = rect.GameObject.AddComponent<OnScreenJoystick>();
             joystick.Seat = c;

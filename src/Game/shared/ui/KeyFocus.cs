@@ -4,17 +4,21 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>
-/// Keyboard and pad focus over a panel's buttons: arrows, Tab (Shift+Tab back), a pad's stick or
-/// d-pad move a visible ring from button to button, and Enter, a pad's A or any corner's action
-/// key presses the one it rings. Only the panel on top takes the keys: the focus shown last, and
-/// nothing under a modal window.
+/// Keyboard and pad focus over a panel's controls (buttons, switches, sliders): arrows, Tab
+/// (Shift+Tab back), a pad's stick or d-pad move a visible ring from control to control, and
+/// Enter, a pad's A or any corner's action key presses the one it rings (a switch flips). On a
+/// slider, left and right move its value instead. Only the panel on top takes the keys: the focus
+/// shown last, nothing under a modal window, and nothing while a corner is being rebound.
 /// </summary>
 public class KeyFocus : Component
 {
     private const float StickEdge = 0.6f;
 
-    /// <summary>The buttons in focus order (set by the builder).</summary>
-    public List<Button> buttons = [];
+    /// <summary>How far one left or right press moves a focused slider.</summary>
+    public const float SliderStep = 0.1f;
+
+    /// <summary>The controls in focus order (set by the builder): buttons, toggles and sliders.</summary>
+    public List<Component> targets = [];
 
     /// <summary>The ring drawn around the focused button (set by the builder, or made on first use).</summary>
     public Image? ring;
@@ -30,13 +34,13 @@ public class KeyFocus : Component
         return stack.Count == 0 ? null : stack[^1];
     }
 
-    /// <summary>The button that Enter would press now, or null.</summary>
-    public Button? Focused => Usable(_index) ? buttons[_index] : First();
+    /// <summary>The control that Enter would press now, or null.</summary>
+    public Component? Focused => Usable(_index) ? targets[_index] : Nearest();
 
-    /// <summary>Puts the ring on a button of the list.</summary>
-    public void FocusOn(Button button)
+    /// <summary>Puts the ring on a control of the list.</summary>
+    public void FocusOn(Component target)
     {
-        var i = buttons.IndexOf(button);
+        var i = targets.IndexOf(target);
         if (i >= 0)
         {
             _index = i;
@@ -64,45 +68,73 @@ public class KeyFocus : Component
     protected override void Update()
     {
         // The key that opened this panel is not also a press on it.
-        if (Top(Runtime) != this || !UiSystem.Of(Runtime).TakesInput(GameObject) || Time.FrameCount == _enabledFrame || Covered())
+        if (Top(Runtime) != this || !UiSystem.Of(Runtime).TakesInput(GameObject) || Time.FrameCount == _enabledFrame ||
+            KeyCapture.Of(Runtime).OwnsKeys(Time.FrameCount) || Covered())
         {
             ring?.GameObject.SetActive(false);
             return;
         }
 
         var input = InputSystem.Of(Runtime);
-        var step = StepAsked(input);
-        if (step != 0)
+        var (along, across) = StepAsked(input);
+        if (across != 0 && Focused is Slider slider)
         {
-            Move(step);
+            slider.Nudge(across * SliderStep);
         }
-        else if (PressAsked(input) && Focused is { } button && button.IsInteractable())
+        else if (along != 0 || across != 0)
         {
-            button.OnClick.Invoke();
+            Move(along != 0 ? along : across);
+        }
+        else if (PressAsked(input) && Focused is { } target)
+        {
+            Press(target);
         }
 
         PlaceRing();
     }
 
+    private static void Press(Component target)
+    {
+        switch (target)
+        {
+            case Button button when button.IsInteractable():
+                button.OnClick.Invoke();
+                break;
+            case Toggle toggle:
+                toggle.Flip();
+                break;
+        }
+    }
+
+    private static bool Interactable(Component target) => target switch
+    {
+        Button button => button.IsInteractable(),
+        Toggle toggle => toggle.IsInteractable(),
+        Slider slider => slider.IsInteractable(),
+        _ => false,
+    };
+
     // A panel drawn over this one (the settings over the main menu) takes its keys too.
     private bool Covered()
     {
-        if (Focused is not { } button)
+        if (Focused is not { } target)
         {
             return false;
         }
 
-        var rect = button.GameObject.GetComponent<RectTransform>();
+        var rect = target.GameObject.GetComponent<RectTransform>();
         var hit = rect is null ? null : UiSystem.Of(Runtime).RaycastTop(rect.CanvasBounds().Center);
-        return hit is not null && !hit.Transform.IsChildOf(button.Transform);
+        return hit is not null && !hit.Transform.IsChildOf(target.Transform);
     }
 
-    private int StepAsked(InputSystem input)
+    // Up, down and Tab walk the list; left and right walk it too unless a slider takes them.
+    private (int Along, int Across) StepAsked(InputSystem input)
     {
-        var back = input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left) ||
-                   (input.GetKeyDown(Key.Tab) && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)));
-        var on = input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right) ||
-                 (input.GetKeyDown(Key.Tab) && !input.GetKey(Key.LeftShift) && !input.GetKey(Key.RightShift));
+        var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var up = input.GetKeyDown(Key.Up) || (input.GetKeyDown(Key.Tab) && shift);
+        var down = input.GetKeyDown(Key.Down) || (input.GetKeyDown(Key.Tab) && !shift);
+        var left = input.GetKeyDown(Key.Left);
+        var right = input.GetKeyDown(Key.Right);
         var stick = Vector2.Zero;
         for (var i = 0; i < input.Pads.Count; i++)
         {
@@ -113,21 +145,27 @@ public class KeyFocus : Component
             }
 
             stick += InputSystem.ApplyDeadZone(pad.Stick);
-            back |= pad.GetButtonDown(PadButton.DPadUp) || pad.GetButtonDown(PadButton.DPadLeft);
-            on |= pad.GetButtonDown(PadButton.DPadDown) || pad.GetButtonDown(PadButton.DPadRight);
+            up |= pad.GetButtonDown(PadButton.DPadUp);
+            down |= pad.GetButtonDown(PadButton.DPadDown);
+            left |= pad.GetButtonDown(PadButton.DPadLeft);
+            right |= pad.GetButtonDown(PadButton.DPadRight);
         }
 
         // The stick moves one step per push, like a key.
         var pushed = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) > StickEdge;
         if (pushed && !_stickHeld)
         {
-            back |= stick.Y > StickEdge || stick.X < -StickEdge;
-            on |= stick.Y < -StickEdge || stick.X > StickEdge;
+            up |= stick.Y > StickEdge;
+            down |= stick.Y < -StickEdge;
+            left |= stick.X < -StickEdge;
+            right |= stick.X > StickEdge;
         }
 
         _stickHeld = pushed;
-        return back == on ? 0 : back ? -1 : 1;
+        return (Direction(up, down), Direction(left, right));
     }
+
+    private static int Direction(bool back, bool on) => back == on ? 0 : back ? -1 : 1;
 
     private static bool PressAsked(InputSystem input)
     {
@@ -157,9 +195,9 @@ public class KeyFocus : Component
 
     private void Move(int step)
     {
-        for (var tries = 0; tries < buttons.Count; tries++)
+        for (var tries = 0; tries < targets.Count; tries++)
         {
-            _index = (_index + step + buttons.Count) % buttons.Count;
+            _index = (_index + step + targets.Count) % targets.Count;
             if (Usable(_index))
             {
                 return;
@@ -167,16 +205,28 @@ public class KeyFocus : Component
         }
     }
 
-    private bool Usable(int i) => i >= 0 && i < buttons.Count && buttons[i] is { IsDestroyed: false } b && b.GameObject.ActiveInHierarchy && b.IsInteractable();
+    private bool Usable(int i) => i >= 0 && i < targets.Count && targets[i] is { IsDestroyed: false } t && t.GameObject.ActiveInHierarchy && Interactable(t);
 
-    private Button? First()
+    // The focused control went away: the one just before it takes the ring (the sound's "off" gave
+    // way to "on" in the same place), else the next one after it.
+    private Component? Nearest()
     {
-        for (var i = 0; i < buttons.Count; i++)
+        for (var i = _index - 1; i >= 0; i--)
         {
             if (Usable(i))
             {
                 _index = i;
-                return buttons[i];
+                return targets[i];
+            }
+        }
+
+        for (var tries = 1; tries <= targets.Count; tries++)
+        {
+            var i = (Math.Max(_index, 0) + tries) % targets.Count;
+            if (Usable(i))
+            {
+                _index = i;
+                return targets[i];
             }
         }
 
@@ -233,7 +283,7 @@ public class KeyFocus : Component
     }
 
     /// <summary>Bright and thick enough to read on every panel colour.</summary>
-    public static readonly Color FocusColor = Color.Hex("#FFD23D");
+    public static readonly Color FocusColor = UiTheme.Game.Sunny;
 
     /// <summary>The shown foci of one game, oldest first.</summary>
     private sealed class Stack

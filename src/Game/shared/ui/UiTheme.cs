@@ -68,6 +68,20 @@ public sealed record UiTheme
     /// <summary>Secondary buttons (skip, menu).</summary>
     public Color Purple { get; init; } = Color.Hex("#A66CFF");
 
+    /// <summary>The night-purple dim behind modals, settings and prompts (used with its own alpha).</summary>
+    public Color Dim { get; init; } = new(0.06f, 0.03f, 0.12f);
+
+    /// <summary>The dark plum of badges, hint pills, card shadows and the board's dim (used with its own alpha).</summary>
+    public Color Plum { get; init; } = new(0.1f, 0.06f, 0.2f);
+
+    /// <summary>The near-black curtain behind the privacy notice and full-screen promotions.</summary>
+    public Color Curtain { get; init; } = new(0.03f, 0.01f, 0.07f);
+
+    /// <summary>The fade cover between scenes: deep night below, a lighter purple at the top.</summary>
+    public Color Cover { get; init; } = Color.Hex("#140B24");
+
+    public Color CoverTop { get; init; } = Color.Hex("#2A1648");
+
     public float PanelRadius { get; init; } = 24f;
 
     /// <summary>Text sizes in reference pixels: screen titles, headings, body lines, small print and button labels.</summary>

@@ -1,0 +1,72 @@
+using System.Numerics;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// Copies of a template that come and go again and again: each instantiation of
+/// <see cref="Template"/> takes a copy that has been put away (hidden) and shows it anew under the
+/// given parent, and builds a new one only when every copy is in use. Whoever would destroy a copy
+/// hides it instead, so a match that shows the same thing many times creates it only once.
+/// </summary>
+public sealed class TemplatePool
+{
+    private readonly Template _source;
+    private readonly Action<GameObject>? _prepare;
+    private readonly List<GameObject> _copies = new(8);
+
+    /// <param name="prepare">Run once on every new copy, before it is handed out.</param>
+    public TemplatePool(Template source, Action<GameObject>? prepare = null)
+    {
+        _source = source;
+        _prepare = prepare;
+        Template = new Template(source.Name, Take);
+    }
+
+    /// <summary>What the game instantiates.</summary>
+    public Template Template { get; }
+
+    /// <summary>Builds <paramref name="count"/> copies under <paramref name="holder"/> and leaves them shown (a burst plays once out of sight and rests).</summary>
+    public void Warm(Transform holder, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Create(holder);
+        }
+    }
+
+    /// <summary>Builds <paramref name="count"/> copies under <paramref name="holder"/>, hidden before any of them has started.</summary>
+    public void Stock(Transform holder, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Create(holder).SetActive(false);
+        }
+    }
+
+    private GameObject Take(Transform? parent)
+    {
+        foreach (var copy in _copies)
+        {
+            if (!copy.IsDestroyed && !copy.ActiveInHierarchy)
+            {
+                copy.SetActive(false);
+                copy.Transform.SetParent(parent, false);
+                copy.Transform.LocalPosition = Vector3.Zero;
+                copy.Transform.LocalRotation = Quaternion.Identity;
+                copy.SetActive(true);
+                return copy;
+            }
+        }
+
+        return Create(parent);
+    }
+
+    private GameObject Create(Transform? parent)
+    {
+        var copy = _source.Instantiate(parent);
+        _prepare?.Invoke(copy);
+        _copies.Add(copy);
+        return copy;
+    }
+}
