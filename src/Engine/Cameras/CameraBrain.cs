@@ -97,7 +97,7 @@ public sealed class CameraBrain : Component
 
             position = Vector3.Lerp(_fromPosition, position, t);
             rotation = _aimBlend && best.AimPoint is { } aim
-                ? AimedRotation(position, aim + _fromAimOffset * (1f - t), rotation, t)
+                ? AimedRotation(position, aim + _fromAimOffset * (1f - t), best, t)
                 : Quaternion.Slerp(_fromRotation, rotation, t);
             fov = MathX.LerpUnclamped(_fromFov, fov, t);
         }
@@ -145,15 +145,20 @@ public sealed class CameraBrain : Component
         _aimBlend = true;
     }
 
-    /// <summary>Looks from the blended position at the blended aim, handing over to the camera's own rotation as the blend ends.</summary>
-    private static Quaternion AimedRotation(Vector3 position, Vector3 aim, Quaternion target, float t)
+    /// <summary>
+    /// Looks from the blended position at the blended aim. The camera's own damped aim may trail
+    /// its target a little; that lag is handed over step by step so the blend ends exactly on it.
+    /// </summary>
+    private static Quaternion AimedRotation(Vector3 position, Vector3 aim, VirtualCamera camera, float t)
     {
         var look = aim - position;
-        if (look.LengthSquared() < 1e-8f)
+        var own = camera.AimPoint!.Value - camera.StatePosition;
+        if (look.LengthSquared() < 1e-8f || own.LengthSquared() < 1e-8f)
         {
-            return target;
+            return camera.StateRotation;
         }
 
-        return Quaternion.Slerp(MathX.LookRotation(look, Vector3.UnitY), target, t * t);
+        var lag = Quaternion.Inverse(MathX.LookRotation(own, Vector3.UnitY)) * camera.StateRotation;
+        return Quaternion.Normalize(MathX.LookRotation(look, Vector3.UnitY) * Quaternion.Slerp(Quaternion.Identity, lag, t));
     }
 }
