@@ -13,7 +13,7 @@ public sealed class HeadlessRunTests : IDisposable
 
     public HeadlessRunTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => TempFolders.Delete(_dir);
 
     private JsonElement RunWithReport(params string[] args)
     {

@@ -11,7 +11,7 @@ public sealed class LogRoutingTests : IDisposable
 
     public LogRoutingTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => TempFolders.Delete(_dir);
 
     [Theory(DisplayName = "the terminal shows warnings and errors, --verbose shows every line, and the log file beside the settings keeps them all")]
     [InlineData(false)]

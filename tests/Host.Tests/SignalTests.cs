@@ -12,7 +12,7 @@ public sealed class SignalTests : IDisposable
 
     public SignalTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => TempFolders.Delete(_dir);
 
     [Theory(DisplayName = "a closed terminal, Ctrl+C and a polite kill end an endless run as quit, with its report and a final save")]
     [InlineData("HUP")]

@@ -46,6 +46,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }
     internal bool PendingStart { get; set; }
+
+    /// <summary>The delegates this component's delayed calls have used, by method name, made once each.</summary>
+    internal List<(string Name, Action Call)>? DelayedCallTargets { get; set; }
     internal ComponentLoops Loops { get; private set; }
 
     /// <summary>The component's own switch; it runs only when enabled and its object is active.</summary>

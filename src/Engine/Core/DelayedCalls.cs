@@ -27,8 +27,25 @@ public sealed class DelayedCalls
             return;
         }
 
+        _pending.Add(new Pending(owner, methodName, CallOf(owner, methodName, method), _runtime.Time.Time + Math.Max(0f, delay), repeatRate));
+    }
+
+    // Games schedule the same few calls over and over (the next car, the end of a stun): each
+    // component keeps the delegate it made for a method, so scheduling it again allocates nothing.
+    private static Action CallOf(Component owner, string methodName, MethodInfo method)
+    {
+        var targets = owner.DelayedCallTargets ??= new List<(string Name, Action Call)>(2);
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (targets[i].Name == methodName)
+            {
+                return targets[i].Call;
+            }
+        }
+
         var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        _pending.Add(new Pending(owner, methodName, call, _runtime.Time.Time + Math.Max(0f, delay), repeatRate));
+        targets.Add((methodName, call));
+        return call;
     }
 
     // Plain loops rather than predicates: game code checks and cancels by name every frame, and a

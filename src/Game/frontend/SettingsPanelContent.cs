@@ -189,8 +189,9 @@ internal static class SettingsPanelContent
         column.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         var title = Ui.Localized(runtime, "Label CONTROLS_TITLE", column, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(420f, 70f), "CONTROLS_TITLE", 48f, UiTheme.Game.Ink);
         title.Alignment = TextAnchor.MiddleLeft;
+        // Reading order: the default keys button sits above the corners.
         var focusable = new List<Component>();
-        var defaults = Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), UiTheme.Game.SmallFontSize);
+        focusable.Add(Ui.Button(runtime, "Default Keys Button", column, new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(290f, 60f), UiTheme.Game.Settings, "CONTROLS_DEFAULTS", Color.White, () => DefaultKeys(column), UiTheme.Game.SmallFontSize));
         string[] corners = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
         for (var seat = 0; seat < corners.Length; seat++)
         {
@@ -226,7 +227,6 @@ internal static class SettingsPanelContent
             focusable.Add(click);
         }
 
-        focusable.Add(defaults);
 
         var pad = Ui.Localized(runtime, "Label CONTROLS_PAD", column, new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(740f, 40f), "CONTROLS_PAD", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.8f));
         pad.Bold = false;

@@ -130,6 +130,26 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void Scheduling_the_same_delayed_calls_again_allocates_nothing_and_each_still_lands()
+    {
+        using var game = new TestGame();
+        var waiter = new GameObject("w").AddComponent<Waiter>();
+        waiter.Invoke(nameof(Waiter.Tick), 0f);
+        game.Run(0.1f);
+        Assert.Equal(1, waiter.Ticks);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            waiter.Invoke(nameof(Waiter.Tick), 0f);
+            game.Runtime.DelayedCalls.Run();
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, waiter.Ticks);
+    }
+
+    [Fact]
     public void A_delayed_call_to_a_missing_method_writes_one_line_and_nothing_throws()
     {
         using var game = new TestGame();
