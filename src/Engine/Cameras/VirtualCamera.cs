@@ -33,28 +33,14 @@ public sealed class VirtualCamera : Component
     public Transform? Follow
     {
         get => _follow;
-        set
-        {
-            if (!ReferenceEquals(_follow, value))
-            {
-                _follow = value;
-                ForgetDampingUnlessLive(value);
-            }
-        }
+        set => Retarget(ref _follow, value);
     }
 
     /// <summary>What the camera aims at; a new target resets damping like <see cref="Follow"/>.</summary>
     public Transform? LookAt
     {
         get => _lookAt;
-        set
-        {
-            if (!ReferenceEquals(_lookAt, value))
-            {
-                _lookAt = value;
-                ForgetDampingUnlessLive(value);
-            }
-        }
+        set => Retarget(ref _lookAt, value);
     }
 
     public CameraPlacement Placement { get; set; } = CameraPlacement.Fixed;
@@ -106,8 +92,14 @@ public sealed class VirtualCamera : Component
     /// <summary>Forgets damping so the next pose lands exactly where it should (after a teleport).</summary>
     public void Snap() => _hasState = false;
 
-    private void ForgetDampingUnlessLive(Transform? target)
+    private void Retarget(ref Transform? field, Transform? target)
     {
+        if (ReferenceEquals(field, target))
+        {
+            return;
+        }
+
+        field = target;
         if (target is not null && !IsDestroyed && !IsLive)
         {
             _hasState = false;
