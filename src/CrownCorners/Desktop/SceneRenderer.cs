@@ -31,12 +31,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _shadowCasters = new();
     private readonly RaycastHit[] _groundHits = new RaycastHit[16];
     private readonly FarthestFirst _farthestFirst = new();
+
+    // Sorting through an IComparer makes a new delegate of its Compare on every call; this one is made once.
+    private readonly Comparison<MeshRenderer> _farthestFirstOrder;
     private Material _material;
 
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _farthestFirstOrder = _farthestFirst.Compare;
     }
 
     /// <summary>The camera for this frame in Raylib space; false when the scene has no enabled camera.</summary>
@@ -121,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // See-through meshes last, farthest first, so nearer ones blend over farther ones.
         _farthestFirst.Eye = camera.Position;
-        _transparent.Sort(_farthestFirst);
+        _transparent.Sort(_farthestFirstOrder);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < _transparent.Count; i++)
         {

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game.Tests;
+namespace CrownCorners.Tests;
 
 /// <summary>Temporary settings folders of the tests.</summary>
 internal static class TempFolders
