@@ -22,9 +22,26 @@ public sealed class VirtualCamera : Component
         set => _priority = value;
     }
 
-    public Transform? Follow { get; set; }
+    private Transform? _follow;
+    private Transform? _lookAt;
 
-    public Transform? LookAt { get; set; }
+    /// <summary>
+    /// What the camera rides with. A camera that is not on screen forgets its damping when given
+    /// a new target, so it is already in place when it goes live instead of flying in from
+    /// wherever its last target was.
+    /// </summary>
+    public Transform? Follow
+    {
+        get => _follow;
+        set => Retarget(ref _follow, value);
+    }
+
+    /// <summary>What the camera aims at; a new target resets damping like <see cref="Follow"/>.</summary>
+    public Transform? LookAt
+    {
+        get => _lookAt;
+        set => Retarget(ref _lookAt, value);
+    }
 
     public CameraPlacement Placement { get; set; } = CameraPlacement.Fixed;
 
@@ -64,6 +81,9 @@ public sealed class VirtualCamera : Component
 
     public Quaternion StateRotation { get; private set; } = Quaternion.Identity;
 
+    /// <summary>The point aimed at this frame (look-at target plus offset); null without a look-at target.</summary>
+    public Vector3? AimPoint { get; private set; }
+
     internal long ActivationStamp { get; private set; }
 
     /// <summary>True while a brain shows this camera (blending in or fully live).</summary>
@@ -71,6 +91,20 @@ public sealed class VirtualCamera : Component
 
     /// <summary>Forgets damping so the next pose lands exactly where it should (after a teleport).</summary>
     public void Snap() => _hasState = false;
+
+    private void Retarget(ref Transform? field, Transform? target)
+    {
+        if (ReferenceEquals(field, target))
+        {
+            return;
+        }
+
+        field = target;
+        if (target is not null && !IsDestroyed && !IsLive)
+        {
+            _hasState = false;
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -100,7 +134,8 @@ public sealed class VirtualCamera : Component
         Quaternion rotation;
         if (LookAt is { } target && !target.GameObject.IsDestroyed)
         {
-            var aim = target.Position + LookAtOffset - position;
+            AimPoint = target.Position + LookAtOffset;
+            var aim = AimPoint.Value - position;
             var look = aim.LengthSquared() > 1e-8f ? MathX.LookRotation(aim, Vector3.UnitY) : StateRotation;
             rotation = snap || AimDamping <= 0f
                 ? look
@@ -108,6 +143,7 @@ public sealed class VirtualCamera : Component
         }
         else
         {
+            AimPoint = null;
             rotation = Transform.Rotation;
         }
 

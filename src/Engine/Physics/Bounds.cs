@@ -39,6 +39,62 @@ public struct Bounds : IEquatable<Bounds>
 
     public readonly float SqrDistance(Vector3 point) => Vector3.DistanceSquared(point, ClosestPoint(point));
 
+    /// <summary>True when the straight segment from <paramref name="from"/> to <paramref name="to"/> touches the box.</summary>
+    public readonly bool IntersectsSegment(Vector3 from, Vector3 to)
+    {
+        var min = Min;
+        var max = Max;
+        var d = to - from;
+        var enter = 0f;
+        var exit = 1f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var start = from[axis];
+            var step = d[axis];
+            if (MathF.Abs(step) < 1e-8f)
+            {
+                if (start < min[axis] || start > max[axis])
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t0 = (min[axis] - start) / step;
+            var t1 = (max[axis] - start) / step;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+            }
+
+            enter = MathF.Max(enter, t0);
+            exit = MathF.Min(exit, t1);
+            if (enter > exit)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The box around a local box carried by a placement (all eight corners moved).</summary>
+    public static Bounds Transformed(Vector3 localMin, Vector3 localMax, Matrix4x4 placement)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? localMin.X : localMax.X, (corner & 2) == 0 ? localMin.Y : localMax.Y, (corner & 4) == 0 ? localMin.Z : localMax.Z);
+            var world = Vector3.Transform(local, placement);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+
+        return FromMinMax(min, max);
+    }
+
     public readonly bool Intersects(Bounds other)
     {
         var d = Vector3.Abs(other.Center - Center);

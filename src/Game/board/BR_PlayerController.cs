@@ -20,6 +20,7 @@ public class BR_PlayerController : Component
     public BR_OrderDice diceBR = null!;
     private Vector3 dicePos = new(0f, 5f, 0f);
     private Vector3 diceRotation = new(0f, 180f, 0f);
+    private static readonly Vector3 CagedDieLift = new(0f, 2.6f, 0f);
     public int diceThorw;
     public Animator? animator;
     public Rigidbody? rb;
@@ -119,6 +120,9 @@ public class BR_PlayerController : Component
             return;
         }
 
+        // In a cage the die floats over the roof instead of inside it.
+        var caged = targetTile?.GameObject.GetComponent<BR_Tile>()?.tileType == TileType.Jail;
+        diceBR.Transform.LocalPosition = caged ? dicePos + CagedDieLift : dicePos;
         diceBR.GameObject.SetActive(true);
     }
 

@@ -25,7 +25,9 @@ internal static class BoardProps
             treeGo.Transform.Position = tile.Position + right * 5.5f + new Vector3(0f, -0.1f, 0f);
             var toTile = Vector3.Normalize(tile.Position - treeGo.Transform.Position);
             var crown = new GameObject("Crown", treeGo.Transform);
-            AddMesh(treeGo.Transform, "Trunk", MeshFactory.Cached("jail-trunk", () => MeshFactory.Frustum(0.6f, 0.4f, 5f, 7)), BoardPalette.Trunk, new Vector3(0f, 2.5f, 0f));
+            // Trunk and leaves turn see-through when in the way; the apple stays solid, it drops on the piece.
+            crown.AddComponent<SeeThroughProp>();
+            AddMesh(treeGo.Transform, "Trunk", MeshFactory.Cached("jail-trunk", () => MeshFactory.Frustum(0.6f, 0.4f, 5f, 7)), BoardPalette.Trunk, new Vector3(0f, 2.5f, 0f)).AddComponent<SeeThroughProp>();
             AddMesh(crown.Transform, "Leaves", MeshFactory.Cached("jail-leaves", () => MeshFactory.Sphere(2.4f, 9, 6)), BoardPalette.Leaves, new Vector3(0f, 6.2f, 0f));
             AddMesh(crown.Transform, "Leaves 2", MeshFactory.Cached("jail-leaves2", () => MeshFactory.Sphere(1.7f, 8, 5)), BoardPalette.LeavesLight, toTile * 1.6f + new Vector3(0f, 6.8f, 0f));
             var appleHome = toTile * 2.2f + new Vector3(0f, 5.6f, 0f);
@@ -49,6 +51,9 @@ internal static class BoardProps
         return trees;
     }
 
+    /// <summary>Height of the cage roof's centre above its tile.</summary>
+    public const float CageRoofHeight = 5.1f;
+
     private static void Cage(Transform tile)
     {
         var cage = new SceneryBatch("Cage");
@@ -60,8 +65,12 @@ internal static class BoardProps
         }
 
         cage.Add(MeshFactory.Cached("cage-ring", () => MeshFactory.Torus(2.7f, 0.22f, 20, 6)), new Vector3(0f, 4.2f, 0f), Color.Hex("#5A5470"));
-        cage.Add(MeshFactory.Cached("cage-roof", () => MeshFactory.Cone(3.2f, 1.6f, 10)), new Vector3(0f, 5.1f, 0f), Color.Hex("#6C5CA8"));
         cage.Bake(tile);
+
+        // The roof is its own prop: it fades when it hides the jailed piece from a camera above.
+        var roof = new SceneryBatch("Cage Roof");
+        roof.Add(MeshFactory.Cached("cage-roof", () => MeshFactory.Cone(3.2f, 1.6f, 10)), new Vector3(0f, CageRoofHeight, 0f), Color.Hex("#6C5CA8"));
+        roof.Bake(tile)?.AddComponent<SeeThroughProp>();
     }
 
     /// <summary>The platform pair under two tiles; null when the layout has none.</summary>

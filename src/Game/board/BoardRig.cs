@@ -12,6 +12,9 @@ internal sealed class BoardRig
     public required List<VirtualCamera> Cells { get; init; }
     public required GameObject Intro { get; init; }
 
+    /// <summary>Farthest the main camera flies between two board cameras; farther hand-overs cut.</summary>
+    public const float MaxBlendDistance = 45f;
+
     public static BoardRig Build(Transform root, BoardLayout layout, BR_MovingPlataformController? platforms, List<Transform> cellFocus, Transform tiles)
     {
         var main = new GameObject("Main Camera", root) { Tag = Tags.MainCamera };
@@ -21,6 +24,12 @@ internal sealed class BoardRig
         camera.Background = BoardPalette.Sky;
         var brain = main.AddComponent<CameraBrain>();
         brain.DefaultBlendTime = 1f;
+        if (layout.Scenery)
+        {
+            // A flight from one end of the island to the other would cross the mountain and show
+            // its inside: far or blocked hand-overs cut instead.
+            brain.BlendAllowed = (from, to) => Vector3.Distance(from, to) < MaxBlendDistance && IslandBoard.LineAboveGround(from, to);
+        }
         // The first live camera is cut to, not flown to from wherever the main camera was made.
         brain.CutToNext();
         main.Transform.Position = new Vector3(0f, 150f, -210f);
@@ -83,7 +92,8 @@ internal sealed class BoardRig
             var index = layout.Tiles.FindIndex(t => t.Type == TileType.Jail && t.Cell == c);
             var tile = tiles.GetChild(index);
             var forward = Vector3.Transform(Vector3.UnitZ, tile.Rotation);
-            vcam.Transform.Position = focus.Position + forward * 13f + new Vector3(0f, 6f, 0f) - Vector3.Transform(Vector3.UnitX, tile.Rotation) * 3f;
+            // Far enough back that the cage and the whole tree, apple drop included, fit in the frame.
+            vcam.Transform.Position = focus.Position + forward * 16f + new Vector3(0f, 7f, 0f) - Vector3.Transform(Vector3.UnitX, tile.Rotation) * 3f;
             vcam.LookAt = focus;
             vcam.FieldOfView = 48f;
             cells.Add(vcam);

@@ -85,6 +85,8 @@ public static class BoardSceneBuilder
         }
 
         var rig = BoardRig.Build(root, layout, platforms, cellFocus, tiles);
+        var seeThrough = new GameObject("See-through Scenery", root).AddComponent<SeeThroughScenery>();
+        seeThrough.props.AddRange(root.GameObject.GetComponentsInChildren<SeeThroughProp>(true));
         BR_GameManager? board = null;
         var ui = BoardUiBuilder.Build(root, game.players, () => board);
 

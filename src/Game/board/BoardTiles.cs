@@ -71,14 +71,7 @@ internal static class BoardTiles
             return p.Y - TileThickness;
         }
 
-        var fromRock = new Vector2(p.X - IslandBoard.CastleRock.X, p.Z - IslandBoard.CastleRock.Z).Length();
-        if (fromRock < IslandBoard.CastleRockRadius)
-        {
-            return IslandBoard.CastleRockHeight;
-        }
-
-        var fromMountain = new Vector2(p.X - IslandBoard.MountainCenter.X, p.Z - IslandBoard.MountainCenter.Z).Length();
-        return IslandBoard.MountainHeightAt(fromMountain);
+        return IslandBoard.GroundHeightAt(p);
     }
 
     private static void AddSymbol(Transform tile, TileSpec plan, int index, int last)

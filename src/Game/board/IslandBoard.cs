@@ -182,6 +182,32 @@ public static class IslandBoard
         return MountainCenter + new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
     }
 
+    /// <summary>Height of the island's ground under a point: the castle rock (with its sloping foot) or the mountain.</summary>
+    public static float GroundHeightAt(Vector3 p)
+    {
+        var fromRock = new Vector2(p.X - CastleRock.X, p.Z - CastleRock.Z).Length();
+        var rock = fromRock < CastleRockRadius ? CastleRockHeight
+            : fromRock < CastleRockRadius + 4f ? CastleRockHeight * (CastleRockRadius + 4f - fromRock) / 4f : 0f;
+        var fromMountain = new Vector2(p.X - MountainCenter.X, p.Z - MountainCenter.Z).Length();
+        return MathF.Max(rock, MountainHeightAt(fromMountain));
+    }
+
+    /// <summary>True when the straight line between two points stays above the island's ground all the way.</summary>
+    public static bool LineAboveGround(Vector3 from, Vector3 to, float clearance = 0.5f)
+    {
+        var samples = Math.Max(2, (int)(Vector3.Distance(from, to) / 2f));
+        for (var k = 0; k <= samples; k++)
+        {
+            var p = Vector3.Lerp(from, to, k / (float)samples);
+            if (p.Y < GroundHeightAt(p) + clearance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Height of the mountain's slope at a distance from its centre (flat on the summit).</summary>
     public static float MountainHeightAt(float radius)
     {

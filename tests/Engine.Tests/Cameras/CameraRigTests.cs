@@ -153,6 +153,54 @@ public sealed class CameraRigTests : IDisposable
         Assert.True(Vector3.Dot(_brain.Transform.Forward, toTarget) > 0.9999f);
     }
 
+    [Fact(DisplayName = "a blend between two cameras that aim at a moving target keeps it in the middle of the view all the way")]
+    public void BlendKeepsTheTargetInView()
+    {
+        var target = new GameObject(_runtime, "Target");
+        var from = Fixed("From", new Vector3(0f, 10f, -10f), 15);
+        var to = Fixed("To", new Vector3(30f, 5f, 0f), 1);
+        from.LookAt = target.Transform;
+        to.LookAt = target.Transform;
+        from.AimDamping = 0f;
+        to.AimDamping = 0f;
+        Seconds(0.5f);
+
+        from.Priority = 1;
+        to.Priority = 15;
+        var worst = 1f;
+        var blended = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            target.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            _runtime.Step(1f / 60f);
+            blended += _brain.IsBlending ? 1 : 0;
+            worst = MathF.Min(worst, Vector3.Dot(_brain.Transform.Forward, Vector3.Normalize(target.Transform.Position - MainPosition)));
+        }
+
+        Assert.True(blended > 30);
+        // Within 2 degrees of the target on every frame (a plain turn between the two views strays far more).
+        Assert.True(worst > MathF.Cos(2f * MathX.Deg2Rad), $"worst cosine {worst}");
+    }
+
+    [Fact(DisplayName = "a hand-over the game does not allow to fly is a cut")]
+    public void DisallowedBlendCuts()
+    {
+        var asked = new List<(Vector3 From, Vector3 To)>();
+        _brain.BlendAllowed = (a, b) =>
+        {
+            asked.Add((a, b));
+            return false;
+        };
+        Fixed("A", Vector3.Zero, 10);
+        _runtime.Step(1f / 60f);
+        Fixed("B", new Vector3(50f, 0f, 0f), 20);
+        _runtime.Step(1f / 60f);
+
+        Assert.Equal(new Vector3(50f, 0f, 0f), MainPosition);
+        Assert.False(_brain.IsBlending);
+        Assert.Equal([(Vector3.Zero, new Vector3(50f, 0f, 0f))], asked);
+    }
+
     [Fact(DisplayName = "a dolly camera rides its track to the point nearest its target")]
     public void DollyFollowsTarget()
     {
