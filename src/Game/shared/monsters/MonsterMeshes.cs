@@ -9,8 +9,12 @@ namespace CrownCorners.Game;
 /// </summary>
 internal static class MonsterMeshes
 {
+    // Every monster asks for the same few dozen shapes each time it is built: a hit here costs a
+    // lookup, where the named cache below would first format its key and capture its builder.
+    private static readonly Dictionary<ShapeKey, Mesh> Known = new();
+
     public static Mesh Ellipsoid(Vector3 radii, int segments = 16, int rings = 10) =>
-        MeshFactory.Cached($"mon-ell-{radii.X:0.###}-{radii.Y:0.###}-{radii.Z:0.###}-{segments}-{rings}", () => MeshFactory.Ellipsoid(radii, segments, rings));
+        Remembered(new ShapeKey("ell", radii.X, radii.Y, radii.Z, segments, rings), static k => MakeEllipsoid(new Vector3(k.A, k.B, k.C), (int)k.D, (int)k.E));
 
     public static Mesh Sphere(float radius, int segments = 12, int rings = 8) => Ellipsoid(new Vector3(radius), segments, rings);
 
@@ -19,6 +23,9 @@ internal static class MonsterMeshes
     /// lumpy (<paramref name="fluff"/> &gt; 0, for the fluffy one).
     /// </summary>
     public static Mesh Body(Vector3 radii, float pear, float fluff) =>
+        Remembered(new ShapeKey("body", radii.X, radii.Y, radii.Z, pear, fluff), static k => MakeBody(new Vector3(k.A, k.B, k.C), k.D, k.E));
+
+    private static Mesh MakeBody(Vector3 radii, float pear, float fluff) =>
         MeshFactory.Cached($"mon-body-{radii.X:0.###}-{radii.Y:0.###}-{radii.Z:0.###}-{pear:0.###}-{fluff:0.###}", () =>
             Surface("body", 30, 20, (u, v) =>
             {
@@ -63,6 +70,24 @@ internal static class MonsterMeshes
 
     /// <summary>A star (five points unless said otherwise), puffy like a cushion, lying in the XY plane.</summary>
     public static Mesh PuffyStar(float outer, float inner, float thickness, int points = 5) =>
+        Remembered(new ShapeKey("star", outer, inner, thickness, points, 0f), static k => MakePuffyStar(k.A, k.B, k.C, (int)k.D));
+
+    /// <summary>A puffy heart in the XY plane, about <paramref name="size"/> wide.</summary>
+    public static Mesh Heart(float size, float thickness) =>
+        Remembered(new ShapeKey("heart", size, thickness, 0f, 0f, 0f), static k => MakeHeart(k.A, k.B));
+
+    /// <summary>A drop with its point up, for tears, sweat and rain.</summary>
+    public static Mesh Drop(float radius) =>
+        Remembered(new ShapeKey("drop", radius, 0f, 0f, 0f, 0f), static k => MakeDrop(k.A));
+
+    /// <summary>A small cloud of merged puffs, for the sad rain cloud and dust.</summary>
+    public static Mesh Cloud(float size) =>
+        Remembered(new ShapeKey("cloud", size, 0f, 0f, 0f, 0f), static k => MakeCloud(k.A));
+
+    private static Mesh MakeEllipsoid(Vector3 radii, int segments, int rings) =>
+        MeshFactory.Cached($"mon-ell-{radii.X:0.###}-{radii.Y:0.###}-{radii.Z:0.###}-{segments}-{rings}", () => MeshFactory.Ellipsoid(radii, segments, rings));
+
+    private static Mesh MakePuffyStar(float outer, float inner, float thickness, int points) =>
         MeshFactory.Cached($"mon-star-{outer:0.###}-{inner:0.###}-{thickness:0.###}-{points}", () =>
             Surface("star", points * 8, 10, (u, v) =>
             {
@@ -73,8 +98,7 @@ internal static class MonsterMeshes
                 return new Vector3(MathF.Sin(a) * r * s, MathF.Cos(a) * r * s, MathF.Cos(v * MathF.PI) * thickness);
             }, (u, v) => Vector3.Zero));
 
-    /// <summary>A puffy heart in the XY plane, about <paramref name="size"/> wide.</summary>
-    public static Mesh Heart(float size, float thickness) =>
+    private static Mesh MakeHeart(float size, float thickness) =>
         MeshFactory.Cached($"mon-heart-{size:0.###}-{thickness:0.###}", () =>
             Surface("heart", 36, 10, (u, v) =>
             {
@@ -85,8 +109,7 @@ internal static class MonsterMeshes
                 return new Vector3(x * s, (y + 2f) * s, MathF.Cos(v * MathF.PI) * thickness);
             }, (u, v) => Vector3.Zero));
 
-    /// <summary>A drop with its point up, for tears, sweat and rain.</summary>
-    public static Mesh Drop(float radius) =>
+    private static Mesh MakeDrop(float radius) =>
         MeshFactory.Cached($"mon-drop-{radius:0.###}", () =>
             Surface("drop", 14, 12, (u, v) =>
             {
@@ -132,8 +155,7 @@ internal static class MonsterMeshes
             return MeshFactory.Merge("crown", parts, colors);
         });
 
-    /// <summary>A small cloud of merged puffs, for the sad rain cloud and dust.</summary>
-    public static Mesh Cloud(float size) =>
+    private static Mesh MakeCloud(float size) =>
         MeshFactory.Cached($"mon-cloud-{size:0.###}", () =>
         {
             var puffs = new (Vector3 At, float R)[]
@@ -152,6 +174,20 @@ internal static class MonsterMeshes
 
     /// <summary>A flat disc that only casts the blob shadow (its renderer is invisible).</summary>
     public static Mesh ShadowCaster() => MeshFactory.Cached("mon-shadow-caster", () => MeshFactory.Cylinder(0.5f, 0.001f, 8));
+
+    private static Mesh Remembered(ShapeKey key, Func<ShapeKey, Mesh> make)
+    {
+        lock (Known)
+        {
+            if (!Known.TryGetValue(key, out var mesh))
+            {
+                mesh = make(key);
+                Known[key] = mesh;
+            }
+
+            return mesh;
+        }
+    }
 
     /// <summary>Direction on the unit sphere: u around (0..1), v from the top (0) to the bottom (1).</summary>
     public static Vector3 SphereDirection(float u, float v)
@@ -202,4 +238,6 @@ internal static class MonsterMeshes
 
         return b.Build();
     }
+
+    private readonly record struct ShapeKey(string Kind, float A, float B, float C, float D, float E);
 }
