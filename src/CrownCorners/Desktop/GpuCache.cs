@@ -72,29 +72,6 @@ public abstract class GpuCache<TSource, TGpu>
         _stale.Clear();
     }
 
-    /// <summary>
-    /// Releases every copy that is not pinned: on a scene change, so the old scene's copies are gone
-    /// before the new scene uploads its own; what both scenes draw is uploaded again.
-    /// </summary>
-    public void ReleaseUnpinned()
-    {
-        foreach (var source in _entries.Keys)
-        {
-            if (!IsPinned(source))
-            {
-                _stale.Add(source);
-            }
-        }
-
-        for (var i = 0; i < _stale.Count; i++)
-        {
-            Unload(_entries[_stale[i]].Gpu);
-            _entries.Remove(_stale[i]);
-        }
-
-        _stale.Clear();
-    }
-
     /// <summary>Releases every copy.</summary>
     public void Clear()
     {

@@ -25,7 +25,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.95f);
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly SceneChangeWatch _sceneChange = new();
     private readonly LightingShader _shader = new();
     private readonly EngineMesh _shadowDisc = BuildShadowDisc();
     private readonly List<MeshRenderer> _transparent = new();
@@ -88,11 +87,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws every enabled renderer; call inside <c>BeginMode3D</c>.</summary>
     public void Draw(GameRuntime runtime, in Camera3D camera)
     {
-        if (_sceneChange.Changed(runtime))
-        {
-            _meshes.ReleaseUnpinned();
-        }
-
         var registry = RenderRegistry.Of(runtime);
         SetLight(registry.MainLight);
         _shader.SetViewPosition(camera.Position);

@@ -39,7 +39,6 @@ public sealed class UiDrawLayer : IDesktopLayer
     private readonly UiTextureCache _textures = new();
     private readonly UiMeshGpuCache _gpuMeshes = new();
     private readonly UiLabelCache _labels = new();
-    private readonly SceneChangeWatch _sceneChange = new();
     private readonly Action<Text, RenderTexture2D> _paintLabel;
     private UiRect _pictureBounds;
     private float _picturePixelsPerUnit;
@@ -85,13 +84,6 @@ public sealed class UiDrawLayer : IDesktopLayer
         }
 
         ui.Layout();
-        if (_sceneChange.Changed(runtime))
-        {
-            _textures.ReleaseUnpinned();
-            _gpuMeshes.ReleaseUnpinned();
-            _labels.Clear();
-        }
-
         _textures.EndFrame();
         _gpuMeshes.EndFrame();
         _labels.EndFrame();

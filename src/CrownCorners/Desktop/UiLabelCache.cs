@@ -105,7 +105,6 @@ internal sealed class UiLabelCache
         _stale.Clear();
     }
 
-    /// <summary>Releases every picture; on a scene change, before the new scene paints its own.</summary>
     public void Clear()
     {
         foreach (var entry in _entries.Values)
