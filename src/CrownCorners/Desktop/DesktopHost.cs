@@ -24,7 +24,6 @@ public sealed class DesktopHost
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
     private readonly ScreenshotFolder _screenshots;
-    private readonly NativeHeapTrim _heapTrim = new();
     private DesktopLayers? _layers;
     private SceneRenderer? _renderer;
     private bool _fullScreenApplied;
@@ -130,7 +129,6 @@ public sealed class DesktopHost
         var reason = _session.AfterStep(dt);
         _session.Recorder.UpdateDone();
         DrawFrame(runtime, renderer, layers, reason);
-        _heapTrim.AfterFrame(runtime.Scenes.History.Count);
         return reason;
     }
 
