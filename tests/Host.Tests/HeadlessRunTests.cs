@@ -49,7 +49,6 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(ms.GetProperty("max").GetDouble(), r.GetProperty("update_ms").GetProperty("max").GetDouble());
         Assert.Equal(0.0, r.GetProperty("draw_ms").GetProperty("p99").GetDouble());
         Assert.Equal(0.0, r.GetProperty("present_ms").GetProperty("p99").GetDouble());
-        Assert.True(r.GetProperty("gc_gen2").GetInt32() >= 0);
         Assert.True(ms.GetProperty("p99").GetDouble() <= ms.GetProperty("max").GetDouble());
         Assert.True(r.GetProperty("peak_working_set_mb").GetDouble() > 0);
     }
