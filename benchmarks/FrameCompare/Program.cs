@@ -9,8 +9,9 @@ namespace CrownCorners.FrameCompare;
 /// Window frame period of the game against a bare Raylib loop drawing the same picture, in one run:
 /// the game plays a scene for a while, then one frame's draw calls are noted and drawn again and
 /// again with nothing of the game around them. Usage:
-/// <c>dotnet run -c Release --project benchmarks/FrameCompare -- --size 1280x720 --warm 4 --frames 300 [game options]</c>,
-/// e.g. <c>--scene BoardScene --players Pink:BL:bot,Blue:TR:bot --autoplay</c>.
+/// <c>dotnet run -c Release --project benchmarks/FrameCompare -- --size 1280x720 --warm 4 --frames 300 [--uncapped] [game options]</c>,
+/// e.g. <c>--scene BoardScene --players Pink:BL:bot,Blue:TR:bot --autoplay</c>. <c>--uncapped</c> lifts the
+/// 60 fps limit from both loops, so a frame's cost shows even when it is under 16.7 ms.
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,7 @@ public static class Program
         var height = DesktopHost.StartHeight;
         var warmSeconds = 4.0;
         var frames = 300;
+        var uncapped = false;
         var gameArgs = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -32,6 +34,9 @@ public static class Program
                     break;
                 case "--warm" when i + 1 < args.Length:
                     warmSeconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+                    break;
+                case "--uncapped":
+                    uncapped = true;
                     break;
                 case "--frames" when i + 1 < args.Length:
                     frames = int.Parse(args[++i]);
@@ -52,6 +57,11 @@ public static class Program
         }
 
         Raylib.SetWindowSize(width, height);
+        if (uncapped)
+        {
+            Raylib.SetTargetFPS(0);
+        }
+
         var warm = System.Diagnostics.Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < warmSeconds)
         {

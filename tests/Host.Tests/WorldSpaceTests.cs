@@ -32,4 +32,16 @@ public class WorldSpaceTests
         Assert.Equal(expected.Y, moved.Y, 4);
         Assert.Equal(expected.Z, moved.Z, 4);
     }
+
+    [Theory(DisplayName = "only an object shrunk to a point is left undrawn: a flattened or far-away one still shows")]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(1e-9f, 0f, 1e-9f, true)]
+    [InlineData(1f, 0f, 1f, false)]
+    [InlineData(0f, 0f, 0.01f, false)]
+    [InlineData(1f, 1f, 1f, false)]
+    public void ShrunkAway(float x, float y, float z, bool skipped)
+    {
+        var m = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(40f, 2f, -9f);
+        Assert.Equal(skipped, SceneRenderer.IsShrunkAway(m));
+    }
 }

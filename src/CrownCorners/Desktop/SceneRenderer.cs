@@ -177,8 +177,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawRenderer(MeshRenderer r)
     {
+        var world = r.Transform.LocalToWorldMatrix;
+        if (r.Color.A <= 0f || IsShrunkAway(world))
+        {
+            // Effects wait at scale or alpha zero between uses; a software renderer would still shade every vertex.
+            return;
+        }
+
         var gpu = _meshes.Get(r.Mesh!);
-        DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(r.Transform.LocalToWorldMatrix), r.Unlit, keepsDepth: r.Color.A >= 0.999f);
+        DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: r.Color.A >= 0.999f);
+    }
+
+    /// <summary>True when the matrix squeezes everything into a point: no axis keeps any length.</summary>
+    internal static bool IsShrunkAway(in Matrix4x4 m)
+    {
+        const float Tiny = 1e-6f;
+        return MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M13) < Tiny
+            && MathF.Abs(m.M21) + MathF.Abs(m.M22) + MathF.Abs(m.M23) < Tiny
+            && MathF.Abs(m.M31) + MathF.Abs(m.M32) + MathF.Abs(m.M33) < Tiny;
     }
 
     /// <summary>

@@ -134,46 +134,66 @@ public static class MeshFactory
         return b.Build();
     }
 
-    /// <summary>A box with bevelled edges: a softer, toy-like look than a sharp box.</summary>
+    /// <summary>
+    /// A box with bevelled edges: a softer, toy-like look than a sharp box. Only the outer skin is
+    /// built: each side is a grid whose outer rows are bent onto the rounded edges and corners, so a
+    /// tile costs 300 triangles where a box, edge cylinders and corner balls would cost four times that.
+    /// </summary>
     public static Mesh RoundedBox(Vector3 size, float bevel)
     {
         bevel = MathF.Min(bevel, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
-        var inner = size - new Vector3(bevel * 2f);
-        var parts = new List<(Mesh, Matrix4x4)>
-        {
-            (Box(new Vector3(size.X, inner.Y, inner.Z)), Matrix4x4.Identity),
-            (Box(new Vector3(inner.X, size.Y, inner.Z)), Matrix4x4.Identity),
-            (Box(new Vector3(inner.X, inner.Y, size.Z)), Matrix4x4.Identity),
-        };
-        var h = inner / 2f;
-        var edge = Cylinder(bevel, 1f, 8);
-        foreach (var sx in new[] { -1f, 1f })
-        {
-            foreach (var sz in new[] { -1f, 1f })
-            {
-                parts.Add((edge, Matrix4x4.CreateScale(1, inner.Y, 1) * Matrix4x4.CreateTranslation(sx * h.X, 0, sz * h.Z)));
-            }
+        var inner = (size - new Vector3(bevel * 2f)) / 2f;
+        var b = new Builder("roundedbox", 6 * RoundedSideSteps * RoundedSideSteps, 6 * (RoundedSideSteps - 1) * (RoundedSideSteps - 1) * 6);
+        RoundedSide(b, inner, bevel, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        RoundedSide(b, inner, bevel, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        RoundedSide(b, inner, bevel, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        RoundedSide(b, inner, bevel, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        RoundedSide(b, inner, bevel, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        RoundedSide(b, inner, bevel, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        return b.Build();
+    }
 
-            foreach (var sy in new[] { -1f, 1f })
+    // Grid lines across a side of a rounded box: the outline, the middle of the bevel, where the flat part starts.
+    private static readonly float[] RoundedSideStops = [-1f, -0.5f, 0f, 0f, 0.5f, 1f];
+    private const int RoundedSideSteps = 6;
+
+    private static void RoundedSide(Builder b, Vector3 inner, float bevel, Vector3 normal, Vector3 u, Vector3 v)
+    {
+        var first = b.VertexCount;
+        var hu = MathF.Abs(Vector3.Dot(inner, u));
+        var hv = MathF.Abs(Vector3.Dot(inner, v));
+        var hn = MathF.Abs(Vector3.Dot(inner, normal));
+        for (var j = 0; j < RoundedSideSteps; j++)
+        {
+            var cv = Stop(j, hv, bevel);
+            for (var i = 0; i < RoundedSideSteps; i++)
             {
-                parts.Add((edge, Matrix4x4.CreateScale(1, inner.Z, 1) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(sx * h.X, sy * h.Y, 0)));
-                parts.Add((edge, Matrix4x4.CreateScale(1, inner.X, 1) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, sy * h.Y, sx * h.Z)));
+                // A point on the sharp box's side, pulled back to the inner box and pushed out again
+                // by the bevel along the direction it came from: flat in the middle, round at the rims.
+                var onBox = normal * (hn + bevel) + u * Stop(i, hu, bevel) + v * cv;
+                var core = Vector3.Clamp(onBox, -inner, inner);
+                var outward = Vector3.Normalize(onBox - core);
+                b.Vertex(core + outward * bevel, outward);
             }
         }
 
-        var corner = Sphere(bevel, 8, 6);
-        foreach (var sx in new[] { -1f, 1f })
+        for (var j = 0; j < RoundedSideSteps - 1; j++)
         {
-            foreach (var sy in new[] { -1f, 1f })
+            for (var i = 0; i < RoundedSideSteps - 1; i++)
             {
-                foreach (var sz in new[] { -1f, 1f })
-                {
-                    parts.Add((corner, Matrix4x4.CreateTranslation(sx * h.X, sy * h.Y, sz * h.Z)));
-                }
+                var a = first + j * RoundedSideSteps + i;
+                var c = a + RoundedSideSteps;
+                b.Triangle(a, a + 1, c + 1);
+                b.Triangle(a, c + 1, c);
             }
         }
 
-        return Merge("roundedbox", parts);
+        static float Stop(int index, float half, float bevel)
+        {
+            var t = RoundedSideStops[index];
+            var side = index < RoundedSideSteps / 2 ? -1f : 1f;
+            return side * half + t * bevel;
+        }
     }
 
     /// <summary>A ring lying in the XZ plane.</summary>
