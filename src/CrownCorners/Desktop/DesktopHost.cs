@@ -88,7 +88,8 @@ public sealed class DesktopHost
         Raylib.InitAudioDevice();
 
         _layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
-        _renderer = new SceneRenderer();
+        // A software renderer pays for every pixel's arithmetic on the processor: light it per corner there.
+        _renderer = new SceneRenderer(litAtCorners: Renderer is { } name && WindowAntiAliasing.IsSoftware(name));
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _layers.Open();
