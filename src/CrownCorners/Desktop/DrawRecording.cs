@@ -26,26 +26,35 @@ public sealed class DrawRecording
 
     internal List<UiCorner> UiCorners { get; } = new();
 
-    /// <summary>Meshes, UI triangles and UI quads noted.</summary>
-    public (int Meshes, int UiTriangles, int UiQuads) Counts
+    /// <summary>
+    /// Meshes, UI triangles sent through immediate mode, UI quads (glyphs, label and image pictures)
+    /// and the triangles of the UI's cached meshes, noted.
+    /// </summary>
+    public (int Meshes, int UiTriangles, int UiQuads, int UiMeshTriangles) Counts
     {
         get
         {
             var triangles = 0;
             var quads = 0;
+            var meshTriangles = 0;
             foreach (var d in Ui)
             {
-                if (d.Kind == UiDrawKind.Triangles)
+                switch (d.Kind)
                 {
-                    triangles += d.Count / 3;
-                }
-                else if (d.Kind == UiDrawKind.Quad)
-                {
-                    quads++;
+                    case UiDrawKind.Triangles:
+                        triangles += d.Count / 3;
+                        break;
+                    case UiDrawKind.Quad:
+                    case UiDrawKind.Picture:
+                        quads++;
+                        break;
+                    case UiDrawKind.Mesh:
+                        meshTriangles += d.Mesh.TriangleCount;
+                        break;
                 }
             }
 
-            return (Meshes.Count, triangles, quads);
+            return (Meshes.Count, triangles, quads, meshTriangles);
         }
     }
 
@@ -56,6 +65,9 @@ public sealed class DrawRecording
         Triangles,
         Quad,
         Mesh,
+
+        /// <summary>A premultiplied picture drawn as one quad: four corners from <see cref="UiCorners"/>.</summary>
+        Picture,
     }
 
     internal readonly record struct UiCorner(Vector2 Position, Vector2 Uv, Color Color);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CrownCorners.Engine;
 using Raylib_cs;
 using EngineColor = CrownCorners.Engine.Color;
@@ -39,6 +40,9 @@ public sealed class UiDrawLayer : IDesktopLayer
     private readonly UiTextureCache _textures = new();
     private readonly UiMeshGpuCache _gpuMeshes = new();
     private readonly UiLabelCache _labels = new();
+    private readonly UiImagePictures _pictures = new();
+    private readonly SceneChangeWatch _sceneChange = new();
+    private readonly DrawRecording.UiCorner[] _quad = new DrawRecording.UiCorner[4];
     private readonly Action<Text, RenderTexture2D> _paintLabel;
     private UiRect _pictureBounds;
     private float _picturePixelsPerUnit;
@@ -58,6 +62,9 @@ public sealed class UiDrawLayer : IDesktopLayer
 
     /// <summary>Glyph quads drawn in the last frame.</summary>
     public int LastGlyphQuads { get; private set; }
+
+    /// <summary>Vector images drawn from their pictures in the last frame, one quad each.</summary>
+    public int LastPictureQuads { get; private set; }
 
     public void Open(GameRuntime runtime)
     {
@@ -84,13 +91,23 @@ public sealed class UiDrawLayer : IDesktopLayer
         }
 
         ui.Layout();
+        if (_sceneChange.Changed(runtime))
+        {
+            // What the old scene drew can never be drawn again: let go of it now, not after the idle wait.
+            _pictures.ReleaseGone();
+            _gpuMeshes.ReleaseGone();
+            _labels.ReleaseGone();
+        }
+
         _textures.EndFrame();
         _gpuMeshes.EndFrame();
         _labels.EndFrame();
+        _pictures.EndFrame();
         var list = ui.DrawList;
         LastGraphicCount = list.Count;
         LastImmediateTriangles = 0;
         LastGlyphQuads = 0;
+        LastPictureQuads = 0;
         if (list.Count == 0)
         {
             return;
@@ -124,6 +141,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         _textures.Clear();
         _gpuMeshes.Clear();
         _labels.Clear();
+        _pictures.Clear();
         if (_materialLoaded)
         {
             Raylib.UnloadMaterial(_material);
@@ -136,6 +154,11 @@ public sealed class UiDrawLayer : IDesktopLayer
 
     private void DrawImage(EngineImage image, float scale, float height)
     {
+        if (UiImagePictures.Wants(image) && TryDrawPicture(image, scale, height))
+        {
+            return;
+        }
+
         _mesh.Clear();
         image.Populate(_mesh);
         var vertices = _mesh.Vertices;
@@ -170,10 +193,86 @@ public sealed class UiDrawLayer : IDesktopLayer
     }
 
     /// <summary>
+    /// Draws a big vector image as one quad from its picture, tinted and faded as a whole; false
+    /// while it has no picture (not steady yet, or too big) and must be drawn triangle by triangle.
+    /// </summary>
+    private bool TryDrawPicture(EngineImage image, float scale, float height)
+    {
+        var color = image.DrawColor;
+        if (color.A <= 0.001f || image.FillAmount <= 0f)
+        {
+            return true;
+        }
+
+        var m = image.RectTransform.CanvasMatrix;
+        var density = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22)) * scale;
+        if (density.X < 1e-3f || density.Y < 1e-3f)
+        {
+            return false;
+        }
+
+        var look = UiImagePictures.LookOf(image);
+        if (!_pictures.TryGet(image, look, look.Rect.Size, density, out var placed))
+        {
+            return false;
+        }
+
+        var topLeft = UiImagePictures.TopLeft(look.Rect, placed.Density);
+        var size = new Vector2(placed.Width / placed.Density.X, placed.Height / placed.Density.Y);
+        var tl = ToScreen(topLeft, m, scale, height);
+        var shift = Vector2.Zero;
+        if (placed.OneToOne && MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f)
+        {
+            // Texel on pixel: as crisp as the triangles it was painted from.
+            shift = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y)) - tl;
+        }
+
+        var tint = UiImagePictures.PremultipliedTint(color);
+        _quad[0] = new DrawRecording.UiCorner(tl + shift, new Vector2(0f, 1f), tint);
+        _quad[1] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(size.X, 0f), m, scale, height) + shift, new Vector2(1f, 1f), tint);
+        _quad[2] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(size.X, -size.Y), m, scale, height) + shift, new Vector2(1f, 0f), tint);
+        _quad[3] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(0f, -size.Y), m, scale, height) + shift, new Vector2(0f, 0f), tint);
+        var textureId = placed.Picture.Texture.Id;
+        EmitPremultipliedQuad(textureId, _quad);
+        LastPictureQuads++;
+        if (DrawRecording.Active is { } recording)
+        {
+            recording.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Picture, textureId, recording.UiCorners.Count, _quad.Length, default,
+                default, default, 0f, default, true, default, default));
+            recording.UiCorners.AddRange(_quad);
+        }
+
+        return true;
+    }
+
+    private static Vector2 ToScreen(Vector2 local, Matrix3x2 m, float scale, float height)
+    {
+        var canvas = Vector2.Transform(local, m);
+        return new Vector2(canvas.X * scale, (height - canvas.Y) * scale);
+    }
+
+    /// <summary>One quad of a premultiplied picture, corners clockwise from the top left.</summary>
+    private static void EmitPremultipliedQuad(uint textureId, ReadOnlySpan<DrawRecording.UiCorner> corners)
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < 4; i++)
+        {
+            Corner(corners[i]);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
     /// Sends triangles through immediate mode as quads with a repeated corner: text and textures
     /// draw as quads too, so the batch never switches mode (a switch would also drop the bound texture).
     /// </summary>
-    private static void EmitTriangles(uint textureId, List<DrawRecording.UiCorner> corners, int first, int count)
+    internal static void EmitTriangles(uint textureId, List<DrawRecording.UiCorner> corners, int first, int count)
     {
         for (var start = first; start < first + count; start += MaxVerticesPerBatch)
         {
@@ -459,6 +558,9 @@ public sealed class UiDrawLayer : IDesktopLayer
                     }
 
                     break;
+                case DrawRecording.UiDrawKind.Picture:
+                    EmitPremultipliedQuad(d.TextureId, CollectionsMarshal.AsSpan(corners).Slice(d.First, d.Count));
+                    break;
                 case DrawRecording.UiDrawKind.Mesh:
                     Rlgl.DrawRenderBatchActive();
                     Raylib.DrawMesh(d.Mesh, _material, d.Transform);
@@ -478,7 +580,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         Rlgl.Vertex2f(c.Position.X, c.Position.Y);
     }
 
-    private static Raylib_cs.Color ToRay(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    internal static Raylib_cs.Color ToRay(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

@@ -43,6 +43,8 @@ internal sealed unsafe class UiMeshGpuCache : GpuCache<EngineImage, GpuMesh>
 
     protected override void Unload(GpuMesh gpu) => Raylib.UnloadMesh(gpu);
 
+    protected override bool IsGone(EngineImage image) => image.IsDestroyed;
+
     protected override GpuMesh Upload(EngineImage image)
     {
         var vertices = _uploading;

@@ -194,17 +194,39 @@ public sealed class Image : Graphic
         }
         else
         {
-            PopulateVector(mesh, rect, color);
+            PopulateVector(mesh, rect, color, EdgeSoftness / MathF.Max(DetailScale(), 0.01f));
+        }
+    }
+
+    /// <summary>
+    /// Writes a vector sprite's triangles in the rectangle's own space, white at full strength, with
+    /// soft edges sized for <paramref name="pixelsPerUnit"/>: what a host paints once into a picture
+    /// and then tints and fades as a whole. Writes nothing for a panel or a texture sprite.
+    /// </summary>
+    public void PopulatePicture(UiMesh mesh, float pixelsPerUnit)
+    {
+        mesh.Matrix = Matrix3x2.Identity;
+        if (Sprite is null || Sprite.IsTexture || _fillAmount <= 0f)
+        {
+            return;
+        }
+
+        var rect = DrawRect();
+        var passes = FillPasses();
+        for (var pass = 0; pass < passes; pass++)
+        {
+            SetFillPlanes(mesh, rect, pass);
+            PopulateVector(mesh, rect, Color.White, EdgeSoftness / MathF.Max(pixelsPerUnit, 0.01f));
+            mesh.ClearClip();
         }
     }
 
     // Shapes in drawing order, each followed by its soft edge so a later shape covers it.
-    private void PopulateVector(UiMesh mesh, UiRect rect, Color color)
+    private void PopulateVector(UiMesh mesh, UiRect rect, Color color, float edge)
     {
         var sprite = Sprite!;
         var tris = sprite.Triangles;
         var outlines = sprite.Outlines;
-        var edge = EdgeSoftness / MathF.Max(DetailScale(), 0.01f);
         var drawn = 0;
         for (var o = 0; o <= outlines.Count; o++)
         {
