@@ -83,11 +83,11 @@ public static class Program
         var bare = host.ReplayFrames(recording, frames);
         host.Close();
 
-        var (meshes, uiTriangles, uiQuads, uiMeshTriangles) = recording.Counts;
+        var (meshes, uiTriangles, uiQuads) = recording.Counts;
         var gameP50 = Median(game);
         var bareP50 = Median(bare);
         Console.WriteLine($"{scene} {width}x{height}: game p50 {gameP50:F1} ms, bare p50 {bareP50:F1} ms, ratio {gameP50 / bareP50:F2} " +
-            $"({meshes} meshes, {uiTriangles} UI triangles, {uiQuads} UI quads, {uiMeshTriangles} UI mesh triangles; renderer {DesktopHost.Renderer ?? "unknown"})");
+            $"({meshes} meshes, {uiTriangles} UI triangles, {uiQuads} UI quads; renderer {DesktopHost.Renderer ?? "unknown"})");
         return 0;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CrownCorners.Desktop;
 using Xunit;
-using EngineColor = CrownCorners.Engine.Color;
 
 namespace CrownCorners.Host.Tests;
 
@@ -16,10 +15,10 @@ public class UiPictureCacheTests
         var thing = new Thing();
         var density = new Vector2(1.5f, 1.5f);
 
-        Assert.False(cache.TryGet(thing, new Look(1), Size, density, out _));
+        Assert.False(cache.TryGet(thing, new Look(1), Size, density, Vector2.Zero, out _));
         for (var frame = 0; frame < 500; frame++)
         {
-            Assert.True(cache.TryGet(thing, new Look(1), Size, density, out var placed));
+            Assert.True(cache.TryGet(thing, new Look(1), Size, density, Vector2.Zero, out var placed));
             Assert.True(placed.OneToOne);
             Assert.Equal(density, placed.Density);
             Assert.Equal((150 + 2 * FakePictures.MarginPixels, 75 + 2 * FakePictures.MarginPixels), (placed.Width, placed.Height));
@@ -36,11 +35,11 @@ public class UiPictureCacheTests
         var cache = new FakePictures();
         var thing = new Thing();
         var density = Vector2.One;
-        cache.TryGet(thing, new Look(1), Size, density, out _);
-        Assert.True(cache.TryGet(thing, new Look(1), Size, density, out var first));
+        cache.TryGet(thing, new Look(1), Size, density, Vector2.Zero, out _);
+        Assert.True(cache.TryGet(thing, new Look(1), Size, density, Vector2.Zero, out var first));
 
-        Assert.False(cache.TryGet(thing, new Look(2), Size, density, out _));
-        Assert.True(cache.TryGet(thing, new Look(2), Size, density, out var second));
+        Assert.False(cache.TryGet(thing, new Look(2), Size, density, Vector2.Zero, out _));
+        Assert.True(cache.TryGet(thing, new Look(2), Size, density, Vector2.Zero, out var second));
 
         Assert.NotEqual(first.Picture, second.Picture);
         Assert.Equal(new[] { first.Picture }, cache.Released);
@@ -49,7 +48,7 @@ public class UiPictureCacheTests
         // A look that changes every frame never gets a picture.
         for (var frame = 3; frame < 40; frame++)
         {
-            Assert.False(cache.TryGet(thing, new Look(frame), Size, density, out _));
+            Assert.False(cache.TryGet(thing, new Look(frame), Size, density, Vector2.Zero, out _));
         }
 
         Assert.Equal(2, cache.Paints);
@@ -76,7 +75,7 @@ public class UiPictureCacheTests
             };
 
             shown = new Vector2(2f, 2f) * scale;
-            if (cache.TryGet(thing, new Look(1), Size, shown, out var placed))
+            if (cache.TryGet(thing, new Look(1), Size, shown, Vector2.Zero, out var placed))
             {
                 Assert.True(placed.Density.X >= shown.X * 0.999f && placed.Density.Y >= shown.Y * 0.999f, $"frame {frame}: painted {placed.Density} < shown {shown}");
                 Assert.True(placed.Density.X <= shown.X * FakePictures.MaxOversize, $"frame {frame}: painted {placed.Density} far above {shown}");
@@ -88,7 +87,7 @@ public class UiPictureCacheTests
         }
 
         Assert.True(cache.Paints <= maxPaints, $"{animation}: {cache.Paints} paints");
-        Assert.True(cache.TryGet(thing, new Look(1), Size, shown, out var settled));
+        Assert.True(cache.TryGet(thing, new Look(1), Size, shown, Vector2.Zero, out var settled));
         Assert.True(settled.OneToOne);
         Assert.Equal(cache.Paints - 1, cache.Released.Count);
     }
@@ -103,7 +102,7 @@ public class UiPictureCacheTests
         var density = Vector2.One;
         foreach (var thing in new[] { kept, idle, gone, kept, idle, gone })
         {
-            cache.TryGet(thing, new Look(1), Size, density, out _);
+            cache.TryGet(thing, new Look(1), Size, density, Vector2.Zero, out _);
         }
 
         Assert.Equal(3, cache.Pictures);
@@ -113,7 +112,7 @@ public class UiPictureCacheTests
 
         for (var frame = 0; frame < 400; frame++)
         {
-            Assert.True(cache.TryGet(kept, new Look(1), Size, density, out _));
+            Assert.True(cache.TryGet(kept, new Look(1), Size, density, Vector2.Zero, out _));
             cache.EndFrame();
         }
 
@@ -132,21 +131,41 @@ public class UiPictureCacheTests
         var density = new Vector2(FakePictures.MaxTextureSide / Size.X + 1f);
         for (var frame = 0; frame < 5; frame++)
         {
-            Assert.False(cache.TryGet(thing, new Look(1), Size, density, out _));
+            Assert.False(cache.TryGet(thing, new Look(1), Size, density, Vector2.Zero, out _));
         }
 
         Assert.Equal(0, cache.Paints);
     }
 
-    [Theory(DisplayName = "a picture's corner colour is premultiplied: colour times alpha, and alpha")]
-    [InlineData(1f, 1f, 1f, 1f, 255, 255, 255, 255)]
-    [InlineData(1f, 0.5f, 0f, 0.5f, 128, 64, 0, 128)]
-    [InlineData(0.2f, 0.4f, 0.6f, 0f, 0, 0, 0, 0)]
-    [InlineData(1f, 1f, 1f, 1.5f, 255, 255, 255, 255)]
-    public void TintIsPremultiplied(float r, float g, float b, float a, int pr, int pg, int pb, int pa)
+    [Fact(DisplayName = "a still element is painted at the fraction of a pixel it stands on; one moving by fractions keeps its picture")]
+    public void PhaseIsPaintedWhenStill()
     {
-        var tint = UiImagePictures.PremultipliedTint(new EngineColor(r, g, b, a));
-        Assert.Equal((pr, pg, pb, pa), ((int)tint.R, (int)tint.G, (int)tint.B, (int)tint.A));
+        var cache = new FakePictures();
+        var thing = new Thing();
+        var density = Vector2.One;
+        var phase = new Vector2(0.25f, 0.5f);
+        cache.TryGet(thing, new Look(1), Size, density, phase, out _);
+        Assert.True(cache.TryGet(thing, new Look(1), Size, density, phase, out var placed));
+        Assert.Equal(phase, placed.Phase);
+
+        // Sliding across the screen: the fraction changes every frame, the picture stays.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Assert.True(cache.TryGet(thing, new Look(1), Size, density, new Vector2(frame * 0.37f % 1f, 0.5f), out placed));
+            Assert.Equal(phase, placed.Phase);
+        }
+
+        Assert.Equal(1, cache.Paints);
+
+        // Come to rest at a new fraction: painted once more there.
+        var rest = new Vector2(0.75f, 0.5f);
+        for (var frame = 0; frame < FakePictures.SettleDraws + 2; frame++)
+        {
+            Assert.True(cache.TryGet(thing, new Look(1), Size, density, rest, out placed));
+        }
+
+        Assert.Equal(rest, placed.Phase);
+        Assert.Equal(2, cache.Paints);
     }
 
     private sealed class Thing
@@ -167,7 +186,7 @@ public class UiPictureCacheTests
 
         public List<int> Released { get; } = new();
 
-        protected override int Paint(Thing source, int width, int height, Vector2 density) => ++_next;
+        protected override int Paint(Thing source, int width, int height, Vector2 density, Vector2 phase) => ++_next;
 
         protected override void Release(int picture) => Released.Add(picture);
 

@@ -6,7 +6,7 @@ namespace CrownCorners.Desktop;
 
 /// <summary>
 /// Every draw call of one window frame, noted while <see cref="Active"/> is set: the meshes with
-/// their colours and matrices, and the UI's triangles, quads and cached meshes in drawing order. A
+/// their colours and matrices, and the UI's triangles, glyph quads and pictures in drawing order. A
 /// bare loop can then draw the same picture again and again with nothing of the game around it,
 /// which tells how much of a frame's period the game itself costs.
 /// </summary>
@@ -26,35 +26,26 @@ public sealed class DrawRecording
 
     internal List<UiCorner> UiCorners { get; } = new();
 
-    /// <summary>
-    /// Meshes, UI triangles sent through immediate mode, UI quads (glyphs, label and image pictures)
-    /// and the triangles of the UI's cached meshes, noted.
-    /// </summary>
-    public (int Meshes, int UiTriangles, int UiQuads, int UiMeshTriangles) Counts
+    /// <summary>Meshes, UI triangles and UI quads (glyphs, label and image pictures) noted.</summary>
+    public (int Meshes, int UiTriangles, int UiQuads) Counts
     {
         get
         {
             var triangles = 0;
             var quads = 0;
-            var meshTriangles = 0;
             foreach (var d in Ui)
             {
-                switch (d.Kind)
+                if (d.Kind == UiDrawKind.Triangles)
                 {
-                    case UiDrawKind.Triangles:
-                        triangles += d.Count / 3;
-                        break;
-                    case UiDrawKind.Quad:
-                    case UiDrawKind.Picture:
-                        quads++;
-                        break;
-                    case UiDrawKind.Mesh:
-                        meshTriangles += d.Mesh.TriangleCount;
-                        break;
+                    triangles += d.Count / 3;
+                }
+                else
+                {
+                    quads++;
                 }
             }
 
-            return (Meshes.Count, triangles, quads, meshTriangles);
+            return (Meshes.Count, triangles, quads);
         }
     }
 
@@ -64,7 +55,6 @@ public sealed class DrawRecording
     {
         Triangles,
         Quad,
-        Mesh,
 
         /// <summary>A premultiplied picture drawn as one quad: four corners from <see cref="UiCorners"/>.</summary>
         Picture,
@@ -74,5 +64,5 @@ public sealed class DrawRecording
 
     internal readonly record struct UiDraw(
         UiDrawKind Kind, uint TextureId, int First, int Count, Texture2D Texture, Rectangle Source, Rectangle Dest, float Rotation, Color Tint,
-        bool Premultiplied, GpuMesh Mesh, Matrix4x4 Transform);
+        bool Premultiplied);
 }

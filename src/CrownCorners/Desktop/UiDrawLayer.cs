@@ -31,14 +31,9 @@ public sealed class UiDrawLayer : IDesktopLayer
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    // Images with at least this many corners, unchanged for a few draws, are drawn from the GPU.
-    private const int GpuMeshMinVertices = 300;
-    private const int GpuMeshSteadyDraws = 2;
-
     private readonly UiMesh _mesh = new();
     private readonly List<DrawRecording.UiCorner> _corners = new(1024);
     private readonly UiTextureCache _textures = new();
-    private readonly UiMeshGpuCache _gpuMeshes = new();
     private readonly UiLabelCache _labels = new();
     private readonly UiImagePictures _pictures = new();
     private readonly SceneChangeWatch _sceneChange = new();
@@ -46,8 +41,6 @@ public sealed class UiDrawLayer : IDesktopLayer
     private readonly Action<Text, RenderTexture2D> _paintLabel;
     private UiRect _pictureBounds;
     private float _picturePixelsPerUnit;
-    private Material _material;
-    private bool _materialLoaded;
     private FontLibrary? _fonts;
 
     public UiDrawLayer() => _paintLabel = PaintLabel;
@@ -95,12 +88,10 @@ public sealed class UiDrawLayer : IDesktopLayer
         {
             // What the old scene drew can never be drawn again: let go of it now, not after the idle wait.
             _pictures.ReleaseGone();
-            _gpuMeshes.ReleaseGone();
             _labels.ReleaseGone();
         }
 
         _textures.EndFrame();
-        _gpuMeshes.EndFrame();
         _labels.EndFrame();
         _pictures.EndFrame();
         var list = ui.DrawList;
@@ -139,24 +130,26 @@ public sealed class UiDrawLayer : IDesktopLayer
     public void Close()
     {
         _textures.Clear();
-        _gpuMeshes.Clear();
         _labels.Clear();
         _pictures.Clear();
-        if (_materialLoaded)
-        {
-            Raylib.UnloadMaterial(_material);
-            _materialLoaded = false;
-        }
-
         _fonts?.Unload();
         _fonts = null;
     }
 
     private void DrawImage(EngineImage image, float scale, float height)
     {
-        if (UiImagePictures.Wants(image) && TryDrawPicture(image, scale, height))
+        if (UiImagePictures.WantsDrawing(image))
         {
-            return;
+            var color = image.DrawColor;
+            if (color.A <= 0.001f || image.FillAmount <= 0f)
+            {
+                return;
+            }
+
+            if (TryDrawPicture(image, UiImagePictures.DrawingLook(image), scale, height))
+            {
+                return;
+            }
         }
 
         _mesh.Clear();
@@ -167,11 +160,15 @@ public sealed class UiDrawLayer : IDesktopLayer
             return;
         }
 
-        if (_mesh.Texture is null && vertices.Count >= GpuMeshMinVertices && image.UnchangedDraws >= GpuMeshSteadyDraws &&
-            MathF.Abs(image.RectTransform.CanvasMatrix.GetDeterminant()) > 1e-6f)
+        if (UiImagePictures.WantsPanel(image, vertices.Count))
         {
-            DrawCachedMesh(image, vertices, scale, height);
-            return;
+            _pictures.PanelVertices = vertices;
+            var drawn = TryDrawPicture(image, UiImagePictures.PanelLook(image, vertices.Count), scale, height);
+            _pictures.PanelVertices = null;
+            if (drawn)
+            {
+                return;
+            }
         }
 
         LastImmediateTriangles += vertices.Count / 3;
@@ -187,23 +184,17 @@ public sealed class UiDrawLayer : IDesktopLayer
         if (DrawRecording.Active is { } recording)
         {
             recording.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Triangles, textureId, recording.UiCorners.Count, _corners.Count, default,
-                default, default, 0f, default, false, default, default));
+                default, default, 0f, default, false));
             recording.UiCorners.AddRange(_corners);
         }
     }
 
     /// <summary>
-    /// Draws a big vector image as one quad from its picture, tinted and faded as a whole; false
-    /// while it has no picture (not steady yet, or too big) and must be drawn triangle by triangle.
+    /// Draws a big image as one quad from its picture; false while it has no picture (not steady
+    /// yet, or too big) and must be drawn triangle by triangle.
     /// </summary>
-    private bool TryDrawPicture(EngineImage image, float scale, float height)
+    private bool TryDrawPicture(EngineImage image, in UiImagePictures.Look look, float scale, float height)
     {
-        var color = image.DrawColor;
-        if (color.A <= 0.001f || image.FillAmount <= 0f)
-        {
-            return true;
-        }
-
         var m = image.RectTransform.CanvasMatrix;
         var density = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22)) * scale;
         if (density.X < 1e-3f || density.Y < 1e-3f)
@@ -211,23 +202,27 @@ public sealed class UiDrawLayer : IDesktopLayer
             return false;
         }
 
-        var look = UiImagePictures.LookOf(image);
-        if (!_pictures.TryGet(image, look, look.Rect.Size, density, out var placed))
+        // Upright and unmirrored, a picture is painted at the fraction of a pixel its corner falls on.
+        var upright = m.M11 > 0f && m.M22 > 0f && MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f;
+        var corner = ToScreen(new Vector2(look.Rect.XMin, look.Rect.YMax), m, scale, height);
+        var phase = upright ? corner - new Vector2(MathF.Floor(corner.X), MathF.Floor(corner.Y)) : Vector2.Zero;
+        if (!_pictures.TryGet(image, look, look.Rect.Size, density, phase, out var placed))
         {
             return false;
         }
 
-        var topLeft = UiImagePictures.TopLeft(look.Rect, placed.Density);
+        var topLeft = UiImagePictures.TopLeft(look.Rect, placed.Density, placed.Phase);
         var size = new Vector2(placed.Width / placed.Density.X, placed.Height / placed.Density.Y);
         var tl = ToScreen(topLeft, m, scale, height);
         var shift = Vector2.Zero;
-        if (placed.OneToOne && MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f)
+        if (placed.OneToOne && upright)
         {
-            // Texel on pixel: as crisp as the triangles it was painted from.
+            // Texel on pixel: as crisp as the triangles it was painted from (a moving picture steps by whole pixels).
             shift = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y)) - tl;
         }
 
-        var tint = UiImagePictures.PremultipliedTint(color);
+        var tint = UiImagePictures.Untinted;
+
         _quad[0] = new DrawRecording.UiCorner(tl + shift, new Vector2(0f, 1f), tint);
         _quad[1] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(size.X, 0f), m, scale, height) + shift, new Vector2(1f, 1f), tint);
         _quad[2] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(size.X, -size.Y), m, scale, height) + shift, new Vector2(1f, 0f), tint);
@@ -238,7 +233,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         if (DrawRecording.Active is { } recording)
         {
             recording.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Picture, textureId, recording.UiCorners.Count, _quad.Length, default,
-                default, default, 0f, default, true, default, default));
+                default, default, 0f, default, true));
             recording.UiCorners.AddRange(_quad);
         }
 
@@ -291,31 +286,6 @@ public sealed class UiDrawLayer : IDesktopLayer
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
-    }
-
-    private void DrawCachedMesh(EngineImage image, IReadOnlyList<UiVertex> vertices, float scale, float height)
-    {
-        if (!_materialLoaded)
-        {
-            _material = Raylib.LoadMaterialDefault();
-            _materialLoaded = true;
-        }
-
-        var placement = image.RectTransform.CanvasMatrix;
-        var gpu = _gpuMeshes.Get(image, vertices, Matrix3x2.Invert(placement, out var inverse) ? inverse : Matrix3x2.Identity);
-
-        // Whatever immediate mode has queued goes first, so the drawing order stays the canvas order.
-        Rlgl.DrawRenderBatchActive();
-        var localToCanvas = new Matrix4x4(
-            placement.M11, placement.M12, 0f, 0f,
-            placement.M21, placement.M22, 0f, 0f,
-            0f, 0f, 1f, 0f,
-            placement.M31, placement.M32, 0f, 1f);
-        var canvasToScreen = Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(0f, height * scale, 0f);
-        var transform = Matrix4x4.Transpose(localToCanvas * canvasToScreen);
-        Raylib.DrawMesh(gpu, _material, transform);
-        DrawRecording.Active?.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Mesh, 0, 0, 0, default, default, default, 0f, default, false, gpu,
-            transform));
     }
 
     private void DrawText(Text text, float scale, float height)
@@ -530,7 +500,7 @@ public sealed class UiDrawLayer : IDesktopLayer
 
     private static void NoteQuad(Texture2D texture, Rectangle source, Rectangle dest, float rotation, Raylib_cs.Color tint, bool premultiplied) =>
         DrawRecording.Active?.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Quad, 0, 0, 0, texture, source, dest, rotation, tint,
-            premultiplied, default, default));
+            premultiplied));
 
     /// <summary>Draws a recorded frame's UI again, call for call.</summary>
     public void Replay(DrawRecording recording)
@@ -560,10 +530,6 @@ public sealed class UiDrawLayer : IDesktopLayer
                     break;
                 case DrawRecording.UiDrawKind.Picture:
                     EmitPremultipliedQuad(d.TextureId, CollectionsMarshal.AsSpan(corners).Slice(d.First, d.Count));
-                    break;
-                case DrawRecording.UiDrawKind.Mesh:
-                    Rlgl.DrawRenderBatchActive();
-                    Raylib.DrawMesh(d.Mesh, _material, d.Transform);
                     break;
             }
         }

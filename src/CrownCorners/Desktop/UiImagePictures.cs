@@ -8,10 +8,11 @@ using EngineImage = CrownCorners.Engine.Image;
 namespace CrownCorners.Desktop;
 
 /// <summary>
-/// Pictures of big vector images (portraits, silhouettes, crowns: thousands of overlapping
-/// triangles each): painted once into a texture, white and at full strength with premultiplied
-/// colour, and drawn as one quad that carries the image's place, turn, scale, tint and fade. A
-/// software renderer then blends four corners a frame instead of every triangle of the drawing.
+/// Pictures of big UI images: vector drawings (portraits, silhouettes, crowns: thousands of
+/// overlapping triangles each) and panels (rounded boxes with outline and shadow, hundreds of
+/// triangles), painted once with their colours into a texture with premultiplied colour and drawn
+/// as one quad that carries the image's place, turn and scale. A software renderer then blends four
+/// corners a frame instead of every triangle of the image.
 /// </summary>
 internal sealed class UiImagePictures : UiPictureCache<EngineImage, UiImagePictures.Look, RenderTexture2D>
 {
@@ -32,44 +33,85 @@ internal sealed class UiImagePictures : UiPictureCache<EngineImage, UiImagePictu
     {
     }
 
-    /// <summary>True for the images worth a picture: vector drawings with many corners.</summary>
-    public static bool Wants(EngineImage image) => image.Sprite is { IsTexture: false } sprite && sprite.Triangles.Count >= MinVertices;
+    /// <summary>Corner colour of a picture: its colours and alpha are painted in, so it is drawn as it is.</summary>
+    public static readonly Color Untinted = new(255, 255, 255, 255);
 
-    /// <summary>What a picture depends on; colour, tint, fade and placement are left to the quad.</summary>
-    public static Look LookOf(EngineImage image)
+    /// <summary>
+    /// Canvas-space corners of the panel being drawn, set while it is looked up: a panel is painted
+    /// from the triangles it made for this frame.
+    /// </summary>
+    public IReadOnlyList<UiVertex>? PanelVertices { get; set; }
+
+    /// <summary>True for vector drawings with many corners.</summary>
+    public static bool WantsDrawing(EngineImage image) => image.Sprite is { IsTexture: false } sprite && sprite.Triangles.Count >= MinVertices;
+
+    /// <summary>True for panels (rounded boxes, their outlines and shadows) with many corners.</summary>
+    public static bool WantsPanel(EngineImage image, int vertices) => image.Sprite is null && vertices >= MinVertices;
+
+    /// <summary>
+    /// What a drawing's picture depends on; its place, turn and scale are left to the quad. Colour and
+    /// alpha are painted in, triangle by triangle, since a see-through drawing (a locked monster's
+    /// silhouette) shows its overlapping parts through each other, which a faded picture would not.
+    /// </summary>
+    public static Look DrawingLook(EngineImage image)
     {
         var sprite = image.Sprite!;
-        return new Look(sprite, sprite.Version, sprite.Triangles.Count, sprite.Outlines.Count, image.DrawRect(), image.FillAmount, image.FillMethod,
+        return new Look(sprite, sprite.Version, sprite.Triangles.Count, image.DrawRect(), image.DrawColor, image.FillAmount, image.FillMethod,
             image.FillReversed);
     }
 
     /// <summary>
-    /// The corner colour that tints and fades a premultiplied picture as a whole: colour times alpha,
-    /// and alpha (blended with one and one minus source alpha).
+    /// What a panel's picture depends on: all of its shape and colours (its shape revision), and the
+    /// box its body and shadow cover; only its placement is left to the quad.
     /// </summary>
-    public static Color PremultipliedTint(EngineColor color)
+    public static Look PanelLook(EngineImage image, int vertices)
     {
-        var a = Math.Clamp(color.A, 0f, 1f);
-        return UiDrawLayer.ToRay(new EngineColor(color.R * a, color.G * a, color.B * a, a));
+        var rect = image.DrawRect();
+        if (image.ShadowColor.A > 0f)
+        {
+            var half = image.ShadowSoftness * 0.5f;
+            var shadow = new UiRect(rect.XMin + image.ShadowOffset.X - half, rect.YMin + image.ShadowOffset.Y - half, rect.Width + 2f * half,
+                rect.Height + 2f * half);
+            var xMin = MathF.Min(rect.XMin, shadow.XMin);
+            var yMin = MathF.Min(rect.YMin, shadow.YMin);
+            rect = new UiRect(xMin, yMin, MathF.Max(rect.XMax, shadow.XMax) - xMin, MathF.Max(rect.YMax, shadow.YMax) - yMin);
+        }
+
+        return new Look(null, image.ShapeRevision, vertices, rect, default, image.FillAmount, image.FillMethod, image.FillReversed);
     }
 
-    /// <summary>Top-left corner (+Y up) of a picture painted at <paramref name="density"/>, in the image's own space.</summary>
-    public static Vector2 TopLeft(UiRect rect, Vector2 density) =>
-        new(rect.XMin - MarginPixels / density.X, rect.YMax + MarginPixels / density.Y);
+    /// <summary>Top-left corner (+Y up) of a picture painted at <paramref name="density"/> and <paramref name="phase"/>, in the image's own space.</summary>
+    public static Vector2 TopLeft(UiRect rect, Vector2 density, Vector2 phase) =>
+        new(rect.XMin - (MarginPixels + phase.X) / density.X, rect.YMax + (MarginPixels + phase.Y) / density.Y);
 
-    protected override RenderTexture2D Paint(EngineImage image, int width, int height, Vector2 density)
+    protected override RenderTexture2D Paint(EngineImage image, int width, int height, Vector2 density, Vector2 phase)
     {
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        _mesh.Clear();
-        image.PopulatePicture(_mesh, MathF.Sqrt(density.X * density.Y));
-        var origin = TopLeft(image.DrawRect(), density);
-        var vertices = _mesh.Vertices;
+        IReadOnlyList<UiVertex> vertices;
+        var canvasToLocal = Matrix3x2.Identity;
+        UiRect bounds;
+        if (PanelVertices is { } panel)
+        {
+            vertices = panel;
+            bounds = PanelLook(image, panel.Count).Rect;
+            Matrix3x2.Invert(image.RectTransform.CanvasMatrix, out canvasToLocal);
+        }
+        else
+        {
+            _mesh.Clear();
+            image.PopulatePicture(_mesh, MathF.Sqrt(density.X * density.Y));
+            vertices = _mesh.Vertices;
+            bounds = image.DrawRect();
+        }
+
+        var origin = TopLeft(bounds, density, phase);
         _corners.Clear();
         for (var i = 0; i < vertices.Count; i++)
         {
             var v = vertices[i];
-            var pixel = new Vector2((v.Position.X - origin.X) * density.X, (origin.Y - v.Position.Y) * density.Y);
+            var local = Vector2.Transform(v.Position, canvasToLocal);
+            var pixel = new Vector2((local.X - origin.X) * density.X, (origin.Y - local.Y) * density.Y);
             _corners.Add(new DrawRecording.UiCorner(pixel, v.Uv, UiDrawLayer.ToRay(v.Color)));
         }
 
@@ -88,7 +130,10 @@ internal sealed class UiImagePictures : UiPictureCache<EngineImage, UiImagePictu
 
     protected override bool IsGone(EngineImage image) => image.IsDestroyed;
 
-    /// <summary>The drawing, its size in the rectangle and the part of it shown.</summary>
+    /// <summary>
+    /// What a picture shows: the drawing (null for a panel), its version (a panel's shape revision),
+    /// its corner count, the box painted in the image's own space and the part of it filled.
+    /// </summary>
     public readonly record struct Look(
-        Sprite Sprite, int Version, int Vertices, int Outlines, UiRect Rect, float Fill, ImageFillMethod FillMethod, bool FillReversed);
+        Sprite? Sprite, int Version, int Vertices, UiRect Rect, EngineColor Color, float Fill, ImageFillMethod FillMethod, bool FillReversed);
 }

@@ -9,8 +9,8 @@ namespace CrownCorners.Desktop;
 /// portrait) it is painted with <see cref="Headroom"/> and drawn scaled down, and kept while it is
 /// no smaller than shown and at most <see cref="MaxOversize"/> times bigger, so a scale animation
 /// paints now and then instead of every frame; once the density holds still for
-/// <see cref="SettleDraws"/> draws it is painted again at exactly that density, as crisp as drawing
-/// the element directly. Pictures of elements gone from their scene or undrawn for a while are
+/// <see cref="SettleDraws"/> draws it is painted again at exactly that density and at the fraction
+/// of a pixel where it stands, as crisp as drawing the element directly. Pictures of elements gone from their scene or undrawn for a while are
 /// released. The painting itself is left to the subclass, so these rules run without a window.
 /// </summary>
 internal abstract class UiPictureCache<TSource, TLook, TPicture>
@@ -78,7 +78,9 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
     /// <paramref name="localSize"/> is the element's rectangle in its own units and
     /// <paramref name="density"/> the screen pixels per unit along each axis it is shown at now.
     /// </summary>
-    public bool TryGet(TSource source, in TLook look, Vector2 localSize, Vector2 density, out Placed placed)
+    /// <paramref name="phase"/> is where within a screen pixel the rectangle's corner falls (zero when
+    /// turned or mirrored): a still element is painted at its phase, so its texels sit on pixels.
+    public bool TryGet(TSource source, in TLook look, Vector2 localSize, Vector2 density, Vector2 phase, out Placed placed)
     {
         placed = default;
         if (!_entries.TryGetValue(source, out var entry))
@@ -94,12 +96,14 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
             entry.SteadyDraws = 1;
             entry.StillDraws = 1;
             entry.LastDensity = density;
+            entry.LastPhase = phase;
             return false;
         }
 
         entry.SteadyDraws++;
-        entry.StillDraws = Same(density, entry.LastDensity) ? entry.StillDraws + 1 : 1;
+        entry.StillDraws = Same(density, entry.LastDensity) && SamePhase(phase, entry.LastPhase) ? entry.StillDraws + 1 : 1;
         entry.LastDensity = density;
+        entry.LastPhase = phase;
         if (entry.SteadyDraws < SteadyDraws || density.X <= 0f || density.Y <= 0f)
         {
             return false;
@@ -107,7 +111,8 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
 
         // Still since first seen, or still long enough after moving: paint exactly as shown.
         var settled = entry.StillDraws >= Math.Min(SettleDraws, entry.SteadyDraws);
-        if (!entry.HasPicture || !entry.Painted.Equals(look) || !Fits(entry.PaintedDensity, density, settled))
+        var fits = settled ? Same(entry.PaintedDensity, density) && SamePhase(entry.PaintedPhase, phase) : Fits(entry.PaintedDensity, density);
+        if (!entry.HasPicture || !entry.Painted.Equals(look) || !fits)
         {
             var paintDensity = settled ? density : density * Headroom;
             var width = PixelsFor(localSize.X, paintDensity.X);
@@ -123,20 +128,22 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
                 entry.HasPicture = false;
             }
 
-            entry.Picture = Paint(source, width, height, paintDensity);
+            var paintPhase = settled ? phase : Vector2.Zero;
+            entry.Picture = Paint(source, width, height, paintDensity, paintPhase);
             entry.HasPicture = true;
             entry.Painted = look;
             entry.PaintedDensity = paintDensity;
+            entry.PaintedPhase = paintPhase;
             entry.Width = width;
             entry.Height = height;
             Paints++;
         }
 
-        placed = new Placed(entry.Picture, entry.PaintedDensity, entry.Width, entry.Height, Same(entry.PaintedDensity, density));
+        placed = new Placed(entry.Picture, entry.PaintedDensity, entry.PaintedPhase, entry.Width, entry.Height, Same(entry.PaintedDensity, density));
         return true;
     }
 
-    /// <summary>Texture pixels along one axis for a rectangle side shown at this density, margin included.</summary>
+    /// <summary>Texture pixels along one axis for a rectangle side shown at this density, margin (which also takes the phase) included.</summary>
     public static int PixelsFor(float localSide, float density) =>
         Math.Max(1, (int)MathF.Ceiling(localSide * density - SameDensity)) + 2 * MarginPixels;
 
@@ -167,8 +174,12 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
         _entries.Clear();
     }
 
-    /// <summary>Paints a picture of <paramref name="source"/>, <paramref name="width"/> by <paramref name="height"/> pixels, at <paramref name="density"/>.</summary>
-    protected abstract TPicture Paint(TSource source, int width, int height, Vector2 density);
+    /// <summary>
+    /// Paints a picture of <paramref name="source"/>, <paramref name="width"/> by <paramref name="height"/>
+    /// pixels, at <paramref name="density"/>, its rectangle's corner <see cref="MarginPixels"/> plus
+    /// <paramref name="phase"/> pixels in from the top left.
+    /// </summary>
+    protected abstract TPicture Paint(TSource source, int width, int height, Vector2 density, Vector2 phase);
 
     protected abstract void Release(TPicture picture);
 
@@ -178,14 +189,11 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
     private static bool Same(Vector2 a, Vector2 b) =>
         MathF.Abs(a.X - b.X) <= SameDensity * MathF.Abs(b.X) && MathF.Abs(a.Y - b.Y) <= SameDensity * MathF.Abs(b.Y);
 
-    // A settled element wants its exact density; a moving one takes any picture no smaller than shown and not much bigger.
-    private static bool Fits(Vector2 painted, Vector2 shown, bool settled)
-    {
-        if (settled)
-        {
-            return Same(painted, shown);
-        }
+    private static bool SamePhase(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= 1e-3f && MathF.Abs(a.Y - b.Y) <= 1e-3f;
 
+    // A moving element takes any picture no smaller than shown and not much bigger.
+    private static bool Fits(Vector2 painted, Vector2 shown)
+    {
         var floor = shown * (1f - SameDensity);
         return painted.X >= floor.X && painted.Y >= floor.Y && painted.X <= shown.X * MaxOversize && painted.Y <= shown.Y * MaxOversize;
     }
@@ -214,8 +222,8 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
         _stale.Clear();
     }
 
-    /// <summary>A picture to draw: painted at <see cref="Density"/>; <see cref="OneToOne"/> when that is the density shown.</summary>
-    public readonly record struct Placed(TPicture Picture, Vector2 Density, int Width, int Height, bool OneToOne);
+    /// <summary>A picture to draw: painted at <see cref="Density"/> and <see cref="Phase"/>; <see cref="OneToOne"/> when that is the density shown.</summary>
+    public readonly record struct Placed(TPicture Picture, Vector2 Density, Vector2 Phase, int Width, int Height, bool OneToOne);
 
     private sealed class Entry
     {
@@ -225,6 +233,8 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
         public int StillDraws;
         public Vector2 LastDensity;
         public Vector2 PaintedDensity;
+        public Vector2 LastPhase;
+        public Vector2 PaintedPhase;
         public long LastUsed;
         public bool HasPicture;
         public TPicture Picture = default!;

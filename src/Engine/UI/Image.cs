@@ -24,12 +24,9 @@ public sealed class Image : Graphic
 
     /// <summary>
     /// Counts the changes of this image's shape: anything but where it stands on the canvas. The
-    /// host keeps GPU copies by it and places them with the current canvas matrix.
+    /// host keeps pictures of it by it and places them with the current canvas matrix.
     /// </summary>
     public int ShapeRevision { get; private set; }
-
-    /// <summary>Draws in a row with the shape unchanged (0 right after it changed).</summary>
-    public int UnchangedDraws { get; private set; }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (centred) instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
@@ -128,14 +125,9 @@ public sealed class Image : Graphic
         }
 
         var sameShape = _cacheValid && (key with { Matrix = default }) == (_cacheKey with { Matrix = default });
-        if (sameShape)
-        {
-            UnchangedDraws++;
-        }
-        else
+        if (!sameShape)
         {
             ShapeRevision++;
-            UnchangedDraws = 0;
         }
 
         if (_cacheValid && key == _cacheKey)
@@ -199,9 +191,9 @@ public sealed class Image : Graphic
     }
 
     /// <summary>
-    /// Writes a vector sprite's triangles in the rectangle's own space, white at full strength, with
-    /// soft edges sized for <paramref name="pixelsPerUnit"/>: what a host paints once into a picture
-    /// and then tints and fades as a whole. Writes nothing for a panel or a texture sprite.
+    /// Writes a vector sprite's triangles in the rectangle's own space with soft edges sized for
+    /// <paramref name="pixelsPerUnit"/>: what a host paints once into a picture and then places
+    /// wherever the image moves, turns or scales. Writes nothing for a panel or a texture sprite.
     /// </summary>
     public void PopulatePicture(UiMesh mesh, float pixelsPerUnit)
     {
@@ -212,11 +204,12 @@ public sealed class Image : Graphic
         }
 
         var rect = DrawRect();
+        var color = DrawColor;
         var passes = FillPasses();
         for (var pass = 0; pass < passes; pass++)
         {
             SetFillPlanes(mesh, rect, pass);
-            PopulateVector(mesh, rect, Color.White, EdgeSoftness / MathF.Max(pixelsPerUnit, 0.01f));
+            PopulateVector(mesh, rect, color, EdgeSoftness / MathF.Max(pixelsPerUnit, 0.01f));
             mesh.ClearClip();
         }
     }
