@@ -25,12 +25,6 @@ public sealed class UiDrawLayer : IDesktopLayer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    // OpenGL blend factors for painting label pictures with premultiplied colour.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     private readonly UiMesh _mesh = new();
     private readonly List<DrawRecording.UiCorner> _corners = new(1024);
     private readonly UiTextureCache _textures = new();
@@ -172,6 +166,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         }
 
         LastImmediateTriangles += vertices.Count / 3;
+
         var textureId = _mesh.Texture is { } sprite ? _textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
         _corners.Clear();
         for (var i = 0; i < vertices.Count; i++)
@@ -397,14 +392,10 @@ public sealed class UiDrawLayer : IDesktopLayer
         // Painting a picture is not a draw of the frame itself.
         var recording = DrawRecording.Active;
         DrawRecording.Active = null;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        UiPictureTarget.Begin(target);
         var m = Matrix3x2.CreateTranslation(-bounds.XMin, -bounds.YMax);
         DrawPasses(text, text.Layout.Glyphs, m, 1f, 1f, 0f, pixelsPerUnit, 0f, baseColor, 1f);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        UiPictureTarget.End();
         DrawRecording.Active = recording;
     }
 

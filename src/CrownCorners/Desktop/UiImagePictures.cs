@@ -19,12 +19,6 @@ internal sealed class UiImagePictures : UiPictureCache<EngineImage, UiImagePictu
     /// <summary>Vector drawings with fewer corners than this are cheap enough to draw directly.</summary>
     public const int MinVertices = 300;
 
-    // OpenGL blend factors for painting with premultiplied colour.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     private readonly UiMesh _mesh = new();
     private readonly List<DrawRecording.UiCorner> _corners = new(1024);
 
@@ -115,14 +109,10 @@ internal sealed class UiImagePictures : UiPictureCache<EngineImage, UiImagePictu
             _corners.Add(new DrawRecording.UiCorner(pixel, v.Uv, UiDrawLayer.ToRay(v.Color)));
         }
 
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        UiPictureTarget.Begin(target);
         Rlgl.DisableBackfaceCulling();
         UiDrawLayer.EmitTriangles(Rlgl.GetTextureIdDefault(), _corners, 0, _corners.Count);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        UiPictureTarget.End();
         return target;
     }
 
