@@ -50,7 +50,7 @@ public sealed class UiDrawLayer : IDesktopLayer
     /// <summary>Glyph quads drawn in the last frame.</summary>
     public int LastGlyphQuads { get; private set; }
 
-    /// <summary>Vector images drawn from their pictures in the last frame, one quad each.</summary>
+    /// <summary>Big images drawn from their pictures in the last frame, one quad each.</summary>
     public int LastPictureQuads { get; private set; }
 
     public void Open(GameRuntime runtime)
@@ -166,7 +166,6 @@ public sealed class UiDrawLayer : IDesktopLayer
         }
 
         LastImmediateTriangles += vertices.Count / 3;
-
         var textureId = _mesh.Texture is { } sprite ? _textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
         _corners.Clear();
         for (var i = 0; i < vertices.Count; i++)
