@@ -70,6 +70,8 @@ public static class Program
 
         var scene = session.Runtime.Scenes.ActiveSceneName;
         var game = new List<double>(frames);
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        var gameCpu = process.TotalProcessorTime;
         var last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
@@ -79,8 +81,13 @@ public static class Program
             last = now;
         }
 
+        process.Refresh();
+        gameCpu = process.TotalProcessorTime - gameCpu;
         var recording = host.RecordFrame();
+        var bareCpu = process.TotalProcessorTime;
         var bare = host.ReplayFrames(recording, frames);
+        process.Refresh();
+        bareCpu = process.TotalProcessorTime - bareCpu;
         host.Close();
 
         var (meshes, uiTriangles, uiQuads) = recording.Counts;
@@ -88,6 +95,9 @@ public static class Program
         var bareP50 = Median(bare);
         Console.WriteLine($"{scene} {width}x{height}: game p50 {gameP50:F1} ms, bare p50 {bareP50:F1} ms, ratio {gameP50 / bareP50:F2} " +
             $"({meshes} meshes, {uiTriangles} UI triangles, {uiQuads} UI quads; renderer {DesktopHost.Renderer ?? "unknown"})");
+        // Processor time over all the process's threads (the software renderer's included): what a
+        // frame costs the machine, steadier than its period when other programs share the processors.
+        Console.WriteLine($"  processor time per frame: game {gameCpu.TotalMilliseconds / game.Count:F1} ms, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):F1} ms");
         return 0;
     }
 

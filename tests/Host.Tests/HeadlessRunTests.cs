@@ -33,7 +33,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(
             ["frames", "sim_seconds", "wall_seconds", "scenes", "results", "party_winner", "exceptions",
              "alloc_bytes_per_frame", "frame_ms", "update_ms", "draw_ms", "present_ms", "gc_gen2",
-             "peak_working_set_mb", "exit_reason"],
+             "steady_frames", "alloc_bytes_per_steady_frame", "gc_gen2_steady", "peak_working_set_mb", "exit_reason"],
             r.EnumerateObject().Select(p => p.Name));
         Assert.Equal(90, r.GetProperty("frames").GetInt32());
         Assert.Equal(1.5, r.GetProperty("sim_seconds").GetDouble(), 3);
@@ -48,6 +48,9 @@ public sealed class HeadlessRunTests : IDisposable
         // Headless frames have no picture to build or show: all of a frame is update.
         Assert.Equal(ms.GetProperty("max").GetDouble(), r.GetProperty("update_ms").GetProperty("max").GetDouble());
         Assert.Equal(0.0, r.GetProperty("draw_ms").GetProperty("p99").GetDouble());
+
+        // The demo loads on the first frame and settles for two seconds: of 90 frames none is steady.
+        Assert.Equal(0, r.GetProperty("steady_frames").GetInt32());
         Assert.Equal(0.0, r.GetProperty("present_ms").GetProperty("p99").GetDouble());
         Assert.True(ms.GetProperty("p99").GetDouble() <= ms.GetProperty("max").GetDouble());
         Assert.True(r.GetProperty("peak_working_set_mb").GetDouble() > 0);

@@ -44,4 +44,41 @@ public class WorldSpaceTests
         var m = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(40f, 2f, -9f);
         Assert.Equal(skipped, SceneRenderer.IsShrunkAway(m));
     }
+
+    [Theory(DisplayName = "only an opaque solid seen from outside skips sides, and which sides follows its winding and any mirroring")]
+    [InlineData(Solidity.Outward, true, true, 1f, FaceCulling.LibraryFront)]
+    [InlineData(Solidity.Outward, true, true, -1f, FaceCulling.LibraryBack)]
+    [InlineData(Solidity.Inward, true, true, 1f, FaceCulling.LibraryBack)]
+    [InlineData(Solidity.Inward, true, true, -1f, FaceCulling.LibraryFront)]
+    [InlineData(Solidity.Open, true, true, 1f, FaceCulling.None)]
+    [InlineData(Solidity.Outward, false, true, 1f, FaceCulling.None)]
+    [InlineData(Solidity.Outward, true, false, 1f, FaceCulling.None)]
+    [InlineData(Solidity.Outward, true, true, 0f, FaceCulling.None)]
+    internal void Culling(Solidity solidity, bool opaque, bool eyeOutside, float determinant, FaceCulling expected) =>
+        Assert.Equal(expected, SceneRenderer.CullingFor(solidity, opaque, eyeOutside, determinant));
+
+    [Fact(DisplayName = "a box seen from outside, mirrored on its way to the drawing library, faces the eye with the library's back sides")]
+    public void MirroredBoxShowsLibraryBacks()
+    {
+        // The library counts anticlockwise corners as the front. Our box's side nearest an eye at
+        // -Z must come out clockwise once mirrored, so skipping the library's fronts leaves it.
+        var box = MeshFactory.Box(Vector3.One);
+        var toLibrary = WorldSpace.ToRaylib(Matrix4x4.Identity);
+        var eye = WorldSpace.ToRaylib(new Vector3(0f, 0f, -5f));
+        var nearestSeen = 0;
+        for (var t = 0; t < box.Indices.Length; t += 3)
+        {
+            var a = Vector3.Transform(box.Vertices[box.Indices[t]], Matrix4x4.Transpose(toLibrary));
+            var b = Vector3.Transform(box.Vertices[box.Indices[t + 1]], Matrix4x4.Transpose(toLibrary));
+            var c = Vector3.Transform(box.Vertices[box.Indices[t + 2]], Matrix4x4.Transpose(toLibrary));
+            var facing = Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a);
+            if (box.Normals[box.Indices[t]].Z < -0.5f)
+            {
+                Assert.True(facing < 0f, "the side facing the eye is clockwise in the library's terms");
+                nearestSeen++;
+            }
+        }
+
+        Assert.Equal(2, nearestSeen);
+    }
 }

@@ -49,7 +49,7 @@ public sealed class DrawRecording
         }
     }
 
-    internal readonly record struct MeshDraw(GpuMesh Mesh, Color Albedo, Matrix4x4 Transform, bool Unlit, bool KeepsDepth);
+    internal readonly record struct MeshDraw(GpuMesh Mesh, Color Albedo, Matrix4x4 Transform, bool Unlit, bool KeepsDepth, FaceCulling Culling);
 
     internal enum UiDrawKind
     {

@@ -34,7 +34,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // Sorting through an IComparer makes a new delegate of its Compare on every call; this one is made once.
     private readonly Comparison<MeshRenderer> _farthestFirstOrder;
+    private readonly FaceCullingState _culling = new();
     private Material _material;
+    private Vector3 _eye;
+    private float _nearClip;
 
     public SceneRenderer()
     {
@@ -90,11 +93,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = RenderRegistry.Of(runtime);
         SetLight(registry.MainLight);
         _shader.SetViewPosition(camera.Position);
+        var main = registry.MainCamera;
+        _eye = main?.Transform.Position ?? WorldSpace.ToRaylib(camera.Position);
+        _nearClip = main?.NearClip ?? 0.1f;
 
-        // The mirror from our left-handed world flips every triangle's winding, and meshes are
-        // two-sided anyway.
+        // Open shapes show both sides; closed solids are drawn front sides only (see CullingFor).
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        _culling.Reset();
 
         _transparent.Clear();
         _shadowCasters.Clear();
@@ -133,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        _culling.Restore();
         _shader.SetUnlit(false);
         _meshes.EndFrame();
     }
@@ -149,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Replay(DrawRecording recording)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        _culling.Reset();
         foreach (var d in recording.Meshes)
         {
             if (!d.KeepsDepth)
@@ -157,22 +162,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
             }
 
+            _culling.Set(d.Culling);
             _shader.SetUnlit(d.Unlit);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Albedo;
             Raylib.DrawMesh(d.Mesh, _material, d.Transform);
             Rlgl.EnableDepthMask();
         }
 
-        Rlgl.EnableBackfaceCulling();
+        _culling.Restore();
         _shader.SetUnlit(false);
     }
 
-    private void DrawMesh(GpuMesh gpu, RayColor albedo, Matrix4x4 transform, bool unlit, bool keepsDepth)
+    /// <summary>
+    /// Which sides a draw may skip. Only a solid, opaque mesh seen from outside hides its back sides
+    /// behind its front ones; anything open, see-through, or with the eye inside its bounds shows both.
+    /// Our world is mirrored on its way to the drawing library, which turns every winding round, so a
+    /// plainly placed solid skips the library's front sides, and a mirrored one (negative scale) its back sides.
+    /// </summary>
+    internal static FaceCulling CullingFor(Solidity solidity, bool opaque, bool eyeOutside, float determinant)
     {
+        if (solidity == Solidity.Open || !opaque || !eyeOutside || determinant == 0f)
+        {
+            return FaceCulling.None;
+        }
+
+        var mirrored = determinant < 0f;
+        var inward = solidity == Solidity.Inward;
+        return mirrored == inward ? FaceCulling.LibraryFront : FaceCulling.LibraryBack;
+    }
+
+    private void DrawMesh(GpuMesh gpu, RayColor albedo, Matrix4x4 transform, bool unlit, bool keepsDepth, FaceCulling culling)
+    {
+        _culling.Set(culling);
         _shader.SetUnlit(unlit);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = albedo;
         Raylib.DrawMesh(gpu, _material, transform);
-        DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth));
+        DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth, culling));
+    }
+
+    private bool EyeOutside(EngineMesh mesh, in Matrix4x4 world)
+    {
+        var (min, max) = mesh.Bounds;
+        var center = Vector3.Transform((min + max) * 0.5f, world);
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        var reach = (max - min).Length() * 0.5f * scale + _nearClip;
+        return Vector3.DistanceSquared(_eye, center) > reach * reach;
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -184,8 +220,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var gpu = _meshes.Get(r.Mesh!);
-        DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: r.Color.A >= 0.999f);
+        var mesh = r.Mesh!;
+        var gpu = _meshes.Get(mesh);
+        var opaque = r.Color.A >= 0.999f;
+        var culling = CullingFor(mesh.Solidity, opaque, opaque && EyeOutside(mesh, world), world.GetDeterminant());
+        DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling);
     }
 
     /// <summary>True when the matrix squeezes everything into a point: no axis keeps any length.</summary>
@@ -225,7 +264,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var radius = r.BlobShadowRadius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f * (0.55f + 0.45f * fade);
             var placement = Matrix4x4.CreateScale(radius, 1f, radius)
                 * Matrix4x4.CreateTranslation(center.X, ground + ShadowLift, center.Z);
-            DrawMesh(gpu, new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade)), WorldSpace.ToRaylib(placement), true, keepsDepth: false);
+            DrawMesh(gpu, new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade)), WorldSpace.ToRaylib(placement), true, keepsDepth: false, FaceCulling.None);
         }
 
         Rlgl.EnableDepthMask();

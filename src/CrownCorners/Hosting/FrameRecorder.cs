@@ -7,7 +7,10 @@ namespace CrownCorners.Hosting;
 /// update (input and the game's step), draw (building the picture) and present (handing it to the
 /// display and waiting for the next frame's turn); the frame figure covers all three, so the report
 /// shows the period a player sees. Headless frames are all update. Recording happens outside the
-/// measured span, so the host's own bookkeeping never shows up in the figures.
+/// measured span, so the host's own bookkeeping never shows up in the figures. Frames from a scene
+/// load until <see cref="SettleFrames"/> after it are settling (the scene is built, new pictures and
+/// labels are made on first show); the rest are steady, and their allocation and gen2 collections are
+/// counted apart, so a run's steady cost is not hidden behind its loads.
 /// </summary>
 public sealed class FrameRecorder
 {
@@ -17,12 +20,27 @@ public sealed class FrameRecorder
     private readonly Series _present = new();
     private readonly List<long> _allocBytes = new(1 << 16);
     private readonly int _gen2AtStart = GC.CollectionCount(2);
+    private int _gen2Seen = GC.CollectionCount(2);
+    private int _settlingThrough = -1;
+    private long _steadyAllocBytes;
     private long _startTicks;
     private long _updateEndTicks;
     private long _drawEndTicks;
     private long _startAlloc;
 
+    /// <summary>Frames after a scene load that still count as settling: two seconds at 60 fps.</summary>
+    public const int SettleFrames = 120;
+
     public int Count => _frame.Count;
+
+    /// <summary>Frames neither loading a scene nor settling after one.</summary>
+    public int SteadyFrames { get; private set; }
+
+    /// <summary>Gen2 collections that fell in steady frames.</summary>
+    public int SteadyGen2Collections { get; private set; }
+
+    /// <summary>Mean managed bytes allocated per steady frame.</summary>
+    public double AllocBytesPerSteadyFrame => SteadyFrames == 0 ? 0 : (double)_steadyAllocBytes / SteadyFrames;
 
     /// <summary>True between <see cref="Begin"/> and <see cref="End"/>.</summary>
     public bool IsMeasuring { get; private set; }
@@ -37,6 +55,9 @@ public sealed class FrameRecorder
     public Series DrawMs => _draw;
 
     public Series PresentMs => _present;
+
+    /// <summary>A scene was loaded during the frame being measured (or, between frames, before the next one).</summary>
+    public void SceneLoaded() => _settlingThrough = Count + SettleFrames;
 
     public void Begin()
     {
@@ -65,6 +86,16 @@ public sealed class FrameRecorder
         _draw.Add(Ms(drawEnd - updateEnd));
         _present.Add(Ms(end - drawEnd));
         _allocBytes.Add(alloc);
+
+        var gen2 = GC.CollectionCount(2);
+        if (_frame.Count - 1 > _settlingThrough)
+        {
+            SteadyFrames++;
+            _steadyAllocBytes += alloc;
+            SteadyGen2Collections += gen2 - _gen2Seen;
+        }
+
+        _gen2Seen = gen2;
     }
 
     /// <summary>Mean bytes per frame over the second half of the run (the first half warms up).</summary>

@@ -27,6 +27,7 @@ public sealed class GameSession : IDisposable
     {
         _options = options;
         Runtime = runtime;
+        runtime.Scenes.SceneLoaded += _ => Recorder.SceneLoaded();
     }
 
     public GameRuntime Runtime { get; }

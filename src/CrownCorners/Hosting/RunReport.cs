@@ -59,6 +59,9 @@ public static class RunReport
             WriteTimes(w, "draw_ms", recorder.DrawMs);
             WriteTimes(w, "present_ms", recorder.PresentMs);
             w.WriteNumber("gc_gen2", recorder.Gen2Collections);
+            w.WriteNumber("steady_frames", recorder.SteadyFrames);
+            w.WriteNumber("alloc_bytes_per_steady_frame", Math.Round(recorder.AllocBytesPerSteadyFrame, 2));
+            w.WriteNumber("gc_gen2_steady", recorder.SteadyGen2Collections);
             w.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMb(), 2));
             w.WriteString("exit_reason", reason.ToReportName());
             w.WriteEndObject();

@@ -34,11 +34,13 @@ public sealed class Mesh
 
     public Vector3[] Normals { get; }
 
-    /// <summary>Triangles, three indices each. Winding does not matter (both sides are drawn); normals point outward.</summary>
+    /// <summary>Triangles, three indices each. Normals point outward; see <see cref="Solidity"/> for what winding tells.</summary>
     public int[] Indices { get; }
 
     /// <summary>Optional per-vertex colours, multiplied with the renderer's colour.</summary>
     public Color[]? Colors { get; }
+
+    private Solidity? _solidity;
 
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 
@@ -52,9 +54,17 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// Whether the triangles close into solids, and which way they are wound: seen from outside a
+    /// closed mesh only the sides facing the eye can show, so a host may skip the others. Worked out
+    /// on first use and again after <see cref="MarkChanged"/>.
+    /// </summary>
+    public Solidity Solidity => _solidity ??= MeshSolidity.Of(Vertices, Indices, Bounds);
+
     public void MarkChanged()
     {
         Bounds = ComputeBounds(Vertices);
+        _solidity = null;
         Version++;
     }
 

@@ -275,9 +275,18 @@ public static class MeshFactory
             b.Vertex(new Vector3(MathF.Cos(t) * radius, y, MathF.Sin(t) * radius), normal);
         }
 
+        // Wound to face the way the disc faces, like every other side.
+        var up = normal.Y > 0f;
         for (var s = 0; s < segments; s++)
         {
-            b.Triangle(center, center + 1 + s, center + 2 + s);
+            if (up)
+            {
+                b.Triangle(center, center + 2 + s, center + 1 + s);
+            }
+            else
+            {
+                b.Triangle(center, center + 1 + s, center + 2 + s);
+            }
         }
     }
 
@@ -338,8 +347,8 @@ public static class MeshFactory
                 {
                     var a = r * (columns + 1) + s;
                     var c = a + columns + 1;
-                    Triangle(a, c, a + 1);
-                    Triangle(a + 1, c, c + 1);
+                    Triangle(a, a + 1, c);
+                    Triangle(a + 1, c + 1, c);
                 }
             }
         }
