@@ -115,6 +115,7 @@ public sealed class UiDrawLayer : IDesktopLayer
             }
         }
 
+        Premultiplied(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -174,6 +175,7 @@ public sealed class UiDrawLayer : IDesktopLayer
             _corners.Add(new DrawRecording.UiCorner(new Vector2(v.Position.X * scale, (height - v.Position.Y) * scale), v.Uv, ToRay(v.Color)));
         }
 
+        Premultiplied(false);
         EmitTriangles(textureId, _corners, 0, _corners.Count);
         if (DrawRecording.Active is { } recording)
         {
@@ -243,7 +245,7 @@ public sealed class UiDrawLayer : IDesktopLayer
     /// <summary>One quad of a premultiplied picture, corners clockwise from the top left.</summary>
     private static void EmitPremultipliedQuad(uint textureId, ReadOnlySpan<DrawRecording.UiCorner> corners)
     {
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Premultiplied(true);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -254,7 +256,23 @@ public sealed class UiDrawLayer : IDesktopLayer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Blends what follows as premultiplied pictures or as straight colour. The mode stays until the
+    /// next call asks otherwise, so a row of pictures goes to the GPU in one batch: every change of
+    /// mode sends what is queued first, which on a software renderer costs more than the quads.
+    /// </summary>
+    private static void Premultiplied(bool premultiplied)
+    {
+        if (premultiplied)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        }
+        else
+        {
+            Raylib.EndBlendMode();
+        }
     }
 
     /// <summary>
@@ -312,6 +330,7 @@ public sealed class UiDrawLayer : IDesktopLayer
             return;
         }
 
+        Premultiplied(false);
         DrawPasses(text, glyphs, m, sx, sy, rotation, scale, height, baseColor, text.RectTransform.EffectiveAlpha * text.Color.A);
     }
 
@@ -374,9 +393,8 @@ public sealed class UiDrawLayer : IDesktopLayer
         var source = new Rectangle(0f, 0f, size.X, -size.Y);
         var dest = new Rectangle(x, y, size.X, size.Y);
         var tint = new Raylib_cs.Color(fade, fade, fade, fade);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Premultiplied(true);
         Raylib.DrawTexturePro(picture.Texture, source, dest, Vector2.Zero, rotation, tint);
-        Raylib.EndBlendMode();
         NoteQuad(picture.Texture, source, dest, rotation, tint, premultiplied: true);
         return true;
     }
@@ -503,20 +521,12 @@ public sealed class UiDrawLayer : IDesktopLayer
             switch (d.Kind)
             {
                 case DrawRecording.UiDrawKind.Triangles:
+                    Premultiplied(false);
                     EmitTriangles(d.TextureId, corners, d.First, d.Count);
                     break;
                 case DrawRecording.UiDrawKind.Quad:
-                    if (d.Premultiplied)
-                    {
-                        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                    }
-
+                    Premultiplied(d.Premultiplied);
                     Raylib.DrawTexturePro(d.Texture, d.Source, d.Dest, Vector2.Zero, d.Rotation, d.Tint);
-                    if (d.Premultiplied)
-                    {
-                        Raylib.EndBlendMode();
-                    }
-
                     break;
                 case DrawRecording.UiDrawKind.Picture:
                     EmitPremultipliedQuad(d.TextureId, CollectionsMarshal.AsSpan(corners).Slice(d.First, d.Count));
@@ -524,6 +534,7 @@ public sealed class UiDrawLayer : IDesktopLayer
             }
         }
 
+        Premultiplied(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
