@@ -37,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FaceCullingState _culling = new();
     private Material _material;
     private Vector3 _eye;
+    private ViewVolume? _view;
     private float _nearClip;
 
     public SceneRenderer()
@@ -96,6 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var main = registry.MainCamera;
         _eye = main?.Transform.Position ?? WorldSpace.ToRaylib(camera.Position);
         _nearClip = main?.NearClip ?? 0.1f;
+        _view = main is null ? null : new ViewVolume(_eye, main.Transform.Forward, main.Transform.Up, main.FieldOfView,
+            (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()), main.NearClip, main.FarClip);
 
         // Open shapes show both sides; closed solids are drawn front sides only (see CullingFor).
         Rlgl.DrawRenderBatchActive();
@@ -200,15 +203,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth, culling));
     }
 
-    private bool EyeOutside(EngineMesh mesh, in Matrix4x4 world)
+    /// <summary>A ball in the world holding every point of the placed mesh.</summary>
+    private static (Vector3 Center, float Radius) BallAround(EngineMesh mesh, in Matrix4x4 world)
     {
         var (min, max) = mesh.Bounds;
         var center = Vector3.Transform((min + max) * 0.5f, world);
         var scale = MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        var reach = (max - min).Length() * 0.5f * scale + _nearClip;
-        return Vector3.DistanceSquared(_eye, center) > reach * reach;
+        return (center, (max - min).Length() * 0.5f * scale);
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -220,10 +223,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        // Asked for even when out of sight, so a mesh that leaves the view for a while keeps its GPU copy.
         var mesh = r.Mesh!;
         var gpu = _meshes.Get(mesh);
+        var (center, radius) = BallAround(mesh, world);
+        if (_view is { } view && !view.MaySee(center, radius))
+        {
+            return;
+        }
+
         var opaque = r.Color.A >= 0.999f;
-        var culling = CullingFor(mesh.Solidity, opaque, opaque && EyeOutside(mesh, world), world.GetDeterminant());
+        var reach = radius + _nearClip;
+        var eyeOutside = Vector3.DistanceSquared(_eye, center) > reach * reach;
+        var culling = CullingFor(mesh.Solidity, opaque, eyeOutside, world.GetDeterminant());
         DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling);
     }
 

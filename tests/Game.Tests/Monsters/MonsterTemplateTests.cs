@@ -226,6 +226,19 @@ public class MonsterTemplateTests
         Assert.DoesNotContain(game.Runtime.Log.Captured, l => l.StartsWith("Animator on", StringComparison.Ordinal));
     }
 
+    [Theory(DisplayName = "every mesh of a character has real numbers in every corner and normal (a broken corner drops triangles from the picture)")]
+    [MemberData(nameof(Colors))]
+    public void Meshes_are_finite(MonsterColor color)
+    {
+        using var game = new MonsterTestGame(MonsterTemplates.Get(color));
+        foreach (var renderer in game.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var mesh = renderer.Mesh!;
+            Assert.All(mesh.Vertices, v => Assert.True(float.IsFinite(v.X + v.Y + v.Z), $"{renderer.GameObject.Name} [{mesh.Name}] has a corner at {v}"));
+            Assert.All(mesh.Normals, n => Assert.True(float.IsFinite(n.X + n.Y + n.Z), $"{renderer.GameObject.Name} [{mesh.Name}] has a normal {n}"));
+        }
+    }
+
     [Fact(DisplayName = "there is no character for no colour")]
     public void No_character_for_none() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => MonsterTemplates.Get(MonsterColor.None));

@@ -58,7 +58,7 @@ internal static class MonsterMeshes
             return Surface("tube", sides, steps, Point, (u, t) => center(t));
         });
 
-    /// <summary>A smile: a tube along an arc, thinning to round ends.</summary>
+    /// <summary>A smile: a tube along an arc, thinning to round ends (the sine dips just below zero at the far end, where a fractional power would give no number).</summary>
     public static Mesh Smile(float width, float depth, float thickness) =>
         Tube($"smile-{width:0.###}-{depth:0.###}-{thickness:0.###}",
             t =>
@@ -66,7 +66,7 @@ internal static class MonsterMeshes
                 var a = (t - 0.5f) * 2f;
                 return new Vector3(a * width * 0.5f, depth * (a * a - 1f), 0f);
             },
-            t => thickness * MathF.Pow(MathF.Sin(MathF.PI * t), 0.35f), 8, 14);
+            t => thickness * MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * t)), 0.35f), 8, 14);
 
     /// <summary>A star (five points unless said otherwise), puffy like a cushion, lying in the XY plane.</summary>
     public static Mesh PuffyStar(float outer, float inner, float thickness, int points = 5) =>
