@@ -29,7 +29,7 @@ public sealed class UiDrawLayer : IDesktopLayer
     private readonly List<DrawRecording.UiCorner> _corners = new(1024);
     private readonly UiTextureCache _textures = new();
     private readonly UiLabelCache _labels = new();
-    private readonly UiImagePictures _pictures = new();
+    private readonly UiImagePictures _pictures;
     private readonly SceneChangeWatch _sceneChange = new();
     private readonly DrawRecording.UiCorner[] _quad = new DrawRecording.UiCorner[4];
     private readonly Action<Text, RenderTexture2D> _paintLabel;
@@ -37,7 +37,11 @@ public sealed class UiDrawLayer : IDesktopLayer
     private float _picturePixelsPerUnit;
     private FontLibrary? _fonts;
 
-    public UiDrawLayer() => _paintLabel = PaintLabel;
+    public UiDrawLayer()
+    {
+        _paintLabel = PaintLabel;
+        _pictures = new UiImagePictures(_mesh, _corners);
+    }
 
     public int Order => 200;
 

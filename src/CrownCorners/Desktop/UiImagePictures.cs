@@ -19,12 +19,17 @@ internal sealed class UiImagePictures : UiPictureCache<EngineImage, UiImagePictu
     /// <summary>Vector drawings with fewer corners than this are cheap enough to draw directly.</summary>
     public const int MinVertices = 300;
 
-    private readonly UiMesh _mesh = new();
-    private readonly List<DrawRecording.UiCorner> _corners = new(1024);
+    private readonly UiMesh _mesh;
+    private readonly List<DrawRecording.UiCorner> _corners;
 
-    public UiImagePictures()
+    /// <param name="mesh">Scratch mesh for a drawing's triangles, free while a picture is painted.</param>
+    /// <param name="corners">Scratch list for the corners sent to the picture.</param>
+    /// <remarks>The drawing layer lends its own: the biggest portraits have ten thousand corners, and one list of them is enough.</remarks>
+    public UiImagePictures(UiMesh mesh, List<DrawRecording.UiCorner> corners)
         : base(idleFrames: 300, sweepEvery: 60)
     {
+        _mesh = mesh;
+        _corners = corners;
     }
 
     /// <summary>Corner colour of a picture: its colours and alpha are painted in, so it is drawn as it is.</summary>
