@@ -50,20 +50,14 @@ public abstract class GpuCache<TSource, TGpu>
     public void EndFrame()
     {
         _frame++;
-        if (_frame % _sweepEvery == 0)
+        if (_frame % _sweepEvery != 0)
         {
-            Sweep(idleToo: true);
+            return;
         }
-    }
 
-    /// <summary>Releases the copies of sources gone for good (call when a scene was loaded).</summary>
-    public void ReleaseGone() => Sweep(idleToo: false);
-
-    private void Sweep(bool idleToo)
-    {
         foreach (var (source, entry) in _entries)
         {
-            if (IsGone(source) || (idleToo && _frame - entry.LastUsed > _idleFrames && !IsPinned(source)))
+            if (_frame - entry.LastUsed > _idleFrames && !IsPinned(source))
             {
                 _stale.Add(source);
             }
@@ -90,9 +84,6 @@ public abstract class GpuCache<TSource, TGpu>
     }
 
     protected abstract int VersionOf(TSource source);
-
-    /// <summary>True once the source can never be drawn again (destroyed with its scene).</summary>
-    protected virtual bool IsGone(TSource source) => false;
 
     /// <summary>Copies of pinned sources stay however long they go undrawn.</summary>
     protected virtual bool IsPinned(TSource source) => false;
