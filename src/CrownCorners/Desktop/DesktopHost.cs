@@ -153,11 +153,12 @@ public sealed class DesktopHost
     /// <summary>
     /// Draws a recorded frame again and again with nothing of the game around it (no input, no
     /// step, no scene walk): the bare cost of the same picture. Returns each frame's period in ms.
+    /// Without <paramref name="withUi"/> only the scene is drawn, which tells what the UI costs.
     /// </summary>
-    public List<double> ReplayFrames(DrawRecording recording, int frames)
+    public List<double> ReplayFrames(DrawRecording recording, int frames, bool withUi = true)
     {
         var periods = new List<double>(frames);
-        var ui = _layers?.Find<UiDrawLayer>();
+        var ui = withUi ? _layers?.Find<UiDrawLayer>() : null;
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
