@@ -233,6 +233,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Asked for even when out of sight, so a mesh that leaves the view for a while keeps its GPU copy.
         var mesh = r.Mesh!;
         var gpu = _meshes.Get(mesh);
+
+        // Worked out (once per mesh, with some garbage) as soon as the mesh is in the scene, so the
+        // work falls in the frames that build the scene, not in the frame it first comes into view.
+        var solidity = mesh.Solidity;
+        var longestEdge = _shader.LitAtCorners ? mesh.LongestEdge : 0f;
         var (center, radius, scale) = BallAround(mesh, world);
         if (_view is { } view && !view.MaySee(center, radius))
         {
@@ -242,8 +247,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaque = r.Color.A >= 0.999f;
         var reach = radius + _nearClip;
         var eyeOutside = Vector3.DistanceSquared(_eye, center) > reach * reach;
-        var culling = CullingFor(mesh.Solidity, opaque, eyeOutside, world.GetDeterminant());
-        var glossy = !_shader.LitAtCorners || mesh.LongestEdge * scale <= GlossyEdge;
+        var culling = CullingFor(solidity, opaque, eyeOutside, world.GetDeterminant());
+        var glossy = !_shader.LitAtCorners || longestEdge * scale <= GlossyEdge;
         DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling, glossy);
     }
 
