@@ -33,29 +33,17 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
+    // The light itself, shared by both shaders: per pixel on a GPU, per corner on a software renderer.
+    private const string Shade = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
-        uniform int unlit;
-        out vec4 finalColor;
-        void main()
+        vec3 shade(vec3 base, vec3 normal, vec3 position, float glossy)
         {
-            vec4 base = fragColor * colDiffuse;
-            if (unlit == 1)
-            {
-                finalColor = base;
-                return;
-            }
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(normal);
             vec3 l = normalize(-lightDir);
-            vec3 v = normalize(viewPos - fragPosition);
+            vec3 v = normalize(viewPos - position);
             float ndl = dot(n, l);
             // Wrapped diffuse: the terminator is soft and the dark side still shows its shape.
             float wrap = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
@@ -69,20 +57,40 @@ internal sealed class LightingShader : IDisposable
             float s3 = s1 * s1 * s1;
             float s12 = s3 * s3 * s3 * s3;
             float s48 = s12 * s12 * s12 * s12;
-            float highlight = s48 * 0.16 * step(0.0, ndl);
+            float highlight = s48 * 0.16 * step(0.0, ndl) * glossy;
             float r1 = 1.0 - max(dot(n, v), 0.0);
             float r2 = r1 * r1;
             float rim = r2 * r2 * 0.08;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse * 0.72);
+            vec3 lit = base * (ambient + lightColor * diffuse * 0.72);
             // A soft shoulder instead of a hard clip keeps bright colours from flattening to white.
             lit = lit / (1.0 + max(lit - 0.9, 0.0) * 1.2);
-            vec3 color = lit + lightColor * highlight + ambientColor * rim;
-            finalColor = vec4(color, base.a);
+            return lit + lightColor * highlight + ambientColor * rim;
+        }
+        """;
+
+    private const string FragmentSource = $$"""
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform int unlit;
+        out vec4 finalColor;
+        {{Shade}}
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            if (unlit == 1)
+            {
+                finalColor = base;
+                return;
+            }
+            finalColor = vec4(shade(base.rgb, fragNormal, fragPosition, 1.0), base.a);
         }
         """;
 
     // The same light at the corners: the fragment stage only hands on the blended colour.
-    private const string CornerLitVertexSource = """
+    private const string CornerLitVertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -91,13 +99,10 @@ internal sealed class LightingShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPos;
         uniform int unlit;
         uniform float glossy;
         out vec4 fragColor;
+        {{Shade}}
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -108,26 +113,8 @@ internal sealed class LightingShader : IDisposable
                 return;
             }
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 l = normalize(-lightDir);
-            vec3 v = normalize(viewPos - position);
-            float ndl = dot(n, l);
-            float wrap = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
-            float diffuse = wrap * wrap * (3.0 - 2.0 * wrap);
-            float up = n.y * 0.5 + 0.5;
-            vec3 ambient = mix(ambientColor * vec3(0.62, 0.56, 0.52), ambientColor * 0.95, up);
-            vec3 h = normalize(l + v);
-            float s1 = max(dot(n, h), 0.0);
-            float s3 = s1 * s1 * s1;
-            float s12 = s3 * s3 * s3 * s3;
-            float s48 = s12 * s12 * s12 * s12;
-            float highlight = s48 * 0.16 * step(0.0, ndl) * glossy;
-            float r1 = 1.0 - max(dot(n, v), 0.0);
-            float r2 = r1 * r1;
-            float rim = r2 * r2 * 0.08;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse * 0.72);
-            lit = lit / (1.0 + max(lit - 0.9, 0.0) * 1.2);
-            fragColor = vec4(lit + lightColor * highlight + ambientColor * rim, base.a);
+            vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vec4(shade(base.rgb, normal, position, glossy), base.a);
         }
         """;
 
