@@ -88,6 +88,10 @@ public static class Program
         var bare = host.ReplayFrames(recording, frames);
         process.Refresh();
         bareCpu = process.TotalProcessorTime - bareCpu;
+        var sceneCpu = process.TotalProcessorTime;
+        var sceneOnly = host.ReplayFrames(recording, frames, withUi: false);
+        process.Refresh();
+        sceneCpu = process.TotalProcessorTime - sceneCpu;
         host.Close();
 
         var (meshes, uiTriangles, uiQuads) = recording.Counts;
@@ -98,6 +102,11 @@ public static class Program
         // Processor time over all the process's threads (the software renderer's included): what a
         // frame costs the machine, steadier than its period when other programs share the processors.
         Console.WriteLine($"  processor time per frame: game {gameCpu.TotalMilliseconds / game.Count:F1} ms, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):F1} ms");
+        // The same replay without the UI: what the UI adds to a frame.
+        var sceneP50 = Median(sceneOnly);
+        var sceneCpuPerFrame = sceneCpu.TotalMilliseconds / Math.Max(1, sceneOnly.Count);
+        Console.WriteLine($"  bare without the UI: p50 {sceneP50:F1} ms, processor {sceneCpuPerFrame:F1} ms; the UI adds {bareP50 - sceneP50:F1} ms " +
+            $"(processor {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count) - sceneCpuPerFrame:F1} ms)");
         return 0;
     }
 

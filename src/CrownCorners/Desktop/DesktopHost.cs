@@ -88,7 +88,8 @@ public sealed class DesktopHost
         Raylib.InitAudioDevice();
 
         _layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
-        _renderer = new SceneRenderer();
+        // A software renderer pays for every pixel's arithmetic on the processor: light it per corner there.
+        _renderer = new SceneRenderer(litAtCorners: Renderer is { } name && WindowAntiAliasing.IsSoftware(name));
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _layers.Open();
@@ -152,11 +153,12 @@ public sealed class DesktopHost
     /// <summary>
     /// Draws a recorded frame again and again with nothing of the game around it (no input, no
     /// step, no scene walk): the bare cost of the same picture. Returns each frame's period in ms.
+    /// Without <paramref name="withUi"/> only the scene is drawn, which tells what the UI costs.
     /// </summary>
-    public List<double> ReplayFrames(DrawRecording recording, int frames)
+    public List<double> ReplayFrames(DrawRecording recording, int frames, bool withUi = true)
     {
         var periods = new List<double>(frames);
-        var ui = _layers?.Find<UiDrawLayer>();
+        var ui = withUi ? _layers?.Find<UiDrawLayer>() : null;
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {

@@ -6,7 +6,7 @@ namespace CrownCorners.Desktop;
 
 /// <summary>
 /// Every draw call of one window frame, noted while <see cref="Active"/> is set: the meshes with
-/// their colours and matrices, and the UI's triangles, quads and cached meshes in drawing order. A
+/// their colours and matrices, and the UI's triangles, glyph quads and pictures in drawing order. A
 /// bare loop can then draw the same picture again and again with nothing of the game around it,
 /// which tells how much of a frame's period the game itself costs.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class DrawRecording
 
     internal List<UiCorner> UiCorners { get; } = new();
 
-    /// <summary>Meshes, UI triangles and UI quads noted.</summary>
+    /// <summary>Meshes, UI triangles and UI quads (glyphs, label and image pictures) noted.</summary>
     public (int Meshes, int UiTriangles, int UiQuads) Counts
     {
         get
@@ -39,7 +39,7 @@ public sealed class DrawRecording
                 {
                     triangles += d.Count / 3;
                 }
-                else if (d.Kind == UiDrawKind.Quad)
+                else
                 {
                     quads++;
                 }
@@ -49,18 +49,20 @@ public sealed class DrawRecording
         }
     }
 
-    internal readonly record struct MeshDraw(GpuMesh Mesh, Color Albedo, Matrix4x4 Transform, bool Unlit, bool KeepsDepth, FaceCulling Culling);
+    internal readonly record struct MeshDraw(GpuMesh Mesh, Color Albedo, Matrix4x4 Transform, bool Unlit, bool KeepsDepth, FaceCulling Culling, bool Glossy);
 
     internal enum UiDrawKind
     {
         Triangles,
         Quad,
-        Mesh,
+
+        /// <summary>A premultiplied picture drawn as one quad: four corners from <see cref="UiCorners"/>.</summary>
+        Picture,
     }
 
     internal readonly record struct UiCorner(Vector2 Position, Vector2 Uv, Color Color);
 
     internal readonly record struct UiDraw(
         UiDrawKind Kind, uint TextureId, int First, int Count, Texture2D Texture, Rectangle Source, Rectangle Dest, float Rotation, Color Tint,
-        bool Premultiplied, GpuMesh Mesh, Matrix4x4 Transform);
+        bool Premultiplied);
 }

@@ -25,7 +25,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.95f);
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly LightingShader _shader = new();
+    // On a corner-lit shader a highlight spread across a triangle longer than this (in world units) would smear into a sheen.
+    private const float GlossyEdge = 0.6f;
+
+    private readonly LightingShader _shader;
     private readonly EngineMesh _shadowDisc = BuildShadowDisc();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _shadowCasters = new();
@@ -40,8 +43,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private ViewVolume? _view;
     private float _nearClip;
 
-    public SceneRenderer()
+    /// <param name="litAtCorners">Work light out per corner, not per pixel (for software renderers).</param>
+    public SceneRenderer(bool litAtCorners = false)
     {
+        _shader = new LightingShader(litAtCorners);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _farthestFirstOrder = _farthestFirst.Compare;
@@ -166,6 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             _culling.Set(d.Culling);
+            _shader.SetGlossy(d.Glossy);
             _shader.SetUnlit(d.Unlit);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Albedo;
             Raylib.DrawMesh(d.Mesh, _material, d.Transform);
@@ -194,24 +200,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return mirrored == inward ? FaceCulling.LibraryFront : FaceCulling.LibraryBack;
     }
 
-    private void DrawMesh(GpuMesh gpu, RayColor albedo, Matrix4x4 transform, bool unlit, bool keepsDepth, FaceCulling culling)
+    private void DrawMesh(GpuMesh gpu, RayColor albedo, Matrix4x4 transform, bool unlit, bool keepsDepth, FaceCulling culling, bool glossy)
     {
         _culling.Set(culling);
+        _shader.SetGlossy(glossy);
         _shader.SetUnlit(unlit);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = albedo;
         Raylib.DrawMesh(gpu, _material, transform);
-        DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth, culling));
+        DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth, culling, glossy));
     }
 
     /// <summary>A ball in the world holding every point of the placed mesh.</summary>
-    private static (Vector3 Center, float Radius) BallAround(EngineMesh mesh, in Matrix4x4 world)
+    private static (Vector3 Center, float Radius, float Scale) BallAround(EngineMesh mesh, in Matrix4x4 world)
     {
         var (min, max) = mesh.Bounds;
         var center = Vector3.Transform((min + max) * 0.5f, world);
         var scale = MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return (center, (max - min).Length() * 0.5f * scale);
+        return (center, (max - min).Length() * 0.5f * scale, scale);
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -226,7 +233,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Asked for even when out of sight, so a mesh that leaves the view for a while keeps its GPU copy.
         var mesh = r.Mesh!;
         var gpu = _meshes.Get(mesh);
-        var (center, radius) = BallAround(mesh, world);
+
+        // Worked out (once per mesh, with some garbage) as soon as the mesh is in the scene, so the
+        // work falls in the frames that build the scene, not in the frame it first comes into view.
+        var solidity = mesh.Solidity;
+        var longestEdge = _shader.LitAtCorners ? mesh.LongestEdge : 0f;
+        var (center, radius, scale) = BallAround(mesh, world);
         if (_view is { } view && !view.MaySee(center, radius))
         {
             return;
@@ -235,8 +247,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaque = r.Color.A >= 0.999f;
         var reach = radius + _nearClip;
         var eyeOutside = Vector3.DistanceSquared(_eye, center) > reach * reach;
-        var culling = CullingFor(mesh.Solidity, opaque, eyeOutside, world.GetDeterminant());
-        DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling);
+        var culling = CullingFor(solidity, opaque, eyeOutside, world.GetDeterminant());
+        var glossy = !_shader.LitAtCorners || longestEdge * scale <= GlossyEdge;
+        DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling, glossy);
     }
 
     /// <summary>True when the matrix squeezes everything into a point: no axis keeps any length.</summary>
@@ -276,7 +289,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var radius = r.BlobShadowRadius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f * (0.55f + 0.45f * fade);
             var placement = Matrix4x4.CreateScale(radius, 1f, radius)
                 * Matrix4x4.CreateTranslation(center.X, ground + ShadowLift, center.Z);
-            DrawMesh(gpu, new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade)), WorldSpace.ToRaylib(placement), true, keepsDepth: false, FaceCulling.None);
+            DrawMesh(gpu, new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade)), WorldSpace.ToRaylib(placement), true, keepsDepth: false, FaceCulling.None, glossy: false);
         }
 
         Rlgl.EnableDepthMask();

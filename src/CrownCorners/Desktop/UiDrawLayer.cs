@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CrownCorners.Engine;
 using Raylib_cs;
 using EngineColor = CrownCorners.Engine.Color;
@@ -24,29 +25,23 @@ public sealed class UiDrawLayer : IDesktopLayer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    // OpenGL blend factors for painting label pictures with premultiplied colour.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
-    // Images with at least this many corners, unchanged for a few draws, are drawn from the GPU.
-    private const int GpuMeshMinVertices = 300;
-    private const int GpuMeshSteadyDraws = 2;
-
     private readonly UiMesh _mesh = new();
     private readonly List<DrawRecording.UiCorner> _corners = new(1024);
     private readonly UiTextureCache _textures = new();
-    private readonly UiMeshGpuCache _gpuMeshes = new();
     private readonly UiLabelCache _labels = new();
+    private readonly UiImagePictures _pictures;
+    private readonly SceneChangeWatch _sceneChange = new();
+    private readonly DrawRecording.UiCorner[] _quad = new DrawRecording.UiCorner[4];
     private readonly Action<Text, RenderTexture2D> _paintLabel;
     private UiRect _pictureBounds;
     private float _picturePixelsPerUnit;
-    private Material _material;
-    private bool _materialLoaded;
     private FontLibrary? _fonts;
 
-    public UiDrawLayer() => _paintLabel = PaintLabel;
+    public UiDrawLayer()
+    {
+        _paintLabel = PaintLabel;
+        _pictures = new UiImagePictures(_mesh, _corners);
+    }
 
     public int Order => 200;
 
@@ -58,6 +53,9 @@ public sealed class UiDrawLayer : IDesktopLayer
 
     /// <summary>Glyph quads drawn in the last frame.</summary>
     public int LastGlyphQuads { get; private set; }
+
+    /// <summary>Big images drawn from their pictures in the last frame, one quad each.</summary>
+    public int LastPictureQuads { get; private set; }
 
     public void Open(GameRuntime runtime)
     {
@@ -84,13 +82,21 @@ public sealed class UiDrawLayer : IDesktopLayer
         }
 
         ui.Layout();
+        if (_sceneChange.Changed(runtime))
+        {
+            // What the old scene drew can never be drawn again: let go of it now, not after the idle wait.
+            _pictures.ReleaseGone();
+            _labels.ReleaseGone();
+        }
+
         _textures.EndFrame();
-        _gpuMeshes.EndFrame();
         _labels.EndFrame();
+        _pictures.EndFrame();
         var list = ui.DrawList;
         LastGraphicCount = list.Count;
         LastImmediateTriangles = 0;
         LastGlyphQuads = 0;
+        LastPictureQuads = 0;
         if (list.Count == 0)
         {
             return;
@@ -113,6 +119,7 @@ public sealed class UiDrawLayer : IDesktopLayer
             }
         }
 
+        Premultiplied(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -122,20 +129,28 @@ public sealed class UiDrawLayer : IDesktopLayer
     public void Close()
     {
         _textures.Clear();
-        _gpuMeshes.Clear();
         _labels.Clear();
-        if (_materialLoaded)
-        {
-            Raylib.UnloadMaterial(_material);
-            _materialLoaded = false;
-        }
-
+        _pictures.Clear();
         _fonts?.Unload();
         _fonts = null;
     }
 
     private void DrawImage(EngineImage image, float scale, float height)
     {
+        if (UiImagePictures.WantsDrawing(image))
+        {
+            var color = image.DrawColor;
+            if (color.A <= 0.001f || image.FillAmount <= 0f)
+            {
+                return;
+            }
+
+            if (TryDrawPicture(image, UiImagePictures.DrawingLook(image), scale, height))
+            {
+                return;
+            }
+        }
+
         _mesh.Clear();
         image.Populate(_mesh);
         var vertices = _mesh.Vertices;
@@ -144,11 +159,15 @@ public sealed class UiDrawLayer : IDesktopLayer
             return;
         }
 
-        if (_mesh.Texture is null && vertices.Count >= GpuMeshMinVertices && image.UnchangedDraws >= GpuMeshSteadyDraws &&
-            MathF.Abs(image.RectTransform.CanvasMatrix.GetDeterminant()) > 1e-6f)
+        if (UiImagePictures.WantsPanel(image, vertices.Count))
         {
-            DrawCachedMesh(image, vertices, scale, height);
-            return;
+            _pictures.PanelVertices = vertices;
+            var drawn = TryDrawPicture(image, UiImagePictures.PanelLook(image, vertices.Count), scale, height);
+            _pictures.PanelVertices = null;
+            if (drawn)
+            {
+                return;
+            }
         }
 
         LastImmediateTriangles += vertices.Count / 3;
@@ -160,12 +179,103 @@ public sealed class UiDrawLayer : IDesktopLayer
             _corners.Add(new DrawRecording.UiCorner(new Vector2(v.Position.X * scale, (height - v.Position.Y) * scale), v.Uv, ToRay(v.Color)));
         }
 
+        Premultiplied(false);
         EmitTriangles(textureId, _corners, 0, _corners.Count);
         if (DrawRecording.Active is { } recording)
         {
             recording.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Triangles, textureId, recording.UiCorners.Count, _corners.Count, default,
-                default, default, 0f, default, false, default, default));
+                default, default, 0f, default, false));
             recording.UiCorners.AddRange(_corners);
+        }
+    }
+
+    /// <summary>
+    /// Draws a big image as one quad from its picture; false while it has no picture (not steady
+    /// yet, or too big) and must be drawn triangle by triangle.
+    /// </summary>
+    private bool TryDrawPicture(EngineImage image, in UiImagePictures.Look look, float scale, float height)
+    {
+        var m = image.RectTransform.CanvasMatrix;
+        var density = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22)) * scale;
+        if (density.X < 1e-3f || density.Y < 1e-3f)
+        {
+            return false;
+        }
+
+        // Upright and unmirrored, a picture is painted at the fraction of a pixel its corner falls on.
+        var upright = m.M11 > 0f && m.M22 > 0f && MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f;
+        var corner = ToScreen(new Vector2(look.Rect.XMin, look.Rect.YMax), m, scale, height);
+        var phase = upright ? corner - new Vector2(MathF.Floor(corner.X), MathF.Floor(corner.Y)) : Vector2.Zero;
+        if (!_pictures.TryGet(image, look, look.Rect.Size, density, phase, out var placed))
+        {
+            return false;
+        }
+
+        var topLeft = UiImagePictures.TopLeft(look.Rect, placed.Density, placed.Phase);
+        var size = new Vector2(placed.Width / placed.Density.X, placed.Height / placed.Density.Y);
+        var tl = ToScreen(topLeft, m, scale, height);
+        var shift = Vector2.Zero;
+        if (placed.OneToOne && upright)
+        {
+            // Texel on pixel: as crisp as the triangles it was painted from (a moving picture steps by whole pixels).
+            shift = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y)) - tl;
+        }
+
+        var tint = UiImagePictures.Untinted;
+
+        _quad[0] = new DrawRecording.UiCorner(tl + shift, new Vector2(0f, 1f), tint);
+        _quad[1] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(size.X, 0f), m, scale, height) + shift, new Vector2(1f, 1f), tint);
+        _quad[2] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(size.X, -size.Y), m, scale, height) + shift, new Vector2(1f, 0f), tint);
+        _quad[3] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(0f, -size.Y), m, scale, height) + shift, new Vector2(0f, 0f), tint);
+        var textureId = placed.Picture.Texture.Id;
+        EmitPremultipliedQuad(textureId, _quad);
+        LastPictureQuads++;
+        if (DrawRecording.Active is { } recording)
+        {
+            recording.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Picture, textureId, recording.UiCorners.Count, _quad.Length, default,
+                default, default, 0f, default, true));
+            recording.UiCorners.AddRange(_quad);
+        }
+
+        return true;
+    }
+
+    private static Vector2 ToScreen(Vector2 local, Matrix3x2 m, float scale, float height)
+    {
+        var canvas = Vector2.Transform(local, m);
+        return new Vector2(canvas.X * scale, (height - canvas.Y) * scale);
+    }
+
+    /// <summary>One quad of a premultiplied picture, corners clockwise from the top left.</summary>
+    private static void EmitPremultipliedQuad(uint textureId, ReadOnlySpan<DrawRecording.UiCorner> corners)
+    {
+        Premultiplied(true);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < 4; i++)
+        {
+            Corner(corners[i]);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Blends what follows as premultiplied pictures or as straight colour. The mode stays until the
+    /// next call asks otherwise, so a row of pictures goes to the GPU in one batch: every change of
+    /// mode sends what is queued first, which on a software renderer costs more than the quads.
+    /// </summary>
+    private static void Premultiplied(bool premultiplied)
+    {
+        if (premultiplied)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        }
+        else
+        {
+            Raylib.EndBlendMode();
         }
     }
 
@@ -173,7 +283,7 @@ public sealed class UiDrawLayer : IDesktopLayer
     /// Sends triangles through immediate mode as quads with a repeated corner: text and textures
     /// draw as quads too, so the batch never switches mode (a switch would also drop the bound texture).
     /// </summary>
-    private static void EmitTriangles(uint textureId, List<DrawRecording.UiCorner> corners, int first, int count)
+    internal static void EmitTriangles(uint textureId, List<DrawRecording.UiCorner> corners, int first, int count)
     {
         for (var start = first; start < first + count; start += MaxVerticesPerBatch)
         {
@@ -192,31 +302,6 @@ public sealed class UiDrawLayer : IDesktopLayer
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
-    }
-
-    private void DrawCachedMesh(EngineImage image, IReadOnlyList<UiVertex> vertices, float scale, float height)
-    {
-        if (!_materialLoaded)
-        {
-            _material = Raylib.LoadMaterialDefault();
-            _materialLoaded = true;
-        }
-
-        var placement = image.RectTransform.CanvasMatrix;
-        var gpu = _gpuMeshes.Get(image, vertices, Matrix3x2.Invert(placement, out var inverse) ? inverse : Matrix3x2.Identity);
-
-        // Whatever immediate mode has queued goes first, so the drawing order stays the canvas order.
-        Rlgl.DrawRenderBatchActive();
-        var localToCanvas = new Matrix4x4(
-            placement.M11, placement.M12, 0f, 0f,
-            placement.M21, placement.M22, 0f, 0f,
-            0f, 0f, 1f, 0f,
-            placement.M31, placement.M32, 0f, 1f);
-        var canvasToScreen = Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(0f, height * scale, 0f);
-        var transform = Matrix4x4.Transpose(localToCanvas * canvasToScreen);
-        Raylib.DrawMesh(gpu, _material, transform);
-        DrawRecording.Active?.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Mesh, 0, 0, 0, default, default, default, 0f, default, false, gpu,
-            transform));
     }
 
     private void DrawText(Text text, float scale, float height)
@@ -249,6 +334,7 @@ public sealed class UiDrawLayer : IDesktopLayer
             return;
         }
 
+        Premultiplied(false);
         DrawPasses(text, glyphs, m, sx, sy, rotation, scale, height, baseColor, text.RectTransform.EffectiveAlpha * text.Color.A);
     }
 
@@ -311,9 +397,8 @@ public sealed class UiDrawLayer : IDesktopLayer
         var source = new Rectangle(0f, 0f, size.X, -size.Y);
         var dest = new Rectangle(x, y, size.X, size.Y);
         var tint = new Raylib_cs.Color(fade, fade, fade, fade);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Premultiplied(true);
         Raylib.DrawTexturePro(picture.Texture, source, dest, Vector2.Zero, rotation, tint);
-        Raylib.EndBlendMode();
         NoteQuad(picture.Texture, source, dest, rotation, tint, premultiplied: true);
         return true;
     }
@@ -328,14 +413,10 @@ public sealed class UiDrawLayer : IDesktopLayer
         // Painting a picture is not a draw of the frame itself.
         var recording = DrawRecording.Active;
         DrawRecording.Active = null;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        UiPictureTarget.Begin(target);
         var m = Matrix3x2.CreateTranslation(-bounds.XMin, -bounds.YMax);
         DrawPasses(text, text.Layout.Glyphs, m, 1f, 1f, 0f, pixelsPerUnit, 0f, baseColor, 1f);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        UiPictureTarget.End();
         DrawRecording.Active = recording;
     }
 
@@ -431,7 +512,7 @@ public sealed class UiDrawLayer : IDesktopLayer
 
     private static void NoteQuad(Texture2D texture, Rectangle source, Rectangle dest, float rotation, Raylib_cs.Color tint, bool premultiplied) =>
         DrawRecording.Active?.Ui.Add(new DrawRecording.UiDraw(DrawRecording.UiDrawKind.Quad, 0, 0, 0, texture, source, dest, rotation, tint,
-            premultiplied, default, default));
+            premultiplied));
 
     /// <summary>Draws a recorded frame's UI again, call for call.</summary>
     public void Replay(DrawRecording recording)
@@ -444,28 +525,20 @@ public sealed class UiDrawLayer : IDesktopLayer
             switch (d.Kind)
             {
                 case DrawRecording.UiDrawKind.Triangles:
+                    Premultiplied(false);
                     EmitTriangles(d.TextureId, corners, d.First, d.Count);
                     break;
                 case DrawRecording.UiDrawKind.Quad:
-                    if (d.Premultiplied)
-                    {
-                        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                    }
-
+                    Premultiplied(d.Premultiplied);
                     Raylib.DrawTexturePro(d.Texture, d.Source, d.Dest, Vector2.Zero, d.Rotation, d.Tint);
-                    if (d.Premultiplied)
-                    {
-                        Raylib.EndBlendMode();
-                    }
-
                     break;
-                case DrawRecording.UiDrawKind.Mesh:
-                    Rlgl.DrawRenderBatchActive();
-                    Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+                case DrawRecording.UiDrawKind.Picture:
+                    EmitPremultipliedQuad(d.TextureId, CollectionsMarshal.AsSpan(corners).Slice(d.First, d.Count));
                     break;
             }
         }
 
+        Premultiplied(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -478,7 +551,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         Rlgl.Vertex2f(c.Position.X, c.Position.Y);
     }
 
-    private static Raylib_cs.Color ToRay(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    internal static Raylib_cs.Color ToRay(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

@@ -83,14 +83,20 @@ internal sealed class UiLabelCache
     public void EndFrame()
     {
         _frame++;
-        if (_frame % SweepEvery != 0)
+        if (_frame % SweepEvery == 0)
         {
-            return;
+            Sweep(idleToo: true);
         }
+    }
 
+    /// <summary>Releases the pictures of labels destroyed with their scene (call when a scene was loaded).</summary>
+    public void ReleaseGone() => Sweep(idleToo: false);
+
+    private void Sweep(bool idleToo)
+    {
         foreach (var (text, entry) in _entries)
         {
-            if (_frame - entry.LastUsed > IdleFrames)
+            if (text.IsDestroyed || (idleToo && _frame - entry.LastUsed > IdleFrames))
             {
                 _stale.Add(text);
             }

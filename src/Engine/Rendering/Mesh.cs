@@ -41,6 +41,7 @@ public sealed class Mesh
     public Color[]? Colors { get; }
 
     private Solidity? _solidity;
+    private float? _longestEdge;
 
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 
@@ -61,11 +62,29 @@ public sealed class Mesh
     /// </summary>
     public Solidity Solidity => _solidity ??= MeshSolidity.Of(Vertices, Indices, Bounds);
 
+    /// <summary>The longest side of any triangle: how coarsely the mesh is divided. Worked out on first use.</summary>
+    public float LongestEdge => _longestEdge ??= ComputeLongestEdge(Vertices, Indices);
+
     public void MarkChanged()
     {
         Bounds = ComputeBounds(Vertices);
         _solidity = null;
+        _longestEdge = null;
         Version++;
+    }
+
+    private static float ComputeLongestEdge(Vector3[] vertices, int[] indices)
+    {
+        var longest = 0f;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var a = vertices[indices[t]];
+            var b = vertices[indices[t + 1]];
+            var c = vertices[indices[t + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+
+        return MathF.Sqrt(longest);
     }
 
     private static (Vector3, Vector3) ComputeBounds(Vector3[] vertices)

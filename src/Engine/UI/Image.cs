@@ -24,12 +24,9 @@ public sealed class Image : Graphic
 
     /// <summary>
     /// Counts the changes of this image's shape: anything but where it stands on the canvas. The
-    /// host keeps GPU copies by it and places them with the current canvas matrix.
+    /// host keeps pictures of it by it and places them with the current canvas matrix.
     /// </summary>
     public int ShapeRevision { get; private set; }
-
-    /// <summary>Draws in a row with the shape unchanged (0 right after it changed).</summary>
-    public int UnchangedDraws { get; private set; }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (centred) instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
@@ -128,14 +125,9 @@ public sealed class Image : Graphic
         }
 
         var sameShape = _cacheValid && (key with { Matrix = default }) == (_cacheKey with { Matrix = default });
-        if (sameShape)
-        {
-            UnchangedDraws++;
-        }
-        else
+        if (!sameShape)
         {
             ShapeRevision++;
-            UnchangedDraws = 0;
         }
 
         if (_cacheValid && key == _cacheKey)
@@ -194,17 +186,40 @@ public sealed class Image : Graphic
         }
         else
         {
-            PopulateVector(mesh, rect, color);
+            PopulateVector(mesh, rect, color, EdgeSoftness / MathF.Max(DetailScale(), 0.01f));
+        }
+    }
+
+    /// <summary>
+    /// Writes a vector sprite's triangles in the rectangle's own space with soft edges sized for
+    /// <paramref name="pixelsPerUnit"/>: what a host paints once into a picture and then places
+    /// wherever the image moves, turns or scales. Writes nothing for a panel or a texture sprite.
+    /// </summary>
+    public void PopulatePicture(UiMesh mesh, float pixelsPerUnit)
+    {
+        mesh.Matrix = Matrix3x2.Identity;
+        if (Sprite is null || Sprite.IsTexture || _fillAmount <= 0f)
+        {
+            return;
+        }
+
+        var rect = DrawRect();
+        var color = DrawColor;
+        var passes = FillPasses();
+        for (var pass = 0; pass < passes; pass++)
+        {
+            SetFillPlanes(mesh, rect, pass);
+            PopulateVector(mesh, rect, color, EdgeSoftness / MathF.Max(pixelsPerUnit, 0.01f));
+            mesh.ClearClip();
         }
     }
 
     // Shapes in drawing order, each followed by its soft edge so a later shape covers it.
-    private void PopulateVector(UiMesh mesh, UiRect rect, Color color)
+    private void PopulateVector(UiMesh mesh, UiRect rect, Color color, float edge)
     {
         var sprite = Sprite!;
         var tris = sprite.Triangles;
         var outlines = sprite.Outlines;
-        var edge = EdgeSoftness / MathF.Max(DetailScale(), 0.01f);
         var drawn = 0;
         for (var o = 0; o <= outlines.Count; o++)
         {
