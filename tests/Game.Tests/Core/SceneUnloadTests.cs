@@ -21,15 +21,7 @@ public class SceneUnloadTests
         var directory = Path.Combine(Path.GetTempPath(), "cc-unload-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var runtime = new GameRuntime(seed: 5, settingsDirectory: directory, log: new GameLog { EchoToConsole = false });
-            // Ads answer at once: a worker-thread answer landing mid-test would add a banner at a random frame.
-            runtime.SetService(new HouseAdNetwork { Synchronous = true });
-            GameStartup.Boot(runtime, new RunOptions
-            {
-                StartScene = Empty,
-                Players = [new(MonsterColor.Pink, JoystickPos.BL, true), new(MonsterColor.Blue, JoystickPos.TR, true), new(MonsterColor.Green, JoystickPos.BR, true)],
-            });
-            runtime.Scenes.Register(Empty, _ => { });
+            var runtime = BootIntoEmpty(directory);
             Step(runtime, 30);
             var objectsBefore = runtime.Objects.Count;
             var handlersBefore = HubHandlers();
@@ -68,14 +60,7 @@ public class SceneUnloadTests
         var directory = Path.Combine(Path.GetTempPath(), "cc-unload-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var runtime = new GameRuntime(seed: 5, settingsDirectory: directory, log: new GameLog { EchoToConsole = false });
-            runtime.SetService(new HouseAdNetwork { Synchronous = true });
-            GameStartup.Boot(runtime, new RunOptions
-            {
-                StartScene = Empty,
-                Players = [new(MonsterColor.Pink, JoystickPos.BL, true), new(MonsterColor.Blue, JoystickPos.TR, true)],
-            });
-            runtime.Scenes.Register(Empty, _ => { });
+            var runtime = BootIntoEmpty(directory);
             Step(runtime, 5);
 
             runtime.Scenes.LoadScene(scene);
@@ -105,6 +90,21 @@ public class SceneUnloadTests
             .Distinct()
             .Select(m => (m!.Name, new WeakReference(m)))
             .ToList();
+
+    /// <summary>The game booted with three bots into a scene with nothing in it.</summary>
+    private static GameRuntime BootIntoEmpty(string directory)
+    {
+        var runtime = new GameRuntime(seed: 5, settingsDirectory: directory, log: new GameLog { EchoToConsole = false });
+        // Ads answer at once: a worker-thread answer landing mid-test would add a banner at a random frame.
+        runtime.SetService(new HouseAdNetwork { Synchronous = true });
+        GameStartup.Boot(runtime, new RunOptions
+        {
+            StartScene = Empty,
+            Players = [new(MonsterColor.Pink, JoystickPos.BL, true), new(MonsterColor.Blue, JoystickPos.TR, true), new(MonsterColor.Green, JoystickPos.BR, true)],
+        });
+        runtime.Scenes.Register(Empty, _ => { });
+        return runtime;
+    }
 
     private static void Step(GameRuntime runtime, int frames) => runtime.StepFrames(frames);
 
