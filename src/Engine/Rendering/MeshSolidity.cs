@@ -22,11 +22,6 @@ public enum Solidity
 /// </summary>
 internal static class MeshSolidity
 {
-    // The tables are kept between calls and emptied: made new for each mesh, a big mesh's tables were
-    // megabytes of large-object garbage, and a scene load asks this of every mesh it shows.
-    [ThreadStatic]
-    private static Scratch? _scratch;
-
     public static Solidity Of(Vector3[] vertices, int[] indices, (Vector3 Min, Vector3 Max) bounds)
     {
         if (indices.Length < 12)
@@ -34,14 +29,11 @@ internal static class MeshSolidity
             return Solidity.Open;
         }
 
-        var scratch = _scratch ??= new Scratch();
-        var ids = PositionIds(scratch, vertices, bounds, out var distinct);
+        var ids = PositionIds(vertices, bounds, out var distinct);
 
         // Closed and consistently wound: every edge walked one way is walked back the other way as often.
-        var edges = scratch.Edges;
-        edges.Clear();
-        edges.EnsureCapacity(indices.Length);
-        var parts = new DisjointSets(scratch.Parents(distinct), distinct);
+        var edges = new Dictionary<long, int>(indices.Length);
+        var parts = new DisjointSets(distinct);
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
             var a = ids[indices[t]];
@@ -63,8 +55,7 @@ internal static class MeshSolidity
         }
 
         // Six times each solid's volume: positive when its sides are wound like a box's.
-        var volumes = scratch.Volumes;
-        volumes.Clear();
+        var volumes = new Dictionary<int, double>();
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
             var part = parts.Find(ids[indices[t]]);
@@ -94,15 +85,12 @@ internal static class MeshSolidity
         };
     }
 
-    /// <summary>An id per distinct corner position, for each vertex (the first <c>vertices.Length</c> entries are valid).</summary>
-    private static int[] PositionIds(Scratch scratch, Vector3[] vertices, (Vector3 Min, Vector3 Max) bounds, out int distinct)
+    private static int[] PositionIds(Vector3[] vertices, (Vector3 Min, Vector3 Max) bounds, out int distinct)
     {
         // A grid far finer than any shape the game builds.
         var step = MathF.Max(1e-3f, (bounds.Max - bounds.Min).Length()) * 1e-5f;
-        var ids = scratch.Ids(vertices.Length);
-        var byPosition = scratch.ByPosition;
-        byPosition.Clear();
-        byPosition.EnsureCapacity(vertices.Length);
+        var ids = new int[vertices.Length];
+        var byPosition = new Dictionary<(long, long, long), int>(vertices.Length);
         for (var i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
@@ -133,29 +121,13 @@ internal static class MeshSolidity
         edges[key] = edges.GetValueOrDefault(key) + sign;
     }
 
-    private sealed class Scratch
-    {
-        private int[] _ids = [];
-        private int[] _parents = [];
-
-        public Dictionary<long, int> Edges { get; } = new();
-
-        public Dictionary<(long, long, long), int> ByPosition { get; } = new();
-
-        public Dictionary<int, double> Volumes { get; } = new();
-
-        public int[] Ids(int count) => count <= _ids.Length ? _ids : _ids = new int[count];
-
-        public int[] Parents(int count) => count <= _parents.Length ? _parents : _parents = new int[count];
-    }
-
-    private readonly struct DisjointSets
+    private sealed class DisjointSets
     {
         private readonly int[] _parent;
 
-        public DisjointSets(int[] buffer, int count)
+        public DisjointSets(int count)
         {
-            _parent = buffer;
+            _parent = new int[count];
             for (var i = 0; i < count; i++)
             {
                 _parent[i] = i;
