@@ -10,7 +10,7 @@ namespace CrownCorners.Desktop;
 /// and mipmapped, so small and big labels both stay smooth. Without any TTF it falls back to
 /// Raylib's built-in font and says so in one log line; it never fails the game.
 /// </summary>
-public sealed class FontLibrary : IUiFontMetrics
+public sealed unsafe class FontLibrary : IUiFontMetrics
 {
     public const int RasterSize = 96;
 
@@ -99,6 +99,14 @@ public sealed class FontLibrary : IUiFontMetrics
         if (font.Texture.Id == 0 || font.GlyphCount <= 0 || font.BaseSize != RasterSize)
         {
             return null;
+        }
+
+        // Raylib keeps every glyph's own picture after packing the atlas; drawing reads only the
+        // atlas and the glyph metrics, so the pictures go (Raylib's unload frees null as nothing).
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
 
         var texture = font.Texture;

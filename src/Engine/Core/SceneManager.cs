@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace CrownCorners.Engine;
 
 /// <summary>
@@ -95,6 +97,11 @@ public sealed class SceneManager
 
         _pendingIndex = null;
         _runtime.Objects.UnloadScene();
+
+        // The old scene's big arrays (meshes, vector images) are garbage now and leave holes in the
+        // large-object heap that the next scene's arrays rarely fit. The next full collection moves
+        // the live ones together once, instead of the holes staying committed for the rest of the run.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         ActiveSceneIndex = index;
         ActiveSceneName = _scenes[index].Name;
         History.Add(ActiveSceneName);

@@ -11,6 +11,10 @@ internal sealed class GroundCells
 {
     private int[] _cellStart = new int[1];
     private Collider[] _items = Array.Empty<Collider>();
+
+    // Entries of _items filled by the last build; those past a smaller build are cleared, so a
+    // scene's colliders (and the objects they reach) are not kept alive after it is gone.
+    private int _used;
     private float _cellSize = 4f;
     private float _padding;
     private int _originX;
@@ -28,6 +32,7 @@ internal sealed class GroundCells
         _cellSize = cellSize;
         _width = 0;
         _depth = 0;
+        Forget(0);
     }
 
     /// <summary>
@@ -99,6 +104,8 @@ internal sealed class GroundCells
             }
         }
 
+        Forget(total);
+
         // The fill pass moved each start to the next cell's start; shift back.
         for (var k = cells; k > 0; k--)
         {
@@ -106,6 +113,16 @@ internal sealed class GroundCells
         }
 
         _cellStart[0] = 0;
+    }
+
+    private void Forget(int used)
+    {
+        if (_used > used)
+        {
+            Array.Clear(_items, used, _used - used);
+        }
+
+        _used = used;
     }
 
     /// <summary>

@@ -5,6 +5,27 @@ namespace CrownCorners.Engine;
 /// <summary>Finding touching pairs: the sweep of moving colliders, the static grid, and the box tests.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Constraints past this step's count still name the bodies of earlier steps. They are cleared
+    /// once, so the bodies of a destroyed scene, and everything they reach (its objects, meshes and
+    /// pictures), are not kept alive by the solver's arrays until a busier step overwrites them.
+    /// </summary>
+    private void ForgetStaleConstraints()
+    {
+        if (_contactsInUse > _contactCount)
+        {
+            Array.Clear(_contacts, _contactCount, _contactsInUse - _contactCount);
+        }
+
+        if (_frictionsInUse > _frictionCount)
+        {
+            Array.Clear(_frictions, _frictionCount, _frictionsInUse - _frictionCount);
+        }
+
+        _contactsInUse = _contactCount;
+        _frictionsInUse = _frictionCount;
+    }
+
     private void FindContacts()
     {
         _contactCount = 0;
@@ -103,6 +124,9 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+
+        // Emptied after use too: a step with no movers (a scene gone) would keep the last ones alive.
+        _candidates.Clear();
     }
 
     private static bool OverlapYz(Collider a, Collider b) =>

@@ -59,6 +59,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IMoveListener
     private Vector3[] _sw = new Vector3[64];
     private Vector3[] _spv = new Vector3[64];
     private int _contactCount;
+    private int _contactsInUse;
+    private int _frictionsInUse;
     private int _stamp;
     private GameRuntime _runtime = null!;
 
@@ -122,6 +124,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IMoveListener
         PrepareColliders();
         PrepareDynamics(dt);
         FindContacts();
+        ForgetStaleConstraints();
         SolveVelocities(dt);
         SolvePositions(dt);
         Integrate(dt);

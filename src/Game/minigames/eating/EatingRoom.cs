@@ -200,7 +200,9 @@ public static class EatingRoom
         return MeshFactory.Merge("cloth", parts, colors);
     });
 
-    private static Mesh Floor() => MeshFactory.Cached("eg.floor", () =>
+    // Built on each visit, not cached for the run: only this scene shows it, and a cached copy
+    // stayed in memory through the rest of the party.
+    private static Mesh Floor()
     {
         const float tile = 2f;
         const int n = 16;
@@ -217,5 +219,5 @@ public static class EatingRoom
         }
 
         return MeshFactory.Merge("floor", parts, colors);
-    });
+    }
 }

@@ -205,7 +205,9 @@ internal static class FallingSky
         }
     }
 
-    private static Mesh WallSegment(int side, float top) => MeshFactory.Cached($"fg.wall.{side}.{top}", () =>
+    // Built on each visit, not cached for the run: only this scene shows it, and a cached copy
+    // stayed in memory through the rest of the party.
+    private static Mesh WallSegment(int side, float top)
     {
         var random = new System.Random(1000 + side * 97 + (int)top);
         var parts = new List<(Mesh, Matrix4x4)>();
@@ -241,7 +243,7 @@ internal static class FallingSky
         }
 
         return MeshFactory.Merge("fg.wall", parts, colors);
-    });
+    }
 
     private static void AddPine(List<(Mesh, Matrix4x4)> parts, List<Color> colors, Vector3 foot, float size)
     {
@@ -328,7 +330,9 @@ internal static class FallingSky
     });
 
     /// <summary>Fields, a river, woods and hills out to the horizon, all in one mesh.</summary>
-    private static Mesh MeadowMesh() => MeshFactory.Cached("fg.meadow", () =>
+    // Built on each visit, not cached for the run: only this scene shows it, and a cached copy
+    // stayed in memory through the rest of the party.
+    private static Mesh MeadowMesh()
     {
         var random = new System.Random(7010);
         var parts = new List<(Mesh, Matrix4x4)>();
@@ -374,6 +378,6 @@ internal static class FallingSky
         }
 
         return MeshFactory.Merge("fg.meadow", parts, colors);
-    });
+    }
 
 }

@@ -225,7 +225,9 @@ public static class TrafficArena
         return MeshFactory.Merge("tg.plaza", parts, colors);
     });
 
-    private static Mesh FenceMesh() => MeshFactory.Cached("tg.fence", () =>
+    // Built on each visit, not cached for the run: only this scene shows it, and a cached copy
+    // stayed in memory through the rest of the party.
+    private static Mesh FenceMesh()
     {
         var parts = new List<(Mesh, Matrix4x4)>();
         var colors = new List<Color>();
@@ -263,9 +265,11 @@ public static class TrafficArena
         }
 
         return MeshFactory.Merge("tg.fence", parts, colors);
-    });
+    }
 
-    private static Mesh TownMesh() => MeshFactory.Cached("tg.town", () =>
+    // Built on each visit, not cached for the run: only this scene shows it, and a cached copy
+    // stayed in memory through the rest of the party.
+    private static Mesh TownMesh()
     {
         var parts = new List<(Mesh, Matrix4x4)>();
         var colors = new List<Color>();
@@ -360,5 +364,5 @@ public static class TrafficArena
         }
 
         return MeshFactory.Merge("tg.town", parts, colors);
-    });
+    }
 }

@@ -85,8 +85,8 @@ public static class MinigameMeshes
         return b.Build(withColors: true);
     });
 
-    /// <summary>A dome of little stars around the origin, for the space backdrop.</summary>
-    public static Mesh StarField(int count, float radius, int seed) => MeshFactory.Cached($"mg.stars.{count}.{radius}.{seed}", () =>
+    /// <summary>A dome of little stars around the origin, for the space backdrop; built on each call (one per visit) and not cached.</summary>
+    public static Mesh StarField(int count, float radius, int seed)
     {
         var random = new System.Random(seed);
         var star = MeshFactory.Sphere(1f, 5, 3);
@@ -108,7 +108,7 @@ public static class MinigameMeshes
         }
 
         return MeshFactory.Merge("stars", parts, colors);
-    });
+    }
 
     /// <summary>A floating rock platform with a flat top of radius 1.6 at y = 0.</summary>
     public static Mesh Platform() => MeshFactory.Cached("mg.platform", () =>
