@@ -85,7 +85,7 @@ internal sealed class UiImagePictures : UiPictureCache<EngineImage, UiImagePictu
 
     protected override RenderTexture2D Paint(EngineImage image, int width, int height, Vector2 density, Vector2 phase)
     {
-        var target = Raylib.LoadRenderTexture(width, height);
+        var target = UiPictureTarget.Load(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         IReadOnlyList<UiVertex> vertices;
         var canvasToLocal = Matrix3x2.Identity;

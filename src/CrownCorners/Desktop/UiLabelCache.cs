@@ -68,7 +68,7 @@ internal sealed class UiLabelCache
                 Raylib.UnloadRenderTexture(entry.Texture);
             }
 
-            entry.Texture = Raylib.LoadRenderTexture(width, height);
+            entry.Texture = UiPictureTarget.Load(width, height);
             Raylib.SetTextureFilter(entry.Texture.Texture, TextureFilter.Bilinear);
             entry.HasTexture = true;
             entry.Painted = look;
