@@ -13,7 +13,8 @@ namespace CrownCorners.Desktop;
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
-    private const string VertexSource = """
+    // What the drawing library hands every vertex shader.
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -21,6 +22,10 @@ internal sealed class LightingShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        """;
+
+    private const string VertexSource = $$"""
+        {{VertexInputs}}
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -91,13 +96,7 @@ internal sealed class LightingShader : IDisposable
 
     // The same light at the corners: the fragment stage only hands on the blended colour.
     private const string CornerLitVertexSource = $$"""
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        {{VertexInputs}}
         uniform vec4 colDiffuse;
         uniform int unlit;
         uniform float glossy;
