@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
     private readonly ScreenshotFolder _screenshots;
+    private readonly LoadGarbageCollector _collector = new();
     private DesktopLayers? _layers;
     private SceneRenderer? _renderer;
     private bool _fullScreenApplied;
@@ -65,6 +66,7 @@ public sealed class DesktopHost
         }
 
         var runtime = _session.Runtime;
+        runtime.Scenes.SceneLoaded += _collector.SceneLoaded;
         RaylibLog.Route(runtime.Log);
         var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
         if (!_screenshots.WhileOpening(() => OpenWindow(multisample)))
@@ -130,6 +132,7 @@ public sealed class DesktopHost
         var reason = _session.AfterStep(dt);
         _session.Recorder.UpdateDone();
         DrawFrame(runtime, renderer, layers, reason);
+        _collector.AfterFrame();
         return reason;
     }
 
