@@ -1,5 +1,3 @@
-using System.Runtime;
-
 namespace CrownCorners.Desktop;
 
 /// <summary>
@@ -26,8 +24,8 @@ internal sealed class LoadGarbageCollector
             return false;
         }
 
+        // The scene manager has already asked for the large-object heap to be compacted at this collection.
         _framesLeft = -1;
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         return true;
     }

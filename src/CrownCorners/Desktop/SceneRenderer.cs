@@ -40,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FaceCullingState _culling = new();
     private Material _material;
     private Vector3 _eye;
-    private ViewVolume? _view;
+    private ViewVolume _view;
     private float _nearClip;
 
     /// <param name="litAtCorners">Work light out per corner, not per pixel (for software renderers).</param>
@@ -99,11 +99,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = RenderRegistry.Of(runtime);
         SetLight(registry.MainLight);
         _shader.SetViewPosition(camera.Position);
+        // The camera back in our world's terms (the mirror is its own inverse); the clip planes are the main camera's.
         var main = registry.MainCamera;
-        _eye = main?.Transform.Position ?? WorldSpace.ToRaylib(camera.Position);
+        _eye = WorldSpace.ToRaylib(camera.Position);
         _nearClip = main?.NearClip ?? 0.1f;
-        _view = main is null ? null : new ViewVolume(_eye, main.Transform.Forward, main.Transform.Up, main.FieldOfView,
-            (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()), main.NearClip, main.FarClip);
+        _view = new ViewVolume(_eye, WorldSpace.ToRaylib(camera.Target - camera.Position), WorldSpace.ToRaylib(camera.Up), camera.FovY,
+            (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()), _nearClip, main?.FarClip ?? float.MaxValue);
 
         // Open shapes show both sides; closed solids are drawn front sides only (see CullingFor).
         Rlgl.DrawRenderBatchActive();
@@ -215,31 +216,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var (min, max) = mesh.Bounds;
         var center = Vector3.Transform((min + max) * 0.5f, world);
-        var scale = MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        var scale = LargestAxisScale(world);
         return (center, (max - min).Length() * 0.5f * scale, scale);
     }
 
+    /// <summary>How much the matrix stretches its longest axis.</summary>
+    private static float LargestAxisScale(in Matrix4x4 m) => MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
     private void DrawRenderer(MeshRenderer r)
     {
+        // Asked for even when not drawn (out of sight, or an effect waiting at scale or alpha zero),
+        // so the GPU copy stays and the checks below fall in the frames that build the scene, not in
+        // the frame the mesh first shows.
+        var mesh = r.Mesh!;
+        var gpu = _meshes.Get(mesh);
+        var solidity = mesh.Solidity;
+        var longestEdge = _shader.LitAtCorners ? mesh.LongestEdge : 0f;
+
+        // A software renderer would still shade every vertex of a mesh nobody can see.
         var world = r.Transform.LocalToWorldMatrix;
         if (r.Color.A <= 0f || IsShrunkAway(world))
         {
-            // Effects wait at scale or alpha zero between uses; a software renderer would still shade every vertex.
             return;
         }
 
-        // Asked for even when out of sight, so a mesh that leaves the view for a while keeps its GPU copy.
-        var mesh = r.Mesh!;
-        var gpu = _meshes.Get(mesh);
-
-        // Worked out (once per mesh, with some garbage) as soon as the mesh is in the scene, so the
-        // work falls in the frames that build the scene, not in the frame it first comes into view.
-        var solidity = mesh.Solidity;
-        var longestEdge = _shader.LitAtCorners ? mesh.LongestEdge : 0f;
         var (center, radius, scale) = BallAround(mesh, world);
-        if (_view is { } view && !view.MaySee(center, radius))
+        if (!_view.MaySee(center, radius))
         {
             return;
         }
@@ -253,13 +257,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>True when the matrix squeezes everything into a point: no axis keeps any length.</summary>
-    internal static bool IsShrunkAway(in Matrix4x4 m)
-    {
-        const float Tiny = 1e-6f;
-        return MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M13) < Tiny
-            && MathF.Abs(m.M21) + MathF.Abs(m.M22) + MathF.Abs(m.M23) < Tiny
-            && MathF.Abs(m.M31) + MathF.Abs(m.M32) + MathF.Abs(m.M33) < Tiny;
-    }
+    internal static bool IsShrunkAway(in Matrix4x4 m) => LargestAxisScale(m) < 1e-6f;
 
     /// <summary>
     /// A soft dark disc on the ground under each caster: on the first collider below it when the
