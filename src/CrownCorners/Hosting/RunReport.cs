@@ -64,6 +64,10 @@ public static class RunReport
             w.WriteNumber("gc_gen2_steady", recorder.SteadyGen2Collections);
             w.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMb(), 2));
             w.WriteString("exit_reason", reason.ToReportName());
+            if (session.Online is { } online)
+            {
+                OnlineReport.Write(w, online, session.Lockstep);
+            }
             w.WriteEndObject();
         }
 
