@@ -38,54 +38,54 @@ public class FocusModelTests
         switch (panel)
         {
             case Panel.MainMenu:
-            {
-                var game = new MinigameFixture(SceneNames.MainMenu, "");
-                game.StepSeconds(1.5f);
-                return (game, ["Party Button", "Minigames Button", "Settings Button", "Promotion"]);
-            }
+                {
+                    var game = new MinigameFixture(SceneNames.MainMenu, "");
+                    game.StepSeconds(1.5f);
+                    return (game, ["Party Button", "Minigames Button", "Settings Button", "Promotion"]);
+                }
 
             case Panel.PrivacyNotice:
-            {
-                var game = new MinigameFixture(SceneNames.MainMenu, "", beforeBoot: rt => rt.SetService(new DeviceCountry("FR")));
-                game.StepSeconds(1.5f);
-                return (game, ["Privacy Policy Button", "Accept Button"]);
-            }
+                {
+                    var game = new MinigameFixture(SceneNames.MainMenu, "", beforeBoot: rt => rt.SetService(new DeviceCountry("FR")));
+                    game.StepSeconds(1.5f);
+                    return (game, ["Privacy Policy Button", "Accept Button"]);
+                }
 
             case Panel.Podium:
-            {
-                var game = new MinigameFixture(SceneNames.FinalVictory, Party, party: true);
-                game.StepSeconds(1.5f);
-                return (game, ["Main Menu Button", "Restart Button"]);
-            }
+                {
+                    var game = new MinigameFixture(SceneNames.FinalVictory, Party, party: true);
+                    game.StepSeconds(1.5f);
+                    return (game, ["Main Menu Button", "Restart Button"]);
+                }
 
             case Panel.PartyResults:
             case Panel.MinigameResults:
-            {
-                var party = panel == Panel.PartyResults;
-                var game = new MinigameFixture(SceneNames.KingGame, Party, party: party);
-                game.StartMatch();
-                VictoryController.Instance!.SetupMonsterWinOrder([1, 0, 2, 3]);
-                game.StepSeconds(1.2f);
-                return (game, party ? ["ContinueButton"] : ["HomeButton", "RetryButton"]);
-            }
+                {
+                    var party = panel == Panel.PartyResults;
+                    var game = new MinigameFixture(SceneNames.KingGame, Party, party: party);
+                    game.StartMatch();
+                    VictoryController.Instance!.SetupMonsterWinOrder([1, 0, 2, 3]);
+                    game.StepSeconds(1.2f);
+                    return (game, party ? ["ContinueButton"] : ["HomeButton", "RetryButton"]);
+                }
 
             case Panel.LeaveWindow:
-            {
-                var game = new MinigameFixture(SceneNames.Board, Party, party: true);
-                game.StepSeconds(1f);
-                BR_GameManager.Instance!.OpenReturnToMain();
-                game.Step(2);
-                return (game, ["Yes", "No"]);
-            }
+                {
+                    var game = new MinigameFixture(SceneNames.Board, Party, party: true);
+                    game.StepSeconds(1f);
+                    BR_GameManager.Instance!.OpenReturnToMain();
+                    game.Step(2);
+                    return (game, ["Yes", "No"]);
+                }
 
             default:
-            {
-                var game = new MinigameFixture(SceneNames.MainMenu, "");
-                game.StepSeconds(1.5f);
-                game.Find<HouseAdCanvas>().ShowFullScreen(Minigame.KingGame, false, () => { });
-                game.Step(2);
-                return (game, ["Close"]);
-            }
+                {
+                    var game = new MinigameFixture(SceneNames.MainMenu, "");
+                    game.StepSeconds(1.5f);
+                    game.Find<HouseAdCanvas>().ShowFullScreen(Minigame.KingGame, false, () => { });
+                    game.Step(2);
+                    return (game, ["Close"]);
+                }
         }
     }
 
