@@ -15,7 +15,7 @@ namespace CrownCorners.OnlineTools;
 /// </summary>
 public static class FuzzGuest
 {
-    public static int Run(string host, int port, IReadOnlyList<SeatRequest> seats, double seconds, int perStep, int seed)
+    public static int Run(string host, int port, IReadOnlyList<SeatRequest> seats, double seconds, int perStep, int seed, bool outsider = true)
     {
         var log = new GameLog { ConsoleLevel = LogLevel.Warning };
         using var session = OnlineSession.Join(host, port, new OnlineSettings { Seats = seats }, log);
@@ -39,7 +39,7 @@ public static class FuzzGuest
 
         var fuzzer = new PacketFuzzer(seed);
         var random = new Random(seed + 1);
-        using var outsider = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        using var stranger = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         var target = new IPEndPoint(Dns.GetHostAddresses(host)[0], port);
         var raw = new byte[300];
         var lastSent = default(StepInput);
@@ -78,13 +78,22 @@ public static class FuzzGuest
                 stepsPlayed++;
                 for (var i = 0; i < perStep; i++)
                 {
-                    session.SendRaw(fuzzer.Next(runner, lastSent));
+                    // An empty message makes the library on this side close its own connection (the
+                    // host sees a polite leave): no harm to the host, but it would end the fuzzing.
+                    var bad = fuzzer.Next(runner, lastSent);
+                    if (bad.Length > 0)
+                    {
+                        session.SendRaw(bad);
+                    }
                 }
 
-                var n = random.Next(1, raw.Length);
-                random.NextBytes(raw.AsSpan(0, n));
-                outsider.SendTo(raw.AsSpan(0, n), target);
-                rawSent++;
+                if (outsider)
+                {
+                    var n = random.Next(1, raw.Length);
+                    random.NextBytes(raw.AsSpan(0, n));
+                    stranger.SendTo(raw.AsSpan(0, n), target);
+                    rawSent++;
+                }
             }
 
             Thread.Sleep(1);

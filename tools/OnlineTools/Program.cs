@@ -13,7 +13,7 @@ public static class Program
     private const string Usage = """
         Usage:
           OnlineTools link --listen PORT --to HOST:PORT [--latency MS] [--loss PERCENT] [--seed N]
-          OnlineTools fuzz --to HOST:PORT --players LIST [--seconds S] [--per-step N] [--seed N]
+          OnlineTools fuzz --to HOST:PORT --players LIST [--seconds S] [--per-step N] [--seed N] [--outsider yes|no]
         """;
 
     public static int Main(string[] args)
@@ -52,7 +52,7 @@ public static class Program
 
             case "fuzz":
                 var seats = Get("--players").Split(',').Select(ParseSeat).ToArray();
-                return FuzzGuest.Run(host, port, seats, double.Parse(Get("--seconds", "300"), CultureInfo.InvariantCulture), Int("--per-step", 10), Int("--seed", 1));
+                return FuzzGuest.Run(host, port, seats, double.Parse(Get("--seconds", "300"), CultureInfo.InvariantCulture), Int("--per-step", 10), Int("--seed", 1), Get("--outsider", "yes") == "yes");
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -67,8 +67,9 @@ public sealed partial class OnlineSession
     private void HostPeerConnected(NetPeer peer) =>
         _guests[peer.Id] = new Guest(peer, new PacketRateLimit(GuestPacketsPerSecond, GuestPacketBurst));
 
-    private void HostPeerDisconnected(NetPeer peer)
+    private void HostPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
+        _log.Write($"online: {Describe(peer)} disconnected ({info.Reason})");
         if (!_guests.Remove(peer.Id, out var guest) || !guest.Accepted)
         {
             return;
