@@ -166,18 +166,21 @@ public sealed class SavedSettings
             var bytes = OutsideFile.Read(path, MaxFileBytes, out var error) ?? throw new IOException(error);
             badEntries = Parse(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e)
         {
+            // Whatever the failure (a disk error, broken JSON, a reader that gives up on text it
+            // cannot decode), the file is set aside whole and the game starts from the defaults:
+            // a file that cannot be read must never stop the game from starting.
             _entries.Clear();
             var aside = AsidePath(path);
             try
             {
                 File.Move(path, aside, overwrite: true);
-                _log.Warn($"Saved settings at {path} could not be read ({e.Message}); kept as {aside}, starting with empty settings");
+                _log.Warn($"Saved settings at {path} could not be read ({LogText.Escape(e.Message)}); kept as {aside}, starting with empty settings");
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                _log.Warn($"Saved settings at {path} could not be read ({e.Message}) nor moved aside; starting with empty settings");
+                _log.Warn($"Saved settings at {path} could not be read ({LogText.Escape(e.Message)}) nor moved aside; starting with empty settings");
             }
 
             return;
@@ -187,14 +190,14 @@ public sealed class SavedSettings
         {
             // One bad entry must not cost the crowns and unlocks beside it: keep those, drop the
             // bad ones at the next save, and leave the whole original for whoever wants it back.
-            var named = string.Join(", ", badEntries.Take(10)) + (badEntries.Count > 10 ? $" and {badEntries.Count - 10} more" : "");
+            var named = string.Join(", ", badEntries.Take(10).Select(LogText.Escape)) + (badEntries.Count > 10 ? $" and {badEntries.Count - 10} more" : "");
             var aside = AsidePath(path);
             try
             {
                 File.Copy(path, aside, overwrite: true);
                 _log.Warn($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file is kept as {aside}");
             }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 _log.Warn($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file could not be copied aside: {copyError.Message}");
             }
@@ -220,21 +223,58 @@ public sealed class SavedSettings
         }
 
         var bad = new List<string>();
+        var position = 0;
         foreach (var property in doc.RootElement.EnumerateObject())
         {
-            if (!TryReadEntry(property.Value, out var entry))
+            position++;
+            // A name or a string that is not text (bytes that are no UTF-8, half a surrogate pair
+            // escaped as \ud800) cannot be read back: that entry goes like a wrong-typed one.
+            if (!TryReadName(property, out var name))
             {
-                bad.Add(property.Name);
+                bad.Add($"entry {position}, whose name is not text");
                 continue;
             }
 
-            _entries[property.Name] = entry;
+            if (!TryReadEntry(property.Value, out var entry))
+            {
+                bad.Add(name);
+                continue;
+            }
+
+            _entries[name] = entry;
         }
 
         return bad;
     }
 
+    private static bool TryReadName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
     private static bool TryReadEntry(JsonElement value, out Entry entry)
+    {
+        try
+        {
+            return TryReadValue(value, out entry);
+        }
+        catch (InvalidOperationException)
+        {
+            entry = default;
+            return false;
+        }
+    }
+
+    private static bool TryReadValue(JsonElement value, out Entry entry)
     {
         entry = default;
         if (value.ValueKind != JsonValueKind.Object)

@@ -328,7 +328,7 @@ public class ZEP_GameManager : Component
         var result = download.Result;
         if (result.Image is null)
         {
-            log.Write($"Cross promotion kept its defaults: {result.Error}");
+            log.Write($"Cross promotion kept its defaults: {LogText.Escape(result.Error)}");
             yield break;
         }
 
