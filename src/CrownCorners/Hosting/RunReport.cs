@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using CrownCorners.Engine;
 using CrownCorners.Game;
 
 namespace CrownCorners.Hosting;
@@ -101,6 +102,13 @@ public static class RunReport
         try
         {
             var full = Path.GetFullPath(path);
+            if (AppendOnlyFile.Refusal(full) is { } refused)
+            {
+                // Checked at the start too; this catches a pipe or device put there during the run.
+                error = refused;
+                return false;
+            }
+
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir))
             {
