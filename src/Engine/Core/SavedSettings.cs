@@ -69,6 +69,23 @@ public sealed class SavedSettings
 
     public void SetString(string key, string value) => _entries[key] = new Entry(Kind.String, 0, 0f, value);
 
+    /// <summary>Adds to a saved count, stopping at the largest int instead of wrapping to a negative one.</summary>
+    public int AddToInt(string key, int amount)
+    {
+        var sum = Math.Clamp((long)GetInt(key) + amount, int.MinValue, int.MaxValue);
+        SetInt(key, (int)sum);
+        return (int)sum;
+    }
+
+    /// <summary>Adds to a saved total, stopping at the largest finite float instead of becoming infinite.</summary>
+    public float AddToFloat(string key, float amount)
+    {
+        var sum = GetFloat(key) + amount;
+        sum = float.IsNaN(sum) ? GetFloat(key) : Math.Clamp(sum, float.MinValue, float.MaxValue);
+        SetFloat(key, sum);
+        return sum;
+    }
+
     /// <summary>Writes the store to disk. Failures cost a log line, never the game.</summary>
     public bool Save()
     {
