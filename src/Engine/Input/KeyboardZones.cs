@@ -31,9 +31,10 @@ public sealed class KeyboardZones
 
     /// <summary>
     /// Keys the game itself answers on every screen, which no corner may take: Esc goes back, F11
-    /// switches full screen, F12 saves a picture, Enter and Tab press and move the menus' focus.
+    /// switches full screen, F12 saves a picture. (Enter and Tab only press and move the menus'
+    /// focus, as a corner's action key and the arrows do too, so a corner may have them.)
     /// </summary>
-    public static readonly IReadOnlyList<Key> Reserved = [Key.Escape, Key.F11, Key.F12, Key.Enter, Key.KeypadEnter, Key.Tab];
+    public static readonly IReadOnlyList<Key> Reserved = [Key.Escape, Key.F11, Key.F12];
 
     /// <summary>Where each seat sits, for lines that name a zone.</summary>
     private static readonly string[] SeatNames = ["bottom-left", "top-right", "bottom-right", "top-left"];

@@ -5,7 +5,7 @@ namespace CrownCorners.Game;
 /// <summary>
 /// Rebinds one corner's keys from the settings screen: a click on the corner's row asks for up,
 /// left, down, right and action in turn. A key another corner uses, or one the game keeps for
-/// itself (<see cref="KeyboardZones.Reserved"/>: Esc, F11, F12, Enter, Tab), is not taken; Esc gives up and keeps the old keys. The new zone is saved.
+/// itself (<see cref="KeyboardZones.Reserved"/>: Esc, F11, F12), is not taken; Esc gives up and keeps the old keys. The new zone is saved.
 /// </summary>
 public class CornerKeysRebinder : Component, IKeyCaptor
 {

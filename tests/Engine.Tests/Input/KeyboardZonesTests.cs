@@ -60,7 +60,8 @@ public class KeyboardZonesTests
     [InlineData("3=Q,Z,X,C,LeftAlt|0=T,F,G,H,Space", "T F G H + Space|I J K L + Right Shift|Arrows + Right Ctrl|Q Z X C + Left Alt", "")]
     [InlineData("0=Escape,F11,F12,Enter,Tab", "W A S D + Left Shift|I J K L + Right Shift|Arrows + Right Ctrl|T F G H + Space", "0")]
     [InlineData("1=I,J,K,L,F12", "W A S D + Left Shift|I J K L + Right Shift|Arrows + Right Ctrl|T F G H + Space", "1")]
-    [InlineData("2=Up,Left,Down,Right,Tab", "W A S D + Left Shift|I J K L + Right Shift|Arrows + Right Ctrl|T F G H + Space", "2")]
+    [InlineData("2=Up,Left,Down,Right,Escape", "W A S D + Left Shift|I J K L + Right Shift|Arrows + Right Ctrl|T F G H + Space", "2")]
+    [InlineData("2=Up,Left,Down,Right,Enter", "W A S D + Left Shift|I J K L + Right Shift|Arrows + Enter|T F G H + Space", "")]
     [InlineData("0=I,J,K", "W A S D + Left Shift|I J K L + Right Shift|Arrows + Right Ctrl|T F G H + Space", "0")]
     [InlineData("0=W,A,S,D,9", "W A S D + Left Shift|I J K L + Right Shift|Arrows + Right Ctrl|T F G H + Space", "0")]
     [InlineData("0=W,A,W,D,Q", "W A S D + Left Shift|I J K L + Right Shift|Arrows + Right Ctrl|T F G H + Space", "0")]
@@ -98,7 +99,7 @@ public class KeyboardZonesTests
         Assert.Equal(expected.Split('|'), Enumerable.Range(0, KeyboardZones.SeatCount).Select(again.Describe));
     }
 
-    [Fact(DisplayName = "no reserved key can be bound: Esc, F11, F12, Enter and Tab are the game's")]
+    [Fact(DisplayName = "no reserved key can be bound: Esc, F11 and F12 are the game's")]
     public void ReservedKeysAreRefused()
     {
         var zones = new KeyboardZones();
