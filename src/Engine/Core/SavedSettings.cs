@@ -50,6 +50,12 @@ public sealed class SavedSettings
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
+    /// <summary>True when the key holds a whole number.</summary>
+    public bool IsInt(string key) => _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int;
+
+    /// <summary>True when the key holds a float.</summary>
+    public bool IsFloat(string key) => _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float;
+
     public void DeleteKey(string key) => _entries.Remove(key);
 
     public void DeleteAll() => _entries.Clear();
