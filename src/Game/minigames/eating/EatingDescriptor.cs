@@ -7,10 +7,18 @@ public sealed class EatingDescriptor : IMinigameDescriptor
 
     public MinigameInfo Info { get; } = new()
     {
-        Id = Minigame.EatingGame, SceneName = SceneName, MenuOrder = 50,
-        TitleCode = "MG_EATING_TITLE", PromoHintCode = "MG_EATING_HINT", HintCode = "EG_HINT", HowToCode = "EG_HOWTO",
-        Accent = EatingPictures.Accent, PromoColor = EatingPictures.Accent,
-        Picture = EatingPictures.Selection, PromoArt = EatingPictures.Promo,
-        Music = () => GameSounds.EatingMusic, Effects = () => [GameSounds.Acierto, GameSounds.Fallo, GameSounds.Vacio],
+        Id = Minigame.EatingGame,
+        SceneName = SceneName,
+        MenuOrder = 50,
+        TitleCode = "MG_EATING_TITLE",
+        PromoHintCode = "MG_EATING_HINT",
+        HintCode = "EG_HINT",
+        HowToCode = "EG_HOWTO",
+        Accent = EatingPictures.Accent,
+        PromoColor = EatingPictures.Accent,
+        Picture = EatingPictures.Selection,
+        PromoArt = EatingPictures.Promo,
+        Music = () => GameSounds.EatingMusic,
+        Effects = () => [GameSounds.Acierto, GameSounds.Fallo, GameSounds.Vacio],
     };
 }

@@ -7,10 +7,18 @@ public sealed class KingDescriptor : IMinigameDescriptor
 
     public MinigameInfo Info { get; } = new()
     {
-        Id = Minigame.KingGame, SceneName = SceneName, MenuOrder = 10,
-        TitleCode = "MG_KING_TITLE", PromoHintCode = "MG_KING_HINT", HintCode = "KG_HINT", HowToCode = "KG_HOWTO",
-        Accent = KingPictures.Accent, PromoColor = KingPictures.PromoColor,
-        Picture = KingPictures.Selection, PromoArt = KingPictures.Promo,
-        Music = () => GameSounds.KingMusic, Effects = () => [GameSounds.KingsPower],
+        Id = Minigame.KingGame,
+        SceneName = SceneName,
+        MenuOrder = 10,
+        TitleCode = "MG_KING_TITLE",
+        PromoHintCode = "MG_KING_HINT",
+        HintCode = "KG_HINT",
+        HowToCode = "KG_HOWTO",
+        Accent = KingPictures.Accent,
+        PromoColor = KingPictures.PromoColor,
+        Picture = KingPictures.Selection,
+        PromoArt = KingPictures.Promo,
+        Music = () => GameSounds.KingMusic,
+        Effects = () => [GameSounds.KingsPower],
     };
 }

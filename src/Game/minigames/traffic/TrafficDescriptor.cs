@@ -7,10 +7,18 @@ public sealed class TrafficDescriptor : IMinigameDescriptor
 
     public MinigameInfo Info { get; } = new()
     {
-        Id = Minigame.TrafficGame, SceneName = SceneName, MenuOrder = 30,
-        TitleCode = "MG_TRAFFIC_TITLE", PromoHintCode = "MG_TRAFFIC_HINT", HintCode = "TG_HINT", HowToCode = "TG_HOWTO",
-        Accent = TrafficPictures.Accent, PromoColor = TrafficPictures.Accent,
-        Picture = TrafficPictures.Selection, PromoArt = TrafficPictures.Promo,
-        Music = () => GameSounds.TrafficMusic, Effects = () => [GameSounds.Crash, GameSounds.Notify, GameSounds.SpawnCar],
+        Id = Minigame.TrafficGame,
+        SceneName = SceneName,
+        MenuOrder = 30,
+        TitleCode = "MG_TRAFFIC_TITLE",
+        PromoHintCode = "MG_TRAFFIC_HINT",
+        HintCode = "TG_HINT",
+        HowToCode = "TG_HOWTO",
+        Accent = TrafficPictures.Accent,
+        PromoColor = TrafficPictures.Accent,
+        Picture = TrafficPictures.Selection,
+        PromoArt = TrafficPictures.Promo,
+        Music = () => GameSounds.TrafficMusic,
+        Effects = () => [GameSounds.Crash, GameSounds.Notify, GameSounds.SpawnCar],
     };
 }
