@@ -137,7 +137,14 @@ public static class Debug
         var runtime = GameRuntime.Current;
         if (runtime is null)
         {
-            Console.Out.WriteLine(line);
+            try
+            {
+                Console.Out.WriteLine(LogText.ForSink(line));
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // No game and no terminal: the line has nowhere to go.
+            }
         }
         else
         {
