@@ -27,6 +27,7 @@ public sealed class GameSession : IDisposable
     {
         _options = options;
         Runtime = runtime;
+        Recorder = new FrameRecorder(() => runtime.Scenes.ActiveSceneName);
         runtime.Scenes.SceneLoaded += _ => Recorder.SceneLoaded();
     }
 
@@ -41,7 +42,7 @@ public sealed class GameSession : IDisposable
 
     public double SimSeconds { get; private set; }
 
-    public FrameRecorder Recorder { get; } = new();
+    public FrameRecorder Recorder { get; }
 
     /// <summary>Builds the runtime and boots the game; a <c>--scene</c> or <c>--exit-on-scene</c> the game does not have is a bad value.</summary>
     public static GameSession Start(HostOptions options, GameLog? log = null)
