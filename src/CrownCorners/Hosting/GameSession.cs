@@ -44,6 +44,15 @@ public sealed class GameSession : IDisposable
 
     public FrameRecorder Recorder { get; }
 
+    /// <summary>The online party this run plays in, if any (for the report).</summary>
+    public Game.Net.OnlineSession? Online { get; set; }
+
+    /// <summary>The lockstep gate of an online run, once it plays.</summary>
+    public Game.Net.LockstepDriver? Lockstep { get; set; }
+
+    /// <summary>True once Ctrl+C, a polite kill or a closed terminal asked the run to stop.</summary>
+    public bool Interrupted => _interrupted;
+
     /// <summary>Builds the runtime and boots the game; a <c>--scene</c> or <c>--exit-on-scene</c> the game does not have is a bad value.</summary>
     public static GameSession Start(HostOptions options, GameLog? log = null)
     {
