@@ -24,7 +24,6 @@ public sealed class DesktopHost
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
     private readonly ScreenshotFolder _screenshots;
-    private readonly LoadGarbageCollector _collector = new();
     private DesktopLayers? _layers;
     private SceneRenderer? _renderer;
     private bool _fullScreenApplied;
@@ -66,7 +65,6 @@ public sealed class DesktopHost
         }
 
         var runtime = _session.Runtime;
-        runtime.Scenes.SceneLoaded += _collector.SceneLoaded;
         RaylibLog.Route(runtime.Log);
         var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
         if (!_screenshots.WhileOpening(() => OpenWindow(multisample)))
@@ -125,6 +123,7 @@ public sealed class DesktopHost
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _session.Recorder.Begin();
+        _session.Collector.AfterFrame();
         layers.BeginFrame();
         var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
         _session.BeforeStep();
@@ -132,7 +131,6 @@ public sealed class DesktopHost
         var reason = _session.AfterStep(dt);
         _session.Recorder.UpdateDone();
         DrawFrame(runtime, renderer, layers, reason);
-        _collector.AfterFrame();
         return reason;
     }
 

@@ -28,6 +28,7 @@ public sealed class GameSession : IDisposable
         _options = options;
         Runtime = runtime;
         runtime.Scenes.SceneLoaded += _ => Recorder.SceneLoaded();
+        runtime.Scenes.SceneLoaded += Collector.SceneLoaded;
     }
 
     public GameRuntime Runtime { get; }
@@ -42,6 +43,9 @@ public sealed class GameSession : IDisposable
     public double SimSeconds { get; private set; }
 
     public FrameRecorder Recorder { get; } = new();
+
+    /// <summary>The full collection a few frames after each scene load; hosts call it at the start of every frame.</summary>
+    public LoadGarbageCollector Collector { get; } = new();
 
     /// <summary>Builds the runtime and boots the game; a <c>--scene</c> or <c>--exit-on-scene</c> the game does not have is a bad value.</summary>
     public static GameSession Start(HostOptions options, GameLog? log = null)
