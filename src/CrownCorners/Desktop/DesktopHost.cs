@@ -26,6 +26,7 @@ public sealed class DesktopHost
     private readonly ScreenshotFolder _screenshots;
     private DesktopLayers? _layers;
     private SceneRenderer? _renderer;
+    private SceneResolutionTarget? _sceneTarget;
     private bool _fullScreenApplied;
 
     public DesktopHost(GameSession session)
@@ -89,7 +90,9 @@ public sealed class DesktopHost
 
         _layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
         // A software renderer pays for every pixel's arithmetic on the processor: light it per corner there.
-        _renderer = new SceneRenderer(litAtCorners: Renderer is { } name && WindowAntiAliasing.IsSoftware(name));
+        var software = Renderer is { } name && WindowAntiAliasing.IsSoftware(name);
+        _renderer = new SceneRenderer(litAtCorners: software);
+        _sceneTarget = new SceneResolutionTarget(software);
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _layers.Open();
@@ -167,10 +170,12 @@ public sealed class DesktopHost
             Raylib.ClearBackground(recording.Background);
             if (recording.HasCamera)
             {
+                _sceneTarget!.Begin(_session.Runtime.Settings, recording.Background);
                 SceneRenderer.ApplyClipPlanes(_session.Runtime);
                 Raylib.BeginMode3D(recording.Camera);
                 _renderer!.Replay(recording);
                 Raylib.EndMode3D();
+                _sceneTarget.End();
             }
 
             ui?.Replay(recording);
@@ -188,8 +193,10 @@ public sealed class DesktopHost
     {
         _layers?.Close();
         _renderer?.Dispose();
+        _sceneTarget?.Dispose();
         _layers = null;
         _renderer = null;
+        _sceneTarget = null;
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();
@@ -229,11 +236,13 @@ public sealed class DesktopHost
         Raylib.ClearBackground(SceneRenderer.ToRay(background));
         if (hasCamera)
         {
+            _sceneTarget!.Begin(runtime.Settings, SceneRenderer.ToRay(background));
             SceneRenderer.ApplyClipPlanes(runtime);
             Raylib.BeginMode3D(camera);
             renderer.Draw(runtime, camera);
             layers.Draw3D();
             Raylib.EndMode3D();
+            _sceneTarget.End();
         }
 
         layers.Draw2D();
