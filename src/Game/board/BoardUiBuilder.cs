@@ -379,8 +379,12 @@ internal static class BoardUiBuilder
         var body = Ui.Localized(runtime, "Body", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 130f), "BOARD_LEAVE_BODY", UiTheme.Game.BodyFontSize, UiTheme.Game.SoftInk).Outlined();
         body.OutlineWidth = 0f;
         body.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
-        Ui.Button(runtime, "Yes", panel.Transform, Ui.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Rose, "LEAVE_YES", Color.White, () => board()?.ReturnToMain(), 46f);
-        Ui.Button(runtime, "No", panel.Transform, Ui.Center, new Vector2(220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Good, "BOARD_LEAVE_NO", Color.White, () => board()?.CloseReturnToMain(), 46f);
+        var yes = Ui.Button(runtime, "Yes", panel.Transform, Ui.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Rose, "LEAVE_YES", Color.White, () => board()?.ReturnToMain(), 46f);
+        var no = Ui.Button(runtime, "No", panel.Transform, Ui.Center, new Vector2(220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Good, "BOARD_LEAVE_NO", Color.White, () => board()?.CloseReturnToMain(), 46f);
+        // Staying is the safe choice a stray key press lands on; Esc closes through BoardLeaveKey.
+        var focus = window.AddComponent<KeyFocus>();
+        focus.targets = [yes, no];
+        focus.first = no;
         window.SetActive(false);
         return window;
     }

@@ -258,10 +258,13 @@ public static class MinigameFrameBuilder
         victory.continueButtons = [next.GameObject];
         victory.panelTexts = title.GameObject;
         victory.zonaPapel = panel.Transform;
-        // Any corner's action key presses the panel's main way on: the board in a party, the retry otherwise.
-        var primary = isParty ? next.GameObject : retry.GameObject;
-        var keys = primary.AddComponent<AnySeatPress>();
-        keys.button = primary.GetComponent<Button>();
+        // The focus starts on the panel's main way on (the board in a party, the retry otherwise) and
+        // takes no press for a moment, so keys still mashed from the match do not skip the results.
+        var focus = panel.GameObject.AddComponent<KeyFocus>();
+        focus.targets = [home, retry, next];
+        focus.first = isParty ? next : retry;
+        focus.armDelay = KeyFocus.EndOfMatchArmSeconds;
+        focus.onBack = isParty ? null : victory.LoadMainMenu;
 
         var animator = panel.GameObject.AddComponent<Animator>();
         animator.Controller = ResultsAnimation(playerCount);

@@ -23,6 +23,9 @@ public class ZEP_GameManager : Component
 
     public bool isParty = true;
 
+    /// <summary>Set by a single minigame's "Menu": the next main menu opens on the minigame list with the same seats.</summary>
+    public bool openMinigameList;
+
     public Minigame lastMinigame = Minigame.None;
 
     /// <summary>The minigame the next LoadMinigame fade opens; kept after the load so a retry reopens it.</summary>

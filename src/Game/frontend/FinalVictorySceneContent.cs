@@ -108,6 +108,11 @@ public sealed class FinalVictorySceneContent : ISceneContent
 
         var home = Ui.Button(runtime, "Main Menu Button", ui, new Vector2(0.5f, 0f), new Vector2(-260f, 100f), new Vector2(440f, 116f), UiTheme.Game.Settings, "PODIUM_HOME", Color.White, podium.GoToMainMenu, 50f);
         FrontEndUi.Autoplay(home, priority: 1, delay: 4f);
-        Ui.Button(runtime, "Restart Button", ui, new Vector2(0.5f, 0f), new Vector2(260f, 100f), new Vector2(440f, 116f), UiTheme.Game.Good, "PODIUM_RESTART", Color.White, podium.RestartGame, 50f);
+        var restart = Ui.Button(runtime, "Restart Button", ui, new Vector2(0.5f, 0f), new Vector2(260f, 100f), new Vector2(440f, 116f), UiTheme.Game.Good, "PODIUM_RESTART", Color.White, podium.RestartGame, 50f);
+        // Players still mashing their keys from the last minigame do not skip the podium.
+        var focus = canvasObject.AddComponent<KeyFocus>();
+        focus.targets = [home, restart];
+        focus.armDelay = KeyFocus.EndOfMatchArmSeconds;
+        focus.onBack = podium.GoToMainMenu;
     }
 }

@@ -103,6 +103,7 @@ public static class HouseAdUi
         var autoplay = close.GameObject.AddComponent<AutoplayTarget>();
         autoplay.priority = 100;
         autoplay.delay = 1.5f;
+        canvas.AddComponent<KeyFocus>().targets = [closeButton];
 
         var barBack = Ui.Panel(runtime, "CountdownBack", p, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1100f, 16f), Color.Black.WithAlpha(0.25f), 8f, new Vector2(0.5f, 0f), shadow: false).CatchClicks();
         var bar = Ui.Panel(runtime, "Countdown", barBack.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0.85f), 8f, shadow: false).CatchClicks();
