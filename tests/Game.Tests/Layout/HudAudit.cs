@@ -17,6 +17,7 @@ internal static class HudAudit
     private const float Slack = 3f;
     private const float LayerShare = 0.9f;
     private const float DimAlpha = 0.3f;
+    private const string FocusRing = "Focus Ring";
 
     /// <summary>Adds what is wrong to <paramref name="problems"/>; returns how many widgets it looked at.</summary>
     public static int Check(GameRuntime runtime, string where, float minTextPixels, List<string> problems)
@@ -34,7 +35,14 @@ internal static class HudAudit
                 continue;
             }
 
-            if (WidgetOf(graphic, canvas) is not { } widget)
+            var widget = WidgetOf(graphic, canvas);
+            if (widget?.Name == FocusRing)
+            {
+                // The keyboard focus halo is drawn around its control on purpose.
+                continue;
+            }
+
+            if (widget is null)
             {
                 // A window's dim: what lies below is shaded under the window, not drawn over.
                 if (graphic is Image && graphic.RectTransform.EffectiveAlpha * graphic.DrawColor.A >= DimAlpha)
