@@ -28,6 +28,7 @@ public sealed class DesktopHost
     private SceneRenderer? _renderer;
     private SceneResolutionTarget? _sceneTarget;
     private bool _fullScreenApplied;
+    private readonly OnlineFramePacer _online = new();
 
     public DesktopHost(GameSession session)
     {
@@ -128,13 +129,18 @@ public sealed class DesktopHost
         _session.Recorder.Begin();
         _session.Collector.AfterFrame();
         layers.BeginFrame();
-        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-        _session.BeforeStep();
-        runtime.Step(dt);
-        var reason = _session.AfterStep(dt);
+        var reason = _session.Lockstep is { } lockstep ? _online.RunFrame(_session, lockstep) : RunLocalStep(runtime);
         _session.Recorder.UpdateDone();
         DrawFrame(runtime, renderer, layers, reason);
         return reason;
+    }
+
+    private ExitReason RunLocalStep(GameRuntime runtime)
+    {
+        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+        _session.BeforeStep();
+        runtime.Step(dt);
+        return _session.AfterStep(dt);
     }
 
     /// <summary>Runs one frame while noting every draw call it makes.</summary>

@@ -23,12 +23,30 @@ public sealed class LockstepDriver
         _runtime = runtime;
         _game = InputSystem.Of(runtime);
         Capture.Attach(runtime);
+        runtime.SetService(this);
         var runner = Runner;
         runtime.FindSystem<AutoPlayer>()?.ActOnlyFor(Capture, seat => runner.OwnerOf(seat) == runner.LocalMachine, FirstOwnSeat(runner));
     }
 
     /// <summary>This machine's own input: keys, pads and pointer of the people here.</summary>
     public InputSystem Capture { get; } = new();
+
+    /// <summary>Where this machine's devices write: the captured input while the party plays, the game's own once it is over.</summary>
+    public InputSystem LocalInput => _session.Phase == OnlinePhase.Playing && !Left ? Capture : _game;
+
+    /// <summary>Once the party is over here the game is this machine's alone: the seats' virtual pads are unplugged.</summary>
+    public void Release()
+    {
+        if (_padsConnected)
+        {
+            for (var seat = 0; seat < NetProtocol.MaxSeats; seat++)
+            {
+                _game.DisconnectPad(seat);
+            }
+
+            _padsConnected = false;
+        }
+    }
 
     public LockstepRunner Runner => _session.Runner ?? throw new InvalidOperationException("The party has not started.");
 
