@@ -9,29 +9,18 @@ public static class HeadlessHost
     public static ExitReason Run(GameSession session)
     {
         var runtime = session.Runtime;
-        // As in the window: a scene change's garbage is swept while the new scene settles, so a long
-        // run keeps the memory of one scene, not of the last few.
-        var collector = new Desktop.LoadGarbageCollector();
-        runtime.Scenes.SceneLoaded += collector.SceneLoaded;
-        try
+        while (true)
         {
-            while (true)
+            session.BeforeStep();
+            session.Recorder.Begin();
+            session.Collector.AfterFrame();
+            runtime.Step(FrameSeconds);
+            session.Recorder.End();
+            var reason = session.AfterStep(FrameSeconds);
+            if (reason != ExitReason.None)
             {
-                session.BeforeStep();
-                session.Recorder.Begin();
-                runtime.Step(FrameSeconds);
-                session.Recorder.End();
-                collector.AfterFrame();
-                var reason = session.AfterStep(FrameSeconds);
-                if (reason != ExitReason.None)
-                {
-                    return reason;
-                }
+                return reason;
             }
-        }
-        finally
-        {
-            runtime.Scenes.SceneLoaded -= collector.SceneLoaded;
         }
     }
 }

@@ -210,6 +210,26 @@ public class SettingsScreenTests
         TempFolders.Delete(directory);
     }
 
+    [Fact(DisplayName = "the 3D resolution button cycles auto, full, lower, saving each choice in the shown language")]
+    public void SceneResolutionChoice()
+    {
+        using var game = new PlatformGame();
+        game.Manager.language_ = LanguageCode.PT;
+        var screen = Screen(game);
+        var button = Named<Button>(screen, "Scene Resolution Button");
+        var label = button.GameObject.GetComponentInChildren<Text>()!;
+        Assert.Equal("Auto", label.Value);
+        var seen = new List<(SceneResolution Saved, string Shown)>();
+        for (var i = 0; i < 3; i++)
+        {
+            button.OnClick.Invoke();
+            game.Step();
+            seen.Add((SceneResolutionSetting.Read(game.OnDisk()), label.Value));
+        }
+
+        Assert.Equal([(SceneResolution.Full, "Completa"), (SceneResolution.Reduced, "Menor"), (SceneResolution.Auto, "Auto")], seen);
+    }
+
     [Fact(DisplayName = "the full-screen switch saves the choice and follows it when F11 changes it elsewhere")]
     public void FullScreenSwitch()
     {
