@@ -129,7 +129,9 @@ public sealed class DesktopHost
         _session.Recorder.Begin();
         _session.Collector.AfterFrame();
         layers.BeginFrame();
-        var reason = _session.Lockstep is { } lockstep ? _online.RunFrame(_session, lockstep) : RunLocalStep(runtime);
+        // An online party started from the command line, or from the menu's Online screen.
+        var lockstep = _session.Lockstep ?? runtime.GetService<Game.Net.LockstepDriver>();
+        var reason = lockstep is not null ? _online.RunFrame(_session, lockstep) : RunLocalStep(runtime);
         _session.Recorder.UpdateDone();
         DrawFrame(runtime, renderer, layers, reason);
         return reason;

@@ -20,7 +20,7 @@ public sealed class OnlineFramePacer
 
     public ExitReason RunFrame(GameSession session, LockstepDriver driver)
     {
-        var online = session.Online!;
+        var online = driver.Session;
         var runtime = session.Runtime;
         online.Poll();
         if (online.Phase != OnlinePhase.Playing || driver.Left)

@@ -147,6 +147,26 @@ public sealed class GameRuntime
         ExceptionCaught?.Invoke(e);
     }
 
+    /// <summary>
+    /// Starts over at a scene, between two frames: the random generator reseeded, the clocks, the
+    /// fixed steps' phase and the time scale reset, and the scene built at once, so that machines which each
+    /// do this before their first shared step build the very same scene (an online party).
+    /// </summary>
+    public void RestartAt(string scene, int seed)
+    {
+        _current = this;
+        Random.Reseed(seed);
+        _fixedAccumulator = 0f;
+        Time.TimeScale = 1f;
+        // The clocks too: a timer comparing against a large time rounds differently than against a small one.
+        Time.Time = 0f;
+        Time.FixedTime = 0f;
+        Time.UnscaledTime = 0f;
+        Scenes.LoadScene(scene);
+        Objects.FlushDestroys();
+        Scenes.FlushPendingLoad();
+    }
+
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> seconds of real time.</summary>
     public void Step(float unscaledDeltaTime)
     {

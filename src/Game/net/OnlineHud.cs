@@ -136,6 +136,7 @@ public sealed class OnlineHud : Component
     private void BackToMenu()
     {
         _endWindow.SetActive(false);
+        Runtime.GetService<LockstepDriver>()?.Retire();
         GameObject.Destroy(GameObject);
         Runtime.Scenes.LoadScene(SceneNames.MainMenu);
     }
