@@ -28,7 +28,7 @@ public sealed class LockstepDriver
         _resultsFrom = RunLog.Of(runtime).Results.Count;
         runtime.SetService(this);
         var runner = Runner;
-        runtime.FindSystem<AutoPlayer>()?.ActOnlyFor(Capture, seat => runner.OwnerOf(seat) == runner.LocalMachine, FirstOwnSeat(runner));
+        runtime.FindSystem<AutoPlayer>()?.ActOnlyFor(Capture, seat => runner.OwnerOf(seat) == runner.LocalMachine, FirstOwnSeat(runner), runner.InputDelay);
     }
 
     /// <summary>This machine's own input: keys, pads and pointer of the people here.</summary>

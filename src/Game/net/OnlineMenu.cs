@@ -109,7 +109,7 @@ public sealed class OnlineMenu : Component
 
     public void StartParty()
     {
-        if (_session is { IsHost: true, Phase: OnlinePhase.Gathering })
+        if (_session is { IsHost: true, Phase: OnlinePhase.Gathering, RoundTripsKnown: true })
         {
             _session.BeginParty();
         }

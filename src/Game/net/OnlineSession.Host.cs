@@ -10,6 +10,26 @@ public sealed partial class OnlineSession
 
     private readonly Dictionary<int, Guest> _guests = [];
 
+    /// <summary>Guests must have been connected this long before the party starts: the round trip is measured by then, and the input delay is chosen from it.</summary>
+    public static readonly TimeSpan RoundTripSettles = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>True once every seated guest's round trip has been measured (the library pings every quarter second).</summary>
+    public bool RoundTripsKnown
+    {
+        get
+        {
+            foreach (var guest in _guests.Values)
+            {
+                if (guest.Accepted && DateTime.UtcNow - guest.Since < RoundTripSettles)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Machines seated so far, the host included.</summary>
     public int MachineCount => 1 + CountAccepted();
 
@@ -265,5 +285,7 @@ public sealed partial class OnlineSession
         public bool Accepted { get; set; }
 
         public byte Machine { get; set; }
+
+        public DateTime Since { get; } = DateTime.UtcNow;
     }
 }
