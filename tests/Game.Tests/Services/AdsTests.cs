@@ -102,7 +102,7 @@ public class AdsTests
         ads.ShowInterstitialAd();
         Assert.Equal(1, presenter.FullScreens);
 
-        pacing.Tick(SceneNames.KingGame, 60f);
+        pacing.Tick(KingDescriptor.SceneName, 60f);
         ads.ShowInterstitialAd();
         Assert.Equal(2, presenter.FullScreens);
     }
