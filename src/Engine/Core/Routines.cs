@@ -77,6 +77,17 @@ public sealed class RoutineScheduler
 {
     private readonly GameRuntime _runtime;
     private readonly List<Routine> _running = new();
+
+    internal void ShiftGameTime(float by)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            if (_running[i].Kind == WaitKind.GameSeconds)
+            {
+                _running[i].ResumeAt += by;
+            }
+        }
+    }
     private bool _holes;
 
     internal RoutineScheduler(GameRuntime runtime)
