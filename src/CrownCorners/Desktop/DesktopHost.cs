@@ -122,7 +122,7 @@ public sealed class DesktopHost
             PlayerPreferences.SetFullScreen(runtime.Settings, !PlayerPreferences.FullScreen(runtime.Settings));
         }
 
-        _screenshots.AfterFrame(Raylib.IsKeyPressed(KeyboardKey.F12));
+        _screenshots.AfterFrame(Raylib.IsKeyPressed(KeyboardKey.F12), runtime.Log);
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _session.Recorder.Begin();

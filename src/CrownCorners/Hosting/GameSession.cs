@@ -27,6 +27,7 @@ public sealed class GameSession : IDisposable
     {
         _options = options;
         Runtime = runtime;
+        Recorder = new FrameRecorder(() => runtime.Scenes.ActiveSceneName);
         runtime.Scenes.SceneLoaded += _ => Recorder.SceneLoaded();
         runtime.Scenes.SceneLoaded += Collector.SceneLoaded;
     }
@@ -42,7 +43,7 @@ public sealed class GameSession : IDisposable
 
     public double SimSeconds { get; private set; }
 
-    public FrameRecorder Recorder { get; } = new();
+    public FrameRecorder Recorder { get; }
 
     /// <summary>The full collection a few frames after each scene load; hosts call it at the start of every frame.</summary>
     public LoadGarbageCollector Collector { get; } = new();

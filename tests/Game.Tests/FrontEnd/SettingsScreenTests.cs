@@ -280,8 +280,8 @@ public class SettingsScreenTests
             Assert.True(bottomLeft.IsCapturing);
             Assert.Equal("Press the key for up", label.Value);
 
-            // I belongs to the top-right corner and F11 to the game: both are passed over, and a second Q counts once.
-            foreach (var key in new[] { Key.I, Key.F11, Key.Q, Key.Q, Key.Z, Key.X, Key.C })
+            // I belongs to the top-right corner and F11 and F12 to the game: all are passed over, and a second Q counts once.
+            foreach (var key in new[] { Key.I, Key.F11, Key.F12, Key.Q, Key.Q, Key.Z, Key.X, Key.C })
             {
                 Tap(game, key);
             }
