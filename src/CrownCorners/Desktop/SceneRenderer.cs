@@ -71,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Position = WorldSpace.ToRaylib(position),
             Target = WorldSpace.ToRaylib(position + t.Forward),
             Up = WorldSpace.ToRaylib(t.Up),
-            FovY = main.FieldOfView,
+            FovY = main.FieldOfViewAt(Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight())),
             Projection = CameraProjection.Perspective,
         };
         background = main.Background;

@@ -45,6 +45,15 @@ public sealed class GameSession : IDisposable
 
     public FrameRecorder Recorder { get; }
 
+    /// <summary>The online party this run plays in, if any (for the report).</summary>
+    public Game.Net.OnlineSession? Online { get; set; }
+
+    /// <summary>The lockstep gate of an online run, once it plays.</summary>
+    public Game.Net.LockstepDriver? Lockstep { get; set; }
+
+    /// <summary>True once Ctrl+C, a polite kill or a closed terminal asked the run to stop.</summary>
+    public bool Interrupted => _interrupted;
+
     /// <summary>The full collection a few frames after each scene load; hosts call it at the start of every frame.</summary>
     public LoadGarbageCollector Collector { get; } = new();
 

@@ -89,6 +89,10 @@ public static class RunReport
             w.WriteEndArray();
             w.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMb(), 2));
             w.WriteString("exit_reason", reason.ToReportName());
+            if (session.Online is { } online)
+            {
+                OnlineReport.Write(w, online, session.Lockstep);
+            }
             w.WriteEndObject();
         }
 

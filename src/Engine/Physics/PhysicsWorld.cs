@@ -43,7 +43,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IMoveListener
     private readonly List<Collider> _movers = new();
     private readonly List<Collider> _recent = new();
     private readonly MoverGrid _moverGrid = new();
-    private readonly Dictionary<Type, PhysicsMessages> _messages = new();
     private readonly List<Collider> _candidates = new(PairRoom);
     private readonly StaticGrid _grid = new();
     private readonly Dictionary<long, PairState> _triggerPairs = new(PairRoom);
@@ -95,24 +94,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IMoveListener
 
     public static PhysicsWorld Of(GameRuntime runtime) => runtime.GetSystem<PhysicsWorld>();
 
-    public void Attach(GameRuntime runtime)
-    {
-        _runtime = runtime;
-        runtime.Scenes.SceneLoaded += _ => LearnReceivers();
-    }
-
-    /// <summary>
-    /// Finds, for every collider the new scene registered, which of its components take collision and
-    /// trigger calls. Looking a class up the first time reads its methods and binds them, which is
-    /// garbage: done here, under the scene's fade, rather than at the first touch in the middle of play.
-    /// </summary>
-    private void LearnReceivers()
-    {
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            ReceiverMask(_colliders[i]);
-        }
-    }
+    public void Attach(GameRuntime runtime) => _runtime = runtime;
 
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {

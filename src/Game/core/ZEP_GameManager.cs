@@ -223,6 +223,12 @@ public class ZEP_GameManager : Component
     /// <summary>An interstitial for the first few minigames, then the rating prompt once, then interstitials again.</summary>
     public void ShowInterOrRate()
     {
+        if (RunOptions.Of(Runtime).Online)
+        {
+            // A prompt on one machine would hold up only that machine's game.
+            return;
+        }
+
         if (minigamesPlayed < minigamesToRate || hasRateBeeingShown)
         {
             Ads.Instance?.ShowInterstitialAd();
@@ -235,6 +241,12 @@ public class ZEP_GameManager : Component
 
     public void SaveGameState()
     {
+        if (RunOptions.Of(Runtime).Online)
+        {
+            // An online party is not this machine's to continue alone; the local saved party stays.
+            return;
+        }
+
         var settings = Runtime.Settings;
         settings.SetInt(PP_NumOfPlayers, players.Count);
         settings.SetInt(PP_IsGameRunning, 1);

@@ -317,7 +317,7 @@ internal static class SettingsPanelContent
         var close = c.AddState("Close", new AnimationClip("SettingsClose", 0.22f)
             .Scale("Card", new Curve<Vector3>().Key(0f, Vector3.One).Key(0.22f, new Vector3(0.8f), Ease.InBack))
             .Float("", alpha, Curve<float>.Tween(1f, 0f, 0.22f, Ease.InQuad))
-            .Event(0.22f, nameof(SettingsController.Disable)));
+            .Event<SettingsController>(0.22f, r => r.Disable()));
         c.BaseLayer.DefaultState = open;
         open.AddTransition(close).When(SettingsController.CloseTrigger);
         return c;
