@@ -366,7 +366,7 @@ public partial class BR_GameManager : Component
 
     public IEnumerator LoadVictoryCo()
     {
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Of(1.5f);
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadFinalVictoryScene);
     }
 
