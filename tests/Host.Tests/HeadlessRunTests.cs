@@ -85,6 +85,14 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0.0, r.GetProperty("alloc_bytes_per_frame").GetDouble());
     }
 
+    [Fact(DisplayName = "a headless run sweeps each scene load's garbage a few frames after it, as the window does, so a long run keeps one scene's memory")]
+    public void SceneLoadsAreSwept()
+    {
+        var r = RunWithReport("--scene", "Demo", "--frames", "10");
+        Assert.True(r.GetProperty("gc_gen2").GetInt32() >= 1);
+        Assert.Equal(0, r.GetProperty("gc_gen2_steady").GetInt32());
+    }
+
     [Fact(DisplayName = "the game asking to quit stops the run after that frame")]
     public void QuitRequestStops()
     {
