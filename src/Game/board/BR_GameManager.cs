@@ -408,7 +408,7 @@ public partial class BR_GameManager : Component
 
             do
             {
-                EnumUtil.Shuffle(bag);
+                EnumUtil.Shuffle(bag, Runtime.Random);
             }
             while (bag[0] == game.lastMinigame);
         }
