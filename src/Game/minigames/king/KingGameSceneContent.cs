@@ -36,7 +36,7 @@ public sealed class KingGameSceneContent : ISceneContent
             spawnPoints.Add(spawn.Transform);
         }
 
-        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 27f, -17f), new Vector3(0f, 0f, 0.2f), 46f,
+        var cameras = MinigameCameras.Build(runtime, world.Transform, KingArena.MatchCameraAt, KingArena.MatchCameraLooksAt, KingArena.MatchFieldOfView,
             KingArena.Sky);
 
         var hud = stage.Hud();
