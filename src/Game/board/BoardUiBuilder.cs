@@ -259,8 +259,8 @@ internal static class BoardUiBuilder
                 .Key(0.4f, Vector3.One, Ease.OutBack)
                 .Key(0.7f, new Vector3(1.06f), Ease.InOutSine)
                 .Key(1f, Vector3.One, Ease.InOutSine))
-            .Event(1.0f, nameof(BR_FadePlayerStart.FadeTrigger))
-            .Event(1.7f, nameof(BR_FadePlayerStart.Disable)));
+            .Event<BR_FadePlayerStart>(1.0f, r => r.FadeTrigger())
+            .Event<BR_FadePlayerStart>(1.7f, r => r.Disable()));
         controller.BaseLayer.DefaultState = show;
         return controller;
     }

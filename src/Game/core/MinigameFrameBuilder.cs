@@ -150,7 +150,7 @@ public static class MinigameFrameBuilder
         var close = new AnimationClip("ReadyClose", 0.4f)
             .Float<CanvasGroup>("", (g, v) => g.Alpha = v, Curve<float>.Tween(1f, 0f, 0.4f, Ease.InQuad))
             .Scale("Title Card", Curve<Vector3>.Tween(Vector3.One, new Vector3(1.15f), 0.4f, Ease.InQuad))
-            .Event(0.4f, nameof(TutorialController.SoftDisable));
+            .Event<TutorialController>(0.4f, r => r.SoftDisable());
         var openState = controller.AddState("Open", open);
         var closeState = controller.AddState("Close", close);
         openState.AddTransition(closeState).When(AnimatorParams.Close);
@@ -214,9 +214,9 @@ public static class MinigameFrameBuilder
                 .Key(start + 0.3f, Vector3.Zero, Ease.OutBack));
         }
 
-        clip.Event(0f, nameof(CountDownController.CountDownClip))
-            .Event(beat * 3f, nameof(CountDownController.StartGame))
-            .Event(beat * 3f + 0.7f, nameof(CountDownController.Disable));
+        clip.Event<CountDownController>(0f, r => r.CountDownClip())
+            .Event<CountDownController>(beat * 3f, r => r.StartGame())
+            .Event<CountDownController>(beat * 3f + 0.7f, r => r.Disable());
         controller.AddState("CountDown", clip);
     });
 

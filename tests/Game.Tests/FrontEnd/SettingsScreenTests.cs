@@ -210,6 +210,26 @@ public class SettingsScreenTests
         TempFolders.Delete(directory);
     }
 
+    [Fact(DisplayName = "the 3D resolution button cycles auto, full, lower, saving each choice in the shown language")]
+    public void SceneResolutionChoice()
+    {
+        using var game = new PlatformGame();
+        game.Manager.language_ = LanguageCode.PT;
+        var screen = Screen(game);
+        var button = Named<Button>(screen, "Scene Resolution Button");
+        var label = button.GameObject.GetComponentInChildren<Text>()!;
+        Assert.Equal("Auto", label.Value);
+        var seen = new List<(SceneResolution Saved, string Shown)>();
+        for (var i = 0; i < 3; i++)
+        {
+            button.OnClick.Invoke();
+            game.Step();
+            seen.Add((SceneResolutionSetting.Read(game.OnDisk()), label.Value));
+        }
+
+        Assert.Equal([(SceneResolution.Full, "Completa"), (SceneResolution.Reduced, "Menor"), (SceneResolution.Auto, "Auto")], seen);
+    }
+
     [Fact(DisplayName = "the full-screen switch saves the choice and follows it when F11 changes it elsewhere")]
     public void FullScreenSwitch()
     {
@@ -260,8 +280,8 @@ public class SettingsScreenTests
             Assert.True(bottomLeft.IsCapturing);
             Assert.Equal("Press the key for up", label.Value);
 
-            // I belongs to the top-right corner and F11 to the game: both are passed over, and a second Q counts once.
-            foreach (var key in new[] { Key.I, Key.F11, Key.Q, Key.Q, Key.Z, Key.X, Key.C })
+            // I belongs to the top-right corner and F11 and F12 to the game: all are passed over, and a second Q counts once.
+            foreach (var key in new[] { Key.I, Key.F11, Key.F12, Key.Q, Key.Q, Key.Z, Key.X, Key.C })
             {
                 Tap(game, key);
             }
@@ -283,6 +303,23 @@ public class SettingsScreenTests
         }
 
         TempFolders.Delete(directory);
+    }
+
+    [Fact(DisplayName = "a modifier taken as a corner's last key does not also press the focused control when it is let go")]
+    public void ModifierLastKeyPressesNothing()
+    {
+        using var game = new PlatformGame();
+        var screen = Screen(game);
+        var soundBefore = game.Runtime.Settings.GetInt(AudioManager.PP_audioOnOff, 1);
+        Named<Button>(screen, "Corner TL").OnClick.Invoke();
+        foreach (var key in new[] { Key.Q, Key.Z, Key.X, Key.C, Key.LeftAlt })
+        {
+            Tap(game, key);
+        }
+
+        game.Step(10);
+        Assert.Equal(new KeyboardZone(Key.Q, Key.Z, Key.X, Key.C, Key.LeftAlt), InputSystem.Of(game.Runtime).Zones.Get(3));
+        Assert.Equal(soundBefore, game.Runtime.Settings.GetInt(AudioManager.PP_audioOnOff, 1));
     }
 
     [Fact(DisplayName = "Esc while a corner waits for keys keeps its old keys and leaves the settings open")]
