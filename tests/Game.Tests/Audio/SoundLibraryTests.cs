@@ -125,8 +125,8 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         Assert.Equal(GameSounds.All.Count, GameSounds.All.Select(c => c.Name).Distinct().Count());
         AudioClip[] tunes =
         [
-            GameSounds.MainMenuMusic, GameSounds.BoardMusic, GameSounds.BoardWinMusic, GameSounds.KingMusic, GameSounds.PlatformsMusic,
-            GameSounds.TrafficMusic, GameSounds.AsteroidMusic, GameSounds.EatingMusic, GameSounds.FallingMusic, GameSounds.PodiumMusic,
+            GameSounds.MainMenuMusic, GameSounds.BoardMusic, GameSounds.BoardWinMusic, GameSounds.PodiumMusic,
+            .. MinigameCatalog.All.Select(m => m.Music()),
         ];
         Assert.Equal(tunes.Length, tunes.Distinct().Count());
         Assert.All(tunes, t => Assert.True(GameSounds.IsMusic(t)));

@@ -62,7 +62,7 @@ public class FocusModelTests
             case Panel.MinigameResults:
                 {
                     var party = panel == Panel.PartyResults;
-                    var game = new MinigameFixture(SceneNames.KingGame, Party, party: party);
+                    var game = new MinigameFixture(KingDescriptor.SceneName, Party, party: party);
                     game.StartMatch();
                     VictoryController.Instance!.SetupMonsterWinOrder([1, 0, 2, 3]);
                     game.StepSeconds(1.2f);
@@ -267,7 +267,7 @@ public class FocusModelTests
     [InlineData(false)]
     public void TheEndOfAMatchIgnoresMashing(bool party)
     {
-        using var game = new MinigameFixture(SceneNames.KingGame, Party, party: party);
+        using var game = new MinigameFixture(KingDescriptor.SceneName, Party, party: party);
         game.StartMatch();
         VictoryController.Instance!.SetupMonsterWinOrder([1, 0, 2, 3]);
         game.Step(2);

@@ -10,6 +10,7 @@ namespace CrownCorners.Game;
 /// meadow's top is at <see cref="GroundTop"/>, so a player's distance to the ground is its height
 /// plus 701.
 /// </summary>
+[SceneryArt]
 internal static class FallingSky
 {
     public const float GroundTop = -701f;
