@@ -228,6 +228,8 @@ public class FallingGameTests
         var manager = FG_GameManager.Instance!;
         // A long silent clip stays listed while it plays, so every press can be counted.
         var clip = new AudioClip("counted stop", new float[44100 * 30], 44100);
+        // More at once than any real effect may sound, so the cap on voices does not hide a press.
+        SoundRules.Set(clip, new SoundRule { MaxVoices = 8 });
         manager.stopButtonClip = clip;
         int Sounds() => AudioManager.Instance!.EffectSources.Count(s => s.Clip == clip);
         game.StartMatch();

@@ -193,7 +193,7 @@ public class FG_PlayerController : HubListener
         var manager = FG_GameManager.Instance;
         if (manager?.estamparseClip is { } clip)
         {
-            AudioManager.Instance?.PlaySound(clip, 1f, true);
+            AudioManager.Instance?.PlayPlayerSound(clip, id);
         }
 
         PlayerGameOver();

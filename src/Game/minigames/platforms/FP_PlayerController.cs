@@ -236,7 +236,8 @@ public class FP_PlayerController : JoystickPlayer
             return;
         }
 
-        SceneSounds.Play(ZEP_GameManager.Instance?.playerCollideClip);
+        var other = collision.GameObject.GetComponent<FP_PlayerController>();
+        AudioManager.Instance?.PlayPairSound(ZEP_GameManager.Instance?.playerCollideClip, id, other?.id ?? id);
         stunned = true;
         animator?.SetTrigger(AnimatorParams.Hit);
         Invoke(nameof(RemoveStun), StunSeconds);

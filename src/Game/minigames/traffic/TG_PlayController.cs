@@ -365,7 +365,8 @@ public class TG_PlayController : JoystickPlayer
             return;
         }
 
-        TG_GameManager.PlayClip(ZEP_GameManager.Instance?.playerCollideClip);
+        var other = collision.GameObject.GetComponent<TG_PlayController>();
+        AudioManager.Instance?.PlayPairSound(ZEP_GameManager.Instance?.playerCollideClip, id, other?.id ?? id);
         stunned = true;
         animator?.SetTrigger(AnimatorParams.Hit);
         _stunEndsAt = Time.Time + StunSeconds;

@@ -1,3 +1,5 @@
+using CrownCorners.Engine;
+
 namespace CrownCorners.Game;
 
 /// <summary>
@@ -16,18 +18,21 @@ internal static class GameEffects
         Synth.Noise(b, 0, 0.02, 0.3, Tap, 6000, 3000, 1500, 11);
     }, 0.7);
 
+    /// <summary>The three beeps' notes (E5, G5, B5), rising to the "GO!" chord on E6.</summary>
+    public static int[] CountdownNotes { get; } = [76, 79, 83];
+
     public static AudioClipRecipe CountDown { get; } = Fx("countDownClip", 3.7, b =>
     {
-        // "3", "2", "1" a second apart, then a bright "GO!" at 3 s.
-        for (var i = 0; i < 3; i++)
+        // "3", "2", "1" a second apart, each a step higher, then a bright "GO!" on top at 3 s.
+        for (var i = 0; i < CountdownNotes.Length; i++)
         {
-            Beep(b, i, 880);
+            Beep(b, i, Synth.Hz(CountdownNotes[i]));
         }
 
         Go(b, 3.0);
     }, 0.8);
 
-    public static AudioClipRecipe CountdownBeep { get; } = Fx("countdownBeep", 0.3, b => Beep(b, 0, 880), 0.8);
+    public static AudioClipRecipe CountdownBeep { get; } = Fx("countdownBeep", 0.3, b => Beep(b, 0, Synth.Hz(CountdownNotes[0])), 0.8);
 
     public static AudioClipRecipe CountdownGo { get; } = Fx("countdownGo", 0.7, b => Go(b, 0), 0.85);
 
@@ -37,12 +42,15 @@ internal static class GameEffects
         Synth.Fm(b, 0.09, 0.35, Synth.Hz(91), 2.0, 1.5, 0.1, 0.6, new Envelope(0.002, 0.15, 0, 0.08));
     }, 0.8);
 
-    public static AudioClipRecipe PlayerCollide { get; } = Fx("playerCollideClip", 0.25, b =>
-    {
-        Synth.Tone(b, 0, 0.22, 320, 110, Wave.Sine, 0.9, new Envelope(0.002, 0.07, 0, 0.04));
-        Synth.Tone(b, 0, 0.1, 640, 300, Wave.Triangle, 0.25, new Envelope(0.002, 0.03, 0, 0.02));
-        Synth.Noise(b, 0, 0.06, 0.4, Tap, 2500, 800, 100, 21);
-    }, 0.85);
+    public static AudioClipRecipe PlayerCollide { get; } = Fx("playerCollideClip", 0.25, b => Bump(b, 320, 110, 21), 0.85);
+
+    /// <summary>Three bumps that differ in body and pitch, so a crowd does not knock like one machine.</summary>
+    public static AudioClip[] PlayerCollideVariants { get; } =
+    [
+        PlayerCollide.Clip,
+        Fx("playerCollideClip2", 0.25, b => Bump(b, 280, 90, 22), 0.85).Clip,
+        Fx("playerCollideClip3", 0.25, b => Bump(b, 370, 140, 23), 0.85).Clip,
+    ];
 
     public static AudioClipRecipe MinigameVictory { get; } = Fx("minigameVicotryClip", 1.7, b =>
     {
@@ -80,11 +88,16 @@ internal static class GameEffects
         Synth.Noise(b, 0.66, 0.08, 0.5, Tap, 3000, 800, 150, 47);
     }, 0.8);
 
-    public static AudioClipRecipe NormalTile { get; } = Fx("normalTileClip", 0.1, b =>
-    {
-        // A woodblock tick, short enough for quick walks to overlap cleanly.
-        Synth.Fm(b, 0, 0.09, 1046, 2.76, 1.2, 0.015, 0.7, new Envelope(0.001, 0.025, 0, 0.02));
-    }, 0.6);
+    // A woodblock tick, short enough for quick walks to overlap cleanly.
+    public static AudioClipRecipe NormalTile { get; } = Fx("normalTileClip", 0.1, b => Tick(b, 1046, 2.76), 0.6);
+
+    /// <summary>Three woodblocks a step apart in pitch: a walk sounds like steps, not one click.</summary>
+    public static AudioClip[] NormalTileVariants { get; } =
+    [
+        NormalTile.Clip,
+        Fx("normalTileClip2", 0.1, b => Tick(b, 932, 2.9), 0.6).Clip,
+        Fx("normalTileClip3", 0.1, b => Tick(b, 1175, 2.6), 0.6).Clip,
+    ];
 
     public static AudioClipRecipe PositiveTile { get; } = Fx("positiveTileClip", 0.75, b =>
     {
@@ -324,6 +337,16 @@ internal static class GameEffects
             Synth.Normalize(b, peak * 0.85);
         }, false);
 
+    private static void Bump(float[] b, double from, double to, uint seed)
+    {
+        Synth.Tone(b, 0, 0.22, from, to, Wave.Sine, 0.9, new Envelope(0.002, 0.07, 0, 0.04));
+        Synth.Tone(b, 0, 0.1, from * 2, to * 2.7, Wave.Triangle, 0.25, new Envelope(0.002, 0.03, 0, 0.02));
+        Synth.Noise(b, 0, 0.06, 0.4, Tap, 2500, 800, 100, seed);
+    }
+
+    private static void Tick(float[] b, double hz, double ratio) =>
+        Synth.Fm(b, 0, 0.09, hz, ratio, 1.2, 0.015, 0.7, new Envelope(0.001, 0.025, 0, 0.02));
+
     private static void Beep(float[] b, double at, double hz)
     {
         Synth.Tone(b, at, 0.18, hz, hz, Wave.Square, 0.3, new Envelope(0.003, 0.1, 0.6, 0.03), lowpassHz: 3000);
@@ -332,13 +355,13 @@ internal static class GameEffects
 
     private static void Go(float[] b, double at)
     {
-        foreach (var n in new[] { 81, 85, 88 })
+        foreach (var n in new[] { 88, 92, 95 })
         {
             var f = Synth.Hz(n);
-            Synth.Tone(b, at, 0.6, f, f, Wave.Square, 0.2, new Envelope(0.003, 0.3, 0.5, 0.15), lowpassHz: 3500);
+            Synth.Tone(b, at, 0.6, f, f, Wave.Square, 0.2, new Envelope(0.003, 0.3, 0.5, 0.15), lowpassHz: 5000);
         }
 
-        Synth.Tone(b, at, 0.6, Synth.Hz(69), Synth.Hz(69), Wave.Sine, 0.4, new Envelope(0.003, 0.3, 0.5, 0.15));
+        Synth.Tone(b, at, 0.6, Synth.Hz(76), Synth.Hz(76), Wave.Sine, 0.4, new Envelope(0.003, 0.3, 0.5, 0.15));
     }
 
     private static void Brass(float[] b, double at, double length, int midi, double amp)

@@ -26,7 +26,8 @@ public static class GameSounds
         GameEffects.CountdownBeep, GameEffects.CountdownGo, GameEffects.FadeWhoosh, GameEffects.Whistle,
     ];
 
-    private static readonly AudioClip[] AllClips = Array.ConvertAll(Recipes, r => r.Clip);
+    private static readonly AudioClip[] AllClips =
+        [.. Array.ConvertAll(Recipes, r => r.Clip), .. GameEffects.PlayerCollideVariants[1..], .. GameEffects.NormalTileVariants[1..]];
     private static readonly AudioClip[] MusicClips = Array.ConvertAll(Array.FindAll(Recipes, r => r.IsMusic), r => r.Clip);
     private static readonly Dictionary<string, AudioClip> ByName = AllClips.ToDictionary(c => c.Name, StringComparer.Ordinal);
 
