@@ -55,6 +55,9 @@ public class AudioManager : Component
 
     private bool _isLive;
 
+    /// <summary>The tunes whose samples are kept (only while sound is heard: headless makes none).</summary>
+    public TuneResidency Tunes { get; } = new();
+
     public static AudioManager? Instance => GameRuntime.Current?.GetInstance<AudioManager>();
 
     /// <summary>The music source (for the sound demo and tests).</summary>
@@ -303,6 +306,10 @@ public class AudioManager : Component
         if (clip is null)
         {
             Runtime.Log.Warn("AudioManager: music was asked for without a clip");
+        }
+        else if (AudioMixer.Of(Runtime).IsSending)
+        {
+            Tunes.Use(clip);
         }
 
         if (!music.IsPlaying)

@@ -79,7 +79,7 @@ public class FallingGameTests
         var manager = FG_GameManager.Instance!;
         var players = Players(game);
         game.StepSeconds(1f);
-        Assert.Equal(GameSounds.FallingMusic, AudioManager.Instance!.MusicSource!.Clip);
+        Assert.Equal(FallingMusic.Tune.Clip, AudioManager.Instance!.MusicSource!.Clip);
         Assert.True(AudioManager.Instance.MusicSource.IsPlaying);
         Assert.All(players, p => Assert.Equal(0f, p.Height));
 

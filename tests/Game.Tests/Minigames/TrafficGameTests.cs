@@ -283,7 +283,7 @@ public class TrafficGameTests
         Assert.True(first.Despegue!.ActiveSelf);
         Assert.True(game.FindObject("Main Camera").GetComponent<CameraShake>()!.IsShaking);
         Assert.True(Playing(GameSounds.Crash));
-        Assert.Equal(GameSounds.TrafficMusic, AudioManager.Instance!.MusicSource!.Clip);
+        Assert.Equal(TrafficMusic.Tune.Clip, AudioManager.Instance!.MusicSource!.Clip);
         game.Step();
         Assert.True(first.rb.Velocity.Y > 10f);
 

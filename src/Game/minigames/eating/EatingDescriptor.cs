@@ -18,7 +18,7 @@ public sealed class EatingDescriptor : IMinigameDescriptor
         PromoColor = EatingPictures.Accent,
         Picture = EatingPictures.Selection,
         PromoArt = EatingPictures.Promo,
-        Music = () => GameSounds.EatingMusic,
+        Music = () => EatingMusic.Tune.Clip,
         Effects = () => [GameSounds.Acierto, GameSounds.Fallo, GameSounds.Vacio],
     };
 }

@@ -18,7 +18,7 @@ public sealed class FallingDescriptor : IMinigameDescriptor
         PromoColor = FallingPictures.Accent,
         Picture = FallingPictures.Selection,
         PromoArt = FallingPictures.Promo,
-        Music = () => GameSounds.FallingMusic,
+        Music = () => FallingMusic.Tune.Clip,
         Effects = () => [GameSounds.Estamparse, GameSounds.StopButton],
     };
 }

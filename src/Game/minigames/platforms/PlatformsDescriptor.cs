@@ -18,7 +18,7 @@ public sealed class PlatformsDescriptor : IMinigameDescriptor
         PromoColor = PlatformsPictures.Accent,
         Picture = PlatformsPictures.Selection,
         PromoArt = PlatformsPictures.Promo,
-        Music = () => GameSounds.PlatformsMusic,
+        Music = () => PlatformsMusic.Tune.Clip,
         Effects = () => [GameSounds.PlayerDead, GameSounds.PlatformBreak],
     };
 }

@@ -18,7 +18,7 @@ public sealed class TrafficDescriptor : IMinigameDescriptor
         PromoColor = TrafficPictures.Accent,
         Picture = TrafficPictures.Selection,
         PromoArt = TrafficPictures.Promo,
-        Music = () => GameSounds.TrafficMusic,
+        Music = () => TrafficMusic.Tune.Clip,
         Effects = () => [GameSounds.Crash, GameSounds.Notify, GameSounds.SpawnCar],
     };
 }
