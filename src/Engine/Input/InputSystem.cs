@@ -49,7 +49,7 @@ public sealed class InputSystem : IEngineSystem
     public static InputSystem Of(GameRuntime runtime) => runtime.GetSystem<InputSystem>();
 
     /// <summary>Takes the keyboard zones a settings screen saved earlier, if any.</summary>
-    public void Attach(GameRuntime runtime) => Zones.Load(runtime.Settings);
+    public void Attach(GameRuntime runtime) => Zones.Load(runtime.Settings, runtime.Log);
 
     public void BeginFrame() => Commit();
 

@@ -220,8 +220,8 @@ public sealed class MainMenuSceneContent : ISceneContent
         ring.Ellipse = true;
         ring.RaycastTarget = false;
         Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", UiTheme.Game.BodyFontSize, Contrast.Readable(accent.Scaled(0.8f), Color.White));
-        Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -60f), new Vector2(380f, 40f), "MENU_SEAT_HELP", 24f, UiTheme.Game.Ink);
-        var keys = Ui.Label(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -62f), new Vector2(390f, 62f), "MENU_SEAT_HELP", 26f, UiTheme.Game.Ink);
+        var keys = Ui.Label(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -114f), new Vector2(390f, 36f), "", 26f, UiTheme.Game.Ink.WithAlpha(0.8f));
         // The seat's own keys (rebound ones too), in the language shown.
         var keysLabel = keys.GameObject.AddComponent<CornerControlsLabel>();
         keysLabel.label = keys;

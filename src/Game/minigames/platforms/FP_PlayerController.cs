@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// platform to platform, picking at random among the live ones around it. Bumping into another
 /// player knocks both apart; dropping into the fall zone eliminates the player half a second later.
 /// </summary>
-public class FP_PlayerController : JoystickPlayer
+public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITriggerEnterListener, ITriggerExitListener
 {
     /// <summary>Radius of the sphere a bot casts down to find the platforms around it.</summary>
     public const float SearchRadius = 3f;
