@@ -45,6 +45,9 @@ public static class GameSounds
 
     public static AudioClip PlayerCollide => GameEffects.PlayerCollide.Clip;
 
+    /// <summary>The bump and its variants (a play picks one).</summary>
+    public static IReadOnlyList<AudioClip> PlayerCollideVariants => GameEffects.PlayerCollideVariants;
+
     /// <summary>The results panel's fanfare.</summary>
     public static AudioClip MinigameVictory => GameEffects.MinigameVictory.Clip;
 

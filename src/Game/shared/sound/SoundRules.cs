@@ -19,9 +19,9 @@ public static class SoundRules
             Set(cue, SoundRule.CueRule);
         }
 
-        // A quick walk ticks every tile: a little apart, never a stack.
+        // A quick walk ticks every tile: a little apart, never a stack. A crowd of bumps is heard at most twice a second.
         Set(GameSounds.NormalTile, new SoundRule { MaxVoices = 2, MinInterval = 0.08f, PitchSpread = 0.04f, Variants = GameEffects.NormalTileVariants });
-        Set(GameSounds.PlayerCollide, new SoundRule { MaxVoices = 2, MinInterval = 0.15f, PitchSpread = 0.05f, LevelSpreadDb = 2f, Variants = GameEffects.PlayerCollideVariants });
+        Set(GameSounds.PlayerCollide, new SoundRule { MaxVoices = 2, MinInterval = 0.5f, PitchSpread = 0.05f, LevelSpreadDb = 2f, Variants = GameEffects.PlayerCollideVariants });
         Set(GameSounds.ButtonClick, new SoundRule { MaxVoices = 2, MinInterval = 0.04f, PitchSpread = 0.02f, LevelSpreadDb = 0.5f });
     }
 
