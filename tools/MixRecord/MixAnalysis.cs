@@ -48,11 +48,98 @@ internal static class MixAnalysis
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"whole recording: {Db(Math.Sqrt(totalSquares / Math.Max(1, 2L * seconds * rate))):0.0} dBFS rms, {frames / (double)rate:0.0} s"));
         var gaps = Gaps(s, rate);
+        if (gaps.Count > 0 && gaps[0].At == 0)
+        {
+            // The silence before the first sound is the first load, before anything was asked to play.
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"silence before the first sound: {gaps[0].Length * 1000:0} ms"));
+            gaps.RemoveAt(0);
+        }
+
         output.WriteLine(gaps.Count == 0
-            ? "gaps of digital silence longer than 10 ms: none"
-            : "gaps of digital silence longer than 10 ms: " + string.Join(", ", gaps.Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.At:0.000} s ({g.Length * 1000:0} ms)"))));
+            ? "gaps of digital silence longer than 10 ms after the first sound: none"
+            : "gaps of digital silence longer than 10 ms after the first sound: " + string.Join(", ", gaps.Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.At:0.000} s ({g.Length * 1000:0} ms)"))));
         var perSecond = collisionTimes.GroupBy(t => (int)t).Select(g => g.Count()).DefaultIfEmpty(0).Max();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collision sounds: {collisionTimes.Count}, at most {perSecond} in one second"));
+    }
+
+    /// <summary>Each cue's level in the second it plays against the second before it and against the music under it then.</summary>
+    public static void PrintCues(ReadOnlySpan<float> s, ReadOnlySpan<float> music, int rate, TextWriter output, IReadOnlyList<(double At, string Name)> cues)
+    {
+        output.WriteLine("cues (rms dBFS: the second before, the second it plays, the music alone in that second; differences):");
+        foreach (var (at, name) in cues)
+        {
+            var start = (int)(at * rate);
+            if (start < rate || start + rate > s.Length / 2 || start + rate > music.Length / 2)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {at,7:0.00} s  {name,-22} (at an edge of the recording)"));
+                continue;
+            }
+
+            var before = Db(Rms(s, start - rate, start));
+            var during = Db(Rms(s, start, start + rate));
+            var under = Db(Rms(music, start, start + rate));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {at,7:0.00} s  {name,-22} {before,6:0.0} {during,6:0.0} {under,6:0.0}   over the second before {during - before,5:+0.0;-0.0}, over the music {during - under,5:+0.0;-0.0}"));
+        }
+    }
+
+    /// <summary>
+    /// The effects alone (the whole mix less the same run's music alone), second by second: how
+    /// far apart their left and right levels are where effects sound.
+    /// </summary>
+    public static void PrintSides(ReadOnlySpan<float> s, ReadOnlySpan<float> music, int rate, TextWriter output)
+    {
+        var seconds = Math.Min(s.Length, music.Length) / 2 / rate;
+        var withEffects = 0;
+        var apart = 0;
+        var spread = new List<double>();
+        for (var sec = 0; sec < seconds; sec++)
+        {
+            double left = 0, right = 0;
+            for (var f = sec * rate; f < (sec + 1) * rate; f++)
+            {
+                var l = s[f * 2] - music[f * 2];
+                var r = s[(f * 2) + 1] - music[(f * 2) + 1];
+                left += l * l;
+                right += r * r;
+            }
+
+            // Effects at least -40 dBFS on one side count as effects sounding.
+            if (Math.Max(left, right) / rate < 1e-4)
+            {
+                continue;
+            }
+
+            withEffects++;
+            var difference = Math.Abs(10 * Math.Log10((left + 1e-12) / (right + 1e-12)));
+            spread.Add(difference);
+            apart += difference > 1 ? 1 : 0;
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"effects alone: {withEffects} seconds with effects; in {apart} of them left and right differ by more than 1 dB (median {Median(spread):0.0} dB)"));
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    private static double Rms(ReadOnlySpan<float> s, int from, int to)
+    {
+        double squares = 0;
+        for (var f = from; f < to; f++)
+        {
+            squares += (s[f * 2] * s[f * 2]) + (s[(f * 2) + 1] * s[(f * 2) + 1]);
+        }
+
+        return Math.Sqrt(squares / Math.Max(1, 2 * (to - from)));
     }
 
     private static string SceneAt(IReadOnlyList<(double At, string Scene)> scenes, double t)

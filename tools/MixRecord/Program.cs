@@ -13,8 +13,7 @@ namespace CrownCorners.MixRecord;
 /// </summary>
 public static class Program
 {
-    private const int Rate = AudioMixer.DefaultSampleRate;
-    private const float Frame = 1f / 60f;
+    private const int Rate = Recording.Rate;
 
     private const string Usage =
         "usage: MixRecord [--scene NAME] [--party] [--bots 2..4] [--seconds S] [--stall-ms MS] [--seed N] [--out FILE.wav]\n" +
@@ -22,7 +21,8 @@ public static class Program
         "  --party     record a whole bots-only party from the board instead\n" +
         "  --seconds   seconds to record (default 40)\n" +
         "  --stall-ms  how long the frame loop stands still at each scene load (default 400)\n" +
-        "  --out       where to write the recording (default mix.wav)";
+        "  --out       where to write the recording (default mix.wav)\n" +
+        "  --clips DIR instead of recording, write every clip of the sound library into DIR and print its level";
 
     public static int Main(string[] args)
     {
@@ -44,6 +44,7 @@ public static class Program
                     case "--stall-ms": stallMs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--out": output = Next(); break;
+                    case "--clips": return WriteClips(Next());
                     case "--help": Console.WriteLine(Usage); return 0;
                     default: throw new FormatException($"{args[i]}: not an option");
                 }
@@ -56,93 +57,48 @@ public static class Program
             return 2;
         }
 
-        var settings = Path.Combine(Path.GetTempPath(), "cc-mixrecord-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(settings);
-        try
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        GameSounds.WarmUp();
+        var made = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var start = party ? "BoardScene" : scene;
+        var full = Recording.Make(start, party, bots, seed, seconds, stallMs, musicOnly: false);
+        // The same seeded run again with the effects muted: the music as it was heard under them (ducked under cues).
+        var music = Recording.Make(start, party, bots, seed, seconds, stallMs, musicOnly: true);
+        WavFile.Write(output, full.Samples, Rate, 2);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"recorded {full.Samples.Length / 2 / (double)Rate:0.0} s into {output}; sound library made in {made:0.00} s ({GameSounds.MemoryBytes() / 1048576.0:0.0} MB); exceptions {full.Exceptions}"));
+        MixAnalysis.Print(full.Samples, Rate, Console.Out, full.Scenes, full.Collisions);
+        MixAnalysis.PrintCues(full.Samples, music.Samples, Rate, Console.Out, full.Cues);
+        MixAnalysis.PrintSides(full.Samples, music.Samples, Rate, Console.Out);
+        return 0;
+    }
+
+    private static int WriteClips(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        GameSounds.WarmUp();
+        Console.WriteLine("clip                                 seconds  ch  peak dBFS  rms dBFS (where it sounds)");
+        foreach (var clip in GameSounds.All)
         {
-            Record(party ? "BoardScene" : scene, party, bots, seed, seconds, stallMs, output);
-        }
-        finally
-        {
-            Directory.Delete(settings, true);
+            WavFile.Write(Path.Combine(directory, clip.Name + ".wav"), clip);
+            var s = clip.ReadSamples();
+            double squares = 0;
+            var counted = 0;
+            var peak = 0f;
+            foreach (var v in s)
+            {
+                peak = MathF.Max(peak, MathF.Abs(v));
+                if (MathF.Abs(v) > 0.001f)
+                {
+                    squares += v * v;
+                    counted++;
+                }
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{clip.Name,-36} {clip.Length,7:0.00}  {clip.Channels,2}  {20 * Math.Log10(Math.Max(1e-9, peak)),9:0.0}  {10 * Math.Log10(Math.Max(1e-18, squares / Math.Max(1, counted))),8:0.0}"));
         }
 
         return 0;
-
-        void Record(string start, bool wholeParty, int seats, int seedValue, double length, int stall, string wav)
-        {
-            var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            GameSounds.WarmUp();
-            var made = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
-            var runtime = BotMatch.BootHeadless(seedValue, settings, new RunOptions
-            {
-                StartScene = start,
-                Players = BotMatch.Seats(seats),
-                PartyMode = wholeParty,
-                Autoplay = true,
-            });
-            var mixer = AudioMixer.Of(runtime);
-            mixer.Configure(Rate, 4096);
-            var capacity = (int)((length + 1) * Rate);
-            var sink = new RecordingSink(capacity);
-            var scenes = new List<(double, string)>();
-            var loads = 0;
-            runtime.Scenes.SceneLoaded += name =>
-            {
-                scenes.Add((sink.Frames / (double)Rate, name));
-                loads++;
-            };
-            var collisions = new List<double>();
-            var heard = new Dictionary<AudioSource, float>();
-            using (var thread = new AudioRenderThread(mixer.StartOutput(), sink))
-            {
-                thread.Start();
-                var stallFrames = stall * Rate / 1000;
-                var frameFrames = (int)(Rate * Frame);
-                while (sink.Frames < capacity - frameFrames - stallFrames)
-                {
-                    var before = loads;
-                    runtime.Step(Frame);
-                    CountCollisions(sink.Frames / (double)Rate, heard, collisions);
-                    sink.Play(frameFrames);
-                    if (loads != before)
-                    {
-                        // The frame loop stands still; only the mixer's thread goes on.
-                        sink.Play(stallFrames);
-                    }
-                }
-            }
-
-            var samples = sink.Samples[..(int)(Math.Min(sink.Frames, (long)(length * Rate)) * 2)];
-            WavFile.Write(wav, samples, Rate, 2);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"recorded {samples.Length / 2 / (double)Rate:0.0} s into {wav}; sound library made in {made:0.00} s ({GameSounds.MemoryBytes() / 1048576.0:0.0} MB); exceptions {runtime.ExceptionCount}"));
-            MixAnalysis.Print(samples, Rate, Console.Out, scenes, collisions);
-        }
-    }
-
-    // A bump is a new play of one of the bump clips: a source seen for the first time, or one that started over.
-    private static void CountCollisions(double now, Dictionary<AudioSource, float> heard, List<double> collisions)
-    {
-        if (AudioManager.Instance is not { } audio)
-        {
-            return;
-        }
-
-        foreach (var source in audio.EffectSources)
-        {
-            if (source.IsPlaying && source.Clip is { } clip && GameSounds.PlayerCollideVariants.Contains(clip))
-            {
-                if (!heard.TryGetValue(source, out var last) || source.PlaybackTime < last)
-                {
-                    collisions.Add(now);
-                }
-
-                heard[source] = source.PlaybackTime;
-            }
-            else
-            {
-                heard.Remove(source);
-            }
-        }
     }
 }
