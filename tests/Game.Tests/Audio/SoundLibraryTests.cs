@@ -83,7 +83,8 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         }
 
         var rms = Math.Sqrt(squares / s.Length);
-        Assert.InRange(peak, 0.3f, 0.95f); // loud enough, and headroom left for the mix
+        // Levelled by loudness, so a dense buzz peaks lower than a sparse knock; never near clipping.
+        Assert.InRange(peak, 0.15f, 0.95f);
         Assert.True(rms > 0.03, $"{name} is nearly silent (rms {rms:0.000})");
         Assert.InRange(sum / s.Length, -0.005, 0.005); // no DC offset
         if (music)
