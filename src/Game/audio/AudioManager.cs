@@ -148,7 +148,11 @@ public class AudioManager : Component
             _pairHeardAt[pair] = MathF.Max(now, float.Epsilon);
         }
 
-        return PlaySound(clip, 1f, true, (PanOfPlayer(playerA) + PanOfPlayer(playerB)) * 0.5f);
+        // Between the two corners; two players from opposite sides meet in the middle, heard leaning
+        // to the side of the one who reported it, so the bump still has a place.
+        var a = PanOfPlayer(playerA);
+        var pan = (a + PanOfPlayer(playerB)) * 0.5f;
+        return PlaySound(clip, 1f, true, MathF.Abs(pan) < 0.01f ? a * 0.5f : pan);
     }
 
     public static float PanOf(JoystickPos corner) => corner is JoystickPos.BL or JoystickPos.TL ? -CornerPan : CornerPan;

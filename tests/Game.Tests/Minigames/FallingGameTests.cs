@@ -125,7 +125,7 @@ public class FallingGameTests
 
         // A drop of 701 under gravity takes about 12 seconds; each crash makes its splat sound.
         Assert.InRange(took!.Value, 11.5f, 12.5f);
-        Assert.Equal(2, AudioManager.Instance!.EffectSources.Count(s => s.Clip == GameSounds.Estamparse && s.IsPlaying));
+        Assert.Equal(2, AudioManager.Instance!.EffectSources.Count(s => s.Clip == FallingSounds.Estamparse.Clip && s.IsPlaying));
         Assert.All(players, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.All(players, p => Assert.InRange(p.Height, Ground - 0.5f, Ground + 0.5f));
         Assert.Contains(manager.groundPosition[(int)JoystickPos.TL].GameObject.GetComponentsInChildren<FallingSplat>(), s => s.Name == "Stain");

@@ -19,6 +19,6 @@ public sealed class AsteroidDescriptor : IMinigameDescriptor
         Picture = AsteroidPictures.Selection,
         PromoArt = AsteroidPictures.Promo,
         Music = () => AsteroidMusic.Tune.Clip,
-        Effects = () => [GameSounds.AsteroidSpawn, GameSounds.AsteroidShield, GameSounds.AsteroidDeath, GameSounds.PlayerDestroy],
+        Effects = () => AsteroidSounds.All,
     };
 }

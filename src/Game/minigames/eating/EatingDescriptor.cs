@@ -19,6 +19,6 @@ public sealed class EatingDescriptor : IMinigameDescriptor
         Picture = EatingPictures.Selection,
         PromoArt = EatingPictures.Promo,
         Music = () => EatingMusic.Tune.Clip,
-        Effects = () => [GameSounds.Acierto, GameSounds.Fallo, GameSounds.Vacio],
+        Effects = () => EatingSounds.All,
     };
 }

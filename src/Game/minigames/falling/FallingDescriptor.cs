@@ -19,6 +19,6 @@ public sealed class FallingDescriptor : IMinigameDescriptor
         Picture = FallingPictures.Selection,
         PromoArt = FallingPictures.Promo,
         Music = () => FallingMusic.Tune.Clip,
-        Effects = () => [GameSounds.Estamparse, GameSounds.StopButton],
+        Effects = () => FallingSounds.All,
     };
 }

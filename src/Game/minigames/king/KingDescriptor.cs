@@ -19,6 +19,6 @@ public sealed class KingDescriptor : IMinigameDescriptor
         Picture = KingPictures.Selection,
         PromoArt = KingPictures.Promo,
         Music = () => KingMusic.Tune.Clip,
-        Effects = () => [GameSounds.KingsPower],
+        Effects = () => KingSounds.All,
     };
 }

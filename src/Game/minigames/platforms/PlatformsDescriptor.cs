@@ -19,6 +19,6 @@ public sealed class PlatformsDescriptor : IMinigameDescriptor
         Picture = PlatformsPictures.Selection,
         PromoArt = PlatformsPictures.Promo,
         Music = () => PlatformsMusic.Tune.Clip,
-        Effects = () => [GameSounds.PlayerDead, GameSounds.PlatformBreak],
+        Effects = () => PlatformsSounds.All,
     };
 }

@@ -299,7 +299,7 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisi
         var manager = TG_GameManager.Instance;
         onFloor = false;
         manager?.CrashParticles?.Instantiate(Transform.Position, Quaternion.Identity);
-        TG_GameManager.PlayClip(manager?.crashClip);
+        AudioManager.Instance?.PlayPlayerSound(manager?.crashClip, id);
         manager?.cameraShake?.SetTrigger(AnimatorParams.Shake);
 
         var position = rb?.Position ?? Transform.Position;

@@ -19,6 +19,6 @@ public sealed class TrafficDescriptor : IMinigameDescriptor
         Picture = TrafficPictures.Selection,
         PromoArt = TrafficPictures.Promo,
         Music = () => TrafficMusic.Tune.Clip,
-        Effects = () => [GameSounds.Crash, GameSounds.Notify, GameSounds.SpawnCar],
+        Effects = () => TrafficSounds.All,
     };
 }

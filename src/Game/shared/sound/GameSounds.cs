@@ -16,12 +16,6 @@ public static class GameSounds
         GameEffects.Button, GameEffects.CountDown, GameEffects.ReadyButton, GameEffects.PlayerCollide, GameEffects.MinigameVictory,
         GameMusic.Board, GameMusic.BoardWin, GameEffects.DiceThrow, GameEffects.NormalTile, GameEffects.PositiveTile,
         GameEffects.NegativeTile, GameEffects.NeutralTile, GameEffects.HitApple, GameEffects.ShroomBoing, GameEffects.Jump, GameEffects.Passing,
-        GameEffects.KingsPower,
-        GameEffects.PlayerDead, GameEffects.Platform,
-        GameEffects.Crash, GameEffects.Notify, GameEffects.SpawnCar,
-        GameEffects.AsteroidSpawn, GameEffects.AsteroidShield, GameEffects.AsteroidDeath, GameEffects.PlayerDestroy,
-        GameEffects.Acierto, GameEffects.Fallo, GameEffects.Vacio,
-        GameEffects.Estamparse, GameEffects.StopButton,
         GameMusic.MainMenu, GameEffects.PickPlayer, GameEffects.DropPlayer, GameEffects.OpenModeButton, GameMusic.Podium, GameEffects.SplashJingle,
         GameEffects.CountdownBeep, GameEffects.CountdownGo, GameEffects.FadeWhoosh, GameEffects.Whistle,
     ];
@@ -75,53 +69,6 @@ public static class GameSounds
     public static AudioClip Jump => GameEffects.Jump.Clip;
 
     public static AudioClip Passing => GameEffects.Passing.Clip;
-
-    // The king game.
-
-    public static AudioClip KingsPower => GameEffects.KingsPower.Clip;
-
-    // The platforms game.
-
-    public static AudioClip PlayerDead => GameEffects.PlayerDead.Clip;
-
-    public static AudioClip PlatformBreak => GameEffects.Platform.Clip;
-
-    // The traffic game.
-
-    public static AudioClip Crash => GameEffects.Crash.Clip;
-
-    /// <summary>The warning before a car comes.</summary>
-    public static AudioClip Notify => GameEffects.Notify.Clip;
-
-    public static AudioClip SpawnCar => GameEffects.SpawnCar.Clip;
-
-    // The asteroid game.
-
-    public static AudioClip AsteroidSpawn => GameEffects.AsteroidSpawn.Clip;
-
-    public static AudioClip AsteroidShield => GameEffects.AsteroidShield.Clip;
-
-    public static AudioClip AsteroidDeath => GameEffects.AsteroidDeath.Clip;
-
-    public static AudioClip PlayerDestroy => GameEffects.PlayerDestroy.Clip;
-
-    // The eating game.
-
-    /// <summary>Food eaten.</summary>
-    public static AudioClip Acierto => GameEffects.Acierto.Clip;
-
-    /// <summary>Trash eaten.</summary>
-    public static AudioClip Fallo => GameEffects.Fallo.Clip;
-
-    /// <summary>A tap on a closed or empty plate.</summary>
-    public static AudioClip Vacio => GameEffects.Vacio.Clip;
-
-    // The falling game.
-
-    /// <summary>A crash into the ground.</summary>
-    public static AudioClip Estamparse => GameEffects.Estamparse.Clip;
-
-    public static AudioClip StopButton => GameEffects.StopButton.Clip;
 
     // The front end.
     public static AudioClip MainMenuMusic => GameMusic.MainMenu.Clip;
