@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CrownCorners.Cli;
 using CrownCorners.Desktop;
+using CrownCorners.Game;
 using CrownCorners.Hosting;
 
 namespace CrownCorners;
@@ -21,6 +22,12 @@ public static class Program
             {
                 output.WriteLine(CommandLine.Usage);
                 output.WriteLine("Scenes for --scene and --exit-on-scene: " + GameSession.KnownScenes());
+                return 0;
+            }
+
+            if (options.ShowVersion)
+            {
+                output.WriteLine("Crown Corners " + GameVersion.Text);
                 return 0;
             }
 

@@ -29,6 +29,7 @@ public static class CommandLine
           --settings-dir DIR       where the saved settings and the game's files live
           --remote-config FILE|URL where the remote configuration is fetched from
           --verbose                print every log line, not only warnings and errors
+          --version                print the game's version
           --help                   show this text
         """;
 
@@ -81,6 +82,7 @@ public static class CommandLine
                 case "--monkey": NoValue(); options.Monkey = true; break;
                 case "--verbose": NoValue(); options.Verbose = true; break;
                 case "--help" or "-h": NoValue(); options.ShowHelp = true; break;
+                case "--version": NoValue(); options.ShowVersion = true; break;
                 case "--seed": options.Seed = ParseInt(name, Value(), int.MinValue); break;
                 case "--scene": options.Scene = NonEmpty(name, Value()); break;
                 case "--players":

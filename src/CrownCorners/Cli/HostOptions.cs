@@ -39,6 +39,8 @@ public sealed class HostOptions
 
     public bool ShowHelp { get; set; }
 
+    public bool ShowVersion { get; set; }
+
     /// <summary>Every log line in the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
 
