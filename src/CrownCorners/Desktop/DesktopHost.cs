@@ -25,6 +25,7 @@ public sealed class DesktopHost
     private readonly ShotTaker _shots;
     private readonly ScreenshotFolder _screenshots;
     private readonly LoadGarbageCollector _collector = new();
+    private WindowIcon? _icon;
     private DesktopLayers? _layers;
     private SceneRenderer? _renderer;
     private bool _fullScreenApplied;
@@ -68,6 +69,7 @@ public sealed class DesktopHost
         var runtime = _session.Runtime;
         runtime.Scenes.SceneLoaded += _collector.SceneLoaded;
         RaylibLog.Route(runtime.Log);
+        _icon = new WindowIcon();
         var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
         if (!_screenshots.WhileOpening(() => OpenWindow(multisample)))
         {
@@ -122,6 +124,7 @@ public sealed class DesktopHost
         }
 
         _screenshots.AfterFrame(Raylib.IsKeyPressed(KeyboardKey.F12));
+        _icon?.ApplyWhenReady(runtime.Log);
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _session.Recorder.Begin();
