@@ -34,7 +34,7 @@ public static class Program
             OutputPathCheck.Check(options);
             if (!options.Headless && !DisplayProbe.HasDisplay())
             {
-                errors.WriteLine(DisplayProbe.NoDisplayMessage);
+                WindowProblem.Tell(errors, DisplayProbe.NoDisplayMessage);
                 return CommandLine.BadUsageExitCode;
             }
 
@@ -56,10 +56,11 @@ public static class Program
         }
         else
         {
-            var result = new DesktopHost(session).Run();
+            var host = new DesktopHost(session);
+            var result = host.Run();
             if (result is null)
             {
-                errors.WriteLine(DisplayProbe.NoDisplayMessage);
+                WindowProblem.Tell(errors, host.OpenFailure ?? DisplayProbe.NoDisplayMessage);
                 return CommandLine.BadUsageExitCode;
             }
 

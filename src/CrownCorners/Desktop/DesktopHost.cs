@@ -40,11 +40,24 @@ public sealed class DesktopHost
     /// <summary>The GL renderer of the open window ("llvmpipe (LLVM ...)", a GPU's name), once known.</summary>
     public static string? Renderer => RaylibLog.Renderer;
 
-    /// <summary>Null when no window could be opened (the caller prints the hint and exits 2).</summary>
+    /// <summary>Why the window did not open, for the player; null while it has not failed.</summary>
+    public string? OpenFailure { get; private set; }
+
+    /// <summary>Null when no window could be opened (the caller shows <see cref="OpenFailure"/> and exits 2).</summary>
     public ExitReason? Run()
     {
-        if (!Open())
+        try
         {
+            if (!Open())
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // A release unpacked without its native libraries: say which, not a stack trace.
+            _session.Runtime.Log.Error("The window library could not be loaded: " + e.Message);
+            OpenFailure = WindowProblem.MissingFile(e.Message);
             return null;
         }
 
@@ -63,6 +76,14 @@ public sealed class DesktopHost
     {
         if (!DisplayProbe.HasDisplay())
         {
+            OpenFailure = DisplayProbe.NoDisplayMessage;
+            return false;
+        }
+
+        if (DisplayProbe.OpenGlMissing() is { } missing)
+        {
+            _session.Runtime.Log.Error("No window: " + missing);
+            OpenFailure = WindowProblem.NoOpenGl;
             return false;
         }
 
@@ -73,6 +94,7 @@ public sealed class DesktopHost
         var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
         if (!_screenshots.WhileOpening(() => OpenWindow(multisample)))
         {
+            OpenFailure = WindowProblem.NoOpenGl;
             return false;
         }
 
@@ -81,6 +103,7 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
             if (!_screenshots.WhileOpening(() => OpenWindow(!multisample)))
             {
+                OpenFailure = WindowProblem.NoOpenGl;
                 return false;
             }
         }
