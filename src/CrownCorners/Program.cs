@@ -8,7 +8,11 @@ namespace CrownCorners;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.JoinParentTerminal();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole program; tests call it with their own writers.</summary>
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
