@@ -29,7 +29,7 @@ public class FallingMatchBenchmarks
             seats.Add(new SeatRequest((MonsterColor)c, (JoystickPos)c, true));
         }
 
-        GameStartup.Boot(_runtime, new RunOptions { StartScene = SceneNames.FallingGame, Players = seats, PartyMode = false, Headless = true });
+        GameStartup.Boot(_runtime, new RunOptions { StartScene = FallingDescriptor.SceneName, Players = seats, PartyMode = false, Headless = true });
         var started = false;
         for (var i = 0; i < 60 * 20 && !started; i++)
         {

@@ -102,7 +102,7 @@ public class PhysicsBenchmarks
 }
 
 /// <summary>Walks in a slowly turning direction, setting its velocity each step as the game's characters do.</summary>
-public sealed class BenchWalker : Component
+public sealed class BenchWalker : Component, ICollisionEnterListener
 {
     public static readonly List<BenchWalker> All = new();
     public static readonly RaycastHit[] Hits = new RaycastHit[16];
@@ -137,5 +137,5 @@ public sealed class BenchWalker : Component
 
     protected override void OnDestroy() => All.Remove(this);
 
-    private void OnCollisionEnter(Collision collision) => Bumps++;
+    public void OnCollisionEnter(Collision collision) => Bumps++;
 }

@@ -19,6 +19,7 @@ public static class Program
     {
         HostOptions options;
         GameSession session;
+        Game.Net.OnlineSession? online = null;
         try
         {
             options = CommandLine.Parse(args);
@@ -42,7 +43,25 @@ public static class Program
                 return CommandLine.BadUsageExitCode;
             }
 
-            session = GameSession.Start(options);
+            var log = new Engine.GameLog();
+            if (options.Online)
+            {
+                if (!options.Headless)
+                {
+                    errors.WriteLine("--host/--join: the command line plays online headless; in the window use the main menu's Online");
+                    return CommandLine.BadUsageExitCode;
+                }
+
+                log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Debug : Engine.LogLevel.Warning;
+                online = OnlineGathering.Gather(options, log, errors, () => false);
+                if (online is null)
+                {
+                    return 1;
+                }
+            }
+
+            session = GameSession.Start(options, log);
+            session.Online = online;
         }
         catch (CommandLineException e)
         {
@@ -54,7 +73,12 @@ public static class Program
         session.StopOnInterrupt();
         var wall = Stopwatch.StartNew();
         ExitReason reason;
-        if (options.Headless)
+        if (online is not null)
+        {
+            reason = OnlineHeadlessHost.Run(session, online);
+            online.Dispose();
+        }
+        else if (options.Headless)
         {
             reason = HeadlessHost.Run(session);
         }

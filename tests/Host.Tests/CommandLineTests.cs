@@ -114,16 +114,28 @@ public class CommandLineTests
     [InlineData("--screenshot", "--screenshot", "{dir}")]
     [InlineData("--shots", "--shots", "{file}", "--shot-every", "1")]
     [InlineData("--shots", "--shots", "/proc/shots", "--shot-every", "1")]
+    [InlineData("--settings-dir", "--headless", "--settings-dir", "{file}")]
+    [InlineData("--settings-dir", "--headless", "--settings-dir", "/dev/null")]
+    [InlineData("--settings-dir", "--headless", "--settings-dir", "/proc")]
+    [InlineData("--settings-dir", "--headless", "--settings-dir", "{fifo}")]
+    [InlineData("--settings-dir", "--headless", "--settings-dir", "{file}/settings")]
     public void UnwritableOutputExitsTwo(string option, params string[] args)
     {
         var dir = Path.Combine(Path.GetTempPath(), "cc-out-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "plain-file");
         File.WriteAllText(file, "");
+        var fifo = Path.Combine(dir, "pipe");
+        if (OperatingSystem.IsLinux())
+        {
+            System.Diagnostics.Process.Start("mkfifo", [fifo])!.WaitForExit();
+        }
+
         try
         {
-            var all = args.Select(a => a.Replace("{dir}", dir, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal))
-                .Concat(["--settings-dir", Path.Combine(dir, "settings"), "--scene", "Demo", "--frames", "1"]).ToArray();
+            var settings = args.Contains("--settings-dir") ? [] : new[] { "--settings-dir", Path.Combine(dir, "settings") };
+            var all = args.Select(a => a.Replace("{dir}", dir, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal).Replace("{fifo}", fifo, StringComparison.Ordinal))
+                .Concat(settings).Concat(["--scene", "Demo", "--frames", "1"]).ToArray();
             var errors = new StringWriter();
 
             var code = Program.Run(all, TextWriter.Null, errors);

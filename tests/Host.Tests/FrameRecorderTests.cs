@@ -80,4 +80,54 @@ public class FrameRecorderTests
         Assert.Equal(11, recorder.SteadyFrames);
         Assert.Equal(1, recorder.SteadyGen2Collections);
     }
+
+    [Fact(DisplayName = "the recorder holds the same memory after ten hours of frames as after one, and its figures stay right")]
+    public void LongRunStaysBounded()
+    {
+        var recorder = new FrameRecorder();
+        const int hour = FrameRecorder.Series.ExactFrames;
+
+        // Frame i takes 1 + (i mod 100) / 100 ms and allocates i mod 7 bytes; every
+        // hundred-thousandth frame is a 50 ms hitch.
+        void Run(int from, int to)
+        {
+            for (var i = from; i < to; i++)
+            {
+                var ms = i % 100_000 == 99_999 ? 50f : 1f + (i % 100 / 100f);
+                recorder.Add(ms, ms, 0f, 0f, i % 7);
+            }
+        }
+
+        Run(0, hour);
+        var afterOneHour = recorder.RetainedBytes;
+        Run(hour, 10 * hour);
+
+        Assert.Equal(afterOneHour, recorder.RetainedBytes);
+        Assert.True(afterOneHour < 8L << 20, $"the recorder holds {afterOneHour} bytes");
+        var (p50, p99, max) = recorder.FrameMsPercentiles();
+        Assert.Equal(1.49, p50, 0.005);
+        Assert.Equal(1.98, p99, 0.005);
+        Assert.Equal(50.0, max);
+        Assert.Equal(3.0, recorder.AllocBytesPerFrameSecondHalf(), 0.01);
+        Assert.Equal(FrameRecorder.LongestKept, recorder.LongestFrames.Count);
+        Assert.All(recorder.LongestFrames, f => Assert.Equal(50f, f.Ms));
+        Assert.Equal([100_000, 200_000, 300_000, 400_000, 500_000], recorder.LongestFrames.Select(f => f.Frame));
+    }
+
+    [Fact(DisplayName = "the longest frames are kept longest first, numbered from 1, with the scene each ended in")]
+    public void LongestFramesNameTheirScene()
+    {
+        var scene = "SplashScene";
+        var recorder = new FrameRecorder(() => scene);
+        float[] times = [3, 9, 1, 7, 2, 8, 4, 6, 5];
+        for (var i = 0; i < times.Length; i++)
+        {
+            scene = i < 4 ? "SplashScene" : "BoardScene";
+            recorder.Add(times[i], times[i], 0, 0, 0);
+        }
+
+        Assert.Equal(
+            [(2, "SplashScene", 9f), (6, "BoardScene", 8f), (4, "SplashScene", 7f), (8, "BoardScene", 6f), (9, "BoardScene", 5f)],
+            recorder.LongestFrames.Select(f => (f.Frame, f.Scene, f.Ms)));
+    }
 }

@@ -33,7 +33,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(
             ["version", "frames", "sim_seconds", "wall_seconds", "scenes", "results", "party_winner", "exceptions",
              "alloc_bytes_per_frame", "frame_ms", "update_ms", "draw_ms", "present_ms", "gc_gen2",
-             "steady_frames", "alloc_bytes_per_steady_frame", "gc_gen2_steady", "peak_working_set_mb", "exit_reason"],
+             "steady_frames", "alloc_bytes_per_steady_frame", "gc_gen2_steady", "longest_frames", "peak_working_set_mb", "exit_reason"],
             r.EnumerateObject().Select(p => p.Name));
         Assert.Equal(CommandLineTests.VersionInTheBuild(), r.GetProperty("version").GetString());
         Assert.Equal(90, r.GetProperty("frames").GetInt32());
@@ -55,6 +55,16 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0.0, r.GetProperty("present_ms").GetProperty("p99").GetDouble());
         Assert.True(ms.GetProperty("p99").GetDouble() <= ms.GetProperty("max").GetDouble());
         Assert.True(r.GetProperty("peak_working_set_mb").GetDouble() > 0);
+
+        // The five longest frames, longest first, numbered from 1 and named by their scene; the
+        // longest is the frame_ms maximum.
+        var longest = r.GetProperty("longest_frames").EnumerateArray().ToArray();
+        Assert.Equal(FrameRecorder.LongestKept, longest.Length);
+        Assert.All(longest, f => Assert.InRange(f.GetProperty("frame").GetInt32(), 1, 90));
+        Assert.All(longest, f => Assert.Equal("Demo", f.GetProperty("scene").GetString()));
+        Assert.Equal(ms.GetProperty("max").GetDouble(), longest[0].GetProperty("ms").GetDouble());
+        var times = longest.Select(f => f.GetProperty("ms").GetDouble()).ToArray();
+        Assert.Equal(times.OrderDescending(), times);
     }
 
     [Theory(DisplayName = "each stop rule ends the run at its frame and is named in the report")]

@@ -1,4 +1,4 @@
-using CrownCorners.Desktop;
+using CrownCorners.Hosting;
 using Xunit;
 
 namespace CrownCorners.Host.Tests;

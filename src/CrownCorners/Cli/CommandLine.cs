@@ -28,6 +28,10 @@ public static class CommandLine
           --shot-every S           seconds of game time between --shots pictures
           --settings-dir DIR       where the saved settings and the game's files live
           --remote-config FILE|URL where the remote configuration is fetched from
+          --host PORT              host an online party on this port (--players names this machine's seats)
+          --join HOST:PORT         join the online party hosted there (--players names this machine's seats)
+          --net-latency MS         online tests: the network library's simulated one-way latency
+          --net-loss PERCENT       online tests: the network library's simulated packet loss
           --verbose                print every log line, not only warnings and errors
           --version                print the game's version
           --help                   show this text
@@ -100,6 +104,10 @@ public static class CommandLine
                 case "--shot-every": options.ShotEvery = ParsePositive(name, Value()); break;
                 case "--settings-dir": options.SettingsDirectory = NonEmpty(name, Value()); break;
                 case "--remote-config": options.RemoteConfig = ParseRemoteConfig(name, Value()); break;
+                case "--host": options.HostPort = ParsePort(name, Value()); break;
+                case "--join": (options.JoinAddress, options.JoinPort) = ParseAddress(name, Value()); break;
+                case "--net-latency": options.NetLatencyMs = ParseInt(name, Value(), 0); break;
+                case "--net-loss": options.NetLossPercent = ParsePercent(name, Value()); break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
                         ? $"{name}: unknown option (see --help)"
@@ -126,6 +134,21 @@ public static class CommandLine
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new CommandLineException("--screenshot: needs the window; drop --headless");
+        }
+
+        if (options.HostPort is not null && options.JoinAddress is not null)
+        {
+            throw new CommandLineException("--join: a machine either hosts or joins; drop --host or --join");
+        }
+
+        if ((options.HostPort is not null || options.JoinAddress is not null) && options.Players.Count == 0)
+        {
+            throw new CommandLineException("--players: needed online, to name this machine's seats");
+        }
+
+        if (options.JoinAddress is not null && options.Seed is not null)
+        {
+            throw new CommandLineException("--seed: the host's seed is the party's; drop it when joining");
         }
 
         if (options.Headless && options.ShotsDirectory is not null)
@@ -165,6 +188,39 @@ public static class CommandLine
         }
 
         return s;
+    }
+
+    private static int ParsePort(string name, string value)
+    {
+        var port = ParseInt(name, value, 1);
+        return port <= 65535 ? port : throw new CommandLineException($"{name}: {port} is not a port (1 to 65535)");
+    }
+
+    private static int ParsePercent(string name, string value)
+    {
+        var percent = ParseInt(name, value, 0);
+        return percent <= 100 ? percent : throw new CommandLineException($"{name}: {percent} is more than 100");
+    }
+
+    // HOST:PORT; the host part stays a name for the network library to look up, never a path or a command.
+    private static (string Address, int Port) ParseAddress(string name, string value)
+    {
+        var colon = value.LastIndexOf(':');
+        if (colon <= 0 || colon == value.Length - 1)
+        {
+            throw new CommandLineException($"{name}: '{value}' is not HOST:PORT, e.g. 192.168.1.20:47001");
+        }
+
+        var host = value[..colon].Trim('[', ']');
+        foreach (var c in host)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or ':'))
+            {
+                throw new CommandLineException($"{name}: '{host}' is not a host name or address");
+            }
+        }
+
+        return (host, ParsePort(name, value[(colon + 1)..]));
     }
 
     private static bool ParseMode(string name, string value) => value.ToLowerInvariant() switch

@@ -41,6 +41,21 @@ public sealed class HostOptions
 
     public bool ShowVersion { get; set; }
 
+    /// <summary>Online: the port this machine hosts a party on.</summary>
+    public int? HostPort { get; set; }
+
+    /// <summary>Online: the host this machine joins.</summary>
+    public string? JoinAddress { get; set; }
+
+    public int JoinPort { get; set; }
+
+    /// <summary>Online tests: the network library's simulated one-way latency and loss.</summary>
+    public int NetLatencyMs { get; set; }
+
+    public int NetLossPercent { get; set; }
+
+    public bool Online => HostPort is not null || JoinAddress is not null;
+
     /// <summary>Every log line in the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
 
@@ -54,5 +69,6 @@ public sealed class HostOptions
         Monkey = Monkey,
         RemoteConfig = RemoteConfig,
         Headless = Headless,
+        Online = Online,
     };
 }

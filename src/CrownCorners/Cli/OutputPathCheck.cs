@@ -24,6 +24,13 @@ public static class OutputPathCheck
         {
             CheckFolder("--shots", shots);
         }
+
+        // Everything the run changes lives there: a folder that takes no file would lose it all.
+        // (The default folder is not checked: without it the game still plays, from memory.)
+        if (options.SettingsDirectory is { } settings)
+        {
+            CheckFolder("--settings-dir", settings);
+        }
     }
 
     private static void CheckFile(string option, string path)
@@ -48,7 +55,8 @@ public static class OutputPathCheck
         var full = FullPath(option, path);
         if (File.Exists(full))
         {
-            throw new CommandLineException($"{option}: {path} is a file, not a folder");
+            var kind = OutsideFile.NotPlainFile(full) ?? "a file";
+            throw new CommandLineException($"{option}: {path} is {kind}, not a folder");
         }
 
         try

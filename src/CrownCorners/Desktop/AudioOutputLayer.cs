@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using CrownCorners.Engine;
 using CrownCorners.Game;
 using Raylib_cs;
@@ -7,43 +5,25 @@ using Raylib_cs;
 namespace CrownCorners.Desktop;
 
 /// <summary>
-/// The sound output: hands the engine mixer's samples to the sound device through one Raylib audio
-/// stream (44.1 kHz, stereo, float) whose callback pulls them on the device's own thread. Our mixer
-/// does all the mixing, so any number of overlapping sounds costs one stream and no Raylib sound
-/// objects. Without a sound device the game runs silently after one log line; every Raylib audio
-/// call sits behind the device and stream checks.
+/// The sound output: the engine's renderer runs on the mixer's own thread and hands its samples to
+/// the sound device through one Raylib audio stream (44.1 kHz, stereo, float). The frame loop only
+/// sends the mixer commands, so a scene load or a first draw that holds a frame for half a second
+/// leaves the music playing. Without a sound device the game runs silently after one log line;
+/// every Raylib audio call sits behind the device and stream checks.
 /// </summary>
-/// <remarks>
-/// The frame thread moves each frame's mix into a single-producer, single-consumer ring; the
-/// device thread empties it. A cushion of <see cref="CushionFrames"/> keeps frame-time jitter from
-/// starving the device; after a starve (a long stall) the device waits for the cushion to refill
-/// instead of stuttering on every frame.
-/// </remarks>
-public sealed unsafe class AudioOutputLayer : IDesktopLayer
+public sealed class AudioOutputLayer : IDesktopLayer
 {
     public const int SampleRate = AudioMixer.DefaultSampleRate;
 
-    /// <summary>About 23 ms: what the device may be short of between two frames.</summary>
-    public const int CushionFrames = 1024;
-
-    // Beyond this much queued sound (a stall that produced a burst), the oldest is dropped to keep latency low.
-    private const int MaxQueuedFrames = 4 * CushionFrames;
-    private const int RingFrames = 8192;
-
-    // The device thread reaches the ring through statics: a callback cannot carry an object.
-    private static float[]? _ring;
-    private static long _written;
-    private static long _read;
-    private static int _starved = 1;
-    private static long _underruns;
-
-    private readonly float[] _chunk = new float[CushionFrames * 2];
     private AudioStream _stream;
     private AudioMixer? _mixer;
+    private AudioRenderThread? _thread;
+    private StreamSink? _sink;
     private GameLog? _log;
     private bool _open;
+    private bool _failureLogged;
 
-    /// <summary>After the UI layers: sound is handed over once the frame's sounds have been mixed.</summary>
+    /// <summary>After the UI layers (the order matters little: the mixer's thread does the work).</summary>
     public int Order => 900;
 
     public void Open(GameRuntime runtime)
@@ -56,6 +36,9 @@ public sealed unsafe class AudioOutputLayer : IDesktopLayer
             return;
         }
 
+        // Two halves of this size are queued in the library, outside the managed heap, so the
+        // device keeps playing through a pause of the collector that also holds the mixer's thread.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamSink.HalfFrames);
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
@@ -63,15 +46,11 @@ public sealed unsafe class AudioOutputLayer : IDesktopLayer
             return;
         }
 
-        _ring = new float[RingFrames * 2];
-        Interlocked.Exchange(ref _written, 0);
-        Interlocked.Exchange(ref _read, 0);
-        Interlocked.Exchange(ref _starved, 1);
-        Interlocked.Exchange(ref _underruns, 0);
-        _mixer.Configure(SampleRate, RingFrames);
-        _mixer.RenderEnabled = true;
-        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        _mixer.Configure(SampleRate, 4096);
+        _sink = new StreamSink(_stream);
+        _thread = new AudioRenderThread(_mixer.StartOutput(), _sink);
         Raylib.PlayAudioStream(_stream);
+        _thread.Start();
         _open = true;
 
         var log = runtime.Log;
@@ -90,8 +69,15 @@ public sealed unsafe class AudioOutputLayer : IDesktopLayer
     {
     }
 
-    /// <summary>Runs after the frame's step, so the samples mixed for this frame go out now.</summary>
-    public void Draw2D(GameRuntime runtime) => Push();
+    /// <summary>A mixer thread that died says so once; the game carries on silently.</summary>
+    public void Draw2D(GameRuntime runtime)
+    {
+        if (_thread?.Failure is { } failure && !_failureLogged)
+        {
+            _failureLogged = true;
+            runtime.Log.Error($"The mixer's thread stopped: {failure.Message}; the game runs silently");
+        }
+    }
 
     public void Close()
     {
@@ -101,92 +87,67 @@ public sealed unsafe class AudioOutputLayer : IDesktopLayer
         }
 
         _open = false;
-        if (_mixer is not null)
-        {
-            _mixer.RenderEnabled = false;
-        }
-
+        _thread?.Dispose();
+        _mixer?.StopOutput();
         if (Raylib.IsAudioDeviceReady() && Raylib.IsAudioStreamValid(_stream))
         {
             Raylib.StopAudioStream(_stream);
             Raylib.UnloadAudioStream(_stream);
         }
 
-        var underruns = Interlocked.Read(ref _underruns);
-        if (underruns > 0)
+        if (_sink is { Underruns: > 0 } sink)
         {
-            _log?.Write($"Sound output: the device ran dry {underruns} times");
+            _log?.Write($"Sound output: the device ran dry {sink.Underruns} times");
         }
-
-        _ring = null;
     }
 
-    private void Push()
+    /// <summary>
+    /// Fills the stream's halves as the device frees them. A half is handed over only when full:
+    /// the library pads a short hand-over with silence.
+    /// </summary>
+    private sealed unsafe class StreamSink(AudioStream stream) : IAudioSink
     {
-        var mixer = _mixer;
-        var ring = _ring;
-        if (!_open || mixer is null || ring is null)
-        {
-            return;
-        }
+        /// <summary>About 46 ms: the device holds one to two of these.</summary>
+        public const int HalfFrames = 2048;
 
-        var queued = Volatile.Read(ref _written) - Volatile.Read(ref _read);
-        mixer.TrimBuffered((int)Math.Max(0, MaxQueuedFrames - queued));
-        while (mixer.BufferedFrames > 0)
+        private readonly float[] _half = new float[HalfFrames * 2];
+        private int _staged;
+        private int _handedOver;
+
+        /// <summary>Times both halves were found played out (the device heard silence).</summary>
+        public long Underruns { get; private set; }
+
+        public int FramesWanted()
         {
-            var written = Volatile.Read(ref _written);
-            var free = RingFrames - (int)(written - Volatile.Read(ref _read));
-            if (free <= 0)
+            if (_staged > 0)
             {
-                break;
+                return HalfFrames - _staged;
             }
 
-            var frames = mixer.Read(_chunk.AsSpan(0, Math.Min(free, CushionFrames) * 2));
-            var at = (int)(written % RingFrames);
-            var first = Math.Min(frames, RingFrames - at);
-            _chunk.AsSpan(0, first * 2).CopyTo(ring.AsSpan(at * 2));
-            _chunk.AsSpan(first * 2, (frames - first) * 2).CopyTo(ring);
-            Volatile.Write(ref _written, written + frames);
-        }
-    }
-
-    // Called by the device thread for every block it needs; must never block or allocate.
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill(void* buffer, uint frameCount)
-    {
-        var output = new Span<float>(buffer, (int)frameCount * 2);
-        var ring = _ring;
-        if (ring is null)
-        {
-            output.Clear();
-            return;
+            return Raylib.IsAudioStreamProcessed(stream) ? HalfFrames : 0;
         }
 
-        var read = Volatile.Read(ref _read);
-        var available = (int)(Volatile.Read(ref _written) - read);
-        if (Volatile.Read(ref _starved) == 1)
+        public void Write(ReadOnlySpan<float> stereo)
         {
-            if (available < CushionFrames + (int)frameCount)
+            stereo.CopyTo(_half.AsSpan(_staged * 2));
+            _staged += stereo.Length / 2;
+            if (_staged < HalfFrames)
             {
-                output.Clear();
                 return;
             }
 
-            Volatile.Write(ref _starved, 0);
-        }
+            _staged = 0;
+            fixed (float* data = _half)
+            {
+                Raylib.UpdateAudioStream(stream, data, HalfFrames);
+            }
 
-        var frames = Math.Min((int)frameCount, available);
-        var at = (int)(read % RingFrames);
-        var first = Math.Min(frames, RingFrames - at);
-        ring.AsSpan(at * 2, first * 2).CopyTo(output);
-        ring.AsSpan(0, (frames - first) * 2).CopyTo(output[(first * 2)..]);
-        if (frames < (int)frameCount)
-        {
-            output[(frames * 2)..].Clear();
-            Interlocked.Increment(ref _underruns);
-            Volatile.Write(ref _starved, 1);
+            // Right after one half is filled the device should be playing the other; finding that
+            // one played out too means it ran dry (the first two hand-overs fill an empty stream).
+            if (++_handedOver > 2 && Raylib.IsAudioStreamProcessed(stream))
+            {
+                Underruns++;
+            }
         }
-
-        Volatile.Write(ref _read, read + frames);
     }
 }

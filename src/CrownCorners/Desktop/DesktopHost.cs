@@ -24,10 +24,10 @@ public sealed class DesktopHost
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
     private readonly ScreenshotFolder _screenshots;
-    private readonly LoadGarbageCollector _collector = new();
     private WindowIcon? _icon;
     private DesktopLayers? _layers;
     private SceneRenderer? _renderer;
+    private SceneResolutionTarget? _sceneTarget;
     private bool _fullScreenApplied;
 
     public DesktopHost(GameSession session)
@@ -88,7 +88,6 @@ public sealed class DesktopHost
         }
 
         var runtime = _session.Runtime;
-        runtime.Scenes.SceneLoaded += _collector.SceneLoaded;
         RaylibLog.Route(runtime.Log);
         _icon = new WindowIcon();
         var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
@@ -116,7 +115,9 @@ public sealed class DesktopHost
 
         _layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
         // A software renderer pays for every pixel's arithmetic on the processor: light it per corner there.
-        _renderer = new SceneRenderer(litAtCorners: Renderer is { } name && WindowAntiAliasing.IsSoftware(name));
+        var software = Renderer is { } name && WindowAntiAliasing.IsSoftware(name);
+        _renderer = new SceneRenderer(litAtCorners: software);
+        _sceneTarget = new SceneResolutionTarget(software);
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _layers.Open();
@@ -146,11 +147,12 @@ public sealed class DesktopHost
             PlayerPreferences.SetFullScreen(runtime.Settings, !PlayerPreferences.FullScreen(runtime.Settings));
         }
 
-        _screenshots.AfterFrame(Raylib.IsKeyPressed(KeyboardKey.F12));
+        _screenshots.AfterFrame(Raylib.IsKeyPressed(KeyboardKey.F12), runtime.Log);
         _icon?.ApplyWhenReady(runtime.Log);
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _session.Recorder.Begin();
+        _session.Collector.AfterFrame();
         layers.BeginFrame();
         var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
         _session.BeforeStep();
@@ -158,7 +160,6 @@ public sealed class DesktopHost
         var reason = _session.AfterStep(dt);
         _session.Recorder.UpdateDone();
         DrawFrame(runtime, renderer, layers, reason);
-        _collector.AfterFrame();
         return reason;
     }
 
@@ -195,10 +196,12 @@ public sealed class DesktopHost
             Raylib.ClearBackground(recording.Background);
             if (recording.HasCamera)
             {
+                _sceneTarget!.Begin(_session.Runtime.Settings, recording.Background);
                 SceneRenderer.ApplyClipPlanes(_session.Runtime);
                 Raylib.BeginMode3D(recording.Camera);
                 _renderer!.Replay(recording);
                 Raylib.EndMode3D();
+                _sceneTarget.End();
             }
 
             ui?.Replay(recording);
@@ -216,8 +219,10 @@ public sealed class DesktopHost
     {
         _layers?.Close();
         _renderer?.Dispose();
+        _sceneTarget?.Dispose();
         _layers = null;
         _renderer = null;
+        _sceneTarget = null;
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();
@@ -257,11 +262,13 @@ public sealed class DesktopHost
         Raylib.ClearBackground(SceneRenderer.ToRay(background));
         if (hasCamera)
         {
+            _sceneTarget!.Begin(runtime.Settings, SceneRenderer.ToRay(background));
             SceneRenderer.ApplyClipPlanes(runtime);
             Raylib.BeginMode3D(camera);
             renderer.Draw(runtime, camera);
             layers.Draw3D();
             Raylib.EndMode3D();
+            _sceneTarget.End();
         }
 
         layers.Draw2D();

@@ -9,8 +9,8 @@ using RayColor = Raylib_cs.Color;
 namespace CrownCorners.Desktop;
 
 /// <summary>
-/// Draws the scene as the render registry lists it: opaque meshes, then blob shadows, then
-/// see-through meshes, through the main camera, under the scene's light. Walks plain lists and
+/// Draws the scene the render registry lists: opaque meshes nearest first, then blob shadows, then
+/// see-through meshes farthest first, through the main camera, under the scene's light. Walks plain lists and
 /// cached GPU meshes, so a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LightingShader _shader;
     private readonly EngineMesh _shadowDisc = BuildShadowDisc();
+    private readonly List<OpaqueDraw> _opaque = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _shadowCasters = new();
     private readonly RaycastHit[] _groundHits = new RaycastHit[16];
@@ -70,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Position = WorldSpace.ToRaylib(position),
             Target = WorldSpace.ToRaylib(position + t.Forward),
             Up = WorldSpace.ToRaylib(t.Up),
-            FovY = main.FieldOfView,
+            FovY = main.FieldOfViewAt(Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight())),
             Projection = CameraProjection.Perspective,
         };
         background = main.Background;
@@ -132,9 +133,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawRenderer(r);
+            _opaque.Add(new OpaqueDraw(r, Vector3.DistanceSquared(_eye, BoundsCentre(r.Mesh, r.Transform.LocalToWorldMatrix))));
         }
 
+        // Opaque meshes nearest first: what lies behind them fails the depth test before it is
+        // shaded, which on a software renderer is most of a frame's cost.
+        _opaque.Sort(NearestFirst);
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            DrawRenderer(_opaque[i].Renderer);
+        }
+
+        _opaque.Clear();
         DrawShadows(runtime.FindSystem<PhysicsWorld>());
 
         // See-through meshes last, farthest first, so nearer ones blend over farther ones.
@@ -211,13 +221,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth, culling, glossy));
     }
 
+    // A static lambda: made once, so sorting allocates nothing.
+    private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+
+    private static Vector3 BoundsCentre(EngineMesh mesh, in Matrix4x4 world) => Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) * 0.5f, world);
+
     /// <summary>A ball in the world holding every point of the placed mesh.</summary>
     private static (Vector3 Center, float Radius, float Scale) BallAround(EngineMesh mesh, in Matrix4x4 world)
     {
         var (min, max) = mesh.Bounds;
-        var center = Vector3.Transform((min + max) * 0.5f, world);
         var scale = LargestAxisScale(world);
-        return (center, (max - min).Length() * 0.5f * scale, scale);
+        return (BoundsCentre(mesh, world), (max - min).Length() * 0.5f * scale, scale);
     }
 
     /// <summary>How much the matrix stretches its longest axis.</summary>
@@ -349,6 +363,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(c.R, c.G, c.B) * light.Intensity,
             new Vector3(a.R, a.G, a.B));
     }
+
+    /// <summary>An opaque renderer waiting to be drawn, with how far its middle is from the eye.</summary>
+    private readonly record struct OpaqueDraw(MeshRenderer Renderer, float DistanceSquared);
 
     private sealed class FarthestFirst : IComparer<MeshRenderer>
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CrownCorners.Engine;
 
 namespace CrownCorners.Desktop;
 
@@ -13,6 +14,9 @@ internal sealed class ScreenshotFolder
     public const string FolderName = "screenshots";
 
     private bool _pending;
+
+    // Raylib numbers its pictures from 000 in every window, one per F12.
+    private int _taken;
 
     public ScreenshotFolder(string settingsDirectory)
     {
@@ -48,8 +52,13 @@ internal sealed class ScreenshotFolder
         }
     }
 
-    /// <summary>Called every frame with whether F12 went down; renames what Raylib saved on the frame before.</summary>
-    public void AfterFrame(bool f12Pressed)
+    /// <summary>
+    /// Called every frame, before drawing, with whether F12 went down; renames what Raylib saved on
+    /// the frame before. Raylib opens the next numbered name itself at the end of an F12 frame, so
+    /// something other than a plain file under that name (a pipe would hang the window, a device
+    /// link would take the picture) is moved aside first, with one line.
+    /// </summary>
+    public void AfterFrame(bool f12Pressed, GameLog? log = null)
     {
         if (_pending)
         {
@@ -58,6 +67,39 @@ internal sealed class ScreenshotFolder
         }
 
         _pending = f12Pressed;
+        if (f12Pressed)
+        {
+            MoveAsideIfNotPlain(System.IO.Path.Combine(Path, string.Create(CultureInfo.InvariantCulture, $"screenshot{_taken:D3}.png")), log);
+            _taken++;
+        }
+    }
+
+    /// <summary>Moves a path that is no plain file out of the way of a writer that cannot be told to refuse it.</summary>
+    public static void MoveAsideIfNotPlain(string path, GameLog? log)
+    {
+        if (AppendOnlyFile.Refusal(path) is not { } refused)
+        {
+            return;
+        }
+
+        var aside = path + ".not-a-file-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
+            log?.Warn($"{refused}: moved aside as {aside} before the picture is saved");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"{refused} and could not be moved aside ({e.Message}); the picture may not be saved");
+        }
     }
 
     private void RenameNumbered()
@@ -66,6 +108,11 @@ internal sealed class ScreenshotFolder
         {
             foreach (var file in Directory.EnumerateFiles(Path, "screenshot*.png"))
             {
+                if (OutsideFile.NotPlainFile(file) is not null)
+                {
+                    continue;
+                }
+
                 var stamp = File.GetLastWriteTime(file).ToString("yyyy-MM-dd_HH-mm-ss-fff", CultureInfo.InvariantCulture);
                 var target = System.IO.Path.Combine(Path, "crowncorners_" + stamp + ".png");
                 if (!File.Exists(target))

@@ -49,6 +49,12 @@ internal sealed class ShotTaker
             Directory.CreateDirectory(dir);
         }
 
+        if (AppendOnlyFile.Refusal(full) is { } refused)
+        {
+            log.Warn($"Could not save the picture: {refused}");
+            return;
+        }
+
         // 2D drawing is batched; flush it so the picture has everything the player sees.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

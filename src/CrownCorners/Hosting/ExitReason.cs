@@ -9,4 +9,5 @@ public enum ExitReason
     ExitOnScene,
     Quit,
     WindowClosed,
+    OnlineEnded,
 }

@@ -9,6 +9,7 @@ public static class ExitReasonNames
         ExitReason.ExitOnScene => "exit_on_scene",
         ExitReason.Quit => "quit",
         ExitReason.WindowClosed => "window_closed",
+        ExitReason.OnlineEnded => "online_ended",
         _ => "none",
     };
 }

@@ -27,7 +27,9 @@ public sealed class GameSession : IDisposable
     {
         _options = options;
         Runtime = runtime;
+        Recorder = new FrameRecorder(() => runtime.Scenes.ActiveSceneName);
         runtime.Scenes.SceneLoaded += _ => Recorder.SceneLoaded();
+        runtime.Scenes.SceneLoaded += Collector.SceneLoaded;
     }
 
     public GameRuntime Runtime { get; }
@@ -41,7 +43,19 @@ public sealed class GameSession : IDisposable
 
     public double SimSeconds { get; private set; }
 
-    public FrameRecorder Recorder { get; } = new();
+    public FrameRecorder Recorder { get; }
+
+    /// <summary>The online party this run plays in, if any (for the report).</summary>
+    public Game.Net.OnlineSession? Online { get; set; }
+
+    /// <summary>The lockstep gate of an online run, once it plays.</summary>
+    public Game.Net.LockstepDriver? Lockstep { get; set; }
+
+    /// <summary>True once Ctrl+C, a polite kill or a closed terminal asked the run to stop.</summary>
+    public bool Interrupted => _interrupted;
+
+    /// <summary>The full collection a few frames after each scene load; hosts call it at the start of every frame.</summary>
+    public LoadGarbageCollector Collector { get; } = new();
 
     /// <summary>Builds the runtime and boots the game; a <c>--scene</c> or <c>--exit-on-scene</c> the game does not have is a bad value.</summary>
     public static GameSession Start(HostOptions options, GameLog? log = null)

@@ -13,6 +13,7 @@ public static class HeadlessHost
         {
             session.BeforeStep();
             session.Recorder.Begin();
+            session.Collector.AfterFrame();
             runtime.Step(FrameSeconds);
             session.Recorder.End();
             var reason = session.AfterStep(FrameSeconds);

@@ -6,8 +6,10 @@ namespace CrownCorners.Hosting;
 /// <summary>
 /// The game's log on disk, beside the saved settings: every line with its time and level. When the
 /// file passes <see cref="MaxBytes"/> it becomes the one old file (<c>crowncorners.1.log</c>) and a
-/// new one starts, so the two never take more than a few megabytes. A disk that refuses the file
-/// only ends the file logging; the game plays on.
+/// new one starts, so the two never take more than a few megabytes. Each line is one write, so two
+/// copies of the game on one folder never tear each other's lines. A disk that refuses the file, a
+/// folder that vanished or something other than a plain file under its name ends the file logging
+/// with one line on the terminal's error stream; the game plays on.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -15,84 +17,32 @@ public sealed class LogFile : IDisposable
     public const string OldFileName = "crowncorners.1.log";
     public const long MaxBytes = 2L * 1024 * 1024;
 
-    private readonly string _path;
-    private readonly string _oldPath;
-    private readonly long _maxBytes;
-    private StreamWriter? _writer;
-    private bool _failed;
+    private readonly AppendOnlyFile _file;
 
-    public LogFile(string directory, long maxBytes = MaxBytes)
+    /// <param name="errors">Hears the one line that says the file stopped; null for the process's standard error.</param>
+    public LogFile(string directory, long maxBytes = MaxBytes, TextWriter? errors = null)
     {
-        _path = Path.Combine(directory, FileName);
-        _oldPath = Path.Combine(directory, OldFileName);
-        _maxBytes = maxBytes;
+        _file = new AppendOnlyFile(Path.Combine(directory, FileName), Path.Combine(directory, OldFileName), maxBytes, line => (errors ?? Console.Error).WriteLine(line));
     }
 
-    public string FilePath => _path;
+    public string FilePath => _file.FilePath;
+
+    /// <summary>True once the file stopped taking lines.</summary>
+    public bool HasFailed => _file.HasFailed;
 
     /// <summary>Sends every line of <paramref name="log"/> to a file in <paramref name="directory"/>.</summary>
-    public static LogFile Attach(GameLog log, string directory)
+    public static LogFile Attach(GameLog log, string directory, TextWriter? errors = null)
     {
-        var file = new LogFile(directory);
+        var file = new LogFile(directory, errors: errors);
         log.FileSink = file.Write;
         return file;
     }
 
     public void Write(LogLevel level, string line)
     {
-        if (_failed)
-        {
-            return;
-        }
-
-        try
-        {
-            var writer = _writer ??= Open();
-            var tag = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "DEBUG" };
-            writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
-            writer.Write(' ');
-            writer.Write(tag);
-            writer.Write(' ');
-            writer.WriteLine(line);
-            if (level >= LogLevel.Warning)
-            {
-                writer.Flush();
-            }
-
-            if (writer.BaseStream.Length >= _maxBytes)
-            {
-                Rotate();
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _failed = true;
-            _writer?.Dispose();
-            _writer = null;
-        }
+        var tag = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "DEBUG" };
+        _file.AppendLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag} {LogText.ForSink(line)}");
     }
 
-    public void Dispose()
-    {
-        _writer?.Dispose();
-        _writer = null;
-    }
-
-    private StreamWriter Open()
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        if (File.Exists(_path) && new FileInfo(_path).Length >= _maxBytes)
-        {
-            File.Move(_path, _oldPath, overwrite: true);
-        }
-
-        return new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read));
-    }
-
-    private void Rotate()
-    {
-        _writer!.Dispose();
-        _writer = null;
-        File.Move(_path, _oldPath, overwrite: true);
-    }
+    public void Dispose() => _file.Dispose();
 }

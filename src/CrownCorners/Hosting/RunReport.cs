@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using CrownCorners.Engine;
 using CrownCorners.Game;
 
 namespace CrownCorners.Hosting;
@@ -63,8 +64,23 @@ public static class RunReport
             w.WriteNumber("steady_frames", recorder.SteadyFrames);
             w.WriteNumber("alloc_bytes_per_steady_frame", Math.Round(recorder.AllocBytesPerSteadyFrame, 2));
             w.WriteNumber("gc_gen2_steady", recorder.SteadyGen2Collections);
+            w.WriteStartArray("longest_frames");
+            foreach (var frame in recorder.LongestFrames)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("frame", frame.Frame);
+                w.WriteString("scene", frame.Scene);
+                w.WriteNumber("ms", Math.Round(frame.Ms, 4));
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
             w.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMb(), 2));
             w.WriteString("exit_reason", reason.ToReportName());
+            if (session.Online is { } online)
+            {
+                OnlineReport.Write(w, online, session.Lockstep);
+            }
             w.WriteEndObject();
         }
 
@@ -91,6 +107,13 @@ public static class RunReport
         try
         {
             var full = Path.GetFullPath(path);
+            if (AppendOnlyFile.Refusal(full) is { } refused)
+            {
+                // Checked at the start too; this catches a pipe or device put there during the run.
+                error = refused;
+                return false;
+            }
+
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir))
             {

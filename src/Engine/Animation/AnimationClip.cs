@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CrownCorners.Engine;
 
@@ -12,7 +13,7 @@ namespace CrownCorners.Engine;
 /// var open = new AnimationClip("PanelOpen", 0.35f)
 ///     .Scale("Panel", Curve&lt;Vector3&gt;.Tween(Vector3.Zero, Vector3.One, 0.35f, Ease.OutBack))
 ///     .Float&lt;CanvasGroup&gt;("Panel", (g, v) => g.alpha = v, Curve&lt;float&gt;.Tween(0f, 1f, 0.2f))
-///     .Event(0.35f, "EndAnim");
+///     .Event&lt;PanelAnim&gt;(0.35f, p =&gt; p.EndAnim());
 /// </code>
 /// </example>
 public sealed class AnimationClip
@@ -93,14 +94,27 @@ public sealed class AnimationClip
         return this;
     }
 
-    /// <summary>Calls the public method <paramref name="functionName"/> on the animator's object when the clip passes <paramref name="time"/>.</summary>
-    public AnimationClip Event(float time, string functionName) => AddEvent(new AnimationEvent(time, functionName, null, null));
+    /// <summary>
+    /// When the clip passes <paramref name="time"/>, makes <paramref name="call"/> on every component
+    /// of the animator's object that is a <typeparamref name="TReceiver"/>, e.g.
+    /// <c>.Event&lt;FadeScriptAnimator&gt;(0.5f, f =&gt; f.FadeCall())</c>. A receiver renamed or gone is a
+    /// compile error, never a call that silently finds nobody.
+    /// </summary>
+    public AnimationClip Event<TReceiver>(float time, Action<TReceiver> call, [CallerArgumentExpression(nameof(call))] string name = "")
+        where TReceiver : class
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        return AddEvent(new AnimationEvent(time, $"{typeof(TReceiver).Name}: {name}", c =>
+        {
+            if (c is not TReceiver receiver)
+            {
+                return false;
+            }
 
-    public AnimationClip Event(float time, string functionName, string argument) => AddEvent(new AnimationEvent(time, functionName, typeof(string), argument));
-
-    public AnimationClip Event(float time, string functionName, int argument) => AddEvent(new AnimationEvent(time, functionName, typeof(int), argument));
-
-    public AnimationClip Event(float time, string functionName, float argument) => AddEvent(new AnimationEvent(time, functionName, typeof(float), argument));
+            call(receiver);
+            return true;
+        }));
+    }
 
     private AnimationClip Add(AnimationTrack track)
     {

@@ -1,31 +1,29 @@
 namespace CrownCorners.Engine;
 
 /// <summary>
-/// A call made when a clip passes a time: the public method <see cref="FunctionName"/> on every
-/// component of the animator's object that has it, with no argument or one string, int or float.
+/// A call made when a clip passes a time: <see cref="AnimationClip.Event{TReceiver}"/> names the
+/// receiver's type (a component class or an interface) and the call to make on it, so the
+/// compiler checks both; every component of the animator's object of that type gets the call.
 /// </summary>
 public sealed class AnimationEvent
 {
-    internal AnimationEvent(float time, string functionName, Type? parameterType, object? parameter)
+    private readonly Func<Component, bool> _call;
+
+    internal AnimationEvent(float time, string name, Func<Component, bool> call)
     {
         Time = time;
-        FunctionName = functionName;
-        ParameterType = parameterType;
-        Arguments = parameterType is null ? Array.Empty<object?>() : new[] { parameter };
+        Name = name;
+        _call = call;
     }
 
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; }
 
-    public string FunctionName { get; }
+    /// <summary>The call as written (<c>r =&gt; r.EndAnim()</c>), for logs.</summary>
+    public string Name { get; }
 
-    /// <summary>typeof(string), typeof(int), typeof(float), or null for a call without argument.</summary>
-    public Type? ParameterType { get; }
+    /// <summary>Makes the call on <paramref name="component"/> if it is a receiver of this event; says whether it was.</summary>
+    internal bool TryCall(Component component) => _call(component);
 
-    public object? Parameter => Arguments.Length == 0 ? null : Arguments[0];
-
-    /// <summary>Boxed once here so firing the event allocates nothing.</summary>
-    internal object?[] Arguments { get; }
-
-    public override string ToString() => $"{FunctionName}@{Time:0.###}s";
+    public override string ToString() => $"{Name}@{Time:0.###}s";
 }

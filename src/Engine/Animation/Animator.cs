@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace CrownCorners.Engine;
 
@@ -745,28 +744,22 @@ public sealed class Animator : Component
                 continue;
             }
 
-            var method = MethodLookup.Find(c.GetType(), e.FunctionName, e.ParameterType);
-            if (method is null)
-            {
-                continue;
-            }
-
-            handled = true;
             try
             {
-                method.Invoke(c, e.Arguments);
+                handled |= e.TryCall(c);
             }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            catch (Exception ex)
             {
-                Runtime.ReportException(ex.InnerException, $"animation event {e.FunctionName} of {c}");
+                handled = true;
+                Runtime.ReportException(ex, $"animation event {e.Name} of {c}");
             }
         }
 
         if (!handled)
         {
-            if (FirstReport(Report.Event, e.FunctionName))
+            if (FirstReport(Report.Event, e.Name))
             {
-                Runtime.Log.Warn($"Animator on {Name}: no component has a method '{e.FunctionName}' for the event of clip {layer.State?.Clip?.Name}.");
+                Runtime.Log.Warn($"Animator on {Name}: no component receives the event {e.Name} of clip {layer.State?.Clip?.Name}.");
             }
         }
 

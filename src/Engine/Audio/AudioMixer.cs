@@ -1,38 +1,46 @@
 namespace CrownCorners.Engine;
 
 /// <summary>
-/// The software mixer. Every frame it moves each playing source on by the frame's real time and,
-/// when an output is attached (<see cref="RenderEnabled"/>), mixes them into a stereo ring buffer
-/// that the sound device drains with <see cref="Read"/>. Headless runs leave rendering off: the
-/// sources still advance and finish on time, but no sample is touched. Nothing here allocates
-/// once the game runs.
+/// The frame thread's side of the sound. Every frame it moves each playing source on by the
+/// frame's real time, so a one-shot's <see cref="AudioSource.IsPlaying"/> turns false on time in
+/// the window and headless alike, and, when something listens, tells the <see cref="Renderer"/>
+/// what changed: voices started and stopped, new gains and pitches. It never mixes a sample
+/// itself in the window: the renderer runs on the mixer's own thread (<see cref="StartOutput"/>),
+/// so a long frame cannot starve the device. Tests and tools can instead have each frame's worth
+/// mixed into a ring at the end of the frame (<see cref="RenderEnabled"/>). Headless runs do
+/// neither: the sources still advance and finish on time, and no sample is made or touched.
+/// Nothing here allocates once the game runs.
 /// </summary>
 public sealed class AudioMixer : IEngineSystem
 {
     public const int DefaultSampleRate = 44100;
 
-    /// <summary>Frames mixed per inner block; bigger frames are mixed in several blocks.</summary>
-    public const int BlockFrames = 512;
+    /// <summary>Frames mixed per inner block.</summary>
+    public const int BlockFrames = AudioRenderer.BlockFrames;
 
     private readonly List<AudioSource> _playing = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly float[] _block = new float[BlockFrames * 2];
-    private readonly Tail[] _tails = new Tail[32];
-    private int _tailCount;
     private float[] _ring = new float[16384 * 2];
     private int _ringRead;
     private int _ringCount;
     private double _frameDebt;
     private float _masterVolume = 1f;
-    private float _lastMaster = 1f;
+    private float _sentMaster = 1f;
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
+    private bool _renderInFrame;
+    private bool _outputAttached;
+    private int _nextVoice;
     private GameRuntime? _runtime;
 
     /// <summary>Runs after every game system, once the frame's sounds have been asked for.</summary>
     public int Order => 1000;
 
     public int SampleRate { get; private set; } = DefaultSampleRate;
+
+    /// <summary>Mixes the voices; driven by the mixer's own thread, or by the frame when <see cref="RenderEnabled"/>.</summary>
+    public AudioRenderer Renderer { get; private set; } = new(DefaultSampleRate);
 
     /// <summary>Overall gain after the sources are summed: 0 mutes everything.</summary>
     public float MasterVolume
@@ -55,8 +63,25 @@ public sealed class AudioMixer : IEngineSystem
         set => _effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Mix samples into the ring buffer (set by the sound output, or by tests).</summary>
-    public bool RenderEnabled { get; set; }
+    /// <summary>Mix each frame's samples into the ring at the end of the frame (tests and tools that pace sound by frames).</summary>
+    public bool RenderEnabled
+    {
+        get => _renderInFrame;
+        set
+        {
+            if (_renderInFrame == value)
+            {
+                return;
+            }
+
+            _renderInFrame = value;
+            Renderer.SynthesizeOnDemand = value;
+            Resend();
+        }
+    }
+
+    /// <summary>True while the renderer hears from this mixer (an output thread runs, or frames render).</summary>
+    public bool IsSending => _renderInFrame || _outputAttached;
 
     /// <summary>Half-width in world units of the stereo field: a spatial source this far right of the listener is fully right.</summary>
     public float SpatialHalfWidth { get; set; } = 8f;
@@ -64,35 +89,60 @@ public sealed class AudioMixer : IEngineSystem
     /// <summary>Sources playing now, in the order they started.</summary>
     public IReadOnlyList<AudioSource> Playing => _playing;
 
-    /// <summary>Frames mixed and waiting for the device.</summary>
+    /// <summary>Frames mixed at the end of frames and waiting to be read (<see cref="RenderEnabled"/> only).</summary>
     public int BufferedFrames => _ringCount;
 
     /// <summary>Capacity of the ring in frames; older frames are dropped to keep latency bounded.</summary>
     public int RingCapacityFrames => _ring.Length / 2;
 
-    /// <summary>Largest absolute sample of the last mixed frame (a level meter).</summary>
-    public float LastPeak { get; private set; }
+    /// <summary>Largest absolute sample of the last mixed block (a level meter).</summary>
+    public float LastPeak => IsSending ? Renderer.LastPeak : 0f;
 
-    /// <summary>Frames mixed or advanced since the game started.</summary>
+    /// <summary>Frames the sources were moved on by since the game started.</summary>
     public long FramesAdvanced { get; private set; }
 
     public static AudioMixer Of(GameRuntime runtime) => runtime.GetSystem<AudioMixer>();
 
     public void Attach(GameRuntime runtime) => _runtime = runtime;
 
-    /// <summary>Sets the output rate and ring size; called by the sound output before it starts.</summary>
+    /// <summary>Sets the output rate and the frame-paced ring's size; called before any output starts.</summary>
     public void Configure(int sampleRate, int ringFrames)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         ArgumentOutOfRangeException.ThrowIfLessThan(ringFrames, BlockFrames);
         SampleRate = sampleRate;
+        Renderer = new AudioRenderer(sampleRate) { SynthesizeOnDemand = _renderInFrame };
         _ring = new float[ringFrames * 2];
         _ringRead = 0;
         _ringCount = 0;
+        Resend();
+    }
+
+    /// <summary>
+    /// From now on the renderer is driven by someone else (the mixer's thread) and hears of every
+    /// start, change and stop; sources already playing are started on it at the next frame.
+    /// </summary>
+    public AudioRenderer StartOutput()
+    {
+        _outputAttached = true;
+        Renderer.SynthesizeOnDemand = _renderInFrame;
+        Resend();
+        return Renderer;
+    }
+
+    public void StopOutput()
+    {
+        _outputAttached = false;
+        Resend();
     }
 
     public void LateFrame()
     {
+        if (IsSending)
+        {
+            SendChanges();
+        }
+
         // Sound runs in real time: a paused or sped-up game does not slow or speed its music.
         var dt = _runtime?.Time.UnscaledDeltaTime ?? 0f;
         if (dt <= 0f)
@@ -106,7 +156,7 @@ public sealed class AudioMixer : IEngineSystem
         Advance(frames);
     }
 
-    /// <summary>Moves every playing source on by <paramref name="frames"/> output frames, mixing them when rendering is on.</summary>
+    /// <summary>Moves every playing source on by <paramref name="frames"/> output frames (mixing them when <see cref="RenderEnabled"/>).</summary>
     public void Advance(int frames)
     {
         if (frames <= 0)
@@ -115,26 +165,24 @@ public sealed class AudioMixer : IEngineSystem
         }
 
         FramesAdvanced += frames;
-        if (!RenderEnabled)
+        for (var i = _playing.Count - 1; i >= 0; i--)
         {
-            for (var i = _playing.Count - 1; i >= 0; i--)
-            {
-                Skip(_playing[i], frames);
-            }
+            Skip(_playing[i], frames);
+        }
 
-            LastPeak = 0f;
+        if (!_renderInFrame)
+        {
             return;
         }
 
-        var peak = 0f;
         while (frames > 0)
         {
             var n = Math.Min(frames, BlockFrames);
-            peak = MathF.Max(peak, MixBlock(n));
+            var block = _block.AsSpan(0, n * 2);
+            Renderer.Render(block);
+            WriteRing(block, n);
             frames -= n;
         }
-
-        LastPeak = peak;
     }
 
     /// <summary>Takes up to <c>destination.Length / 2</c> stereo frames out of the ring; returns the frames taken.</summary>
@@ -155,7 +203,7 @@ public sealed class AudioMixer : IEngineSystem
         return frames;
     }
 
-    /// <summary>Drops mixed frames beyond <paramref name="maxFrames"/>, oldest first (the device fell behind).</summary>
+    /// <summary>Drops mixed frames beyond <paramref name="maxFrames"/>, oldest first (the reader fell behind).</summary>
     public void TrimBuffered(int maxFrames)
     {
         if (_ringCount <= maxFrames)
@@ -172,6 +220,8 @@ public sealed class AudioMixer : IEngineSystem
     {
         if (!_playing.Contains(source))
         {
+            // The voice starts at the end of the frame, with whatever volume and pan the caller set after Play.
+            source.VoiceStarted = false;
             _playing.Add(source);
         }
     }
@@ -180,105 +230,96 @@ public sealed class AudioMixer : IEngineSystem
     {
         if (_playing.Remove(source))
         {
-            AddTail(source);
+            StopVoice(source);
         }
     }
 
-    /// <summary>
-    /// A sound cut off mid-wave would click; instead it keeps sounding for a few milliseconds while
-    /// its gain falls to zero.
-    /// </summary>
-    internal void AddTail(AudioSource source)
+    /// <summary>A playing source starts again from the top: its old voice fades out under the new one.</summary>
+    internal void Restart(AudioSource source)
     {
-        if (!RenderEnabled || !source.HasLastGain || source.Clip is not { } clip || _tailCount == _tails.Length)
-        {
-            return;
-        }
-
-        _tails[_tailCount++] = new Tail
-        {
-            Data = clip.Samples,
-            Position = source.Position,
-            Step = StepOf(source, clip),
-            Loop = source.Loop,
-            GainLeft = source.LastGainLeft,
-            GainRight = source.LastGainRight,
-            Remaining = TailFrames,
-        };
+        StopVoice(source);
+        source.VoiceStarted = false;
     }
-
-    private int TailFrames => Math.Max(1, SampleRate / 200);
 
     internal void AddListener(AudioListener listener) => _listeners.Add(listener);
 
     internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
 
-    private void Skip(AudioSource source, int frames)
+    private void StopVoice(AudioSource source)
     {
-        var clip = source.Clip!;
-        var step = StepOf(source, clip);
-        var end = source.Position + step * frames;
-        var count = clip.SampleCount;
-        if (end < count)
+        if (source.VoiceStarted && IsSending)
         {
-            source.Position = end;
+            Send(new AudioCommand { Kind = AudioCommandKind.Stop, Voice = source.VoiceId });
         }
-        else if (source.Loop)
-        {
-            source.Position = end % count;
-        }
-        else
-        {
-            source.Finished();
-            _playing.Remove(source);
-        }
+
+        source.VoiceStarted = false;
     }
 
-    private double StepOf(AudioSource source, AudioClip clip) => clip.SampleRate * (double)source.Pitch / SampleRate;
-
-    private float MixBlock(int frames)
+    // Every source is started afresh on the renderer at the next frame (an output came or went).
+    private void Resend()
     {
-        var block = _block.AsSpan(0, frames * 2);
-        block.Clear();
+        for (var i = 0; i < _playing.Count; i++)
+        {
+            _playing[i].VoiceStarted = false;
+        }
+
+        _sentMaster = -1f;
+    }
+
+    private void SendChanges()
+    {
+        if (_sentMaster != _masterVolume)
+        {
+            _sentMaster = _masterVolume;
+            Send(new AudioCommand { Kind = AudioCommandKind.Master, GainLeft = _masterVolume });
+        }
+
         var listenerX = _listeners.Count > 0 ? _listeners[0].Transform.Position.X : 0f;
-        for (var i = _playing.Count - 1; i >= 0; i--)
+        for (var i = 0; i < _playing.Count; i++)
         {
             var source = _playing[i];
-            if (!MixSource(source, block, frames, listenerX))
+            GainsOf(source, listenerX, out var left, out var right);
+            if (!source.VoiceStarted)
             {
-                source.Finished();
-                _playing.RemoveAt(i);
+                var clip = source.Clip!;
+                if (!clip.IsReady && !Renderer.SynthesizeOnDemand)
+                {
+                    clip.PrepareInBackground();
+                }
+
+                source.VoiceId = ++_nextVoice;
+                source.VoiceStarted = true;
+                source.SentLeft = left;
+                source.SentRight = right;
+                source.SentPitch = source.Pitch;
+                Send(new AudioCommand
+                {
+                    Kind = AudioCommandKind.Start,
+                    Voice = source.VoiceId,
+                    Clip = clip,
+                    Position = source.Position,
+                    GainLeft = left,
+                    GainRight = right,
+                    Pitch = source.Pitch,
+                    Loop = source.Loop,
+                    Bus = source.Bus,
+                    Cue = source.Cue,
+                });
+            }
+            else if (left != source.SentLeft || right != source.SentRight || source.Pitch != source.SentPitch)
+            {
+                source.SentLeft = left;
+                source.SentRight = right;
+                source.SentPitch = source.Pitch;
+                Send(new AudioCommand { Kind = AudioCommandKind.Update, Voice = source.VoiceId, GainLeft = left, GainRight = right, Pitch = source.Pitch });
             }
         }
-
-        MixTails(block, frames);
-
-        // Master gain ramps like the sources do, then a soft knee keeps a crowd of sounds from clipping.
-        var master0 = _lastMaster;
-        var master1 = _masterVolume;
-        _lastMaster = master1;
-        var peak = 0f;
-        var inv = 1f / frames;
-        for (var f = 0; f < frames; f++)
-        {
-            var g = master0 + (master1 - master0) * ((f + 1) * inv);
-            var l = SoftClip(block[f * 2] * g);
-            var r = SoftClip(block[(f * 2) + 1] * g);
-            block[f * 2] = l;
-            block[(f * 2) + 1] = r;
-            peak = MathF.Max(peak, MathF.Max(MathF.Abs(l), MathF.Abs(r)));
-        }
-
-        WriteRing(block, frames);
-        return peak;
     }
 
-    /// <summary>Adds one source into the block; false when a one-shot ran off its end.</summary>
-    private bool MixSource(AudioSource source, Span<float> block, int frames, float listenerX)
+    private void Send(in AudioCommand command) => Renderer.Commands.TryEnqueue(command);
+
+    private void GainsOf(AudioSource source, float listenerX, out float left, out float right)
     {
-        var clip = source.Clip!;
-        var data = clip.Samples;
-        var count = data.Length;
         var pan = source.PanStereo;
         if (source.Spatial && SpatialHalfWidth > 0f)
         {
@@ -288,99 +329,32 @@ public sealed class AudioMixer : IEngineSystem
         // Equal-power pan: the centre keeps the same loudness as a hard side.
         var angle = (pan + 1f) * (MathF.PI / 4f);
         var gain = source.Mute ? 0f : source.Volume * (source.Bus == AudioBus.Music ? _musicVolume : _effectsVolume);
-        var gainL1 = gain * MathF.Cos(angle) * MathF.Sqrt(2f);
-        var gainR1 = gain * MathF.Sin(angle) * MathF.Sqrt(2f);
-        var gainL0 = source.HasLastGain ? source.LastGainLeft : gainL1;
-        var gainR0 = source.HasLastGain ? source.LastGainRight : gainR1;
-        source.LastGainLeft = gainL1;
-        source.LastGainRight = gainR1;
-        source.HasLastGain = true;
-
-        var step = StepOf(source, clip);
-        var pos = source.Position;
-        var loop = source.Loop;
-        var inv = 1f / frames;
-        var dl = (gainL1 - gainL0) * inv;
-        var dr = (gainR1 - gainR0) * inv;
-        var gl = gainL0;
-        var gr = gainR0;
-        for (var f = 0; f < frames; f++)
-        {
-            var i0 = (int)pos;
-            var frac = (float)(pos - i0);
-            var s0 = data[i0];
-            var i1 = i0 + 1;
-            var s1 = i1 < count ? data[i1] : loop ? data[0] : 0f;
-            var v = s0 + ((s1 - s0) * frac);
-            gl += dl;
-            gr += dr;
-            block[f * 2] += v * gl;
-            block[(f * 2) + 1] += v * gr;
-            pos += step;
-            if (pos >= count)
-            {
-                if (!loop)
-                {
-                    source.Position = pos;
-                    return false;
-                }
-
-                pos %= count;
-            }
-        }
-
-        source.Position = pos;
-        return true;
+        left = gain * MathF.Cos(angle) * MathF.Sqrt(2f);
+        right = gain * MathF.Sin(angle) * MathF.Sqrt(2f);
     }
 
-    private void MixTails(Span<float> block, int frames)
+    private void Skip(AudioSource source, int frames)
     {
-        var total = (float)TailFrames;
-        for (var t = _tailCount - 1; t >= 0; t--)
+        var clip = source.Clip!;
+        var step = clip.SampleRate * (double)source.Pitch / SampleRate;
+        var end = source.Position + (step * frames);
+        var count = clip.SampleCount;
+        if (end < count)
         {
-            ref var tail = ref _tails[t];
-            var data = tail.Data!;
-            var count = data.Length;
-            var n = Math.Min(frames, tail.Remaining);
-            for (var f = 0; f < n; f++)
-            {
-                var i0 = (int)tail.Position;
-                if (i0 >= count)
-                {
-                    tail.Remaining = 0;
-                    break;
-                }
-
-                var v = data[i0] * (--tail.Remaining / total);
-                block[f * 2] += v * tail.GainLeft;
-                block[(f * 2) + 1] += v * tail.GainRight;
-                tail.Position += tail.Step;
-                if (tail.Position >= count && tail.Loop)
-                {
-                    tail.Position %= count;
-                }
-            }
-
-            if (tail.Remaining <= 0)
-            {
-                _tails[t] = _tails[--_tailCount];
-                _tails[_tailCount] = default;
-            }
+            source.Position = end;
         }
-    }
-
-    private static float SoftClip(float x)
-    {
-        const float Knee = 0.8f;
-        var a = MathF.Abs(x);
-        if (a <= Knee)
+        else if (source.Loop && count > 0)
         {
-            return x;
+            source.Position = end % count;
         }
-
-        var over = (a - Knee) / (1f - Knee);
-        var y = Knee + ((1f - Knee) * MathF.Tanh(over));
-        return x < 0f ? -y : y;
+        else
+        {
+            // The renderer plays its voice to the end on its own clock; telling it to stop here
+            // would clip the tail it has not played yet.
+            source.VoiceStarted = false;
+            source.Finished();
+            _playing.Remove(source);
+        }
     }
 
     private void WriteRing(Span<float> block, int frames)
@@ -388,7 +362,7 @@ public sealed class AudioMixer : IEngineSystem
         var capacity = _ring.Length / 2;
         if (_ringCount + frames > capacity)
         {
-            // The device is not draining (or there is none): forget the oldest sound, keep the newest.
+            // Nobody is reading: forget the oldest sound, keep the newest.
             TrimBuffered(capacity - frames);
         }
 
@@ -403,16 +377,5 @@ public sealed class AudioMixer : IEngineSystem
         }
 
         _ringCount += frames;
-    }
-
-    private struct Tail
-    {
-        public float[]? Data;
-        public double Position;
-        public double Step;
-        public bool Loop;
-        public float GainLeft;
-        public float GainRight;
-        public int Remaining;
     }
 }

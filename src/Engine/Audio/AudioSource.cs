@@ -69,6 +69,9 @@ public sealed class AudioSource : Component
     /// <summary>Pans by the object's x position relative to the listener.</summary>
     public bool Spatial { get; set; }
 
+    /// <summary>A sound the player must hear over everything (the die, the countdown, the fanfare): the music ducks under it.</summary>
+    public bool Cue { get; set; }
+
     /// <summary>True exactly while the clip plays.</summary>
     public bool IsPlaying { get; internal set; }
 
@@ -90,10 +93,12 @@ public sealed class AudioSource : Component
         }
     }
 
-    // Gains the mixer used last block, so a volume change ramps instead of stepping.
-    internal float LastGainLeft;
-    internal float LastGainRight;
-    internal bool HasLastGain;
+    // The renderer's voice for this source and what it was last told, so only changes are sent.
+    internal int VoiceId;
+    internal bool VoiceStarted;
+    internal float SentLeft;
+    internal float SentRight;
+    internal float SentPitch;
 
     /// <summary>Starts the clip from the beginning (restarts a playing one). Does nothing without a clip or while disabled.</summary>
     public void Play()
@@ -106,13 +111,12 @@ public sealed class AudioSource : Component
         var mixer = AudioMixer.Of(Runtime);
         if (IsPlaying)
         {
-            // Restarting jumps back to the top: let the old wave fade out under the new start.
-            mixer.AddTail(this);
+            // Restarting jumps back to the top: the old wave fades out under the new start.
+            mixer.Restart(this);
         }
 
         Position = 0d;
         IsPaused = false;
-        HasLastGain = false;
         if (_clip.SampleCount == 0)
         {
             IsPlaying = false;
@@ -154,7 +158,6 @@ public sealed class AudioSource : Component
         {
             IsPaused = false;
             IsPlaying = true;
-            HasLastGain = false;
             AudioMixer.Of(Runtime).AddPlaying(this);
         }
     }

@@ -8,7 +8,7 @@ public static class WavFile
     public static void Write(string path, AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        Write(path, clip.Samples, clip.SampleRate, 1);
+        Write(path, clip.ReadSamples(), clip.SampleRate, clip.Channels);
     }
 
     /// <summary>Writes interleaved samples in -1..1 (clamped) with the given channel count.</summary>

@@ -30,7 +30,7 @@ public sealed class CameraShake : Component
     {
         var controller = new AnimatorController("CameraShake").AddTrigger("shake");
         var idle = controller.AddState("Idle", new AnimationClip("CameraIdle", 1f, loop: true));
-        var shake = controller.AddState("Shake", new AnimationClip("CameraShake", seconds).Event(0f, nameof(Shake)));
+        var shake = controller.AddState("Shake", new AnimationClip("CameraShake", seconds).Event<CameraShake>(0f, c => c.Shake()));
         controller.BaseLayer.DefaultState = idle;
         controller.BaseLayer.AddAnyStateTransition(shake).When("shake").ToSelf();
         shake.AddTransition(idle).AtExitTime();

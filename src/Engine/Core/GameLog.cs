@@ -9,6 +9,7 @@ public sealed class GameLog
 {
     private readonly object _gate = new();
     private List<string>? _captured;
+    private bool _toldSinkFailure;
 
     /// <summary>When false, nothing goes to the terminal (tests keep their output quiet).</summary>
     public bool EchoToConsole { get; set; } = true;
@@ -18,6 +19,9 @@ public sealed class GameLog
 
     /// <summary>The terminal; null for the process's standard output.</summary>
     public TextWriter? Terminal { get; set; }
+
+    /// <summary>Where the one line about a failing sink goes; null for the process's standard error.</summary>
+    public TextWriter? Errors { get; set; }
 
     /// <summary>Receives every line with its level (the program's rotated log file).</summary>
     public Action<LogLevel, string>? FileSink { get; set; }
@@ -31,16 +35,50 @@ public sealed class GameLog
     /// <summary>A fault: an exception, a scene that cannot load.</summary>
     public void Error(string line) => Write(LogLevel.Error, line);
 
+    /// <summary>Never throws: a sink or terminal that fails costs its own output, not the caller (often a catch block).</summary>
     public void Write(LogLevel level, string line)
     {
         lock (_gate)
         {
             _captured?.Add(line);
-            FileSink?.Invoke(level, line);
+            try
+            {
+                FileSink?.Invoke(level, line);
+            }
+            catch (Exception e)
+            {
+                TellOnce($"The log file stopped taking lines: {e.Message}");
+            }
+
             if (EchoToConsole && level >= ConsoleLevel)
             {
-                (Terminal ?? Console.Out).WriteLine(line);
+                try
+                {
+                    (Terminal ?? Console.Out).WriteLine(LogText.ForSink(line));
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // A closed terminal shows nothing more; the file still has every line.
+                }
             }
+        }
+    }
+
+    private void TellOnce(string line)
+    {
+        if (_toldSinkFailure)
+        {
+            return;
+        }
+
+        _toldSinkFailure = true;
+        try
+        {
+            (Errors ?? Console.Error).WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Nowhere left to say it.
         }
     }
 
@@ -99,7 +137,14 @@ public static class Debug
         var runtime = GameRuntime.Current;
         if (runtime is null)
         {
-            Console.Out.WriteLine(line);
+            try
+            {
+                Console.Out.WriteLine(LogText.ForSink(line));
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // No game and no terminal: the line has nowhere to go.
+            }
         }
         else
         {

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace CrownCorners.Engine;
 
-/// <summary>Finds methods by name, for delayed calls and animation events; results are cached per class.</summary>
+/// <summary>Finds methods by name, for delayed calls; results are cached per class.</summary>
 public static class MethodLookup
 {
     private static readonly Dictionary<(Type, string, Type?), MethodInfo?> Cache = new();

@@ -50,6 +50,12 @@ public sealed class SavedSettings
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
+    /// <summary>True when the key holds a whole number.</summary>
+    public bool IsInt(string key) => _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int;
+
+    /// <summary>True when the key holds a float.</summary>
+    public bool IsFloat(string key) => _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float;
+
     public void DeleteKey(string key) => _entries.Remove(key);
 
     public void DeleteAll() => _entries.Clear();
@@ -68,6 +74,23 @@ public sealed class SavedSettings
     public void SetFloat(string key, float value) => _entries[key] = new Entry(Kind.Float, 0, value, null);
 
     public void SetString(string key, string value) => _entries[key] = new Entry(Kind.String, 0, 0f, value);
+
+    /// <summary>Adds to a saved count, stopping at the largest int instead of wrapping to a negative one.</summary>
+    public int AddToInt(string key, int amount)
+    {
+        var sum = Math.Clamp((long)GetInt(key) + amount, int.MinValue, int.MaxValue);
+        SetInt(key, (int)sum);
+        return (int)sum;
+    }
+
+    /// <summary>Adds to a saved total, stopping at the largest finite float instead of becoming infinite.</summary>
+    public float AddToFloat(string key, float amount)
+    {
+        var sum = GetFloat(key) + amount;
+        sum = float.IsNaN(sum) ? GetFloat(key) : Math.Clamp(sum, float.MinValue, float.MaxValue);
+        SetFloat(key, sum);
+        return sum;
+    }
 
     /// <summary>Writes the store to disk. Failures cost a log line, never the game.</summary>
     public bool Save()
@@ -166,18 +189,21 @@ public sealed class SavedSettings
             var bytes = OutsideFile.Read(path, MaxFileBytes, out var error) ?? throw new IOException(error);
             badEntries = Parse(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e)
         {
+            // Whatever the failure (a disk error, broken JSON, a reader that gives up on text it
+            // cannot decode), the file is set aside whole and the game starts from the defaults:
+            // a file that cannot be read must never stop the game from starting.
             _entries.Clear();
             var aside = AsidePath(path);
             try
             {
                 File.Move(path, aside, overwrite: true);
-                _log.Warn($"Saved settings at {path} could not be read ({e.Message}); kept as {aside}, starting with empty settings");
+                _log.Warn($"Saved settings at {path} could not be read ({LogText.Escape(e.Message)}); kept as {aside}, starting with empty settings");
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                _log.Warn($"Saved settings at {path} could not be read ({e.Message}) nor moved aside; starting with empty settings");
+                _log.Warn($"Saved settings at {path} could not be read ({LogText.Escape(e.Message)}) nor moved aside; starting with empty settings");
             }
 
             return;
@@ -187,14 +213,14 @@ public sealed class SavedSettings
         {
             // One bad entry must not cost the crowns and unlocks beside it: keep those, drop the
             // bad ones at the next save, and leave the whole original for whoever wants it back.
-            var named = string.Join(", ", badEntries.Take(10)) + (badEntries.Count > 10 ? $" and {badEntries.Count - 10} more" : "");
+            var named = string.Join(", ", badEntries.Take(10).Select(LogText.Escape)) + (badEntries.Count > 10 ? $" and {badEntries.Count - 10} more" : "");
             var aside = AsidePath(path);
             try
             {
                 File.Copy(path, aside, overwrite: true);
                 _log.Warn($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file is kept as {aside}");
             }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 _log.Warn($"Saved settings at {path}: left out the entries that could not be read ({named}); the original file could not be copied aside: {copyError.Message}");
             }
@@ -220,21 +246,58 @@ public sealed class SavedSettings
         }
 
         var bad = new List<string>();
+        var position = 0;
         foreach (var property in doc.RootElement.EnumerateObject())
         {
-            if (!TryReadEntry(property.Value, out var entry))
+            position++;
+            // A name or a string that is not text (bytes that are no UTF-8, half a surrogate pair
+            // escaped as \ud800) cannot be read back: that entry goes like a wrong-typed one.
+            if (!TryReadName(property, out var name))
             {
-                bad.Add(property.Name);
+                bad.Add($"entry {position}, whose name is not text");
                 continue;
             }
 
-            _entries[property.Name] = entry;
+            if (!TryReadEntry(property.Value, out var entry))
+            {
+                bad.Add(name);
+                continue;
+            }
+
+            _entries[name] = entry;
         }
 
         return bad;
     }
 
+    private static bool TryReadName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
     private static bool TryReadEntry(JsonElement value, out Entry entry)
+    {
+        try
+        {
+            return TryReadValue(value, out entry);
+        }
+        catch (InvalidOperationException)
+        {
+            entry = default;
+            return false;
+        }
+    }
+
+    private static bool TryReadValue(JsonElement value, out Entry entry)
     {
         entry = default;
         if (value.ValueKind != JsonValueKind.Object)

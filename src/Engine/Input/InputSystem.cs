@@ -23,6 +23,7 @@ public sealed class InputSystem : IEngineSystem
     private readonly bool[] _previous = new bool[KeyCount];
     private readonly bool[] _next = new bool[KeyCount];
     private readonly bool[] _sawPress = new bool[KeyCount];
+    private readonly bool[] _chorded = new bool[KeyCount];
     private readonly List<PointerState> _pointers = new();
     private readonly PadState[] _pads = new PadState[MaxPads];
 
@@ -48,7 +49,7 @@ public sealed class InputSystem : IEngineSystem
     public static InputSystem Of(GameRuntime runtime) => runtime.GetSystem<InputSystem>();
 
     /// <summary>Takes the keyboard zones a settings screen saved earlier, if any.</summary>
-    public void Attach(GameRuntime runtime) => Zones.Load(runtime.Settings);
+    public void Attach(GameRuntime runtime) => Zones.Load(runtime.Settings, runtime.Log);
 
     public void BeginFrame() => Commit();
 
@@ -219,6 +220,24 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>The seat's action went down this frame (and was not already held by its other source).</summary>
     public bool GetActionDown(int seat) => GetAction(seat) && !GetActionPrevious(seat);
 
+    /// <summary>
+    /// The seat pressed its action as a button press on a menu: its pad's A going down, or its action
+    /// key going down. An action key that is also a modifier (Left Shift, Right Ctrl) counts only
+    /// when it comes back up with no other key pressed while it was held, so Shift+Tab or Ctrl+F11
+    /// never press anything.
+    /// </summary>
+    public bool GetActionPress(int seat)
+    {
+        var key = Zones.Get(seat).Action;
+        var keyPress = IsModifier(key) ? GetKeyUp(key) && !_chorded[(int)key] : GetKeyDown(key);
+        var pad = PadOfSeat(seat);
+        return keyPress || (pad is not null && pad.GetButtonDown(PadButton.A));
+    }
+
+    /// <summary>Keys that other keys are held with: shift, control and alt.</summary>
+    public static bool IsModifier(Key key) => key is Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl
+        or Key.LeftAlt or Key.RightAlt;
+
     public bool GetActionUp(int seat) => !GetAction(seat) && GetActionPrevious(seat);
 
     public static Vector2 ClampToUnit(Vector2 v)
@@ -261,6 +280,8 @@ public sealed class InputSystem : IEngineSystem
             _sawPress[i] = false;
         }
 
+        MarkChords();
+
         for (var i = _pointers.Count - 1; i >= 0; i--)
         {
             var p = _pointers[i];
@@ -286,6 +307,28 @@ public sealed class InputSystem : IEngineSystem
         }
 
         CommitPads();
+    }
+
+    // A modifier held while another key goes down is part of a chord until it is pressed again.
+    private void MarkChords()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (!_held[i] || !IsModifier((Key)i))
+            {
+                continue;
+            }
+
+            if (!_previous[i])
+            {
+                _chorded[i] = false;
+            }
+
+            for (var other = 1; other < KeyCount && !_chorded[i]; other++)
+            {
+                _chorded[i] = other != i && _held[other] && !_previous[other];
+            }
+        }
     }
 
     private void CommitPads()

@@ -29,28 +29,31 @@ public sealed class KeyboardZones
 
     public KeyboardZone Get(int seat) => _zones[seat];
 
-    /// <summary>Rebinds a seat; returns false (and changes nothing) if a key is missing or used twice.</summary>
+    /// <summary>
+    /// Keys the game itself answers on every screen, which no corner may take: Esc goes back, F11
+    /// switches full screen, F12 saves a picture. (Enter and Tab only press and move the menus'
+    /// focus, as a corner's action key and the arrows do too, so a corner may have them.)
+    /// </summary>
+    public static readonly IReadOnlyList<Key> Reserved = [Key.Escape, Key.F11, Key.F12];
+
+    /// <summary>Where each seat sits, for lines that name a zone.</summary>
+    private static readonly string[] SeatNames = ["bottom-left", "top-right", "bottom-right", "top-left"];
+
+    public static bool IsReserved(Key key) => key == Key.None || Reserved.Contains(key);
+
+    /// <summary>Rebinds a seat; returns false (and changes nothing) if a key is missing, reserved, used twice or another seat's.</summary>
     public bool Set(int seat, KeyboardZone zone)
     {
-        var keys = zone.Keys;
-        for (var i = 0; i < keys.Length; i++)
+        if (ProblemWithin(zone) is not null)
         {
-            if (keys[i] == Key.None)
-            {
-                return false;
-            }
+            return false;
+        }
 
-            for (var j = i + 1; j < keys.Length; j++)
-            {
-                if (keys[i] == keys[j])
-                {
-                    return false;
-                }
-            }
-
+        foreach (var key in zone.Keys)
+        {
             for (var other = 0; other < SeatCount; other++)
             {
-                if (other != seat && Array.IndexOf(_zones[other].Keys, keys[i]) >= 0)
+                if (other != seat && Array.IndexOf(_zones[other].Keys, key) >= 0)
                 {
                     return false;
                 }
@@ -60,6 +63,31 @@ public sealed class KeyboardZones
         _zones[seat] = zone;
         Version++;
         return true;
+    }
+
+    /// <summary>What is wrong with a zone on its own (a reserved key, a key twice), or null.</summary>
+    private static string? ProblemWithin(KeyboardZone zone)
+    {
+        var keys = zone.Keys;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (keys[i] == Key.None)
+            {
+                return "a key is missing";
+            }
+
+            if (IsReserved(keys[i]))
+            {
+                return $"{KeyNames.Of(keys[i])} is kept by the game";
+            }
+
+            if (Array.IndexOf(keys, keys[i], i + 1) > i)
+            {
+                return $"{KeyNames.Of(keys[i])} is used twice";
+            }
+        }
+
+        return null;
     }
 
     public void ResetToDefaults()
@@ -88,34 +116,109 @@ public sealed class KeyboardZones
         }
     }
 
-    /// <summary>Reads rebound zones from the settings; a missing, unreadable or clashing entry keeps the default.</summary>
-    public void Load(SavedSettings settings)
+    /// <summary>
+    /// Reads the saved zones as one set: every seat is checked against the others' saved keys (not
+    /// against the defaults), so two swapped corners come back swapped. A zone that cannot be read,
+    /// holds a reserved key or shares a key with another seat keeps its default, with one line
+    /// naming it, and the settings then hold what is in force.
+    /// </summary>
+    public void Load(SavedSettings settings, GameLog? log = null)
     {
+        var chosen = new KeyboardZone[SeatCount];
+        var saved = new bool[SeatCount];
+        var refused = false;
         for (var seat = 0; seat < SeatCount; seat++)
         {
+            chosen[seat] = Defaults[seat];
             var key = SettingsKey(seat);
             if (!settings.HasKey(key))
             {
                 continue;
             }
 
-            var parts = settings.GetString(key).Split(',');
-            if (parts.Length != 5)
+            var text = settings.GetString(key);
+            var problem = Parse(text, out var zone) ?? ProblemWithin(zone!);
+            if (problem is not null)
             {
+                Refuse(seat, text, problem);
                 continue;
             }
 
-            var keys = new Key[5];
-            var ok = true;
-            for (var i = 0; i < 5 && ok; i++)
-            {
-                ok = Enum.TryParse(parts[i].Trim(), false, out keys[i]) && Enum.IsDefined(keys[i]);
-            }
+            chosen[seat] = zone!;
+            saved[seat] = true;
+        }
 
-            if (ok)
+        // A saved zone that shares a key with another seat's zone gives way, the later seat first
+        // when both were saved; the defaults never clash among themselves, so this ends.
+        while (FirstClash(chosen, saved) is var (seat, other, shared) && seat >= 0)
+        {
+            Refuse(seat, settings.GetString(SettingsKey(seat)), $"{KeyNames.Of(shared)} is also a key of the {SeatNames[other]} corner");
+            chosen[seat] = Defaults[seat];
+            saved[seat] = false;
+        }
+
+        Array.Copy(chosen, _zones, SeatCount);
+        Version++;
+        if (refused)
+        {
+            // The file then holds the keys in force, not ones a later start would refuse again.
+            Store(settings);
+            settings.Save();
+        }
+
+        void Refuse(int seat, string text, string problem)
+        {
+            refused = true;
+            log?.Warn($"Saved keys of the {SeatNames[seat]} corner ({SettingsKey(seat)} = \"{LogText.Escape(text)}\") are not used: {problem}; that corner keeps its default keys");
+        }
+    }
+
+    /// <summary>A saved seat whose zone shares a key with another seat's, preferring the later of two saved seats; (-1, -1, None) when none.</summary>
+    private static (int Seat, int Other, Key Shared) FirstClash(KeyboardZone[] zones, bool[] saved)
+    {
+        for (var a = SeatCount - 1; a >= 0; a--)
+        {
+            for (var b = 0; b < SeatCount; b++)
             {
-                Set(seat, new KeyboardZone(keys[0], keys[1], keys[2], keys[3], keys[4]));
+                if (a == b || !saved[a] || (saved[b] && b > a))
+                {
+                    continue;
+                }
+
+                foreach (var key in zones[a].Keys)
+                {
+                    if (Array.IndexOf(zones[b].Keys, key) >= 0)
+                    {
+                        return (a, b, key);
+                    }
+                }
             }
         }
+
+        return (-1, -1, Key.None);
+    }
+
+    /// <summary>Reads "W,A,S,D,LeftShift"; the reason it cannot, or null.</summary>
+    private static string? Parse(string text, out KeyboardZone? zone)
+    {
+        zone = null;
+        var parts = text.Split(',');
+        if (parts.Length != 5)
+        {
+            return "five keys are needed";
+        }
+
+        var keys = new Key[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var name = parts[i].Trim();
+            if (name.Length == 0 || !char.IsLetter(name[0]) || !Enum.TryParse(name, false, out keys[i]) || !Enum.IsDefined(keys[i]))
+            {
+                return $"\"{LogText.Escape(name)}\" is no key";
+            }
+        }
+
+        zone = new KeyboardZone(keys[0], keys[1], keys[2], keys[3], keys[4]);
+        return null;
     }
 }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace CrownCorners.Engine;
 
-/// <summary>Enter, stay and exit notifications, delivered by name to the components that declare them.</summary>
+/// <summary>
+/// Enter, stay and exit notifications, delivered to the components that implement their listener
+/// interface (<see cref="ITriggerEnterListener"/>, <see cref="ICollisionEnterListener"/>, ...).
+/// </summary>
 public sealed partial class PhysicsWorld
 {
     private void SendNotifications()
@@ -104,14 +107,14 @@ public sealed partial class PhysicsWorld
         var mask = 0;
         for (var i = 0; i < self.Count; i++)
         {
-            mask |= Messages(self[i].GetType()).Mask;
+            mask |= MaskOf(self[i]);
         }
 
         if (bodyComponents is not null)
         {
             for (var i = 0; i < bodyComponents.Count; i++)
             {
-                mask |= Messages(bodyComponents[i].GetType()).Mask;
+                mask |= MaskOf(bodyComponents[i]);
             }
         }
 
@@ -147,25 +150,48 @@ public sealed partial class PhysicsWorld
     }
 
     private void DeliverTrigger(GameObject target, Collider other, MessageKind kind) =>
-        Deliver(target, other, kind, TriggerHandler, "trigger");
+        Deliver(target, other, kind, NotifyTrigger, "trigger");
 
-    private static Action<Component, Collider>? TriggerHandler(PhysicsMessages messages, MessageKind kind) => kind switch
+    /// <summary>Which notifications a component listens to: bit 0..2 trigger enter/stay/exit, 3..5 collision enter/stay/exit.</summary>
+    private static int MaskOf(Component c) =>
+        (c is ITriggerEnterListener ? 1 : 0) | (c is ITriggerStayListener ? 2 : 0) | (c is ITriggerExitListener ? 4 : 0) |
+        (c is ICollisionEnterListener ? 8 : 0) | (c is ICollisionStayListener ? 16 : 0) | (c is ICollisionExitListener ? 32 : 0);
+
+    private static void NotifyTrigger(Component c, MessageKind kind, Collider other)
     {
-        MessageKind.Enter => messages.TriggerEnter,
-        MessageKind.Stay => messages.TriggerStay,
-        _ => messages.TriggerExit,
-    };
+        switch (kind)
+        {
+            case MessageKind.Enter when c is ITriggerEnterListener enter:
+                enter.OnTriggerEnter(other);
+                break;
+            case MessageKind.Stay when c is ITriggerStayListener stay:
+                stay.OnTriggerStay(other);
+                break;
+            case MessageKind.Exit when c is ITriggerExitListener exit:
+                exit.OnTriggerExit(other);
+                break;
+        }
+    }
 
-    private static Action<Component, Collision>? CollisionHandler(PhysicsMessages messages, MessageKind kind) => kind switch
+    private static void NotifyCollision(Component c, MessageKind kind, Collision collision)
     {
-        MessageKind.Enter => messages.CollisionEnter,
-        MessageKind.Stay => messages.CollisionStay,
-        _ => messages.CollisionExit,
-    };
+        switch (kind)
+        {
+            case MessageKind.Enter when c is ICollisionEnterListener enter:
+                enter.OnCollisionEnter(collision);
+                break;
+            case MessageKind.Stay when c is ICollisionStayListener stay:
+                stay.OnCollisionStay(collision);
+                break;
+            case MessageKind.Exit when c is ICollisionExitListener exit:
+                exit.OnCollisionExit(collision);
+                break;
+        }
+    }
 
-    /// <summary>Calls the handler of <paramref name="kind"/> on every live component of the object, guarded one by one.</summary>
+    /// <summary>Calls the listener of <paramref name="kind"/> on every live component of the object, guarded one by one.</summary>
     private void Deliver<TArgument>(GameObject target, TArgument argument, MessageKind kind,
-        Func<PhysicsMessages, MessageKind, Action<Component, TArgument>?> select, string what)
+        Action<Component, MessageKind, TArgument> notify, string what)
     {
         var components = target.Components;
         var count = components.Count;
@@ -177,15 +203,14 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var handler = select(Messages(component.GetType()), kind);
-            if (handler is null)
+            if ((MaskOf(component) & Bit(kind, typeof(TArgument) == typeof(Collision))) == 0)
             {
                 continue;
             }
 
             try
             {
-                handler(component, argument);
+                notify(component, kind, argument);
             }
             catch (Exception e)
             {
@@ -221,18 +246,7 @@ public sealed partial class PhysicsWorld
     }
 
     private void DeliverCollision(GameObject target, Collision collision, MessageKind kind) =>
-        Deliver(target, collision, kind, CollisionHandler, "collision");
-
-    private PhysicsMessages Messages(Type type)
-    {
-        if (!_messages.TryGetValue(type, out var messages))
-        {
-            messages = PhysicsMessages.For(type);
-            _messages[type] = messages;
-        }
-
-        return messages;
-    }
+        Deliver(target, collision, kind, NotifyCollision, "collision");
 
     private enum MessageKind
     {

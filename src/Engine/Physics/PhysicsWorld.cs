@@ -39,7 +39,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IMoveListener
     private readonly List<Collider> _movers = new();
     private readonly List<Collider> _recent = new();
     private readonly MoverGrid _moverGrid = new();
-    private readonly Dictionary<Type, PhysicsMessages> _messages = new();
     private readonly List<Collider> _candidates = new();
     private readonly StaticGrid _grid = new();
     private readonly Dictionary<long, PairState> _triggerPairs = new();

@@ -4,11 +4,18 @@ namespace CrownCorners.Engine;
 
 /// <summary>
 /// Triangle mesh data built in code. Hosts upload it once and redraw it; bump
-/// <see cref="Version"/> after changing the arrays so they upload it again.
+/// <see cref="Version"/> after changing the arrays so they upload it again. Everything a host needs
+/// to know about the shape (bounds, solidity, longest edge) is settled here, while the scene is
+/// built, so the first frame that draws a mesh has nothing left to work out.
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)
+    /// <param name="solidity">
+    /// How the triangles enclose space when the builder knows it (primitives, and merges of them, are
+    /// closed by construction); without it the triangles are examined here, which costs a table of
+    /// every edge: fine for a small mesh, a long pause for a scene's worth of scenery.
+    /// </param>
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Solidity? solidity = null)
     {
         if (vertices.Length != normals.Length)
         {
@@ -26,6 +33,8 @@ public sealed class Mesh
         Indices = indices;
         Colors = colors;
         Bounds = ComputeBounds(vertices);
+        Solidity = solidity ?? MeshSolidity.Of(vertices, indices, Bounds);
+        LongestEdge = ComputeLongestEdge(vertices, indices);
     }
 
     public string Name { get; }
@@ -39,9 +48,6 @@ public sealed class Mesh
 
     /// <summary>Optional per-vertex colours, multiplied with the renderer's colour.</summary>
     public Color[]? Colors { get; }
-
-    private Solidity? _solidity;
-    private float? _longestEdge;
 
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 
@@ -57,19 +63,20 @@ public sealed class Mesh
 
     /// <summary>
     /// Whether the triangles close into solids, and which way they are wound: seen from outside a
-    /// closed mesh only the sides facing the eye can show, so a host may skip the others. Worked out
-    /// on first use and again after <see cref="MarkChanged"/>.
+    /// closed mesh only the sides facing the eye can show, so a host may skip the others. Settled
+    /// when the mesh is made and worked out again by <see cref="MarkChanged"/>.
     /// </summary>
-    public Solidity Solidity => _solidity ??= MeshSolidity.Of(Vertices, Indices, Bounds);
+    public Solidity Solidity { get; private set; }
 
-    /// <summary>The longest side of any triangle: how coarsely the mesh is divided. Worked out on first use.</summary>
-    public float LongestEdge => _longestEdge ??= ComputeLongestEdge(Vertices, Indices);
+    /// <summary>The longest side of any triangle: how coarsely the mesh is divided.</summary>
+    public float LongestEdge { get; private set; }
 
+    /// <summary>Call after changing the arrays: the shape is looked at afresh and hosts upload it again.</summary>
     public void MarkChanged()
     {
         Bounds = ComputeBounds(Vertices);
-        _solidity = null;
-        _longestEdge = null;
+        Solidity = MeshSolidity.Of(Vertices, Indices, Bounds);
+        LongestEdge = ComputeLongestEdge(Vertices, Indices);
         Version++;
     }
 

@@ -40,14 +40,14 @@ public static class MeshFactory
         Face(b, new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), -Vector3.UnitX);
         Face(b, new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), Vector3.UnitY);
         Face(b, new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), -Vector3.UnitY);
-        return b.Build();
+        return b.Build(solidity: Solidity.Outward);
     }
 
     public static Mesh Plane(float width, float depth)
     {
         var b = new Builder("plane");
         Face(b, Vector3.Zero, new Vector3(width / 2f, 0, 0), new Vector3(0, 0, -depth / 2f), Vector3.UnitY);
-        return b.Build();
+        return b.Build(solidity: Solidity.Open);
     }
 
     public static Mesh Sphere(float radius, int segments = 20, int rings = 14) => Ellipsoid(new Vector3(radius), segments, rings);
@@ -69,7 +69,7 @@ public static class MeshFactory
 
         b.GridTriangles(rings, segments);
 
-        return b.Build();
+        return b.Build(solidity: Solidity.Outward);
     }
 
     /// <summary>A cylinder standing on the Y axis, from -height/2 to +height/2.</summary>
@@ -106,7 +106,7 @@ public static class MeshFactory
             Disc(b, h, topRadius, segments, Vector3.UnitY);
         }
 
-        return b.Build();
+        return b.Build(solidity: Solidity.Outward);
     }
 
     /// <summary>A capsule on the Y axis with total height <paramref name="height"/> (at least 2 * radius).</summary>
@@ -131,68 +131,72 @@ public static class MeshFactory
 
         b.GridTriangles(rows, segments);
 
-        return b.Build();
+        return b.Build(solidity: Solidity.Outward);
     }
 
     /// <summary>
     /// A box with bevelled edges: a softer, toy-like look than a sharp box. Only the outer skin is
     /// built: each side is a grid whose outer rows are bent onto the rounded edges and corners, so a
     /// tile costs 300 triangles where a box, edge cylinders and corner balls would cost four times that.
+    /// With <paramref name="coarseRims"/> each rim is a single facet shaded round (108 triangles), for
+    /// pieces seen from afar.
     /// </summary>
-    public static Mesh RoundedBox(Vector3 size, float bevel)
+    public static Mesh RoundedBox(Vector3 size, float bevel, bool coarseRims = false)
     {
         bevel = MathF.Min(bevel, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
         var inner = (size - new Vector3(bevel * 2f)) / 2f;
-        var b = new Builder("roundedbox", 6 * RoundedSideSteps * RoundedSideSteps, 6 * (RoundedSideSteps - 1) * (RoundedSideSteps - 1) * 6);
-        RoundedSide(b, inner, bevel, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        RoundedSide(b, inner, bevel, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
-        RoundedSide(b, inner, bevel, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
-        RoundedSide(b, inner, bevel, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        RoundedSide(b, inner, bevel, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        RoundedSide(b, inner, bevel, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        return b.Build();
+        var stops = coarseRims ? CoarseRimStops : FineRimStops;
+        var n = stops.Length;
+        var b = new Builder("roundedbox", 6 * n * n, 6 * (n - 1) * (n - 1) * 6);
+        RoundedSide(b, stops, inner, bevel, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        RoundedSide(b, stops, inner, bevel, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        RoundedSide(b, stops, inner, bevel, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        RoundedSide(b, stops, inner, bevel, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        RoundedSide(b, stops, inner, bevel, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        RoundedSide(b, stops, inner, bevel, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        return b.Build(solidity: Solidity.Outward);
     }
 
-    // Grid lines across a side of a rounded box: the outline, the middle of the bevel, where the flat part starts.
-    private static readonly float[] RoundedSideStops = [-1f, -0.5f, 0f, 0f, 0.5f, 1f];
-    private const int RoundedSideSteps = 6;
+    // Grid lines across a side of a rounded box: the outline, (the middle of the bevel,) where the flat part starts.
+    private static readonly float[] FineRimStops = [-1f, -0.5f, 0f, 0f, 0.5f, 1f];
+    private static readonly float[] CoarseRimStops = [-1f, 0f, 0f, 1f];
 
-    private static void RoundedSide(Builder b, Vector3 inner, float bevel, Vector3 normal, Vector3 u, Vector3 v)
+    private static void RoundedSide(Builder b, float[] stops, Vector3 inner, float bevel, Vector3 normal, Vector3 u, Vector3 v)
     {
         var first = b.VertexCount;
+        var n = stops.Length;
         var hu = MathF.Abs(Vector3.Dot(inner, u));
         var hv = MathF.Abs(Vector3.Dot(inner, v));
         var hn = MathF.Abs(Vector3.Dot(inner, normal));
-        for (var j = 0; j < RoundedSideSteps; j++)
+        for (var j = 0; j < n; j++)
         {
-            var cv = Stop(j, hv, bevel);
-            for (var i = 0; i < RoundedSideSteps; i++)
+            var cv = Stop(j, hv);
+            for (var i = 0; i < n; i++)
             {
                 // A point on the sharp box's side, pulled back to the inner box and pushed out again
                 // by the bevel along the direction it came from: flat in the middle, round at the rims.
-                var onBox = normal * (hn + bevel) + u * Stop(i, hu, bevel) + v * cv;
+                var onBox = normal * (hn + bevel) + u * Stop(i, hu) + v * cv;
                 var core = Vector3.Clamp(onBox, -inner, inner);
                 var outward = Vector3.Normalize(onBox - core);
                 b.Vertex(core + outward * bevel, outward);
             }
         }
 
-        for (var j = 0; j < RoundedSideSteps - 1; j++)
+        for (var j = 0; j < n - 1; j++)
         {
-            for (var i = 0; i < RoundedSideSteps - 1; i++)
+            for (var i = 0; i < n - 1; i++)
             {
-                var a = first + j * RoundedSideSteps + i;
-                var c = a + RoundedSideSteps;
+                var a = first + j * n + i;
+                var c = a + n;
                 b.Triangle(a, a + 1, c + 1);
                 b.Triangle(a, c + 1, c);
             }
         }
 
-        static float Stop(int index, float half, float bevel)
+        float Stop(int index, float half)
         {
-            var t = RoundedSideStops[index];
-            var side = index < RoundedSideSteps / 2 ? -1f : 1f;
-            return side * half + t * bevel;
+            var side = index < n / 2 ? -1f : 1f;
+            return side * half + stops[index] * bevel;
         }
     }
 
@@ -214,10 +218,14 @@ public static class MeshFactory
 
         b.GridTriangles(segments, sides);
 
-        return b.Build();
+        return b.Build(solidity: Solidity.Outward);
     }
 
-    /// <summary>Joins meshes, each placed by its matrix, into one (fewer draws for static scenery).</summary>
+    /// <summary>
+    /// Joins meshes, each placed by its matrix, into one (fewer draws for static scenery). Closed parts
+    /// stay closed wherever they are placed, so the merge is closed when every part is and all end up
+    /// wound the same way (a mirroring placement turns a part's winding round).
+    /// </summary>
     public static Mesh Merge(string name, IEnumerable<(Mesh Mesh, Matrix4x4 Placement)> parts, IEnumerable<Color>? partColors = null)
     {
         var vertexCount = 0;
@@ -231,8 +239,10 @@ public static class MeshFactory
         var b = new Builder(name, vertexCount, indexCount);
         var colors = partColors?.ToArray();
         var index = 0;
+        var solidity = new MergedSolidity();
         foreach (var (mesh, placement) in parts)
         {
+            solidity.Add(mesh.Solidity, placement.GetDeterminant());
             var normalMatrix = Matrix4x4.Invert(placement, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
             var start = b.VertexCount;
             var color = colors is not null && index < colors.Length ? colors[index] : (Color?)null;
@@ -251,7 +261,29 @@ public static class MeshFactory
             index++;
         }
 
-        return b.Build(withColors: colors is not null || b.AnyColor);
+        return b.Build(withColors: colors is not null || b.AnyColor, solidity: solidity.Result);
+    }
+
+    /// <summary>The solidity of parts joined into one mesh, from theirs and their placements.</summary>
+    private struct MergedSolidity
+    {
+        private Solidity? _wound;
+        private bool _open;
+
+        public readonly Solidity Result => _open || _wound is null ? Solidity.Open : _wound.Value;
+
+        public void Add(Solidity part, float determinant)
+        {
+            if (part == Solidity.Open || determinant == 0f)
+            {
+                _open = true;
+                return;
+            }
+
+            var wound = determinant > 0f ? part : part == Solidity.Outward ? Solidity.Inward : Solidity.Outward;
+            _open |= _wound is { } earlier && earlier != wound;
+            _wound = wound;
+        }
     }
 
     private static void Face(Builder b, Vector3 center, Vector3 halfU, Vector3 halfV, Vector3 normal)
@@ -290,14 +322,19 @@ public static class MeshFactory
         }
     }
 
-    /// <summary>Accumulates vertices and triangles for a mesh.</summary>
+    /// <summary>
+    /// Accumulates vertices and triangles for a mesh. Its arrays become the mesh's own when they are
+    /// exactly full (a builder sized for what it will hold), so a big merge is not copied once more at
+    /// the end, and colours take room only once a vertex is not white.
+    /// </summary>
     public sealed class Builder
     {
         private readonly string _name;
-        private readonly List<Vector3> _vertices;
-        private readonly List<Vector3> _normals;
-        private readonly List<Color> _colors;
-        private readonly List<int> _indices;
+        private Vector3[] _vertices;
+        private Vector3[] _normals;
+        private Color[]? _colors;
+        private int[] _indices;
+        private int _indexCount;
 
         public Builder(string name)
             : this(name, 0, 0)
@@ -308,31 +345,57 @@ public static class MeshFactory
         public Builder(string name, int vertexCapacity, int indexCapacity)
         {
             _name = name;
-            _vertices = new List<Vector3>(vertexCapacity);
-            _normals = new List<Vector3>(vertexCapacity);
-            _colors = new List<Color>(vertexCapacity);
-            _indices = new List<int>(indexCapacity);
+            _vertices = new Vector3[vertexCapacity];
+            _normals = new Vector3[vertexCapacity];
+            _indices = new int[indexCapacity];
         }
 
-        public int VertexCount => _vertices.Count;
+        public int VertexCount { get; private set; }
 
-        public bool AnyColor { get; private set; }
+        public bool AnyColor => _colors is not null;
 
         public void Vertex(Vector3 position, Vector3 normal) => Vertex(position, normal, Color.White);
 
         public void Vertex(Vector3 position, Vector3 normal, Color color)
         {
-            _vertices.Add(position);
-            _normals.Add(normal);
-            _colors.Add(color);
-            AnyColor |= color != Color.White;
+            if (VertexCount == _vertices.Length)
+            {
+                var capacity = Math.Max(16, _vertices.Length * 2);
+                Array.Resize(ref _vertices, capacity);
+                Array.Resize(ref _normals, capacity);
+                if (_colors is not null)
+                {
+                    Array.Resize(ref _colors, capacity);
+                }
+            }
+
+            if (_colors is null && color != Color.White)
+            {
+                _colors = new Color[_vertices.Length];
+                Array.Fill(_colors, Color.White, 0, VertexCount);
+            }
+
+            _vertices[VertexCount] = position;
+            _normals[VertexCount] = normal;
+            if (_colors is not null)
+            {
+                _colors[VertexCount] = color;
+            }
+
+            VertexCount++;
         }
 
         public void Triangle(int a, int b, int c)
         {
-            _indices.Add(a);
-            _indices.Add(b);
-            _indices.Add(c);
+            if (_indexCount + 3 > _indices.Length)
+            {
+                Array.Resize(ref _indices, Math.Max(48, _indices.Length * 2));
+            }
+
+            _indices[_indexCount] = a;
+            _indices[_indexCount + 1] = b;
+            _indices[_indexCount + 2] = c;
+            _indexCount += 3;
         }
 
         /// <summary>
@@ -353,7 +416,32 @@ public static class MeshFactory
             }
         }
 
-        public Mesh Build(bool withColors = false) =>
-            new(_name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), withColors || AnyColor ? _colors.ToArray() : null);
+        /// <summary>The mesh; the builder starts empty again afterwards.</summary>
+        /// <param name="withColors">Keep per-vertex colours even when every vertex is white.</param>
+        /// <param name="solidity">What the builder knows of how the triangles enclose space; without it they are examined.</param>
+        public Mesh Build(bool withColors = false, Solidity? solidity = null)
+        {
+            Color[]? colors = null;
+            if (_colors is not null || withColors)
+            {
+                colors = _colors ?? new Color[VertexCount];
+                if (_colors is null)
+                {
+                    Array.Fill(colors, Color.White);
+                }
+            }
+
+            var mesh = new Mesh(_name, Exact(_vertices, VertexCount), Exact(_normals, VertexCount), Exact(_indices, _indexCount),
+                colors is null ? null : Exact(colors, VertexCount), solidity);
+            _vertices = [];
+            _normals = [];
+            _colors = null;
+            _indices = [];
+            VertexCount = 0;
+            _indexCount = 0;
+            return mesh;
+        }
+
+        private static T[] Exact<T>(T[] array, int count) => array.Length == count ? array : array[..count];
     }
 }

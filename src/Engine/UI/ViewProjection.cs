@@ -13,7 +13,7 @@ public static class ViewProjection
     {
         var t = camera.Transform;
         var local = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
-        var tan = MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad);
+        var tan = MathF.Tan(camera.FieldOfViewAt(aspect) * 0.5f * MathX.Deg2Rad);
         if (MathF.Abs(local.Z) < 1e-6f)
         {
             local.Z = 1e-6f;
@@ -28,7 +28,7 @@ public static class ViewProjection
     public static Vector3 ViewportToWorld(Camera camera, Vector2 viewport, float depth, float aspect)
     {
         var t = camera.Transform;
-        var tan = MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad);
+        var tan = MathF.Tan(camera.FieldOfViewAt(aspect) * 0.5f * MathX.Deg2Rad);
         var local = new Vector3((viewport.X * 2f - 1f) * tan * aspect * depth, (viewport.Y * 2f - 1f) * tan * depth, depth);
         return t.Position + Vector3.Transform(local, t.Rotation);
     }

@@ -336,7 +336,7 @@ public partial class BR_GameManager : Component
         var game = ZEP_GameManager.Instance!;
         var settings = Runtime.Settings;
         settings.SetInt(game.PP_IsGameRunning, 0);
-        settings.SetInt(game.PP_NumberOfCrowns, settings.GetInt(game.PP_NumberOfCrowns, 0) + 1);
+        settings.AddToInt(game.PP_NumberOfCrowns, 1);
         settings.Save();
         RunLog.Of(Runtime).RecordPartyWinner(winner.id);
 

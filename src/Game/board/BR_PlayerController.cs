@@ -9,7 +9,7 @@ namespace CrownCorners.Game;
 /// counting the tiles down, raises the tile's effect, and does the forced walks of the tile effects.
 /// Every piece hears the phase events; only the active piece acts on them.
 /// </summary>
-public class BR_PlayerController : Component
+public class BR_PlayerController : Component, ITriggerEnterListener
 {
     public BezierPath path = null!;
     public int targetCamera;

@@ -71,7 +71,7 @@ internal static class BoardAnimations
                 .Key(0.85f, new Vector3(0f, 1.5f, 0f), Ease.InOutQuad)
                 .Key(1.0f, new Vector3(0f, 4f, 0f), Ease.OutQuad)
                 .Key(1.6f, new Vector3(0f, 2.75f, 0f), Ease.OutQuad))
-            .Event(1.0f, nameof(BR_MushroomTileAnim.StopLink)));
+            .Event<BR_MushroomTileAnim>(1.0f, r => r.StopLink()));
         controller.BaseLayer.DefaultState = launch;
         return controller;
     }
@@ -122,7 +122,7 @@ internal static class BoardAnimations
                 .Key(length, from, Ease.OutBounce))
             .Rotation("Part A", Curve<Vector3>.Tween(Vector3.Zero, new Vector3(0f, 360f, 0f), length, Ease.InOutQuad))
             .Rotation("Part B", Curve<Vector3>.Tween(Vector3.Zero, new Vector3(0f, -360f, 0f), length, Ease.InOutQuad))
-            .Event(length, nameof(BR_MovingPlataformController.EndAnim));
+            .Event<BR_MovingPlataformController>(length, r => r.EndAnim());
     }
 
     /// <summary>The jail tree: sways while idle; on "active" it shakes and drops its apple on the piece (HitTrigger).</summary>
@@ -155,7 +155,7 @@ internal static class BoardAnimations
                 .Key(1.15f, bounce + new Vector3(0f, 1.8f, 0f), Ease.OutQuad)
                 .Key(1.45f, bounce with { Y = pieceHead.Y - 2.6f }, Ease.InQuad))
             .Scale("Apple", new Curve<Vector3>().Key(0f, Vector3.One).Key(1.45f, Vector3.One).Key(1.7f, new Vector3(0.01f)))
-            .Event(0.9f, nameof(BR_CellTreeAnim.HitTrigger)));
+            .Event<BR_CellTreeAnim>(0.9f, r => r.HitTrigger()));
         controller.BaseLayer.DefaultState = idle;
         idle.AddTransition(drop).When(AnimatorParams.Active);
         drop.AddTransition(idle).AtExitTime();

@@ -46,7 +46,7 @@ public class BoardBotPace : Component
         var held = PersonHoldsAction(game.players);
         hint?.SetActive(HasPerson(game.players));
         heldMark?.SetActive(held);
-        var pace = held ? HeldPace : PlayerPreferences.FastBotTurns(Runtime.Settings) ? FastPace : 0f;
+        var pace = held ? HeldPace : FastBotTurns() ? FastPace : 0f;
         if (pace > 0f && Time.TimeScale != pace)
         {
             Time.TimeScale = pace;
@@ -57,6 +57,9 @@ public class BoardBotPace : Component
             Time.TimeScale = 1.5f;
         }
     }
+
+    // A local switch must not change an online party's clock: online, bots always play fast.
+    private bool FastBotTurns() => RunOptions.Of(Runtime).Online || PlayerPreferences.FastBotTurns(Runtime.Settings);
 
     private bool PersonHoldsAction(List<MonsterData> players)
     {

@@ -40,7 +40,7 @@ internal static class BoardIntro
                 camera.Position = Spline(eye, s);
                 camera.LookAt(Spline(look, s));
             })
-            .Event(Length, nameof(CameraIntroAnim.EndAnim));
+            .Event<CameraIntroAnim>(Length, r => r.EndAnim());
         var controller = new AnimatorController("Intro Flight");
         controller.BaseLayer.DefaultState = controller.AddState("Fly", clip);
         introCamera.AddComponent<Animator>().Controller = controller;

@@ -9,6 +9,7 @@ public static class BoardNumbers
     private const int Range = 128;
     private static readonly string[] Plain = Build(string.Empty);
     private static readonly string[] Signed = Build("+");
+    private static readonly string[] Slashed = Build("/");
 
     /// <summary>The number in decimal ("-3", "0", "12").</summary>
     public static string Text(int value) =>
@@ -17,6 +18,10 @@ public static class BoardNumbers
     /// <summary>A bonus as the bonus box shows it: "+" and the number ("+3").</summary>
     public static string Bonus(int value) =>
         value > -Range && value < Range ? Signed[value + Range] : "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A total as the standings show it after a tile number ("/40").</summary>
+    public static string Over(int value) =>
+        value > -Range && value < Range ? Slashed[value + Range] : "/" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string[] Build(string prefix)
     {

@@ -74,12 +74,12 @@ internal static class BoardSelectionBuilder
                 .Key(0f, Vector3.One).Key(RevealTime, Vector3.One)
                 .Key(RevealTime + 0.15f, new Vector3(1.12f), Ease.OutQuad).Key(RevealTime + 0.45f, Vector3.One, Ease.OutBounce))
             .Procedural<BR_GameSelectionAnim>("", (anim, t, _) => anim.ShowSpinPicture(SpinIndex(t * SpinLength)))
-            .Event(RevealTime, nameof(BR_GameSelectionAnim.SelectNextMinigame))
-            .Event(SpinLength, nameof(BR_GameSelectionAnim.EndAnim)));
+            .Event<BR_GameSelectionAnim>(RevealTime, r => r.SelectNextMinigame())
+            .Event<BR_GameSelectionAnim>(SpinLength, r => r.EndAnim()));
         var quick = controller.AddState("Quick", new AnimationClip("Selection Skip", QuickLength)
             .Scale("Panel/Picture Frame", new Curve<Vector3>().Key(0f, Vector3.One).Key(0.15f, new Vector3(1.12f), Ease.OutQuad).Key(0.45f, Vector3.One, Ease.OutBounce))
-            .Event(0.02f, nameof(BR_GameSelectionAnim.SelectNextMinigame))
-            .Event(QuickLength, nameof(BR_GameSelectionAnim.EndAnim)));
+            .Event<BR_GameSelectionAnim>(0.02f, r => r.SelectNextMinigame())
+            .Event<BR_GameSelectionAnim>(QuickLength, r => r.EndAnim()));
         controller.BaseLayer.DefaultState = spin;
         spin.AddTransition(quick).When(AnimatorParams.Click);
         return controller;

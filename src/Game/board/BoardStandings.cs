@@ -4,11 +4,12 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// Who is ahead, at a glance: one row per player with the monster's portrait and the tile it
-/// stands on, furthest first, the leader crowned. Rows follow the records as turns end.
+/// stands on of the path's length, furthest first, the leader crowned. Rows follow the records as turns end.
 /// </summary>
 public class BoardStandings : Component
 {
     public const float RowHeight = 104f;
+    public const float RowWidth = 280f;
 
     /// <summary>One row per player id (set by the builder).</summary>
     public List<RectTransform> rows = [];
@@ -18,6 +19,12 @@ public class BoardStandings : Component
 
     /// <summary>The crown of each row, shown on the leader(s).</summary>
     public List<GameObject> crowns = [];
+
+    /// <summary>Each row's "/40" beside its number: the path's length, so the number reads as a tile reached.</summary>
+    public List<Text> totals = [];
+
+    /// <summary>The crown over each player's marker on the side strip, shown on the leader(s).</summary>
+    public List<GameObject> markerCrowns = [];
 
     private readonly List<int> _order = [];
     private readonly List<int> _shownTiles = [];
@@ -77,7 +84,17 @@ public class BoardStandings : Component
 
             rows[id].AnchoredPosition = new System.Numerics.Vector2(rows[id].AnchoredPosition.X, -place * RowHeight);
             numbers[id].Value = BoardNumbers.Text(players[id].tilePos);
-            crowns[id].SetActive(players[id].tilePos == best);
+            var leads = players[id].tilePos == best;
+            crowns[id].SetActive(leads);
+            if (id < markerCrowns.Count)
+            {
+                markerCrowns[id].SetActive(leads);
+            }
+
+            if (id < totals.Count && BR_GameManager.Instance is { } board)
+            {
+                totals[id].Value = BoardNumbers.Over(board.LastTileIndex);
+            }
         }
     }
 }

@@ -32,12 +32,12 @@ internal static class BoardUiBuilder
         var (turnBox, turnTexts, skipText, tapHint, bonusText) = TurnBox(ui, players);
         var countdown = Countdown(ui);
         BotPaceHint(ui);
-        TileHint(ui);
-        Legend(ui);
+        var hint = TileHint(ui);
         var banner = Banner(ui);
+        Legend(ui, hint, banner.GameObject);
         var map = Ui.Canvas(runtime, "Side Map", 6, root);
         var markers = SideMap(map.Transform, players);
-        Standings(map.Transform, players);
+        Standings(map.Transform, players, markers);
         var leaveWindow = LeaveControls(root, board);
         var selection = BoardSelectionBuilder.Build(root, board);
         return new BoardUiRefs
@@ -105,13 +105,13 @@ internal static class BoardUiBuilder
         bonus.Value = "+0";
         bonusBox.GameObject.SetActive(false);
 
-        var skip = Ui.Localized(runtime, "Lost Turn Caption", box.Transform, Ui.Center, Vector2.Zero, new Vector2(1300f, 80f), "BOARD_SKIP_TURN", 54f, UiTheme.Game.Alert).Outlined();
+        var skip = Ui.Localized(runtime, "Lost Turn Caption", box.Transform, Ui.Center, Vector2.Zero, new Vector2(BoardLayoutZones.MiddleWidth, 80f), "BOARD_SKIP_TURN", 54f, UiTheme.Game.Alert).Outlined();
         skip.Transform.LocalPosition = new Vector3(0f, -100f, 0f);
         skip.OutlineColor = Color.White;
         skip.OutlineWidth = 7f;
         skip.GameObject.SetActive(false);
 
-        var tap = Ui.Localized(runtime, "Tap To Roll", box.Transform, Ui.Center, Vector2.Zero, new Vector2(1200f, 70f), "BOARD_TAP_TO_ROLL", 48f, Color.White, argument: "?").Outlined();
+        var tap = Ui.Localized(runtime, "Tap To Roll", box.Transform, Ui.Center, Vector2.Zero, new Vector2(BoardLayoutZones.MiddleWidth, 70f), "BOARD_TAP_TO_ROLL", 48f, Color.White, argument: "?").Outlined();
         tap.Transform.LocalPosition = new Vector3(0f, -105f, 0f);
         tap.GameObject.AddComponent<BoardTapHint>();
         tap.GameObject.AddComponent<Animator>().Controller = RollHintPulse;
@@ -137,15 +137,20 @@ internal static class BoardUiBuilder
         pace.heldMark = held.GameObject;
     }
 
-    // What each special tile does, beside the board at the start of a new party.
-    private static void Legend(Transform ui)
+    // What each special tile does, beside the board at the start of a new party: one text size
+    // for every row (two lines where a language needs them), out of the way of captions and banner.
+    private static void Legend(Transform ui, params GameObject[] stepAsideFor)
     {
         var runtime = ui.GameObject.Runtime;
         var kinds = Enum.GetValues<TileType>().Where(t => t != TileType.Normal).ToArray();
-        const float row = 60f;
-        var holder = Ui.Rect(runtime, "Tile Legend", ui, new Vector2(1f, 0.5f), new Vector2(-40f, -30f), new Vector2(740f, (kinds.Length * row) + 40f), new Vector2(1f, 0.5f));
+        const float row = 76f;
+        const float width = 800f;
+        var height = (kinds.Length * row) + 40f;
+        var holder = Ui.Rect(runtime, "Tile Legend", ui, new Vector2(1f, 0.5f), new Vector2(-40f, -70f), new Vector2(width, height), new Vector2(1f, 0.5f));
         var legend = holder.GameObject.AddComponent<TileLegend>();
-        var panel = Ui.Panel(runtime, "Legend", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(740f, (kinds.Length * row) + 40f), PanelColor, 36f).Shadowed(0.25f);
+        legend.stepAsideFor.AddRange(stepAsideFor);
+        var even = holder.GameObject.AddComponent<EvenTextSize>();
+        var panel = Ui.Panel(runtime, "Legend", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(width, height), PanelColor, 36f).Shadowed(0.25f);
         panel.RaycastTarget = false;
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -153,9 +158,10 @@ internal static class BoardUiBuilder
             var swatch = Ui.Panel(runtime, "Swatch " + kinds[i], panel.Transform, new Vector2(0f, 1f), new Vector2(46f, y), new Vector2(44f, 44f), BoardPalette.Tile(kinds[i], 0), 10f, Ui.Center, shadow: false);
             swatch.OutlineColor = UiTheme.Game.SoftInk.WithAlpha(0.4f);
             swatch.OutlineWidth = 3f;
-            var line = Ui.Localized(runtime, "Line " + kinds[i], panel.Transform, new Vector2(0f, 1f), new Vector2(84f, y), new Vector2(636f, 50f), TileHints.CodeOf(kinds[i])!, 28f, UiTheme.Game.Ink,
+            var line = Ui.Localized(runtime, "Line " + kinds[i], panel.Transform, new Vector2(0f, 1f), new Vector2(84f, y), new Vector2(width - 110f, row - 6f), TileHints.CodeOf(kinds[i])!, 30f, UiTheme.Game.Ink,
                 TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
-            line.Wrap = false;
+            line.LineSpacing = 0.95f;
+            even.texts.Add(line);
         }
 
         panel.GameObject.SetActive(false);
@@ -163,18 +169,19 @@ internal static class BoardUiBuilder
     }
 
     // One line under the turn box the first time a kind of special tile is landed on.
-    private static void TileHint(Transform ui)
+    private static GameObject TileHint(Transform ui)
     {
         var runtime = ui.GameObject.Runtime;
-        var holder = Ui.Rect(runtime, "Tile Hints", ui, Ui.Top, new Vector2(0f, -290f), new Vector2(1100f, 96f), Ui.Top);
+        var holder = Ui.Rect(runtime, "Tile Hints", ui, Ui.Top, new Vector2(0f, -290f), new Vector2(BoardLayoutZones.MiddleWidth, 96f), Ui.Top);
         var hints = holder.GameObject.AddComponent<TileHints>();
-        var pill = Ui.Panel(runtime, "Tile Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(1100f, 96f), UiTheme.Game.Ink.WithAlpha(0.88f), 48f);
+        var pill = Ui.Panel(runtime, "Tile Hint", holder.Transform, Ui.Center, Vector2.Zero, new Vector2(BoardLayoutZones.MiddleWidth, 96f), UiTheme.Game.Ink.WithAlpha(0.88f), 48f);
         pill.OutlineColor = UiTheme.Game.Sunny;
         pill.OutlineWidth = 5f;
-        var text = Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, Vector2.Zero, new Vector2(1040f, 80f), "TILE_HINT_JAIL", UiTheme.Game.BodyFontSize, Color.White);
+        var text = Ui.Localized(runtime, "Text", pill.Transform, Ui.Center, Vector2.Zero, new Vector2(BoardLayoutZones.MiddleWidth - 60f, 80f), "TILE_HINT_JAIL", UiTheme.Game.BodyFontSize, Color.White);
         pill.GameObject.SetActive(false);
         hints.panel = pill.GameObject;
         hints.line = text.GetComponent<SetText>();
+        return pill.GameObject;
     }
 
     private static Text Countdown(Transform ui)
@@ -211,16 +218,16 @@ internal static class BoardUiBuilder
     private static Image Banner(Transform ui)
     {
         var runtime = ui.GameObject.Runtime;
-        var banner = Ui.Panel(runtime, "Start Turn Banner", ui, Ui.Center, new Vector2(0f, 60f), new Vector2(1920f, 230f), Color.White.WithAlpha(0f), 0f, shadow: false);
+        var banner = Ui.Panel(runtime, "Start Turn Banner", ui, Ui.Bottom, new Vector2(0f, BoardLayoutZones.BannerBottom), new Vector2(1920f, 230f), Color.White.WithAlpha(0f), 0f, Ui.Bottom, shadow: false);
         var fade = banner.GameObject.AddComponent<BR_FadePlayerStart>();
         for (var c = 0; c < 8; c++)
         {
             var color = MonsterPalette.MainOf((MonsterColor)c);
-            var ribbon = Ui.Panel(runtime, $"Banner {(MonsterColor)c}", banner.Transform, Ui.Center, Vector2.Zero, new Vector2(1500f, 200f), color, 100f).Shadowed(0.35f);
+            var ribbon = Ui.Panel(runtime, $"Banner {(MonsterColor)c}", banner.Transform, Ui.Center, Vector2.Zero, new Vector2(BoardLayoutZones.BannerWidth, 200f), color, 100f).Shadowed(0.35f);
             ribbon.OutlineColor = Color.White;
             ribbon.OutlineWidth = 10f;
             ribbon.GradientTop = color.Scaled(1.15f);
-            var label = Ui.Localized(runtime, "Caption", ribbon.Transform, Ui.Center, Vector2.Zero, new Vector2(1400f, 170f), BannerCodes[c], 110f, Color.White).Outlined();
+            var label = Ui.Localized(runtime, "Caption", ribbon.Transform, Ui.Center, Vector2.Zero, new Vector2(BoardLayoutZones.BannerWidth - 300f, 170f), BannerCodes[c], 110f, Color.White).Outlined();
             label.OutlineColor = color.Scaled(0.45f);
             label.OutlineWidth = 9f;
             var star = new GameObject("Star Left", ribbon.Transform);
@@ -252,38 +259,44 @@ internal static class BoardUiBuilder
                 .Key(0.4f, Vector3.One, Ease.OutBack)
                 .Key(0.7f, new Vector3(1.06f), Ease.InOutSine)
                 .Key(1f, Vector3.One, Ease.InOutSine))
-            .Event(1.0f, nameof(BR_FadePlayerStart.FadeTrigger))
-            .Event(1.7f, nameof(BR_FadePlayerStart.Disable)));
+            .Event<BR_FadePlayerStart>(1.0f, r => r.FadeTrigger())
+            .Event<BR_FadePlayerStart>(1.7f, r => r.Disable()));
         controller.BaseLayer.DefaultState = show;
         return controller;
     }
 
     /// <summary>Beside the map: each player's portrait and tile, furthest first, the leader crowned.</summary>
-    private static void Standings(Transform map, IReadOnlyList<MonsterData> players)
+    private static void Standings(Transform map, IReadOnlyList<MonsterData> players, List<RectTransform> markers)
     {
         var runtime = map.GameObject.Runtime;
-        var holder = Ui.Rect(runtime, "Standings", map, Ui.Left, new Vector2(200f, 2f * BoardStandings.RowHeight), new Vector2(250f, 4f * BoardStandings.RowHeight),
+        var holder = Ui.Rect(runtime, "Standings", map, Ui.Left, new Vector2(190f, 2f * BoardStandings.RowHeight), new Vector2(BoardStandings.RowWidth, 4f * BoardStandings.RowHeight),
             new Vector2(0f, 1f));
         var standings = holder.GameObject.AddComponent<BoardStandings>();
         for (var id = 0; id < players.Count; id++)
         {
             var colour = players[id].monsterColor;
-            var row = Ui.Panel(runtime, $"Standing {id + 1}", holder.Transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(250f, BoardStandings.RowHeight - 12f),
+            var row = Ui.Panel(runtime, $"Standing {id + 1}", holder.Transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(BoardStandings.RowWidth, BoardStandings.RowHeight - 12f),
                 Color.White.WithAlpha(0.92f), 46f, new Vector2(0f, 1f)).Shadowed(0.2f);
             row.OutlineColor = MonsterPalette.MainOf(colour);
             row.OutlineWidth = 6f;
             var disc = Ui.Circle(runtime, "Portrait", row.Transform, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 80f, MonsterPalette.MainOf(colour));
             disc.RectTransform.Pivot = Ui.Center;
             Ui.Picture(runtime, "Monster", disc.Transform, Ui.Center, Vector2.Zero, new Vector2(72f, 72f), MonsterPortraits.For(colour));
-            var number = Ui.Number(runtime, "Tile", row.Transform, 56f, UiTheme.Game.Ink);
-            number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(90f, 70f), Ui.Center);
+            // "14/40": the tile reached of the path's length, so the number says what it counts.
+            var number = Ui.Number(runtime, "Tile", row.Transform, 50f, UiTheme.Game.Ink);
+            number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, 4f), new Vector2(66f, 66f), new Vector2(0f, 0.5f));
+            number.Alignment = TextAnchor.MiddleRight;
+            var total = Ui.Label(runtime, "Of Total", row.Transform, new Vector2(0f, 0.5f), new Vector2(164f, -6f), new Vector2(56f, 40f), "", 28f, UiTheme.Game.SoftInk,
+                TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
             var crown = new GameObject("Leader Crown", row.Transform);
-            crown.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-34f, 4f), new Vector2(54f, 44f), Ui.Center);
+            crown.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-32f, 4f), new Vector2(50f, 40f), Ui.Center);
             crown.AddComponent<Image>().Sprite = CrownSprite();
             crown.SetActive(false);
             standings.rows.Add(row.RectTransform);
             standings.numbers.Add(number);
             standings.crowns.Add(crown);
+            standings.markerCrowns.Add(markers[id].Transform.Find("Leader Crown")!.GameObject);
+            standings.totals.Add(total);
         }
     }
 
@@ -313,18 +326,30 @@ internal static class BoardUiBuilder
         for (var seat = 0; seat < 4; seat++)
         {
             var marker = new GameObject($"Marker {seat + 1}", track.Transform);
-            var rt = marker.AddComponent<RectTransform>().Place(Ui.Bottom, new Vector2((seat - 1.5f) * 16f, 0f), new Vector2(58f, 58f), Ui.Center);
+            var rt = marker.AddComponent<RectTransform>().Place(Ui.Bottom, new Vector2((seat - 1.5f) * 16f, 0f), new Vector2(66f, 66f), Ui.Center);
+            // Above the strip's own canvas, so the bar never veils a marker.
             var canvas = marker.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
-            canvas.SortingOrder = 2;
+            canvas.SortingOrder = BoardUi.MarkerOrder;
             var dot = marker.AddComponent<Image>();
             dot.Ellipse = true;
             dot.OutlineColor = Color.White;
             dot.OutlineWidth = 5f;
             dot.RaycastTarget = false;
             dot.WithShadow(Color.Black.WithAlpha(0.3f), new Vector2(0f, -4f), 6f);
-            var number = Ui.Number(runtime, "Seat", marker.Transform, 32f, Color.White);
-            number.Value = BoardNumbers.Text(seat + 1);
+            if (seat < players.Count)
+            {
+                Ui.Picture(runtime, "Monster", marker.Transform, Ui.Center, Vector2.Zero, new Vector2(58f, 58f), MonsterPortraits.For(players[seat].monsterColor));
+            }
+            else
+            {
+                Ui.Number(runtime, "Seat", marker.Transform, 32f, Color.White).Value = BoardNumbers.Text(seat + 1);
+            }
+
+            var leader = new GameObject("Leader Crown", marker.Transform);
+            leader.AddComponent<RectTransform>().Place(Ui.Top, new Vector2(0f, 14f), new Vector2(44f, 36f), Ui.Center);
+            leader.AddComponent<Image>().Sprite = CrownSprite();
+            leader.SetActive(false);
             marker.SetActive(false);
             markers.Add(rt);
         }
@@ -354,8 +379,12 @@ internal static class BoardUiBuilder
         var body = Ui.Localized(runtime, "Body", panel.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 130f), "BOARD_LEAVE_BODY", UiTheme.Game.BodyFontSize, UiTheme.Game.SoftInk).Outlined();
         body.OutlineWidth = 0f;
         body.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
-        Ui.Button(runtime, "Yes", panel.Transform, Ui.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Rose, "LEAVE_YES", Color.White, () => board()?.ReturnToMain(), 46f);
-        Ui.Button(runtime, "No", panel.Transform, Ui.Center, new Vector2(220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Good, "BOARD_LEAVE_NO", Color.White, () => board()?.CloseReturnToMain(), 46f);
+        var yes = Ui.Button(runtime, "Yes", panel.Transform, Ui.Center, new Vector2(-220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Rose, "LEAVE_YES", Color.White, () => board()?.ReturnToMain(), 46f);
+        var no = Ui.Button(runtime, "No", panel.Transform, Ui.Center, new Vector2(220f, -160f), new Vector2(360f, 110f), UiTheme.Game.Good, "BOARD_LEAVE_NO", Color.White, () => board()?.CloseReturnToMain(), 46f);
+        // Staying is the safe choice a stray key press lands on; Esc closes through BoardLeaveKey.
+        var focus = window.AddComponent<KeyFocus>();
+        focus.targets = [yes, no];
+        focus.first = no;
         window.SetActive(false);
         return window;
     }

@@ -4,12 +4,16 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// At the start of a new party, while the board is flown over and until the first roll, a small
-/// legend beside the board says what each kind of special tile does.
+/// legend beside the board says what each kind of special tile does. It steps aside while a
+/// caption or the turn banner shows, so nothing is drawn over it.
 /// </summary>
 public class TileLegend : Component
 {
     /// <summary>The legend's panel (set by the builder).</summary>
     public GameObject? panel;
+
+    /// <summary>Screens the legend steps aside for while they show (the tile caption, the turn banner).</summary>
+    public List<GameObject> stepAsideFor = [];
 
     private bool _introSeen;
     private bool _waited;
@@ -34,10 +38,23 @@ public class TileLegend : Component
             _done = true;
         }
 
-        var show = _introSeen && !_done;
+        var show = _introSeen && !_done && !AnyShown();
         if (panel.ActiveSelf != show)
         {
             panel.SetActive(show);
         }
+    }
+
+    private bool AnyShown()
+    {
+        for (var i = 0; i < stepAsideFor.Count; i++)
+        {
+            if (stepAsideFor[i].ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -21,10 +21,10 @@ public static class FadeAnimation
             .Float("", SetAlpha, Curve<float>.Constant(0f)));
         var fadeIn = c.AddState(FadeInState, new AnimationClip("FadeOn", HalfDuration)
             .Float("", SetAlpha, Curve<float>.Tween(0f, 1f, HalfDuration, Ease.InOutSine))
-            .Event(HalfDuration, nameof(FadeScriptAnimator.FadeCall)));
+            .Event<FadeScriptAnimator>(HalfDuration, r => r.FadeCall()));
         var fadeOut = c.AddState(FadeOutState, new AnimationClip("FadeOff", HalfDuration)
             .Float("", SetAlpha, Curve<float>.Tween(1f, 0f, HalfDuration, Ease.InOutSine))
-            .Event(HalfDuration, nameof(FadeScriptAnimator.Disable)));
+            .Event<FadeScriptAnimator>(HalfDuration, r => r.Disable()));
         hidden.AddTransition(fadeIn).When(AnimatorParams.On);
         fadeIn.AddTransition(fadeOut).When(AnimatorParams.Off);
         fadeOut.AddTransition(fadeIn).When(AnimatorParams.On);

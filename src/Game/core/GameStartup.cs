@@ -29,6 +29,8 @@ public static class GameStartup
     public static ZEP_GameManager BuildPersistent(GameRuntime runtime, RunOptions options)
     {
         runtime.MakeCurrent();
+        // Before anything reads them: every saved value the game uses is one it can play with.
+        SavedValueTable.Enforce(runtime);
         if (runtime.GetService<HouseAdNetwork>() is null)
         {
             // A headless run must repeat frame for frame, so its ad network answers on the next

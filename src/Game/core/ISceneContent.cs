@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// </summary>
 public interface ISceneContent
 {
-    /// <summary>The scene's name, as game code loads it ("BoardScene", "KingGameScene", ...).</summary>
+    /// <summary>The scene's name, as game code loads it ("BoardScene", "MainMenuScene", ...).</summary>
     string SceneName { get; }
 
     /// <summary>Build index order; lower registers first.</summary>

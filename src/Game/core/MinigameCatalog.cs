@@ -1,64 +1,14 @@
-using CrownCorners.Engine;
-
 namespace CrownCorners.Game;
 
 /// <summary>
-/// Every minigame, one entry each, in the order the minigame menu shows them. A new minigame
-/// needs its enum value, one entry here, its folder and its texts; every screen that lists or
-/// shows minigames reads this table.
+/// Every minigame, in the order the minigame menu shows them: the descriptors the game's
+/// minigames give from their own folders, found by themselves. Every screen and every test that
+/// lists or shows minigames reads this list, so a new minigame adds only its enum value outside
+/// its folder.
 /// </summary>
 public static class MinigameCatalog
 {
-    private static readonly MinigameInfo[] Entries =
-    [
-        new()
-        {
-            Id = Minigame.KingGame, SceneName = SceneNames.KingGame,
-            TitleCode = "MG_KING_TITLE", PromoHintCode = "MG_KING_HINT", HintCode = "KG_HINT", HowToCode = "KG_HOWTO",
-            Accent = KingPictures.Accent, PromoColor = KingPictures.PromoColor,
-            Picture = KingPictures.Selection, PromoArt = KingPictures.Promo, Music = () => GameSounds.KingMusic,
-        },
-
-        new()
-        {
-            Id = Minigame.AsteroidGame, SceneName = SceneNames.AsteroidGame,
-            TitleCode = "MG_ASTEROID_TITLE", PromoHintCode = "MG_ASTEROID_HINT", HintCode = "AG_HINT", HowToCode = "AG_HOWTO",
-            Accent = AsteroidPictures.Accent, PromoColor = AsteroidPictures.PromoColor,
-            Picture = AsteroidPictures.Selection, PromoArt = AsteroidPictures.Promo, Music = () => GameSounds.AsteroidMusic,
-        },
-
-        new()
-        {
-            Id = Minigame.TrafficGame, SceneName = SceneNames.TrafficGame,
-            TitleCode = "MG_TRAFFIC_TITLE", PromoHintCode = "MG_TRAFFIC_HINT", HintCode = "TG_HINT", HowToCode = "TG_HOWTO",
-            Accent = TrafficPictures.Accent, PromoColor = TrafficPictures.Accent,
-            Picture = TrafficPictures.Selection, PromoArt = TrafficPictures.Promo, Music = () => GameSounds.TrafficMusic,
-        },
-
-        new()
-        {
-            Id = Minigame.PlatfomsGame, SceneName = SceneNames.PlatformsGame,
-            TitleCode = "MG_PLATFORMS_TITLE", PromoHintCode = "MG_PLATFORMS_HINT", HintCode = "FP_HINT", HowToCode = "FP_HOWTO",
-            Accent = PlatformsPictures.Accent, PromoColor = PlatformsPictures.Accent,
-            Picture = PlatformsPictures.Selection, PromoArt = PlatformsPictures.Promo, Music = () => GameSounds.PlatformsMusic,
-        },
-
-        new()
-        {
-            Id = Minigame.EatingGame, SceneName = SceneNames.EatingGame,
-            TitleCode = "MG_EATING_TITLE", PromoHintCode = "MG_EATING_HINT", HintCode = "EG_HINT", HowToCode = "EG_HOWTO",
-            Accent = EatingPictures.Accent, PromoColor = EatingPictures.Accent,
-            Picture = EatingPictures.Selection, PromoArt = EatingPictures.Promo, Music = () => GameSounds.EatingMusic,
-        },
-
-        new()
-        {
-            Id = Minigame.FallingGame, SceneName = SceneNames.FallingGame,
-            TitleCode = "MG_FALLING_TITLE", PromoHintCode = "MG_FALLING_HINT", HintCode = "FG_HINT", HowToCode = "FG_HOWTO",
-            Accent = FallingPictures.Accent, PromoColor = FallingPictures.Accent,
-            Picture = FallingPictures.Selection, PromoArt = FallingPictures.Promo, Music = () => GameSounds.FallingMusic,
-        },
-    ];
+    private static readonly MinigameInfo[] Entries = Discover(typeof(MinigameCatalog).Assembly.GetTypes());
 
     private static readonly MinigameInfo[] ById = Entries.OrderBy(e => e.Id).ToArray();
 
@@ -74,4 +24,43 @@ public static class MinigameCatalog
 
     public static MinigameInfo? Find(Minigame minigame) =>
         (int)minigame >= 0 && (int)minigame < ById.Length && ById[(int)minigame].Id == minigame ? ById[(int)minigame] : null;
+
+    /// <summary>
+    /// The descriptors among <paramref name="types"/>, in menu order. A game described twice, an
+    /// enum value nobody describes or two games on one menu place would show as a missing or
+    /// doubled card far from the cause, so they stop the start instead.
+    /// </summary>
+    internal static MinigameInfo[] Discover(IEnumerable<Type> types)
+    {
+        var entries = types
+            .Where(t => typeof(IMinigameDescriptor).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .Select(t => ((IMinigameDescriptor)Activator.CreateInstance(t)!).Info)
+            .OrderBy(e => e.MenuOrder)
+            .ToArray();
+        foreach (var game in Enum.GetValues<Minigame>().Where(m => m != Minigame.None))
+        {
+            var count = entries.Count(e => e.Id == game);
+            if (count != 1)
+            {
+                throw new InvalidOperationException($"minigame {game} has {count} descriptors; it needs exactly one in its folder");
+            }
+        }
+
+        if (entries.FirstOrDefault(e => !Enum.IsDefined(e.Id) || e.Id == Minigame.None) is { } stray)
+        {
+            throw new InvalidOperationException($"a descriptor describes {stray.Id}, which is no minigame");
+        }
+
+        foreach (var group in entries.GroupBy(e => e.MenuOrder).Where(g => g.Count() > 1))
+        {
+            throw new InvalidOperationException($"{string.Join(" and ", group.Select(e => e.Id))} share menu place {group.Key}");
+        }
+
+        foreach (var group in entries.GroupBy(e => e.SceneName, StringComparer.Ordinal).Where(g => g.Count() > 1))
+        {
+            throw new InvalidOperationException($"{string.Join(" and ", group.Select(e => e.Id))} share scene {group.Key}");
+        }
+
+        return entries;
+    }
 }

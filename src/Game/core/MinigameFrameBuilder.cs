@@ -44,7 +44,7 @@ public static class MinigameFrameBuilder
         dim.Color = MinigameFramePalette.Dim;
         panel.GameObject.AddComponent<CanvasGroup>();
 
-        var card = Ui.Panel(runtime, "Title Card", panel.Transform, Ui.Center, new Vector2(0f, -14f), new Vector2(1000f, 380f), Ui.Cream, 40f);
+        var card = Ui.Panel(runtime, "Title Card", panel.Transform, Ui.Center, new Vector2(0f, -30f), new Vector2(1000f, 380f), Ui.Cream, 40f);
         card.OutlineColor = look.Accent;
         card.OutlineWidth = 8f;
         var ribbon = Ui.Panel(runtime, "Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(820f, 120f), look.Accent, 60f,
@@ -129,13 +129,14 @@ public static class MinigameFrameBuilder
         tutorialButton.pressLabel = press.GameObject;
 
         var keys = KeyTexts.Describe(InputSystem.Of(runtime).Zones.Get((int)corner));
-        var keysLine = Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 92f), new Vector2(330f, 40f), "MG_CONTROLS_KEYS", 25f, Ui.PanelInk,
+        var keysLine = Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 100f), new Vector2(340f, 58f), "MG_CONTROLS_KEYS", 25f, Ui.PanelInk,
             pivot: Ui.Center, argument: keys);
-        keysLine.Wrap = false;
-        var padLine = Ui.Localized(runtime, "Pad", spot.Transform, Vector2.Zero, new Vector2(columnX, 58f), new Vector2(330f, 36f), "MG_CONTROLS_PAD", 23f,
+        // A long key name ("Right Shift") takes a second line rather than shrinking out of sight.
+        keysLine.LineSpacing = 0.9f;
+        var padLine = Ui.Localized(runtime, "Pad", spot.Transform, Vector2.Zero, new Vector2(columnX, 54f), new Vector2(340f, 32f), "MG_CONTROLS_PAD", 23f,
             Ui.PanelInk.WithAlpha(0.8f), pivot: Ui.Center);
         padLine.Wrap = false;
-        var tapLine = Ui.Localized(runtime, "Tap", spot.Transform, Vector2.Zero, new Vector2(columnX, 26f), new Vector2(330f, 36f), "MG_CONTROLS_TAP", 23f,
+        var tapLine = Ui.Localized(runtime, "Tap", spot.Transform, Vector2.Zero, new Vector2(columnX, 22f), new Vector2(340f, 32f), "MG_CONTROLS_TAP", 23f,
             Ui.PanelInk.WithAlpha(0.8f), pivot: Ui.Center);
         tapLine.Wrap = false;
         return spot.Transform;
@@ -149,7 +150,7 @@ public static class MinigameFrameBuilder
         var close = new AnimationClip("ReadyClose", 0.4f)
             .Float<CanvasGroup>("", (g, v) => g.Alpha = v, Curve<float>.Tween(1f, 0f, 0.4f, Ease.InQuad))
             .Scale("Title Card", Curve<Vector3>.Tween(Vector3.One, new Vector3(1.15f), 0.4f, Ease.InQuad))
-            .Event(0.4f, nameof(TutorialController.SoftDisable));
+            .Event<TutorialController>(0.4f, r => r.SoftDisable());
         var openState = controller.AddState("Open", open);
         var closeState = controller.AddState("Close", close);
         openState.AddTransition(closeState).When(AnimatorParams.Close);
@@ -213,9 +214,9 @@ public static class MinigameFrameBuilder
                 .Key(start + 0.3f, Vector3.Zero, Ease.OutBack));
         }
 
-        clip.Event(0f, nameof(CountDownController.CountDownClip))
-            .Event(beat * 3f, nameof(CountDownController.StartGame))
-            .Event(beat * 3f + 0.7f, nameof(CountDownController.Disable));
+        clip.Event<CountDownController>(0f, r => r.CountDownClip())
+            .Event<CountDownController>(beat * 3f, r => r.StartGame())
+            .Event<CountDownController>(beat * 3f + 0.7f, r => r.Disable());
         controller.AddState("CountDown", clip);
     });
 
@@ -257,10 +258,13 @@ public static class MinigameFrameBuilder
         victory.continueButtons = [next.GameObject];
         victory.panelTexts = title.GameObject;
         victory.zonaPapel = panel.Transform;
-        // Any corner's action key presses the panel's main way on: the board in a party, the retry otherwise.
-        var primary = isParty ? next.GameObject : retry.GameObject;
-        var keys = primary.AddComponent<AnySeatPress>();
-        keys.button = primary.GetComponent<Button>();
+        // The focus starts on the panel's main way on (the board in a party, the retry otherwise) and
+        // takes no press for a moment, so keys still mashed from the match do not skip the results.
+        var focus = panel.GameObject.AddComponent<KeyFocus>();
+        focus.targets = [home, retry, next];
+        focus.first = isParty ? next : retry;
+        focus.armDelay = KeyFocus.EndOfMatchArmSeconds;
+        focus.onBack = isParty ? null : victory.LoadMainMenu;
 
         var animator = panel.GameObject.AddComponent<Animator>();
         animator.Controller = ResultsAnimation(playerCount);

@@ -4,12 +4,15 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// What every screen that lists or shows a minigame needs to know about it: the selection screen,
-/// the minigame menu, the ready banner and the promotions. One per game, in
-/// <see cref="MinigameCatalog"/>.
+/// the minigame menu, the ready banner and the promotions. One per game, given by the game's own
+/// <see cref="IMinigameDescriptor"/> and listed by <see cref="MinigameCatalog"/>.
 /// </summary>
 public sealed record MinigameInfo
 {
     public required Minigame Id { get; init; }
+
+    /// <summary>Its place in the minigame menu and the house promotions, lowest first.</summary>
+    public required int MenuOrder { get; init; }
 
     /// <summary>The scene the game manager loads for it.</summary>
     public required string SceneName { get; init; }
@@ -53,6 +56,9 @@ public sealed record MinigameInfo
 
     /// <summary>The game's music loop.</summary>
     public required Func<AudioClip> Music { get; init; }
+
+    /// <summary>The effects only this game plays (the shared ones of every match are not listed).</summary>
+    public required Func<IReadOnlyList<AudioClip>> Effects { get; init; }
 
     /// <summary>The frame's look for this game: its name, hints and accent.</summary>
     public MinigameFrameSpec FrameSpec() => new()

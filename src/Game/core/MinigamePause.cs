@@ -18,6 +18,17 @@ public class MinigamePause : Component
     /// <summary>The "back to the board" button, shown only in a party.</summary>
     public GameObject? boardButton;
 
+    /// <summary>The window's card and its buttons, top first (set by the builder); hidden buttons leave no gap.</summary>
+    public RectTransform? card;
+    public List<RectTransform> buttons = [];
+
+    public static readonly System.Numerics.Vector2 ButtonSize = new(560f, 104f);
+
+    // The title and hint above the first button, the step between buttons and the margin under the last.
+    private const float Header = 258f;
+    private const float Step = 122f;
+    private const float Footer = 34f;
+
     /// <summary>The results panel's group: once it takes pointers the match is over.</summary>
     public CanvasGroup? results;
 
@@ -38,7 +49,35 @@ public class MinigamePause : Component
         _scaleBefore = Time.TimeScale > 0f ? Time.TimeScale : 1f;
         Time.TimeScale = 0f;
         boardButton?.SetActive(ZEP_GameManager.Instance?.isParty ?? false);
+        Arrange();
         window.SetActive(true);
+    }
+
+    /// <summary>Stacks the shown buttons under the title and fits the card around them.</summary>
+    public void Arrange()
+    {
+        if (card is null)
+        {
+            return;
+        }
+
+        var shown = 0;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            shown += buttons[i].GameObject.ActiveSelf ? 1 : 0;
+        }
+
+        var height = Header + ButtonSize.Y + (Math.Max(0, shown - 1) * Step) + Footer;
+        card.SizeDelta = new System.Numerics.Vector2(card.SizeDelta.X, height);
+        var y = (height / 2f) - Header - (ButtonSize.Y / 2f);
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].GameObject.ActiveSelf)
+            {
+                buttons[i].AnchoredPosition = new System.Numerics.Vector2(0f, y);
+                y -= Step;
+            }
+        }
     }
 
     public void Resume()

@@ -26,8 +26,8 @@ public static class MinigamePauseBuilder
     private static Button PauseButton(GameRuntime runtime, Transform parent, MinigamePause pause)
     {
         // Under the banner's place at the top centre: the corners keep their spots and controls.
-        var y = -(8f + AdSize.SmartBanner.Height + 14f + 40f);
-        var image = Ui.Panel(runtime, "Pause Button", parent, Ui.Center, new Vector2(0f, y), new Vector2(80f, 80f), MinigameFramePalette.PauseBlue, 40f);
+        var image = Ui.Panel(runtime, "Pause Button", parent, Ui.Center, new Vector2(0f, -ScreenZones.PauseCentreDepth), new Vector2(ScreenZones.PauseSize, ScreenZones.PauseSize),
+            MinigameFramePalette.PauseBlue, ScreenZones.PauseSize / 2f);
         image.Ellipse = true;
         image.RaycastTarget = true;
         image.OutlineColor = Color.White;
@@ -55,13 +55,17 @@ public static class MinigamePauseBuilder
         Ui.Localized(runtime, "Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(820f, 100f), "PAUSE_TITLE", 72f, Ui.PanelInk);
         Ui.Localized(runtime, "Hint", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(820f, 50f), "PAUSE_HINT", 30f, Ui.PanelInk.WithAlpha(0.85f));
 
-        var resume = Ui.Button(runtime, "Resume", card.Transform, Ui.Center, new Vector2(0f, 10f), new Vector2(560f, 104f), MinigameFramePalette.Ready, "PAUSE_RESUME", Color.White,
-            pause.Resume, 46f);
-        var board = Ui.Button(runtime, "Board", card.Transform, Ui.Center, new Vector2(0f, -112f), new Vector2(560f, 104f), MinigameFramePalette.PauseBlue, "PAUSE_BOARD", Color.White,
-            pause.BackToBoard, 42f);
-        var menu = Ui.Button(runtime, "Menu", card.Transform, Ui.Center, new Vector2(0f, -234f), new Vector2(560f, 104f), MinigameFramePalette.Leave, "PAUSE_MENU", Color.White,
-            pause.ToMainMenu, 42f);
+        // One style for the window's buttons: the same size and the same label size.
+        var resume = Ui.Button(runtime, "Resume", card.Transform, Ui.Center, Vector2.Zero, MinigamePause.ButtonSize, MinigameFramePalette.Ready, "PAUSE_RESUME", Color.White,
+            pause.Resume, UiTheme.Game.ButtonFontSize);
+        var board = Ui.Button(runtime, "Board", card.Transform, Ui.Center, Vector2.Zero, MinigamePause.ButtonSize, MinigameFramePalette.PauseBlue, "PAUSE_BOARD", Color.White,
+            pause.BackToBoard, UiTheme.Game.ButtonFontSize);
+        var menu = Ui.Button(runtime, "Menu", card.Transform, Ui.Center, Vector2.Zero, MinigamePause.ButtonSize, MinigameFramePalette.Leave, "PAUSE_MENU", Color.White,
+            pause.ToMainMenu, UiTheme.Game.ButtonFontSize);
         pause.boardButton = board.GameObject;
+        pause.card = card.RectTransform;
+        pause.buttons = [resume.GetComponent<RectTransform>()!, board.GetComponent<RectTransform>()!, menu.GetComponent<RectTransform>()!];
+        pause.Arrange();
 
         var focus = window.AddComponent<KeyFocus>();
         focus.targets = [resume, board, menu];

@@ -26,6 +26,13 @@ public sealed class RunOptions
 
     public bool Headless { get; init; } = true;
 
+    /// <summary>
+    /// An online party: every machine must run the very same steps, so nothing local may touch the
+    /// game's state (no promotions, no rating prompt, fast bot turns as everywhere) and the local
+    /// saved party is left as it was.
+    /// </summary>
+    public bool Online { get; init; }
+
     public static RunOptions Of(CrownCorners.Engine.GameRuntime runtime) =>
         runtime.GetService<RunOptions>() ?? Default;
 

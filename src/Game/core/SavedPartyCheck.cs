@@ -13,12 +13,40 @@ public static class SavedPartyCheck
     /// <summary>The largest bonus a results panel hands out (the winner's).</summary>
     public static int MaxBonus => VictoryController.BonusFor(0, MaxPlayers);
 
-    /// <summary>Why the saved party cannot be played, or null when it can.</summary>
-    public static string? Problem(int count, IReadOnlyList<(int Color, int Corner, int Tile, int Bonus)> seats)
+    /// <summary>
+    /// Why the saved party cannot be played, or null when it can. <paramref name="seatsSaved"/> is
+    /// how many seats, from the first, have their colour and corner saved; null when nothing of a
+    /// party is saved at all, where the rules give four Pink players at the bottom left.
+    /// </summary>
+    public static string? Problem(int count, IReadOnlyList<(int Color, int Corner, int Tile, int Bonus)> seats, int? seatsSaved = null)
     {
         if (count < 1 || count > MaxPlayers)
         {
             return $"{count} players (1 to {MaxPlayers} can play)";
+        }
+
+        if (seatsSaved is { } saved)
+        {
+            if (count > saved)
+            {
+                return $"{count} players, but only {saved} seat(s) saved";
+            }
+
+            for (var i = 0; i < seats.Count; i++)
+            {
+                for (var j = 0; j < i; j++)
+                {
+                    if (seats[i].Corner == seats[j].Corner)
+                    {
+                        return $"players {j} and {i} share corner {seats[i].Corner}";
+                    }
+
+                    if (seats[i].Color == seats[j].Color)
+                    {
+                        return $"players {j} and {i} share colour {seats[i].Color}";
+                    }
+                }
+            }
         }
 
         for (var i = 0; i < seats.Count; i++)

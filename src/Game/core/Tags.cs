@@ -21,9 +21,6 @@ public static class Tags
     /// <summary>A monster's step puffs.</summary>
     public const string StepTrail = "stepTrail";
 
-    /// <summary>A platform of the Platforms game's field.</summary>
-    public const string Platform = "Platform";
-
     /// <summary>What ends a player on touch: the Platforms game's fall zone, a traffic car's danger zone, the Falling game's ground.</summary>
     public const string DeadZone = "DeadZone";
 }

@@ -96,10 +96,15 @@ public class VictoryController : Component
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadMinigame);
     }
 
+    /// <summary>The results' "Menu" of a single minigame: back to the minigame list, the seats kept.</summary>
     public void LoadMainMenu()
     {
         SceneSounds.Play(ZEP_GameManager.Instance?.buttonClip);
-        ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenMainMenu);
+        if (ZEP_GameManager.Instance is { } game)
+        {
+            game.openMinigameList = !game.isParty;
+            game.SetFadeAnim(FadeAction.OpenMainMenu);
+        }
     }
 
     public void LoadBoard()

@@ -23,6 +23,9 @@ public class ZEP_GameManager : Component
 
     public bool isParty = true;
 
+    /// <summary>Set by a single minigame's "Menu": the next main menu opens on the minigame list with the same seats.</summary>
+    public bool openMinigameList;
+
     public Minigame lastMinigame = Minigame.None;
 
     /// <summary>The minigame the next LoadMinigame fade opens; kept after the load so a retry reopens it.</summary>
@@ -49,17 +52,24 @@ public class ZEP_GameManager : Component
     /// <summary>The language shown now; text and image widgets follow it within a frame.</summary>
     public LanguageCode language_ = LanguageCode.EN;
 
-    public readonly string PP_IsGameRunning = "IsGameRunning";
+    public const string IsGameRunningKey = "IsGameRunning";
+    public const string NumberOfCrownsKey = "NumberOfCrowns";
+    public const string CharButtonUnlockedKey = "CharButtonUnlocked";
+    public const string HasSaidRateYesKey = "RateShown";
+    public const string PartySeasonTimeKey = "PartySeasonTime";
+    public const string LanguageKey = "Language";
+
+    public readonly string PP_IsGameRunning = IsGameRunningKey;
     public readonly string PP_NumOfPlayers = "NumberOfPlayers";
     public readonly string PP_PlayerColor = "PlayerColor";
     public readonly string PP_PlayerPos = "PlayerPos";
     public readonly string PP_StartTile = "StartTile";
     public readonly string PP_StartBonus = "StartBonus";
     public readonly string PP_PlayerIsAi = "IsAI";
-    public readonly string PP_NumberOfCrowns = "NumberOfCrowns";
-    public readonly string PP_CharButtonUnlocked = "CharButtonUnlocked";
-    public readonly string PP_HasSaidRateYes = "RateShown";
-    public readonly string PP_PartySeasonTime = "PartySeasonTime";
+    public readonly string PP_NumberOfCrowns = NumberOfCrownsKey;
+    public readonly string PP_CharButtonUnlocked = CharButtonUnlockedKey;
+    public readonly string PP_HasSaidRateYes = HasSaidRateYesKey;
+    public readonly string PP_PartySeasonTime = PartySeasonTimeKey;
 
     public int minigamesToRate = 3;
 
@@ -108,7 +118,7 @@ public class ZEP_GameManager : Component
     public static ZEP_GameManager? Instance => GameRuntime.Current?.GetInstance<ZEP_GameManager>();
 
     /// <summary>Key of the chosen language in the saved settings (written by the settings screen).</summary>
-    public string PP_Lang { get; internal set; } = "Language";
+    public string PP_Lang { get; internal set; } = LanguageKey;
 
     /// <summary>The promotion download in flight, for tests that wait for it.</summary>
     internal Task<PromoDownloadResult>? PromoDownloadTask { get; private set; }
@@ -213,6 +223,12 @@ public class ZEP_GameManager : Component
     /// <summary>An interstitial for the first few minigames, then the rating prompt once, then interstitials again.</summary>
     public void ShowInterOrRate()
     {
+        if (RunOptions.Of(Runtime).Online)
+        {
+            // A prompt on one machine would hold up only that machine's game.
+            return;
+        }
+
         if (minigamesPlayed < minigamesToRate || hasRateBeeingShown)
         {
             Ads.Instance?.ShowInterstitialAd();
@@ -225,6 +241,12 @@ public class ZEP_GameManager : Component
 
     public void SaveGameState()
     {
+        if (RunOptions.Of(Runtime).Online)
+        {
+            // An online party is not this machine's to continue alone; the local saved party stays.
+            return;
+        }
+
         var settings = Runtime.Settings;
         settings.SetInt(PP_NumOfPlayers, players.Count);
         settings.SetInt(PP_IsGameRunning, 1);
@@ -258,7 +280,17 @@ public class ZEP_GameManager : Component
             seats.Add((settings.GetInt(PP_PlayerColor + i, 0), settings.GetInt(PP_PlayerPos + i, 0), settings.GetInt(PP_StartTile + i, 0), settings.GetInt(PP_StartBonus + i, 0)));
         }
 
-        if (SavedPartyCheck.Problem(count, seats) is { } problem)
+        // Nothing of a party saved at all is the one case the rules fill with four Pink players at
+        // the bottom left; a saved party must hold every seat it counts, each on its own corner
+        // and in its own colour.
+        var nothingSaved = !settings.HasKey(PP_NumOfPlayers) && !settings.HasKey(PP_PlayerColor + 0) && !settings.HasKey(PP_PlayerPos + 0);
+        var seatsSaved = 0;
+        while (seatsSaved < SavedPartyCheck.MaxPlayers && settings.HasKey(PP_PlayerColor + seatsSaved) && settings.HasKey(PP_PlayerPos + seatsSaved))
+        {
+            seatsSaved++;
+        }
+
+        if (SavedPartyCheck.Problem(count, seats, nothingSaved ? null : seatsSaved) is { } problem)
         {
             Debug.LogWarning($"The saved party cannot be continued: {problem}");
             settings.SetInt(PP_IsGameRunning, 0);
@@ -328,7 +360,7 @@ public class ZEP_GameManager : Component
         var result = download.Result;
         if (result.Image is null)
         {
-            log.Write($"Cross promotion kept its defaults: {result.Error}");
+            log.Write($"Cross promotion kept its defaults: {LogText.Escape(result.Error)}");
             yield break;
         }
 

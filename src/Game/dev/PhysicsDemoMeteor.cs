@@ -3,13 +3,13 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>The crate dropped from far above in the physics demo: its landing shakes the camera.</summary>
-public sealed class PhysicsDemoMeteor : Component
+public sealed class PhysicsDemoMeteor : Component, ICollisionEnterListener
 {
     public CameraBrain? brain;
 
     private bool _landed;
 
-    private void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (_landed)
         {

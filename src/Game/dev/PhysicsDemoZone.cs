@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// The trigger zone of the physics demo: lit while something is inside, and after a moment it
 /// kicks a visiting body back out so that the enter and the exit can both be seen.
 /// </summary>
-public sealed class PhysicsDemoZone : Component
+public sealed class PhysicsDemoZone : Component, ITriggerEnterListener, ITriggerExitListener
 {
     public Color idleColor = Color.White;
     public Color litColor = Color.Red;
@@ -29,7 +29,7 @@ public sealed class PhysicsDemoZone : Component
         }
     }
 
-    private void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         _inside++;
         var body = other.AttachedRigidbody;
@@ -42,7 +42,7 @@ public sealed class PhysicsDemoZone : Component
         Paint();
     }
 
-    private void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         _inside = Math.Max(0, _inside - 1);
         if (ReferenceEquals(other.AttachedRigidbody, _visitor))

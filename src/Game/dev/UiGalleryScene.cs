@@ -225,7 +225,7 @@ public sealed class UiGalleryScene : ISceneContent
                 .Key(0.45f, new Vector3(0.96f, 1.06f, 1f), Ease.InOutSine)
                 .Key(0.7f, Vector3.One, Ease.OutBack)
                 .Key(1.2f, Vector3.One))
-            .Event(0.15f, nameof(GalleryPing.Ping));
+            .Event<GalleryPing>(0.15f, r => r.Ping());
         var controller = new AnimatorController("Gallery Banner");
         controller.AddState("Pulse", pulse);
         banner.GameObject.AddComponent<Animator>().Controller = controller;

@@ -5,7 +5,7 @@ namespace CrownCorners.Game;
 /// <summary>
 /// Rebinds one corner's keys from the settings screen: a click on the corner's row asks for up,
 /// left, down, right and action in turn. A key another corner uses, or one the game keeps for
-/// itself (Esc, F11), is not taken; Esc gives up and keeps the old keys. The new zone is saved.
+/// itself (<see cref="KeyboardZones.Reserved"/>: Esc, F11, F12), is not taken; Esc gives up and keeps the old keys. The new zone is saved.
 /// </summary>
 public class CornerKeysRebinder : Component, IKeyCaptor
 {
@@ -94,7 +94,7 @@ public class CornerKeysRebinder : Component, IKeyCaptor
 
     private bool Accepts(KeyboardZones zones, Key key)
     {
-        if (key is Key.None or Key.Escape or Key.F11 || Array.IndexOf(_captured, key, 0, _step) >= 0)
+        if (KeyboardZones.IsReserved(key) || Array.IndexOf(_captured, key, 0, _step) >= 0)
         {
             return false;
         }

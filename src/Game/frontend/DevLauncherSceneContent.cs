@@ -19,17 +19,16 @@ public sealed class DevLauncherSceneContent : ISceneContent
         var ui = canvasObject.Transform;
         var launcher = canvasObject.AddComponent<ProvisionalMainMenuController>();
         FrontEndUi.Title(ui, "DEV_TITLE", 72f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1200f, 100f));
-        var entries = new (string Code, Color Color, Action Open)[]
+        var board = launcher.LoadBoardScene;
+        Ui.Button(runtime, "Launch DEV_BOARD", ui, Ui.Center, new Vector2(0f, 250f), new Vector2(1160f, 110f), UiTheme.Game.Party, "DEV_BOARD", Color.White, board, 48f);
+
+        // Every minigame of the catalog, two to a row under the board's button.
+        var games = MinigameCatalog.All;
+        for (var i = 0; i < games.Count; i++)
         {
-            ("DEV_BOARD", UiTheme.Game.Party, launcher.LoadBoardScene),
-            ("MG_TRAFFIC_TITLE", UiTheme.Game.Minigames, launcher.LoadTrafficGame),
-            ("MG_PLATFORMS_TITLE", UiTheme.Game.Good, launcher.LoadPlataformGame),
-            ("MG_FALLING_TITLE", UiTheme.Game.Bad, launcher.LoadJuegoDeNoEstamparseViolentamenteContraElSueloGame),
-        };
-        for (var i = 0; i < entries.Length; i++)
-        {
-            var (code, color, open) = entries[i];
-            Ui.Button(runtime, "Launch " + code, ui, Ui.Center, new Vector2(0f, 200f - i * 150f), new Vector2(640f, 120f), color, code, Color.White, open, 48f);
+            var game = games[i];
+            var position = new Vector2(i % 2 == 0 ? -300f : 300f, 110f - (i / 2 * 130f));
+            Ui.Button(runtime, "Launch " + game.TitleCode, ui, Ui.Center, position, new Vector2(560f, 110f), game.Accent, game.TitleCode, Color.White, () => launcher.LoadMinigame(game.Id), 44f);
         }
     }
 }

@@ -94,19 +94,25 @@ public sealed class FinalVictorySceneContent : ISceneContent
         var canvasObject = new GameObject("Podium Canvas", root);
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject.Transform;
-        var title = FrontEndUi.Title(ui, "PODIUM_TITLE", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1300f, 130f));
+        // Between the corners: the crowns badge keeps the top-right one.
+        var title = FrontEndUi.Title(ui, "PODIUM_TITLE", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1060f, 130f));
         title.Color = UiTheme.Game.Gold;
         title.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
 
-        var badge = Ui.Panel(runtime, "Crowns", ui, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 110f), UiTheme.Game.Plum.WithAlpha(0.6f), 40f, shadow: false).CatchClicks();
+        var badge = Ui.Panel(runtime, "Crowns", ui, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(380f, 110f), UiTheme.Game.Plum.WithAlpha(0.6f), 40f, shadow: false).CatchClicks();
         Ui.Picture(runtime, "Crown", badge.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(90f, 90f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
-        Ui.Localized(runtime, "Label PODIUM_CROWNS", badge.Transform, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(200f, 34f), "PODIUM_CROWNS", 24f, Color.White);
-        var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(200f, 64f), "", 56f, UiTheme.Game.Gold);
+        Ui.Localized(runtime, "Label PODIUM_CROWNS", badge.Transform, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(250f, 34f), "PODIUM_CROWNS", 24f, Color.White);
+        var count = Ui.Localized(runtime, "Count", badge.Transform, new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(250f, 64f), "", 56f, UiTheme.Game.Gold);
         count.WithOutline(UiTheme.Game.Ink, 4f);
         podium.numberOfCrowns = count;
 
         var home = Ui.Button(runtime, "Main Menu Button", ui, new Vector2(0.5f, 0f), new Vector2(-260f, 100f), new Vector2(440f, 116f), UiTheme.Game.Settings, "PODIUM_HOME", Color.White, podium.GoToMainMenu, 50f);
         FrontEndUi.Autoplay(home, priority: 1, delay: 4f);
-        Ui.Button(runtime, "Restart Button", ui, new Vector2(0.5f, 0f), new Vector2(260f, 100f), new Vector2(440f, 116f), UiTheme.Game.Good, "PODIUM_RESTART", Color.White, podium.RestartGame, 50f);
+        var restart = Ui.Button(runtime, "Restart Button", ui, new Vector2(0.5f, 0f), new Vector2(260f, 100f), new Vector2(440f, 116f), UiTheme.Game.Good, "PODIUM_RESTART", Color.White, podium.RestartGame, 50f);
+        // Players still mashing their keys from the last minigame do not skip the podium.
+        var focus = canvasObject.AddComponent<KeyFocus>();
+        focus.targets = [home, restart];
+        focus.armDelay = KeyFocus.EndOfMatchArmSeconds;
+        focus.onBack = podium.GoToMainMenu;
     }
 }

@@ -43,7 +43,7 @@ internal static class FrontEndAnimations
                 .Key(0.55f, new Vector3(0.8f), Ease.InQuad)
                 .Key(0.8f, new Vector3(1.3f), Ease.OutBack)
                 .Key(1.1f, Vector3.One, Ease.InOutSine))
-            .Event(1.1f, nameof(DraggableCharacterButton.Unlock)));
+            .Event<DraggableCharacterButton>(1.1f, r => r.Unlock()));
         c.BaseLayer.DefaultState = idle;
         c.BaseLayer.AddAnyStateTransition(click).When(AnimatorParams.Click);
         c.BaseLayer.AddAnyStateTransition(unlock).When(AnimatorParams.Unlock);
@@ -61,7 +61,7 @@ internal static class FrontEndAnimations
                 .Key(0.25f, Vector3.One, Ease.OutBack)
                 .Key(2.3f, Vector3.One)
                 .Key(2.6f, new Vector3(0.2f), Ease.InBack))
-            .Event(2.6f, nameof(LockedWindowAnim.Disable)));
+            .Event<LockedWindowAnim>(2.6f, r => r.Disable()));
         return c;
     }
 

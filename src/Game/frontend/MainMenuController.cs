@@ -27,6 +27,9 @@ public class MainMenuController : Component
 
     public GameObject? gameRunning;
 
+    /// <summary>The main panel's Continue, shown while a party is saved.</summary>
+    public GameObject? continueButton;
+
     public List<CharacterSelectorSpot> charSelectSpots = new();
 
     private int numberOfPlayers;
@@ -68,7 +71,17 @@ public class MainMenuController : Component
 
         Ads.Instance?.DestroyBanner();
         Runtime.SetInstance(this);
+        continueButton?.SetActive(HasSavedParty);
+        if (Manager is { openMinigameList: true } manager)
+        {
+            // Back from a single minigame's results: the same seats choose the next one.
+            manager.openMinigameList = false;
+            manager.isParty = false;
+            ShowOnly(miniGames);
+        }
     }
+
+    private bool HasSavedParty => Runtime.Settings.GetInt(Manager?.PP_IsGameRunning ?? "IsGameRunning", 0) == 1;
 
     protected override void OnDisable()
     {
@@ -103,7 +116,7 @@ public class MainMenuController : Component
     public void OpenPartyMode()
     {
         FrontEndSounds.Play(openPartyMinigameModeButtonClip);
-        if (Runtime.Settings.GetInt(Manager?.PP_IsGameRunning ?? "IsGameRunning", 0) == 1)
+        if (HasSavedParty)
         {
             gameRunning?.SetActive(true);
             return;

@@ -59,16 +59,20 @@ public sealed class MainMenuSceneContent : ISceneContent
         Ui.Picture(runtime, "Logo Crown", logo.Transform, Ui.Center, new Vector2(0f, 95f), new Vector2(150f, 150f), UiPictures.Crown(UiTheme.Game.Gold, UiTheme.Game.Jewel));
         FrontEndUi.Title(logo.Transform, "GAME_TITLE", 132f, Ui.Center, new Vector2(0f, -40f), new Vector2(1100f, 150f));
 
+        // Shown only while a party is saved, above the rest: the quickest way back into it.
+        var resume = Ui.Button(runtime, "Continue Button", p, Ui.Center, new Vector2(0f, 15f), new Vector2(520f, 110f), UiTheme.Game.Good, "MENU_CONTINUE", Color.White, menu.ContinueGamePartyBoard, 52f);
+        menu.continueButton = resume.GameObject;
         var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, UiTheme.Game.HeadingFontSize);
         FrontEndUi.Autoplay(party, priority: 1, delay: 1.2f);
         var minigames = Ui.Button(runtime, "Minigames Button", p, Ui.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), UiTheme.Game.Minigames, "MENU_MINIGAMES", Color.White, menu.OpenGamesMenu, 56f);
         var settings = Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, UiTheme.Game.ButtonFontSize);
-        panel.AddComponent<KeyFocus>().targets = [party, minigames, settings];
+        var focus = panel.AddComponent<KeyFocus>();
+        focus.targets = [resume, party, minigames, settings];
         Ui.Localized(runtime, "Label MENU_PLAYERS_HINT", p, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1200f, 50f), "MENU_PLAYERS_HINT", 34f, Color.White)
             .WithOutline(UiTheme.Game.Ink, 3f);
 
         menu.numberOfCrownsText = CrownCounter(p, "Crowns");
-        PromotionButton(p);
+        focus.targets.Add(PromotionButton(p));
         // Small in the corner, so a player reporting a problem can say which build they run.
         Ui.Label(runtime, "Version", p, new Vector2(1f, 0f), new Vector2(-24f, 14f), new Vector2(220f, 36f), "v" + GameVersion.Text, 24f,
             Color.White.WithAlpha(0.8f), TextAnchor.LowerRight, pivot: new Vector2(1f, 0f), outline: true);
@@ -76,7 +80,7 @@ public sealed class MainMenuSceneContent : ISceneContent
     }
 
     /// <summary>The cross-promotion in the bottom-left corner: the default picture until the remote one arrives.</summary>
-    private static void PromotionButton(Transform panel)
+    private static Button PromotionButton(Transform panel)
     {
         var runtime = panel.GameObject.Runtime;
         var card = FrontEndUi.CardPanel(panel, "Promotion", Vector2.Zero, new Vector2(250f, 320f));
@@ -92,6 +96,7 @@ public sealed class MainMenuSceneContent : ISceneContent
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = card;
         button.OnClick.AddListener(promo.OpenRemoteConfig);
+        return button;
     }
 
     /// <summary>A crown icon and a number in the top-right corner.</summary>
@@ -218,8 +223,8 @@ public sealed class MainMenuSceneContent : ISceneContent
         ring.Ellipse = true;
         ring.RaycastTarget = false;
         Ui.Localized(runtime, "Label MENU_FREE_SEAT", empty.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 60f), "MENU_FREE_SEAT", UiTheme.Game.BodyFontSize, Contrast.Readable(accent.Scaled(0.8f), Color.White));
-        Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -60f), new Vector2(380f, 40f), "MENU_SEAT_HELP", 24f, UiTheme.Game.Ink);
-        var keys = Ui.Label(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -100f), new Vector2(380f, 36f), "", 24f, UiTheme.Game.Ink.WithAlpha(0.8f));
+        Ui.Localized(runtime, "Label MENU_SEAT_HELP", empty.Transform, Ui.Center, new Vector2(0f, -62f), new Vector2(390f, 62f), "MENU_SEAT_HELP", 26f, UiTheme.Game.Ink);
+        var keys = Ui.Label(runtime, "Keys", empty.Transform, Ui.Center, new Vector2(0f, -114f), new Vector2(390f, 36f), "", 26f, UiTheme.Game.Ink.WithAlpha(0.8f));
         // The seat's own keys (rebound ones too), in the language shown.
         var keysLabel = keys.GameObject.AddComponent<CornerControlsLabel>();
         keysLabel.label = keys;

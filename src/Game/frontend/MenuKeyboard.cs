@@ -10,7 +10,7 @@ public class MenuKeyboard : Component
 {
     public MainMenuController? menu;
 
-    /// <summary>The privacy notice; while it is up, Enter accepts it and nothing else reacts.</summary>
+    /// <summary>The privacy notice; while it is up, its own focus takes the keys and nothing else reacts.</summary>
     public GDPR? privacy;
 
     protected override void Update()
@@ -23,11 +23,7 @@ public class MenuKeyboard : Component
         var input = InputSystem.Of(Runtime);
         if (privacy is { IsShown: true })
         {
-            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))
-            {
-                privacy.AcceptGDPR();
-            }
-
+            // The notice's own focus takes the keys; nothing of the menu reacts below it.
             return;
         }
 

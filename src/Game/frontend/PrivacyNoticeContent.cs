@@ -40,6 +40,9 @@ internal static class PrivacyNoticeContent
         var accept = Ui.Button(runtime, "Accept Button", w, new Vector2(0.5f, 0f), new Vector2(290f, 80f), new Vector2(480f, 100f), UiTheme.Game.Good, "", Color.White, gdpr.AcceptGDPR, 48f);
         // A patient player reads, then accepts.
         FrontEndUi.Autoplay(accept, priority: 100, delay: 1.5f);
+        var focus = window.GameObject.AddComponent<KeyFocus>();
+        focus.targets = [privacy, accept];
+        focus.first = accept;
 
         gdpr.blackCurtain = curtain;
         gdpr.GDPRWindow = window.GameObject;

@@ -5,15 +5,15 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// The main menu's settings screen: sound, music and effects volumes, full screen, promotions, fast
-/// bot turns, language and smooth edges on the left; every corner's controls on the right; the
+/// bot turns, language, smooth edges and 3D resolution on the left; every corner's controls on the right; the
 /// game's pages along the bottom. Every control takes the key focus, in reading order. It pops in
 /// when shown and its "close" animation ends in <see cref="SettingsController.Disable"/>.
 /// </summary>
 internal static class SettingsPanelContent
 {
     private const float RowTop = -150f;
-    private const float RowStep = 78f;
-    private const float RowHeight = 72f;
+    private const float RowStep = 70f;
+    private const float RowHeight = 64f;
     private const float LabelX = 70f;
     private const float ControlX = 430f;
 
@@ -48,6 +48,7 @@ internal static class SettingsPanelContent
         order.Add(SwitchRow(card, "SETTINGS_FAST_BOTS", PlayerPreference.FastBotTurns, 5));
         order.AddRange(LanguageRow(card, settings, 6));
         order.Add(AntiAliasingRow(card, settings, 7));
+        order.Add(SceneResolutionRow(card, settings, 8));
 
         var divider = Ui.Panel(runtime, "Divider", card, new Vector2(0.5f, 1f), new Vector2(20f, -150f), new Vector2(6f, 550f), UiTheme.Game.Ink.WithAlpha(0.12f), 3f, shadow: false).CatchClicks();
         divider.RaycastTarget = false;
@@ -164,6 +165,17 @@ internal static class SettingsPanelContent
         Place(note, ControlX + 216f, row, new Vector2(220f, RowHeight));
         note.Alignment = TextAnchor.MiddleLeft;
         note.Bold = false;
+        return choice;
+    }
+
+    private static Button SceneResolutionRow(Transform card, SettingsController settings, int row)
+    {
+        var runtime = card.GameObject.Runtime;
+        RowLabel(card, "SETTINGS_SCENE_RESOLUTION", row);
+        var size = new Vector2(200f, RowHeight);
+        var choice = Ui.Button(runtime, "Scene Resolution Button", card, TopLeft, Vector2.Zero, size, UiTheme.Game.Settings, "SETTINGS_AA_AUTO", Color.White, settings.NextSceneResolution, UiTheme.Game.BodyFontSize);
+        Place(choice, ControlX, row, size);
+        settings.sceneResolutionLabel = choice.GameObject.GetComponentInChildren<SetText>(includeInactive: true);
         return choice;
     }
 
@@ -305,7 +317,7 @@ internal static class SettingsPanelContent
         var close = c.AddState("Close", new AnimationClip("SettingsClose", 0.22f)
             .Scale("Card", new Curve<Vector3>().Key(0f, Vector3.One).Key(0.22f, new Vector3(0.8f), Ease.InBack))
             .Float("", alpha, Curve<float>.Tween(1f, 0f, 0.22f, Ease.InQuad))
-            .Event(0.22f, nameof(SettingsController.Disable)));
+            .Event<SettingsController>(0.22f, r => r.Disable()));
         c.BaseLayer.DefaultState = open;
         open.AddTransition(close).When(SettingsController.CloseTrigger);
         return c;

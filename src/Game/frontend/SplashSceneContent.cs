@@ -66,8 +66,8 @@ public sealed class SplashSceneContent : ISceneContent
                 .Key(1f, Vector3.One, Ease.OutBack))
             .Float(title, SetAlpha, new Curve<float>().Key(0f, 0f).Key(0.55f, 0f).Key(0.9f, 1f, Ease.OutQuad))
             .Float(tagline, SetAlpha, new Curve<float>().Key(0f, 0f).Key(1.2f, 0f).Key(1.7f, 1f, Ease.OutQuad))
-            .Event(0.65f, nameof(SplashAnimFunctions.PlaySound))
-            .Event(Length, nameof(SplashAnimFunctions.GoToScene)));
+            .Event<SplashAnimFunctions>(0.65f, r => r.PlaySound())
+            .Event<SplashAnimFunctions>(Length, r => r.GoToScene()));
         return c;
     }
 }

@@ -5,8 +5,9 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// The game's embedded text resources. The resource "Texts" is every embedded
-/// localization/texts/Texts*.csv file joined into one table: each team keeps its words in its own
-/// file (Texts.core.csv, Texts.board.csv, ...), all with the same header line.
+/// localization/texts/Texts*.csv and minigames/&lt;game&gt;/Texts.&lt;game&gt;.csv file joined into one
+/// table: each team keeps its words in its own file (Texts.core.csv, Texts.board.csv,
+/// ...), all with the same header line.
 /// </summary>
 public static class TextResources
 {

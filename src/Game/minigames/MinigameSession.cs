@@ -12,7 +12,7 @@ internal static class MinigameSession
         var key = ZEP_GameManager.Instance?.PP_PartySeasonTime;
         if (key is not null)
         {
-            runtime.Settings.SetFloat(key, runtime.Settings.GetFloat(key) + runtime.Time.TimeSinceLevelLoad);
+            runtime.Settings.AddToFloat(key, runtime.Time.TimeSinceLevelLoad);
         }
     }
 

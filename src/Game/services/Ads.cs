@@ -139,7 +139,8 @@ public class Ads : Component
     public bool IsBannerShown => bannerView is { IsShown: true };
 
     /// <summary>The player's promotions switch: off, no banner or interstitial is requested or shown.</summary>
-    public bool PromotionsWanted => PlayerPreferences.Promotions(Runtime.Settings);
+    // Online, a promotion on one screen would freeze that machine's game alone: none are shown.
+    public bool PromotionsWanted => PlayerPreferences.Promotions(Runtime.Settings) && !RunOptions.Of(Runtime).Online;
 
     protected override void Awake()
     {

@@ -18,17 +18,9 @@ public static class AntiAliasingSetting
 {
     public const string Key = "AntiAliasing";
 
-    public static AntiAliasing Read(SavedSettings settings)
-    {
-        var value = settings.GetInt(Key, (int)AntiAliasing.Auto);
-        return Enum.IsDefined((AntiAliasing)value) ? (AntiAliasing)value : AntiAliasing.Auto;
-    }
+    public static AntiAliasing Read(SavedSettings settings) => SavedChoice.Read(settings, Key, AntiAliasing.Auto);
 
-    public static void Write(SavedSettings settings, AntiAliasing value)
-    {
-        settings.SetInt(Key, (int)value);
-        settings.Save();
-    }
+    public static void Write(SavedSettings settings, AntiAliasing value) => SavedChoice.Write(settings, Key, value);
 
     /// <summary>The next choice in the settings panel's cycle: auto, off, 4x, auto.</summary>
     public static AntiAliasing Next(AntiAliasing value) => value switch

@@ -52,7 +52,8 @@ public class FirebaseManager : Component
         var analytics = runtime.GetService<LocalAnalytics>();
         if (analytics is null)
         {
-            analytics = new LocalAnalytics(runtime.Settings.Directory);
+            var log = runtime.Log;
+            analytics = new LocalAnalytics(runtime.Settings.Directory, failed: line => log.Warn("Analytics: " + line));
             runtime.SetService(analytics);
         }
 
@@ -189,7 +190,7 @@ public class FirebaseManager : Component
                 // No source was given: the normal case on a desktop, and nothing worth a line.
                 break;
             case LastFetchStatus.Failure:
-                Debug.LogWarning("Fetch failed for unknown reason" + (info.FailureDetail is null ? "" : "; the defaults stay: " + info.FailureDetail));
+                Debug.LogWarning("Fetch failed for unknown reason" + (info.FailureDetail is null ? "" : "; the defaults stay: " + LogText.Escape(info.FailureDetail)));
                 break;
         }
     }
@@ -197,15 +198,15 @@ public class FirebaseManager : Component
     /// <summary>Worker thread: the analytics service answered whether it can run.</summary>
     private void OnDependencies(GameRuntime runtime, Task<DependencyStatus> check)
     {
+        // The remote configuration does not need the analytics file: it is fetched either way.
+        // The fetch reads the game manager, so it starts on the frame thread.
+        runtime.Post(IniciarRemoteConfig);
         var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
         if (status != DependencyStatus.Available)
         {
             runtime.Log.Warn($"Could not resolve all analytics dependencies: {status}");
             return;
         }
-
-        // The fetch reads the game manager, so it starts on the frame thread.
-        runtime.Post(IniciarRemoteConfig);
         lock (_gate)
         {
             _ready = true;

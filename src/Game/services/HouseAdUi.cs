@@ -9,8 +9,8 @@ public static class HouseAdUi
     public const int BannerSortingOrder = 800;
     public const int FullScreenSortingOrder = 950;
 
-    private const float TitleLeft = 162f;
-    private const float CtaWidth = 170f;
+    private const float TitleLeft = 120f;
+    private const float CtaWidth = 236f;
 
     public static HouseAdCanvas Build(Transform parent)
     {
@@ -34,11 +34,12 @@ public static class HouseAdUi
         back.OutlineWidth = 3f;
         var b = back.Transform;
 
-        var tag = Ui.Panel(runtime, "AdTag", b, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(62f, 38f), UiTheme.Game.Gold, 12f, new Vector2(0f, 0.5f), shadow: false).CatchClicks();
-        var tagText = Ui.Localized(runtime, "Text", tag.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_LABEL", 24f, UiTheme.Game.Ink);
-        tagText.RectTransform.Stretch(4f, 2f, 4f, 2f);
+        var picture = Ui.Picture(runtime, "Picture", b, new Vector2(0f, 0.5f), new Vector2(20f, 6f), new Vector2(76f, 76f), HouseAdArt.PictureOf(Minigame.KingGame), pivot: new Vector2(0f, 0.5f));
 
-        var picture = Ui.Picture(runtime, "Picture", b, new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(70f, 70f), HouseAdArt.PictureOf(Minigame.KingGame), pivot: new Vector2(0f, 0.5f));
+        // The "Ad" tag rides on the picture's foot, so the title keeps the room in every language.
+        var tag = Ui.Panel(runtime, "AdTag", picture.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(112f, 30f), UiTheme.Game.Gold, 12f, Ui.Center, shadow: false).CatchClicks();
+        var tagText = Ui.Localized(runtime, "Text", tag.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_LABEL", UiTheme.Game.ReadableFontSize, UiTheme.Game.Ink);
+        tagText.RectTransform.Stretch(3f, 1f, 3f, 1f);
 
         // The title takes what the picture and the button leave, and shrinks to fit in every language.
         var titleWidth = AdSize.SmartBanner.Width - TitleLeft - CtaWidth - 12f - 10f;
@@ -72,7 +73,7 @@ public static class HouseAdUi
         back.OutlineWidth = 6f;
         var p = back.Transform;
 
-        var tag = Ui.Panel(runtime, "AdTag", p, new Vector2(0f, 1f), new Vector2(36f, -32f), new Vector2(110f, 50f), UiTheme.Game.Gold, 14f, new Vector2(0f, 1f), shadow: false).CatchClicks();
+        var tag = Ui.Panel(runtime, "AdTag", p, new Vector2(0f, 1f), new Vector2(36f, -32f), new Vector2(160f, 50f), UiTheme.Game.Gold, 14f, new Vector2(0f, 1f), shadow: false).CatchClicks();
         Ui.Localized(runtime, "Text", tag.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, "AD_LABEL", 30f, UiTheme.Game.Ink).RectTransform.Stretch(4f, 2f, 4f, 2f);
 
         var picture = Ui.Picture(runtime, "Picture", p, new Vector2(0f, 0.5f), new Vector2(70f, 10f), new Vector2(480f, 480f), HouseAdArt.PictureOf(Minigame.KingGame), pivot: new Vector2(0f, 0.5f));
@@ -102,6 +103,7 @@ public static class HouseAdUi
         var autoplay = close.GameObject.AddComponent<AutoplayTarget>();
         autoplay.priority = 100;
         autoplay.delay = 1.5f;
+        canvas.AddComponent<KeyFocus>().targets = [closeButton];
 
         var barBack = Ui.Panel(runtime, "CountdownBack", p, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1100f, 16f), Color.Black.WithAlpha(0.25f), 8f, new Vector2(0.5f, 0f), shadow: false).CatchClicks();
         var bar = Ui.Panel(runtime, "Countdown", barBack.Transform, Ui.Center, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0.85f), 8f, shadow: false).CatchClicks();

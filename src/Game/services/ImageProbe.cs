@@ -79,6 +79,44 @@ public static class ImageProbe
         return false;
     }
 
+    /// <summary>
+    /// How many scans (start-of-scan segments) the JPEG holds, counting past each scan's coded data;
+    /// stops early once past <paramref name="stopAfter"/>. A progressive picture refines itself scan
+    /// by scan, and each scan costs a pass over the whole picture, so the count bounds the work.
+    /// </summary>
+    public static int JpegScanCount(ReadOnlySpan<byte> bytes, int stopAfter = int.MaxValue)
+    {
+        var scans = 0;
+        var i = 2;
+        while (NextJpegSegment(bytes, ref i, out var marker, out var length))
+        {
+            if (i + 2 + length > bytes.Length)
+            {
+                return scans;
+            }
+
+            i += 2 + length;
+            if (marker != 0xDA)
+            {
+                continue;
+            }
+
+            if (++scans > stopAfter)
+            {
+                return scans;
+            }
+
+            // The coded data runs to the next marker: 0xFF that is neither a stuffed 0x00 nor a
+            // restart marker.
+            while (i + 1 < bytes.Length && !(bytes[i] == 0xFF && bytes[i + 1] != 0x00 && bytes[i + 1] is not (>= 0xD0 and <= 0xD7)))
+            {
+                i++;
+            }
+        }
+
+        return scans;
+    }
+
     private static bool TryJpegSize(ReadOnlySpan<byte> bytes, out int width, out int height)
     {
         width = height = 0;

@@ -1,15 +1,20 @@
 using System.Text.Json;
+using CrownCorners.Engine;
 
 namespace CrownCorners.Game;
 
 /// <summary>
 /// The game's own analytics service: every logged event becomes one JSON line appended to
 /// analytics.jsonl in the settings folder. Nothing leaves the machine. Safe to call from any thread;
-/// lines are written whole and in call order.
+/// lines are written whole and in call order. Past <see cref="MaxBytes"/> the file becomes
+/// analytics.1.jsonl and a new one starts, as the log does; something other than a plain file under
+/// its name is never opened.
 /// </summary>
 public sealed class LocalAnalytics
 {
     public const string FileName = "analytics.jsonl";
+    public const string OldFileName = "analytics.1.jsonl";
+    public const long MaxBytes = 2L * 1024 * 1024;
 
     /// <summary>The standard event name for "the player picked something", carrying its parameters.</summary>
     public const string EventSelectContent = "select_content";
@@ -17,17 +22,24 @@ public sealed class LocalAnalytics
     private readonly object _gate = new();
     private readonly Func<Task<DependencyStatus>>? _dependencyCheck;
     private readonly List<string>? _memory;
+    private readonly AppendOnlyFile? _file;
     private int _count;
 
     /// <param name="directory">Folder of analytics.jsonl; null keeps the lines in memory only.</param>
     /// <param name="dependencyCheck">Replaces the start-up check (tests hold or fail it).</param>
-    public LocalAnalytics(string? directory, Func<Task<DependencyStatus>>? dependencyCheck = null)
+    /// <param name="failed">Hears the one line said when the file stops taking events.</param>
+    /// <param name="maxBytes">Size at which the file rotates.</param>
+    public LocalAnalytics(string? directory, Func<Task<DependencyStatus>>? dependencyCheck = null, Action<string>? failed = null, long maxBytes = MaxBytes)
     {
         FilePath = directory is null ? null : Path.Combine(directory, FileName);
         _dependencyCheck = dependencyCheck;
         if (FilePath is null)
         {
             _memory = new List<string>();
+        }
+        else
+        {
+            _file = new AppendOnlyFile(FilePath, Path.Combine(directory!, OldFileName), maxBytes, failed);
         }
     }
 
@@ -78,6 +90,13 @@ public sealed class LocalAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // A pipe under the name would block this check forever, and the remote configuration
+            // waits for it.
+            if (AppendOnlyFile.Refusal(FilePath) is not null)
+            {
+                return DependencyStatus.UnavailableOther;
+            }
+
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             return DependencyStatus.Available;
         }
@@ -123,12 +142,7 @@ public sealed class LocalAnalytics
                 return;
             }
 
-            try
-            {
-                using var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            if (!_file!.Append(buffer.GetBuffer().AsSpan(0, (int)buffer.Length)))
             {
                 // Analytics never costs the game anything; the line is simply lost.
                 _count--;

@@ -95,6 +95,36 @@ public sealed class LocalRemoteConfig
     {
         string? error;
         Dictionary<string, string>? values = null;
+        try
+        {
+            error = await FetchValues(v => values = v).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // Whatever the source holds, the fetch ends as a failure with its reason, never as a
+            // faulted task that leaves the status pending.
+            values = null;
+            error = $"the remote configuration could not be read: {e.Message}";
+        }
+
+        lock (_gate)
+        {
+            if (values is not null)
+            {
+                _fetched = values;
+                _info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTime.MinValue, null);
+            }
+            else
+            {
+                _info = new ConfigInfo(LastFetchStatus.Failure, FetchFailureReason.Error, DateTime.MinValue, error);
+            }
+        }
+    }
+
+    private async Task<string?> FetchValues(Action<Dictionary<string, string>?> fetched)
+    {
+        string? error;
+        Dictionary<string, string>? values = null;
         if (Source is null)
         {
             error = "no remote configuration source";
@@ -113,18 +143,8 @@ public sealed class LocalRemoteConfig
             error = ReadFile(Source, out var bytes) ?? Parse(bytes!, out values);
         }
 
-        lock (_gate)
-        {
-            if (values is not null)
-            {
-                _fetched = values;
-                _info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTime.MinValue, null);
-            }
-            else
-            {
-                _info = new ConfigInfo(LastFetchStatus.Failure, FetchFailureReason.Error, DateTime.MinValue, error);
-            }
-        }
+        fetched(values);
+        return error;
     }
 
     private string? ReadFile(string path, out byte[]? bytes)
@@ -138,6 +158,11 @@ public sealed class LocalRemoteConfig
     internal static string? Parse(byte[] bytes, out Dictionary<string, string>? values)
     {
         values = null;
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            return "the remote configuration is not valid UTF-8";
+        }
+
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -163,6 +188,11 @@ public sealed class LocalRemoteConfig
         catch (JsonException e)
         {
             return $"the remote configuration is not valid JSON: {e.Message}";
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name or value escaping half a character ("\ud800") is JSON that is no text.
+            return $"the remote configuration holds a string that is not text: {e.Message}";
         }
     }
 }

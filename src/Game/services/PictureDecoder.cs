@@ -6,11 +6,15 @@ namespace CrownCorners.Game;
 /// Decodes a downloaded PNG or JPEG to RGBA. The header probe comes first (kind by magic bytes,
 /// size within the limit), a PNG's chunks must check out and its data may inflate to no more than
 /// that size, and the decoder's own reading of the header must agree with the probe, so it never
-/// decodes more than the probe allowed. Never throws.
+/// decodes more than the probe allowed; a JPEG may hold at most <see cref="MaxJpegScans"/> scans, which
+/// bounds the decoding time. Never throws.
 /// </summary>
 public static class PictureDecoder
 {
     public const int MaxSide = 2048;
+
+    /// <summary>Far more scans than any encoder writes for one picture (a progressive one takes about ten).</summary>
+    public const int MaxJpegScans = 64;
 
     public static PromoImage? Decode(byte[] bytes, out string? error)
     {
@@ -38,6 +42,15 @@ public static class PictureDecoder
         {
             // The decoder would paint a header without image data grey rather than refuse it.
             error = "the JPEG holds no image data";
+            return null;
+        }
+
+        if (kind == ImageKind.Jpeg && ImageProbe.JpegScanCount(bytes, MaxJpegScans) > MaxJpegScans)
+        {
+            // Each scan of a progressive picture is a pass over all of it, and the decoder cannot
+            // be stopped once started: a picture made of a hundred thousand scans would hold the
+            // worker for half a minute.
+            error = $"the JPEG is made of more than {MaxJpegScans} scans";
             return null;
         }
 

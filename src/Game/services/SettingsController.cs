@@ -19,6 +19,9 @@ public class SettingsController : Component
     /// <summary>The anti-aliasing button's label, which names the saved choice.</summary>
     public SetText? antiAliasingLabel;
 
+    /// <summary>The 3D resolution button's label.</summary>
+    public SetText? sceneResolutionLabel;
+
     private readonly string URL_MORE_Android = GameLinks.MoreGames;
     private readonly string URL_TWITTER = GameLinks.Twitter;
     private readonly string URL_FACEBOOK = GameLinks.Facebook;
@@ -37,6 +40,7 @@ public class SettingsController : Component
     {
         ShowAudioButton();
         ShowAntiAliasing();
+        ShowSceneResolution();
     }
 
     public void AudioOnOFF()
@@ -123,6 +127,21 @@ public class SettingsController : Component
         audioOnButton?.SetActive(on);
         audioOffButton?.SetActive(!on);
     }
+
+    /// <summary>Auto, full, reduced and round again; saved at once, the window follows from the next frame.</summary>
+    public void NextSceneResolution()
+    {
+        ButtonSound();
+        SceneResolutionSetting.Write(Runtime.Settings, SceneResolutionSetting.Next(SceneResolutionSetting.Read(Runtime.Settings)));
+        ShowSceneResolution();
+    }
+
+    private void ShowSceneResolution() => sceneResolutionLabel?.SetCode(SceneResolutionSetting.Read(Runtime.Settings) switch
+    {
+        SceneResolution.Full => "SETTINGS_RES_FULL",
+        SceneResolution.Reduced => "SETTINGS_RES_REDUCED",
+        _ => "SETTINGS_AA_AUTO",
+    });
 
     private void ShowAntiAliasing() => antiAliasingLabel?.SetCode(AntiAliasingSetting.Read(Runtime.Settings) switch
     {

@@ -43,7 +43,7 @@ public sealed class SystemBrowser
     {
         if (!SafeDownload.IsWebAddress(address, out var uri))
         {
-            _log.Warn($"Not opened, not a web page address: \"{address}\"");
+            _log.Warn($"Not opened, not a web page address: \"{LogText.Escape(address)}\"");
             return false;
         }
 
@@ -88,7 +88,7 @@ public sealed class SystemBrowser
     private static bool LogOnly(GameLog log, ProcessStartInfo info)
     {
         var target = info.ArgumentList.Count > 0 ? info.ArgumentList[0] : info.FileName;
-        log.Write($"Browser (not started in this run): {target}");
+        log.Write($"Browser (not started in this run): {LogText.Escape(target)}");
         return true;
     }
 }

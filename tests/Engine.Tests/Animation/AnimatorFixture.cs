@@ -48,7 +48,7 @@ internal sealed class AnimatorFixture : IDisposable
 }
 
 /// <summary>Counts the animation events it receives.</summary>
-internal sealed class EventReceiver : Component
+internal sealed class EventReceiver : Component, IPingable
 {
     public List<string> Calls { get; } = new();
 
@@ -65,6 +65,20 @@ internal sealed class EventReceiver : Component
         Calls.Add("HideSelf");
         GameObject.SetActive(false);
     }
+}
+
+/// <summary>What an event addressed to an interface calls.</summary>
+internal interface IPingable
+{
+    void Ping();
+}
+
+/// <summary>Another component taking the same interface event.</summary>
+internal sealed class SecondPing : Component, IPingable
+{
+    public int Pings { get; private set; }
+
+    public void Ping() => Pings++;
 }
 
 /// <summary>An event handler with a bug.</summary>

@@ -124,7 +124,7 @@ public class AnimatorTests
     public void Event_once_per_pass(bool loop, float frame, int expected)
     {
         var c = new AnimatorController("Events");
-        c.AddState("Only", new AnimationClip("Clip", 1f, loop).Event(0.5f, "Ping"));
+        c.AddState("Only", new AnimationClip("Clip", 1f, loop).Event<EventReceiver>(0.5f, r => r.Ping()));
         using var f = new AnimatorFixture(c);
         var frames = (int)MathF.Round(2.6f / frame);
         f.Step(frame, frames);
@@ -135,8 +135,8 @@ public class AnimatorTests
     public void Chained_events_in_one_long_frame()
     {
         var c = new AnimatorController("Chain");
-        var a = c.AddState("A", new AnimationClip("A", 0.5f).Event(0f, "Say", "start").Event(0.5f, "Count", 7));
-        var b = c.AddState("B", new AnimationClip("B", 0.5f).Event(0.25f, "Scale", 1.5f).Event(0.5f, "Ping"));
+        var a = c.AddState("A", new AnimationClip("A", 0.5f).Event<EventReceiver>(0f, r => r.Say("start")).Event<EventReceiver>(0.5f, r => r.Count(7)));
+        var b = c.AddState("B", new AnimationClip("B", 0.5f).Event<EventReceiver>(0.25f, r => r.Scale(1.5f)).Event<EventReceiver>(0.5f, r => r.Ping()));
         var end = c.AddState("End");
         a.AddTransition(b).AtExitTime();
         b.AddTransition(end).AtExitTime();
@@ -151,7 +151,7 @@ public class AnimatorTests
     public void Time_scale_zero_freezes()
     {
         var c = TwoStates(out _, out _, otherLength: 1f, loop: true);
-        c.BaseLayer.States[1].Clip!.Event(0.5f, "Ping");
+        c.BaseLayer.States[1].Clip!.Event<EventReceiver>(0.5f, r => r.Ping());
         using var f = new AnimatorFixture(c);
         var unscaledObject = new GameObject(f.Runtime, "Menu");
         new GameObject(f.Runtime, "Body", unscaledObject.Transform);
@@ -179,15 +179,29 @@ public class AnimatorTests
         Assert.Single(f.Receiver.Calls);
     }
 
-    [Fact(DisplayName = "an event naming a missing method writes one log line, however often it passes")]
-    public void Missing_event_method_logs_once()
+    [Fact(DisplayName = "an event whose receiver is not on the object writes one log line, however often it passes")]
+    public void Missing_event_receiver_logs_once()
     {
         var c = new AnimatorController("Missing");
-        c.AddState("Loop", new AnimationClip("Loop", 0.2f, loop: true).Event(0.1f, "NoSuchMethod"));
+        c.AddState("Loop", new AnimationClip("Loop", 0.2f, loop: true).Event<Thrower>(0.1f, t => t.Boom()));
         using var f = new AnimatorFixture(c);
         f.Step(Frame, 120);
-        var lines = f.Runtime.Log.Captured.Where(l => l.Contains("NoSuchMethod", StringComparison.Ordinal)).ToList();
+        var lines = f.Runtime.Log.Captured.Where(l => l.Contains("Thrower: t => t.Boom()", StringComparison.Ordinal)).ToList();
         Assert.Single(lines);
+        Assert.Equal(0, f.Runtime.ExceptionCount);
+    }
+
+    [Fact(DisplayName = "an event addressed to an interface reaches every component on the object that implements it, and only those")]
+    public void Interface_event_reaches_every_implementer()
+    {
+        var c = new AnimatorController("Many");
+        c.AddState("Only", new AnimationClip("Clip", 1f).Event<IPingable>(0.5f, p => p.Ping()));
+        using var f = new AnimatorFixture(c);
+        var second = f.Root.AddComponent<SecondPing>();
+        f.Root.AddComponent<Thrower>();
+        f.Step(Frame, 60);
+        Assert.Equal(["Ping"], f.Receiver.Calls);
+        Assert.Equal(1, second.Pings);
         Assert.Equal(0, f.Runtime.ExceptionCount);
     }
 
@@ -196,7 +210,7 @@ public class AnimatorTests
     {
         var c = new AnimatorController("Hide").AddTrigger("close");
         var open = c.AddState("Open", new AnimationClip("Open", 1f, loop: true));
-        var close = c.AddState("Close", new AnimationClip("Close", 0.3f).Event(0.3f, "HideSelf"));
+        var close = c.AddState("Close", new AnimationClip("Close", 0.3f).Event<EventReceiver>(0.3f, r => r.HideSelf()));
         open.AddTransition(close).When("close");
         using var f = new AnimatorFixture(c);
         f.Animator.SetTrigger("close");
@@ -309,7 +323,7 @@ public class AnimatorTests
     public void Throwing_event_is_reported()
     {
         var c = new AnimatorController("Throw");
-        c.AddState("Loop", new AnimationClip("Loop", 0.5f, loop: true).Event(0.25f, "Boom").Event(0.3f, "Ping"));
+        c.AddState("Loop", new AnimationClip("Loop", 0.5f, loop: true).Event<Thrower>(0.25f, t => t.Boom()).Event<EventReceiver>(0.3f, r => r.Ping()));
         using var f = new AnimatorFixture(c);
         f.Root.AddComponent<Thrower>();
         f.Step(Frame, 60);

@@ -18,9 +18,11 @@ public class AudioMixerTests
 
     private static AudioClip Constant(float value, int samples) => new("constant", Enumerable.Repeat(value, samples).ToArray(), Rate);
 
-    private static AudioSource Source(TestGame game, AudioClip clip, bool loop = false, float volume = 1f)
+    // On the music bus by default: it has no compressor, so what goes in at a moderate level comes out unchanged.
+    private static AudioSource Source(TestGame game, AudioClip clip, bool loop = false, float volume = 1f, AudioBus bus = AudioBus.Music)
     {
         var source = new GameObject(game.Runtime, "speaker").AddComponent<AudioSource>();
+        source.Bus = bus;
         source.Clip = clip;
         source.Loop = loop;
         source.Volume = volume;
@@ -208,10 +210,9 @@ public class AudioMixerTests
         mixer.MusicVolume = music;
         mixer.EffectsVolume = effects;
         var song = Source(game, Constant(0.2f, 600), loop: true);
-        song.Bus = AudioBus.Music;
         game.Step(2);
         var songOnly = Drain(mixer)[^1];
-        var beep = Source(game, Constant(0.1f, 600), loop: true);
+        var beep = Source(game, Constant(0.1f, 600), loop: true, bus: AudioBus.Effects);
         game.Step(2);
         var both = Drain(mixer)[^1];
 
@@ -235,8 +236,9 @@ public class AudioMixerTests
         game.Step(3);
         var output = Drain(mixer);
 
-        Assert.All(output, s => Assert.InRange(s, -1f, 1f));
-        Assert.True(output.Max() > 0.9f);
+        // Held at the limiter's ceiling: loud, but never near clipping.
+        Assert.All(output, s => Assert.InRange(s, -AudioRenderer.LimiterCeiling - 0.01f, AudioRenderer.LimiterCeiling + 0.01f));
+        Assert.True(output.Max() > 0.8f);
     }
 
     [Fact]

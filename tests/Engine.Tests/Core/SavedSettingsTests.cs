@@ -85,6 +85,53 @@ public class SavedSettingsTests
         Assert.DoesNotContain("Broken", File.ReadAllText(path), StringComparison.Ordinal);
     }
 
+    /// <summary>Bytes of a settings entry that is no text, written with \xNN for the raw bytes.</summary>
+    [Theory]
+    [InlineData("\"Broken\": {\"string\": \"\\ud800\"}")] // pure ASCII: half a surrogate pair, escaped
+    [InlineData("\"Broken\": {\"string\": \"a\\udc00b\"}")]
+    [InlineData("\"Broken\": {\"string\": \"a\\xffb\"}")] // a byte that is never UTF-8
+    [InlineData("\"Broken\": {\"string\": \"\\xc0\\xaf\"}")] // an overlong slash
+    [InlineData("\"Bro\\xffken\": {\"int\": 4}")] // the name itself
+    [InlineData("\"Bro\\ud800ken\": {\"int\": 4}")]
+    public void A_string_that_is_no_text_is_left_out_and_the_rest_of_the_file_is_kept(string badEntry)
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(game.Directory);
+        var path = Path.Combine(game.Directory, SavedSettings.FileName);
+        var text = "{\"NumberOfCrowns\": {\"int\": 3}, " + badEntry + ", \"Lang\": {\"string\": \"ES\"}}";
+        File.WriteAllBytes(path, RawBytes(text));
+        var log = new GameLog { EchoToConsole = false };
+        log.StartCapture();
+
+        var settings = Open(game.Directory, log);
+
+        Assert.Equal((3, "ES"), (settings.GetInt("NumberOfCrowns"), settings.GetString("Lang")));
+        Assert.False(settings.HasKey("Broken"));
+        var line = Assert.Single(log.Captured);
+        Assert.Contains("left out", line, StringComparison.Ordinal);
+        Assert.True(settings.Save());
+        Assert.Equal((3, "ES"), (Open(game.Directory).GetInt("NumberOfCrowns"), Open(game.Directory).GetString("Lang")));
+    }
+
+    /// <summary>UTF-8 of the text, where \xNN stands for one raw byte.</summary>
+    private static byte[] RawBytes(string text)
+    {
+        var bytes = new List<byte>();
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\\' && i + 3 < text.Length && text[i + 1] == 'x')
+            {
+                bytes.Add(Convert.ToByte(text.Substring(i + 2, 2), 16));
+                i += 3;
+                continue;
+            }
+
+            bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(text[i].ToString()));
+        }
+
+        return bytes.ToArray();
+    }
+
     [Fact]
     public void A_file_over_the_size_cap_is_kept_aside_unread_like_a_corrupt_one()
     {

@@ -183,11 +183,11 @@ public sealed class BodyMotionTests
 }
 
 /// <summary>Counts notifications without allocating, to show the physics itself allocates nothing.</summary>
-internal sealed class ContactCounter : Component
+internal sealed class ContactCounter : Component, ICollisionStayListener
 {
     public int Stays { get; private set; }
 
-    private void OnCollisionStay(Collision collision) => Stays += collision.ContactCount > 0 ? 1 : 0;
+    public void OnCollisionStay(Collision collision) => Stays += collision.ContactCount > 0 ? 1 : 0;
 }
 
 /// <summary>Remembers where its body stood at every fixed step.</summary>

@@ -291,25 +291,25 @@ internal sealed class KinematicSlide : Component
 }
 
 /// <summary>Destroys its object on the first trigger enter and counts the enters it gets.</summary>
-internal sealed class SelfDestruct : Component
+internal sealed class SelfDestruct : Component, ITriggerEnterListener
 {
     public int Hits { get; private set; }
 
-    public void OnTriggerEnter(BoxCollider other)
+    public void OnTriggerEnter(Collider other)
     {
         Hits++;
         GameObject.Destroy(GameObject);
     }
 }
 
-/// <summary>Declares its handlers without arguments.</summary>
-internal sealed class QuietHandlers : Component
+/// <summary>A second listener on the same object, hiding its handlers behind the interfaces.</summary>
+internal sealed class QuietHandlers : Component, ICollisionEnterListener, ICollisionExitListener
 {
     public int Enters { get; private set; }
 
     public int Exits { get; private set; }
 
-    private void OnCollisionEnter() => Enters++;
+    void ICollisionEnterListener.OnCollisionEnter(Collision collision) => Enters++;
 
-    private void OnCollisionExit() => Exits++;
+    void ICollisionExitListener.OnCollisionExit(Collision collision) => Exits++;
 }

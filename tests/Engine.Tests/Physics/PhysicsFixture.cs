@@ -94,7 +94,7 @@ internal sealed class PhysicsFixture : IDisposable
 }
 
 /// <summary>Records every physics notification it gets, as "Kind:OtherName".</summary>
-internal sealed class ContactLog : Component
+internal sealed class ContactLog : Component, ICollisionEnterListener, ICollisionStayListener, ICollisionExitListener, ITriggerEnterListener, ITriggerStayListener, ITriggerExitListener
 {
     public List<string> Events { get; } = new();
 
@@ -102,19 +102,19 @@ internal sealed class ContactLog : Component
 
     public Vector3 LastNormal { get; private set; }
 
-    private void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         Events.Add("CollisionEnter:" + collision.GameObject.Name);
         LastNormal = collision.Normal;
     }
 
-    private void OnCollisionStay(Collision collision) => Events.Add("CollisionStay:" + collision.GameObject.Name);
+    public void OnCollisionStay(Collision collision) => Events.Add("CollisionStay:" + collision.GameObject.Name);
 
-    private void OnCollisionExit(Collision collision) => Events.Add("CollisionExit:" + collision.GameObject.Name);
+    public void OnCollisionExit(Collision collision) => Events.Add("CollisionExit:" + collision.GameObject.Name);
 
-    private void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter:" + other.GameObject.Name);
+    public void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter:" + other.GameObject.Name);
 
-    private void OnTriggerStay(Collider other) => Events.Add("TriggerStay:" + other.GameObject.Name);
+    public void OnTriggerStay(Collider other) => Events.Add("TriggerStay:" + other.GameObject.Name);
 
-    private void OnTriggerExit(Collider other) => Events.Add("TriggerExit:" + other.GameObject.Name);
+    public void OnTriggerExit(Collider other) => Events.Add("TriggerExit:" + other.GameObject.Name);
 }

@@ -8,9 +8,47 @@ public class MeshSolidityTests
 {
     public static TheoryData<string> Primitives => new() { "box", "sphere", "ellipsoid", "cylinder", "cone", "frustum", "capsule", "rounded box", "torus", "merged" };
 
-    [Theory(DisplayName = "every primitive is a closed solid wound like a box, so a host may skip its back sides")]
+    [Theory(DisplayName = "every primitive is a closed solid wound like a box, so a host may skip its back sides, and its triangles say the same")]
     [MemberData(nameof(Primitives))]
-    public void PrimitivesAreOutward(string name) => Assert.Equal(Solidity.Outward, Build(name).Solidity);
+    public void PrimitivesAreOutward(string name)
+    {
+        var mesh = Build(name);
+        Assert.Equal(Solidity.Outward, mesh.Solidity);
+        Assert.Equal(Solidity.Outward, Examined(mesh));
+    }
+
+    public static TheoryData<string, Solidity> Merges => new()
+    {
+        { "mirrored", Solidity.Inward },
+        { "mirrored and plain", Solidity.Open },
+        { "with a plane", Solidity.Open },
+        { "flattened", Solidity.Open },
+        { "nothing", Solidity.Open },
+    };
+
+    [Theory(DisplayName = "a merge knows its solidity from its parts and placements, as its triangles tell it")]
+    [MemberData(nameof(Merges))]
+    public void MergesKnowTheirSolidity(string name, Solidity expected)
+    {
+        var box = MeshFactory.Box(Vector3.One);
+        var mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+        var aside = Matrix4x4.CreateTranslation(3f, 0f, 0f);
+        (Mesh, Matrix4x4)[] parts = name switch
+        {
+            "mirrored" => [(box, mirror), (MeshFactory.Sphere(0.5f, 8, 6), mirror * aside)],
+            "mirrored and plain" => [(box, mirror), (box, aside)],
+            "with a plane" => [(box, Matrix4x4.Identity), (MeshFactory.Plane(1f, 1f), aside)],
+            "flattened" => [(box, Matrix4x4.CreateScale(1f, 0f, 1f))],
+            _ => [],
+        };
+        var merged = MeshFactory.Merge(name, parts);
+        Assert.Equal(expected, merged.Solidity);
+        if (name != "flattened")
+        {
+            // A squashed box is closed but flat: its triangles cannot tell which way it is wound.
+            Assert.Equal(expected, Examined(merged));
+        }
+    }
 
     [Fact(DisplayName = "a plane, a box with a side missing or one side turned round, and solids wound both ways in one mesh show both sides")]
     public void OpenOrMixedMeshesAreOpen()
@@ -41,6 +79,8 @@ public class MeshSolidityTests
         mesh.MarkChanged();
         Assert.Equal(Solidity.Inward, mesh.Solidity);
     }
+
+    private static Solidity Examined(Mesh mesh) => MeshSolidity.Of(mesh.Vertices, mesh.Indices, mesh.Bounds);
 
     private static Mesh InsideOut(Mesh mesh)
     {

@@ -56,7 +56,7 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
     public void Every_clip_is_audible_bounded_centred_and_the_right_length(string name)
     {
         var clip = GameSounds.Get(name)!;
-        var s = clip.Samples;
+        var s = clip.ReadSamples();
         var music = GameSounds.IsMusic(clip);
 
         Assert.Equal(clip.SampleCount, s.Length);
@@ -106,7 +106,7 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
             return;
         }
 
-        var s = clip.Samples;
+        var s = clip.ReadSamples();
         // The step across the seam must look like any other step around it.
         var around = 0f;
         for (var i = 1; i < 64; i++)
@@ -125,8 +125,8 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         Assert.Equal(GameSounds.All.Count, GameSounds.All.Select(c => c.Name).Distinct().Count());
         AudioClip[] tunes =
         [
-            GameSounds.MainMenuMusic, GameSounds.BoardMusic, GameSounds.BoardWinMusic, GameSounds.KingMusic, GameSounds.PlatformsMusic,
-            GameSounds.TrafficMusic, GameSounds.AsteroidMusic, GameSounds.EatingMusic, GameSounds.FallingMusic, GameSounds.PodiumMusic,
+            GameSounds.MainMenuMusic, GameSounds.BoardMusic, GameSounds.BoardWinMusic, GameSounds.PodiumMusic,
+            .. MinigameCatalog.All.Select(m => m.Music()),
         ];
         Assert.Equal(tunes.Length, tunes.Distinct().Count());
         Assert.All(tunes, t => Assert.True(GameSounds.IsMusic(t)));
@@ -142,7 +142,7 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
     [InlineData("dropPlayerClip", false)]
     public void Good_news_rises_and_bad_news_falls(string name, bool rises)
     {
-        var s = GameSounds.Get(name)!.Samples;
+        var s = GameSounds.Get(name)!.ReadSamples();
         var half = s.Length / 2;
         var early = ZeroCrossingsPerSample(s.AsSpan(0, half));
         var late = ZeroCrossingsPerSample(s.AsSpan(half));
@@ -155,8 +155,9 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         var counted = 0;
         for (var i = 1; i < s.Length; i++)
         {
-            // Only where the sound is, not its fading tail.
-            if (MathF.Abs(s[i]) < 0.02f && MathF.Abs(s[i - 1]) < 0.02f)
+            // Only where the sound is, not its fading tail: judged on the wave's height around the
+            // sample, since next to a crossing every sample is small.
+            if (Height(s, i) < 0.02f)
             {
                 continue;
             }
@@ -169,5 +170,16 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         }
 
         return counted == 0 ? 0 : (double)crossings / counted;
+    }
+
+    private static float Height(ReadOnlySpan<float> s, int at)
+    {
+        var max = 0f;
+        for (var i = Math.Max(0, at - 64); i < Math.Min(s.Length, at + 64); i++)
+        {
+            max = MathF.Max(max, MathF.Abs(s[i]));
+        }
+
+        return max;
     }
 }

@@ -116,8 +116,8 @@ public class BoardPartyTests
         Assert.True(f.StepUntil(() => effect, 20f));
         Assert.Equal(800f * f.Record(0).tilePos / 11f, marker.AnchoredPosition.Y, 2f);
         Assert.Equal(1f, marker.Transform.LocalScale.X);
-        Assert.Equal(5, marker.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(BoardUi.ActiveMarkerOrder, marker.GetComponent<Canvas>()!.SortingOrder);
         Assert.Equal(0.8f, waiting.Transform.LocalScale.X, 0.001f);
-        Assert.Equal(2, waiting.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(BoardUi.MarkerOrder, waiting.GetComponent<Canvas>()!.SortingOrder);
     }
 }

@@ -50,7 +50,7 @@ public class BoardReadabilityTests
         Assert.False(again.Runtime.Objects.FindObjectOfType<TileHints>(true)!.panel!.ActiveSelf);
     }
 
-    [Theory(DisplayName = "a new party shows the tile legend from the fly-over until the first roll; a later cycle never does")]
+    [Theory(DisplayName = "a new party shows the tile legend from the fly-over until the first roll, out of the banner's way; a later cycle never does")]
     [InlineData(0, true)]
     [InlineData(3, false)]
     public void LegendAtTheStartOfAParty(int firstTile, bool shown)
@@ -60,7 +60,9 @@ public class BoardReadabilityTests
         f.Step(0.5f);
         Assert.Equal(shown, legend.panel!.ActiveSelf);
         Assert.True(f.StepUntil(() => f.WaitingForTap, 20f));
-        f.Step(0.1f);
+        // The legend steps aside while the turn banner sweeps out, and comes back after it.
+        Assert.False(legend.panel.ActiveSelf);
+        f.Step(0.8f);
         Assert.Equal(shown, legend.panel.ActiveSelf);
         f.Board.ThrowDice();
         f.Step(0.1f);

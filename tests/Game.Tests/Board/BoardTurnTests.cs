@@ -7,17 +7,17 @@ public class BoardTurnTests
 {
     private static BoardLayout Twelve => BoardFixture.Line(12);
 
-    [Theory(DisplayName = "a throw that reaches or passes the goal stops on the last tile, wins, and fades to the podium 1.5 s later")]
-    [InlineData(5, 10)]
-    [InlineData(10, 0)]
-    public void CappedThrowWins(int startTile, int bonus)
+    [Theory(DisplayName = "a throw that reaches or passes the goal stops on the last tile, wins a crown (the count never wraps), and fades to the podium 1.5 s later")]
+    [InlineData(5, 10, 2, 3)]
+    [InlineData(10, 0, int.MaxValue, int.MaxValue)]
+    public void CappedThrowWins(int startTile, int bonus, int crownsBefore, int crownsAfter)
     {
         using var f = BoardFixture.Start(Twelve,
             [BoardFixture.Bot(MonsterColor.Pink, JoystickPos.BL, startTile), BoardFixture.Bot(MonsterColor.Blue, JoystickPos.TR, 1)],
             prepare: g =>
             {
                 g.players[0].currentDiceBonus = bonus;
-                g.Runtime.Settings.SetInt("NumberOfCrowns", 2);
+                g.Runtime.Settings.SetInt("NumberOfCrowns", crownsBefore);
             });
         var piece = f.Piece(0);
         var shownAtStart = -1;
@@ -35,7 +35,7 @@ public class BoardTurnTests
         Assert.Equal(0, f.Record(0).currentDiceBonus);
         Assert.Equal(bonus, f.Record(0).startingDiceBonus);
         Assert.Equal(0, f.Runtime.Settings.GetInt("IsGameRunning", 1));
-        Assert.Equal(3, f.Runtime.Settings.GetInt("NumberOfCrowns"));
+        Assert.Equal(crownsAfter, f.Runtime.Settings.GetInt("NumberOfCrowns"));
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
         Assert.Equal(800f, piece.playerMarker!.AnchoredPosition.Y, 0.5f);
         Assert.Equal("win", SpyPieces.State(piece));

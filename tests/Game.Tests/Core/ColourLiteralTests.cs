@@ -5,7 +5,8 @@ namespace CrownCorners.Game.Tests.Core;
 
 /// <summary>
 /// Colours are picked in one of two places: the shared theme and palettes, or a feature's own art
-/// (pictures, sprites, meshes, particle bursts and the scenery builders listed below). UI builders
+/// (pictures, sprites, meshes, particle bursts, the scenery builders listed below and any class
+/// marked <see cref="SceneryArtAttribute"/>, as a minigame marks its arena in its own folder). UI builders
 /// and scene builders take their colours from there, so a screen cannot drift off the game's look.
 /// Developer scenes (dev/) are test benches and may try colours out.
 /// </summary>
@@ -26,17 +27,6 @@ public partial class ColourLiteralTests
         "board/BoardTiles.cs",
         "board/BoardProps.cs",
         "frontend/MenuBackdrop.cs",
-        "minigames/king/KingArena.cs",
-        "minigames/asteroid/AsteroidSpace.cs",
-        "minigames/platforms/PlatformsField.cs",
-        "minigames/traffic/TrafficArena.cs",
-        "minigames/traffic/TrafficCars.cs",
-        "minigames/traffic/TrafficSign.cs",
-        "minigames/eating/EatingFoods.cs",
-        "minigames/eating/EatingRoom.cs",
-        "minigames/eating/EatingPlate.cs",
-        "minigames/eating/EatingCorners.cs",
-        "minigames/falling/FallingSky.cs",
     ];
 
     [GeneratedRegex(@"Color\.Hex\(|new\s+Color\s*\(|\bColor\??\s+\w+\s*(\{[^}]*\})?\s*=\s*new\s*\(")]
@@ -58,6 +48,11 @@ public partial class ColourLiteralTests
             }
 
             var lines = File.ReadAllLines(file);
+            if (lines.Any(l => l.TrimStart().StartsWith("[SceneryArt]", StringComparison.Ordinal)))
+            {
+                continue;
+            }
+
             for (var i = 0; i < lines.Length; i++)
             {
                 if (ColourLiteral().IsMatch(lines[i]))

@@ -25,6 +25,61 @@ public class MinigameCatalogTests
         Assert.Null(SceneNames.Of(Minigame.None));
     }
 
+    [Fact(DisplayName = "the catalog is the descriptors found in the game, in menu order")]
+    public void CatalogIsTheFoundDescriptors()
+    {
+        var found = typeof(MinigameCatalog).Assembly.GetTypes()
+            .Where(t => typeof(IMinigameDescriptor).IsAssignableFrom(t) && !t.IsInterface)
+            .Select(t => ((IMinigameDescriptor)Activator.CreateInstance(t)!).Info.Id)
+            .ToHashSet();
+        Assert.Equal(found, MinigameCatalog.All.Select(e => e.Id).ToHashSet());
+        Assert.Equal(MinigameCatalog.All.OrderBy(e => e.MenuOrder).Select(e => e.Id), MinigameCatalog.All.Select(e => e.Id));
+    }
+
+    /// <summary>Someone else's King descriptor, as a copied folder would leave it.</summary>
+    private sealed class CopiedKingDescriptor : IMinigameDescriptor
+    {
+        public MinigameInfo Info { get; } = new KingDescriptor().Info with { MenuOrder = 999, SceneName = "CopiedKingScene" };
+    }
+
+    /// <summary>A King descriptor moved to another game's menu place.</summary>
+    private sealed class CrowdedKingDescriptor : IMinigameDescriptor
+    {
+        public MinigameInfo Info { get; } = new KingDescriptor().Info with { MenuOrder = new AsteroidDescriptor().Info.MenuOrder };
+    }
+
+    [Fact(DisplayName = "a minigame without a descriptor, with two, or two on one menu place stops the catalog with its name")]
+    public void BadDescriptorSetsAreRefused()
+    {
+        var game = typeof(MinigameCatalog).Assembly.GetTypes();
+        var withoutKing = game.Where(t => t != typeof(KingDescriptor)).ToArray();
+        Assert.Contains("KingGame", Assert.Throws<InvalidOperationException>(() => MinigameCatalog.Discover(withoutKing)).Message);
+        var doubled = game.Append(typeof(CopiedKingDescriptor)).ToArray();
+        Assert.Contains("KingGame has 2", Assert.Throws<InvalidOperationException>(() => MinigameCatalog.Discover(doubled)).Message);
+        var crowded = withoutKing.Append(typeof(CrowdedKingDescriptor)).ToArray();
+        Assert.Contains("menu place", Assert.Throws<InvalidOperationException>(() => MinigameCatalog.Discover(crowded)).Message);
+        Assert.Equal(MinigameCatalog.All.Select(e => e.Id), MinigameCatalog.Discover(game).Select(e => e.Id));
+    }
+
+    [Fact(DisplayName = "each minigame's tune and effects are the game's own clips of the sound library")]
+    public void MusicAndEffectsAreOwnClips()
+    {
+        var library = GameSounds.All.ToHashSet();
+        var seen = new HashSet<AudioClip>();
+        foreach (var entry in MinigameCatalog.All)
+        {
+            Assert.True(GameSounds.IsMusic(entry.Music()), $"{entry.Id}: its music is no tune");
+            Assert.NotEmpty(entry.Effects());
+            foreach (var clip in entry.Effects().Prepend(entry.Music()))
+            {
+                Assert.Contains(clip, library);
+                Assert.True(seen.Add(clip), $"{entry.Id}: {clip.Name} is listed by another game too");
+            }
+
+            Assert.All(entry.Effects(), c => Assert.False(GameSounds.IsMusic(c), $"{entry.Id}: effect {c.Name} is a tune"));
+        }
+    }
+
     [Fact(DisplayName = "every catalog entry's words exist in all five languages")]
     public void EntryTextsExist()
     {

@@ -25,8 +25,8 @@ public class SceneNameCheckTests
 
         // A party's board and minigames also play with people seated, whose controls differ.
         data.Add(SceneNames.Board, true);
-        data.Add(SceneNames.KingGame, true);
-        data.Add(SceneNames.AsteroidGame, true);
+        data.Add(KingDescriptor.SceneName, true);
+        data.Add(AsteroidDescriptor.SceneName, true);
         return data;
     }
 

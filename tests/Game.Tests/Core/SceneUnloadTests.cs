@@ -10,8 +10,8 @@ public class SceneUnloadTests
 
     public static TheoryData<string> GameScenes() =>
     [
-        GameStartup.FirstScene, SceneNames.MainMenu, SceneNames.Board, SceneNames.KingGame, SceneNames.AsteroidGame,
-        SceneNames.FinalVictory, SceneNames.TrafficGame, SceneNames.EatingGame, "DevLauncher",
+        GameStartup.FirstScene, SceneNames.MainMenu, SceneNames.Board, SceneNames.FinalVictory, "DevLauncher",
+        .. MinigameCatalog.All.Select(m => m.SceneName),
     ];
 
     [Theory]
@@ -42,11 +42,7 @@ public class SceneUnloadTests
         }
     }
 
-    public static TheoryData<string> MinigameScenes() =>
-    [
-        SceneNames.KingGame, SceneNames.AsteroidGame, SceneNames.TrafficGame, SceneNames.EatingGame, SceneNames.FallingGame,
-        SceneNames.PlatformsGame,
-    ];
+    public static TheoryData<string> MinigameScenes() => [.. MinigameCatalog.All.Select(m => m.SceneName)];
 
     /// <summary>
     /// A minigame's big scenery (canyon walls, the town, a floor of tiles, a dome of stars) belongs to

@@ -19,9 +19,10 @@ public class SharedRecordsTests
     {
         Assert.Equal([JoystickPos.BL, JoystickPos.TR, JoystickPos.BR, JoystickPos.TL], EnumUtil.GetValues<JoystickPos>());
         var minigames = EnumUtil.GetValues<Minigame>().ToList();
-        Assert.Equal(7, minigames.Count);
+        // None, then one value per minigame, numbered from 0 without a gap (saved parties store the number).
+        Assert.Equal(MinigameCatalog.All.Count + 1, minigames.Count);
         Assert.Equal(Minigame.None, minigames[0]);
-        Assert.Equal([0, 1, 2, 3, 4, 5], minigames.Where(m => m != Minigame.None).Select(m => (int)m));
+        Assert.Equal(Enumerable.Range(0, MinigameCatalog.All.Count), minigames.Where(m => m != Minigame.None).Select(m => (int)m));
         Assert.Equal(MonsterColor.None, EnumUtil.GetValues<MonsterColor>().First());
         Assert.Equal("PlatfomsGame", Minigame.PlatfomsGame.ToString());
     }

@@ -109,7 +109,7 @@ public class PauseWindowTests
         game.StartMatch();
         game.Input.TapKey(Key.Escape);
         game.Step(2);
-        var focus = game.Find<KeyFocus>();
+        var focus = KeyFocus.Top(game.Runtime)!;
         Assert.Equal("Resume", focus.Focused!.GameObject.Name);
         Assert.True(focus.ring!.GameObject.ActiveInHierarchy);
 

@@ -15,7 +15,7 @@ internal sealed class FrontEndFixture : IDisposable
         Runtime = new GameRuntime(seed: seed, settingsDirectory: Directory, log: log);
         settings?.Invoke(Runtime.Settings);
         Runtime.SetService(new HouseAdNetwork { Synchronous = true });
-        foreach (var name in new[] { SceneNames.MainMenu, SceneNames.Board, SceneNames.FinalVictory, SceneNames.KingGame })
+        foreach (var name in new[] { SceneNames.MainMenu, SceneNames.Board, SceneNames.FinalVictory, KingDescriptor.SceneName })
         {
             Runtime.Scenes.Register(name, _ => { });
         }

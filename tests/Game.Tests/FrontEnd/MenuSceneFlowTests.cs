@@ -46,9 +46,9 @@ public class MenuSceneFlowTests
             var runtime = Boot(directory, SceneNames.MainMenu);
             RunUntil(runtime, () => MainMenuController.Instance is not null, 1f);
             MainMenuController.Instance!.OpenGamesMenu();
-            RunUntil(runtime, () => runtime.Scenes.ActiveSceneName == SceneNames.KingGame, 60f);
+            RunUntil(runtime, () => runtime.Scenes.ActiveSceneName == KingDescriptor.SceneName, 60f);
 
-            Assert.Equal(SceneNames.KingGame, runtime.Scenes.ActiveSceneName);
+            Assert.Equal(KingDescriptor.SceneName, runtime.Scenes.ActiveSceneName);
             Assert.False(ZEP_GameManager.Instance!.isParty);
             Assert.Equal(Minigame.KingGame, ZEP_GameManager.Instance.nextMinigame);
             Assert.Equal(0, runtime.ExceptionCount);

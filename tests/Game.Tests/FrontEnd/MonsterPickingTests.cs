@@ -50,7 +50,7 @@ public class MonsterPickingTests
     [Fact(DisplayName = "a confirmed ready button turns into a tick on the player's own colour, its text readable on it")]
     public void ReadyShowsATickInThePlayersColour()
     {
-        using var game = new MinigameFixture(SceneNames.KingGame, "Yellow:BL,Blue:TR");
+        using var game = new MinigameFixture(KingDescriptor.SceneName, "Yellow:BL,Blue:TR");
         game.PressAction(JoystickPos.BL);
         var button = game.FindObject("ReadyButton " + JoystickPos.BL).GetComponent<TutorialButton>()!;
         Assert.True(button.readyMark!.ActiveInHierarchy);

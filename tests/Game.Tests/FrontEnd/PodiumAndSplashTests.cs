@@ -126,7 +126,8 @@ public class PodiumAndSplashTests
     [InlineData(0, true)]
     [InlineData(1, true)]
     [InlineData(-1, true)]
-    [InlineData(2, false)]
+    // No switch writes 2: at start it gives way to the default, sound on.
+    [InlineData(2, true)]
     public void The_splash_jingle_plays_for_both_values_the_sound_switch_writes(int stored, bool plays)
     {
         using var f = new FrontEndFixture(settings: s =>

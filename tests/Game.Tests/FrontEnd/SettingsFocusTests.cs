@@ -28,7 +28,8 @@ public class SettingsFocusTests
     {
         var game = new MinigameFixture(SceneNames.MainMenu, "");
         game.StepSeconds(1.5f);
-        Tap(game, Key.Up);
+        Tap(game, Key.Down);
+        Tap(game, Key.Down);
         Assert.Equal("Settings Button", Focused(KeyFocus.Top(game.Runtime)!));
         Tap(game, Key.Enter);
         game.StepSeconds(0.5f);
@@ -86,16 +87,22 @@ public class SettingsFocusTests
         Assert.False(PlayerPreferences.FullScreen(settings));
         Assert.True(PlayerPreferences.Promotions(settings));
 
+        // Down goes to the control below on screen, and right along its row: the language's arrows.
         Tap(game, Key.Down);
-        Tap(game, Key.Down);
+        Assert.Equal("Previous Language", Focused(focus));
+        Tap(game, Key.Right);
         Assert.Equal("Next Language", Focused(focus));
         var language = ZEP_GameManager.Instance!.language_;
         Tap(game, Key.Enter);
         Assert.NotEqual(language, ZEP_GameManager.Instance.language_);
+        var changed = ZEP_GameManager.Instance.language_;
+        // Left Shift is a corner's action key, but held for Shift+Tab it presses nothing.
         game.Input.SetKey(Key.LeftShift, true);
         Tap(game, Key.Tab);
         game.Input.SetKey(Key.LeftShift, false);
+        game.Step(2);
         Assert.Equal("Previous Language", Focused(focus));
+        Assert.Equal(changed, ZEP_GameManager.Instance.language_);
         Tap(game, Key.Enter);
         Assert.Equal(language, ZEP_GameManager.Instance.language_);
 
@@ -128,13 +135,19 @@ public class SettingsFocusTests
         Assert.Equal("Settings Button", Focused(KeyFocus.Top(game.Runtime)!));
     }
 
-    [Fact(DisplayName = "up from the first control wraps to the close button, and Enter there closes the settings")]
+    [Fact(DisplayName = "Shift+Tab from the first control wraps to the close button, and Enter there closes the settings")]
     public void CloseFromTheFocus()
     {
         var (game, focus) = Settings();
         using var _ = game;
         Tap(game, Key.Up);
+        Assert.Equal("Sound On Button", Focused(focus));
+        game.Input.SetKey(Key.RightShift, true);
+        Tap(game, Key.Tab);
+        game.Input.SetKey(Key.RightShift, false);
+        game.Step(2);
         Assert.Equal("Close", Focused(focus));
+        Assert.True(MainMenuController.Instance!.settings!.ActiveInHierarchy);
         Tap(game, Key.Enter);
         game.StepSeconds(0.5f);
         Assert.False(MainMenuController.Instance!.settings!.ActiveInHierarchy);

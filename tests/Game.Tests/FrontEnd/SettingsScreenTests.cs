@@ -210,6 +210,26 @@ public class SettingsScreenTests
         TempFolders.Delete(directory);
     }
 
+    [Fact(DisplayName = "the 3D resolution button cycles auto, full, lower, saving each choice in the shown language")]
+    public void SceneResolutionChoice()
+    {
+        using var game = new PlatformGame();
+        game.Manager.language_ = LanguageCode.PT;
+        var screen = Screen(game);
+        var button = Named<Button>(screen, "Scene Resolution Button");
+        var label = button.GameObject.GetComponentInChildren<Text>()!;
+        Assert.Equal("Auto", label.Value);
+        var seen = new List<(SceneResolution Saved, string Shown)>();
+        for (var i = 0; i < 3; i++)
+        {
+            button.OnClick.Invoke();
+            game.Step();
+            seen.Add((SceneResolutionSetting.Read(game.OnDisk()), label.Value));
+        }
+
+        Assert.Equal([(SceneResolution.Full, "Completa"), (SceneResolution.Reduced, "Menor"), (SceneResolution.Auto, "Auto")], seen);
+    }
+
     [Fact(DisplayName = "the full-screen switch saves the choice and follows it when F11 changes it elsewhere")]
     public void FullScreenSwitch()
     {
@@ -260,8 +280,8 @@ public class SettingsScreenTests
             Assert.True(bottomLeft.IsCapturing);
             Assert.Equal("Press the key for up", label.Value);
 
-            // I belongs to the top-right corner and F11 to the game: both are passed over, and a second Q counts once.
-            foreach (var key in new[] { Key.I, Key.F11, Key.Q, Key.Q, Key.Z, Key.X, Key.C })
+            // I belongs to the top-right corner and F11 and F12 to the game: all are passed over, and a second Q counts once.
+            foreach (var key in new[] { Key.I, Key.F11, Key.F12, Key.Q, Key.Q, Key.Z, Key.X, Key.C })
             {
                 Tap(game, key);
             }

@@ -72,7 +72,7 @@ public class PanelLayoutTests
 
     private static MinigameFixture Minigame(Action<MinigameFixture> open)
     {
-        var game = new MinigameFixture(SceneNames.KingGame, "Pink:BL,Blue:TR,Green:BR,Orange:TL", party: true);
+        var game = new MinigameFixture(KingDescriptor.SceneName, "Pink:BL,Blue:TR,Green:BR,Orange:TL", party: true);
         game.StepSeconds(1f);
         open(game);
         game.StepSeconds(1f);

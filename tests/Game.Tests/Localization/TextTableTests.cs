@@ -28,6 +28,22 @@ public class TextTableTests
         }
     }
 
+    // A party game speaks to its players as friends: "tu" in French, never "vous" beside it.
+    [Theory(DisplayName = "every text speaks in the friendly form of its language")]
+    [InlineData(LanguageCode.FR, @"(?i)\b(vous|votre|vos)\b|\b(?!chez\b|assez\b|nez\b)\w+ez\b")]
+    [InlineData(LanguageCode.ES, @"(?i)\b(usted|ustedes|pulse|presione)\b")]
+    [InlineData(LanguageCode.IT, @"\bLei\b|(?i:\b(prema|tocchi|clicchi)\b)")]
+    public void OneRegisterPerLanguage(LanguageCode language, string formal)
+    {
+        var texts = new Texts(TextResources.Load("Texts", _ => { })!);
+        var found = texts.Codes
+            .Select(code => (code, text: texts.GetText(language, code)))
+            .Where(t => System.Text.RegularExpressions.Regex.IsMatch(t.text, formal))
+            .Select(t => $"{t.code}: {t.text}")
+            .ToList();
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
     [Theory(DisplayName = "a table that cannot load costs one log line and the game shows the codes")]
     [InlineData(null)]
     [InlineData("Code,EN\nA,a")]

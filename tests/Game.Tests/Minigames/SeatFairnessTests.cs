@@ -7,16 +7,8 @@ namespace CrownCorners.Game.Tests.Minigames;
 /// </summary>
 public class SeatFairnessTests
 {
-    /// <summary>A minigame joins the check with one line here.</summary>
-    public static TheoryData<string> Minigames => new()
-    {
-        SceneNames.KingGame,
-        SceneNames.AsteroidGame,
-        SceneNames.EatingGame,
-        SceneNames.PlatformsGame,
-        SceneNames.TrafficGame,
-        SceneNames.FallingGame,
-    };
+    /// <summary>Every minigame of the catalog.</summary>
+    public static TheoryData<string> Minigames => [.. MinigameCatalog.All.Select(m => m.SceneName)];
 
     // Enough seeds that a fair game has at most a few percent chance of one seat winning them all.
     private static readonly (int Bots, int Seeds)[] PlayerCounts = [(2, 6), (3, 5), (4, 4)];

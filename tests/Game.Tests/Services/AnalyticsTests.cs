@@ -126,4 +126,57 @@ public class AnalyticsTests
         f.Step(60);
         Assert.Equal(["select_content:StartGame=Party", "select_content:StartGame=TrafficGame"], Lines(f).Select(Describe));
     }
+
+    [Fact(DisplayName = "analytics.jsonl rotates into one old file at its size limit, like the log, every line whole")]
+    public void FileRotates()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cc-analytics-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            const long max = 4096;
+            var analytics = new LocalAnalytics(dir, maxBytes: max);
+            for (var i = 0; i < 300; i++)
+            {
+                analytics.LogEvent("StartGame", "Game", "KingGame" + i);
+            }
+
+            var current = new FileInfo(Path.Combine(dir, LocalAnalytics.FileName));
+            var old = new FileInfo(Path.Combine(dir, LocalAnalytics.OldFileName));
+            Assert.True(old.Exists && current.Exists);
+            Assert.True(old.Length <= max + 200 && current.Length <= max + 200, $"{old.Length} and {current.Length} bytes");
+            var last = File.ReadAllLines(current.FullName).Select(l => JsonDocument.Parse(l).RootElement.Clone()).Last();
+            Assert.Equal("KingGame299", last.GetProperty("params").GetProperty("Game").GetString());
+            Assert.Equal(300, analytics.Count);
+        }
+        finally
+        {
+            CrownCorners.Tests.TempFolders.Delete(dir);
+        }
+    }
+
+    [Fact(DisplayName = "a pipe named analytics.jsonl is refused by the start-up check at once, and the remote configuration is still fetched")]
+    public async Task PipeIsRefused()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // pipes are made with Linux tools here
+        }
+
+        using var f = new Spine.SpineFixture(beforeBuild: r =>
+        {
+            Directory.CreateDirectory(r.Settings.Directory!);
+            System.Diagnostics.Process.Start("mkfifo", [Path.Combine(r.Settings.Directory!, LocalAnalytics.FileName)])!.WaitForExit();
+        });
+        f.Step();
+        var fm = FirebaseManager.Instance!;
+
+        // A hang fails the test instead of the run.
+        await fm.StartupTask!.WaitAsync(TimeSpan.FromSeconds(20));
+        f.Step();
+        Assert.NotNull(fm.FetchTask);
+        await fm.FetchTask!.WaitAsync(TimeSpan.FromSeconds(20));
+        f.Step();
+        Assert.Single(f.Log.Captured, l => l.StartsWith("Could not resolve all analytics dependencies: UnavailableOther", StringComparison.Ordinal));
+        Assert.True(f.Manager.m_initCrossPromo);
+    }
 }

@@ -98,6 +98,33 @@ public class PictureDecoderTests
         Assert.Null(PictureDecoder.Decode(png, out _));
     }
 
+    [Theory(DisplayName = "a JPEG made of more scans than any encoder writes is refused before the decoder starts, which bounds its time")]
+    [InlineData(0, false)]
+    [InlineData(PictureDecoder.MaxJpegScans - 1, false)]
+    [InlineData(PictureDecoder.MaxJpegScans, true)]
+    [InlineData(100_000, true)]
+    public void ScanCountIsCapped(int extraScans, bool refused)
+    {
+        // The picture's own scan, then copies of a small scan of coded data (a stuffed 0xFF and a
+        // restart marker inside, which are not markers) before the end marker.
+        var jpeg = TestPng.Jpeg(16, 16);
+        var end = jpeg.Length - 2;
+        byte[] scan = [0xFF, 0xDA, 0x00, 0x08, 0x01, 0x01, 0x00, 0x01, 0x00, 0x00, 0x12, 0xFF, 0x00, 0x34, 0xFF, 0xD0, 0x56];
+        using var bytes = new MemoryStream();
+        bytes.Write(jpeg, 0, end);
+        for (var i = 0; i < extraScans; i++)
+        {
+            bytes.Write(scan);
+        }
+
+        bytes.Write(jpeg, end, 2);
+        var picture = bytes.ToArray();
+
+        Assert.Equal(refused ? PictureDecoder.MaxJpegScans + 1 : 1 + extraScans, ImageProbe.JpegScanCount(picture, PictureDecoder.MaxJpegScans));
+        PictureDecoder.Decode(picture, out var error);
+        Assert.Equal(refused, error == $"the JPEG is made of more than {PictureDecoder.MaxJpegScans} scans");
+    }
+
     [Fact(DisplayName = "a small PNG whose data inflates far past its header is refused without inflating it all")]
     public void InflationBomb()
     {

@@ -123,6 +123,42 @@ public class RemoteConfigTests
         Assert.Equal("DEFAULT", FirebaseManager.RemoteConfigOf(f.Runtime).GetString(Image));
     }
 
+    [Theory(DisplayName = "a configuration whose text is no text (bad UTF-8, half a surrogate) is a failed fetch with its line, from a file or an address")]
+    [InlineData("file", "7B 22 63 72 6F 73 73 5F 70 72 6F 6D 6F 5F 69 6D 61 67 65 5F 61 6E 64 72 6F 69 64 22 3A 22 FF 22 7D")] // {"cross_promo_image_android":"\xff"}
+    [InlineData("file", "7B 22 FF 22 3A 22 61 22 7D")] // {"\xff":"a"}
+    [InlineData("file", "7B 22 61 22 3A 22 C0 AF 22 7D")] // an overlong slash
+    [InlineData("file", "7B 22 61 22 3A 22 5C 75 64 38 30 30 22 7D")] // {"a":"\ud800"}, pure ASCII
+    [InlineData("address", "7B 22 61 22 3A 22 FF 22 7D")]
+    public async Task TextThatIsNoTextFails(string where, string hex)
+    {
+        var bytes = Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
+        using var server = new TestWebServer();
+        string source;
+        if (where == "file")
+        {
+            source = Path.GetTempFileName();
+            await File.WriteAllBytesAsync(source, bytes);
+        }
+        else
+        {
+            server.Bytes("/config.json", bytes, "application/json");
+            source = server.Url("/config.json");
+        }
+
+        using var f = new Spine.SpineFixture(new RunOptions { RemoteConfig = source });
+        await StartUpAndFetch(f);
+
+        var config = FirebaseManager.RemoteConfigOf(f.Runtime);
+        Assert.Equal(LastFetchStatus.Failure, config.Info.LastFetchStatus);
+        Assert.True(f.Manager.m_initCrossPromo);
+        Assert.Single(f.Log.Captured, l => l.StartsWith("Fetch failed for unknown reason; the defaults stay: the remote configuration", StringComparison.Ordinal));
+        Assert.Equal("DEFAULT", config.GetString(Image));
+        if (where == "file")
+        {
+            File.Delete(source);
+        }
+    }
+
     /// <summary>Runs the analytics start-up and the remote fetch it starts, each answer handed over on a frame.</summary>
     private static async Task StartUpAndFetch(Spine.SpineFixture f)
     {

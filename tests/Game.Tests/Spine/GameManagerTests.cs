@@ -107,7 +107,7 @@ public class GameManagerTests
     [InlineData(FadeAction.LoadFinalVictoryScene, SceneNames.FinalVictory, false, false)]
     [InlineData(FadeAction.OpenBoard, SceneNames.Board, true, true)]
     [InlineData(FadeAction.OpenMainMenu, SceneNames.MainMenu, false, true)]
-    [InlineData(FadeAction.LoadMinigame, SceneNames.KingGame, true, true)]
+    [InlineData(FadeAction.LoadMinigame, KingDescriptor.SceneName, true, true)]
     public void FadeActions(FadeAction action, string scene, bool banner, bool gated)
     {
         using var f = new SpineFixture();
@@ -133,7 +133,7 @@ public class GameManagerTests
         f.Manager.SetFadeAnim(FadeAction.LoadMinigame);
         f.Step(60);
         Assert.Equal(2, f.Manager.minigamesPlayed);
-        Assert.Equal([SceneNames.TrafficGame, SceneNames.TrafficGame], f.Runtime.Scenes.History);
+        Assert.Equal([TrafficDescriptor.SceneName, TrafficDescriptor.SceneName], f.Runtime.Scenes.History);
     }
 
     [Fact(DisplayName = "loading a minigame with none chosen reloads the current scene")]

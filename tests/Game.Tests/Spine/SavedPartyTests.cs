@@ -33,7 +33,7 @@ public class SavedPartyTests
         return runtime;
     }
 
-    [Theory(DisplayName = "a saved party no game could have written is refused once, never thrown on, and not offered again")]
+    [Theory(DisplayName = "a saved party no game could have written (a value out of range, two players on one corner or in one colour, more players than seats saved) is refused once, never thrown on, and not offered again")]
     [InlineData("NumberOfPlayers", 100)]
     [InlineData("NumberOfPlayers", 0)]
     [InlineData("NumberOfPlayers", -3)]
@@ -44,6 +44,10 @@ public class SavedPartyTests
     [InlineData("StartTile1", -50)]
     [InlineData("StartBonus1", -4)]
     [InlineData("StartBonus1", 1000)]
+    [InlineData("PlayerPos1", 0)] // both on the bottom-left corner
+    [InlineData("PlayerColor1", 0)] // both Pink
+    [InlineData("NumberOfPlayers", 3)] // only two seats saved
+    [InlineData("NumberOfPlayers", 4)]
     public void OutOfRangeValuesAreRefused(string key, int value)
     {
         var runtime = BootOnTheBoard(key, value);

@@ -29,8 +29,8 @@ internal sealed class SpineFixture : IDisposable
 
     public static readonly string[] SceneNamesUnderTest =
     [
-        SceneNames.MainMenu, SceneNames.Board, SceneNames.FinalVictory, SceneNames.FallingGame, SceneNames.TrafficGame,
-        SceneNames.PlatformsGame, SceneNames.KingGame, SceneNames.EatingGame, SceneNames.AsteroidGame,
+        SceneNames.MainMenu, SceneNames.Board, SceneNames.FinalVictory, FallingDescriptor.SceneName, TrafficDescriptor.SceneName,
+        PlatformsDescriptor.SceneName, KingDescriptor.SceneName, EatingDescriptor.SceneName, AsteroidDescriptor.SceneName,
     ];
 
     public string Directory { get; }

@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// One asteroid: it hurts whatever it reaches (unless a raised shield takes it first), flies
 /// through other asteroids, and breaks up after 6 seconds or when the match ends.
 /// </summary>
-public class AG_Asteroid : HubListener
+public class AG_Asteroid : HubListener, ITriggerEnterListener
 {
     private bool _gone;
 

@@ -3,7 +3,7 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>The bubble shield of a character: breaks every asteroid that enters it while it is up.</summary>
-public class AG_Shield : Component
+public class AG_Shield : Component, ITriggerEnterListener
 {
     private Animator? _animator;
 

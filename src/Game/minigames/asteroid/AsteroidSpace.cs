@@ -7,6 +7,7 @@ namespace CrownCorners.Game;
 /// The asteroid game's space: a starry dome, a ringed planet, a swirling rift at the centre where
 /// the asteroids come from, and a floating platform in each corner for the players.
 /// </summary>
+[SceneryArt]
 public static class AsteroidSpace
 {
     public const float HalfWidth = 6.5f;

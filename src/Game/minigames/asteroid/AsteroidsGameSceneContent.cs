@@ -6,7 +6,7 @@ namespace CrownCorners.Game;
 /// <summary>"AsteroidsGameScene": space, the rift the rocks come from, a platform and a shield button per corner, the frame.</summary>
 public sealed class AsteroidsGameSceneContent : ISceneContent
 {
-    public string SceneName => SceneNames.AsteroidGame;
+    public string SceneName => AsteroidDescriptor.SceneName;
 
     public int BuildOrder => 43;
 
@@ -50,7 +50,7 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         manager.asteroidShieldClip = GameSounds.AsteroidShield;
         manager.asteroidDeathClip = GameSounds.AsteroidDeath;
         manager.playerDestroyClip = GameSounds.PlayerDestroy;
-        manager.charactersPf = CharacterTemplates.ForAsteroid();
+        manager.charactersPf = AsteroidCharacters.Build();
         manager.spawnPoints = spawnPoints;
         manager.buttonControllers = buttons;
         for (var c = 0; c < 8; c++)

@@ -10,6 +10,7 @@ namespace CrownCorners.Game;
 /// places with one fork icon per place, and the corner's eat and trash effects, which hide
 /// themselves after playing.
 /// </summary>
+[SceneryArt]
 public static class EatingCorners
 {
     private const float PanelWidth = 560f;

@@ -7,6 +7,7 @@ namespace CrownCorners.Game;
 /// What the plate can show, about one unit across and standing on y = 0: five treats in warm,
 /// bright colours, and one piece of trash in greys and greens that reads as rubbish at a glance.
 /// </summary>
+[SceneryArt]
 public static class EatingFoods
 {
     private static readonly Color Bun = Color.Hex("#E8A54B");

@@ -9,7 +9,7 @@ public sealed class EatingGameSceneContent : ISceneContent
     /// <summary>How much bigger the monsters are drawn at the table.</summary>
     public const float MonsterScale = 1.55f;
 
-    public string SceneName => SceneNames.EatingGame;
+    public string SceneName => EatingDescriptor.SceneName;
 
     public int BuildOrder => 44;
 

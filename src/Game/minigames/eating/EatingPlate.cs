@@ -9,6 +9,7 @@ namespace CrownCorners.Game;
 /// the game: "PlateIdle" (shut), "PlateOpen" (lid up) and "PlateClose" (lid coming down, then
 /// back to idle); the triggers "open" and "close" move it on.
 /// </summary>
+[SceneryArt]
 public static class EatingPlate
 {
     public const string Idle = "PlateIdle";

@@ -8,6 +8,7 @@ namespace CrownCorners.Game;
 /// clock, a long table with a cloth and, at each of its corners, a stool whose cushion takes the
 /// colour of the monster sitting there (plain wood when the seat is empty).
 /// </summary>
+[SceneryArt]
 public static class EatingRoom
 {
     /// <summary>Half the table's length (left to right) and depth (front to back).</summary>

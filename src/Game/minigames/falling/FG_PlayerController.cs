@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// balloon opens) or hits the ground and crashes. A bot stops at its own chosen height, or a
 /// moment after somebody else has stopped, but never lower than <see cref="maxFallPoint"/>.
 /// </summary>
-public class FG_PlayerController : HubListener
+public class FG_PlayerController : HubListener, ICollisionEnterListener
 {
     /// <summary>The model's child that this game hides (the ground shadow: nothing is under a falling player).</summary>
     public const int HiddenModelChild = 13;

@@ -6,7 +6,7 @@ namespace CrownCorners.Game;
 /// <summary>"FallingGameScene": four lanes in the sky above a far meadow, a box over every lane, a stop button per corner, the frame.</summary>
 public sealed class FallingGameSceneContent : ISceneContent
 {
-    public string SceneName => SceneNames.FallingGame;
+    public string SceneName => FallingDescriptor.SceneName;
 
     public int BuildOrder => 45;
 

@@ -26,7 +26,8 @@ internal static class FallingHud
         {
             var corner = (JoystickPos)c;
             var anchor = new Vector2(FallingSky.LaneViewport(corner), 1f);
-            var box = Ui.Panel(runtime, "Lane Box " + corner, canvas, anchor, new Vector2(0f, -20f), new Vector2(300f, 124f), Color.White, 34f,
+            // Every lane's box under the top-centre band, where the banner and the pause button live.
+            var box = Ui.Panel(runtime, "Lane Box " + corner, canvas, anchor, new Vector2(0f, -ScreenZones.TopCentreDepth), new Vector2(300f, 124f), Color.White, 34f,
                 new Vector2(0.5f, 1f));
             box.OutlineColor = Color.White.WithAlpha(0.9f);
             box.OutlineWidth = 6f;
@@ -42,7 +43,7 @@ internal static class FallingHud
             var ink = seated == MonsterColor.None ? Ui.PanelInk : GamePalette.Ink(seated);
             var distance = Ui.Label(runtime, "Distance", box.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 14f), new Vector2(176f, 70f), "701m", 56f, ink,
                 TextAnchor.MiddleRight, new Vector2(1f, 0.5f), outline: ink == Color.White);
-            Ui.Localized(runtime, "Caption", box.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, -36f), new Vector2(176f, 30f), "FG_TO_GROUND", 22f,
+            Ui.Localized(runtime, "Caption", box.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, -36f), new Vector2(176f, 30f), "FG_TO_GROUND", UiTheme.Game.ReadableFontSize,
                 ink.WithAlpha(0.85f), TextAnchor.MiddleRight, new Vector2(1f, 0.5f));
 
             var safe = Badge(runtime, box.Transform, "Safe", "FG_SAFE", SafeGreen);

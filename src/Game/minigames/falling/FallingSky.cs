@@ -10,6 +10,7 @@ namespace CrownCorners.Game;
 /// meadow's top is at <see cref="GroundTop"/>, so a player's distance to the ground is its height
 /// plus 701.
 /// </summary>
+[SceneryArt]
 internal static class FallingSky
 {
     public const float GroundTop = -701f;
@@ -213,7 +214,11 @@ internal static class FallingSky
         var parts = new List<(Mesh, Matrix4x4)>();
         var colors = new List<Color>();
         Color[] bands = [RockLight, RockMid, RockDark, RockMid];
-        var block = MeshFactory.RoundedBox(Vector3.One, 0.12f);
+        // The walls are seen from twenty metres away and more: the big bands are sharp boxes (a
+        // twenty-fifth of a rounded one's triangles), the ledges that jut out towards the lanes keep
+        // their rims, one facet each, shaded round.
+        var slab = MeshFactory.UnitBox();
+        var block = MeshFactory.Cached("fg.ledge", () => MeshFactory.RoundedBox(Vector3.One, 0.12f, coarseRims: true));
         var band = 0;
         for (var y = top; y > top - 50f; y -= 3.5f)
         {
@@ -222,7 +227,7 @@ internal static class FallingSky
             var width = 30f;
             var cx = side * (inner + width / 2f);
             var z = 6f + (float)random.NextDouble() * 2f;
-            parts.Add((block, Matrix4x4.CreateScale(width, h, 10f) * Matrix4x4.CreateTranslation(cx, y - h / 2f, z)));
+            parts.Add((slab, Matrix4x4.CreateScale(width, h, 10f) * Matrix4x4.CreateTranslation(cx, y - h / 2f, z)));
             colors.Add(bands[band++ % bands.Length]);
 
             // Now and then a ledge juts out with moss and a pine or two on it.
@@ -245,17 +250,26 @@ internal static class FallingSky
         return MeshFactory.Merge("fg.wall", parts, colors);
     }
 
+    // Pines stand on far ledges and far below on the meadow: a few sides each is all that shows.
     private static void AddPine(List<(Mesh, Matrix4x4)> parts, List<Color> colors, Vector3 foot, float size)
     {
-        parts.Add((MeshFactory.Cylinder(0.12f, 0.6f, 8), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, 0.3f * size, 0f))));
+        parts.Add((MeshFactory.Cached("fg.pine-trunk", () => MeshFactory.Cylinder(0.12f, 0.6f, 6)),
+            Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, 0.3f * size, 0f))));
         colors.Add(Trunk);
         for (var k = 0; k < 3; k++)
         {
-            parts.Add((MeshFactory.Cone(0.7f - k * 0.16f, 0.9f, 10),
+            parts.Add((PineTier(k),
                 Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, (0.5f + k * 0.45f) * size, 0f))));
             colors.Add(Pine);
         }
     }
+
+    private static Mesh PineTier(int tier) => tier switch
+    {
+        0 => MeshFactory.Cached("fg.pine-tier.0", () => MeshFactory.Cone(0.7f, 0.9f, 8)),
+        1 => MeshFactory.Cached("fg.pine-tier.1", () => MeshFactory.Cone(0.54f, 0.9f, 8)),
+        _ => MeshFactory.Cached("fg.pine-tier.2", () => MeshFactory.Cone(0.38f, 0.9f, 8)),
+    };
 
     // ------------------------------------------------------------------ height signs
 

@@ -11,7 +11,7 @@ namespace CrownCorners.Game;
 ///
 /// Its movement rule (joystick steering) is shared by the three joystick minigames.
 /// </summary>
-public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_IStunnable
+public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_IStunnable, ICollisionEnterListener
 {
     public BoxCollider? colliderTriggerBoddy;
     private Text? _scoreText;

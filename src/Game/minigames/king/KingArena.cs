@@ -7,6 +7,7 @@ namespace CrownCorners.Game;
 /// The King game's arena: a walled castle courtyard with a checkered floor, corner towers in the
 /// players' colours and the crown on a little dais at the centre.
 /// </summary>
+[SceneryArt]
 public static class KingArena
 {
     /// <summary>Half the inner width of the courtyard.</summary>

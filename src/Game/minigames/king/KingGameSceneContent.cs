@@ -6,7 +6,7 @@ namespace CrownCorners.Game;
 /// <summary>"KingGameScene": the courtyard, the crown, the corner joysticks and score boxes, the frame.</summary>
 public sealed class KingGameSceneContent : ISceneContent
 {
-    public string SceneName => SceneNames.KingGame;
+    public string SceneName => KingDescriptor.SceneName;
 
     public int BuildOrder => 40;
 
@@ -49,7 +49,7 @@ public sealed class KingGameSceneContent : ISceneContent
         manager.musica = stage.Info.Music();
         manager.kingsPowerClip = GameSounds.KingsPower;
         manager.spawnPoints = spawnPoints;
-        manager.charactersPf = CharacterTemplates.ForKing();
+        manager.charactersPf = KingCharacters.Build();
         manager.joystickControllers = joysticks;
         manager.playersScore = scoreLabels;
         manager.scoreBackground = scoreBoxes;

@@ -8,7 +8,7 @@ namespace CrownCorners.Game;
 /// platform to platform, picking at random among the live ones around it. Bumping into another
 /// player knocks both apart; dropping into the fall zone eliminates the player half a second later.
 /// </summary>
-public class FP_PlayerController : JoystickPlayer
+public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITriggerEnterListener, ITriggerExitListener
 {
     /// <summary>Radius of the sphere a bot casts down to find the platforms around it.</summary>
     public const float SearchRadius = 3f;
@@ -263,7 +263,7 @@ public class FP_PlayerController : JoystickPlayer
             Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < count; i++)
         {
-            if (_castBuffer[i].Collider.GameObject.Tag == Tags.Platform)
+            if (_castBuffer[i].Collider.GameObject.Tag == PlatformsTags.Platform)
             {
                 return true;
             }
@@ -275,7 +275,7 @@ public class FP_PlayerController : JoystickPlayer
     public void OnTriggerEnter(Collider other)
     {
         var tag = other.GameObject.Tag;
-        if (tag == Tags.Platform)
+        if (tag == PlatformsTags.Platform)
         {
             other.GameObject.GetComponent<FP_PlataformController>()?.Break(Transform);
         }
@@ -288,7 +288,7 @@ public class FP_PlayerController : JoystickPlayer
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag == Tags.Platform)
+        if (other.GameObject.Tag == PlatformsTags.Platform)
         {
             other.GameObject.GetComponent<FP_PlataformController>()?.Exit(Transform);
         }

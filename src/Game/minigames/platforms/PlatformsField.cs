@@ -7,6 +7,7 @@ namespace CrownCorners.Game;
 /// The Platforms game's world: a 6x6 field of grassy floating islets high above a sea of clouds,
 /// the fall zone under it, a few far islands for depth, and a spawn point on each corner islet.
 /// </summary>
+[SceneryArt]
 public static class PlatformsField
 {
     public const int Columns = 6;
@@ -55,7 +56,7 @@ public static class PlatformsField
             for (var column = 0; column < Columns; column++)
             {
                 var at = new Vector3((column - (Columns - 1) / 2f) * Spacing, 0f, (row - (Columns - 1) / 2f) * Spacing);
-                var platform = new GameObject(runtime, $"Platform {row} {column}", field.Transform) { Tag = Tags.Platform, Layer = PlatformsLayers.Platform };
+                var platform = new GameObject(runtime, $"Platform {row} {column}", field.Transform) { Tag = PlatformsTags.Platform, Layer = PlatformsLayers.Platform };
                 platform.Transform.LocalPosition = at;
                 var collider = platform.AddComponent<BoxCollider>();
                 collider.Center = new Vector3(0f, -CapHeight, 0f);

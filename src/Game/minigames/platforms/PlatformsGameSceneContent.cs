@@ -6,7 +6,7 @@ namespace CrownCorners.Game;
 /// <summary>"PlatformsGameScene": the floating field above the clouds, the corner joysticks, the frame.</summary>
 public sealed class PlatformsGameSceneContent : ISceneContent
 {
-    public string SceneName => SceneNames.PlatformsGame;
+    public string SceneName => PlatformsDescriptor.SceneName;
 
     public int BuildOrder => 41;
 

@@ -9,7 +9,7 @@ namespace CrownCorners.Game;
 /// A car's danger zone throws the player away, and 1.5 s later the player is out. Players who
 /// bump into each other are knocked apart.
 /// </summary>
-public class TG_PlayController : JoystickPlayer
+public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisionEnterListener
 {
     /// <summary>How close a bot must get to its target before it stands still.</summary>
     public const float ArrivedDistance = 1.5f;

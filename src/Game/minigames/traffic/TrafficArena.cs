@@ -9,6 +9,7 @@ namespace CrownCorners.Game;
 /// houses and trees around it. Car spawn points sit far out on the roads, each facing the way its
 /// car drives: the first word of a direction is the side the car enters from, the second the lane.
 /// </summary>
+[SceneryArt]
 public static class TrafficArena
 {
     /// <summary>Distance of each lane's centre line from the middle of the square.</summary>

@@ -9,6 +9,7 @@ namespace CrownCorners.Game;
 /// +z, carries a rigid body without gravity and a trigger tagged "DeadZone" a little larger than
 /// its body; it has no solid collider, so it drives through fences and never stops for anything.
 /// </summary>
+[SceneryArt]
 public static class TrafficCars
 {
     public const float VanSpeed = 18f;

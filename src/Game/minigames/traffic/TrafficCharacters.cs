@@ -23,7 +23,7 @@ public static class TrafficCharacters
 
         if (go.Transform.ChildCount > 0)
         {
-            go.Transform.GetChild(0).LocalScale = new Vector3(CharacterTemplates.KingScale);
+            go.Transform.GetChild(0).LocalScale = new Vector3(CharacterTemplates.RunnerScale);
         }
     });
 }

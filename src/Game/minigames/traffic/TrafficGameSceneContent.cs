@@ -18,7 +18,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
     /// </summary>
     public const float StunForce = 100f;
 
-    public string SceneName => SceneNames.TrafficGame;
+    public string SceneName => TrafficDescriptor.SceneName;
 
     public int BuildOrder => 40;
 

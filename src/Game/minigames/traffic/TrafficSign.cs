@@ -7,6 +7,7 @@ namespace CrownCorners.Game;
 /// The warning sign: a flashing yellow board on a post, tipped back toward the camera, with four arrows (hidden until one is chosen). Arrow i shows a car coming from side i
 /// (0 top, 1 bottom, 2 left, 3 right) and points the way it will drive.
 /// </summary>
+[SceneryArt]
 public static class TrafficSign
 {
     private const float BoardSize = 3.1f;

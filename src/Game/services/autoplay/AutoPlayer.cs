@@ -23,6 +23,9 @@ public sealed class AutoPlayer : IEngineSystem
     private Vector2 _to;
     private int _frame;
     private float _restUntil;
+    private int _seat;
+    private Func<int, bool>? _ownsSeat;
+    private int _fallbackSeat;
 
     // Right after the input system has taken this frame's state, so what we inject lands next frame.
     public int Order => -900;
@@ -34,6 +37,18 @@ public sealed class AutoPlayer : IEngineSystem
     {
         _runtime = runtime;
         _input = InputSystem.Of(runtime);
+    }
+
+    /// <summary>
+    /// Online, this machine's autoplay writes to the input it sends (not to the game's) and uses
+    /// only its own seats: every control becomes the action of the seat it belongs to, and a
+    /// shared one (the results panel's way on) the action of <paramref name="fallbackSeat"/>.
+    /// </summary>
+    public void ActOnlyFor(InputSystem input, Func<int, bool> ownsSeat, int fallbackSeat)
+    {
+        _input = input;
+        _ownsSeat = ownsSeat;
+        _fallbackSeat = fallbackSeat;
     }
 
     public void BeginFrame()
@@ -72,7 +87,7 @@ public sealed class AutoPlayer : IEngineSystem
         for (var i = 0; i < targets.Count; i++)
         {
             var target = targets[i];
-            if (!target.IsUsable)
+            if (!target.IsUsable || (_ownsSeat is not null && (target.action == AutoplayAction.Drag || !_ownsSeat(SeatOf(target)))))
             {
                 target.VisibleSince = -1f;
                 continue;
@@ -96,9 +111,10 @@ public sealed class AutoPlayer : IEngineSystem
     {
         _current = target;
         _frame = 0;
-        if (target.action == AutoplayAction.SeatAction)
+        if (target.action == AutoplayAction.SeatAction || _ownsSeat is not null)
         {
-            _input.SetKey(_input.Zones.Get(target.seat).Action, true);
+            _seat = SeatOf(target);
+            _input.SetKey(_input.Zones.Get(_seat).Action, true);
             return;
         }
 
@@ -111,10 +127,10 @@ public sealed class AutoPlayer : IEngineSystem
     {
         var target = _current!;
         _frame++;
-        switch (target.action)
+        switch (_ownsSeat is null ? target.action : AutoplayAction.SeatAction)
         {
             case AutoplayAction.SeatAction when _frame >= 2:
-                _input.SetKey(_input.Zones.Get(target.seat).Action, false);
+                _input.SetKey(_input.Zones.Get(_seat).Action, false);
                 Finish(target, now);
                 break;
             case AutoplayAction.Click when _frame >= 2:
@@ -129,6 +145,17 @@ public sealed class AutoPlayer : IEngineSystem
                 Finish(target, now);
                 break;
         }
+    }
+
+    private int SeatOf(AutoplayTarget target)
+    {
+        if (target.action == AutoplayAction.SeatAction)
+        {
+            return target.seat;
+        }
+
+        var seat = target.GameObject.GetComponent<SeatAction>()?.Seat ?? -1;
+        return seat >= 0 ? seat : _fallbackSeat;
     }
 
     private void Finish(AutoplayTarget target, float now)

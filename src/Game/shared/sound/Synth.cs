@@ -29,7 +29,7 @@ internal readonly record struct Envelope(double Attack, double Decay, double Sus
 /// </summary>
 internal static class Synth
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
 
     private const int TableSize = 4096;
 

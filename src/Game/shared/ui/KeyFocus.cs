@@ -4,15 +4,19 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game;
 
 /// <summary>
-/// Keyboard and pad focus over a panel's controls (buttons, switches, sliders): arrows, Tab
-/// (Shift+Tab back), a pad's stick or d-pad move a visible ring from control to control, and
-/// Enter, a pad's A or any corner's action key presses the one it rings (a switch flips). On a
-/// slider, left and right move its value instead. Only the panel on top takes the keys: the focus
-/// shown last, nothing under a modal window, and nothing while a corner is being rebound.
+/// Keyboard and pad focus over a panel's controls (buttons, switches, sliders): the arrows, a
+/// pad's stick or d-pad move a visible ring to the nearest control in that direction on screen,
+/// Tab and Shift+Tab walk the controls in reading order, and Enter, a pad's A or any corner's
+/// action key presses the one it rings (a switch flips); Esc backs out when the panel says how.
+/// On a slider, left and right move its value instead. Only the panel on top takes the keys: the
+/// focus shown last, nothing under a modal window, and nothing while a corner is being rebound.
 /// </summary>
 public class KeyFocus : Component
 {
     private const float StickEdge = 0.6f;
+
+    /// <summary>How long the results and the podium take no press: keys mashed at the end of a match are not a choice.</summary>
+    public const float EndOfMatchArmSeconds = 1f;
 
     /// <summary>How far one left or right press moves a focused slider.</summary>
     public const float SliderStep = 0.1f;
@@ -23,9 +27,20 @@ public class KeyFocus : Component
     /// <summary>The ring drawn around the focused button (set by the builder, or made on first use).</summary>
     public Image? ring;
 
+    /// <summary>The control the ring starts on each time the panel shows (null: the first of the list).</summary>
+    public Component? first;
+
+    /// <summary>Seconds after the panel shows during which no press counts (the end of a match,
+    /// where players still mash their keys, takes one).</summary>
+    public float armDelay;
+
+    /// <summary>What Esc does on this panel, or null when Esc is handled elsewhere (or means nothing here).</summary>
+    public Action? onBack;
+
     private int _index;
     private bool _stickHeld;
     private long _enabledFrame;
+    private float _shownAt;
 
     /// <summary>The focus that takes the keys now in this game: the last one shown, or null.</summary>
     public static KeyFocus? Top(GameRuntime runtime)
@@ -50,9 +65,10 @@ public class KeyFocus : Component
 
     protected override void OnEnable()
     {
-        _index = 0;
+        _index = first is null ? 0 : Math.Max(0, targets.IndexOf(first));
         _stickHeld = true;
         _enabledFrame = Time.FrameCount;
+        _shownAt = Time.UnscaledTime;
         var stack = Stack.Of(Runtime);
         stack.Remove(this);
         stack.Add(this);
@@ -76,16 +92,24 @@ public class KeyFocus : Component
         }
 
         var input = InputSystem.Of(Runtime);
-        var (along, across) = StepAsked(input);
-        if (across != 0 && Focused is Slider slider)
+        var (vertical, horizontal, tab) = StepAsked(input);
+        if (horizontal != 0 && Focused is Slider slider)
         {
-            slider.Nudge(across * SliderStep);
+            slider.Nudge(horizontal * SliderStep);
         }
-        else if (along != 0 || across != 0)
+        else if (tab != 0)
         {
-            Move(along != 0 ? along : across);
+            Move(tab);
         }
-        else if (PressAsked(input) && Focused is { } target)
+        else if (vertical != 0 || horizontal != 0)
+        {
+            MoveOnScreen(new Vector2(horizontal, vertical));
+        }
+        else if (input.GetKeyDown(Key.Escape) && onBack is not null)
+        {
+            onBack();
+        }
+        else if (Time.UnscaledTime - _shownAt >= armDelay && PressAsked(input) && Focused is { } target)
         {
             Press(target);
         }
@@ -127,12 +151,14 @@ public class KeyFocus : Component
         return hit is not null && !hit.Transform.IsChildOf(target.Transform);
     }
 
-    // Up, down and Tab walk the list; left and right walk it too unless a slider takes them.
-    private (int Along, int Across) StepAsked(InputSystem input)
+    // Tab walks the list (Shift+Tab back); the arrows, the stick and the d-pad give a direction on
+    // screen (+Y up), unless a slider takes left and right.
+    private (int Vertical, int Horizontal, int Tab) StepAsked(InputSystem input)
     {
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        var up = input.GetKeyDown(Key.Up) || (input.GetKeyDown(Key.Tab) && shift);
-        var down = input.GetKeyDown(Key.Down) || (input.GetKeyDown(Key.Tab) && !shift);
+        var tab = input.GetKeyDown(Key.Tab) ? (shift ? -1 : 1) : 0;
+        var up = input.GetKeyDown(Key.Up);
+        var down = input.GetKeyDown(Key.Down);
         var left = input.GetKeyDown(Key.Left);
         var right = input.GetKeyDown(Key.Right);
         var stick = Vector2.Zero;
@@ -162,7 +188,7 @@ public class KeyFocus : Component
         }
 
         _stickHeld = pushed;
-        return (Direction(up, down), Direction(left, right));
+        return (Direction(down, up), Direction(left, right), tab);
     }
 
     private static int Direction(bool back, bool on) => back == on ? 0 : back ? -1 : 1;
@@ -174,9 +200,11 @@ public class KeyFocus : Component
             return true;
         }
 
+        // A corner's action key that is also a modifier counts on its own release only, so
+        // Left Shift held for Shift+Tab presses nothing.
         for (var seat = 0; seat < KeyboardZones.SeatCount; seat++)
         {
-            if (input.GetActionDown(seat))
+            if (input.GetActionPress(seat))
             {
                 return true;
             }
@@ -204,6 +232,65 @@ public class KeyFocus : Component
             }
         }
     }
+
+    // Arrows go to the nearest control whose centre lies that way: first those sharing the row
+    // (or column) with the focused one, else those within 45 degrees; nothing there keeps the ring.
+    private void MoveOnScreen(Vector2 direction)
+    {
+        if (Focused is not { } current || Bounds(current) is not { } from)
+        {
+            Move(direction.Y > 0f || direction.X < 0f ? -1 : 1);
+            return;
+        }
+
+        var best = -1;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (i == _index || !Usable(i) || Bounds(targets[i]) is not { } to)
+            {
+                continue;
+            }
+
+            var score = DirectionalScore(from, to, direction);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+
+        if (best >= 0)
+        {
+            _index = best;
+        }
+    }
+
+    /// <summary>How far <paramref name="to"/> is from <paramref name="from"/> going in <paramref name="direction"/>
+    /// (an axis on screen, +Y up), or <see cref="float.MaxValue"/> when it does not lie that way.</summary>
+    public static float DirectionalScore(UiRect from, UiRect to, Vector2 direction)
+    {
+        var delta = to.Center - from.Center;
+        var along = Vector2.Dot(delta, direction);
+        var across = MathF.Abs((delta.X * direction.Y) - (delta.Y * direction.X));
+        if (along <= 1f)
+        {
+            return float.MaxValue;
+        }
+
+        // The gap across the direction between the two rectangles: zero when they share the row.
+        var acrossGap = direction.X != 0f
+            ? MathF.Max(0f, MathF.Max(to.YMin - from.YMax, from.YMin - to.YMax))
+            : MathF.Max(0f, MathF.Max(to.XMin - from.XMax, from.XMin - to.XMax));
+        if (acrossGap > 0f && across > along)
+        {
+            return float.MaxValue;
+        }
+
+        return along + (3f * acrossGap) + (acrossGap > 0f ? 10000f : 0f);
+    }
+
+    private static UiRect? Bounds(Component target) => target.GameObject.GetComponent<RectTransform>()?.CanvasBounds();
 
     private bool Usable(int i) => i >= 0 && i < targets.Count && targets[i] is { IsDestroyed: false } t && t.GameObject.ActiveInHierarchy && Interactable(t);
 

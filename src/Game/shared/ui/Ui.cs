@@ -113,7 +113,7 @@ public static class Ui
         label.Bold = true;
         // Five languages share each rectangle: a longer one shrinks to fit rather than spill.
         label.AutoSize = true;
-        label.MinFontSize = MathF.Max(12f, fontSize * 0.5f);
+        label.MinFontSize = MathF.Max(UiTheme.Game.ReadableFontSize, fontSize * 0.5f);
         label.RaycastTarget = false;
         if (outline)
         {

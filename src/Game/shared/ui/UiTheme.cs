@@ -95,6 +95,12 @@ public sealed record UiTheme
 
     public float ButtonFontSize { get; init; } = 44f;
 
+    /// <summary>
+    /// The smallest a label may shrink to: 9 screen pixels in an 800x500 window (the canvas is
+    /// shown at 0.42 there) and 15 at 1280x720.
+    /// </summary>
+    public float ReadableFontSize { get; init; } = 22f;
+
     public float CardRadius { get; init; } = 36f;
 
     /// <summary>The drop shadow under raised panels and buttons.</summary>

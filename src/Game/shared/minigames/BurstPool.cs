@@ -4,10 +4,10 @@ namespace CrownCorners.Game;
 
 /// <summary>
 /// Copies of a burst effect that are played again and again: each instantiation of
-/// <see cref="Template"/> takes a copy that has finished playing (or sits under a platform that
-/// is gone) and plays it anew, and builds a new one only when all are busy. The field breaks about
-/// a hundred times a match; the copies are built while the ready screen shows, so the match
-/// itself creates nothing.
+/// <see cref="Template"/> takes a copy that has finished playing (or sits under an object that is
+/// gone, such as a broken platform) and plays it anew, and builds a new one only when all are
+/// busy. The Platforms field breaks about a hundred times a match and Traffic's cars crash again
+/// and again; the copies are built while the ready screen shows, so the match itself creates nothing.
 /// </summary>
 public sealed class BurstPool
 {

@@ -1,0 +1,93 @@
+using CrownCorners.Engine;
+using CrownCorners.Game;
+using Raylib_cs;
+
+namespace CrownCorners.Desktop;
+
+/// <summary>
+/// Draws the 3D scene into a smaller picture and stretches it over the window when the 3D resolution
+/// setting asks for it (on "auto": on a software renderer, where shading is most of a frame's cost),
+/// so the UI drawn afterwards stays sharp at the window's own size. At full resolution the scene goes
+/// straight to the window, as before.
+/// </summary>
+internal sealed class SceneResolutionTarget : IDisposable
+{
+    /// <summary>How much of the window's width and height the reduced scene has: 44 % of its pixels.</summary>
+    public const float ReducedScale = 2f / 3f;
+
+    private readonly bool _softwareRenderer;
+    private RenderTexture2D _target;
+    private bool _drawingIntoTarget;
+
+    public SceneResolutionTarget(bool softwareRenderer)
+    {
+        _softwareRenderer = softwareRenderer;
+    }
+
+    /// <summary>The scale the scene is drawn at for this setting and renderer.</summary>
+    public static float ScaleFor(SceneResolution setting, bool softwareRenderer) => setting switch
+    {
+        SceneResolution.Full => 1f,
+        SceneResolution.Reduced => ReducedScale,
+        _ => softwareRenderer ? ReducedScale : 1f,
+    };
+
+    /// <summary>
+    /// Starts the scene's drawing: into the smaller picture (cleared to the background) or straight
+    /// onto the window, which the caller has already cleared. Follow with <see cref="End"/>.
+    /// </summary>
+    public void Begin(SavedSettings settings, Raylib_cs.Color background)
+    {
+        var scale = ScaleFor(SceneResolutionSetting.Read(settings), _softwareRenderer);
+        _drawingIntoTarget = scale < 1f;
+        if (!_drawingIntoTarget)
+        {
+            return;
+        }
+
+        var width = Math.Max(1, (int)MathF.Round(Raylib.GetRenderWidth() * scale));
+        var height = Math.Max(1, (int)MathF.Round(Raylib.GetRenderHeight() * scale));
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            Release();
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(background);
+    }
+
+    /// <summary>Ends the scene's drawing; a smaller picture is stretched over the whole window.</summary>
+    public void End()
+    {
+        if (!_drawingIntoTarget)
+        {
+            return;
+        }
+
+        Raylib.EndTextureMode();
+        // Copied as it is: see-through meshes left its alpha below one here and there, and blending
+        // it over the window would let the window's own clear colour show through.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var texture = _target.Texture;
+        // Pictures drawn into are upside down to the window.
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var dest = new Rectangle(0f, 0f, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game.Net;
+
+/// <summary>
+/// Joins an online session to the running game. This machine's people (and its autoplay) write
+/// to <see cref="Capture"/>, never to the game's own input; once a step their seats' steering and
+/// action are read from it and sent ahead. When every machine's input for the next step is in,
+/// the step's inputs are written to the game's input (one virtual pad per seat, the same on every
+/// machine) and its table commands applied; after the step, every second of steps, a state check.
+/// </summary>
+public sealed class LockstepDriver
+{
+    private readonly OnlineSession _session;
+    private readonly GameRuntime _runtime;
+    private readonly InputSystem _game;
+    private bool _padsConnected;
+    private bool _leaveAsked;
+
+    public LockstepDriver(OnlineSession session, GameRuntime runtime)
+    {
+        _session = session;
+        _runtime = runtime;
+        _game = InputSystem.Of(runtime);
+        Capture.Attach(runtime);
+        var runner = Runner;
+        runtime.FindSystem<AutoPlayer>()?.ActOnlyFor(Capture, seat => runner.OwnerOf(seat) == runner.LocalMachine, FirstOwnSeat(runner));
+    }
+
+    /// <summary>This machine's own input: keys, pads and pointer of the people here.</summary>
+    public InputSystem Capture { get; } = new();
+
+    public LockstepRunner Runner => _session.Runner ?? throw new InvalidOperationException("The party has not started.");
+
+    /// <summary>Steps played so far.</summary>
+    public int Step => Runner.NextStep;
+
+    /// <summary>This machine leaves with its next input; bots take its seats everywhere from the step after.</summary>
+    public void RequestLeave() => _leaveAsked = true;
+
+    /// <summary>True once this machine's leave has been sent.</summary>
+    public bool Left { get; private set; }
+
+    /// <summary>Sends this machine's input for every step it owes now (one per step played, the delay ahead).</summary>
+    public void SendOwedInputs()
+    {
+        var runner = Runner;
+        while (!Left && _session.Phase == OnlinePhase.Playing && runner.OwesLocalInput)
+        {
+            Capture.BeginFrame();
+            var input = default(StepInput);
+            foreach (var seat in runner.Table)
+            {
+                if (seat.Machine == runner.LocalMachine)
+                {
+                    input.Set(seat.Seat, SeatInput.From(Capture.GetStick(seat.Seat), Capture.GetAction(seat.Seat)));
+                }
+            }
+
+            input.Command = _leaveAsked ? TableCommand.Leave : Capture.GetKeyDown(Key.Escape) ? TableCommand.Pause : TableCommand.None;
+            _session.SendLocal(input);
+            Left = _leaveAsked;
+        }
+    }
+
+    /// <summary>Writes the next step's inputs to the game if they have all arrived; false means wait (a stall).</summary>
+    public bool TryBeginStep()
+    {
+        var runner = Runner;
+        if (_session.Phase != OnlinePhase.Playing || !runner.Ready)
+        {
+            return false;
+        }
+
+        if (!_padsConnected)
+        {
+            // One pad per seat, plugged in seat order so pad i drives seat i on every machine.
+            for (var seat = 0; seat < NetProtocol.MaxSeats; seat++)
+            {
+                _game.ConnectPad(seat, "online");
+            }
+
+            _padsConnected = true;
+        }
+
+        for (var seat = 0; seat < NetProtocol.MaxSeats; seat++)
+        {
+            var s = runner.SeatAt(seat);
+            _game.SetPadStick(seat, s.Stick);
+            _game.SetPadButton(seat, PadButton.A, s.Action);
+        }
+
+        for (byte m = 0; m < NetProtocol.MaxMachines; m++)
+        {
+            if (!runner.IsMember(m))
+            {
+                continue;
+            }
+
+            if (runner.TakeoverStep(m) == runner.NextStep)
+            {
+                SeatTakeover.Apply(_runtime, runner, m);
+            }
+
+            ApplyCommand(m, runner.CommandAt(m));
+        }
+
+        return true;
+    }
+
+    /// <summary>After the step ran: the state check when one is due, then on to the next step.</summary>
+    public void EndStep()
+    {
+        var runner = Runner;
+        if (runner.NextStep % NetProtocol.HashEverySteps == 0)
+        {
+            _session.SendCheck(runner.NextStep, StateHasher.Compute(_runtime));
+        }
+
+        runner.Advance();
+    }
+
+    private void ApplyCommand(byte machine, TableCommand command)
+    {
+        switch (command)
+        {
+            case TableCommand.Pause:
+                _game.TapKey(Key.Escape);
+                break;
+            case TableCommand.SkipRoulette:
+                _runtime.Objects.FindObjectOfType<BR_GameSelectionAnim>()?.SkipAnim();
+                break;
+            case TableCommand.Leave:
+                Runner.TakeOver(machine, Runner.NextStep + 1);
+                _runtime.Log.Write($"online: machine {machine} leaves; bots play its seats from step {Runner.NextStep + 1}");
+                break;
+        }
+    }
+
+    private static int FirstOwnSeat(LockstepRunner runner)
+    {
+        foreach (var seat in runner.Table)
+        {
+            if (seat.Machine == runner.LocalMachine)
+            {
+                return seat.Seat;
+            }
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,239 @@
+using LiteNetLib;
+
+namespace CrownCorners.Game.Net;
+
+/// <summary>The host's half: gathering guests, starting, relaying and handing vanished seats to bots.</summary>
+public sealed partial class OnlineSession
+{
+    private const double GuestPacketsPerSecond = 20000;
+    private const double GuestPacketBurst = 4000;
+
+    private readonly Dictionary<int, Guest> _guests = [];
+
+    /// <summary>Machines seated so far, the host included.</summary>
+    public int MachineCount => 1 + CountAccepted();
+
+    /// <summary>Host: starts the party for everyone seated now, with the host's seed (or a fresh one) and an input delay fitting the slowest round trip.</summary>
+    public void BeginParty()
+    {
+        if (!IsHost || Phase != OnlinePhase.Gathering)
+        {
+            throw new InvalidOperationException("Only a gathering host starts the party.");
+        }
+
+        Seed = _settings.Seed ?? System.Random.Shared.Next();
+        var delay = NetProtocol.InputDelayFor(RoundTripMs);
+        LocalMachine = 0;
+        Runner = new LockstepRunner(_table, 0, delay);
+        foreach (var guest in _guests.Values)
+        {
+            if (guest.Accepted)
+            {
+                var length = PacketCodec.WriteStart(_out, Seed, delay, guest.Machine, _table);
+                guest.Peer.Send(new ReadOnlySpan<byte>(_out, 0, length), DeliveryMethod.ReliableOrdered);
+            }
+        }
+
+        _net.TriggerUpdate();
+        Phase = OnlinePhase.Playing;
+        _log.Write($"online: the party starts with {MachineCount} machines, seed {Seed}, input delay {delay} steps (round trip {RoundTripMs} ms)");
+    }
+
+    private int CountAccepted()
+    {
+        var n = 0;
+        foreach (var guest in _guests.Values)
+        {
+            n += guest.Accepted ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    private void ConnectionRequested(ConnectionRequest request)
+    {
+        if (!IsHost || Phase != OnlinePhase.Gathering || _guests.Count >= NetProtocol.MaxMachines - 1)
+        {
+            var length = PacketCodec.WriteRefuse(_out, Phase == OnlinePhase.Gathering ? RefuseReason.TableFull : RefuseReason.AlreadyStarted);
+            request.Reject(_out.AsSpan(0, length));
+            return;
+        }
+
+        request.AcceptIfKey(ConnectionKey);
+    }
+
+    private void HostPeerConnected(NetPeer peer) =>
+        _guests[peer.Id] = new Guest(peer, new PacketRateLimit(GuestPacketsPerSecond, GuestPacketBurst));
+
+    private void HostPeerDisconnected(NetPeer peer)
+    {
+        if (!_guests.Remove(peer.Id, out var guest) || !guest.Accepted)
+        {
+            return;
+        }
+
+        if (Phase == OnlinePhase.Gathering)
+        {
+            _table.RemoveAll(s => s.Machine == guest.Machine);
+            _log.Write($"online: machine {guest.Machine} left before the start");
+            BroadcastTable();
+            return;
+        }
+
+        if (Phase != OnlinePhase.Playing || Runner is not { } runner || runner.TakeoverStep(guest.Machine) != int.MaxValue)
+        {
+            return;
+        }
+
+        // Bots take over right after the last step of theirs that reached us; every guest got
+        // those inputs before this announcement on the same ordered channel.
+        var from = runner.FirstMissingStep(guest.Machine);
+        runner.TakeOver(guest.Machine, from);
+        var length = PacketCodec.WriteTakeover(_out, guest.Machine, from);
+        SendToOthers(length, except: null);
+        _log.Warn($"online: machine {guest.Machine} is gone; bots play its seats from step {from}");
+    }
+
+    private void HostReceived(NetPeer peer, ReadOnlySpan<byte> data, PacketKind kind)
+    {
+        if (!_guests.TryGetValue(peer.Id, out var guest))
+        {
+            return;
+        }
+
+        var sender = guest.Accepted ? $"machine {guest.Machine}" : Describe(peer);
+        if (!guest.Rate.TryTake())
+        {
+            Dropped(sender, "over the packet rate");
+            return;
+        }
+
+        switch (kind)
+        {
+            case PacketKind.Hello when !guest.Accepted && Phase == OnlinePhase.Gathering:
+                TakeHello(guest, data);
+                break;
+            case PacketKind.Input when guest.Accepted && Runner is { } runner:
+                if (PacketCodec.TryReadInput(data, out var input) is { } badInput)
+                {
+                    Dropped(sender, badInput);
+                }
+                else if (input.Machine != guest.Machine)
+                {
+                    Dropped(sender, "input in another machine's name");
+                }
+                else if (runner.Receive(input) is { } refused)
+                {
+                    Dropped(sender, refused);
+                }
+                else
+                {
+                    var length = PacketCodec.WriteInput(_out, input);
+                    SendToOthers(length, except: peer);
+                }
+
+                break;
+            case PacketKind.StateCheck when guest.Accepted && Runner is not null:
+                if (PacketCodec.TryReadStateCheck(data, out var machine, out var step, out var digest) is { } badCheck)
+                {
+                    Dropped(sender, badCheck);
+                }
+                else if (machine != guest.Machine)
+                {
+                    Dropped(sender, "state check in another machine's name");
+                }
+                else
+                {
+                    TakeCheck(machine, step, digest);
+                }
+
+                break;
+            default:
+                Dropped(sender, $"a {kind} packet is not expected from a guest now");
+                break;
+        }
+    }
+
+    private void TakeHello(Guest guest, ReadOnlySpan<byte> data)
+    {
+        var error = PacketCodec.TryReadHello(data, out var protocol, out var build, _helloSeats);
+        RefuseReason? refuse = null;
+        if (protocol != NetProtocol.Version)
+        {
+            refuse = RefuseReason.ProtocolMismatch;
+        }
+        else if (build != NetProtocol.BuildId)
+        {
+            refuse = RefuseReason.BuildMismatch;
+        }
+        else if (error is not null)
+        {
+            Dropped(Describe(guest.Peer), error);
+            refuse = RefuseReason.BadHello;
+        }
+        else if (_table.Count + _helloSeats.Count > NetProtocol.MaxSeats)
+        {
+            refuse = RefuseReason.TableFull;
+        }
+        else if (_helloSeats.Exists(s => _table.Exists(t => t.Corner == s.Corner || t.Color == s.Color)))
+        {
+            refuse = RefuseReason.SeatTaken;
+        }
+
+        if (refuse is { } reason)
+        {
+            _log.Write($"online: {Describe(guest.Peer)} turned away: {reason}");
+            var length = PacketCodec.WriteRefuse(_out, reason);
+            _net.DisconnectPeer(guest.Peer, _out, 0, length);
+            return;
+        }
+
+        guest.Machine = FreeMachineNumber();
+        guest.Accepted = true;
+        foreach (var s in _helloSeats)
+        {
+            _table.Add(new SeatAssignment(s.Corner, s.Color, s.IsBot, guest.Machine));
+        }
+
+        _log.Write($"online: {Describe(guest.Peer)} joined as machine {guest.Machine} with {_helloSeats.Count} seat(s)");
+        BroadcastTable();
+    }
+
+    private byte FreeMachineNumber()
+    {
+        for (byte m = 1; m < NetProtocol.MaxMachines; m++)
+        {
+            var used = false;
+            foreach (var g in _guests.Values)
+            {
+                used |= g.Accepted && g.Machine == m;
+            }
+
+            if (!used)
+            {
+                return m;
+            }
+        }
+
+        throw new InvalidOperationException("No machine number is free.");
+    }
+
+    private void BroadcastTable()
+    {
+        var length = PacketCodec.WriteTable(_out, _table);
+        SendToOthers(length, except: null);
+    }
+
+    private static string Describe(NetPeer peer) => Describe(peer.Address is { } a ? new System.Net.IPEndPoint(a, peer.Port) : null);
+
+    private sealed class Guest(NetPeer peer, PacketRateLimit rate)
+    {
+        public NetPeer Peer { get; } = peer;
+
+        public PacketRateLimit Rate { get; } = rate;
+
+        public bool Accepted { get; set; }
+
+        public byte Machine { get; set; }
+    }
+}
