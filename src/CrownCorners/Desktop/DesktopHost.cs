@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
     private readonly ScreenshotFolder _screenshots;
+    private readonly FirstFrameClock _firstFrame = new();
     private WindowIcon? _icon;
     private DesktopLayers? _layers;
     private SceneRenderer? _renderer;
@@ -160,6 +161,7 @@ public sealed class DesktopHost
         var reason = _session.AfterStep(dt);
         _session.Recorder.UpdateDone();
         DrawFrame(runtime, renderer, layers, reason);
+        _firstFrame.AfterFrameShown(runtime);
         return reason;
     }
 
