@@ -40,12 +40,16 @@ internal static unsafe class DisplayProbe
             return null;
         }
 
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        foreach (var (library, what) in new[] { ("libX11.so.6", "the X11 library"), ("libGL.so.1", "the OpenGL library") })
         {
-            return "the OpenGL library libGL.so.1 is not installed";
+            if (!NativeLibrary.TryLoad(library, out var handle))
+            {
+                return what + " " + library + " is not installed";
+            }
+
+            NativeLibrary.Free(handle);
         }
 
-        NativeLibrary.Free(gl);
         return WithX11(x11, HasGlx, noLibrary: true, noAnswer: true) ? null : "the display " + x11 + " offers no OpenGL (no GLX extension)";
     }
 
