@@ -211,7 +211,7 @@ public class PlatformsGameTests
         Assert.InRange(game.Runtime.Time.Time - entered, 0.45f, 0.55f);
         Assert.False(player.GameObject.ActiveSelf);
         Assert.Contains(game.Runtime.Objects.FindObjectsOfType<BurstEffect>(), b => b.Name.StartsWith("Player Poof"));
-        Assert.Equal(new[] { 0 }, Manager.winnerOrder);
+        Assert.Equal(new[] { 0 }, Manager.Ranking.Eliminated);
         game.Input.ReleaseKey(right);
     }
 
@@ -231,7 +231,7 @@ public class PlatformsGameTests
         DropIntoFallZone(Player(2), 10f);
         Assert.NotNull(game.StepUntil(() => Player(1).playerDead, 1f));
         Assert.False(Player(2).playerDead);
-        Assert.Equal(new[] { 2, 1, 0 }, Manager.winnerOrder);
+        Assert.Equal(new[] { 2, 1, 0 }, Manager.Ranking.Order!);
         Assert.Equal(1, stops);
         Assert.Equal(RigidbodyConstraints.FreezeAll, Player(2).rb!.Constraints);
         // The manager does not hear StopGame.
@@ -240,7 +240,7 @@ public class PlatformsGameTests
         // The late fall still ends in a poof, and changes nothing.
         Assert.NotNull(game.StepUntil(() => Player(2).playerDead, 1f));
         Assert.False(Player(2).GameObject.ActiveSelf);
-        Assert.Equal(new[] { 2, 1, 0 }, Manager.winnerOrder);
+        Assert.Equal(new[] { 2, 1, 0 }, Manager.Ranking.Order!);
         Assert.Equal(2, Manager.DeadPlayers);
 
         Assert.False(VictoryController.Instance!.GameObject.ActiveSelf);
@@ -350,7 +350,7 @@ public class PlatformsGameTests
     public void A_bots_only_match_ends_within_three_minutes_with_every_player_ranked_once(string seats, int seed)
     {
         using var game = new MinigameFixture(Scene, seats, seed: seed);
-        Assert.NotNull(game.StepUntil(() => Manager.winnerOrder.Count == game.Players.Count, 180f));
+        Assert.NotNull(game.StepUntil(() => Manager.Ranking.IsDecided, 180f));
         game.StepSeconds(1.6f);
 
         var order = RunLog.Of(game.Runtime).Results.Single().Order;
