@@ -18,6 +18,7 @@ public static class RunReport
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
+            w.WriteString("version", GameVersion.Text);
             w.WriteNumber("frames", session.Frames);
             w.WriteNumber("sim_seconds", Math.Round(session.SimSeconds, 4));
             w.WriteNumber("wall_seconds", Math.Round(wallSeconds, 4));
@@ -63,6 +64,19 @@ public static class RunReport
             w.WriteNumber("steady_frames", recorder.SteadyFrames);
             w.WriteNumber("alloc_bytes_per_steady_frame", Math.Round(recorder.AllocBytesPerSteadyFrame, 2));
             w.WriteNumber("gc_gen2_steady", recorder.SteadyGen2Collections);
+            w.WriteStartArray("steady_alloc_by_scene");
+            foreach (var scene in recorder.SteadyAllocationByScene.Scenes)
+            {
+                w.WriteStartObject();
+                w.WriteString("scene", scene.Scene);
+                w.WriteNumber("steady_frames", scene.Frames);
+                w.WriteNumber("bytes_per_frame", Math.Round(scene.BytesPerFrame, 2));
+                w.WriteNumber("allocating_frames", scene.AllocatingFrames);
+                w.WriteNumber("largest_frame_bytes", scene.LargestFrameBytes);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
             w.WriteStartArray("longest_frames");
             foreach (var frame in recorder.LongestFrames)
             {

@@ -29,6 +29,7 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
+
         Settings = settingsDirectory is null ? new SavedSettings(Log) : new SavedSettings(Log, settingsDirectory);
         _current = this;
     }
@@ -156,15 +157,32 @@ public sealed class GameRuntime
     {
         _current = this;
         Random.Reseed(seed);
-        _fixedAccumulator = 0f;
         Time.TimeScale = 1f;
-        // The clocks too: a timer comparing against a large time rounds differently than against a small one.
-        Time.Time = 0f;
-        Time.FixedTime = 0f;
+        // The load starts game time and the fixed steps again; the real-time clock starts again
+        // too, as what reads it (fades, autoplay) compares times that round differently when large.
         Time.UnscaledTime = 0f;
         Scenes.LoadScene(scene);
         Objects.FlushDestroys();
         Scenes.FlushPendingLoad();
+    }
+
+    /// <summary>
+    /// Starts game time again at zero for a scene being loaded, so a scene plays the same however
+    /// long the scenes before it ran (floats round differently at 30 s and at 300 s, and a continued
+    /// party replays a minigame exactly). What still waits in game time (the persistent objects'
+    /// delayed calls, routines and delayed destroys) keeps the time it had left.
+    /// </summary>
+    internal void RestartSceneClock()
+    {
+        var clock = Time;
+        var elapsed = clock.Time;
+        clock.Time = 0f;
+        clock.FixedTime = 0f;
+        clock.LevelLoadTime = 0f;
+        _fixedAccumulator = 0f;
+        Routines.ShiftGameTime(-elapsed);
+        DelayedCalls.ShiftGameTime(-elapsed);
+        Objects.ShiftGameTime(-elapsed);
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> seconds of real time.</summary>
