@@ -16,6 +16,9 @@ public partial class BR_GameManager : Component
 
     public Transform? GO_TO_TARGET_TILE;
     public GameObject? introCam;
+
+    /// <summary>The winning move's view from in front of the castle (set by the builder).</summary>
+    public VirtualCamera? winnerCamera;
     public AudioClip? boardMusic;
     public AudioClip? winMusic;
     public AudioClip? tirarelDadoClip;
@@ -63,6 +66,7 @@ public partial class BR_GameManager : Component
     public GameObject mapParent = null!;
 
     private EventManager? _hub;
+    private bool _resumed;
 
     public static BR_GameManager? Instance => GameRuntime.Current?.GetInstance<BR_GameManager>();
 
@@ -107,7 +111,13 @@ public partial class BR_GameManager : Component
             BindMarker(piece, record, tile);
         }
 
-        game.SaveGameState();
+        // A continued party starts at the turn it was left at, with the draws it had then.
+        playerTurn = Math.Clamp(game.resumeTurn, 0, players.Count);
+        _resumed = playerTurn > 0;
+        game.resumeTurn = 0;
+        game.resumeMinigame = Minigame.None;
+        game.RestoreResumedRandom();
+        game.SaveGameState(playerTurn);
 
         _hub = EventManager.Instance;
         if (_hub is not null)
@@ -126,7 +136,15 @@ public partial class BR_GameManager : Component
     {
         var first = ZEP_GameManager.Instance!.players[0];
         Debug.Log(BoardNumbers.Text(first.startingTilePos));
-        if (first.startingTilePos != 0)
+        if (playerTurn >= playerList.Count)
+        {
+            // Left after the round's last move: the minigame choice comes next.
+            introCam?.SetActive(false);
+            GameSelectionCanvas.SetActive(true);
+            return;
+        }
+
+        if (_resumed || first.startingTilePos != 0)
         {
             StartGame();
             return;
@@ -230,6 +248,9 @@ public partial class BR_GameManager : Component
             piece.GameObject.SetActive(true);
         }
 
+        // The player whose turn it is looks at the face camera, not away along the path.
+        TurnToFaceCamera(active.Transform);
+
         var record = Record(active);
         if (record.skipNextTurn)
         {
@@ -277,6 +298,8 @@ public partial class BR_GameManager : Component
             return;
         }
 
+        // Every completed move is saved: a party left now continues with the next turn.
+        ZEP_GameManager.Instance!.SaveGameState(playerTurn + 1);
         playerTurn++;
         if (playerTurn < ZEP_GameManager.Instance!.currentPlayerOrder.Count)
         {
@@ -342,14 +365,33 @@ public partial class BR_GameManager : Component
 
         var heading = winner.targetTile.GameObject.GetComponent<BR_Tile>()?.rotacionY ?? 0f;
         winner.Transform.Rotation = MathX.Euler(0f, heading, 0f);
+        FilmTheWin(winner.Transform);
         AudioManager.Instance?.PlayMusic(winMusic, 1f);
         winner.animator?.SetTrigger(AnimatorParams.Win);
         StartCoroutine(LoadVictoryCo());
     }
 
+    /// <summary>Cuts to the view from outside the castle, the winner turned to it.</summary>
+    private void FilmTheWin(Transform winner)
+    {
+        if (winnerCamera is null)
+        {
+            return;
+        }
+
+        var toCamera = winnerCamera.Transform.Position - winner.Position;
+        winner.Rotation = MathX.Euler(0f, MathF.Atan2(toCamera.X, toCamera.Z) * MathX.Rad2Deg, 0f);
+        winnerCamera.Priority = WinnerPriority;
+        winnerCamera.GameObject.SetActive(true);
+        Camera.Main(Runtime)?.GameObject.GetComponent<CameraBrain>()?.CutToNext();
+    }
+
+    // Above every camera the switcher hands out (15) and the intro (100).
+    private const int WinnerPriority = 200;
+
     public IEnumerator LoadVictoryCo()
     {
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Of(1.5f);
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadFinalVictoryScene);
     }
 
@@ -391,7 +433,7 @@ public partial class BR_GameManager : Component
 
             do
             {
-                EnumUtil.Shuffle(bag);
+                EnumUtil.Shuffle(bag, Runtime.Random);
             }
             while (bag[0] == game.lastMinigame);
         }
@@ -399,15 +441,35 @@ public partial class BR_GameManager : Component
         game.lastMinigame = bag[game.minigamePointer];
         game.nextMinigame = bag[game.minigamePointer];
         game.minigamePointer++;
+        game.SaveGameState(0, game.nextMinigame);
     }
 
     public void LoadChosenMinigame() => ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadMinigame);
 
     internal MonsterData Record(BR_PlayerController piece) => ZEP_GameManager.Instance!.players[piece.id];
 
-    internal void PlaySound(AudioClip? clip) => AudioManager.Instance?.PlaySound(clip, 1f, true);
+    /// <summary>A board sound, heard on the side of the corner whose turn it is.</summary>
+    internal void PlaySound(AudioClip? clip)
+    {
+        if (currentActivePlayer is { } piece)
+        {
+            AudioManager.Instance?.PlayPlayerSound(clip, piece.id);
+        }
+        else
+        {
+            AudioManager.Instance?.PlaySound(clip, 1f, true);
+        }
+    }
 
     /// <summary>Keeps the x and z angles of the local rotation and takes the tile's heading as y.</summary>
+    internal static void TurnToFaceCamera(Transform piece)
+    {
+        var toward = new Vector3(BoardRig.FaceOffset.X, 0f, BoardRig.FaceOffset.Z);
+        var angles = piece.LocalEulerAngles;
+        var heading = MathF.Atan2(toward.X, toward.Z) * MathX.Rad2Deg;
+        piece.LocalEulerAngles = new Vector3(angles.X, heading, angles.Z);
+    }
+
     internal static void TurnToTile(Transform piece, Transform tile)
     {
         var heading = tile.GameObject.GetComponent<BR_Tile>()?.rotacionY ?? 0f;
