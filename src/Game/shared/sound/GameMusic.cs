@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>
 /// The game's tunes: one loop per scene, each in its own key, tempo and band, 13 to 20 seconds
