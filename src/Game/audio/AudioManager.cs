@@ -232,7 +232,7 @@ public class AudioManager : Component
         currentMusicMaxVolume_ = music.Volume;
         nextMusicClip_ = clip;
         nextMusicVolume_ = playVolume;
-        startTime_ = Time.Time;
+        startTime_ = Time.UnscaledTime;
     }
 
     public void StopMusic(bool withFade)
@@ -252,7 +252,7 @@ public class AudioManager : Component
         nextMusicClip_ = null;
         currentMusicMaxVolume_ = music.Volume;
         changingMusic_ = true;
-        startTime_ = Time.Time;
+        startTime_ = Time.UnscaledTime;
     }
 
     /// <summary>Sets the music's volume for now, leaving the volume the switch restores unchanged.</summary>
@@ -357,7 +357,7 @@ public class AudioManager : Component
         if (changingMusic_ && musicSource_ is { } music)
         {
             // A fade time of zero (or less) means an immediate change rather than a fade that never ends.
-            var t = fadeTimeInSeconds_ > 0f ? (Time.Time - startTime_) / fadeTimeInSeconds_ : 1f;
+            var t = fadeTimeInSeconds_ > 0f ? (Time.UnscaledTime - startTime_) / fadeTimeInSeconds_ : 1f;
             if (volume_)
             {
                 music.Volume = currentMusicMaxVolume_ - MathX.Lerp(0f, currentMusicMaxVolume_, t);
