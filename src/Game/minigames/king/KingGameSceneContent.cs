@@ -28,7 +28,7 @@ public sealed class KingGameSceneContent : ISceneContent
 
         var spawnPoints = CornerSpawns.FacingTheMiddle(runtime, world.Transform, KingArena.SpawnOffset, KingArena.SpawnOffset, 0.05f);
 
-        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 27f, -17f), new Vector3(0f, 0f, 0.2f), 46f,
+        var cameras = MinigameCameras.Build(runtime, world.Transform, KingArena.MatchCameraAt, KingArena.MatchCameraLooksAt, KingArena.MatchFieldOfView,
             KingArena.Sky);
 
         var hud = stage.Hud();
@@ -39,7 +39,7 @@ public sealed class KingGameSceneContent : ISceneContent
 
         var manager = managerObject.AddComponent<KG_GameManager>();
         manager.musica = stage.Info.Music();
-        manager.kingsPowerClip = GameSounds.KingsPower;
+        manager.kingsPowerClip = KingSounds.KingsPower.Clip;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = KingCharacters.Build();
         manager.joystickControllers = joysticks;
