@@ -1,5 +1,9 @@
 using System.Numerics;
 using CrownCorners.Engine;
+using CrownCorners.Game.Minigames.Asteroid;
+using CrownCorners.Game.Minigames.Eating;
+using CrownCorners.Game.Minigames.King;
+using CrownCorners.Game.Minigames.Traffic;
 
 namespace CrownCorners.Game.Core;
 
