@@ -88,7 +88,7 @@ public sealed class OnlinePartyTests : IDisposable
         var folder = Path.Combine(_dir, "fuzzed");
         var host = new Thread(() => _ = RunIn(folder, "--seed", "5", "--host", Port(port), "--players", Host, "--sim-seconds", "30"));
         host.Start();
-        var fuzz = OnlineTools.FuzzGuest.Run("127.0.0.1", port, [new(Game.MonsterColor.Green, Game.JoystickPos.BR, true), new(Game.MonsterColor.Orange, Game.JoystickPos.TL, true)],
+        var fuzz = OnlineTools.FuzzGuest.Run("127.0.0.1", port, [new(Game.Core.MonsterColor.Green, Game.Core.JoystickPos.BR, true), new(Game.Core.MonsterColor.Orange, Game.Core.JoystickPos.TL, true)],
             seconds: 6, perStep: 20, seed: 9);
         host.Join();
         Assert.Equal(0, fuzz);
