@@ -33,7 +33,8 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(
             ["frames", "sim_seconds", "wall_seconds", "scenes", "results", "party_winner", "exceptions",
              "alloc_bytes_per_frame", "frame_ms", "update_ms", "draw_ms", "present_ms", "gc_gen2",
-             "steady_frames", "alloc_bytes_per_steady_frame", "gc_gen2_steady", "longest_frames", "peak_working_set_mb", "exit_reason"],
+             "steady_frames", "alloc_bytes_per_steady_frame", "gc_gen2_steady", "steady_alloc_by_scene", "longest_frames", "peak_working_set_mb",
+             "exit_reason"],
             r.EnumerateObject().Select(p => p.Name));
         Assert.Equal(90, r.GetProperty("frames").GetInt32());
         Assert.Equal(1.5, r.GetProperty("sim_seconds").GetDouble(), 3);
@@ -83,6 +84,14 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var r = RunWithReport("--scene", "Demo", "--frames", "240");
         Assert.Equal(0.0, r.GetProperty("alloc_bytes_per_frame").GetDouble());
+    }
+
+    [Fact(DisplayName = "a headless run sweeps each scene load's garbage a few frames after it, as the window does, so a long run keeps one scene's memory")]
+    public void SceneLoadsAreSwept()
+    {
+        var r = RunWithReport("--scene", "Demo", "--frames", "10");
+        Assert.True(r.GetProperty("gc_gen2").GetInt32() >= 1);
+        Assert.Equal(0, r.GetProperty("gc_gen2_steady").GetInt32());
     }
 
     [Fact(DisplayName = "the game asking to quit stops the run after that frame")]

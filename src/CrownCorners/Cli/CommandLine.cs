@@ -30,8 +30,6 @@ public static class CommandLine
           --remote-config FILE|URL where the remote configuration is fetched from
           --host PORT              host an online party on this port (--players names this machine's seats)
           --join HOST:PORT         join the online party hosted there (--players names this machine's seats)
-          --net-latency MS         online tests: the network library's simulated one-way latency
-          --net-loss PERCENT       online tests: the network library's simulated packet loss
           --verbose                print every log line, not only warnings and errors
           --help                   show this text
         """;
@@ -104,8 +102,6 @@ public static class CommandLine
                 case "--remote-config": options.RemoteConfig = ParseRemoteConfig(name, Value()); break;
                 case "--host": options.HostPort = ParsePort(name, Value()); break;
                 case "--join": (options.JoinAddress, options.JoinPort) = ParseAddress(name, Value()); break;
-                case "--net-latency": options.NetLatencyMs = ParseInt(name, Value(), 0); break;
-                case "--net-loss": options.NetLossPercent = ParsePercent(name, Value()); break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
                         ? $"{name}: unknown option (see --help)"
@@ -192,12 +188,6 @@ public static class CommandLine
     {
         var port = ParseInt(name, value, 1);
         return port <= 65535 ? port : throw new CommandLineException($"{name}: {port} is not a port (1 to 65535)");
-    }
-
-    private static int ParsePercent(string name, string value)
-    {
-        var percent = ParseInt(name, value, 0);
-        return percent <= 100 ? percent : throw new CommandLineException($"{name}: {percent} is more than 100");
     }
 
     // HOST:PORT; the host part stays a name for the network library to look up, never a path or a command.

@@ -47,11 +47,6 @@ public sealed class HostOptions
 
     public int JoinPort { get; set; }
 
-    /// <summary>Online tests: the network library's simulated one-way latency and loss.</summary>
-    public int NetLatencyMs { get; set; }
-
-    public int NetLossPercent { get; set; }
-
     public bool Online => HostPort is not null || JoinAddress is not null;
 
     /// <summary>Every log line in the terminal, not only warnings and errors.</summary>

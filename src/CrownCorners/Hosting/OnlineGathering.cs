@@ -22,8 +22,6 @@ public static class OnlineGathering
         {
             Seats = options.Players.ToArray(),
             Seed = options.Seed,
-            SimulatedLatencyMs = options.NetLatencyMs,
-            SimulatedLossPercent = options.NetLossPercent,
         };
         OnlineSession session;
         try

@@ -27,6 +27,7 @@ public static class OnlineReport
         }
 
         w.WriteNumber("dropped_packets", online.DroppedPackets);
+        w.WriteNumber("exceptions", online.Exceptions);
         w.WriteStartArray("takeovers");
         if (runner is not null)
         {

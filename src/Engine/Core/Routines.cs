@@ -38,7 +38,16 @@ internal enum WaitKind
 /// <summary>Wait for seconds of game time (frozen while the time scale is 0).</summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitForSeconds> Shared = new();
+
     public float Seconds { get; } = seconds;
+
+    /// <summary>
+    /// One shared wait per length, so a routine that waits a fixed time makes no garbage each time it
+    /// runs (a wait holds no state: the scheduler keeps the wake-up time). For fixed lengths only: every
+    /// length asked for is kept.
+    /// </summary>
+    public static WaitForSeconds Of(float seconds) => Shared.GetOrAdd(seconds, static s => new WaitForSeconds(s));
 }
 
 /// <summary>Wait for seconds of unscaled time.</summary>

@@ -26,6 +26,7 @@ public static class SavedValueTable
             SavedValueRule.Switch(PlayerPreferences.PP_FastBotTurns, defaultOn: true),
             SavedValueRule.Switch(AudioManager.PP_audioOnOff, defaultOn: true),
             SavedValueRule.Enum<AntiAliasing>(AntiAliasingSetting.Key, AntiAliasing.Auto),
+            SavedValueRule.Enum<SceneResolution>(SceneResolutionSetting.Key, SceneResolution.Auto),
             // No default: without a saved choice the system's language is the first guess.
             SavedValueRule.Enum<LanguageCode>(ZEP_GameManager.LanguageKey, null),
             SavedValueRule.Switch(GDPR.PP_GDPRShown, defaultOn: false),

@@ -16,6 +16,10 @@ public class CornerKeysRebinder : Component, IKeyCaptor
     private int _step = -1;
     private long _beganFrame = -1;
 
+    // The last key taken, still held: the capture keeps the keys until it is up, as a modifier
+    // action key (Left Alt) counts as a press on its release and would press the focused control.
+    private Key _heldLastKey = Key.None;
+
     public int seat;
 
     public CornerControlsLabel? keys;
@@ -38,6 +42,7 @@ public class CornerKeysRebinder : Component, IKeyCaptor
     {
         AudioManager.Instance?.PlaySound(ZEP_GameManager.Instance?.buttonClip, 1f, sceneDependant: true);
         KeyCapture.Of(Runtime).Take(this);
+        _heldLastKey = Key.None;
         _step = 0;
         _beganFrame = Time.FrameCount;
         ShowStep();
@@ -45,6 +50,12 @@ public class CornerKeysRebinder : Component, IKeyCaptor
 
     public void Cancel()
     {
+        if (_heldLastKey != Key.None)
+        {
+            _heldLastKey = Key.None;
+            KeyCapture.Of(Runtime).Release(this, Time.FrameCount);
+        }
+
         if (_step < 0)
         {
             return;
@@ -60,13 +71,25 @@ public class CornerKeysRebinder : Component, IKeyCaptor
 
     protected override void Update()
     {
+        var input = InputSystem.Of(Runtime);
+        if (_heldLastKey != Key.None)
+        {
+            // Let go a frame after the key came up, so the frame of its release is still ours.
+            if (!input.GetKey(_heldLastKey) && !input.GetKeyUp(_heldLastKey))
+            {
+                _heldLastKey = Key.None;
+                KeyCapture.Of(Runtime).Release(this, Time.FrameCount);
+            }
+
+            return;
+        }
+
         // The Enter that asked for the capture (a focused row) is not the corner's new up key.
         if (_step < 0 || Time.FrameCount == _beganFrame)
         {
             return;
         }
 
-        var input = InputSystem.Of(Runtime);
         if (input.GetKeyDown(Key.Escape))
         {
             Cancel();
@@ -113,7 +136,7 @@ public class CornerKeysRebinder : Component, IKeyCaptor
     private void Finish(KeyboardZones zones)
     {
         _step = -1;
-        KeyCapture.Of(Runtime).Release(this, Time.FrameCount);
+        _heldLastKey = _captured[^1];
         Highlight(false);
         if (zones.Set(seat, new KeyboardZone(_captured[0], _captured[1], _captured[2], _captured[3], _captured[4])))
         {

@@ -154,7 +154,8 @@ public sealed class LockstepRunner
         }
 
         _takeoverFrom[machine] = fromStep;
-        for (var step = fromStep; step < fromStep + Window; step++)
+        // Only steps inside the window an input can reach: further would wrap round the ring onto steps still to play.
+        for (var step = fromStep; step <= NextStep + NetProtocol.MaxStepsAhead; step++)
         {
             _have[machine, step % Window] = false;
         }

@@ -34,7 +34,7 @@ public sealed partial class OnlineSession
     {
         if (IsHost)
         {
-            HostPeerDisconnected(peer);
+            HostPeerDisconnected(peer, info);
             return;
         }
 

@@ -22,6 +22,8 @@ public sealed partial class OnlineSession
         }
 
         Seed = _settings.Seed ?? System.Random.Shared.Next();
+        // Seats play in corner order, whoever joined first: the table (and so the turn order) never depends on the network's timing.
+        _table.Sort((a, b) => a.Seat.CompareTo(b.Seat));
         var delay = NetProtocol.InputDelayFor(RoundTripMs);
         LocalMachine = 0;
         Runner = new LockstepRunner(_table, 0, delay);
@@ -65,8 +67,9 @@ public sealed partial class OnlineSession
     private void HostPeerConnected(NetPeer peer) =>
         _guests[peer.Id] = new Guest(peer, new PacketRateLimit(GuestPacketsPerSecond, GuestPacketBurst));
 
-    private void HostPeerDisconnected(NetPeer peer)
+    private void HostPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
+        _log.Write($"online: {Describe(peer)} disconnected ({info.Reason})");
         if (!_guests.Remove(peer.Id, out var guest) || !guest.Accepted)
         {
             return;

@@ -45,11 +45,6 @@ public sealed partial class OnlineSession : IDisposable
             UpdateTime = 5,
             UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = isHost,
-            SimulateLatency = settings.SimulatedLatencyMs > 0,
-            SimulationMinLatency = settings.SimulatedLatencyMs,
-            SimulationMaxLatency = settings.SimulatedLatencyMs,
-            SimulatePacketLoss = settings.SimulatedLossPercent > 0,
-            SimulationPacketLossChance = settings.SimulatedLossPercent,
         };
     }
 
@@ -80,6 +75,9 @@ public sealed partial class OnlineSession : IDisposable
     public string? EndMessage { get; private set; }
 
     public OnlineEndCode EndCode { get; private set; }
+
+    /// <summary>Exceptions caught while handling network events (a bug of ours; tests require 0).</summary>
+    public int Exceptions { get; private set; }
 
     /// <summary>Packets dropped as bad so far.</summary>
     public long DroppedPackets => _drops.Dropped;
@@ -169,6 +167,7 @@ public sealed partial class OnlineSession : IDisposable
     public void SendCheck(int step, in StateDigest digest)
     {
         _ownChecks[step] = digest;
+        _log.Write($"online: state check at step {step}: {digest.Total:x16}");
         _ownChecks.Remove(step - (ChecksKept * NetProtocol.HashEverySteps));
         var length = PacketCodec.WriteStateCheck(_out, LocalMachine, step, digest);
         SendToOthers(length, except: null);
@@ -179,6 +178,18 @@ public sealed partial class OnlineSession : IDisposable
                 Compare(m, step, digest, theirs);
             }
         }
+    }
+
+    /// <summary>Sends bytes as they are, past every check of ours: only the fuzzer uses it, to play a misbehaving machine.</summary>
+    internal void SendRaw(ReadOnlySpan<byte> data)
+    {
+        if (IsHost)
+        {
+            return;
+        }
+
+        _hostPeer?.Send(data, DeliveryMethod.ReliableOrdered);
+        _net.TriggerUpdate();
     }
 
     /// <summary>Ends the party for this machine and says so in the log.</summary>
@@ -290,14 +301,22 @@ public sealed partial class OnlineSession : IDisposable
 
     private void Dropped(string sender, string reason) => _drops.Drop(sender, reason);
 
+    // A fault of ours while reading a packet is logged with its stack and counted, like a
+    // component's, and the packet is forgotten: a peer must never be able to stop the game.
+    private void Faulted(Exception e)
+    {
+        Exceptions++;
+        _log.Error($"online: exception while handling a packet: {e}");
+    }
+
     private static string Describe(IPEndPoint? endPoint) => endPoint?.ToString() ?? "an unknown sender";
 
     /// <summary>The library's events, handed to the session on the game's thread by <see cref="Poll"/>.</summary>
     private sealed class Listener(OnlineSession session) : INetEventListener
     {
-        public void OnPeerConnected(NetPeer peer) => session.PeerConnected(peer);
+        public void OnPeerConnected(NetPeer peer) => Guard(() => session.PeerConnected(peer));
 
-        public void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo) => session.PeerDisconnected(peer, disconnectInfo);
+        public void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo) => Guard(() => session.PeerDisconnected(peer, disconnectInfo));
 
         public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
             session._log.Write($"online: network error {socketError} with {Describe(endPoint)}");
@@ -307,6 +326,10 @@ public sealed partial class OnlineSession : IDisposable
             try
             {
                 session.Received(peer, reader.GetRemainingBytesSpan());
+            }
+            catch (Exception e)
+            {
+                session.Faulted(e);
             }
             finally
             {
@@ -320,6 +343,10 @@ public sealed partial class OnlineSession : IDisposable
             {
                 session.ReceivedUnconnected(remoteEndPoint, reader.GetRemainingBytesSpan(), messageType);
             }
+            catch (Exception e)
+            {
+                session.Faulted(e);
+            }
             finally
             {
                 reader.Recycle();
@@ -328,12 +355,24 @@ public sealed partial class OnlineSession : IDisposable
 
         public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
 
-        public void OnConnectionRequest(ConnectionRequest request) => session.ConnectionRequested(request);
+        public void OnConnectionRequest(ConnectionRequest request) => Guard(() => session.ConnectionRequested(request));
 
         public void OnMessageDelivered(NetPeer peer, object userData) { }
 
         public void OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }
 
         public void OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
+
+        private void Guard(Action handle)
+        {
+            try
+            {
+                handle();
+            }
+            catch (Exception e)
+            {
+                session.Faulted(e);
+            }
+        }
     }
 }

@@ -27,6 +27,6 @@ public static class SeatTakeover
             }
         }
 
-        runtime.Log.Write($"online: bots now play machine {machine}'s seats (step {runner.NextStep})");
+        runtime.Log.Warn($"online: bots now play machine {machine}'s seats from step {runner.NextStep}, in {runtime.Scenes.ActiveSceneName}");
     }
 }

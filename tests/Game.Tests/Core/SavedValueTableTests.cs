@@ -15,6 +15,7 @@ public class SavedValueTableTests
     [InlineData("EffectsVolume", "float", "1e308", "float:1")]
     [InlineData("MusicVolume", "int", "1", "float:1")]
     [InlineData("AntiAliasing", "int", "-1", "int:0")]
+    [InlineData("SceneResolution", "int", "3", "int:0")]
     [InlineData("Language", "int", "99", "removed")]
     [InlineData("FastBotTurns", "int", "-7", "int:1")]
     [InlineData("FullScreen", "int", "2", "int:0")]

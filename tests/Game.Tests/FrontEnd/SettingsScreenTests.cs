@@ -305,6 +305,23 @@ public class SettingsScreenTests
         TempFolders.Delete(directory);
     }
 
+    [Fact(DisplayName = "a modifier taken as a corner's last key does not also press the focused control when it is let go")]
+    public void ModifierLastKeyPressesNothing()
+    {
+        using var game = new PlatformGame();
+        var screen = Screen(game);
+        var soundBefore = game.Runtime.Settings.GetInt(AudioManager.PP_audioOnOff, 1);
+        Named<Button>(screen, "Corner TL").OnClick.Invoke();
+        foreach (var key in new[] { Key.Q, Key.Z, Key.X, Key.C, Key.LeftAlt })
+        {
+            Tap(game, key);
+        }
+
+        game.Step(10);
+        Assert.Equal(new KeyboardZone(Key.Q, Key.Z, Key.X, Key.C, Key.LeftAlt), InputSystem.Of(game.Runtime).Zones.Get(3));
+        Assert.Equal(soundBefore, game.Runtime.Settings.GetInt(AudioManager.PP_audioOnOff, 1));
+    }
+
     [Fact(DisplayName = "Esc while a corner waits for keys keeps its old keys and leaves the settings open")]
     public void EscapeGivesUpRebinding()
     {

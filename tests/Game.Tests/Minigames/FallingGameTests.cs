@@ -59,7 +59,7 @@ public class FallingGameTests
         }
 
         Assert.Equal(shakes, Shake(game).IsShaking);
-        Assert.Equal(order, FG_GameManager.Instance!.winnerOrder);
+        Assert.Equal(order, FG_GameManager.Instance!.Ranking.Order!);
         game.StepSeconds(2.3f);
         Assert.Null(Results(game));
         game.StepSeconds(0.3f);
@@ -187,7 +187,7 @@ public class FallingGameTests
             // Past its lowest stop before the delay ran out: it crashes instead.
             Assert.False(bot.globo!.ActiveSelf);
             Assert.False(bot.GameObject.ActiveSelf);
-            Assert.Equal([0, 1], FG_GameManager.Instance!.winnerOrder);
+            Assert.Equal([0, 1], FG_GameManager.Instance!.Ranking.Order!);
         }
     }
 
@@ -245,7 +245,8 @@ public class FallingGameTests
         var label = manager.buttonControllers[(int)JoystickPos.TR].fallText!.Value;
         game.PressAction(JoystickPos.TR);
         Assert.Equal((4, 2), (Sounds(), manager.DeadPlayers));
-        Assert.Equal([1, 0], manager.winnerOrder);
+        Assert.Equal([0], manager.Ranking.Eliminated);
+        Assert.Equal([1], manager.Ranking.Failed);
         Assert.False(players[1].GameObject.ActiveSelf);
         Assert.Equal(label, manager.buttonControllers[(int)JoystickPos.TR].fallText!.Value);
     }

@@ -307,7 +307,8 @@ public class TrafficGameTests
         Assert.NotNull(game.StepUntil(() => Player(2).playerDead, 2f));
         Assert.False(Player(2).GameObject.ActiveSelf);
         Assert.Equal([2, 1, 0], RunLog.Of(game.Runtime).Results.Single().Order);
-        Assert.Equal(3, Manager.DeadPlayers);
+        // The late elimination counts for nothing.
+        Assert.Equal(2, Manager.DeadPlayers);
 
         // The car went with the stop (cars put away earlier wait hidden), and nothing new comes.
         var cars = Manager.CarCount;
@@ -332,7 +333,7 @@ public class TrafficGameTests
         Player(eliminated).Disable();
         Assert.Equal(expected, Manager.noPlayerLeft);
         Assert.Equal(1, Manager.DeadPlayers);
-        Assert.Equal([eliminated], Manager.winnerOrder);
+        Assert.Equal([eliminated], Manager.Ranking.Eliminated);
     }
 
     [Fact]

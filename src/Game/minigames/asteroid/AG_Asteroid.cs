@@ -19,7 +19,7 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
 
     private IEnumerator AutoDestroy()
     {
-        yield return new WaitForSeconds(6f);
+        yield return WaitForSeconds.Of(6f);
         DestroyMe(false);
     }
 

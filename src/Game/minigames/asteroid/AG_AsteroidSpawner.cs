@@ -58,7 +58,8 @@ public class AG_AsteroidSpawner : HubListener
     {
         while (true)
         {
-            yield return new WaitForSeconds(Random.Range(2, 6));
+            // Whole seconds, two to five: a few shared waits.
+            yield return WaitForSeconds.Of(Random.Range(2, 6));
             Launch(target);
         }
     }

@@ -99,14 +99,12 @@ public class AG_PlayerController : HubListener, IDamagable
     {
         hub.shootAtPlayer += ShootAtPlayer;
         hub.playerDeath += PlayerDeath;
-        hub.requestAliveIDs += RequestAliveIDs;
     }
 
     protected override void Unlisten(EventManager hub)
     {
         hub.shootAtPlayer -= ShootAtPlayer;
         hub.playerDeath -= PlayerDeath;
-        hub.requestAliveIDs -= RequestAliveIDs;
     }
 
     public void Initialize(int posIn, MonsterData data)
@@ -223,13 +221,6 @@ public class AG_PlayerController : HubListener, IDamagable
         GameObject.SetActive(false);
     }
 
-    private void RequestAliveIDs()
-    {
-        if (IsAlive)
-        {
-            // The last one flying cheers while the results come up.
-            _body?.SetTrigger(AnimatorParams.Win);
-            AG_GameManager.Instance?.GetID(id);
-        }
-    }
+    /// <summary>The last one flying cheers while the results come up.</summary>
+    public void Cheer() => _body?.SetTrigger(AnimatorParams.Win);
 }
