@@ -238,7 +238,12 @@ public sealed class MainMenuSceneContent : ISceneContent
             spot.characters.Add(portrait.GameObject);
         }
 
-        Ui.Localized(runtime, "Label MENU_TAP_TO_FREE", selected.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 34f), "MENU_TAP_TO_FREE", 24f, UiTheme.Game.Ink.WithAlpha(0.7f));
+        // How to free the seat with what this corner has: its down key, a click or a tap.
+        var free = Ui.Label(runtime, "Free Seat Hint", selected.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(390f, 62f), "", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.85f));
+        free.Wrap = true;
+        var freeLabel = free.GameObject.AddComponent<FreeSeatKeysLabel>();
+        freeLabel.label = free;
+        freeLabel.seat = seat;
         // What the corner's keys do now that the seat is taken.
         var seatedKeys = Ui.Label(runtime, "Seated Keys", selected.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(390f, 34f), "", 23f, UiTheme.Game.Ink);
         var seatedLabel = seatedKeys.GameObject.AddComponent<SeatedKeysLabel>();
