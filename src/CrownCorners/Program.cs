@@ -1,13 +1,18 @@
 using System.Diagnostics;
 using CrownCorners.Cli;
 using CrownCorners.Desktop;
+using CrownCorners.Game;
 using CrownCorners.Hosting;
 
 namespace CrownCorners;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.JoinParentTerminal();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole program; tests call it with their own writers.</summary>
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -25,10 +30,16 @@ public static class Program
                 return 0;
             }
 
+            if (options.ShowVersion)
+            {
+                output.WriteLine("Crown Corners " + GameVersion.Text);
+                return 0;
+            }
+
             OutputPathCheck.Check(options);
             if (!options.Headless && !DisplayProbe.HasDisplay())
             {
-                errors.WriteLine(DisplayProbe.NoDisplayMessage);
+                WindowProblem.Tell(errors, DisplayProbe.NoDisplayMessage);
                 return CommandLine.BadUsageExitCode;
             }
 
@@ -73,10 +84,11 @@ public static class Program
         }
         else
         {
-            var result = new DesktopHost(session).Run();
+            var host = new DesktopHost(session);
+            var result = host.Run();
             if (result is null)
             {
-                errors.WriteLine(DisplayProbe.NoDisplayMessage);
+                WindowProblem.Tell(errors, host.OpenFailure ?? DisplayProbe.NoDisplayMessage);
                 return CommandLine.BadUsageExitCode;
             }
 

@@ -473,7 +473,18 @@ public partial class BR_GameManager : Component
 
     internal MonsterData Record(BR_PlayerController piece) => ZEP_GameManager.Instance!.players[piece.id];
 
-    internal void PlaySound(AudioClip? clip) => AudioManager.Instance?.PlaySound(clip, 1f, true);
+    /// <summary>A board sound, heard on the side of the corner whose turn it is.</summary>
+    internal void PlaySound(AudioClip? clip)
+    {
+        if (currentActivePlayer is { } piece)
+        {
+            AudioManager.Instance?.PlayPlayerSound(clip, piece.id);
+        }
+        else
+        {
+            AudioManager.Instance?.PlaySound(clip, 1f, true);
+        }
+    }
 
     /// <summary>Keeps the x and z angles of the local rotation and takes the tile's heading as y.</summary>
     internal static void TurnToFaceCamera(Transform piece)

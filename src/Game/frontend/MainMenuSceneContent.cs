@@ -75,6 +75,9 @@ public sealed class MainMenuSceneContent : ISceneContent
 
         menu.numberOfCrownsText = CrownCounter(p, "Crowns");
         focus.targets.Add(PromotionButton(p));
+        // Small in the corner, so a player reporting a problem can say which build they run.
+        Ui.Label(runtime, "Version", p, new Vector2(1f, 0f), new Vector2(-24f, 14f), new Vector2(220f, 36f), "v" + GameVersion.Text, 24f,
+            Color.White.WithAlpha(0.8f), TextAnchor.LowerRight, pivot: new Vector2(1f, 0f), outline: true);
         return panel;
     }
 

@@ -79,7 +79,7 @@ public class FallingGameTests
         var manager = FG_GameManager.Instance!;
         var players = Players(game);
         game.StepSeconds(1f);
-        Assert.Equal(GameSounds.FallingMusic, AudioManager.Instance!.MusicSource!.Clip);
+        Assert.Equal(FallingMusic.Tune.Clip, AudioManager.Instance!.MusicSource!.Clip);
         Assert.True(AudioManager.Instance.MusicSource.IsPlaying);
         Assert.All(players, p => Assert.Equal(0f, p.Height));
 
@@ -125,7 +125,7 @@ public class FallingGameTests
 
         // A drop of 701 under gravity takes about 12 seconds; each crash makes its splat sound.
         Assert.InRange(took!.Value, 11.5f, 12.5f);
-        Assert.Equal(2, AudioManager.Instance!.EffectSources.Count(s => s.Clip == GameSounds.Estamparse && s.IsPlaying));
+        Assert.Equal(2, AudioManager.Instance!.EffectSources.Count(s => s.Clip == FallingSounds.Estamparse.Clip && s.IsPlaying));
         Assert.All(players, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.All(players, p => Assert.InRange(p.Height, Ground - 0.5f, Ground + 0.5f));
         Assert.Contains(manager.groundPosition[(int)JoystickPos.TL].GameObject.GetComponentsInChildren<FallingSplat>(), s => s.Name == "Stain");
@@ -228,6 +228,8 @@ public class FallingGameTests
         var manager = FG_GameManager.Instance!;
         // A long silent clip stays listed while it plays, so every press can be counted.
         var clip = new AudioClip("counted stop", new float[44100 * 30], 44100);
+        // More at once than any real effect may sound, so the cap on voices does not hide a press.
+        SoundRules.Set(clip, new SoundRule { MaxVoices = 8 });
         manager.stopButtonClip = clip;
         int Sounds() => AudioManager.Instance!.EffectSources.Count(s => s.Clip == clip);
         game.StartMatch();

@@ -59,7 +59,7 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
             var clip = fromShield ? manager.asteroidShieldClip : manager.asteroidDeathClip;
             if (clip is not null)
             {
-                AudioManager.Instance?.PlayManualSound(clip, null, 1f);
+                AudioManager.Instance?.PlaySound(clip, 1f, true);
             }
         }
 

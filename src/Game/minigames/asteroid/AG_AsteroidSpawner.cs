@@ -91,7 +91,7 @@ public class AG_AsteroidSpawner : HubListener
 
         if (manager.asteroidSpawnClip is not null)
         {
-            AudioManager.Instance?.PlayManualSound(manager.asteroidSpawnClip, null, 1f);
+            AudioManager.Instance?.PlaySound(manager.asteroidSpawnClip, 1f, true);
         }
 
         manager.AsteroidSapwnParticles?.Instantiate(asteroid.Transform.Position, Quaternion.Identity);

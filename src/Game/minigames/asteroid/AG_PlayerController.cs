@@ -214,7 +214,7 @@ public class AG_PlayerController : HubListener, IDamagable
         var manager = AG_GameManager.Instance;
         if (manager?.playerDestroyClip is { } clip)
         {
-            AudioManager.Instance?.PlayManualSound(clip, null, 1f);
+            AudioManager.Instance?.PlayPlayerSound(clip, id);
         }
 
         manager?.PlayerDeathParticle?.Instantiate(Transform.Position, Quaternion.Identity);

@@ -63,8 +63,8 @@ public sealed class FallingGameSceneContent : ISceneContent
 
         var manager = managerObject.AddComponent<FG_GameManager>();
         manager.musica = stage.Info.Music();
-        manager.estamparseClip = GameSounds.Estamparse;
-        manager.stopButtonClip = GameSounds.StopButton;
+        manager.estamparseClip = FallingSounds.Estamparse.Clip;
+        manager.stopButtonClip = FallingSounds.StopButton.Clip;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = FallingTemplates.Characters();
         manager.buttonControllers = buttons;

@@ -39,7 +39,7 @@ public sealed class KingGameSceneContent : ISceneContent
 
         var manager = managerObject.AddComponent<KG_GameManager>();
         manager.musica = stage.Info.Music();
-        manager.kingsPowerClip = GameSounds.KingsPower;
+        manager.kingsPowerClip = KingSounds.KingsPower.Clip;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = KingCharacters.Build();
         manager.joystickControllers = joysticks;

@@ -64,7 +64,7 @@ public class FP_PlayerController : JoystickPlayer, ITriggerEnterListener, ITrigg
         Transform.LocalRotation = Quaternion.Identity;
         _bump = GameObject.AddComponent<PlayerBump>();
         _bump.Configure(rb, animator, PlatformsTags.Platform, StunSeconds, PlayerBump.StunRelease.FrameEnd, () => FP_GameManager.Instance?.stunForce ?? 0f,
-            () => ZEP_GameManager.Instance?.playerCollideClip);
+            () => ZEP_GameManager.Instance?.playerCollideClip, () => id);
     }
 
     protected override void Listen(EventManager hub)

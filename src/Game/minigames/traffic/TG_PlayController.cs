@@ -84,7 +84,7 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
         Transform.LocalRotation = Quaternion.Identity;
         _bump = GameObject.AddComponent<PlayerBump>();
         _bump.Configure(rb, animator, Tags.Floor, StunSeconds, PlayerBump.StunRelease.FixedStep, () => TG_GameManager.Instance?.stunForce ?? 250f,
-            () => ZEP_GameManager.Instance?.playerCollideClip);
+            () => ZEP_GameManager.Instance?.playerCollideClip, () => id);
     }
 
     protected override void Listen(EventManager hub)
@@ -317,7 +317,7 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
         var manager = TG_GameManager.Instance;
         onFloor = false;
         manager?.CrashParticles?.Instantiate(Transform.Position, Quaternion.Identity);
-        TG_GameManager.PlayClip(manager?.crashClip);
+        AudioManager.Instance?.PlayPlayerSound(manager?.crashClip, id);
         manager?.cameraShake?.SetTrigger(AnimatorParams.Shake);
 
         var position = rb?.Position ?? Transform.Position;

@@ -84,9 +84,9 @@ public sealed class TrafficGameSceneContent : ISceneContent
 
         var manager = managerObject.AddComponent<TG_GameManager>();
         manager.musica = stage.Info.Music();
-        manager.crashClip = GameSounds.Crash;
-        manager.notifyClip = GameSounds.Notify;
-        manager.spawnCarClip = GameSounds.SpawnCar;
+        manager.crashClip = TrafficSounds.Crash.Clip;
+        manager.notifyClip = TrafficSounds.Notify.Clip;
+        manager.spawnCarClip = TrafficSounds.SpawnCar.Clip;
         manager.CrashParticles = crashes.Template;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = TrafficCharacters.All();

@@ -22,6 +22,7 @@ public sealed class PlayerBump : Component, ICollisionEnterListener
     private float _stunSeconds;
     private Func<float> _force = () => 0f;
     private Func<AudioClip?> _clip = () => null;
+    private Func<int> _playerId = () => -1;
     private StunRelease _release;
     private bool _stunned;
     private float _stunEndsAt;
@@ -45,11 +46,13 @@ public sealed class PlayerBump : Component, ICollisionEnterListener
     /// <summary>
     /// What the owner's game gives: the body to knock, the animator that plays the hit, the tag of
     /// the ground it stands on, how long a stun lasts and when it lets go, the knock's force and the bump's sound
-    /// (both read at each bump, as the scene may tune them after the players are made).
+    /// (both read at each bump, as the scene may tune them after the players are made), and the
+    /// player's id, so a bump is heard once for the pair, on their side of the field.
     /// </summary>
     public void Configure(Rigidbody? body, Animator? animator, string groundTag, float stunSeconds, StunRelease release,
-        Func<float> force, Func<AudioClip?> clip)
+        Func<float> force, Func<AudioClip?> clip, Func<int>? playerId = null)
     {
+        _playerId = playerId ?? (() => -1);
         _release = release;
         _body = body;
         _animator = animator;
@@ -66,7 +69,17 @@ public sealed class PlayerBump : Component, ICollisionEnterListener
             return;
         }
 
-        SceneSounds.Play(_clip());
+        var self = _playerId();
+        if (self >= 0 && _clip() is { } clip)
+        {
+            var other = collision.GameObject.GetComponent<PlayerBump>()?._playerId() ?? -1;
+            AudioManager.Instance?.PlayPairSound(clip, self, other >= 0 ? other : self);
+        }
+        else
+        {
+            SceneSounds.Play(_clip());
+        }
+
         _stunned = true;
         _stunEndsAt = Time.Time + _stunSeconds;
         _animator?.SetTrigger(AnimatorParams.Hit);
