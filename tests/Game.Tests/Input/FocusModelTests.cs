@@ -303,4 +303,22 @@ public class FocusModelTests
         Assert.False(ZEP_GameManager.Instance!.isParty);
         Assert.Equal(["Pink:BL", "Blue:TR", "Green:BR:bot"], game.Players.Select(p => $"{p.monsterColor}:{p.joyPos}{(p.isAI ? ":bot" : "")}"));
     }
+
+    [Fact(DisplayName = "a modifier action key held since the match and let go on the results presses nothing; pressed afresh it does")]
+    public void AKeyHeldFromTheMatchIsNoPress()
+    {
+        using var game = new MinigameFixture(KingDescriptor.SceneName, Party, party: true);
+        game.StartMatch();
+        game.Input.SetKey(Key.LeftShift, true);
+        game.Step(2);
+        VictoryController.Instance!.SetupMonsterWinOrder([1, 0, 2, 3]);
+        game.StepSeconds(1.5f);
+        var pressed = Probe(TopFocus(game));
+        game.Input.SetKey(Key.LeftShift, false);
+        game.Step(3);
+        Assert.Empty(pressed);
+        Tap(game, Key.LeftShift);
+        game.Step(2);
+        Assert.Equal(["ContinueButton"], pressed);
+    }
 }
