@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// The controller of the board scene: builds one piece per player record, runs the five phases of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>
 /// A falling player: hangs frozen until the start, then drops under gravity until it stops (the
