@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>
 /// The "Bots" choice (Easy, Normal, Hard) with its two arrows, in the settings and on the bots

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Minigames;
 
 /// <summary>How well the bots play, chosen in the settings and on the bots question.</summary>
 public enum BotStrength
