@@ -209,6 +209,43 @@ public sealed class Sprite
         return this;
     }
 
+    /// <summary>
+    /// Draws another vector drawing into a rectangle of this one (unit-box left, top, width,
+    /// height), its shapes and their soft edges in their order, over what is drawn so far.
+    /// </summary>
+    public Sprite Stamp(Sprite other, float x, float y, float width, float height)
+    {
+        if (other.IsTexture)
+        {
+            throw new InvalidOperationException($"Sprite {other.Name} is a texture, not a drawing.");
+        }
+
+        Vector2 Map(Vector2 p) => new(x + (p.X * width), y + (p.Y * height));
+        var copied = 0;
+        foreach (var outline in other._outlines)
+        {
+            for (; copied < outline.TrianglesEnd; copied++)
+            {
+                var v = other._triangles[copied];
+                _triangles.Add(new UiVertex(Map(v.Position), Map(v.Uv), v.Color));
+            }
+
+            _outlines.Add(new SpriteOutline(_outlinePoints.Count, outline.Count, outline.Color, _triangles.Count));
+            for (var i = 0; i < outline.Count; i++)
+            {
+                _outlinePoints.Add(Map(other._outlinePoints[outline.Start + i]));
+            }
+        }
+
+        for (; copied < other._triangles.Count; copied++)
+        {
+            var v = other._triangles[copied];
+            _triangles.Add(new UiVertex(Map(v.Position), Map(v.Uv), v.Color));
+        }
+
+        return this;
+    }
+
     private void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         _triangles.Add(new UiVertex(a, a, color));
