@@ -15,7 +15,7 @@ public class FG_CameraFollow : Component
     public bool followItem;
 
     /// <summary>Where a hanging player is held on screen (0 bottom, 1 top): low enough for its balloon above it.</summary>
-    public const float HangHeightOnScreen = 0.58f;
+    public const float HangHeightOnScreen = 0.46f;
 
     private const float HangOverGround = 2f;
 
