@@ -26,18 +26,20 @@ internal static class Stepping
     /// <summary>Steps until the condition holds or the time runs out; the game seconds it took, or null.</summary>
     public static float? StepUntil(this GameRuntime runtime, Func<bool> condition, float maxSeconds, float dt = Frame)
     {
-        var start = runtime.Time.Time;
+        // Summed frame by frame: the game clock starts again with every scene loaded on the way.
+        var elapsed = 0f;
         var frames = FramesIn(maxSeconds, dt);
         for (var i = 0; i < frames; i++)
         {
             if (condition())
             {
-                return runtime.Time.Time - start;
+                return elapsed;
             }
 
             runtime.Step(dt);
+            elapsed += runtime.Time.FrameDeltaTime;
         }
 
-        return condition() ? runtime.Time.Time - start : null;
+        return condition() ? elapsed : null;
     }
 }

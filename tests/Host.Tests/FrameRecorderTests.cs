@@ -25,6 +25,33 @@ public class FrameRecorderTests
         Assert.Equal(0.0, recorder.AllocBytesPerFrameSecondHalf());
     }
 
+    [Fact(DisplayName = "steady frames are summed scene by scene in the order the scenes came, settling frames left out")]
+    public void SteadyAllocationIsNamedByScene()
+    {
+        var scene = "BoardScene";
+        var recorder = new FrameRecorder(() => scene);
+        void Frames(int count, long bytes)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                recorder.Add(1f, 1f, 0f, 0f, bytes);
+            }
+        }
+
+        Frames(3, 0);
+        Frames(1, 300);
+        scene = "KingGameScene";
+        recorder.SceneLoaded();
+        Frames(FrameRecorder.SettleFrames + 1, 5000);
+        Frames(2, 40);
+        Frames(2, 0);
+
+        Assert.Equal(
+            [new("BoardScene", 4, 300, 1, 300), new SteadyAllocationByScene.SceneAllocation("KingGameScene", 4, 80, 2, 40)],
+            recorder.SteadyAllocationByScene.Scenes);
+        Assert.Equal(20.0, recorder.SteadyAllocationByScene.Scenes[1].BytesPerFrame);
+    }
+
     [Fact(DisplayName = "an empty run reports zeros instead of failing")]
     public void EmptyRun()
     {

@@ -5,7 +5,8 @@ namespace CrownCorners.Desktop;
 
 /// <summary>
 /// One loaded UI font: the Raylib font plus a codepoint-to-glyph table (Raylib's own lookup is a
-/// linear search, too slow for thousands of glyphs a frame) and the advances the layout needs.
+/// linear search, too slow for thousands of glyphs a frame) and the advances the layout needs, and
+/// optionally the same glyphs rasterised small for small text.
 /// </summary>
 public sealed unsafe class FontFace
 {
@@ -16,10 +17,15 @@ public sealed unsafe class FontFace
     private readonly float[] _advance = new float[TableSize];
     private readonly int _fallbackGlyph;
 
-    public FontFace(Font font, bool owned)
+    /// <summary>Text drawn at up to this many pixels per em comes from the small glyphs.</summary>
+    public const float SmallUpTo = 32f;
+
+    /// <param name="small">The same glyphs, in the same order, rasterised smaller.</param>
+    public FontFace(Font font, bool owned, Font? small = null)
     {
         Font = font;
         Owned = owned;
+        Small = small;
         Array.Fill(_glyphOf, -1);
         BaseSize = Math.Max(1, font.BaseSize);
         for (var i = 0; i < font.GlyphCount; i++)
@@ -37,6 +43,12 @@ public sealed unsafe class FontFace
     }
 
     public Font Font { get; }
+
+    /// <summary>The small glyphs, when loaded.</summary>
+    public Font? Small { get; }
+
+    /// <summary>The glyphs to draw text of <paramref name="emPixels"/> pixels from: within twice their size, so bilinear filtering keeps them smooth.</summary>
+    public Font For(float emPixels) => Small is { } small && emPixels <= SmallUpTo ? small : Font;
 
     public bool Owned { get; }
 
@@ -61,6 +73,10 @@ public sealed unsafe class FontFace
         if (Owned)
         {
             Raylib.UnloadFont(Font);
+            if (Small is { } small)
+            {
+                Raylib.UnloadFont(small);
+            }
         }
     }
 }

@@ -6,13 +6,19 @@ namespace CrownCorners.Desktop;
 
 /// <summary>
 /// Finds and loads the UI fonts: a bold and a regular sans-serif TTF from the system (fontconfig
-/// first, then the usual font folders), rasterised once at a large size with every Latin-1 glyph
-/// and mipmapped, so small and big labels both stay smooth. Without any TTF it falls back to
-/// Raylib's built-in font and says so in one log line; it never fails the game.
+/// first, then the usual font folders), each rasterised with every Latin-1 glyph at two sizes that
+/// cover what the UI draws, so every label is drawn from glyphs at most twice its size and no more
+/// than a little smaller: smooth without mipmaps, which on a software renderer cost process memory
+/// as much as a third of the atlas again. Without any TTF it falls back to Raylib's built-in font
+/// and says so in one log line; it never fails the game.
 /// </summary>
 public sealed unsafe class FontLibrary : IUiFontMetrics
 {
-    public const int RasterSize = 96;
+    /// <summary>The glyphs for text drawn larger than <see cref="FontFace.SmallUpTo"/> pixels (titles at 1080p reach 104).</summary>
+    public const int RasterSize = 64;
+
+    /// <summary>The glyphs for body text and small print.</summary>
+    public const int SmallRasterSize = 24;
 
     private static readonly string[] BoldCandidates =
     {
@@ -95,8 +101,26 @@ public sealed unsafe class FontLibrary : IUiFontMetrics
     private static FontFace? TryLoad(string path)
     {
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount <= 0 || font.BaseSize != RasterSize)
+        if (LoadAtlas(path, RasterSize, codepoints) is not { } font)
+        {
+            return null;
+        }
+
+        // Both atlases hold the same codepoints in the same order, so a glyph's index serves both.
+        var small = LoadAtlas(path, SmallRasterSize, codepoints);
+        if (small is { } s && s.GlyphCount != font.GlyphCount)
+        {
+            Raylib.UnloadFont(s);
+            small = null;
+        }
+
+        return new FontFace(font, true, small);
+    }
+
+    private static Font? LoadAtlas(string path, int size, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount <= 0 || font.BaseSize != size)
         {
             return null;
         }
@@ -109,11 +133,8 @@ public sealed unsafe class FontLibrary : IUiFontMetrics
             font.Glyphs[i].Image = default;
         }
 
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new FontFace(font, true);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     private static int[] Codepoints()

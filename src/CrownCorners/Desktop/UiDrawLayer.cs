@@ -465,7 +465,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         {
             var g = glyphs[i];
             var face = _fonts!.Face(g.Bold);
-            var font = face.Font;
+            var font = face.For(g.Size * MathF.Abs(sy) * scale);
             var index = face.GlyphIndex(g.Codepoint);
             if (index < 0 || index >= font.GlyphCount)
             {
@@ -480,7 +480,7 @@ public sealed class UiDrawLayer : IDesktopLayer
             }
 
             LastGlyphQuads++;
-            DrawGlyph(font, face.BaseSize, index, g, m, sx, sy, rotation, scale, height, offset, c);
+            DrawGlyph(font, font.BaseSize, index, g, m, sx, sy, rotation, scale, height, offset, c);
         }
     }
 

@@ -54,6 +54,9 @@ public sealed class FrameRecorder
     /// <summary>Gen2 collections that fell in steady frames.</summary>
     public int SteadyGen2Collections { get; private set; }
 
+    /// <summary>The steady frames' allocation, scene by scene.</summary>
+    public SteadyAllocationByScene SteadyAllocationByScene { get; } = new();
+
     /// <summary>Mean managed bytes allocated per steady frame.</summary>
     public double AllocBytesPerSteadyFrame => SteadyFrames == 0 ? 0 : (double)_steadyAllocBytes / SteadyFrames;
 
@@ -125,6 +128,7 @@ public sealed class FrameRecorder
         {
             SteadyFrames++;
             _steadyAllocBytes += allocBytes;
+            SteadyAllocationByScene.Add(_sceneOf?.Invoke() ?? "", allocBytes);
             SteadyGen2Collections += gen2 - _gen2Seen;
         }
 

@@ -63,6 +63,19 @@ public static class RunReport
             w.WriteNumber("steady_frames", recorder.SteadyFrames);
             w.WriteNumber("alloc_bytes_per_steady_frame", Math.Round(recorder.AllocBytesPerSteadyFrame, 2));
             w.WriteNumber("gc_gen2_steady", recorder.SteadyGen2Collections);
+            w.WriteStartArray("steady_alloc_by_scene");
+            foreach (var scene in recorder.SteadyAllocationByScene.Scenes)
+            {
+                w.WriteStartObject();
+                w.WriteString("scene", scene.Scene);
+                w.WriteNumber("steady_frames", scene.Frames);
+                w.WriteNumber("bytes_per_frame", Math.Round(scene.BytesPerFrame, 2));
+                w.WriteNumber("allocating_frames", scene.AllocatingFrames);
+                w.WriteNumber("largest_frame_bytes", scene.LargestFrameBytes);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
             w.WriteStartArray("longest_frames");
             foreach (var frame in recorder.LongestFrames)
             {

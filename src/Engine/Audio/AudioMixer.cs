@@ -328,7 +328,7 @@ public sealed class AudioMixer : IEngineSystem
 
         // Equal-power pan: the centre keeps the same loudness as a hard side.
         var angle = (pan + 1f) * (MathF.PI / 4f);
-        var gain = source.Mute ? 0f : source.Volume * (source.Bus == AudioBus.Music ? _musicVolume : _effectsVolume);
+        var gain = source.Mute ? 0f : source.Volume * source.Trim * (source.Bus == AudioBus.Music ? _musicVolume : _effectsVolume);
         left = gain * MathF.Cos(angle) * MathF.Sqrt(2f);
         right = gain * MathF.Sin(angle) * MathF.Sqrt(2f);
     }

@@ -20,8 +20,8 @@ public sealed class AudioRenderer
     /// <summary>Voices sounding at once; a start beyond them takes over the oldest one-shot.</summary>
     public const int MaxVoices = 64;
 
-    /// <summary>The music's gain while a cue sounds (about -5 dB).</summary>
-    public const float DuckGain = 0.56f;
+    /// <summary>The music's gain while a cue sounds (-6 dB).</summary>
+    public const float DuckGain = 0.5f;
 
     /// <summary>Effects bus level (RMS) above which the compressor leans in (about -11 dBFS).</summary>
     public const float CompressorThreshold = 0.28f;

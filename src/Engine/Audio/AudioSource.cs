@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _panStereo;
+    private float _trim = 1f;
 
     /// <summary>Changing the clip of a playing source stops it, as re-cueing a tape would.</summary>
     public AudioClip? Clip
@@ -39,6 +40,13 @@ public sealed class AudioSource : Component
     {
         get => _volume;
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>A fixed gain on top of <see cref="Volume"/> (a play's small level spread), 0 to 1.</summary>
+    public float Trim
+    {
+        get => _trim;
+        set => _trim = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Playback speed: 2 plays an octave higher and twice as fast. 0 to 3.</summary>

@@ -133,5 +133,13 @@ public sealed class DelayedCalls
         }
     }
 
+    internal void ShiftGameTime(float by)
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            _pending[i] = _pending[i] with { At = _pending[i].At + by };
+        }
+    }
+
     private readonly record struct Pending(Component Owner, string MethodName, Action Call, float At, float Repeat);
 }

@@ -10,7 +10,7 @@ public sealed class GameClock
 
     private float _timeScale = 1f;
 
-    /// <summary>Scaled seconds since the game started.</summary>
+    /// <summary>Scaled seconds since the active scene was loaded (the clock starts at zero with every scene; persistent objects measure with <see cref="UnscaledTime"/>).</summary>
     public float Time { get; internal set; }
 
     /// <summary>Scaled seconds of the current frame; the fixed step while fixed updates run.</summary>

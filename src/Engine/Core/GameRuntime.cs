@@ -29,6 +29,7 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
+
         Settings = settingsDirectory is null ? new SavedSettings(Log) : new SavedSettings(Log, settingsDirectory);
         _current = this;
     }
@@ -145,6 +146,25 @@ public sealed class GameRuntime
         ExceptionCount++;
         Log.Error($"Exception in {context}: {e}");
         ExceptionCaught?.Invoke(e);
+    }
+
+    /// <summary>
+    /// Starts game time again at zero for a scene being loaded, so a scene plays the same however
+    /// long the scenes before it ran (floats round differently at 30 s and at 300 s, and a continued
+    /// party replays a minigame exactly). What still waits in game time (the persistent objects'
+    /// delayed calls, routines and delayed destroys) keeps the time it had left.
+    /// </summary>
+    internal void RestartSceneClock()
+    {
+        var clock = Time;
+        var elapsed = clock.Time;
+        clock.Time = 0f;
+        clock.FixedTime = 0f;
+        clock.LevelLoadTime = 0f;
+        _fixedAccumulator = 0f;
+        Routines.ShiftGameTime(-elapsed);
+        DelayedCalls.ShiftGameTime(-elapsed);
+        Objects.ShiftGameTime(-elapsed);
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> seconds of real time.</summary>

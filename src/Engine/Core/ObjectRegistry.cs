@@ -58,6 +58,14 @@ public sealed class ObjectRegistry
         }
     }
 
+    internal void ShiftGameTime(float by)
+    {
+        for (var i = 0; i < _delayed.Count; i++)
+        {
+            _delayed[i] = (_delayed[i].Target, _delayed[i].At + by);
+        }
+    }
+
     /// <summary>Moves delayed destroys whose time has come to the end-of-frame queue.</summary>
     internal void PromoteDelayed()
     {

@@ -38,7 +38,16 @@ internal enum WaitKind
 /// <summary>Wait for seconds of game time (frozen while the time scale is 0).</summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitForSeconds> Shared = new();
+
     public float Seconds { get; } = seconds;
+
+    /// <summary>
+    /// One shared wait per length, so a routine that waits a fixed time makes no garbage each time it
+    /// runs (a wait holds no state: the scheduler keeps the wake-up time). For fixed lengths only: every
+    /// length asked for is kept.
+    /// </summary>
+    public static WaitForSeconds Of(float seconds) => Shared.GetOrAdd(seconds, static s => new WaitForSeconds(s));
 }
 
 /// <summary>Wait for seconds of unscaled time.</summary>
@@ -77,6 +86,17 @@ public sealed class RoutineScheduler
 {
     private readonly GameRuntime _runtime;
     private readonly List<Routine> _running = new();
+
+    internal void ShiftGameTime(float by)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            if (_running[i].Kind == WaitKind.GameSeconds)
+            {
+                _running[i].ResumeAt += by;
+            }
+        }
+    }
     private bool _holes;
 
     internal RoutineScheduler(GameRuntime runtime)

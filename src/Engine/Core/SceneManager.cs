@@ -105,7 +105,7 @@ public sealed class SceneManager
         ActiveSceneIndex = index;
         ActiveSceneName = _scenes[index].Name;
         History.Add(ActiveSceneName);
-        _runtime.Time.LevelLoadTime = _runtime.Time.Time;
+        _runtime.RestartSceneClock();
         try
         {
             _scenes[index].Build(_runtime);

@@ -56,7 +56,9 @@ internal sealed class GroundCells
         var cells = _width * _depth;
         if (_cellStart.Length < cells + 1)
         {
-            _cellStart = new int[cells + 1];
+            // Grown by doubling, so movers spreading out a little further each step do not make a
+            // new block every time.
+            _cellStart = new int[Math.Max(cells + 1, Math.Min(_cellStart.Length * 2, maxCells + 1))];
         }
         else
         {
@@ -99,7 +101,7 @@ internal sealed class GroundCells
 
                 if (_items.Length < total)
                 {
-                    _items = new Collider[total];
+                    _items = new Collider[Math.Max(total, _items.Length * 2)];
                 }
             }
         }

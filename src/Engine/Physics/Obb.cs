@@ -57,12 +57,31 @@ internal struct Obb
     {
         distance = 0f;
         normal = default;
+        if (!Slab(origin, direction, out var tEnter, out var tExit, out var enterAxis, out var enterSign) ||
+            tExit < 0f || enterAxis < 0 || tEnter < -PhysicsWorld.SurfaceSkin || tEnter > maxDistance)
+        {
+            return false;
+        }
+
+        distance = MathF.Max(0f, tEnter);
+        normal = Axis(enterAxis) * enterSign;
+        return true;
+    }
+
+    /// <summary>
+    /// The line through <paramref name="origin"/> along <paramref name="direction"/> against the
+    /// box's three slabs: the line parameters where it enters and leaves the box (either may be
+    /// behind the origin), the axis it enters through (-1 when it runs along all three) and the
+    /// side of that axis (-1 the lower face, 1 the upper). False when the line misses the box.
+    /// </summary>
+    internal readonly bool Slab(Vector3 origin, Vector3 direction, out float tEnter, out float tExit, out int enterAxis, out float enterSign)
+    {
         var o = ToLocal(origin);
         var d = new Vector3(Vector3.Dot(direction, X), Vector3.Dot(direction, Y), Vector3.Dot(direction, Z));
-        var tEnter = float.NegativeInfinity;
-        var tExit = float.PositiveInfinity;
-        var enterAxis = -1;
-        var enterSign = 0f;
+        tEnter = float.NegativeInfinity;
+        tExit = float.PositiveInfinity;
+        enterAxis = -1;
+        enterSign = 0f;
         for (var i = 0; i < 3; i++)
         {
             var oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
@@ -101,13 +120,6 @@ internal struct Obb
             }
         }
 
-        if (tExit < 0f || enterAxis < 0 || tEnter < -PhysicsWorld.SurfaceSkin || tEnter > maxDistance)
-        {
-            return false;
-        }
-
-        distance = MathF.Max(0f, tEnter);
-        normal = Axis(enterAxis) * enterSign;
         return true;
     }
 }

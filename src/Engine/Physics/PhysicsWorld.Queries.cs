@@ -340,7 +340,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         var grown = box;
         grown.Half += new Vector3(radius);
-        if (!Slab(grown, origin, dir, out var tEnter, out var tExit) || tExit < 0f)
+        if (!grown.Slab(origin, dir, out var tEnter, out var tExit, out _, out _) || tExit < 0f)
         {
             return false;
         }
@@ -365,45 +365,6 @@ public sealed partial class PhysicsWorld
         }
 
         return false;
-    }
-
-    private static bool Slab(in Obb box, Vector3 origin, Vector3 direction, out float tEnter, out float tExit)
-    {
-        var o = box.ToLocal(origin);
-        var d = new Vector3(Vector3.Dot(direction, box.X), Vector3.Dot(direction, box.Y), Vector3.Dot(direction, box.Z));
-        tEnter = float.NegativeInfinity;
-        tExit = float.PositiveInfinity;
-        for (var i = 0; i < 3; i++)
-        {
-            var oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
-            var di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
-            var hi = box.H(i);
-            if (MathF.Abs(di) < 1e-9f)
-            {
-                if (oi < -hi || oi > hi)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var t1 = (-hi - oi) / di;
-            var t2 = (hi - oi) / di;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-
-            tEnter = MathF.Max(tEnter, t1);
-            tExit = MathF.Min(tExit, t2);
-            if (tEnter > tExit)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private static bool Normalize(Vector3 direction, out Vector3 dir)

@@ -34,22 +34,26 @@ public sealed partial class PhysicsWorld : IEngineSystem, IMoveListener
 
     private static int _nextId;
 
+    // Room made up front for the touching pairs of a busy match (and their bookkeeping), so the
+    // first crowded moment of a match does not grow tables in the middle of play.
+    private const int PairRoom = 256;
+
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _movers = new();
     private readonly List<Collider> _recent = new();
     private readonly MoverGrid _moverGrid = new();
-    private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _candidates = new(PairRoom);
     private readonly StaticGrid _grid = new();
-    private readonly Dictionary<long, PairState> _triggerPairs = new();
-    private readonly Dictionary<long, PairState> _collisionPairs = new();
-    private readonly List<PairState> _touchedTriggers = new();
-    private readonly List<PairState> _touchedCollisions = new();
-    private readonly List<PairState> _exits = new();
-    private readonly Stack<PairState> _pool = new();
-    private readonly Dictionary<long, WarmStart> _warm = new();
-    private readonly List<long> _staleWarm = new();
-    private readonly Stack<WarmStart> _warmPool = new();
+    private readonly Dictionary<long, PairState> _triggerPairs = new(PairRoom);
+    private readonly Dictionary<long, PairState> _collisionPairs = new(PairRoom);
+    private readonly List<PairState> _touchedTriggers = new(PairRoom);
+    private readonly List<PairState> _touchedCollisions = new(PairRoom);
+    private readonly List<PairState> _exits = new(PairRoom);
+    private readonly Stack<PairState> _pool = new(PairRoom);
+    private readonly Dictionary<long, WarmStart> _warm = new(PairRoom);
+    private readonly List<long> _staleWarm = new(PairRoom);
+    private readonly Stack<WarmStart> _warmPool = new(PairRoom);
     private readonly uint[] _layerMatrix = new uint[32];
     private ContactConstraint[] _contacts = new ContactConstraint[256];
     private FrictionConstraint[] _frictions = new FrictionConstraint[64];
@@ -66,6 +70,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IMoveListener
     public PhysicsWorld()
     {
         Array.Fill(_layerMatrix, uint.MaxValue);
+        for (var i = 0; i < PairRoom; i++)
+        {
+            _pool.Push(new PairState());
+            _warmPool.Push(new WarmStart());
+        }
     }
 
     /// <summary>Runs before other fixed-step systems so they see this step's poses.</summary>

@@ -17,6 +17,15 @@ public class AudioManager : Component
     internal readonly List<bool> fxSources_BajarVolumen = new();
     internal readonly List<AudioSource> fxSourcesManual_ = new();
 
+    // The kind of each effect playing (its rule, or the clip for one without a rule), for the per-kind caps.
+    private readonly List<object> _fxKinds = new();
+    private readonly Dictionary<object, float> _kindStartedAt = new(64, ReferenceEqualityComparer.Instance);
+    private readonly float[] _pairHeardAt = new float[MaxSeats * MaxSeats];
+
+    // The spread of pitch, level and variant comes from a generator of the sound's own: drawing
+    // from the game's seeded generator would change a seeded party's game.
+    private readonly Random _spread = new(0x50D);
+
     // Sources of one-shots that have ended, ready for the next one (a few at most are ever kept).
     private const int MaxIdleSources = 16;
     private readonly Stack<AudioSource> _idleSources = new(MaxIdleSources);
@@ -33,10 +42,21 @@ public class AudioManager : Component
     internal float nextMusicVolume_ = 1f;
     internal float currentMusicMaxVolume_;
 
+    /// <summary>The same two players bumping again this soon after are not heard again.</summary>
+    public const float PairCooldownSeconds = 0.5f;
+
+    /// <summary>How far to its side a corner's sound is panned (-1..1 is the whole field).</summary>
+    public const float CornerPan = 0.7f;
+
+    private const int MaxSeats = 4;
+
     /// <summary>Key of the saved sound switch (1 on, 0 off).</summary>
     public const string PP_audioOnOff = "PP_audioOnOff";
 
     private bool _isLive;
+
+    /// <summary>The tunes whose samples are kept (only while sound is heard: headless makes none).</summary>
+    public TuneResidency Tunes { get; } = new();
 
     public static AudioManager? Instance => GameRuntime.Current?.GetInstance<AudioManager>();
 
@@ -90,25 +110,111 @@ public class AudioManager : Component
     public AudioSource PlaySound(AudioClip? clip, bool sceneDependant) => PlaySound(clip, 1f, sceneDependant);
 
     /// <summary>
-    /// Plays a one-shot effect; a scene-bound one fades out after the next scene load. The source
-    /// is this sound's until it ends: then it serves a later sound, so keep no hold of it past that.
+    /// Plays a one-shot effect; a scene-bound one fades out after the next scene load. The clip's
+    /// <see cref="SoundRule"/> picks a variant, spreads pitch and level a little, and drops the play
+    /// when the kind is already sounding too often (the returned source then does not play). The
+    /// source is this sound's until it ends: then it serves a later sound, so keep no hold of it past that.
     /// </summary>
-    public AudioSource PlaySound(AudioClip? clip, float playVolume, bool sceneDependant)
+    public AudioSource PlaySound(AudioClip? clip, float playVolume, bool sceneDependant) => PlaySound(clip, playVolume, sceneDependant, 0f);
+
+    /// <summary>Plays a scene-bound effect on the side of <paramref name="corner"/> (left corners left, right corners right).</summary>
+    public AudioSource PlayCornerSound(AudioClip? clip, JoystickPos corner) => PlaySound(clip, 1f, true, PanOf(corner));
+
+    /// <summary>Plays a scene-bound effect of the player <paramref name="playerId"/>, on the side of that player's corner.</summary>
+    public AudioSource PlayPlayerSound(AudioClip? clip, int playerId) => PlaySound(clip, 1f, true, PanOfPlayer(playerId));
+
+    /// <summary>
+    /// The bump of two players, heard once for the pair (both players report it) and at most every
+    /// <see cref="PairCooldownSeconds"/>; panned between their corners. Null when it is not heard.
+    /// </summary>
+    public AudioSource? PlayPairSound(AudioClip? clip, int playerA, int playerB)
+    {
+        if (clip is null)
+        {
+            return null;
+        }
+
+        if ((uint)playerA < MaxSeats && (uint)playerB < MaxSeats)
+        {
+            var pair = (Math.Min(playerA, playerB) * MaxSeats) + Math.Max(playerA, playerB);
+            var now = Time.UnscaledTime;
+            var last = _pairHeardAt[pair];
+            if (last > 0f && now - last < PairCooldownSeconds)
+            {
+                return null;
+            }
+
+            // Zero stands for never, so the clock's very first instant counts as just after it.
+            _pairHeardAt[pair] = MathF.Max(now, float.Epsilon);
+        }
+
+        // Between the two corners; two players from opposite sides meet in the middle, heard leaning
+        // to the side of the one who reported it, so the bump still has a place.
+        var a = PanOfPlayer(playerA);
+        var pan = (a + PanOfPlayer(playerB)) * 0.5f;
+        return PlaySound(clip, 1f, true, MathF.Abs(pan) < 0.01f ? a * 0.5f : pan);
+    }
+
+    public static float PanOf(JoystickPos corner) => corner is JoystickPos.BL or JoystickPos.TL ? -CornerPan : CornerPan;
+
+    private static float PanOfPlayer(int playerId)
+    {
+        var players = ZEP_GameManager.Instance?.players;
+        return players is not null && (uint)playerId < (uint)players.Count ? PanOf(players[playerId].joyPos) : 0f;
+    }
+
+    private AudioSource PlaySound(AudioClip? clip, float playVolume, bool sceneDependant, float pan)
     {
         if (clip is null)
         {
             Runtime.Log.Warn("AudioManager: a sound was asked for without a clip");
         }
 
+        var rule = clip is null ? SoundRule.Default : SoundRules.Of(clip);
+        object kind = clip is null ? this : ReferenceEquals(rule, SoundRule.Default) ? clip : rule;
         var source = TakeEffectSource();
-        source.Clip = clip;
+        var heard = clip is not null && MayStart(kind, rule);
+        source.Clip = heard ? Pick(clip!, rule) : clip;
         source.Volume = volume_ ? playVolume : 0f;
-        source.Play();
+        source.PanStereo = pan;
+        source.Cue = rule.Cue;
+        source.Pitch = 1f + (rule.PitchSpread * ((2f * _spread.NextSingle()) - 1f));
+        source.Trim = MathF.Pow(10f, -rule.LevelSpreadDb * _spread.NextSingle() / 20f);
+        if (heard)
+        {
+            _kindStartedAt[kind] = Time.UnscaledTime;
+            source.Play();
+        }
+
         fxSources_.Add(source);
         fxSources_SceneDependant.Add(sceneDependant);
         fxSources_BajarVolumen.Add(false);
+        _fxKinds.Add(kind);
         return source;
     }
+
+    /// <summary>False when the kind is at its cap of voices or started too short a while ago.</summary>
+    private bool MayStart(object kind, SoundRule rule)
+    {
+        if (_kindStartedAt.TryGetValue(kind, out var at) && Time.UnscaledTime - at < rule.MinInterval)
+        {
+            return false;
+        }
+
+        var sounding = 0;
+        for (var i = 0; i < fxSources_.Count; i++)
+        {
+            if (ReferenceEquals(_fxKinds[i], kind) && fxSources_[i].IsPlaying)
+            {
+                sounding++;
+            }
+        }
+
+        return sounding < rule.MaxVoices;
+    }
+
+    private AudioClip Pick(AudioClip clip, SoundRule rule) =>
+        rule.Variants.Count == 0 ? clip : rule.Variants[_spread.Next(rule.Variants.Count)];
 
     /// <summary>
     /// Plays on a manual source: a new one when <paramref name="AS"/> is none, else the given one
@@ -205,6 +311,10 @@ public class AudioManager : Component
         {
             Runtime.Log.Warn("AudioManager: music was asked for without a clip");
         }
+        else if (AudioMixer.Of(Runtime).IsSending)
+        {
+            Tunes.Use(clip);
+        }
 
         if (!music.IsPlaying)
         {
@@ -232,7 +342,7 @@ public class AudioManager : Component
         currentMusicMaxVolume_ = music.Volume;
         nextMusicClip_ = clip;
         nextMusicVolume_ = playVolume;
-        startTime_ = Time.Time;
+        startTime_ = Time.UnscaledTime;
     }
 
     public void StopMusic(bool withFade)
@@ -252,7 +362,7 @@ public class AudioManager : Component
         nextMusicClip_ = null;
         currentMusicMaxVolume_ = music.Volume;
         changingMusic_ = true;
-        startTime_ = Time.Time;
+        startTime_ = Time.UnscaledTime;
     }
 
     /// <summary>Sets the music's volume for now, leaving the volume the switch restores unchanged.</summary>
@@ -357,7 +467,7 @@ public class AudioManager : Component
         if (changingMusic_ && musicSource_ is { } music)
         {
             // A fade time of zero (or less) means an immediate change rather than a fade that never ends.
-            var t = fadeTimeInSeconds_ > 0f ? (Time.Time - startTime_) / fadeTimeInSeconds_ : 1f;
+            var t = fadeTimeInSeconds_ > 0f ? (Time.UnscaledTime - startTime_) / fadeTimeInSeconds_ : 1f;
             if (volume_)
             {
                 music.Volume = currentMusicMaxVolume_ - MathX.Lerp(0f, currentMusicMaxVolume_, t);
@@ -413,6 +523,8 @@ public class AudioManager : Component
 
             kept.Loop = false;
             kept.Pitch = 1f;
+            kept.Trim = 1f;
+            kept.Cue = false;
             kept.PanStereo = 0f;
             kept.Mute = false;
             kept.Spatial = false;
@@ -443,6 +555,7 @@ public class AudioManager : Component
         fxSources_.RemoveAt(index);
         fxSources_SceneDependant.RemoveAt(index);
         fxSources_BajarVolumen.RemoveAt(index);
+        _fxKinds.RemoveAt(index);
     }
 
     private void SaveSwitch()

@@ -22,7 +22,7 @@ public partial class BR_GameManager
         var piece = currentActivePlayer!;
         TurnToTile(piece.Transform, piece.targetTile);
         basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraCell, cellNum);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
 
         var tree = cellTreesAnim[cellNum];
         tree.StartAnim();
@@ -33,11 +33,11 @@ public partial class BR_GameManager
 
         piece.animator?.SetTrigger(AnimatorParams.Hit);
         piece.stun?.SetActive(true);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
 
         piece.animator?.SetTrigger(AnimatorParams.Sad);
         tree.triggerPlayerHitAnim = false;
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
 
         EventManager.Instance?.PlayerPassing?.Invoke();
     }
@@ -46,13 +46,13 @@ public partial class BR_GameManager
     {
         var piece = currentActivePlayer!;
         basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraFront, 0);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
 
         piece.diceBR.GameObject.SetActive(true);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
 
         piece.ThrowDice(true);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
 
         basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraDolly, piece.targetCamera);
         piece.diceBR.GameObject.SetActive(false);
@@ -62,7 +62,7 @@ public partial class BR_GameManager
     {
         var platforms = movingPlataformController!;
         basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraMovingTiles, 0);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
 
         var index0 = platforms.tile0.GetSiblingIndex();
         var index1 = platforms.tile1.GetSiblingIndex();
@@ -94,7 +94,7 @@ public partial class BR_GameManager
         }
 
         basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraFront, currentActivePlayer!.targetCamera);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
 
         EventManager.Instance?.PlayerPassing?.Invoke();
     }
@@ -103,7 +103,7 @@ public partial class BR_GameManager
     {
         var a = currentActivePlayer!;
         basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraFront, 0);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
 
         basicCameraFollow.ReleaseFaceCamera(a.id);
         var mushroomObject = mushroomEffect0!;
@@ -142,7 +142,7 @@ public partial class BR_GameManager
         mushroomObject.GameObject.SetActive(false);
         currentActivePlayer = b;
         basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraFront, 0);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
 
         basicCameraFollow.ReleaseFaceCamera(b.id);
         mushroomObject.Position = b.Transform.Position;
@@ -162,13 +162,13 @@ public partial class BR_GameManager
         a.GameObject.SetActive(true);
         a.targetTile = tileForA;
         basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraFront, 0);
-        yield return new WaitForSeconds(0.25f);
+        yield return WaitForSeconds.Of(0.25f);
 
         Record(a).tilePos = secondOldTile;
         a.globo?.SetActive(true);
         yield return Drop(a, 0.01f);
         a.actualize = true;
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
 
         a.globo?.SetActive(false);
         var tileForB = tiles.GetChild(firstOldTile);
@@ -179,11 +179,11 @@ public partial class BR_GameManager
         b.targetTile = tileForB;
         Record(b).tilePos = firstOldTile;
         basicCameraFollow.OnCameraChangeStatus?.Invoke(CameraController.CameraStatus.CameraFront, 0);
-        yield return new WaitForSeconds(0.25f);
+        yield return WaitForSeconds.Of(0.25f);
 
         yield return Drop(b, 0.05f);
         b.actualize = true;
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
 
         b.globo?.SetActive(false);
         currentActivePlayer = a;

@@ -66,6 +66,7 @@ public partial class BR_GameManager : Component
     public GameObject mapParent = null!;
 
     private EventManager? _hub;
+    private bool _resumed;
 
     public static BR_GameManager? Instance => GameRuntime.Current?.GetInstance<BR_GameManager>();
 
@@ -110,7 +111,13 @@ public partial class BR_GameManager : Component
             BindMarker(piece, record, tile);
         }
 
-        game.SaveGameState();
+        // A continued party starts at the turn it was left at, with the draws it had then.
+        playerTurn = Math.Clamp(game.resumeTurn, 0, players.Count);
+        _resumed = playerTurn > 0;
+        game.resumeTurn = 0;
+        game.resumeMinigame = Minigame.None;
+        game.RestoreResumedRandom();
+        game.SaveGameState(playerTurn);
 
         _hub = EventManager.Instance;
         if (_hub is not null)
@@ -129,7 +136,15 @@ public partial class BR_GameManager : Component
     {
         var first = ZEP_GameManager.Instance!.players[0];
         Debug.Log(BoardNumbers.Text(first.startingTilePos));
-        if (first.startingTilePos != 0)
+        if (playerTurn >= playerList.Count)
+        {
+            // Left after the round's last move: the minigame choice comes next.
+            introCam?.SetActive(false);
+            GameSelectionCanvas.SetActive(true);
+            return;
+        }
+
+        if (_resumed || first.startingTilePos != 0)
         {
             StartGame();
             return;
@@ -283,6 +298,8 @@ public partial class BR_GameManager : Component
             return;
         }
 
+        // Every completed move is saved: a party left now continues with the next turn.
+        ZEP_GameManager.Instance!.SaveGameState(playerTurn + 1);
         playerTurn++;
         if (playerTurn < ZEP_GameManager.Instance!.currentPlayerOrder.Count)
         {
@@ -374,7 +391,7 @@ public partial class BR_GameManager : Component
 
     public IEnumerator LoadVictoryCo()
     {
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Of(1.5f);
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadFinalVictoryScene);
     }
 
@@ -416,7 +433,7 @@ public partial class BR_GameManager : Component
 
             do
             {
-                EnumUtil.Shuffle(bag);
+                EnumUtil.Shuffle(bag, Runtime.Random);
             }
             while (bag[0] == game.lastMinigame);
         }
@@ -424,13 +441,25 @@ public partial class BR_GameManager : Component
         game.lastMinigame = bag[game.minigamePointer];
         game.nextMinigame = bag[game.minigamePointer];
         game.minigamePointer++;
+        game.SaveGameState(0, game.nextMinigame);
     }
 
     public void LoadChosenMinigame() => ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.LoadMinigame);
 
     internal MonsterData Record(BR_PlayerController piece) => ZEP_GameManager.Instance!.players[piece.id];
 
-    internal void PlaySound(AudioClip? clip) => AudioManager.Instance?.PlaySound(clip, 1f, true);
+    /// <summary>A board sound, heard on the side of the corner whose turn it is.</summary>
+    internal void PlaySound(AudioClip? clip)
+    {
+        if (currentActivePlayer is { } piece)
+        {
+            AudioManager.Instance?.PlayPlayerSound(clip, piece.id);
+        }
+        else
+        {
+            AudioManager.Instance?.PlaySound(clip, 1f, true);
+        }
+    }
 
     /// <summary>Keeps the x and z angles of the local rotation and takes the tile's heading as y.</summary>
     internal static void TurnToFaceCamera(Transform piece)

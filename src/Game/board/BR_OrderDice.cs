@@ -31,7 +31,7 @@ public class BR_OrderDice : Component
 
     private IEnumerator SendEventAfter(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         SendEvent();
     }
 }

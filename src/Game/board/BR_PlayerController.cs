@@ -231,7 +231,7 @@ public class BR_PlayerController : Component, ITriggerEnterListener
         BoardUi.SetText(countdown, BoardNumbers.Text(0));
         pulse?.SetTrigger(AnimatorParams.On);
         animator?.SetFloat(AnimatorParams.Walk, 0f);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
 
         countdownBox.SetActive(false);
         record.tilePos = targetTile.GetSiblingIndex();
@@ -296,7 +296,7 @@ public class BR_PlayerController : Component, ITriggerEnterListener
             animator?.SetTrigger(AnimatorParams.Hit);
         }
 
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
 
         countdownBox.SetActive(false);
         EventManager.Instance?.PlayerPassing?.Invoke();

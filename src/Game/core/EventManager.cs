@@ -37,6 +37,7 @@ public class EventManager : Component
     public Action<EG_PlayerController, int>? SendPoints;
     public Action<AG_PlayerController, AG_Asteroid>? shootAtPlayer;
     public Action<AG_PlayerController>? playerDeath;
+    /// <summary>Declared for the asteroid game; its manager now knows the survivor from its ranking, so nothing raises it.</summary>
     public Action? requestAliveIDs;
     public Action? PlayerStartTurn;
     public Action? PlayerThrowingDice;

@@ -20,6 +20,8 @@ public class TutorialController : Component
     public Animator? animator;
     public List<GameObject> itemsToSoftDisable = [];
 
+    private bool _closeWhenUncovered;
+
     public static TutorialController? Instance => GameRuntime.Current?.GetInstance<TutorialController>();
 
     protected override void Awake()
@@ -45,6 +47,15 @@ public class TutorialController : Component
         // With nobody to wait for (bots only) the screen would never close; close it at once.
         if (numberToNotify == 0)
         {
+            CloseWhenUncovered();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_closeWhenUncovered && !PromotionPacing.Covering(Runtime))
+        {
+            _closeWhenUncovered = false;
             Close();
         }
     }
@@ -58,8 +69,20 @@ public class TutorialController : Component
         numberNotified++;
         if (numberNotified == numberToNotify)
         {
-            Close();
+            CloseWhenUncovered();
         }
+    }
+
+    // The countdown never runs under a promotion or the rating prompt: the screen waits for it.
+    private void CloseWhenUncovered()
+    {
+        if (PromotionPacing.Covering(Runtime))
+        {
+            _closeWhenUncovered = true;
+            return;
+        }
+
+        Close();
     }
 
     /// <summary>Called by the end of the ready panel's closing animation.</summary>

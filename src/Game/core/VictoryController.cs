@@ -70,6 +70,12 @@ public class VictoryController : Component
             }
         }
 
+        if (ZEP_GameManager.Instance is { isParty: true, players.Count: > 0 } party && Runtime.Settings.GetInt(party.PP_IsGameRunning, 0) == 1)
+        {
+            // The bonuses are won: a party left from here goes on at the board with them.
+            party.SaveGameState();
+        }
+
         ShowVictoryPanel();
         GameObject.SetActive(true);
     }

@@ -26,6 +26,15 @@ public class ZEP_GameManager : Component
     /// <summary>Set by a single minigame's "Menu": the next main menu opens on the minigame list with the same seats.</summary>
     public bool openMinigameList;
 
+    /// <summary>The turn a continued party's board starts at (0 to the player count, which is the minigame choice).</summary>
+    public int resumeTurn;
+
+    /// <summary>The minigame a continued party was left in, played again from its ready screen; None on the board.</summary>
+    public Minigame resumeMinigame = Minigame.None;
+
+    /// <summary>Where the random draws of a continued party stood, put back when it resumes; null for an old save.</summary>
+    public (int Seed, long Samples)? resumeRandom;
+
     public Minigame lastMinigame = Minigame.None;
 
     /// <summary>The minigame the next LoadMinigame fade opens; kept after the load so a retry reopens it.</summary>
@@ -188,8 +197,15 @@ public class ZEP_GameManager : Component
                 Runtime.Scenes.LoadScene(SceneNames.FinalVictory);
                 break;
             case FadeAction.LoadMinigame:
+                // No full-screen promotion here: it would cover the ready screen and the countdown.
                 ads?.ShowBanner();
-                ShowInterOrRate();
+                if (resumeMinigame != Minigame.None)
+                {
+                    // A party left in this minigame: it starts over with the draws it had then.
+                    resumeMinigame = Minigame.None;
+                    RestoreResumedRandom();
+                }
+
                 LoadMinigame();
                 break;
             case FadeAction.OpenBoard:
@@ -208,6 +224,7 @@ public class ZEP_GameManager : Component
     {
         FirebaseManager.Instance?.FirebaseEvent("StartGame", isParty ? "Party" : nextMinigame.ToString());
         minigamesPlayed++;
+        PromotionPacing.Of(Runtime).MinigameStarted();
         Time.TimeScale = 1f;
         var scene = SceneNames.Of(nextMinigame);
         if (scene is null)
@@ -220,7 +237,10 @@ public class ZEP_GameManager : Component
         }
     }
 
-    /// <summary>An interstitial for the first few minigames, then the rating prompt once, then interstitials again.</summary>
+    /// <summary>
+    /// Where the board or the menu opens: an interstitial when the promotions' pacing allows one,
+    /// except once, after the third minigame, when the rating prompt asks instead.
+    /// </summary>
     public void ShowInterOrRate()
     {
         if (RunOptions.Of(Runtime).Online)
@@ -239,7 +259,12 @@ public class ZEP_GameManager : Component
         hasRateBeeingShown = true;
     }
 
-    public void SaveGameState()
+    /// <summary>
+    /// Saves the party as it stands: the seats with their tiles and bonuses now, whose turn comes
+    /// next on the board, and the minigame it is about to play (None on the board). Called at the
+    /// start of every round, after every move, when a minigame is chosen and at its results.
+    /// </summary>
+    public void SaveGameState(int nextTurn = 0, Minigame pending = Minigame.None)
     {
         if (RunOptions.Of(Runtime).Online)
         {
@@ -255,12 +280,23 @@ public class ZEP_GameManager : Component
             var p = players[i];
             settings.SetInt(PP_PlayerColor + i, (int)p.monsterColor);
             settings.SetInt(PP_PlayerIsAi + i, p.isAI ? 1 : 0);
-            settings.SetInt(PP_StartTile + i, p.startingTilePos);
-            settings.SetInt(PP_StartBonus + i, p.startingDiceBonus);
+            settings.SetInt(PP_StartTile + i, p.tilePos);
+            settings.SetInt(PP_StartBonus + i, p.currentDiceBonus);
             settings.SetInt(PP_PlayerPos + i, (int)p.joyPos);
         }
 
+        PartyProgress.Write(settings, this, nextTurn, pending, Random);
         settings.Save();
+    }
+
+    /// <summary>Puts the random draws back where the continued party left them, once.</summary>
+    public void RestoreResumedRandom()
+    {
+        if (resumeRandom is { } state)
+        {
+            Random.Restore(state.Seed, state.Samples);
+            resumeRandom = null;
+        }
     }
 
     /// <summary>
@@ -310,6 +346,7 @@ public class ZEP_GameManager : Component
             players.Add(record);
         }
 
+        PartyProgress.Read(settings, this);
         return true;
     }
 
@@ -334,6 +371,9 @@ public class ZEP_GameManager : Component
         settings.SetInt(PP_NumOfPlayers, players.Count);
         settings.SetInt(PP_IsGameRunning, 1);
         settings.SetFloat(PP_PartySeasonTime, 0f);
+        resumeTurn = 0;
+        resumeMinigame = Minigame.None;
+        resumeRandom = null;
         settings.Save();
     }
 

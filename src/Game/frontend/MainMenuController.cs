@@ -142,6 +142,14 @@ public class MainMenuController : Component
         }
 
         SetParty(true);
+        if (Manager is { resumeMinigame: not Minigame.None } left)
+        {
+            // Left during a minigame: the party goes on with that minigame's ready screen.
+            left.nextMinigame = left.resumeMinigame;
+            left.SetFadeAnim(FadeAction.LoadMinigame);
+            return;
+        }
+
         Manager?.SetFadeAnim(FadeAction.OpenBoard);
     }
 

@@ -63,6 +63,8 @@ public sealed class MainMenuSceneContent : ISceneContent
         // Shown only while a party is saved, above the rest: the quickest way back into it.
         var resume = Ui.Button(runtime, "Continue Button", p, Ui.Center, new Vector2(0f, 15f), new Vector2(520f, 110f), UiTheme.Game.Good, "MENU_CONTINUE", Color.White, menu.ContinueGamePartyBoard, 52f);
         menu.continueButton = resume.GameObject;
+        // A patient player goes on with the party they left rather than starting another.
+        FrontEndUi.Autoplay(resume, priority: 2, delay: 1.2f);
         var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, UiTheme.Game.HeadingFontSize);
         FrontEndUi.Autoplay(party, priority: 1, delay: 1.2f);
         var minigames = Ui.Button(runtime, "Minigames Button", p, Ui.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), UiTheme.Game.Minigames, "MENU_MINIGAMES", Color.White, menu.OpenGamesMenu, 56f);

@@ -205,7 +205,8 @@ public class Ads : Component
             return;
         }
 
-        var now = Time.Time;
+        var now = Time.UnscaledTime;
+        PromotionPacing.Of(Runtime).Tick(Runtime.Scenes.ActiveSceneName, Time.UnscaledDeltaTime);
         if (!systemInitialized)
         {
             if (logVerbose && now - lastTimeDebugedInitialized > timeToDebugIntialized)
@@ -424,7 +425,7 @@ public class Ads : Component
         }
         else if (maxBannerFailedRequests != -1)
         {
-            lastTimeBannerFailedRequestCapReached = Time.Time;
+            lastTimeBannerFailedRequestCapReached = Time.UnscaledTime;
             Debug.Log("Banner Max Failed Petitions Reached resetting cap in  " + Fmt(timerForResetBannerFailedRequestTimer) + " seconds");
         }
     }
@@ -462,7 +463,7 @@ public class Ads : Component
         }
 
         petitionInProgressFlag = false;
-        lastTimeInterFailedRequestCapReached = Time.Time;
+        lastTimeInterFailedRequestCapReached = Time.UnscaledTime;
         Debug.Log("Interstitial Max Failed Petitions Reached resetting cap in  " + Fmt(timerForResetInterFailedRequestTimer) + " seconds");
     }
 
@@ -476,8 +477,9 @@ public class Ads : Component
             return;
         }
 
-        var now = Time.Time;
-        if (now - lastTimeInterAdShown <= timeBetweenInterAdShow)
+        var now = Time.UnscaledTime;
+        var pacing = PromotionPacing.Of(Runtime);
+        if (now - lastTimeInterAdShown <= timeBetweenInterAdShow || !pacing.MayShowFullScreen)
         {
             return;
         }
@@ -496,6 +498,7 @@ public class Ads : Component
 
         interstitialAd.Show();
         lastTimeInterAdShown = now;
+        pacing.FullScreenShown();
     }
 
     public void DestroyInterstitialAd()
@@ -537,7 +540,7 @@ public class Ads : Component
         else
         {
             petitionInProgressFlag = false;
-            lastTimeRewardFailedRequestCapReached = Time.Time;
+            lastTimeRewardFailedRequestCapReached = Time.UnscaledTime;
             Debug.Log("Rewarded Max Failed Petitions Reached resetting cap in  " + Fmt(timerForResetRewardFailedRequestTimer) + " seconds");
         }
 

@@ -179,6 +179,33 @@ public class TimeAndRoutineTests
         Assert.Equal(3, waiter.EndOfFrames);
     }
 
+    private sealed class SharedWaiter : Component
+    {
+        public readonly List<(string Who, float At)> Woke = [];
+
+        public IEnumerator Wait(string who)
+        {
+            yield return WaitForSeconds.Of(0.5f);
+            Woke.Add((who, Time.Time));
+        }
+    }
+
+    [Fact]
+    public void One_shared_wait_serves_routines_that_started_at_different_times()
+    {
+        using var game = new TestGame();
+        Assert.Same(WaitForSeconds.Of(0.5f), WaitForSeconds.Of(0.5f));
+        var waiter = new GameObject("w").AddComponent<SharedWaiter>();
+        waiter.StartCoroutine(waiter.Wait("first"));
+        game.Run(0.25f);
+        waiter.StartCoroutine(waiter.Wait("second"));
+        var started = game.Runtime.Time.Time;
+        game.Run(1f);
+        Assert.Equal(["first", "second"], waiter.Woke.Select(w => w.Who));
+        Assert.InRange(waiter.Woke[0].At, 0.5f, 0.55f);
+        Assert.InRange(waiter.Woke[1].At - started, 0.5f, 0.55f);
+    }
+
     [Fact]
     public void A_long_frame_runs_at_most_ten_fixed_steps_and_drops_the_backlog()
     {

@@ -150,7 +150,9 @@ public class AudioManagerTests
         Assert.True(next.IsPlaying);
         Assert.Same(Long, next.Clip);
         Assert.Equal(0.6f, next.Volume);
-        Assert.Equal((1f, 0f, false, false), (next.Pitch, next.PanStereo, next.Mute, next.Loop));
+        // Only the play's own small pitch spread is left of the pitch.
+        Assert.InRange(next.Pitch, 1f - SoundRule.Default.PitchSpread, 1f + SoundRule.Default.PitchSpread);
+        Assert.Equal((0f, false, false), (next.PanStereo, next.Mute, next.Loop));
         Assert.Equal([next], audio.EffectSources);
         Assert.Equal([false], audio.fxSources_SceneDependant);
         Assert.Equal(2, game.Manager.GameObject.GetComponents<AudioSource>().Count());

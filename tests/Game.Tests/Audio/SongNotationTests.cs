@@ -23,14 +23,21 @@ public class SongNotationTests
     [Fact]
     public void A_melody_note_held_with_dashes_sounds_for_all_its_steps()
     {
-        var buffer = new float[Song.LengthOf(120, 1)];
+        var frames = Song.LengthOf(120, 1);
+        var buffer = new float[frames * 2];
         var song = new Song(buffer, 120, 1);
         // One note held for the first half of the bar, then silence.
         song.Melody("A4 - - - . . . .", Instrument.Whistle, 1.0);
+        song.Finish(echoFeedback: 0);
+        var left = new float[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            left[i] = buffer[i * 2];
+        }
 
-        var half = buffer.Length / 2;
-        var early = buffer.AsSpan(half / 4, half / 2).ToArray().Max(MathF.Abs);
-        var late = buffer.AsSpan(half + (half / 3), half / 2).ToArray().Max(MathF.Abs);
+        var half = frames / 2;
+        var early = left.AsSpan(half / 4, half / 2).ToArray().Max(MathF.Abs);
+        var late = left.AsSpan(half + (half / 3), half / 2).ToArray().Max(MathF.Abs);
         Assert.True(early > 0.2f);
         Assert.True(late < 0.01f);
     }

@@ -37,10 +37,10 @@ public class SoundDemoTests
         game.Step();
         var demo = game.Runtime.Objects.FindObjectOfType<SoundDemoController>()!;
 
-        demo.PlayClip(GameSounds.All.ToList().IndexOf(GameSounds.KingMusic));
+        demo.PlayClip(GameSounds.All.ToList().IndexOf(KingMusic.Tune.Clip));
         game.Run(0.35f);
 
-        Assert.Same(GameSounds.KingMusic, game.Manager.MusicSource!.Clip);
+        Assert.Same(KingMusic.Tune.Clip, game.Manager.MusicSource!.Clip);
         Assert.True(game.Manager.MusicSource.IsPlaying);
         Assert.Equal(0, game.Runtime.ExceptionCount);
     }

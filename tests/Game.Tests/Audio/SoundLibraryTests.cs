@@ -59,10 +59,13 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         var s = clip.ReadSamples();
         var music = GameSounds.IsMusic(clip);
 
-        Assert.Equal(clip.SampleCount, s.Length);
+        Assert.Equal(clip.SampleCount * clip.Channels, s.Length);
+        Assert.Equal(44100, clip.SampleRate);
         if (music)
         {
-            Assert.InRange(clip.Length, 8f, 30f);
+            // Long enough that a match does not hear the loop come round every few seconds.
+            Assert.InRange(clip.Length, 45f, 60f);
+            Assert.Equal(2, clip.Channels);
         }
         else
         {
@@ -80,7 +83,8 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         }
 
         var rms = Math.Sqrt(squares / s.Length);
-        Assert.InRange(peak, 0.3f, 0.95f); // loud enough, and headroom left for the mix
+        // Levelled by loudness, so a dense buzz peaks lower than a sparse knock; never near clipping.
+        Assert.InRange(peak, 0.15f, 0.95f);
         Assert.True(rms > 0.03, $"{name} is nearly silent (rms {rms:0.000})");
         Assert.InRange(sum / s.Length, -0.005, 0.005); // no DC offset
         if (music)
@@ -107,16 +111,43 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         }
 
         var s = clip.ReadSamples();
-        // The step across the seam must look like any other step around it.
-        var around = 0f;
-        for (var i = 1; i < 64; i++)
+        var channels = clip.Channels;
+        for (var c = 0; c < channels; c++)
         {
-            around = MathF.Max(around, MathF.Abs(s[i] - s[i - 1]));
-            around = MathF.Max(around, MathF.Abs(s[^i] - s[^(i + 1)]));
+            // The step across the seam must look like any other step around it.
+            var around = 0f;
+            for (var i = 1; i < 64; i++)
+            {
+                around = MathF.Max(around, MathF.Abs(s[(i * channels) + c] - s[((i - 1) * channels) + c]));
+                around = MathF.Max(around, MathF.Abs(s[^((i * channels) + channels - c)] - s[^(((i + 1) * channels) + channels - c)]));
+            }
+
+            var seam = MathF.Abs(s[c] - s[^(channels - c)]);
+            Assert.True(seam <= (around * 1.5f) + 0.002f, $"{name} channel {c}: seam step {seam:0.0000}, steps around it up to {around:0.0000}");
+        }
+    }
+
+    [Fact]
+    public void Tunes_are_wide_and_equally_loud()
+    {
+        var levels = new List<double>();
+        foreach (var tune in GameSounds.Music)
+        {
+            var s = tune.ReadSamples();
+            double squares = 0, difference = 0;
+            for (var i = 0; i < s.Length; i += 2)
+            {
+                squares += (s[i] * s[i]) + (s[i + 1] * s[i + 1]);
+                difference += (s[i] - s[i + 1]) * (s[i] - s[i + 1]);
+            }
+
+            var rms = Math.Sqrt(squares / s.Length);
+            levels.Add(20 * Math.Log10(rms));
+            // The sides differ by a good part of the signal: stereo, not mono twice.
+            Assert.True(Math.Sqrt(difference / (s.Length / 2)) > rms * 0.2, $"{tune.Name} is nearly mono");
         }
 
-        var seam = MathF.Abs(s[0] - s[^1]);
-        Assert.True(seam <= (around * 1.5f) + 0.002f, $"{name}: seam step {seam:0.0000}, steps around it up to {around:0.0000}");
+        Assert.True(levels.Max() - levels.Min() < 2.0, $"tune levels {string.Join(", ", levels.Select(l => l.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))} dB");
     }
 
     [Fact]

@@ -217,7 +217,9 @@ public class AsteroidGameTests
         // The corners mirror each other around the spawner, so no corner's shield or body is
         // reached sooner than another's.
         var times = arrivals.Select(a => a!.Value).ToList();
-        Assert.True(times.Max() - times.Min() <= 1.5f * MinigameFixture.Frame, string.Join(", ", times));
+        // A rock breaks in a physics step: one step of rounding between mirrored corners can show
+        // as up to two frames, never more.
+        Assert.True(times.Max() - times.Min() <= GameClock.DefaultFixedDeltaTime + (1.5f * MinigameFixture.Frame), string.Join(", ", times));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class EatingGameTests
         game.Hub.Eat!.Invoke(player);
     }
 
-    private static int Playing(AudioClip? clip) => AudioManager.Instance!.ManualSources.Count(s => s.IsPlaying && ReferenceEquals(s.Clip, clip));
+    private static int Playing(AudioClip? clip) => AudioManager.Instance!.EffectSources.Count(s => s.IsPlaying && ReferenceEquals(s.Clip, clip));
 
     private static List<GameObject> Forks(EG_ButtonController button)
     {

@@ -59,7 +59,7 @@ public class FallingGameTests
         }
 
         Assert.Equal(shakes, Shake(game).IsShaking);
-        Assert.Equal(order, FG_GameManager.Instance!.winnerOrder);
+        Assert.Equal(order, FG_GameManager.Instance!.Ranking.Order!);
         game.StepSeconds(2.3f);
         Assert.Null(Results(game));
         game.StepSeconds(0.3f);
@@ -79,7 +79,7 @@ public class FallingGameTests
         var manager = FG_GameManager.Instance!;
         var players = Players(game);
         game.StepSeconds(1f);
-        Assert.Equal(GameSounds.FallingMusic, AudioManager.Instance!.MusicSource!.Clip);
+        Assert.Equal(FallingMusic.Tune.Clip, AudioManager.Instance!.MusicSource!.Clip);
         Assert.True(AudioManager.Instance.MusicSource.IsPlaying);
         Assert.All(players, p => Assert.Equal(0f, p.Height));
 
@@ -125,7 +125,7 @@ public class FallingGameTests
 
         // A drop of 701 under gravity takes about 12 seconds; each crash makes its splat sound.
         Assert.InRange(took!.Value, 11.5f, 12.5f);
-        Assert.Equal(2, AudioManager.Instance!.EffectSources.Count(s => s.Clip == GameSounds.Estamparse && s.IsPlaying));
+        Assert.Equal(2, AudioManager.Instance!.EffectSources.Count(s => s.Clip == FallingSounds.Estamparse.Clip && s.IsPlaying));
         Assert.All(players, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.All(players, p => Assert.InRange(p.Height, Ground - 0.5f, Ground + 0.5f));
         Assert.Contains(manager.groundPosition[(int)JoystickPos.TL].GameObject.GetComponentsInChildren<FallingSplat>(), s => s.Name == "Stain");
@@ -187,7 +187,7 @@ public class FallingGameTests
             // Past its lowest stop before the delay ran out: it crashes instead.
             Assert.False(bot.globo!.ActiveSelf);
             Assert.False(bot.GameObject.ActiveSelf);
-            Assert.Equal([0, 1], FG_GameManager.Instance!.winnerOrder);
+            Assert.Equal([0, 1], FG_GameManager.Instance!.Ranking.Order!);
         }
     }
 
@@ -228,6 +228,8 @@ public class FallingGameTests
         var manager = FG_GameManager.Instance!;
         // A long silent clip stays listed while it plays, so every press can be counted.
         var clip = new AudioClip("counted stop", new float[44100 * 30], 44100);
+        // More at once than any real effect may sound, so the cap on voices does not hide a press.
+        SoundRules.Set(clip, new SoundRule { MaxVoices = 8 });
         manager.stopButtonClip = clip;
         int Sounds() => AudioManager.Instance!.EffectSources.Count(s => s.Clip == clip);
         game.StartMatch();
@@ -245,7 +247,8 @@ public class FallingGameTests
         var label = manager.buttonControllers[(int)JoystickPos.TR].fallText!.Value;
         game.PressAction(JoystickPos.TR);
         Assert.Equal((4, 2), (Sounds(), manager.DeadPlayers));
-        Assert.Equal([1, 0], manager.winnerOrder);
+        Assert.Equal([0], manager.Ranking.Eliminated);
+        Assert.Equal([1], manager.Ranking.Failed);
         Assert.False(players[1].GameObject.ActiveSelf);
         Assert.Equal(label, manager.buttonControllers[(int)JoystickPos.TR].fallText!.Value);
     }

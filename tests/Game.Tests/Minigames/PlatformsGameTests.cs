@@ -125,6 +125,36 @@ public class PlatformsGameTests
         Assert.NotNull(game.StepUntil(() => home.health == 0, 2.2f));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_platform_stops_breaking_once_everyone_has_left_it_whoever_leaves_first(bool visitorLeavesFirst)
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");
+        var home = Corner(game, JoystickPos.BL);
+        game.StartMatch();
+        Assert.NotNull(game.StepUntil(() => home.health == 2, 1.5f));
+        var at = home.Transform.Position;
+        var owner = Player(0).rb!;
+        var visitor = Player(1).rb!;
+        owner.Rotation = Quaternion.Identity;
+        visitor.Rotation = Quaternion.Identity;
+        visitor.Position = at + new Vector3(2.2f, 0.05f, 0f);
+        Assert.NotNull(game.StepUntil(() => home.health == 1, 0.5f));
+
+        // Both walk off to platforms of their own, one after the other.
+        var (first, second) = visitorLeavesFirst ? (visitor, owner) : (owner, visitor);
+        first.Position = new Vector3(at.X, 0.05f, at.Z + PlatformsField.Spacing * 2f);
+        game.Step(3);
+        second.Position = new Vector3(at.X + PlatformsField.Spacing * 2f, 0.05f, at.Z + PlatformsField.Spacing * 2f);
+        game.Step(3);
+
+        game.StepSeconds(5f);
+        Assert.Equal(1, home.health);
+        Assert.Null(home.isSomeOneOn);
+        Assert.True(home.GameObject.ActiveSelf);
+    }
+
     /// <summary>Puts the two players face to face in the middle of the field, each holding the key that runs it into the other.</summary>
     private static (FP_PlayerController Left, FP_PlayerController Right) RunIntoEachOther(MinigameFixture game)
     {
@@ -211,7 +241,7 @@ public class PlatformsGameTests
         Assert.InRange(game.Runtime.Time.Time - entered, 0.45f, 0.55f);
         Assert.False(player.GameObject.ActiveSelf);
         Assert.Contains(game.Runtime.Objects.FindObjectsOfType<BurstEffect>(), b => b.Name.StartsWith("Player Poof"));
-        Assert.Equal(new[] { 0 }, Manager.winnerOrder);
+        Assert.Equal(new[] { 0 }, Manager.Ranking.Eliminated);
         game.Input.ReleaseKey(right);
     }
 
@@ -231,7 +261,7 @@ public class PlatformsGameTests
         DropIntoFallZone(Player(2), 10f);
         Assert.NotNull(game.StepUntil(() => Player(1).playerDead, 1f));
         Assert.False(Player(2).playerDead);
-        Assert.Equal(new[] { 2, 1, 0 }, Manager.winnerOrder);
+        Assert.Equal(new[] { 2, 1, 0 }, Manager.Ranking.Order!);
         Assert.Equal(1, stops);
         Assert.Equal(RigidbodyConstraints.FreezeAll, Player(2).rb!.Constraints);
         // The manager does not hear StopGame.
@@ -240,7 +270,7 @@ public class PlatformsGameTests
         // The late fall still ends in a poof, and changes nothing.
         Assert.NotNull(game.StepUntil(() => Player(2).playerDead, 1f));
         Assert.False(Player(2).GameObject.ActiveSelf);
-        Assert.Equal(new[] { 2, 1, 0 }, Manager.winnerOrder);
+        Assert.Equal(new[] { 2, 1, 0 }, Manager.Ranking.Order!);
         Assert.Equal(2, Manager.DeadPlayers);
 
         Assert.False(VictoryController.Instance!.GameObject.ActiveSelf);
@@ -350,7 +380,7 @@ public class PlatformsGameTests
     public void A_bots_only_match_ends_within_three_minutes_with_every_player_ranked_once(string seats, int seed)
     {
         using var game = new MinigameFixture(Scene, seats, seed: seed);
-        Assert.NotNull(game.StepUntil(() => Manager.winnerOrder.Count == game.Players.Count, 180f));
+        Assert.NotNull(game.StepUntil(() => Manager.Ranking.IsDecided, 180f));
         game.StepSeconds(1.6f);
 
         var order = RunLog.Of(game.Runtime).Results.Single().Order;

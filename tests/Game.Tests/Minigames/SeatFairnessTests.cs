@@ -10,8 +10,9 @@ public class SeatFairnessTests
     /// <summary>Every minigame of the catalog.</summary>
     public static TheoryData<string> Minigames => [.. MinigameCatalog.All.Select(m => m.SceneName)];
 
-    // Enough seeds that a fair game has at most a few percent chance of one seat winning them all.
-    private static readonly (int Bots, int Seeds)[] PlayerCounts = [(2, 6), (3, 5), (4, 4)];
+    // Enough seeds that a fair game has at most a few percent chance of one seat winning them all
+    // (two seats: 2 in 256).
+    private static readonly (int Bots, int Seeds)[] PlayerCounts = [(2, 8), (3, 5), (4, 4)];
 
     /// <summary>A settings folder per match, all removed at the end.</summary>
     private sealed class SettingsFolders : IDisposable

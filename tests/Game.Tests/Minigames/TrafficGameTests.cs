@@ -14,6 +14,9 @@ public class TrafficGameTests
 
     private static bool Playing(AudioClip clip) => AudioManager.Instance!.EffectSources.Any(s => s.Clip == clip && s.IsPlaying);
 
+    // A kind with variants is heard as any one of them.
+    private static bool PlayingAny(IReadOnlyList<AudioClip> variants) => variants.Any(Playing);
+
     /// <summary>One car's life as the players see it: when its warning came, when it started and when it left.</summary>
     private sealed class CarRecord
     {
@@ -60,7 +63,7 @@ public class TrafficGameTests
                 ShownArrow = arrows.FindIndex(a => a.ActiveSelf),
             });
             Assert.Equal(1, arrows.Count(a => a.ActiveSelf));
-            Assert.True(Playing(GameSounds.Notify));
+            Assert.True(Playing(TrafficSounds.Notify.Clip));
         }
 
         private void OnLeft() => Cars[^1].LeftAt = Now;
@@ -79,7 +82,7 @@ public class TrafficGameTests
             record.CarName = car.GameObject.Name;
             Assert.Same(Manager.carSpwanpoints[(int)record.Direction], car.Parent);
             Assert.Null(Manager.CurrentWarning);
-            Assert.True(Playing(GameSounds.SpawnCar));
+            Assert.True(PlayingAny(TrafficSounds.SpawnCarVariants));
             record.AdditionalSpeed = Manager.additionalSpeed;
         }
 
@@ -282,8 +285,8 @@ public class TrafficGameTests
         Assert.Equal(RigidbodyConstraints.None, first.rb!.Constraints);
         Assert.True(first.Despegue!.ActiveSelf);
         Assert.True(game.FindObject("Main Camera").GetComponent<CameraShake>()!.IsShaking);
-        Assert.True(Playing(GameSounds.Crash));
-        Assert.Equal(GameSounds.TrafficMusic, AudioManager.Instance!.MusicSource!.Clip);
+        Assert.True(Playing(TrafficSounds.Crash.Clip));
+        Assert.Equal(TrafficMusic.Tune.Clip, AudioManager.Instance!.MusicSource!.Clip);
         game.Step();
         Assert.True(first.rb.Velocity.Y > 10f);
 
@@ -307,7 +310,8 @@ public class TrafficGameTests
         Assert.NotNull(game.StepUntil(() => Player(2).playerDead, 2f));
         Assert.False(Player(2).GameObject.ActiveSelf);
         Assert.Equal([2, 1, 0], RunLog.Of(game.Runtime).Results.Single().Order);
-        Assert.Equal(3, Manager.DeadPlayers);
+        // The late elimination counts for nothing.
+        Assert.Equal(2, Manager.DeadPlayers);
 
         // The car went with the stop (cars put away earlier wait hidden), and nothing new comes.
         var cars = Manager.CarCount;
@@ -332,7 +336,7 @@ public class TrafficGameTests
         Player(eliminated).Disable();
         Assert.Equal(expected, Manager.noPlayerLeft);
         Assert.Equal(1, Manager.DeadPlayers);
-        Assert.Equal([eliminated], Manager.winnerOrder);
+        Assert.Equal([eliminated], Manager.Ranking.Eliminated);
     }
 
     [Fact]
@@ -406,7 +410,7 @@ public class TrafficGameTests
         var zone = game.Input.Zones.Get((int)JoystickPos.BL);
         game.Input.PressKey(zone.Right);
         Assert.NotNull(game.StepUntil(() => a.stunned && b.stunned, 1f));
-        Assert.True(Playing(GameSounds.PlayerCollide));
+        Assert.True(PlayingAny(GameSounds.PlayerCollideVariants));
         game.Input.ReleaseKey(zone.Right);
         game.Step(2);
         Assert.True(a.rb.Velocity.X < -1f && a.rb.Velocity.Y > 0f);

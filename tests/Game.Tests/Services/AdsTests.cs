@@ -78,24 +78,31 @@ public class AdsTests
         Assert.True(ads.IsInterstitialAdLoaded());
     }
 
-    [Fact(DisplayName = "an interstitial is shown at most once a minute, even when one is loaded")]
-    public void InterstitialMinimumInterval()
+    [Fact(DisplayName = "an interstitial waits for the run's first minigame, then shows at most once in five minutes of play (menus do not count), even when one is loaded")]
+    public void InterstitialPacing()
     {
         var (f, ads) = Game(a => a.timeBetweenInterAdLoad = 0f);
         using var _ = f;
         var presenter = new Spine.RecordingPresenter();
         f.Network.Presenter = presenter;
-        f.Step(2);
+        var pacing = PromotionPacing.Of(f.Runtime);
+        f.StepSeconds(61);
+        Assert.True(ads.IsInterstitialAdLoaded());
+        pacing.Tick(SceneNames.Board, 2 * PromotionPacing.SecondsBetween);
         ads.ShowInterstitialAd();
         Assert.Equal(0, presenter.FullScreens);
+
+        pacing.MinigameStarted();
+        ads.ShowInterstitialAd();
+        Assert.Equal(1, presenter.FullScreens);
+
         f.StepSeconds(61);
+        pacing.Tick(SceneNames.Board, PromotionPacing.SecondsBetween - 60f);
+        pacing.Tick(SceneNames.MainMenu, 1000f);
         ads.ShowInterstitialAd();
         Assert.Equal(1, presenter.FullScreens);
-        f.StepSeconds(30);
-        Assert.True(ads.IsInterstitialAdLoaded());
-        ads.ShowInterstitialAd();
-        Assert.Equal(1, presenter.FullScreens);
-        f.StepSeconds(31);
+
+        pacing.Tick(KingDescriptor.SceneName, 60f);
         ads.ShowInterstitialAd();
         Assert.Equal(2, presenter.FullScreens);
     }

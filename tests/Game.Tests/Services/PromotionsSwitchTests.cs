@@ -11,6 +11,14 @@ public class PromotionsSwitchTests
         return (f, Ads.Instance!, presenter);
     }
 
+    /// <summary>A first minigame and five minutes of play: what the promotions' pacing asks before a full-screen one.</summary>
+    private static void PlayedFiveMinutes(Engine.GameRuntime runtime)
+    {
+        var pacing = PromotionPacing.Of(runtime);
+        pacing.MinigameStarted();
+        pacing.Tick(SceneNames.Board, PromotionPacing.SecondsBetween);
+    }
+
     [Theory(DisplayName = "with promotions off no banner or interstitial is requested or shown; on, the ad rules stand")]
     [InlineData(true)]
     [InlineData(false)]
@@ -21,6 +29,7 @@ public class PromotionsSwitchTests
         ads.ShowBanner();
         f.Step(2);
         f.StepSeconds(61);
+        PlayedFiveMinutes(f.Runtime);
         ads.ShowInterstitialAd();
         Assert.Equal(promotions, ads.IsBannerShown);
         Assert.Equal(promotions ? 1 : 0, shown.FullScreens);

@@ -13,21 +13,27 @@ public class GameManagerTests
         var ads = Ads.Instance!;
         ads.timeBetweenInterAdLoad = 0f;
         ads.timeBetweenInterAdShow = 0f;
+        var pacing = PromotionPacing.Of(f.Runtime);
+        pacing.MinigameStarted();
+        pacing.Tick(SceneNames.Board, 100 * PromotionPacing.SecondsBetween);
         f.Step(3);
         Assert.True(ads.IsInterstitialAdLoaded());
         return presenter;
     }
 
-    [Fact(DisplayName = "the gate shows interstitials for three minigames, the rating prompt once, then interstitials again")]
+    [Fact(DisplayName = "the gate shows promotions as their pacing allows, the rating prompt once after the third minigame, then promotions again")]
     public void RateGateSequence()
     {
         using var f = new SpineFixture();
         var presenter = EagerAds(f);
+        var pacing = PromotionPacing.Of(f.Runtime);
         var prompt = f.Manager.rateScreenButtons!.GameObject;
         var seen = new List<string>();
         for (var played = 0; played <= 5; played++)
         {
             f.Manager.minigamesPlayed = played;
+            // Every other call comes before five more minutes of play.
+            pacing.Tick(SceneNames.Board, played % 2 == 0 ? PromotionPacing.SecondsBetween : 10f);
             var before = presenter.FullScreens;
             f.Manager.ShowInterOrRate();
             seen.Add(prompt.ActiveSelf ? "rate" : presenter.FullScreens > before ? "ad" : "nothing");
@@ -35,7 +41,7 @@ public class GameManagerTests
             f.Step(3);
         }
 
-        Assert.Equal(["ad", "ad", "ad", "rate", "ad", "ad"], seen);
+        Assert.Equal(["ad", "nothing", "ad", "rate", "ad", "nothing"], seen);
     }
 
     [Fact(DisplayName = "a player who accepted the rating in an earlier run is never asked again")]
@@ -107,7 +113,7 @@ public class GameManagerTests
     [InlineData(FadeAction.LoadFinalVictoryScene, SceneNames.FinalVictory, false, false)]
     [InlineData(FadeAction.OpenBoard, SceneNames.Board, true, true)]
     [InlineData(FadeAction.OpenMainMenu, SceneNames.MainMenu, false, true)]
-    [InlineData(FadeAction.LoadMinigame, KingDescriptor.SceneName, true, true)]
+    [InlineData(FadeAction.LoadMinigame, KingDescriptor.SceneName, true, false)]
     public void FadeActions(FadeAction action, string scene, bool banner, bool gated)
     {
         using var f = new SpineFixture();
@@ -152,8 +158,9 @@ public class GameManagerTests
     {
         using var f = new SpineFixture();
         var m = f.Manager;
+        // The tile and the bonus as they are now are saved (a party continues after the last move).
         m.players.Add(new MonsterData(MonsterColor.Blue, JoystickPos.TR, false) { startingTilePos = 7, tilePos = 9, startingDiceBonus = 2, currentDiceBonus = 3 });
-        m.players.Add(new MonsterData(MonsterColor.Red, JoystickPos.TL, true) { startingTilePos = 12, startingDiceBonus = 0 });
+        m.players.Add(new MonsterData(MonsterColor.Red, JoystickPos.TL, true) { startingTilePos = 12, tilePos = 12, startingDiceBonus = 0 });
         m.SaveGameState();
 
         // A new run reads the saved file.
@@ -163,7 +170,7 @@ public class GameManagerTests
         manager.LoadGameStateCharacterFromPPs();
         Assert.Collection(
             manager.players,
-            p => Assert.Equal((MonsterColor.Blue, JoystickPos.TR, false, 7, 7, 2, 2), (p.monsterColor, p.joyPos, p.isAI, p.startingTilePos, p.tilePos, p.startingDiceBonus, p.currentDiceBonus)),
+            p => Assert.Equal((MonsterColor.Blue, JoystickPos.TR, false, 9, 9, 3, 3), (p.monsterColor, p.joyPos, p.isAI, p.startingTilePos, p.tilePos, p.startingDiceBonus, p.currentDiceBonus)),
             p => Assert.Equal((MonsterColor.Red, JoystickPos.TL, true, 12, 12, 0, 0), (p.monsterColor, p.joyPos, p.isAI, p.startingTilePos, p.tilePos, p.startingDiceBonus, p.currentDiceBonus)));
     }
 

@@ -19,7 +19,7 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
 
     private IEnumerator AutoDestroy()
     {
-        yield return new WaitForSeconds(6f);
+        yield return WaitForSeconds.Of(6f);
         DestroyMe(false);
     }
 
@@ -59,7 +59,7 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
             var clip = fromShield ? manager.asteroidShieldClip : manager.asteroidDeathClip;
             if (clip is not null)
             {
-                AudioManager.Instance?.PlayManualSound(clip, null, 1f);
+                AudioManager.Instance?.PlaySound(clip, 1f, true);
             }
         }
 

@@ -58,7 +58,8 @@ public class AG_AsteroidSpawner : HubListener
     {
         while (true)
         {
-            yield return new WaitForSeconds(Random.Range(2, 6));
+            // Whole seconds, two to five: a few shared waits.
+            yield return WaitForSeconds.Of(Random.Range(2, 6));
             Launch(target);
         }
     }
@@ -90,7 +91,7 @@ public class AG_AsteroidSpawner : HubListener
 
         if (manager.asteroidSpawnClip is not null)
         {
-            AudioManager.Instance?.PlayManualSound(manager.asteroidSpawnClip, null, 1f);
+            AudioManager.Instance?.PlaySound(manager.asteroidSpawnClip, 1f, true);
         }
 
         manager.AsteroidSapwnParticles?.Instantiate(asteroid.Transform.Position, Quaternion.Identity);

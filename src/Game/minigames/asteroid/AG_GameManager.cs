@@ -27,12 +27,15 @@ public class AG_GameManager : MinigameManager<AG_GameManager>
     public List<Sprite> buttonsSprites_Right = [];
     public List<Color> fuelBarBackgroundColors = [];
     public List<Color> fuelBarFillColors = [];
-    private readonly List<int> playersPosition = [];
+    private readonly List<AG_PlayerController> _playerList = [];
 
     public IReadOnlyList<MonsterData> Players => players;
 
+    /// <summary>The deaths so far and, once one player is left, the finishing order.</summary>
+    public EliminationRanking Ranking { get; private set; } = new(0);
+
     /// <summary>Eliminations so far; the finishing order once the match is decided.</summary>
-    public IReadOnlyList<int> PlayersPosition => playersPosition;
+    public IReadOnlyList<int> PlayersPosition => Ranking.Order ?? Ranking.Eliminated;
 
     protected override void Awake()
     {
@@ -50,34 +53,29 @@ public class AG_GameManager : MinigameManager<AG_GameManager>
     protected override void Start()
     {
         OpenSession();
-        SpawnPlayers<AG_PlayerController>((player, id, record) => player.Initialize(id, record));
+        Ranking = new EliminationRanking(players.Count);
+        SpawnPlayers<AG_PlayerController>((player, id, record) =>
+        {
+            player.Initialize(id, record);
+            _playerList.Add(player);
+        });
     }
 
+    /// <summary>
+    /// A player's death counts once; the one that leaves one player flying decides the match: the
+    /// survivor cheers while the results come up.
+    /// </summary>
     public void PlayerDied(AG_PlayerController player)
     {
-        // Once the order is complete nothing may change it (a shield still burning after the end).
-        if (playersPosition.Count >= players.Count)
+        if (!Ranking.Eliminate(player.id))
         {
             return;
         }
 
-        playersPosition.Add(player.id);
-        if (players.Count == playersPosition.Count + 1)
-        {
-            EventManager.Instance?.requestAliveIDs?.Invoke();
-        }
+        _playerList[Ranking.Order![0]].Cheer();
+        EventManager.Instance?.StopGame?.Invoke();
+        Invoke(nameof(EndGame), 3f);
     }
 
-    public void GetID(int playerID)
-    {
-        playersPosition.Add(playerID);
-        if (playersPosition.Count == players.Count)
-        {
-            EventManager.Instance?.StopGame?.Invoke();
-            playersPosition.Reverse();
-            Invoke(nameof(EndGame), 3f);
-        }
-    }
-
-    public void EndGame() => ShowResults(playersPosition);
+    public void EndGame() => ShowResults(Ranking.Order!);
 }

@@ -99,14 +99,12 @@ public class AG_PlayerController : HubListener, IDamagable
     {
         hub.shootAtPlayer += ShootAtPlayer;
         hub.playerDeath += PlayerDeath;
-        hub.requestAliveIDs += RequestAliveIDs;
     }
 
     protected override void Unlisten(EventManager hub)
     {
         hub.shootAtPlayer -= ShootAtPlayer;
         hub.playerDeath -= PlayerDeath;
-        hub.requestAliveIDs -= RequestAliveIDs;
     }
 
     public void Initialize(int posIn, MonsterData data)
@@ -195,20 +193,13 @@ public class AG_PlayerController : HubListener, IDamagable
         var manager = AG_GameManager.Instance;
         if (manager?.playerDestroyClip is { } clip)
         {
-            AudioManager.Instance?.PlayManualSound(clip, null, 1f);
+            AudioManager.Instance?.PlayPlayerSound(clip, id);
         }
 
         manager?.PlayerDeathParticle?.Instantiate(Transform.Position, Quaternion.Identity);
         GameObject.SetActive(false);
     }
 
-    private void RequestAliveIDs()
-    {
-        if (IsAlive)
-        {
-            // The last one flying cheers while the results come up.
-            _body?.SetTrigger(AnimatorParams.Win);
-            AG_GameManager.Instance?.GetID(id);
-        }
-    }
+    /// <summary>The last one flying cheers while the results come up.</summary>
+    public void Cheer() => _body?.SetTrigger(AnimatorParams.Win);
 }

@@ -18,7 +18,7 @@ public sealed class AsteroidDescriptor : IMinigameDescriptor
         PromoColor = AsteroidPictures.PromoColor,
         Picture = AsteroidPictures.Selection,
         PromoArt = AsteroidPictures.Promo,
-        Music = () => GameSounds.AsteroidMusic,
-        Effects = () => [GameSounds.AsteroidSpawn, GameSounds.AsteroidShield, GameSounds.AsteroidDeath, GameSounds.PlayerDestroy],
+        Music = () => AsteroidMusic.Tune.Clip,
+        Effects = () => AsteroidSounds.All,
     };
 }

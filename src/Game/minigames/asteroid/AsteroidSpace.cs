@@ -63,27 +63,20 @@ public static class AsteroidSpace
     }
 
     /// <summary>A platform in each corner; returns the spawn points in corner order.</summary>
-    public static List<Transform> BuildPlatforms(GameRuntime runtime, Transform parent)
+    public static List<Transform> BuildPlatforms(GameRuntime runtime, Transform parent) => CornerSpawns.Each(corner =>
     {
-        var spawns = new List<Transform>(4);
-        for (var c = 0; c < 4; c++)
-        {
-            var corner = (JoystickPos)c;
-            var at = SceneBits.CornerPosition(corner, HalfWidth, HalfDepth);
-            var platform = SceneBits.Shape(runtime, "Platform " + corner, parent, MinigameMeshes.Platform(), Color.White, at);
-            var bob = platform.AddComponent<SpinAndBob>();
-            bob.degreesPerSecond = 0f;
-            bob.bobHeight = 0.08f;
-            bob.bobSpeed = 1.2f + c * 0.17f;
-            var spawn = new GameObject(runtime, "Spawn " + corner, platform.Transform);
-            // Everybody faces the front of the screen: the corners stay mirror images around the
-            // rift, so a rock meets every shield and body at the same angle and distance. (Turned
-            // toward the camera, the top corners' boxes showed an edge to the rift and caught
-            // their rocks sooner.)
-            spawn.Transform.Rotation = MathX.LookRotation(-Vector3.UnitZ);
-            spawns.Add(spawn.Transform);
-        }
-
-        return spawns;
-    }
+        var at = SceneBits.CornerPosition(corner, HalfWidth, HalfDepth);
+        var platform = SceneBits.Shape(runtime, "Platform " + corner, parent, MinigameMeshes.Platform(), Color.White, at);
+        var bob = platform.AddComponent<SpinAndBob>();
+        bob.degreesPerSecond = 0f;
+        bob.bobHeight = 0.08f;
+        bob.bobSpeed = 1.2f + (int)corner * 0.17f;
+        var spawn = new GameObject(runtime, "Spawn " + corner, platform.Transform);
+        // Everybody faces the front of the screen: the corners stay mirror images around the
+        // rift, so a rock meets every shield and body at the same angle and distance. (Turned
+        // toward the camera, the top corners' boxes showed an edge to the rift and caught
+        // their rocks sooner.)
+        spawn.Transform.Rotation = MathX.LookRotation(-Vector3.UnitZ);
+        return spawn.Transform;
+    });
 }

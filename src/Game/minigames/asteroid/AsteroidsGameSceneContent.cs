@@ -46,10 +46,10 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         manager.AsteroidHitPlayerParticles = MinigameEffects.AsteroidHit(runtime);
         manager.PlayerDeathParticle = MinigameEffects.PlayerDeath(runtime);
         manager.musica = stage.Info.Music();
-        manager.asteroidSpawnClip = GameSounds.AsteroidSpawn;
-        manager.asteroidShieldClip = GameSounds.AsteroidShield;
-        manager.asteroidDeathClip = GameSounds.AsteroidDeath;
-        manager.playerDestroyClip = GameSounds.PlayerDestroy;
+        manager.asteroidSpawnClip = AsteroidSounds.AsteroidSpawn.Clip;
+        manager.asteroidShieldClip = AsteroidSounds.AsteroidShield.Clip;
+        manager.asteroidDeathClip = AsteroidSounds.AsteroidDeath.Clip;
+        manager.playerDestroyClip = AsteroidSounds.PlayerDestroy.Clip;
         manager.charactersPf = AsteroidCharacters.Build();
         manager.spawnPoints = spawnPoints;
         manager.buttonControllers = buttons;

@@ -131,7 +131,7 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
 
             CurrentFoodType = FoodType.closed;
             HideItems();
-            yield return new WaitForSeconds(Random.Range(1, 3));
+            yield return WaitForSeconds.Of(Random.Range(1, 3));
 
             var (type, index) = DrawPlate(Random, food.Count);
             Debug.Log(type == FoodType.trash ? "LetsTrash" : "LetsFood");

@@ -117,11 +117,11 @@ public class EG_PlayerController : HubListener
         }
     }
 
-    private static void Play(AudioClip? clip)
+    private void Play(AudioClip? clip)
     {
         if (clip is not null)
         {
-            AudioManager.Instance?.PlayManualSound(clip, null, 1f);
+            AudioManager.Instance?.PlayPlayerSound(clip, id);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class EatingDescriptor : IMinigameDescriptor
         PromoColor = EatingPictures.Accent,
         Picture = EatingPictures.Selection,
         PromoArt = EatingPictures.Promo,
-        Music = () => GameSounds.EatingMusic,
-        Effects = () => [GameSounds.Acierto, GameSounds.Fallo, GameSounds.Vacio],
+        Music = () => EatingMusic.Tune.Clip,
+        Effects = () => EatingSounds.All,
     };
 }

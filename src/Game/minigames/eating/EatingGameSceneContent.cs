@@ -44,9 +44,9 @@ public sealed class EatingGameSceneContent : ISceneContent
         manager.EatParticles = corners.EatEffects;
         manager.NegativeParticles = corners.TrashEffects;
         manager.musica = stage.Info.Music();
-        manager.acierto = GameSounds.Acierto;
-        manager.fallo = GameSounds.Fallo;
-        manager.vacio = GameSounds.Vacio;
+        manager.acierto = EatingSounds.Acierto.Clip;
+        manager.fallo = EatingSounds.Fallo.Clip;
+        manager.vacio = EatingSounds.Vacio.Clip;
         manager.victoryCamera = cameras.Victory;
         manager.charactersPf = CharacterTemplates.Adapted("EG", go => go.Transform.LocalScale = new Vector3(MonsterScale));
         manager.spawnPoints = spawnPoints;

@@ -137,33 +137,26 @@ public static class EatingRoom
     }
 
     /// <summary>A stool off each table corner, each holding its corner's spawn point turned toward the plate.</summary>
-    public static List<Transform> BuildSeats(GameRuntime runtime, Transform parent, IReadOnlyList<MonsterData> players)
+    public static List<Transform> BuildSeats(GameRuntime runtime, Transform parent, IReadOnlyList<MonsterData> players) => CornerSpawns.Each(corner =>
     {
-        var spawns = new List<Transform>(4);
-        for (var c = 0; c < 4; c++)
+        var cushion = Wood.Scaled(1.1f);
+        foreach (var p in players)
         {
-            var corner = (JoystickPos)c;
-            var cushion = Wood.Scaled(1.1f);
-            foreach (var p in players)
+            if (p.joyPos == corner)
             {
-                if (p.joyPos == corner)
-                {
-                    cushion = GamePalette.Main(p.monsterColor);
-                }
+                cushion = GamePalette.Main(p.monsterColor);
             }
-
-            var at = SceneBits.CornerPosition(corner, SeatHalfWidth, SeatHalfDepth);
-            var stool = SceneBits.Shape(runtime, "Stool " + corner, parent, Stool(), Color.White, at);
-            SceneBits.Shape(runtime, "Cushion", stool.Transform, MeshFactory.Cached("eg.cushion", () => MeshFactory.Ellipsoid(new Vector3(0.62f, 0.12f, 0.62f), 20, 8)),
-                cushion, new Vector3(0f, SeatHeight, 0f));
-            var spawn = new GameObject(runtime, "Spawn " + corner, stool.Transform);
-            spawn.Transform.LocalPosition = new Vector3(0f, SeatHeight + 0.08f, 0f);
-            spawn.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-at.X, 0f, -at.Z)));
-            spawns.Add(spawn.Transform);
         }
 
-        return spawns;
-    }
+        var at = SceneBits.CornerPosition(corner, SeatHalfWidth, SeatHalfDepth);
+        var stool = SceneBits.Shape(runtime, "Stool " + corner, parent, Stool(), Color.White, at);
+        SceneBits.Shape(runtime, "Cushion", stool.Transform, MeshFactory.Cached("eg.cushion", () => MeshFactory.Ellipsoid(new Vector3(0.62f, 0.12f, 0.62f), 20, 8)),
+            cushion, new Vector3(0f, SeatHeight, 0f));
+        var spawn = new GameObject(runtime, "Spawn " + corner, stool.Transform);
+        spawn.Transform.LocalPosition = new Vector3(0f, SeatHeight + 0.08f, 0f);
+        spawn.Transform.Rotation = CornerSpawns.TowardTheMiddle(at);
+        return spawn.Transform;
+    });
 
     private static Mesh Stool() => MeshFactory.Cached("eg.stool", () =>
     {

@@ -78,7 +78,7 @@ public class FG_ButtonController : HubListener
         bindedPlayer.PlayerStop();
         if (FG_GameManager.Instance?.stopButtonClip is { } clip)
         {
-            AudioManager.Instance?.PlaySound(clip, 1f, true);
+            AudioManager.Instance?.PlayPlayerSound(clip, bindedPlayer.id);
         }
     }
 }

@@ -15,19 +15,24 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
     public List<FG_ButtonController> buttonControllers = [];
     public List<Transform> groundPosition = [];
     public Animator? cameraShake;
-    private int deadPlayers;
     public List<Template> cumParticle = [];
     public Rigidbody? cameraFollowRb;
     public List<Transform> hudCenterPositions = [];
     public List<Color> colorsBg = [];
     public List<Color> colorsText = [];
-    public List<int> winnerOrder = [];
     public List<FG_PlayerController> playerList = [];
     public AudioClip? estamparseClip;
     public AudioClip? stopButtonClip;
 
+    /// <summary>
+    /// The stops and crashes so far and, once every player has done one or the other, the
+    /// finishing order: a stop ranks like an elimination (the last to stop wins), a crash is a
+    /// failure (below every stop, the first crash best).
+    /// </summary>
+    public EliminationRanking Ranking { get; private set; } = new(0);
+
     /// <summary>Players that have stopped or crashed so far.</summary>
-    public int DeadPlayers => deadPlayers;
+    public int DeadPlayers => Ranking.Out;
 
     protected override void Listen(EventManager hub) => hub.StartGame += StartGame;
 
@@ -36,6 +41,7 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
     protected override void Start()
     {
         OpenSession();
+        Ranking = new EliminationRanking(TotalPlayers, lastStandingWins: false);
         for (var i = 0; i < hudCenterPositions.Count; i++)
         {
             hudCenterPositions[i].GameObject.SetActive(false);
@@ -144,12 +150,9 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
     public void NotifyPlayerStop(int pos)
     {
         Debug.Log("jugador para" + pos.ToString(CultureInfo.InvariantCulture));
-        winnerOrder.Add(pos);
-        deadPlayers++;
-        if (deadPlayers == TotalPlayers)
+        if (Ranking.Eliminate(pos))
         {
             FreezeCamera();
-            winnerOrder.Reverse();
             Invoke(nameof(DelayedWin), 2.5f);
         }
     }
@@ -157,12 +160,9 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
     public void NotifyPlayerGameOver(int pos)
     {
         Debug.Log("jugador se estampa" + pos.ToString(CultureInfo.InvariantCulture));
-        winnerOrder.Insert(0, pos);
-        deadPlayers++;
-        if (deadPlayers == TotalPlayers)
+        if (Ranking.Fail(pos))
         {
             cameraShake?.SetTrigger(AnimatorParams.Shake);
-            winnerOrder.Reverse();
             FreezeCamera();
             Invoke(nameof(DelayedWin), 2.5f);
         }
@@ -176,5 +176,5 @@ public class FG_GameManager : MinigameManager<FG_GameManager>
         }
     }
 
-    public void DelayedWin() => ShowResults(winnerOrder);
+    public void DelayedWin() => ShowResults(Ranking.Order!);
 }

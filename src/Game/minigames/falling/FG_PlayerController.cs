@@ -202,7 +202,7 @@ public class FG_PlayerController : HubListener, ICollisionEnterListener
         var manager = FG_GameManager.Instance;
         if (manager?.estamparseClip is { } clip)
         {
-            AudioManager.Instance?.PlaySound(clip, 1f, true);
+            AudioManager.Instance?.PlayPlayerSound(clip, id);
         }
 
         PlayerGameOver();

@@ -18,7 +18,7 @@ public sealed class FallingDescriptor : IMinigameDescriptor
         PromoColor = FallingPictures.Accent,
         Picture = FallingPictures.Selection,
         PromoArt = FallingPictures.Promo,
-        Music = () => GameSounds.FallingMusic,
-        Effects = () => [GameSounds.Estamparse, GameSounds.StopButton],
+        Music = () => FallingMusic.Tune.Clip,
+        Effects = () => FallingSounds.All,
     };
 }

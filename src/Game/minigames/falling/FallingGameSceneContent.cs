@@ -22,18 +22,16 @@ public sealed class FallingGameSceneContent : ISceneContent
         var world = stage.Asleep("World");
 
         SceneBits.Sun(runtime, new Vector3(35f, -30f, 0f), FallingSky.Ambient, 1.1f);
-        var spawnPoints = new List<Transform>(4);
-        for (var c = 0; c < 4; c++)
+        var spawnPoints = CornerSpawns.Each(corner =>
         {
-            var corner = (JoystickPos)c;
             var spawn = FallingSky.SpawnPoint(runtime, world.Transform, corner);
             if (SeatColor(players, corner) is { } seated)
             {
                 FallingSky.BuildLane(runtime, spawn, GamePalette.Light(seated));
             }
 
-            spawnPoints.Add(spawn);
-        }
+            return spawn;
+        });
 
         FallingSky.BuildClouds(runtime, world.Transform);
         FallingSky.BuildWalls(runtime, world.Transform);
@@ -67,8 +65,8 @@ public sealed class FallingGameSceneContent : ISceneContent
 
         var manager = managerObject.AddComponent<FG_GameManager>();
         manager.musica = stage.Info.Music();
-        manager.estamparseClip = GameSounds.Estamparse;
-        manager.stopButtonClip = GameSounds.StopButton;
+        manager.estamparseClip = FallingSounds.Estamparse.Clip;
+        manager.stopButtonClip = FallingSounds.StopButton.Clip;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = FallingTemplates.Characters();
         manager.buttonControllers = buttons;

@@ -35,6 +35,11 @@ internal static class FallingTemplates
     public static List<Template> Splats(GameRuntime runtime)
     {
         var list = new List<Template>(8);
+        // The shapes are made now, while the scene loads, not at the first crash in the middle of the fall.
+        var paint = MonsterMeshes.PuffyStar(2.4f, 1.5f, 0.05f, 9);
+        var pancake = MeshFactory.Cached("fg.pancake", () => MeshFactory.Ellipsoid(new Vector3(1.3f, 0.22f, 1.1f), 20, 8));
+        var eyeMesh = MeshFactory.Cached("fg.eye", () => MeshFactory.Ellipsoid(new Vector3(0.3f, 0.08f, 0.3f), 12, 6));
+        var cross = MeshFactory.Cached("fg.cross", () => MeshFactory.Box(new Vector3(0.38f, 0.05f, 0.08f)));
         for (var c = 0; c < 8; c++)
         {
             var color = (MonsterColor)c;
@@ -47,17 +52,17 @@ internal static class FallingTemplates
                 var root = new GameObject(runtime, "Splat " + color, parent);
                 root.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
                 var stain = new GameObject(runtime, "Stain", root.Transform);
-                SceneBits.Shape(runtime, "Paint", stain.Transform, MonsterMeshes.PuffyStar(2.4f, 1.5f, 0.05f, 9), GamePalette.Main(color), Vector3.Zero,
+                SceneBits.Shape(runtime, "Paint", stain.Transform, paint, GamePalette.Main(color), Vector3.Zero,
                     euler: new Vector3(90f, 0f, 0f));
-                SceneBits.Shape(runtime, "Pancake", stain.Transform, MeshFactory.Cached("fg.pancake", () => MeshFactory.Ellipsoid(new Vector3(1.3f, 0.22f, 1.1f), 20, 8)),
+                SceneBits.Shape(runtime, "Pancake", stain.Transform, pancake,
                     GamePalette.Light(color), new Vector3(0f, 0.12f, 0f));
                 for (var side = -1; side <= 1; side += 2)
                 {
-                    var eye = SceneBits.Shape(runtime, "Eye", stain.Transform, MeshFactory.Cached("fg.eye", () => MeshFactory.Ellipsoid(new Vector3(0.3f, 0.08f, 0.3f), 12, 6)),
+                    var eye = SceneBits.Shape(runtime, "Eye", stain.Transform, eyeMesh,
                         Color.White, new Vector3(side * 0.45f, 0.3f, -0.35f));
-                    SceneBits.Shape(runtime, "Cross", eye.Transform, MeshFactory.Cached("fg.cross", () => MeshFactory.Box(new Vector3(0.38f, 0.05f, 0.08f))),
+                    SceneBits.Shape(runtime, "Cross", eye.Transform, cross,
                         Ui.PanelInk, new Vector3(0f, 0.07f, 0f), euler: new Vector3(0f, 45f, 0f));
-                    SceneBits.Shape(runtime, "Cross", eye.Transform, MeshFactory.Cached("fg.cross", () => MeshFactory.Box(new Vector3(0.38f, 0.05f, 0.08f))),
+                    SceneBits.Shape(runtime, "Cross", eye.Transform, cross,
                         Ui.PanelInk, new Vector3(0f, 0.07f, 0f), euler: new Vector3(0f, -45f, 0f));
                 }
 

@@ -250,7 +250,7 @@ public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_ISt
         manager.KingsPowerParticle?.Instantiate(Transform.Position, Quaternion.Identity);
         if (manager.kingsPowerClip is not null)
         {
-            AudioManager.Instance?.PlaySound(manager.kingsPowerClip, 1f, true);
+            AudioManager.Instance?.PlayPlayerSound(manager.kingsPowerClip, id);
         }
 
         var origin = Transform.Position;

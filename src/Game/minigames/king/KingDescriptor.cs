@@ -18,7 +18,7 @@ public sealed class KingDescriptor : IMinigameDescriptor
         PromoColor = KingPictures.PromoColor,
         Picture = KingPictures.Selection,
         PromoArt = KingPictures.Promo,
-        Music = () => GameSounds.KingMusic,
-        Effects = () => [GameSounds.KingsPower],
+        Music = () => KingMusic.Tune.Clip,
+        Effects = () => KingSounds.All,
     };
 }

@@ -26,15 +26,7 @@ public sealed class KingGameSceneContent : ISceneContent
         KingArena.BuildTowers(runtime, world.Transform, players);
         KingArena.BuildCrown(runtime, world.Transform);
 
-        var spawnPoints = new List<Transform>(4);
-        for (var c = 0; c < 4; c++)
-        {
-            var spawn = new GameObject(runtime, "Spawn " + (JoystickPos)c, world.Transform);
-            var at = SceneBits.CornerPosition((JoystickPos)c, KingArena.SpawnOffset, KingArena.SpawnOffset, 0.05f);
-            spawn.Transform.LocalPosition = at;
-            spawn.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-at.X, 0f, -at.Z)));
-            spawnPoints.Add(spawn.Transform);
-        }
+        var spawnPoints = CornerSpawns.FacingTheMiddle(runtime, world.Transform, KingArena.SpawnOffset, KingArena.SpawnOffset, 0.05f);
 
         var cameras = MinigameCameras.Build(runtime, world.Transform, KingArena.MatchCameraAt, KingArena.MatchCameraLooksAt, KingArena.MatchFieldOfView,
             KingArena.Sky);
@@ -47,7 +39,7 @@ public sealed class KingGameSceneContent : ISceneContent
 
         var manager = managerObject.AddComponent<KG_GameManager>();
         manager.musica = stage.Info.Music();
-        manager.kingsPowerClip = GameSounds.KingsPower;
+        manager.kingsPowerClip = KingSounds.KingsPower.Clip;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = KingCharacters.Build();
         manager.joystickControllers = joysticks;

@@ -12,18 +12,19 @@ public class FP_GameManager : MinigameManager<FP_GameManager>
 {
     public List<JoystickController> joystickControllers = [];
     public Template? playerPoof;
-    private int deadPlayers;
     public float stunForce = 250f;
     public PlatformMaterial? brokenMat1;
     public PlatformMaterial? brokenMat;
-    public List<int> winnerOrder = [];
     public bool startGame;
     public Template? plataformDestroyParticle;
     public List<FP_PlayerController> playerList = [];
     public AudioClip? playerDeadClip;
     public AudioClip? plataformClip;
 
-    public int DeadPlayers => deadPlayers;
+    /// <summary>The falls so far and, once one player is left, the finishing order.</summary>
+    public EliminationRanking Ranking { get; private set; } = new(0);
+
+    public int DeadPlayers => Ranking.Out;
 
     // Listening from creation to the end: the manager starts with the countdown and never hears
     // StopGame, which it raises itself when the match is decided.
@@ -34,6 +35,7 @@ public class FP_GameManager : MinigameManager<FP_GameManager>
     protected override void Start()
     {
         OpenSession();
+        Ranking = new EliminationRanking(TotalPlayers);
         SpawnPlayers<FP_PlayerController>((player, id, record) =>
         {
             var corner = (int)record.joyPos;
@@ -53,36 +55,21 @@ public class FP_GameManager : MinigameManager<FP_GameManager>
 
     public void StartGame() => startGame = true;
 
-    /// <summary>An eliminated player reports itself; the report that leaves one player standing decides the match.</summary>
+    /// <summary>
+    /// An eliminated player reports itself; the report that leaves one player standing decides the
+    /// match. A player still dropping through the fall zone then has not been eliminated yet, so it
+    /// is the one left, and its fall changes nothing.
+    /// </summary>
     public void PlayerNotifyGameOver(int pos)
     {
-        // Once the match is decided a late fall changes nothing.
-        if (deadPlayers >= TotalPlayers - 1)
+        if (!Ranking.Eliminate(pos))
         {
             return;
-        }
-
-        winnerOrder.Add(pos);
-        deadPlayers++;
-        if (TotalPlayers != deadPlayers + 1)
-        {
-            return;
-        }
-
-        // A player still dropping through the fall zone has not been eliminated yet, so it is the one left.
-        foreach (var player in playerList)
-        {
-            if (!player.playerDead)
-            {
-                winnerOrder.Add(player.id);
-                break;
-            }
         }
 
         EventManager.Instance?.StopGame?.Invoke();
-        winnerOrder.Reverse();
         Invoke(nameof(DelayedWin), 1.5f);
     }
 
-    public void DelayedWin() => ShowResults(winnerOrder);
+    public void DelayedWin() => ShowResults(Ranking.Order!);
 }

@@ -6,9 +6,9 @@ namespace CrownCorners.Game;
 /// <summary>
 /// A player of the Platforms game. A human steers with its corner's joystick; a bot hops from
 /// platform to platform, picking at random among the live ones around it. Bumping into another
-/// player knocks both apart; dropping into the fall zone eliminates the player half a second later.
+/// player knocks both apart (<see cref="PlayerBump"/>); dropping into the fall zone eliminates the player half a second later.
 /// </summary>
-public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITriggerEnterListener, ITriggerExitListener
+public class FP_PlayerController : JoystickPlayer, ITriggerEnterListener, ITriggerExitListener
 {
     /// <summary>Radius of the sphere a bot casts down to find the platforms around it.</summary>
     public const float SearchRadius = 3f;
@@ -22,15 +22,12 @@ public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITri
     // Within this distance of its target's middle, a bot that is not running into it has arrived.
     private const float CircleRadius = 1f;
 
-    // How far above and below the feet the ground probe looks for a platform.
-    private const float GroundProbe = 0.3f;
-
     public BoxCollider? colliderTriggerFeet;
     public List<RaycastHit> hits = new(32);
     public FP_PlataformController? fpTowards;
     private float distanceForChange = 0.5f;
     public bool playerDead;
-    private bool stunned;
+    private PlayerBump? _bump;
 
     // The sphere cast's buffer, reused by every search so the match allocates nothing.
     private readonly RaycastHit[] _castBuffer = new RaycastHit[32];
@@ -44,7 +41,7 @@ public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITri
     {
     }
 
-    public bool Stunned => stunned;
+    public bool Stunned => _bump?.Stunned ?? false;
 
     protected override void Awake()
     {
@@ -65,6 +62,9 @@ public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITri
 
         animator = GetComponentInChildren<Animator>(true);
         Transform.LocalRotation = Quaternion.Identity;
+        _bump = GameObject.AddComponent<PlayerBump>();
+        _bump.Configure(rb, animator, PlatformsTags.Platform, StunSeconds, PlayerBump.StunRelease.FrameEnd, () => FP_GameManager.Instance?.stunForce ?? 0f,
+            () => ZEP_GameManager.Instance?.playerCollideClip, () => id);
     }
 
     protected override void Listen(EventManager hub)
@@ -125,7 +125,7 @@ public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITri
 
     public override void ControlledMovement()
     {
-        if (stunned)
+        if (Stunned)
         {
             return;
         }
@@ -148,7 +148,7 @@ public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITri
 
     public override void AIMovement()
     {
-        if (stunned)
+        if (Stunned)
         {
             return;
         }
@@ -229,49 +229,6 @@ public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITri
         JoystickSteering.TurnAndRun(rb, look, rotationSpeed, movementSpeed, dt, animator);
     }
 
-    public void OnCollisionEnter(Collision collision)
-    {
-        if (collision.GameObject.Tag != Tags.Player || stunned)
-        {
-            return;
-        }
-
-        SceneSounds.Play(ZEP_GameManager.Instance?.playerCollideClip);
-        stunned = true;
-        animator?.SetTrigger(AnimatorParams.Hit);
-        Invoke(nameof(RemoveStun), StunSeconds);
-        if (rb is null)
-        {
-            return;
-        }
-
-        rb.Velocity = Vector3.Zero;
-        var away = Transform.Position - collision.Collider.ClosestPointOnBounds(Transform.Position);
-        away.Y = 0f;
-        away = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.Zero;
-        var force = FP_GameManager.Instance?.stunForce ?? 0f;
-        // The knock lifts only a player who stands on a platform: two players bumping again and
-        // again in mid-air would otherwise lift each other with every bump and never come down.
-        var lift = StandsOnPlatform() ? Vector3.UnitY : Vector3.Zero;
-        rb.AddForce((away + lift) * force, ForceMode.Force);
-    }
-
-    /// <summary>True while a platform is right under the player's feet.</summary>
-    public bool StandsOnPlatform()
-    {
-        var count = Physics.RaycastNonAlloc(Transform.Position + new Vector3(0f, GroundProbe, 0f), -Vector3.UnitY, _castBuffer, GroundProbe * 2f,
-            Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-        for (var i = 0; i < count; i++)
-        {
-            if (_castBuffer[i].Collider.GameObject.Tag == PlatformsTags.Platform)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     public void OnTriggerEnter(Collider other)
     {
         var tag = other.GameObject.Tag;
@@ -294,7 +251,7 @@ public class FP_PlayerController : JoystickPlayer, ICollisionEnterListener, ITri
         }
     }
 
-    public void RemoveStun() => stunned = false;
+    public void RemoveStun() => _bump?.RemoveStun();
 
     /// <summary>The fall ends: the player reports itself, vanishes in a poof.</summary>
     public void Disable()

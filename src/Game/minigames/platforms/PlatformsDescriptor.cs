@@ -18,7 +18,7 @@ public sealed class PlatformsDescriptor : IMinigameDescriptor
         PromoColor = PlatformsPictures.Accent,
         Picture = PlatformsPictures.Selection,
         PromoArt = PlatformsPictures.Promo,
-        Music = () => GameSounds.PlatformsMusic,
-        Effects = () => [GameSounds.PlayerDead, GameSounds.PlatformBreak],
+        Music = () => PlatformsMusic.Tune.Clip,
+        Effects = () => PlatformsSounds.All,
     };
 }

@@ -98,20 +98,8 @@ public static class PlatformsField
     public const float SpawnHeight = 1.5f;
 
     /// <summary>One spawn point per corner, above its corner platform, facing the middle of the field.</summary>
-    public static List<Transform> BuildSpawnPoints(GameRuntime runtime, Transform parent)
-    {
-        var spawnPoints = new List<Transform>(4);
-        for (var c = 0; c < 4; c++)
-        {
-            var spawn = new GameObject(runtime, "Spawn " + (JoystickPos)c, parent);
-            var at = SceneBits.CornerPosition((JoystickPos)c, CornerOffset, CornerOffset, SpawnHeight);
-            spawn.Transform.LocalPosition = at;
-            spawn.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-at.X, 0f, -at.Z)));
-            spawnPoints.Add(spawn.Transform);
-        }
-
-        return spawnPoints;
-    }
+    public static List<Transform> BuildSpawnPoints(GameRuntime runtime, Transform parent) =>
+        CornerSpawns.FacingTheMiddle(runtime, parent, CornerOffset, CornerOffset, SpawnHeight);
 
     /// <summary>The fall zone: a wide trigger under the field, so a player knocked far out still lands in it.</summary>
     public static GameObject BuildFallZone(GameRuntime runtime, Transform parent)

@@ -49,8 +49,8 @@ public sealed class PlatformsGameSceneContent : ISceneContent
         manager.brokenMat = PlatformsField.Cracked();
         manager.brokenMat1 = PlatformsField.DeeplyCracked();
         manager.plataformDestroyParticle = breaks.Template;
-        manager.playerDeadClip = GameSounds.PlayerDead;
-        manager.plataformClip = GameSounds.PlatformBreak;
+        manager.playerDeadClip = PlatformsSounds.PlayerDead.Clip;
+        manager.plataformClip = PlatformsSounds.Platform.Clip;
 
         world.AddComponent<PlatformsVictoryShot>().victoryCamera = cameras.Victory;
 

@@ -39,9 +39,7 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
 
     public Template? CrashParticles;
     public List<JoystickController> joystickControllers = [];
-    private int deadPlayers;
     public Animator? cameraShake;
-    public List<int> winnerOrder = [];
     public bool startGame;
     public bool stopGame;
     public float stunForce = 250f;
@@ -72,9 +70,10 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
     public AudioClip? notifyClip;
     public AudioClip? spawnCarClip;
 
-    private bool _decided;
+    /// <summary>The eliminations so far and, once one player is left, the finishing order.</summary>
+    public EliminationRanking Ranking { get; private set; } = new(0);
 
-    public int DeadPlayers => deadPlayers;
+    public int DeadPlayers => Ranking.Out;
 
     public int CarCount => carCount;
 
@@ -100,6 +99,7 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
     protected override void Start()
     {
         OpenSession();
+        Ranking = new EliminationRanking(TotalPlayers);
         SpawnPlayers<TG_PlayController>((player, i, record) =>
         {
             playerList.Add(player);
@@ -278,10 +278,10 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
         }
     }
 
+    /// <summary>An eliminated player reports itself; the report that leaves one player standing decides the match, once.</summary>
     public void PlayerNotifyGameOver(int pos)
     {
-        winnerOrder.Add(pos);
-        deadPlayers++;
+        var decided = Ranking.Eliminate(pos);
         noPlayerLeft = true;
         foreach (var player in playerList)
         {
@@ -291,26 +291,14 @@ public class TG_GameManager : MinigameManager<TG_GameManager>
             }
         }
 
-        // Decided exactly once: a player whose hit lands after the end changes nothing.
-        if (_decided || TotalPlayers != deadPlayers + 1)
+        if (!decided)
         {
             return;
         }
 
-        _decided = true;
         EventManager.Instance?.StopGame?.Invoke();
-        foreach (var player in playerList)
-        {
-            if (!player.playerDead)
-            {
-                winnerOrder.Add(player.id);
-                break;
-            }
-        }
-
-        winnerOrder.Reverse();
-        FinalOrder = new List<int>(winnerOrder);
-        ShowResults(FinalOrder);
+        FinalOrder = Ranking.Order;
+        ShowResults(FinalOrder!);
     }
 
     internal static void PlayClip(AudioClip? clip)

@@ -7,9 +7,9 @@ namespace CrownCorners.Game;
 /// A player of the traffic game. A human steers with its corner's joystick; a bot waits in the
 /// middle, runs to an escape place away from the warned lane and walks back once the car is gone.
 /// A car's danger zone throws the player away, and 1.5 s later the player is out. Players who
-/// bump into each other are knocked apart.
+/// bump into each other are knocked apart (<see cref="PlayerBump"/>).
 /// </summary>
-public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisionEnterListener
+public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
 {
     /// <summary>How close a bot must get to its target before it stands still.</summary>
     public const float ArrivedDistance = 1.5f;
@@ -35,16 +35,15 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisi
     public static readonly (float Min, float Max) LingerSeconds = (0.3f, 2.6f);
 
     public BoxCollider? colliderTriggerFeet;
-    public bool stunned;
+    private PlayerBump? _bump;
     public Transform? targetToMoveTo;
     public bool isCarComing;
     public TG_GameManager.SpawnDir carDir = TG_GameManager.SpawnDir.TopLeft;
     private GameObject? despegue;
     public bool playerDead;
 
-    // When the pending stun ends and when a bot acts on its latest news (infinity: nothing pending).
-    // Plain timers rather than delayed calls: bumps and news come every few moments all match long.
-    private float _stunEndsAt = float.PositiveInfinity;
+    // When a bot acts on its latest news (infinity: nothing pending). A plain timer rather than a
+    // delayed call: news comes every few moments all match long.
     private float _reactAt = float.PositiveInfinity;
     private float _startsAt;
 
@@ -59,6 +58,9 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisi
     }
 
     public GameObject? Despegue => despegue;
+
+    /// <summary>True for a moment after a bump: no steering.</summary>
+    public bool stunned => _bump?.Stunned ?? false;
 
     protected override void Awake()
     {
@@ -78,6 +80,9 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisi
 
         animator = GetComponentInChildren<Animator>(true);
         Transform.LocalRotation = Quaternion.Identity;
+        _bump = GameObject.AddComponent<PlayerBump>();
+        _bump.Configure(rb, animator, Tags.Floor, StunSeconds, PlayerBump.StunRelease.FixedStep, () => TG_GameManager.Instance?.stunForce ?? 250f,
+            () => ZEP_GameManager.Instance?.playerCollideClip, () => id);
     }
 
     protected override void Listen(EventManager hub)
@@ -150,14 +155,7 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisi
 
     protected override void FixedUpdate()
     {
-        var now = Time.Time;
-        if (now >= _stunEndsAt)
-        {
-            _stunEndsAt = float.PositiveInfinity;
-            RemoveStun();
-        }
-
-        if (now >= _reactAt)
+        if (Time.Time >= _reactAt)
         {
             _reactAt = float.PositiveInfinity;
             FindNextTarget();
@@ -299,11 +297,11 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisi
         var manager = TG_GameManager.Instance;
         onFloor = false;
         manager?.CrashParticles?.Instantiate(Transform.Position, Quaternion.Identity);
-        TG_GameManager.PlayClip(manager?.crashClip);
+        AudioManager.Instance?.PlayPlayerSound(manager?.crashClip, id);
         manager?.cameraShake?.SetTrigger(AnimatorParams.Shake);
 
         var position = rb?.Position ?? Transform.Position;
-        var away = AwayFrom(position, dangerZone);
+        var away = PlayerBump.AwayFrom(position, dangerZone);
         SetColliders(false);
         if (rb is not null)
         {
@@ -321,23 +319,6 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisi
         }
 
         Invoke(nameof(Disable), FlightSeconds);
-    }
-
-    /// <summary>
-    /// The flat direction from the nearest point of <paramref name="other"/>'s bounds to
-    /// <paramref name="position"/>. A point already inside the bounds goes away from their centre.
-    /// </summary>
-    private static Vector3 AwayFrom(Vector3 position, Collider other)
-    {
-        var flat = position - other.ClosestPointOnBounds(position);
-        flat.Y = 0f;
-        if (flat.LengthSquared() < 1e-8f)
-        {
-            flat = position - other.Bounds.Center;
-            flat.Y = 0f;
-        }
-
-        return flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.Zero;
     }
 
     private void SetColliders(bool on)
@@ -358,23 +339,7 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener, ICollisi
         }
     }
 
-    public void OnCollisionEnter(Collision collision)
-    {
-        if (stunned || collision.GameObject.Tag != Tags.Player || rb is null)
-        {
-            return;
-        }
-
-        TG_GameManager.PlayClip(ZEP_GameManager.Instance?.playerCollideClip);
-        stunned = true;
-        animator?.SetTrigger(AnimatorParams.Hit);
-        _stunEndsAt = Time.Time + StunSeconds;
-        rb.Velocity = Vector3.Zero;
-        var away = AwayFrom(rb.Position, collision.Collider);
-        rb.AddForce((away + Vector3.UnitY) * (TG_GameManager.Instance?.stunForce ?? 250f), ForceMode.Force);
-    }
-
-    public void RemoveStun() => stunned = false;
+    public void RemoveStun() => _bump?.RemoveStun();
 
     public void Disable()
     {

@@ -18,7 +18,7 @@ public sealed class TrafficDescriptor : IMinigameDescriptor
         PromoColor = TrafficPictures.Accent,
         Picture = TrafficPictures.Selection,
         PromoArt = TrafficPictures.Promo,
-        Music = () => GameSounds.TrafficMusic,
-        Effects = () => [GameSounds.Crash, GameSounds.Notify, GameSounds.SpawnCar],
+        Music = () => TrafficMusic.Tune.Clip,
+        Effects = () => TrafficSounds.All,
     };
 }

@@ -34,15 +34,7 @@ public sealed class TrafficGameSceneContent : ISceneContent
         TrafficArena.BuildFences(runtime, world.Transform);
         TrafficArena.BuildTown(runtime, world.Transform);
 
-        var spawnPoints = new List<Transform>(4);
-        for (var c = 0; c < 4; c++)
-        {
-            var spawn = new GameObject(runtime, "Spawn " + (JoystickPos)c, world.Transform);
-            var at = SceneBits.CornerPosition((JoystickPos)c, TrafficArena.SpawnOffset, TrafficArena.SpawnOffset, 0.1f);
-            spawn.Transform.LocalPosition = at;
-            spawn.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-at.X, 0f, -at.Z)));
-            spawnPoints.Add(spawn.Transform);
-        }
+        var spawnPoints = CornerSpawns.FacingTheMiddle(runtime, world.Transform, TrafficArena.SpawnOffset, TrafficArena.SpawnOffset, 0.1f);
 
         var carStarts = new List<Transform>(8);
         for (var d = 0; d < 8; d++)
@@ -92,9 +84,9 @@ public sealed class TrafficGameSceneContent : ISceneContent
 
         var manager = managerObject.AddComponent<TG_GameManager>();
         manager.musica = stage.Info.Music();
-        manager.crashClip = GameSounds.Crash;
-        manager.notifyClip = GameSounds.Notify;
-        manager.spawnCarClip = GameSounds.SpawnCar;
+        manager.crashClip = TrafficSounds.Crash.Clip;
+        manager.notifyClip = TrafficSounds.Notify.Clip;
+        manager.spawnCarClip = TrafficSounds.SpawnCar.Clip;
         manager.CrashParticles = crashes.Template;
         manager.spawnPoints = spawnPoints;
         manager.charactersPf = TrafficCharacters.All();

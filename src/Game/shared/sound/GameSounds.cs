@@ -7,7 +7,7 @@ namespace CrownCorners.Game;
 /// samples are needed (a headless run never makes the ones it never mixes) and then kept for the
 /// whole process; <see cref="WarmUp"/> makes them all at once, on every core.
 /// Scene builders hand these clips to the components' clip fields, e.g.
-/// <c>manager.musica = GameSounds.KingMusic;</c>.
+/// <c>manager.musica = KingMusic.Tune.Clip;</c>.
 /// </summary>
 public static class GameSounds
 {
@@ -16,18 +16,17 @@ public static class GameSounds
         GameEffects.Button, GameEffects.CountDown, GameEffects.ReadyButton, GameEffects.PlayerCollide, GameEffects.MinigameVictory,
         GameMusic.Board, GameMusic.BoardWin, GameEffects.DiceThrow, GameEffects.NormalTile, GameEffects.PositiveTile,
         GameEffects.NegativeTile, GameEffects.NeutralTile, GameEffects.HitApple, GameEffects.ShroomBoing, GameEffects.Jump, GameEffects.Passing,
-        GameMusic.King, GameEffects.KingsPower,
-        GameMusic.Platforms, GameEffects.PlayerDead, GameEffects.Platform,
-        GameMusic.Traffic, GameEffects.Crash, GameEffects.Notify, GameEffects.SpawnCar,
-        GameMusic.Asteroid, GameEffects.AsteroidSpawn, GameEffects.AsteroidShield, GameEffects.AsteroidDeath, GameEffects.PlayerDestroy,
-        GameMusic.Eating, GameEffects.Acierto, GameEffects.Fallo, GameEffects.Vacio,
-        GameMusic.Falling, GameEffects.Estamparse, GameEffects.StopButton,
         GameMusic.MainMenu, GameEffects.PickPlayer, GameEffects.DropPlayer, GameEffects.OpenModeButton, GameMusic.Podium, GameEffects.SplashJingle,
         GameEffects.CountdownBeep, GameEffects.CountdownGo, GameEffects.FadeWhoosh, GameEffects.Whistle,
     ];
 
-    private static readonly AudioClip[] AllClips = Array.ConvertAll(Recipes, r => r.Clip);
-    private static readonly AudioClip[] MusicClips = Array.ConvertAll(Array.FindAll(Recipes, r => r.IsMusic), r => r.Clip);
+    // The minigames' tunes and effects come from their descriptors, so a new minigame's sounds join by themselves.
+    private static readonly AudioClip[] MusicClips =
+        [.. Array.ConvertAll(Array.FindAll(Recipes, r => r.IsMusic), r => r.Clip), .. MinigameCatalog.All.Select(m => m.Music())];
+
+    private static readonly AudioClip[] AllClips = Array.ConvertAll(Recipes, r => r.Clip)
+        .Concat(GameEffects.PlayerCollideVariants).Concat(GameEffects.NormalTileVariants)
+        .Concat(MinigameCatalog.All.SelectMany(m => m.Effects().Prepend(m.Music()))).Distinct().ToArray();
     private static readonly Dictionary<string, AudioClip> ByName = AllClips.ToDictionary(c => c.Name, StringComparer.Ordinal);
 
     // Shared by every scene (the game manager's clips).
@@ -39,6 +38,9 @@ public static class GameSounds
     public static AudioClip ReadyButton => GameEffects.ReadyButton.Clip;
 
     public static AudioClip PlayerCollide => GameEffects.PlayerCollide.Clip;
+
+    /// <summary>The bump and its variants (a play picks one).</summary>
+    public static IReadOnlyList<AudioClip> PlayerCollideVariants => GameEffects.PlayerCollideVariants;
 
     /// <summary>The results panel's fanfare.</summary>
     public static AudioClip MinigameVictory => GameEffects.MinigameVictory.Clip;
@@ -67,59 +69,6 @@ public static class GameSounds
     public static AudioClip Jump => GameEffects.Jump.Clip;
 
     public static AudioClip Passing => GameEffects.Passing.Clip;
-
-    // The king game.
-    public static AudioClip KingMusic => GameMusic.King.Clip;
-
-    public static AudioClip KingsPower => GameEffects.KingsPower.Clip;
-
-    // The platforms game.
-    public static AudioClip PlatformsMusic => GameMusic.Platforms.Clip;
-
-    public static AudioClip PlayerDead => GameEffects.PlayerDead.Clip;
-
-    public static AudioClip PlatformBreak => GameEffects.Platform.Clip;
-
-    // The traffic game.
-    public static AudioClip TrafficMusic => GameMusic.Traffic.Clip;
-
-    public static AudioClip Crash => GameEffects.Crash.Clip;
-
-    /// <summary>The warning before a car comes.</summary>
-    public static AudioClip Notify => GameEffects.Notify.Clip;
-
-    public static AudioClip SpawnCar => GameEffects.SpawnCar.Clip;
-
-    // The asteroid game.
-    public static AudioClip AsteroidMusic => GameMusic.Asteroid.Clip;
-
-    public static AudioClip AsteroidSpawn => GameEffects.AsteroidSpawn.Clip;
-
-    public static AudioClip AsteroidShield => GameEffects.AsteroidShield.Clip;
-
-    public static AudioClip AsteroidDeath => GameEffects.AsteroidDeath.Clip;
-
-    public static AudioClip PlayerDestroy => GameEffects.PlayerDestroy.Clip;
-
-    // The eating game.
-    public static AudioClip EatingMusic => GameMusic.Eating.Clip;
-
-    /// <summary>Food eaten.</summary>
-    public static AudioClip Acierto => GameEffects.Acierto.Clip;
-
-    /// <summary>Trash eaten.</summary>
-    public static AudioClip Fallo => GameEffects.Fallo.Clip;
-
-    /// <summary>A tap on a closed or empty plate.</summary>
-    public static AudioClip Vacio => GameEffects.Vacio.Clip;
-
-    // The falling game.
-    public static AudioClip FallingMusic => GameMusic.Falling.Clip;
-
-    /// <summary>A crash into the ground.</summary>
-    public static AudioClip Estamparse => GameEffects.Estamparse.Clip;
-
-    public static AudioClip StopButton => GameEffects.StopButton.Clip;
 
     // The front end.
     public static AudioClip MainMenuMusic => GameMusic.MainMenu.Clip;
@@ -163,21 +112,30 @@ public static class GameSounds
         return null;
     }
 
-    /// <summary>Synthesizes every clip now, in parallel; returns the seconds it took (0 when all were made already).</summary>
-    public static double WarmUp()
+    /// <summary>
+    /// Synthesizes every clip now: the effects in parallel, the tunes two at a time (each needs
+    /// tens of megabytes while it is being made). Returns the seconds it took.
+    /// </summary>
+    public static double WarmUp() => Make(AllClips);
+
+    /// <summary>
+    /// Starts making what the first minutes play on the thread pool, so the window opens at once:
+    /// every effect, then the menu's and the board's tunes. The other tunes are made when first
+    /// asked for and kept only while recently played (<see cref="TuneResidency"/>).
+    /// </summary>
+    public static Task<double> WarmUpInBackground() =>
+        Task.Run(() => Make([SplashJingle, ButtonClick, .. AllClips.Where(c => !IsMusic(c)), MainMenuMusic, BoardMusic]));
+
+    private static double Make(IEnumerable<AudioClip> clips)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        // What the first seconds play comes first; then the longest (the tunes), so the cores finish together.
-        var first = new[] { SplashJingle, ButtonClick, MainMenuMusic };
-        var order = first.Concat(AllClips.Except(first).OrderByDescending(c => c.SampleCount)).ToArray();
+        var list = clips.ToList();
         // One core is left to the frame loop, which may be running while this warms up.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-        Parallel.ForEach(order, options, c => c.Prepare());
+        var cores = Math.Max(1, Environment.ProcessorCount - 1);
+        Parallel.ForEach(list.Where(c => !IsMusic(c)), new ParallelOptions { MaxDegreeOfParallelism = cores }, c => c.Prepare());
+        Parallel.ForEach(list.Where(IsMusic), new ParallelOptions { MaxDegreeOfParallelism = Math.Min(2, cores) }, c => c.Prepare());
         return System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
-
-    /// <summary>Starts <see cref="WarmUp"/> on the thread pool, so the window opens at once.</summary>
-    public static Task<double> WarmUpInBackground() => Task.Run(() => WarmUp());
 
     /// <summary>Bytes held by the clips made so far.</summary>
     public static long MemoryBytes()
@@ -185,10 +143,7 @@ public static class GameSounds
         long total = 0;
         foreach (var c in AllClips)
         {
-            if (c.IsReady)
-            {
-                total += c.SampleCount * sizeof(float);
-            }
+            total += c.ResidentBytes;
         }
 
         return total;

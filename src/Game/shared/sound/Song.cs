@@ -1,24 +1,64 @@
 namespace CrownCorners.Game;
 
 /// <summary>
-/// Writes one music loop: notes are placed by beat, and every note that rings past the end wraps
-/// to the start, so the loop's last sample flows into its first. Melodies are written as tokens,
-/// one per step: a note name ("C5", "F#4", "Bb3"), "-" to hold the previous note, "." for a rest.
+/// Writes one stereo music loop: notes are placed by beat, and every note that rings past the end
+/// wraps to the start, so the loop's last sample flows into its first. Melodies are written as
+/// tokens, one per step: a note name ("C5", "F#4", "Bb3"), "-" to hold the previous note, "." for a
+/// rest. Parts are written into a section (<see cref="At"/>) and onto a side of the stereo field
+/// (<see cref="On"/>); the sides are mixed with some bleed, and the echo bounces between them.
 /// </summary>
 internal sealed class Song
 {
-    private readonly float[] _buf;
+    private readonly float[] _out;
+    private readonly float[] _centre;
+    private readonly float[] _left;
+    private readonly float[] _right;
     private readonly double _beat;
+    private float[] _buf;
+    private int _barOffset;
+    private int _sectionBars;
     private uint _seed = 12345;
 
-    public Song(float[] buffer, double bpm, int bars, int beatsPerBar = 4)
+    /// <summary>A song into <paramref name="interleaved"/> (left, right) of <paramref name="bars"/> bars.</summary>
+    public Song(float[] interleaved, double bpm, int bars, int beatsPerBar = 4)
     {
-        _buf = buffer;
+        _out = interleaved;
+        var frames = interleaved.Length / 2;
+        _centre = new float[frames];
+        _left = new float[frames];
+        _right = new float[frames];
+        _buf = _centre;
         Bpm = bpm;
         Bars = bars;
+        _sectionBars = bars;
         BeatsPerBar = beatsPerBar;
         _beat = 60.0 / bpm;
     }
+
+    /// <summary>Frames of a song of <paramref name="bars"/> bars (each two samples in the stereo buffer).</summary>
+    public static int FramesOf(double bpm, int bars, int beatsPerBar = 4) => LengthOf(bpm, bars, beatsPerBar);
+
+    /// <summary>The parts written next go into the section of <paramref name="bars"/> bars from bar <paramref name="bar"/>.</summary>
+    public Song At(int bar, int bars)
+    {
+        _barOffset = bar;
+        _sectionBars = Math.Min(bars, Bars - bar);
+        return this;
+    }
+
+    /// <summary>The parts written next sound on <paramref name="side"/> of the stereo field.</summary>
+    public Song On(Side side)
+    {
+        _buf = side switch
+        {
+            Side.Left => _left,
+            Side.Right => _right,
+            _ => _centre,
+        };
+        return this;
+    }
+
+    private double SectionStart => _barOffset * BeatsPerBar;
 
     public double Bpm { get; }
 
@@ -86,6 +126,7 @@ internal sealed class Song
     /// <summary>Plays a token melody from <paramref name="startBeat"/>, <paramref name="stepsPerBeat"/> tokens a beat.</summary>
     public void Melody(string tokens, Instrument instrument, double velocity, double stepsPerBeat = 2, double startBeat = 0, int transpose = 0)
     {
+        var sectionEnd = (_barOffset + _sectionBars) * BeatsPerBar;
         // Bar lines are for the reader only.
         var parts = tokens.Replace("|", " ", StringComparison.Ordinal).Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var step = 1.0 / stepsPerBeat;
@@ -103,17 +144,24 @@ internal sealed class Song
                 length += step;
             }
 
-            Note(startBeat + (i * step), length * 0.95, MidiOf(p) + transpose, instrument, velocity);
+            var at = SectionStart + startBeat + (i * step);
+            if (at >= sectionEnd)
+            {
+                // A slowed-down melody plays as much of itself as its section holds.
+                break;
+            }
+
+            Note(at, Math.Min(length, sectionEnd - at) * 0.95, MidiOf(p) + transpose, instrument, velocity);
         }
     }
 
     /// <summary>One chord per bar; <paramref name="style"/> says how it is played.</summary>
     public void Chords(string[] chords, Instrument instrument, ChordStyle style, double velocity, int octave = 4)
     {
-        for (var bar = 0; bar < Bars; bar++)
+        for (var bar = 0; bar < _sectionBars; bar++)
         {
             var notes = ChordNotes(chords[bar % chords.Length], octave);
-            var b0 = bar * BeatsPerBar;
+            var b0 = SectionStart + (bar * BeatsPerBar);
             switch (style)
             {
                 case ChordStyle.Sustain:
@@ -179,12 +227,12 @@ internal sealed class Song
     /// <summary>A bass line from the chords' roots.</summary>
     public void Bass(string[] chords, Instrument instrument, BassStyle style, double velocity, int octave = 2)
     {
-        for (var bar = 0; bar < Bars; bar++)
+        for (var bar = 0; bar < _sectionBars; bar++)
         {
             var notes = ChordNotes(chords[bar % chords.Length], octave);
             var root = notes[0];
             var fifth = root + 7;
-            var b0 = bar * BeatsPerBar;
+            var b0 = SectionStart + (bar * BeatsPerBar);
             switch (style)
             {
                 case BassStyle.RootFifth:
@@ -233,9 +281,9 @@ internal sealed class Song
     /// </summary>
     public void Drums(string kick, string snare, string hat, double velocity = 1.0)
     {
-        for (var bar = 0; bar < Bars; bar++)
+        for (var bar = 0; bar < _sectionBars; bar++)
         {
-            var b0 = bar * BeatsPerBar;
+            var b0 = SectionStart + (bar * BeatsPerBar);
             for (var s = 0; s < BeatsPerBar * 4; s++)
             {
                 var beat = b0 + (s * 0.25);
@@ -246,20 +294,20 @@ internal sealed class Song
         }
     }
 
-    /// <summary>A snare run over the last two beats of the loop, growing louder: the phrase turns over.</summary>
+    /// <summary>A snare run over the last two beats of the section, growing louder: the phrase turns over.</summary>
     public void Fill(double velocity = 0.8)
     {
-        var end = Bars * BeatsPerBar;
+        var end = (_barOffset + _sectionBars) * BeatsPerBar;
         for (var i = 0; i < 8; i++)
         {
             Snare(end - 2 + (i * 0.25), velocity * (0.35 + (0.65 * i / 7.0)));
         }
     }
 
-    /// <summary>A cymbal crash on the loop's first beat (it wraps, so it also lands on every repeat).</summary>
+    /// <summary>A cymbal crash on the section's first beat (the first section's wraps onto the loop's end).</summary>
     public void Crash(double velocity = 0.5)
     {
-        Synth.Noise(_buf, 0, 1.4, velocity * 0.35, new Envelope(0.002, 0.45, 0.0, 0.3), 12000, 7000, 4500, NextSeed(), true);
+        Synth.Noise(_buf, Seconds(SectionStart), 1.4, velocity * 0.35, new Envelope(0.002, 0.45, 0.0, 0.3), 12000, 7000, 4500, NextSeed(), true);
     }
 
     public void Kick(double beat, double v)
@@ -282,18 +330,95 @@ internal sealed class Song
         Synth.Noise(_buf, t, 0.05, v * 0.22, new Envelope(0.001, 0.018, 0.0, 0.01), 10000, 9000, 5000, NextSeed(), true);
     }
 
-    /// <summary>Finishes the loop: a wrapped echo for space, no DC, peak at <paramref name="peak"/>.</summary>
-    public void Finish(double peak, double echoBeats = 0.75, double echoFeedback = 0.22)
+    /// <summary>
+    /// Finishes the loop: the sides mixed with a little bleed, an echo bouncing left and right for
+    /// space, no DC, and a level set by loudness (RMS) rather than by peak, so every tune sits at
+    /// the same loudness under the effects, its peaks rounded off below <see cref="PeakCeiling"/>.
+    /// </summary>
+    public void Finish(double echoBeats = 0.75, double echoFeedback = 0.22)
     {
-        if (echoFeedback > 0)
+        var frames = _centre.Length;
+        var mono = new float[frames];
+        for (var i = 0; i < frames; i++)
         {
-            Synth.Echo(_buf, Seconds(echoBeats), echoFeedback, 2, true);
+            mono[i] = _centre[i] + _left[i] + _right[i];
         }
 
-        Synth.RemoveDc(_buf);
-        Synth.Saturate(_buf, 1.6);
-        Synth.RemoveDc(_buf);
-        Synth.Normalize(_buf, peak);
+        for (var i = 0; i < frames; i++)
+        {
+            _out[i * 2] = _centre[i] + _left[i] + (Bleed * _right[i]);
+            _out[(i * 2) + 1] = _centre[i] + _right[i] + (Bleed * _left[i]);
+        }
+
+        if (echoFeedback > 0)
+        {
+            // Odd repeats on the right, even on the left: the echo walks across the field.
+            var delay = Synth.Samples(Seconds(echoBeats));
+            var gain = 1.0;
+            for (var tap = 1; tap <= 3; tap++)
+            {
+                gain *= echoFeedback;
+                var channel = tap % 2;
+                for (var i = 0; i < frames; i++)
+                {
+                    var k = (i + (delay * tap)) % frames;
+                    _out[(k * 2) + channel] += (float)(mono[i] * gain);
+                }
+            }
+        }
+
+        LoudnessFinish(_out);
+    }
+
+    /// <summary>How much of each side is heard on the other.</summary>
+    public const float Bleed = 0.3f;
+
+    /// <summary>The loudness every tune is brought to (RMS, about -17 dBFS).</summary>
+    public const double TargetRms = 0.14;
+
+    /// <summary>A tune's peaks stay below this.</summary>
+    public const double PeakCeiling = 0.6;
+
+    private static void LoudnessFinish(float[] interleaved)
+    {
+        RemoveDc(interleaved, 0);
+        RemoveDc(interleaved, 1);
+        Synth.Saturate(interleaved, 1.6);
+        var squares = 0.0;
+        foreach (var v in interleaved)
+        {
+            squares += v * v;
+        }
+
+        var rms = Math.Sqrt(squares / Math.Max(1, interleaved.Length));
+        var gain = rms > 0 ? TargetRms / rms : 1.0;
+        for (var i = 0; i < interleaved.Length; i++)
+        {
+            // A soft ceiling: quiet passages keep their shape, the odd peak is rounded off.
+            var v = interleaved[i] * gain;
+            interleaved[i] = (float)(PeakCeiling * Math.Tanh(v / PeakCeiling));
+        }
+    }
+
+    private static void RemoveDc(float[] interleaved, int channel)
+    {
+        var frames = interleaved.Length / 2;
+        if (frames == 0)
+        {
+            return;
+        }
+
+        var sum = 0.0;
+        for (var i = channel; i < interleaved.Length; i += 2)
+        {
+            sum += interleaved[i];
+        }
+
+        var mean = (float)(sum / frames);
+        for (var i = channel; i < interleaved.Length; i += 2)
+        {
+            interleaved[i] -= mean;
+        }
     }
 
     /// <summary>MIDI number of a note name: "C4" is 60, "A4" is 69.</summary>

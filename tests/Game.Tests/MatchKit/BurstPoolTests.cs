@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game.Tests.Minigames;
+namespace CrownCorners.Game.Tests.MatchKit;
 
 public class BurstPoolTests
 {

@@ -1,0 +1,103 @@
+using System.Globalization;
+using CrownCorners.Engine;
+
+namespace CrownCorners.Game;
+
+/// <summary>
+/// The part of a saved party beyond the seats, tiles and bonuses: whose turn comes next, a lost
+/// turn waiting, the minigame bag, the minigame the party was left in, and where the random
+/// draws stood, so a continued party goes on exactly as it would have. A party saved before these
+/// were kept has none of them and continues at the first turn of its round.
+/// </summary>
+public static class PartyProgress
+{
+    public const string NextTurnKey = "PartyNextTurn";
+    public const string SkipTurnKey = "SkipTurn";
+    public const string BagKey = "PartyBag";
+    public const string BagPointerKey = "PartyBagPointer";
+    public const string LastMinigameKey = "PartyLastMinigame";
+    public const string PendingMinigameKey = "PartyMinigame";
+    public const string RandomSeedKey = "PartyRandomSeed";
+    public const string RandomSamplesKey = "PartyRandomSamples";
+
+    /// <summary>Writes the progress beside the seats (the caller saves the file).</summary>
+    public static void Write(SavedSettings settings, ZEP_GameManager game, int nextTurn, Minigame pending, GameRandom random)
+    {
+        settings.SetInt(NextTurnKey, nextTurn);
+        settings.SetInt(PendingMinigameKey, (int)pending);
+        for (var i = 0; i < game.players.Count; i++)
+        {
+            settings.SetInt(SkipTurnKey + i.ToString(CultureInfo.InvariantCulture), game.players[i].skipNextTurn ? 1 : 0);
+        }
+
+        var bag = new string[game.minigames.Count];
+        for (var i = 0; i < bag.Length; i++)
+        {
+            bag[i] = ((int)game.minigames[i]).ToString(CultureInfo.InvariantCulture);
+        }
+
+        settings.SetString(BagKey, string.Join(",", bag));
+        settings.SetInt(BagPointerKey, game.minigamePointer);
+        settings.SetInt(LastMinigameKey, (int)game.lastMinigame);
+        settings.SetInt(RandomSeedKey, random.Seed);
+        settings.SetString(RandomSamplesKey, random.Samples.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Reads the progress into the game manager after its players were rebuilt. Every value is
+    /// checked: one out of range falls back to what an old save means (the round's first turn,
+    /// a fresh bag, no minigame, the draws as they are).
+    /// </summary>
+    public static void Read(SavedSettings settings, ZEP_GameManager game)
+    {
+        var count = game.players.Count;
+        var turn = settings.GetInt(NextTurnKey, 0);
+        game.resumeTurn = turn >= 0 && turn <= count ? turn : 0;
+        var pending = (Minigame)settings.GetInt(PendingMinigameKey, (int)Minigame.None);
+        game.resumeMinigame = IsPlayable(pending) ? pending : Minigame.None;
+        for (var i = 0; i < count; i++)
+        {
+            game.players[i].skipNextTurn = settings.GetInt(SkipTurnKey + i.ToString(CultureInfo.InvariantCulture), 0) == 1;
+        }
+
+        game.minigames.Clear();
+        game.minigamePointer = 0;
+        if (ReadBag(settings.GetString(BagKey, "")) is { } bag)
+        {
+            game.minigames.AddRange(bag);
+            game.minigamePointer = Math.Clamp(settings.GetInt(BagPointerKey, 0), 0, bag.Count);
+        }
+
+        var last = (Minigame)settings.GetInt(LastMinigameKey, (int)Minigame.None);
+        game.lastMinigame = Enum.IsDefined(last) ? last : Minigame.None;
+        game.resumeRandom = null;
+        if (settings.HasKey(RandomSeedKey) &&
+            long.TryParse(settings.GetString(RandomSamplesKey, ""), NumberStyles.None, CultureInfo.InvariantCulture, out var samples))
+        {
+            game.resumeRandom = (settings.GetInt(RandomSeedKey, 0), samples);
+        }
+    }
+
+    private static bool IsPlayable(Minigame minigame) => minigame != Minigame.None && Enum.IsDefined(minigame) && SceneNames.Of(minigame) is not null;
+
+    private static List<Minigame>? ReadBag(string text)
+    {
+        if (text.Length == 0)
+        {
+            return null;
+        }
+
+        var bag = new List<Minigame>();
+        foreach (var part in text.Split(','))
+        {
+            if (!int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || !IsPlayable((Minigame)value))
+            {
+                return null;
+            }
+
+            bag.Add((Minigame)value);
+        }
+
+        return bag;
+    }
+}

@@ -1,0 +1,9 @@
+namespace CrownCorners.Game;
+
+/// <summary>Where a part of a tune sits in the stereo field.</summary>
+internal enum Side
+{
+    Centre,
+    Left,
+    Right,
+}
