@@ -286,6 +286,8 @@ internal static class BoardUiBuilder
             var number = Ui.Number(runtime, "Tile", row.Transform, 50f, UiTheme.Game.Ink);
             number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(94f, 0f), new Vector2(130f, 70f), new Vector2(0f, 0.5f));
             number.Alignment = TextAnchor.MiddleLeft;
+            // Dark ink on the white pill: an outline would clog the small "/49".
+            number.OutlineWidth = 0f;
             var crown = new GameObject("Leader Crown", row.Transform);
             crown.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-32f, 4f), new Vector2(50f, 40f), Ui.Center);
             crown.AddComponent<Image>().Sprite = CrownSprite();

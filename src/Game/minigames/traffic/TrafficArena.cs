@@ -29,6 +29,9 @@ public static class TrafficArena
     /// <summary>How far out the warning signs stand, along each axis.</summary>
     public const float SignOffset = Boundary + 1.7f;
 
+    /// <summary>How far up the road the near corners' warning signs stand (inside the town's clearing round each corner).</summary>
+    public const float NearSignLift = 2.8f;
+
     private const float RoadLength = 64f;
     // Bots juggled by bumps in a crowd can rise far above the fence: the walls reach higher still.
     private const float WallHeight = 80f;
