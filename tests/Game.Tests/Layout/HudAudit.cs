@@ -209,14 +209,5 @@ internal static class HudAudit
         return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    private static string Path(GameObject go)
-    {
-        var names = new List<string>();
-        for (var t = go.Transform; t is not null && names.Count < 3; t = t.Parent)
-        {
-            names.Insert(0, t.GameObject.Name);
-        }
-
-        return string.Join("/", names);
-    }
+    private static string Path(GameObject go) => LayoutAudit.Path(go);
 }
