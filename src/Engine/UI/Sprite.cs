@@ -210,37 +210,33 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// Draws another vector drawing into a rectangle of this one (unit-box left, top, width,
-    /// height), its shapes and their soft edges in their order, over what is drawn so far.
+    /// Another vector drawing painted over this one, its unit box stretched over the rectangle
+    /// (<paramref name="x"/>, <paramref name="y"/>, <paramref name="width"/>, <paramref name="height"/>) of this one's.
     /// </summary>
-    public Sprite Stamp(Sprite other, float x, float y, float width, float height)
+    public Sprite Place(Sprite drawing, float x, float y, float width, float height)
     {
-        if (other.IsTexture)
+        if (drawing.IsTexture || IsTexture)
         {
-            throw new InvalidOperationException($"Sprite {other.Name} is a texture, not a drawing.");
+            throw new InvalidOperationException($"Only vector drawings can be placed: {drawing.Name} into {Name}.");
         }
 
-        Vector2 Map(Vector2 p) => new(x + (p.X * width), y + (p.Y * height));
-        var copied = 0;
-        foreach (var outline in other._outlines)
+        var offset = new Vector2(x, y);
+        var scale = new Vector2(width, height);
+        var trianglesBefore = _triangles.Count;
+        foreach (var outline in drawing._outlines)
         {
-            for (; copied < outline.TrianglesEnd; copied++)
-            {
-                var v = other._triangles[copied];
-                _triangles.Add(new UiVertex(Map(v.Position), Map(v.Uv), v.Color));
-            }
-
-            _outlines.Add(new SpriteOutline(_outlinePoints.Count, outline.Count, outline.Color, _triangles.Count));
-            for (var i = 0; i < outline.Count; i++)
-            {
-                _outlinePoints.Add(Map(other._outlinePoints[outline.Start + i]));
-            }
+            _outlines.Add(outline with { Start = _outlinePoints.Count + outline.Start, TrianglesEnd = trianglesBefore + outline.TrianglesEnd });
         }
 
-        for (; copied < other._triangles.Count; copied++)
+        foreach (var point in drawing._outlinePoints)
         {
-            var v = other._triangles[copied];
-            _triangles.Add(new UiVertex(Map(v.Position), Map(v.Uv), v.Color));
+            _outlinePoints.Add(offset + point * scale);
+        }
+
+        foreach (var vertex in drawing._triangles)
+        {
+            var at = offset + vertex.Position * scale;
+            _triangles.Add(new UiVertex(at, at, vertex.Color));
         }
 
         return this;

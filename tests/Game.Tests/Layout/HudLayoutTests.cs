@@ -148,7 +148,7 @@ public class HudLayoutTests
             game.StepSeconds(0.4f);
         }
 
-        game.Runtime.Objects.FindObjectOfType<HouseAdCanvas>(true)!.ShowFullScreen(Game.Minigame.KingGame, false, () => { });
+        game.Runtime.Objects.FindObjectOfType<HouseAdCanvas>(true)!.ShowFullScreen(Game.Core.Minigame.KingGame, false, () => { });
         game.StepSeconds(0.3f);
         return game;
     }

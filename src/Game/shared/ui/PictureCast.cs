@@ -28,7 +28,7 @@ public static class PictureCast
             s.Ellipse(cx, feetY - (height * 0.02f), width * 0.3f, height * 0.05f, Shadow);
         }
 
-        return s.Stamp(MonsterPortraits.For(color), cx - (width / 2f), feetY - (height * FeetInPortrait), width, height);
+        return s.Place(MonsterPortraits.For(color), cx - (width / 2f), feetY - (height * FeetInPortrait), width, height);
     }
 
     /// <summary>A blank card of the minigame size.</summary>
