@@ -345,6 +345,15 @@ public class AudioManager : Component
         startTime_ = Time.UnscaledTime;
     }
 
+    /// <summary>Starts making a tune that will soon be asked for, on a worker; nothing is made while no sound is heard.</summary>
+    public void Prefetch(AudioClip? clip)
+    {
+        if (clip is not null && AudioMixer.Of(Runtime).IsSending)
+        {
+            clip.PrepareInBackground();
+        }
+    }
+
     public void StopMusic(bool withFade)
     {
         var music = musicSource_;
