@@ -1,13 +1,18 @@
 using System.Diagnostics;
 using CrownCorners.Cli;
 using CrownCorners.Desktop;
+using CrownCorners.Game;
 using CrownCorners.Hosting;
 
 namespace CrownCorners;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.JoinParentTerminal();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole program; tests call it with their own writers.</summary>
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -25,22 +30,22 @@ public static class Program
                 return 0;
             }
 
+            if (options.ShowVersion)
+            {
+                output.WriteLine("Crown Corners " + GameVersion.Text);
+                return 0;
+            }
+
             OutputPathCheck.Check(options);
             if (!options.Headless && !DisplayProbe.HasDisplay())
             {
-                errors.WriteLine(DisplayProbe.NoDisplayMessage);
+                WindowProblem.Tell(errors, DisplayProbe.NoDisplayMessage);
                 return CommandLine.BadUsageExitCode;
             }
 
             var log = new Engine.GameLog();
             if (options.Online)
             {
-                if (!options.Headless)
-                {
-                    errors.WriteLine("--host/--join: the command line plays online headless; in the window use the main menu's Online");
-                    return CommandLine.BadUsageExitCode;
-                }
-
                 log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Debug : Engine.LogLevel.Warning;
                 online = OnlineGathering.Gather(options, log, errors, () => false);
                 if (online is null)
@@ -50,7 +55,15 @@ public static class Program
             }
 
             session = GameSession.Start(options, log);
-            session.Online = online;
+            if (online is not null)
+            {
+                session.Online = online;
+                session.Lockstep = new Game.Net.LockstepDriver(online, session.Runtime);
+                if (!options.Headless)
+                {
+                    Game.Net.OnlineHud.Build(session.Runtime, online);
+                }
+            }
         }
         catch (CommandLineException e)
         {
@@ -62,10 +75,9 @@ public static class Program
         session.StopOnInterrupt();
         var wall = Stopwatch.StartNew();
         ExitReason reason;
-        if (online is not null)
+        if (online is not null && options.Headless)
         {
             reason = OnlineHeadlessHost.Run(session, online);
-            online.Dispose();
         }
         else if (options.Headless)
         {
@@ -73,10 +85,11 @@ public static class Program
         }
         else
         {
-            var result = new DesktopHost(session).Run();
+            var host = new DesktopHost(session);
+            var result = host.Run();
             if (result is null)
             {
-                errors.WriteLine(DisplayProbe.NoDisplayMessage);
+                WindowProblem.Tell(errors, host.OpenFailure ?? DisplayProbe.NoDisplayMessage);
                 return CommandLine.BadUsageExitCode;
             }
 
@@ -84,6 +97,7 @@ public static class Program
         }
 
         wall.Stop();
+        online?.Dispose();
         session.Runtime.Settings.Save();
         if (options.ReportPath is { } report && !RunReport.TryWrite(report, session, reason, wall.Elapsed.TotalSeconds, out var reportError))
         {

@@ -162,6 +162,33 @@ public class CommandLineTests
         Assert.Contains("MainMenuScene, BoardScene", output.ToString());
     }
 
+    [Fact(DisplayName = "--version prints the version from the build's one place and exits 0 without starting the game")]
+    public void VersionExitsZero()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, Program.Run(["--version", "--settings-dir", "/nonexistent/never-made"], output, errors));
+        Assert.Equal("Crown Corners " + VersionInTheBuild() + Environment.NewLine, output.ToString());
+        Assert.Equal("", errors.ToString());
+        Assert.Equal(2, Program.Run(["--version=yes"], TextWriter.Null, TextWriter.Null));
+    }
+
+    /// <summary>The number written in Directory.Build.props, read from the file itself, not from the assembly under test.</summary>
+    internal static string VersionInTheBuild()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props")))
+        {
+            dir = dir.Parent;
+        }
+
+        Assert.NotNull(dir);
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(dir.FullName, "Directory.Build.props"));
+        var version = Assert.Single(props.Descendants("Version")).Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        return version;
+    }
+
     [Theory(DisplayName = "--players reads colour, corner and the bot mark in any case")]
     [InlineData("Pink:BL", MonsterColor.Pink, JoystickPos.BL, false)]
     [InlineData("blue:tr:bot", MonsterColor.Blue, JoystickPos.TR, true)]

@@ -31,11 +31,12 @@ public sealed class HeadlessRunTests : IDisposable
         var r = RunWithReport("--scene", "Demo", "--frames", "90", "--seed", "3");
 
         Assert.Equal(
-            ["frames", "sim_seconds", "wall_seconds", "scenes", "results", "party_winner", "exceptions",
+            ["version", "frames", "sim_seconds", "wall_seconds", "scenes", "results", "party_winner", "exceptions",
              "alloc_bytes_per_frame", "frame_ms", "update_ms", "draw_ms", "present_ms", "gc_gen2",
              "steady_frames", "alloc_bytes_per_steady_frame", "gc_gen2_steady", "steady_alloc_by_scene", "longest_frames", "peak_working_set_mb",
              "exit_reason"],
             r.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(CommandLineTests.VersionInTheBuild(), r.GetProperty("version").GetString());
         Assert.Equal(90, r.GetProperty("frames").GetInt32());
         Assert.Equal(1.5, r.GetProperty("sim_seconds").GetDouble(), 3);
         Assert.Equal(["Demo"], r.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()));

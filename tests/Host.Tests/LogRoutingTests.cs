@@ -40,6 +40,8 @@ public sealed class LogRoutingTests : IDisposable
         Assert.Contains("No sound device", shown, StringComparison.Ordinal);
         Assert.Contains("boom", shown, StringComparison.Ordinal);
         var file = File.ReadAllLines(Path.Combine(_dir, LogFile.FileName));
+        // The first line names the build, so a log sent with a bug report says which one wrote it.
+        Assert.Contains("DEBUG Crown Corners " + CommandLineTests.VersionInTheBuild() + " on ", file[0], StringComparison.Ordinal);
         Assert.Contains(file, l => l.EndsWith("DEBUG pasa turno", StringComparison.Ordinal));
         Assert.Contains(file, l => l.EndsWith("WARN  No sound device: the game runs silently", StringComparison.Ordinal));
         Assert.Contains(file, l => l.EndsWith("ERROR Exception in Update: boom", StringComparison.Ordinal));
@@ -159,7 +161,7 @@ public sealed class LogRoutingTests : IDisposable
         var log = new GameLog { EchoToConsole = false };
         using (LogFile.Attach(log, _dir))
         {
-            var browser = new CrownCorners.Game.SystemBrowser(log, _ => true);
+            var browser = new CrownCorners.Game.Services.SystemBrowser(log, _ => true);
             browser.Open("javascript:x\n2027-01-01 00:00:00.000 ERROR forged\u001b[2J");
             log.Error("Exception in Update: boom\n   at Somewhere()");
         }

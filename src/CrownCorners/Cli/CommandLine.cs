@@ -31,6 +31,7 @@ public static class CommandLine
           --host PORT              host an online party on this port (--players names this machine's seats)
           --join HOST:PORT         join the online party hosted there (--players names this machine's seats)
           --verbose                print every log line, not only warnings and errors
+          --version                print the game's version
           --help                   show this text
         """;
 
@@ -83,6 +84,7 @@ public static class CommandLine
                 case "--monkey": NoValue(); options.Monkey = true; break;
                 case "--verbose": NoValue(); options.Verbose = true; break;
                 case "--help" or "-h": NoValue(); options.ShowHelp = true; break;
+                case "--version": NoValue(); options.ShowVersion = true; break;
                 case "--seed": options.Seed = ParseInt(name, Value(), int.MinValue); break;
                 case "--scene": options.Scene = NonEmpty(name, Value()); break;
                 case "--players":

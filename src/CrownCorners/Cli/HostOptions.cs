@@ -39,6 +39,8 @@ public sealed class HostOptions
 
     public bool ShowHelp { get; set; }
 
+    public bool ShowVersion { get; set; }
+
     /// <summary>Online: the port this machine hosts a party on.</summary>
     public int? HostPort { get; set; }
 

@@ -24,10 +24,13 @@ public sealed class DesktopHost
     private readonly GameSession _session;
     private readonly ShotTaker _shots;
     private readonly ScreenshotFolder _screenshots;
+    private readonly FirstFrameClock _firstFrame = new();
+    private WindowIcon? _icon;
     private DesktopLayers? _layers;
     private SceneRenderer? _renderer;
     private SceneResolutionTarget? _sceneTarget;
     private bool _fullScreenApplied;
+    private readonly OnlineFramePacer _online = new();
 
     public DesktopHost(GameSession session)
     {
@@ -39,11 +42,24 @@ public sealed class DesktopHost
     /// <summary>The GL renderer of the open window ("llvmpipe (LLVM ...)", a GPU's name), once known.</summary>
     public static string? Renderer => RaylibLog.Renderer;
 
-    /// <summary>Null when no window could be opened (the caller prints the hint and exits 2).</summary>
+    /// <summary>Why the window did not open, for the player; null while it has not failed.</summary>
+    public string? OpenFailure { get; private set; }
+
+    /// <summary>Null when no window could be opened (the caller shows <see cref="OpenFailure"/> and exits 2).</summary>
     public ExitReason? Run()
     {
-        if (!Open())
+        try
         {
+            if (!Open())
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // A release unpacked without its native libraries: say which, not a stack trace.
+            _session.Runtime.Log.Error("The window library could not be loaded: " + e.Message);
+            OpenFailure = WindowProblem.MissingFile(e.Message);
             return null;
         }
 
@@ -62,14 +78,24 @@ public sealed class DesktopHost
     {
         if (!DisplayProbe.HasDisplay())
         {
+            OpenFailure = DisplayProbe.NoDisplayMessage;
+            return false;
+        }
+
+        if (DisplayProbe.OpenGlMissing() is { } missing)
+        {
+            _session.Runtime.Log.Error("No window: " + missing);
+            OpenFailure = WindowProblem.NoOpenGl;
             return false;
         }
 
         var runtime = _session.Runtime;
         RaylibLog.Route(runtime.Log);
+        _icon = new WindowIcon();
         var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
         if (!_screenshots.WhileOpening(() => OpenWindow(multisample)))
         {
+            OpenFailure = WindowProblem.NoOpenGl;
             return false;
         }
 
@@ -78,6 +104,7 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
             if (!_screenshots.WhileOpening(() => OpenWindow(!multisample)))
             {
+                OpenFailure = WindowProblem.NoOpenGl;
                 return false;
             }
         }
@@ -123,18 +150,27 @@ public sealed class DesktopHost
         }
 
         _screenshots.AfterFrame(Raylib.IsKeyPressed(KeyboardKey.F12), runtime.Log);
+        _icon?.ApplyWhenReady(runtime.Log);
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
         _session.Recorder.Begin();
         _session.Collector.AfterFrame();
         layers.BeginFrame();
+        // An online party started from the command line, or from the menu's Online screen.
+        var lockstep = _session.Lockstep ?? runtime.GetService<Game.Net.LockstepDriver>();
+        var reason = lockstep is not null ? _online.RunFrame(_session, lockstep) : RunLocalStep(runtime);
+        _session.Recorder.UpdateDone();
+        DrawFrame(runtime, renderer, layers, reason);
+        _firstFrame.AfterFrameShown(runtime);
+        return reason;
+    }
+
+    private ExitReason RunLocalStep(GameRuntime runtime)
+    {
         var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
         _session.BeforeStep();
         runtime.Step(dt);
-        var reason = _session.AfterStep(dt);
-        _session.Recorder.UpdateDone();
-        DrawFrame(runtime, renderer, layers, reason);
-        return reason;
+        return _session.AfterStep(dt);
     }
 
     /// <summary>Runs one frame while noting every draw call it makes.</summary>

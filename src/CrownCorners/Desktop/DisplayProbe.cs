@@ -28,12 +28,62 @@ internal static unsafe class DisplayProbe
         return WaylandSocketExists();
     }
 
-    private static bool X11Answers(string display)
+    /// <summary>
+    /// Null when windows on this display can have OpenGL; otherwise what is missing. The window
+    /// library crashes the process, past any catching, when it finds no GLX, so this asks first.
+    /// </summary>
+    public static string? OpenGlMissing()
+    {
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || string.IsNullOrEmpty(x11))
+        {
+            return null;
+        }
+
+        foreach (var (library, what) in new[] { ("libX11.so.6", "the X11 library"), ("libGL.so.1", "the OpenGL library") })
+        {
+            if (!NativeLibrary.TryLoad(library, out var handle))
+            {
+                return what + " " + library + " is not installed";
+            }
+
+            NativeLibrary.Free(handle);
+        }
+
+        return WithX11(x11, HasGlx, noLibrary: true, noAnswer: true) ? null : "the display " + x11 + " offers no OpenGL (no GLX extension)";
+    }
+
+    private static bool X11Answers(string display) => WithX11(display, (_, _) => true, noLibrary: true, noAnswer: false);
+
+    private static bool HasGlx(IntPtr display, IntPtr lib)
+    {
+        if (!NativeLibrary.TryGetExport(lib, "XQueryExtension", out var query))
+        {
+            return true;
+        }
+
+        var name = Marshal.StringToHGlobalAnsi("GLX");
+        try
+        {
+            int opcode, firstEvent, firstError;
+            return ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int*, int*, int*, int>)query)(display, name, &opcode, &firstEvent, &firstError) != 0;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(name);
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="use"/> on an open connection to the display (with the client library's
+    /// handle); <paramref name="noLibrary"/> when the client library cannot be had (nothing can be
+    /// checked: the window library is left to try) and <paramref name="noAnswer"/> when the display does not answer.
+    /// </summary>
+    private static bool WithX11(string display, Func<IntPtr, IntPtr, bool> use, bool noLibrary, bool noAnswer)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
         {
-            // Cannot check without the client library; let the window library try.
-            return true;
+            return noLibrary;
         }
 
         try
@@ -41,7 +91,7 @@ internal static unsafe class DisplayProbe
             if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open)
                 || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
             {
-                return true;
+                return noLibrary;
             }
 
             var name = Marshal.StringToHGlobalAnsi(display);
@@ -50,11 +100,17 @@ internal static unsafe class DisplayProbe
                 var handle = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(name);
                 if (handle == IntPtr.Zero)
                 {
-                    return false;
+                    return noAnswer;
                 }
 
-                ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(handle);
-                return true;
+                try
+                {
+                    return use(handle, lib);
+                }
+                finally
+                {
+                    ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(handle);
+                }
             }
             finally
             {

@@ -38,7 +38,8 @@ public sealed class InputFeedLayer : IDesktopLayer
     {
         var ui = UiSystem.Of(runtime);
         ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var input = InputSystem.Of(runtime);
+        // Online, this machine's devices feed what it sends, never the game directly.
+        var input = runtime.GetService<Game.Net.LockstepDriver>()?.LocalInput ?? InputSystem.Of(runtime);
         FeedKeys(input);
         FeedMouse(input, ui);
         FeedTouches(input, ui);

@@ -16,9 +16,15 @@ namespace CrownCorners.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const float ShadowLift = 0.015f;
+    private const float ShadowCastShare = 0.55f;
+    private const float ShadowTowardEye = 0.3f;
+    private const float ShadowSpread = 1.2f;
+    private const float MaxShadowSlant = 0.9f;
+    private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
 
     // How far below a caster the ground is looked for, and the height at which its shadow has faded to its faintest.
     private const float ShadowReach = 30f;
+    private const float ShadowRayStart = 0.3f;
     private const float ShadowFadeHeight = 5f;
     private const byte ShadowAlpha = 110;
 
@@ -31,6 +37,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LightingShader _shader;
     private readonly EngineMesh _shadowDisc = BuildShadowDisc();
     private readonly List<OpaqueDraw> _opaque = new();
+    private Vector2 _shadowSlant;
+    private Vector2 _towardEye;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _shadowCasters = new();
     private readonly RaycastHit[] _groundHits = new RaycastHit[16];
@@ -103,6 +111,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The camera back in our world's terms (the mirror is its own inverse); the clip planes are the main camera's.
         var main = registry.MainCamera;
         _eye = WorldSpace.ToRaylib(camera.Position);
+        var look = main?.Transform.Forward ?? Vector3.UnitZ;
+        _towardEye = look.X * look.X + look.Z * look.Z > 1e-6f ? -Vector2.Normalize(new Vector2(look.X, look.Z)) : Vector2.Zero;
         _nearClip = main?.NearClip ?? 0.1f;
         _view = new ViewVolume(_eye, WorldSpace.ToRaylib(camera.Target - camera.Position), WorldSpace.ToRaylib(camera.Up), camera.FovY,
             (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()), _nearClip, main?.FarClip ?? float.MaxValue);
@@ -299,8 +309,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var fade = 1f - MathX.Clamp01(height / ShadowFadeHeight) * 0.7f;
             var scale = r.Transform.LossyScale;
             var radius = r.BlobShadowRadius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f * (0.55f + 0.45f * fade);
+            // Cast away from the sun, as far as the body's middle stands over the ground (higher in a
+            // jump), and a little toward the eye: a disc straight under a round body seen from above
+            // hides beneath it, and the body looks pasted on.
+            var cast = (_shadowSlant * ((r.BlobShadowRadius * ShadowCastShare) + height)) + (_towardEye * radius * ShadowTowardEye);
+            radius *= ShadowSpread;
             var placement = Matrix4x4.CreateScale(radius, 1f, radius)
-                * Matrix4x4.CreateTranslation(center.X, ground + ShadowLift, center.Z);
+                * Matrix4x4.CreateTranslation(center.X + cast.X, ground + ShadowLift, center.Z + cast.Y);
             DrawMesh(gpu, new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade)), WorldSpace.ToRaylib(placement), true, keepsDepth: false, FaceCulling.None, glossy: false);
         }
 
@@ -315,12 +330,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return null;
         }
 
-        var origin = feet + new Vector3(0f, 0.05f, 0f);
+        // From above the feet: a tilted or squashed body's lowest point can dip under the floor's top.
+        var origin = new Vector3(feet.X, MathF.Max(feet.Y, caster.Position.Y) + ShadowRayStart, feet.Z);
         var count = physics.RaycastNonAlloc(origin, -Vector3.UnitY, _groundHits, ShadowReach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        // A character's own bumper is a sibling of its model, not a parent: skip every collider of its body too.
+        var body = caster.GameObject.GetComponentInParent<Rigidbody>();
         for (var i = 0; i < count; i++)
         {
-            var other = _groundHits[i].Collider.Transform;
-            if (other.IsChildOf(caster) || caster.IsChildOf(other))
+            var hit = _groundHits[i].Collider;
+            var other = hit.Transform;
+            if (other.IsChildOf(caster) || caster.IsChildOf(other) || (body is not null && hit.AttachedRigidbody == body))
             {
                 continue;
             }
@@ -350,9 +369,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetLight(DirectionalLight? light)
     {
+        var direction = light?.Direction ?? DefaultLight;
+        // How far a shadow slides on the ground per unit of height, kept short under a low sun.
+        var slant = direction.Y < -0.1f ? new Vector2(direction.X, direction.Z) / -direction.Y : Vector2.Zero;
+        _shadowSlant = slant.Length() > MaxShadowSlant ? Vector2.Normalize(slant) * MaxShadowSlant : slant;
         if (light is null)
         {
-            _shader.SetLight(WorldSpace.ToRaylib(Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f))), new Vector3(1f, 0.97f, 0.9f), new Vector3(0.45f, 0.47f, 0.55f));
+            _shader.SetLight(WorldSpace.ToRaylib(DefaultLight), new Vector3(1f, 0.97f, 0.9f), new Vector3(0.45f, 0.47f, 0.55f));
             return;
         }
 

@@ -23,7 +23,17 @@ internal sealed class UiLabelCache
 
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
+    private readonly Func<int, int, RenderTexture2D> _load;
+    private readonly Action<RenderTexture2D> _unload;
     private long _frame;
+
+    /// <param name="load">Makes a picture of a size (the drawing library's by default; tests count them).</param>
+    /// <param name="unload">Frees one.</param>
+    public UiLabelCache(Func<int, int, RenderTexture2D>? load = null, Action<RenderTexture2D>? unload = null)
+    {
+        _load = load ?? LoadTarget;
+        _unload = unload ?? Raylib.UnloadRenderTexture;
+    }
 
     /// <summary>Pictures alive now.</summary>
     public int Count => _entries.Count;
@@ -65,11 +75,10 @@ internal sealed class UiLabelCache
         {
             if (entry.HasTexture)
             {
-                Raylib.UnloadRenderTexture(entry.Texture);
+                _unload(entry.Texture);
             }
 
-            entry.Texture = UiPictureTarget.Load(width, height);
-            Raylib.SetTextureFilter(entry.Texture.Texture, TextureFilter.Bilinear);
+            entry.Texture = _load(width, height);
             entry.HasTexture = true;
             entry.Painted = look;
             paint(text, entry.Texture);
@@ -121,11 +130,18 @@ internal sealed class UiLabelCache
         _entries.Clear();
     }
 
-    private static void Release(Entry entry)
+    private static RenderTexture2D LoadTarget(int width, int height)
+    {
+        var target = UiPictureTarget.Load(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
+    }
+
+    private void Release(Entry entry)
     {
         if (entry.HasTexture)
         {
-            Raylib.UnloadRenderTexture(entry.Texture);
+            _unload(entry.Texture);
             entry.HasTexture = false;
         }
     }

@@ -74,6 +74,8 @@ public sealed class GameSession : IDisposable
         log ??= new GameLog();
         log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         var file = LogFile.Attach(log, settingsDir);
+        // First, so a log sent in with a bug report says which build wrote it.
+        log.Write($"Crown Corners {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.ProcessArchitecture})");
         var runtime = new GameRuntime(seed: options.Seed, settingsDirectory: settingsDir, log: log)
         {
             Headless = options.Headless,

@@ -18,6 +18,7 @@ public static class RunReport
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
+            w.WriteString("version", GameVersion.Text);
             w.WriteNumber("frames", session.Frames);
             w.WriteNumber("sim_seconds", Math.Round(session.SimSeconds, 4));
             w.WriteNumber("wall_seconds", Math.Round(wallSeconds, 4));

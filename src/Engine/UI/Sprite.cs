@@ -209,6 +209,39 @@ public sealed class Sprite
         return this;
     }
 
+    /// <summary>
+    /// Another vector drawing painted over this one, its unit box stretched over the rectangle
+    /// (<paramref name="x"/>, <paramref name="y"/>, <paramref name="width"/>, <paramref name="height"/>) of this one's.
+    /// </summary>
+    public Sprite Place(Sprite drawing, float x, float y, float width, float height)
+    {
+        if (drawing.IsTexture || IsTexture)
+        {
+            throw new InvalidOperationException($"Only vector drawings can be placed: {drawing.Name} into {Name}.");
+        }
+
+        var offset = new Vector2(x, y);
+        var scale = new Vector2(width, height);
+        var trianglesBefore = _triangles.Count;
+        foreach (var outline in drawing._outlines)
+        {
+            _outlines.Add(outline with { Start = _outlinePoints.Count + outline.Start, TrianglesEnd = trianglesBefore + outline.TrianglesEnd });
+        }
+
+        foreach (var point in drawing._outlinePoints)
+        {
+            _outlinePoints.Add(offset + point * scale);
+        }
+
+        foreach (var vertex in drawing._triangles)
+        {
+            var at = offset + vertex.Position * scale;
+            _triangles.Add(new UiVertex(at, at, vertex.Color));
+        }
+
+        return this;
+    }
+
     private void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         _triangles.Add(new UiVertex(a, a, color));

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// The controller of the board scene: builds one piece per player record, runs the five phases of
@@ -16,6 +16,9 @@ public partial class BR_GameManager : Component
 
     public Transform? GO_TO_TARGET_TILE;
     public GameObject? introCam;
+
+    /// <summary>The winning move's view from in front of the castle (set by the builder).</summary>
+    public VirtualCamera? winnerCamera;
     public AudioClip? boardMusic;
     public AudioClip? winMusic;
     public AudioClip? tirarelDadoClip;
@@ -245,6 +248,9 @@ public partial class BR_GameManager : Component
             piece.GameObject.SetActive(true);
         }
 
+        // The player whose turn it is looks at the face camera, not away along the path.
+        TurnToFaceCamera(active.Transform);
+
         var record = Record(active);
         if (record.skipNextTurn)
         {
@@ -359,10 +365,29 @@ public partial class BR_GameManager : Component
 
         var heading = winner.targetTile.GameObject.GetComponent<BR_Tile>()?.rotacionY ?? 0f;
         winner.Transform.Rotation = MathX.Euler(0f, heading, 0f);
+        FilmTheWin(winner.Transform);
         AudioManager.Instance?.PlayMusic(winMusic, 1f);
         winner.animator?.SetTrigger(AnimatorParams.Win);
         StartCoroutine(LoadVictoryCo());
     }
+
+    /// <summary>Cuts to the view from outside the castle, the winner turned to it.</summary>
+    private void FilmTheWin(Transform winner)
+    {
+        if (winnerCamera is null)
+        {
+            return;
+        }
+
+        var toCamera = winnerCamera.Transform.Position - winner.Position;
+        winner.Rotation = MathX.Euler(0f, MathF.Atan2(toCamera.X, toCamera.Z) * MathX.Rad2Deg, 0f);
+        winnerCamera.Priority = WinnerPriority;
+        winnerCamera.GameObject.SetActive(true);
+        Camera.Main(Runtime)?.GameObject.GetComponent<CameraBrain>()?.CutToNext();
+    }
+
+    // Above every camera the switcher hands out (15) and the intro (100).
+    private const int WinnerPriority = 200;
 
     public IEnumerator LoadVictoryCo()
     {
@@ -408,7 +433,7 @@ public partial class BR_GameManager : Component
 
             do
             {
-                EnumUtil.Shuffle(bag);
+                EnumUtil.Shuffle(bag, Runtime.Random);
             }
             while (bag[0] == game.lastMinigame);
         }
@@ -439,6 +464,14 @@ public partial class BR_GameManager : Component
     }
 
     /// <summary>Keeps the x and z angles of the local rotation and takes the tile's heading as y.</summary>
+    internal static void TurnToFaceCamera(Transform piece)
+    {
+        var toward = new Vector3(BoardRig.FaceOffset.X, 0f, BoardRig.FaceOffset.Z);
+        var angles = piece.LocalEulerAngles;
+        var heading = MathF.Atan2(toward.X, toward.Z) * MathX.Rad2Deg;
+        piece.LocalEulerAngles = new Vector3(angles.X, heading, angles.Z);
+    }
+
     internal static void TurnToTile(Transform piece, Transform tile)
     {
         var heading = tile.GameObject.GetComponent<BR_Tile>()?.rotacionY ?? 0f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The board's cameras: the main camera with its brain, and every virtual camera the switcher and the intro use.</summary>
 internal sealed class BoardRig
@@ -11,6 +11,10 @@ internal sealed class BoardRig
     public required VirtualCamera MovingTiles { get; init; }
     public required List<VirtualCamera> Cells { get; init; }
     public required GameObject Intro { get; init; }
+    public required VirtualCamera Winner { get; init; }
+
+    /// <summary>Where a face camera stands from the piece whose turn it is, in world axes.</summary>
+    public static readonly Vector3 FaceOffset = new(8f, 9.5f, 8f);
 
     /// <summary>Farthest the main camera flies between two board cameras; farther hand-overs cut.</summary>
     public const float MaxBlendDistance = 45f;
@@ -43,7 +47,7 @@ internal sealed class BoardRig
             vcam.Placement = CameraPlacement.FollowOffset;
             // From the one corner no waiting piece stands on, so nobody hides the player who rolls.
             vcam.OffsetInTargetSpace = false;
-            vcam.FollowOffset = new Vector3(8f, 9.5f, 8f);
+            vcam.FollowOffset = FaceOffset;
             vcam.LookAtOffset = new Vector3(0f, 3.6f, 0f);
             vcam.FieldOfView = 48f;
             face.Add(vcam);
@@ -109,8 +113,28 @@ internal sealed class BoardRig
         BoardIntro.Animate(intro.GameObject, layout);
         intro.GameObject.SetActive(false);
 
-        return new BoardRig { Face = face, Dolly = dolly, MovingTiles = moving, Cells = cells, Intro = intro.GameObject };
+        return new BoardRig { Face = face, Dolly = dolly, MovingTiles = moving, Cells = cells, Intro = intro.GameObject, Winner = WinnerCamera(rig, layout) };
     }
+
+    /// <summary>
+    /// The winning move's view: in front of the castle's gate, outside its walls and towers and
+    /// higher than its wall, looking at the goal where the winner celebrates.
+    /// </summary>
+    private static VirtualCamera WinnerCamera(Transform rig, BoardLayout layout)
+    {
+        var goal = layout.TilePositions[layout.LastTile];
+        var away = layout.Scenery ? new Vector3(goal.X - IslandBoard.CastleRock.X, 0f, goal.Z - IslandBoard.CastleRock.Z + 5f) : -Vector3.UnitZ;
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        var vcam = Virtual(rig, "Winner Camera", 1);
+        vcam.Transform.Position = goal + (away * WinnerDistance) + new Vector3(0f, WinnerHeight, 0f);
+        vcam.LookAt = Focus(rig, "Winner Focus", goal + new Vector3(0f, 2.5f, 0f));
+        vcam.FieldOfView = 44f;
+        vcam.GameObject.SetActive(false);
+        return vcam;
+    }
+
+    private const float WinnerDistance = 13f;
+    private const float WinnerHeight = 6f;
 
     private static VirtualCamera Virtual(Transform parent, string name, int priority)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// Builds a board scene from a layout and wires what "the scene sets" on the board's components.
@@ -95,6 +95,7 @@ public static class BoardSceneBuilder
         board = managerObject.AddComponent<BR_GameManager>();
         board.GO_TO_TARGET_TILE = tiles.GetChild(layout.LastTile);
         board.introCam = rig.Intro;
+        board.winnerCamera = rig.Winner;
         board.boardMusic = GameSounds.BoardMusic;
         board.winMusic = GameSounds.BoardWinMusic;
         board.tirarelDadoClip = GameSounds.DiceThrow;

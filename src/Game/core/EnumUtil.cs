@@ -1,25 +1,23 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 public static class EnumUtil
 {
-    // Used only when no game is running on this thread (tools, a test without a runtime).
-    private static readonly GameRandom Fallback = new();
-
-    /// <summary>The shared generator: the running game's, so a seeded run repeats.</summary>
-    private static GameRandom Generator => GameRuntime.Current?.Random ?? Fallback;
-
     /// <summary>Every declared value of the enumeration, each once, in declaration order.</summary>
     public static IEnumerable<T> GetValues<T>() where T : struct, Enum => DeclaredValues<T>.All;
 
-    /// <summary>Fisher–Yates from the end of the list, in place.</summary>
-    public static void Shuffle<T>(IList<T> list)
+    /// <summary>
+    /// Fisher–Yates from the end of the list, in place, drawing from <paramref name="random"/>: the
+    /// running game's generator, so a seeded run repeats (there is no other generator to fall back on).
+    /// </summary>
+    public static void Shuffle<T>(IList<T> list, GameRandom random)
     {
+        ArgumentNullException.ThrowIfNull(random);
         var n = list.Count;
         while (n > 1)
         {
-            var k = Generator.Range(0, n);
+            var k = random.Range(0, n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// Starts the game on a fresh runtime: registers every scene, builds the objects that live for the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// Builds the frame every minigame scene shares: the ready screen (a spot per human corner with

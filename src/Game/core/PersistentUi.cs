@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>Builds the overlays that live on the persistent object: the scene fade and the rating prompt.</summary>
 public static class PersistentUi

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>
 /// Plays one minigame with bots in every seat, headless and seeded, and says who finished where.

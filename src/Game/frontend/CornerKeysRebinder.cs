@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>
 /// Rebinds one corner's keys from the settings screen: a click on the corner's row asks for up,

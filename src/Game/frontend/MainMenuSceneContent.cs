@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>
 /// "MainMenuScene": a sunny island with monsters idling behind the main panel (party, minigames,
@@ -67,14 +67,19 @@ public sealed class MainMenuSceneContent : ISceneContent
         var party = Ui.Button(runtime, "Party Button", p, Ui.Center, new Vector2(0f, -130f), new Vector2(520f, 130f), UiTheme.Game.Party, "MENU_PARTY", Color.White, menu.OpenPartyMode, UiTheme.Game.HeadingFontSize);
         FrontEndUi.Autoplay(party, priority: 1, delay: 1.2f);
         var minigames = Ui.Button(runtime, "Minigames Button", p, Ui.Center, new Vector2(0f, -275f), new Vector2(520f, 120f), UiTheme.Game.Minigames, "MENU_MINIGAMES", Color.White, menu.OpenGamesMenu, 56f);
-        var settings = Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(0f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, UiTheme.Game.ButtonFontSize);
+        var settings = Ui.Button(runtime, "Settings Button", p, Ui.Center, new Vector2(-210f, -400f), new Vector2(400f, 96f), UiTheme.Game.Settings, "MENU_SETTINGS", Color.White, menu.OpenSettings, UiTheme.Game.ButtonFontSize);
+        var online = Net.OnlineMenuContent.Build(root, panel).GetComponent<Net.OnlineMenu>()!;
+        var onlineButton = Ui.Button(runtime, "Online Button", p, Ui.Center, new Vector2(210f, -400f), new Vector2(400f, 96f), UiTheme.Game.Minigames, "MENU_ONLINE", Color.White, online.Open, UiTheme.Game.ButtonFontSize);
         var focus = panel.AddComponent<KeyFocus>();
-        focus.targets = [resume, party, minigames, settings];
+        focus.targets = [resume, party, minigames, settings, onlineButton];
         Ui.Localized(runtime, "Label MENU_PLAYERS_HINT", p, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1200f, 50f), "MENU_PLAYERS_HINT", 34f, Color.White)
             .WithOutline(UiTheme.Game.Ink, 3f);
 
         menu.numberOfCrownsText = CrownCounter(p, "Crowns");
         focus.targets.Add(PromotionButton(p));
+        // Small in the corner, so a player reporting a problem can say which build they run.
+        Ui.Label(runtime, "Version", p, new Vector2(1f, 0f), new Vector2(-24f, 14f), new Vector2(220f, 36f), "v" + GameVersion.Text, 24f,
+            Color.White.WithAlpha(0.8f), TextAnchor.LowerRight, pivot: new Vector2(1f, 0f), outline: true);
         return panel;
     }
 

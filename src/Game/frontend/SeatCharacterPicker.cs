@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>
 /// Lets the person in one corner choose without a mouse: the zone's left and right keys (or the

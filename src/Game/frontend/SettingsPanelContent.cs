@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>
 /// The main menu's settings screen: sound, music and effects volumes, full screen, promotions, fast

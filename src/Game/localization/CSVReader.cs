@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>
 /// Reads comma-separated text into rows of column name to cell. A cell that reads as a whole

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// Opens web pages in the player's browser. Only absolute http and https addresses go out, and the

@@ -38,7 +38,7 @@ public class SharedRecordsTests
         var list = Enumerable.Range(0, length).ToList();
         var before = runtime.Random.Draws;
 
-        EnumUtil.Shuffle(list);
+        EnumUtil.Shuffle(list, runtime.Random);
 
         Assert.Equal(draws, runtime.Random.Draws - before);
         Assert.Equal(Enumerable.Range(0, length), list.Order());
@@ -49,13 +49,17 @@ public class SharedRecordsTests
     {
         List<Minigame> ShuffledWith(int seed)
         {
-            _ = new GameRuntime(seed: seed, log: new GameLog { EchoToConsole = false });
+            var runtime = new GameRuntime(seed: seed, log: new GameLog { EchoToConsole = false });
             var list = EnumUtil.GetValues<Minigame>().Where(m => m != Minigame.None).ToList();
-            EnumUtil.Shuffle(list);
+            EnumUtil.Shuffle(list, runtime.Random);
             return list;
         }
 
         Assert.Equal(ShuffledWith(42), ShuffledWith(42));
         Assert.Contains(Enumerable.Range(1, 20), seed => !ShuffledWith(seed).SequenceEqual(ShuffledWith(42)));
     }
+
+    [Fact]
+    public void A_shuffle_without_a_games_generator_is_refused_rather_than_left_unseeded() =>
+        Assert.Throws<ArgumentNullException>(() => EnumUtil.Shuffle(new List<int> { 1, 2, 3 }, null!));
 }

@@ -41,7 +41,7 @@ public class FocusModelTests
                 {
                     var game = new MinigameFixture(SceneNames.MainMenu, "");
                     game.StepSeconds(1.5f);
-                    return (game, ["Party Button", "Minigames Button", "Settings Button", "Promotion"]);
+                    return (game, ["Party Button", "Minigames Button", "Settings Button", "Online Button", "Promotion"]);
                 }
 
             case Panel.PrivacyNotice:

@@ -125,6 +125,36 @@ public class PlatformsGameTests
         Assert.NotNull(game.StepUntil(() => home.health == 0, 2.2f));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_platform_stops_breaking_once_everyone_has_left_it_whoever_leaves_first(bool visitorLeavesFirst)
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR");
+        var home = Corner(game, JoystickPos.BL);
+        game.StartMatch();
+        Assert.NotNull(game.StepUntil(() => home.health == 2, 1.5f));
+        var at = home.Transform.Position;
+        var owner = Player(0).rb!;
+        var visitor = Player(1).rb!;
+        owner.Rotation = Quaternion.Identity;
+        visitor.Rotation = Quaternion.Identity;
+        visitor.Position = at + new Vector3(2.2f, 0.05f, 0f);
+        Assert.NotNull(game.StepUntil(() => home.health == 1, 0.5f));
+
+        // Both walk off to platforms of their own, one after the other.
+        var (first, second) = visitorLeavesFirst ? (visitor, owner) : (owner, visitor);
+        first.Position = new Vector3(at.X, 0.05f, at.Z + PlatformsField.Spacing * 2f);
+        game.Step(3);
+        second.Position = new Vector3(at.X + PlatformsField.Spacing * 2f, 0.05f, at.Z + PlatformsField.Spacing * 2f);
+        game.Step(3);
+
+        game.StepSeconds(5f);
+        Assert.Equal(1, home.health);
+        Assert.Null(home.isSomeOneOn);
+        Assert.True(home.GameObject.ActiveSelf);
+    }
+
     /// <summary>Puts the two players face to face in the middle of the field, each holding the key that runs it into the other.</summary>
     private static (FP_PlayerController Left, FP_PlayerController Right) RunIntoEachOther(MinigameFixture game)
     {

@@ -4,15 +4,37 @@ namespace CrownCorners.Game.Tests.Services;
 
 public class PrivacyConsentTests
 {
-    public static TheoryData<string?, bool> Countries() => new()
+    /// <summary>The 27 countries whose players see the notice, written out here so that one dropped from the game's list fails.</summary>
+    private static readonly string[] Listed =
+    [
+        "AT", "BE", "BG", "HR", "CY", "DK", "EE", "FI", "FR", "DE", "GR", "HU", "IE", "IT",
+        "LV", "LT", "LU", "MT", "NL", "PL", "PT", "RO", "SK", "SI", "ES", "SE", "GB",
+    ];
+
+    public static TheoryData<string?, bool> Countries()
     {
-        { "GB", true }, { "FR", true }, { "DE", true }, { "ES", true }, { "IE", true }, { "SE", true },
+        var data = new TheoryData<string?, bool>();
+        foreach (var country in Listed)
+        {
+            data.Add(country, true);
+        }
+
+        foreach (var (country, shown) in Unlisted)
+        {
+            data.Add(country, shown);
+        }
+
+        return data;
+    }
+
+    private static readonly (string? Country, bool Shown)[] Unlisted =
+    [
         // Europe, but not on the list.
-        { "CZ", false }, { "NO", false }, { "CH", false }, { "IS", false }, { "LI", false },
-        { "US", false }, { "BR", false }, { null, false }, { "", false },
+        ("CZ", false), ("NO", false), ("CH", false), ("IS", false), ("LI", false),
+        ("US", false), ("BR", false), (null, false), ("", false),
         // The match is exact.
-        { "gb", false }, { "GBR", false }, { " GB", false },
-    };
+        ("gb", false), ("GBR", false), (" GB", false),
+    ];
 
     [Theory(DisplayName = "the notice shows only for a listed country; everyone else is marked as done on the first run")]
     [MemberData(nameof(Countries))]

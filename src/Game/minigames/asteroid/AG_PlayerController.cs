@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Asteroid;
 
 /// <summary>
 /// A player of the asteroid game: holds a shield up while its button is held (or, for a bot, when

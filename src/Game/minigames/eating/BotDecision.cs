@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Eating;
 
 /// <summary>
 /// When an eating-game bot taps after the plate changes: always on food, now and then on trash or

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Eating;
 
 /// <summary>
 /// A player of the eating game: sits still at its corner, eats whatever the plate holds when it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>
 /// Keeps the camera level with the falling players: once the followed body has come down to the
@@ -13,6 +13,11 @@ public class FG_CameraFollow : Component
 {
     public Transform? itemToFollow;
     public bool followItem;
+
+    /// <summary>Where a hanging player is held on screen (0 bottom, 1 top): low enough for its balloon above it.</summary>
+    public const float HangHeightOnScreen = 0.58f;
+
+    private const float HangOverGround = 2f;
 
     // The followed height before the latest physics step, for following a smoothed body.
     private float _heightBeforeStep;
@@ -46,6 +51,40 @@ public class FG_CameraFollow : Component
         {
             var at = Transform.Position;
             Transform.Position = new Vector3(at.X, DrawnHeight(), at.Z);
+        }
+
+        KeepHangingPlayersInView();
+    }
+
+    /// <summary>
+    /// A player whose balloon is open has its result settled; as the view follows the others down,
+    /// it drifts down with the view rather than leaving its lane empty, its balloon in the picture.
+    /// </summary>
+    private void KeepHangingPlayersInView()
+    {
+        var players = FG_GameManager.Instance?.playerList;
+        if (players is null || Camera.Main(Runtime) is not { } camera)
+        {
+            return;
+        }
+
+        var aspect = UiSystem.Of(Runtime).CanvasSize.X / UiSystem.Of(Runtime).CanvasSize.Y;
+        var span = 2f * MathF.Tan(camera.FieldOfViewAt(aspect) * 0.5f * MathX.Deg2Rad);
+        for (var i = 0; i < players.Count; i++)
+        {
+            var p = players[i];
+            if (!p.IsHanging || !p.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var seen = camera.WorldToViewportPoint(p.Transform.Position, aspect);
+            if (seen.Z > 0f && seen.Y > HangHeightOnScreen)
+            {
+                var at = p.Transform.Position;
+                var lowest = FallingSky.GroundTop + HangOverGround;
+                p.Transform.Position = new Vector3(at.X, MathF.Max(lowest, at.Y - ((seen.Y - HangHeightOnScreen) * span * seen.Z)), at.Z);
+            }
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>
 /// A falling player: hangs frozen until the start, then drops under gravity until it stops (the
@@ -31,7 +31,14 @@ public class FG_PlayerController : HubListener, ICollisionEnterListener
 
     public bool HasStarted => startGame;
 
-    public float Height => Transform.Position.Y;
+    /// <summary>How high the player is; once stopped, the height it stopped at (the view may carry a hanging player down with it).</summary>
+    public float Height => _hanging ? _stoppedAt : Transform.Position.Y;
+
+    /// <summary>True once the balloon is open: the player's result is settled and it hangs where the view keeps it.</summary>
+    public bool IsHanging => _hanging;
+
+    private bool _hanging;
+    private float _stoppedAt;
 
     internal BoxCollider? HardFeet => colliderHardFeet;
 
@@ -170,6 +177,8 @@ public class FG_PlayerController : HubListener, ICollisionEnterListener
     {
         trail?.SetActive(false);
         globo?.SetActive(true);
+        _stoppedAt = Transform.Position.Y;
+        _hanging = true;
         // Out of the dive pose: the monster hangs under its balloon, pleased with itself.
         animator?.SetTrigger(AnimatorParams.Good);
         onAir = false;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>
 /// What makes a bot play like a person rather than a machine: it notices the start and every new

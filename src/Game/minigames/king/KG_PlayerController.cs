@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>
 /// A player of the King game. A human steers with its corner's joystick; a bot runs for the crown

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>
 /// The King game's arena: a walled castle courtyard with a checkered floor, corner towers in the
@@ -12,6 +12,13 @@ public static class KingArena
 {
     /// <summary>Half the inner width of the courtyard.</summary>
     public const float HalfSize = 11f;
+
+    /// <summary>The match view: far and high enough that all four corner towers, flags included, stand whole in the picture.</summary>
+    public static readonly Vector3 MatchCameraAt = new(0f, 31.5f, -20f);
+
+    public static readonly Vector3 MatchCameraLooksAt = new(0f, 0f, 0.6f);
+
+    public const float MatchFieldOfView = 46f;
 
     /// <summary>How far from the centre each corner's player starts.</summary>
     public const float SpawnOffset = 8f;

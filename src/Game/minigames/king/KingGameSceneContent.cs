@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>"KingGameScene": the courtyard, the crown, the corner joysticks and score boxes, the frame.</summary>
 public sealed class KingGameSceneContent : ISceneContent
@@ -28,7 +28,7 @@ public sealed class KingGameSceneContent : ISceneContent
 
         var spawnPoints = CornerSpawns.FacingTheMiddle(runtime, world.Transform, KingArena.SpawnOffset, KingArena.SpawnOffset, 0.05f);
 
-        var cameras = MinigameCameras.Build(runtime, world.Transform, new Vector3(0f, 27f, -17f), new Vector3(0f, 0f, 0.2f), 46f,
+        var cameras = MinigameCameras.Build(runtime, world.Transform, KingArena.MatchCameraAt, KingArena.MatchCameraLooksAt, KingArena.MatchFieldOfView,
             KingArena.Sky);
 
         var hud = stage.Hud();

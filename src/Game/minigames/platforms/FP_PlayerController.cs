@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Platforms;
 
 /// <summary>
 /// A player of the Platforms game. A human steers with its corner's joystick; a bot hops from

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>
 /// A player of the traffic game. A human steers with its corner's joystick; a bot waits in the

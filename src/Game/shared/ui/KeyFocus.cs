@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.UiKit;
 
 /// <summary>
 /// Keyboard and pad focus over a panel's controls (buttons, switches, sliders): the arrows, a
