@@ -474,7 +474,7 @@ public class AudioManager : Component
 
         // 3. Music fade: linear to silence, then the next clip starts at its own volume. While the
         // next tune is still being made the current one plays on, so a scene change never falls silent.
-        if (changingMusic_ && nextMusicClip_ is { IsReady: false } waiting && AudioMixer.Of(Runtime).IsSending)
+        if (changingMusic_ && nextMusicClip_ is { IsReady: false, Failed: false } waiting && AudioMixer.Of(Runtime).IsSending)
         {
             waiting.PrepareInBackground();
             startTime_ = Time.Time;
