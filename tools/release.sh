@@ -85,15 +85,19 @@ missing=()
 for rid in "${rids[@]}"; do
   name=crown-corners-$version-$rid
   stage=$work/$name
+  # An archive of an earlier run must not pass for this one's if this platform fails.
+  rm -f "$out/$name.tar.gz" "$out/$name.zip"
   bin=$stage
   case $rid in osx-*) bin="$stage/Crown Corners.app/Contents/MacOS" ;; esac
   args=(src/CrownCorners/CrownCorners.csproj -c Release -r "$rid" --self-contained
-        -p:PublishReadyToRun=true --artifacts-path "$work/build" -o "$bin")
+        -p:PublishReadyToRun=true -p:DisableTransitiveFrameworkReferenceDownloads=true
+        --artifacts-path "$work/build" -o "$bin")
   case $rid in win-*) args+=("-p:ApplicationIcon=$work/icons/CrownCorners.ico") ;; esac
   echo "$rid: publishing"
   if ! dotnet publish "${args[@]}" >"$work/$rid.log" 2>&1; then
-    # NU1101/NU1102: a runtime, apphost or ReadyToRun pack this platform needs is not served.
-    reason=$(grep -Eo "(error NU1[0-9]+|error NETSDK[0-9]+): [^[]*" "$work/$rid.log" | sort -u | head -3)
+    # NU1101/NU1102 name each runtime, apphost or ReadyToRun pack of this platform that is not served.
+    reason=$(grep -Eo "Unable to find package [^ ]+( with version \([^)]*\))?|error NETSDK[0-9]+: [^[]*" "$work/$rid.log" \
+      | sed 's/\.$//' | sort -u | paste -sd ';' -)
     echo "$rid: NOT MADE: ${reason:-see $work/$rid.log}" >&2
     missing+=("$rid")
     continue

@@ -46,12 +46,6 @@ public static class Program
             var log = new Engine.GameLog();
             if (options.Online)
             {
-                if (!options.Headless)
-                {
-                    errors.WriteLine("--host/--join: the command line plays online headless; in the window use the main menu's Online");
-                    return CommandLine.BadUsageExitCode;
-                }
-
                 log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Debug : Engine.LogLevel.Warning;
                 online = OnlineGathering.Gather(options, log, errors, () => false);
                 if (online is null)
@@ -61,7 +55,15 @@ public static class Program
             }
 
             session = GameSession.Start(options, log);
-            session.Online = online;
+            if (online is not null)
+            {
+                session.Online = online;
+                session.Lockstep = new Game.Net.LockstepDriver(online, session.Runtime);
+                if (!options.Headless)
+                {
+                    Game.Net.OnlineHud.Build(session.Runtime, online);
+                }
+            }
         }
         catch (CommandLineException e)
         {
@@ -73,10 +75,9 @@ public static class Program
         session.StopOnInterrupt();
         var wall = Stopwatch.StartNew();
         ExitReason reason;
-        if (online is not null)
+        if (online is not null && options.Headless)
         {
             reason = OnlineHeadlessHost.Run(session, online);
-            online.Dispose();
         }
         else if (options.Headless)
         {
@@ -96,6 +97,7 @@ public static class Program
         }
 
         wall.Stop();
+        online?.Dispose();
         session.Runtime.Settings.Save();
         if (options.ReportPath is { } report && !RunReport.TryWrite(report, session, reason, wall.Elapsed.TotalSeconds, out var reportError))
         {

@@ -161,7 +161,7 @@ public sealed class LogRoutingTests : IDisposable
         var log = new GameLog { EchoToConsole = false };
         using (LogFile.Attach(log, _dir))
         {
-            var browser = new CrownCorners.Game.SystemBrowser(log, _ => true);
+            var browser = new CrownCorners.Game.Services.SystemBrowser(log, _ => true);
             browser.Open("javascript:x\n2027-01-01 00:00:00.000 ERROR forged\u001b[2J");
             log.Error("Exception in Update: boom\n   at Somewhere()");
         }

@@ -28,6 +28,10 @@ public sealed class OnlinePartyTests : IDisposable
         var runs = RunAll(
             ["--seed", "5", "--host", Port(port), "--players", Host, "--sim-seconds", "75"],
             ["--join", $"127.0.0.1:{port}", "--players", Guest, "--sim-seconds", "75"]);
+        // Online parties show no promotions (one machine's interstitial would hold up only its own game); nor does this one.
+        var localFolder = Path.Combine(_dir, "local");
+        Directory.CreateDirectory(localFolder);
+        File.WriteAllText(Path.Combine(localFolder, "settings.json"), "{ \"Promotions\": { \"int\": 0 } }");
         var local = Run("local", "--seed", "5", "--scene", "BoardScene", "--players", $"{Host},{Guest}", "--sim-seconds", "75");
 
         foreach (var run in runs)
@@ -84,7 +88,7 @@ public sealed class OnlinePartyTests : IDisposable
         var folder = Path.Combine(_dir, "fuzzed");
         var host = new Thread(() => _ = RunIn(folder, "--seed", "5", "--host", Port(port), "--players", Host, "--sim-seconds", "30"));
         host.Start();
-        var fuzz = OnlineTools.FuzzGuest.Run("127.0.0.1", port, [new(Game.MonsterColor.Green, Game.JoystickPos.BR, true), new(Game.MonsterColor.Orange, Game.JoystickPos.TL, true)],
+        var fuzz = OnlineTools.FuzzGuest.Run("127.0.0.1", port, [new(Game.Core.MonsterColor.Green, Game.Core.JoystickPos.BR, true), new(Game.Core.MonsterColor.Orange, Game.Core.JoystickPos.TL, true)],
             seconds: 6, perStep: 20, seed: 9);
         host.Join();
         Assert.Equal(0, fuzz);

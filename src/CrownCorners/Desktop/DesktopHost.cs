@@ -30,6 +30,7 @@ public sealed class DesktopHost
     private SceneRenderer? _renderer;
     private SceneResolutionTarget? _sceneTarget;
     private bool _fullScreenApplied;
+    private readonly OnlineFramePacer _online = new();
 
     public DesktopHost(GameSession session)
     {
@@ -155,14 +156,21 @@ public sealed class DesktopHost
         _session.Recorder.Begin();
         _session.Collector.AfterFrame();
         layers.BeginFrame();
-        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-        _session.BeforeStep();
-        runtime.Step(dt);
-        var reason = _session.AfterStep(dt);
+        // An online party started from the command line, or from the menu's Online screen.
+        var lockstep = _session.Lockstep ?? runtime.GetService<Game.Net.LockstepDriver>();
+        var reason = lockstep is not null ? _online.RunFrame(_session, lockstep) : RunLocalStep(runtime);
         _session.Recorder.UpdateDone();
         DrawFrame(runtime, renderer, layers, reason);
         _firstFrame.AfterFrameShown(runtime);
         return reason;
+    }
+
+    private ExitReason RunLocalStep(GameRuntime runtime)
+    {
+        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+        _session.BeforeStep();
+        runtime.Step(dt);
+        return _session.AfterStep(dt);
     }
 
     /// <summary>Runs one frame while noting every draw call it makes.</summary>

@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using System.Runtime;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Desktop;
 
 /// <summary>
 /// Logs once how long the player waited for the first picture, from the process's start to the
-/// first frame shown (the start-up figure that a ReadyToRun build improves), with the scene it showed.
+/// first frame shown (the start-up figure that a ReadyToRun build improves), with the scene it showed
+/// and how much of the wait the JIT compiler took (what ReadyToRun code did not cover).
 /// </summary>
 internal sealed class FirstFrameClock
 {
@@ -21,6 +23,10 @@ internal sealed class FirstFrameClock
         _logged = true;
         using var process = Process.GetCurrentProcess();
         var waited = DateTime.Now - process.StartTime;
-        runtime.Log.Write($"First frame shown: {runtime.Scenes.ActiveSceneName}, {waited.TotalMilliseconds:0} ms after the process started");
+        // The main thread's share is what the player waited for; the rest is recompiling hot code on the side.
+        var mainMethods = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var mainTime = JitInfo.GetCompilationTime(currentThread: true);
+        runtime.Log.Write($"First frame shown: {runtime.Scenes.ActiveSceneName}, {waited.TotalMilliseconds:0} ms after the process started; "
+            + $"the JIT compiled {mainMethods} methods in {mainTime.TotalMilliseconds:0} ms on the main thread, {JitInfo.GetCompiledMethodCount()} in all");
     }
 }

@@ -40,7 +40,7 @@ public static class OnlineGathering
         while (session.Phase is OnlinePhase.Connecting or OnlinePhase.Gathering && !interrupted())
         {
             session.Poll();
-            if (session.IsHost && session.Phase == OnlinePhase.Gathering && session.Table.Count == NetProtocol.MaxSeats)
+            if (session.IsHost && session.Phase == OnlinePhase.Gathering && session.Table.Count == NetProtocol.MaxSeats && session.RoundTripsKnown)
             {
                 session.BeginParty();
             }

@@ -12,8 +12,7 @@ public static class OnlineHeadlessHost
     public static ExitReason Run(GameSession session, OnlineSession online)
     {
         var runtime = session.Runtime;
-        var driver = new LockstepDriver(online, runtime);
-        session.Lockstep = driver;
+        var driver = session.Lockstep ?? throw new InvalidOperationException("An online run needs its lockstep driver.");
         var idle = 0;
         while (true)
         {

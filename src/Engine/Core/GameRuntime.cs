@@ -149,6 +149,24 @@ public sealed class GameRuntime
     }
 
     /// <summary>
+    /// Starts over at a scene, between two frames: the random generator reseeded, the clocks, the
+    /// fixed steps' phase and the time scale reset, and the scene built at once, so that machines which each
+    /// do this before their first shared step build the very same scene (an online party).
+    /// </summary>
+    public void RestartAt(string scene, int seed)
+    {
+        _current = this;
+        Random.Reseed(seed);
+        Time.TimeScale = 1f;
+        // The load starts game time and the fixed steps again; the real-time clock starts again
+        // too, as what reads it (fades, autoplay) compares times that round differently when large.
+        Time.UnscaledTime = 0f;
+        Scenes.LoadScene(scene);
+        Objects.FlushDestroys();
+        Scenes.FlushPendingLoad();
+    }
+
+    /// <summary>
     /// Starts game time again at zero for a scene being loaded, so a scene plays the same however
     /// long the scenes before it ran (floats round differently at 30 s and at 300 s, and a continued
     /// party replays a minigame exactly). What still waits in game time (the persistent objects'

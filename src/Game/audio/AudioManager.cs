@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Audio;
 
 /// <summary>
 /// Plays every sound of the game from the object that survives scene loads: one looping music

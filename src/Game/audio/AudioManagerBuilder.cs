@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Audio;
 
 /// <summary>Puts the audio manager on the object that lives for the whole run.</summary>
 public static class AudioManagerBuilder

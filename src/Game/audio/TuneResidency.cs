@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Audio;
 
 /// <summary>
 /// Keeps the samples of only the few tunes played last (a tune is about 9 MB): the one playing,

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>A billboard: keeps its object turned toward the scene's main camera.</summary>
 public class AlwaysLookAtCamera : Component

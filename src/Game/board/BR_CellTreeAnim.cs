@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The tree beside a jail cell: on "active" it drops a fruit on the jailed piece.</summary>
 public class BR_CellTreeAnim : Component

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The pair of platforms that swap places, carrying the pieces that stand on their two tiles.</summary>
 public class BR_MovingPlataformController : Component

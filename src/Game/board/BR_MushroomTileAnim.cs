@@ -1,7 +1,7 @@
 using System.Collections;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// The mushroom of the teleport tile: the attached piece rides its cap until the launch, then

@@ -1,7 +1,7 @@
 using System.Collections;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The die a piece carries: tumbles on "throw" and lands on the drawn value.</summary>
 public class BR_OrderDice : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>A board tile: applies its effect to the active piece when that piece's die walk stops here.</summary>
 public class BR_Tile : Component

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// The animations of the board's world objects, built in code: the tiles' "active" and "on" pulses,

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// Nobody waits long on a bot: while a bot plays its turn the board's clock runs at

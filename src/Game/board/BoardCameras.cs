@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The virtual-camera writes of the board's camera switcher.</summary>
 internal static class BoardCameras

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The intro flight: sweeps in from the sea over the meadow, circles the mountain, rises over the castle and ends on the start (EndAnim).</summary>
 internal static class BoardIntro

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// Where the board goes: the path through the world (dense points), the tiles in order, the

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// Where the board's screens may draw, in reference pixels of the 1920-wide canvas. The left

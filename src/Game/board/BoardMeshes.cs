@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The board's low-poly shapes built in code: tile symbols, the die, the mushroom, trees, the crown.</summary>
 public static class BoardMeshes

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// Decimal texts of the small numbers the board shows (step countdowns, bonuses), made once so a

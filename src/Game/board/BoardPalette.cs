@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The board's colours: bright, saturated, each tile type its own hue.</summary>
 public static class BoardPalette

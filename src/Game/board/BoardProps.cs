@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The effect props beside the tiles: jail cages with their apple trees, the platform pair, the mushroom, roll-again stars and trigger zones.</summary>
 internal static class BoardProps

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The board's cameras: the main camera with its brain, and every virtual camera the switcher and the intro use.</summary>
 internal sealed class BoardRig

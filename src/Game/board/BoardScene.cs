@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The party board, "BoardScene": the island, the tiles, the pieces' manager, cameras and the board's UI.</summary>
 public sealed class BoardScene : ISceneContent

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>Fills the roll hint with the active player's own action key ("press Left Shift").</summary>
 public class BoardTapHint : Component

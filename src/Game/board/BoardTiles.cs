@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>Builds the tiles container: one object per tile in path order, each a coloured slab with its symbol.</summary>
 internal static class BoardTiles

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// The board's screens: the turn box with its captions, bonus pill and roll hint, the step
@@ -71,6 +71,7 @@ internal static class BoardUiBuilder
         go.AddComponent<SeatAction>();
         go.AddComponent<BoardRollSeat>();
         go.SetActive(false);
+        ui.GameObject.AddComponent<BoardEarlyRoll>();
         return image;
     }
 

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>What the board UI builder made, for the scene builder to wire into the manager.</summary>
 internal sealed class BoardUiRefs

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// The island around the board: sea, beach and meadow, the creek, the mountain with its summit

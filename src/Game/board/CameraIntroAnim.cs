@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>On the intro camera: its flight over the board ends here and the first turn begins.</summary>
 public class CameraIntroAnim : Component

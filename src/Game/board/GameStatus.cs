@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The five phases of a board turn; each begins when the event hub raises the event of the same name.</summary>
 public enum GameStatus

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// The party board: a meadow walk along the south shore, a spiral climb round the mountain, and

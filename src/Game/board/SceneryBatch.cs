@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>
 /// Collects coloured, placed parts of static scenery and bakes them into one mesh: one draw instead

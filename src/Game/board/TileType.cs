@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>What a board tile does to the piece whose die walk stops on it.</summary>
 public enum TileType

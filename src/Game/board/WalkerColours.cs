@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Board;
 
 /// <summary>The step counter takes the colour of the monster that walks, with a number that reads on it.</summary>
 public class WalkerColours : Component

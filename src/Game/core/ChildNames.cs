@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>Names of the children the game's rules look for on a monster, as the rules give them.</summary>
 public static class ChildNames

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>The "3, 2, 1, GO!" countdown; its animation calls these three operations.</summary>
 public class CountDownController : Component

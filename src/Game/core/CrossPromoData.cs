@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>Names of the two remote parameters that carry one platform's promotion: its link and its image address.</summary>
 public struct CrossPromoData

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>Destroys its object a fixed time after its first frame (one-shot effects spawned at run time).</summary>
 public class DestroyInTime : Component

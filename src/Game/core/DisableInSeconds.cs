@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>Hides its object a fixed time after every activation (short-lived effects that get reused).</summary>
 public class DisableInSeconds : Component

@@ -1,7 +1,11 @@
 using System.Numerics;
 using CrownCorners.Engine;
+using CrownCorners.Game.Minigames.Asteroid;
+using CrownCorners.Game.Minigames.Eating;
+using CrownCorners.Game.Minigames.King;
+using CrownCorners.Game.Minigames.Traffic;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// The global publish-subscribe hub. Each event is a multicast callback: subscribers add and

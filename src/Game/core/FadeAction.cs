@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>What the fade overlay announces when the screen is covered.</summary>
 public enum FadeAction

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>The fade overlay's animations: 0.4 s to black with FadeCall at full cover, 0.4 s back with Disable at the end.</summary>
 public static class FadeAnimation

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// Starts the game on a fresh runtime: registers every scene, builds the objects that live for the
@@ -67,6 +67,7 @@ public static class GameStartup
         HouseAdUi.Build(root.Transform);
         manager.fadeAnim = PersistentUi.BuildFade(root.Transform);
         manager.rateScreenButtons = PersistentUi.BuildRatePrompt(root.Transform);
+        PersistentUi.BuildLinkNotice(root.Transform);
         return manager;
     }
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// The game's version as players see it ("1.0.0"), stamped into every assembly of the game by the

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// Builds one scene's objects. Every class implementing it is found by <see cref="SceneCatalog"/>,

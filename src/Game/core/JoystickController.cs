@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>One corner's on-screen joystick, coloured for the player who steers with it.</summary>
 public class JoystickController : Component

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>The screen corner a player owns; every per-corner list is indexed in this order.</summary>
 public enum JoystickPos

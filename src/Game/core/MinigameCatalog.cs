@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// Every minigame, in the order the minigame menu shows them: the descriptors the game's

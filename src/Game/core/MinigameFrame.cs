@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// The shared frame of a minigame scene, built by <see cref="MinigameFrameBuilder"/>: the ready

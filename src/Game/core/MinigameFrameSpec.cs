@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>What a minigame's frame shows about the game: its name, its hints and its colours.</summary>
 public sealed class MinigameFrameSpec

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>The eight characters; every per-colour list is indexed in this order, Pink first.</summary>
 public enum MonsterColor

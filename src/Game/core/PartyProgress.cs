@@ -1,7 +1,7 @@
 using System.Globalization;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// The part of a saved party beyond the seats, tiles and bonuses: whose turn comes next, a lost

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// What the command line asked of this run. The host fills it in and hands it to the runtime as a

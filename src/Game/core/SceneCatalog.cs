@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>Registers every scene of the game with a running game, in build order.</summary>
 public static class SceneCatalog

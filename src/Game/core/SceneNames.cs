@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>The names the game loads its own scenes by; a minigame's scene name is in its descriptor.</summary>
 public static class SceneNames

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>Plays a clip as a scene-bound sound at full volume, the way nearly every sound of the game plays.</summary>
 public static class SceneSounds

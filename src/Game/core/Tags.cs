@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>The tags the game's rules find and tell objects apart by, with the values the rules give them.</summary>
 public static class Tags

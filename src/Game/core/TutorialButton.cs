@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>The ready button of one corner; it confirms its player once.</summary>
 public class TutorialButton : Component

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// The ready screen of every minigame: shows a spot for each human player, waits until each of

@@ -1,7 +1,7 @@
 using System.Globalization;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// The results panel of every minigame: turns the finishing order into dice bonuses, shows each

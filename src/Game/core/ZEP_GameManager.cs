@@ -1,7 +1,7 @@
 using System.Collections;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Core;
 
 /// <summary>
 /// The one object that lives for the whole run: the seated players, party or single-minigame

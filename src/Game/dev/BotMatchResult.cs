@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>
 /// How one bots-only match ended: the finishing order (player ids, winner first; null when the

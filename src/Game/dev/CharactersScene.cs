@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>
 /// "Characters": the eight monsters in a row on turntables, lit and framed, cycling through every

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>
 /// A small lit stage with the game's bright shapes hopping and turning: what the window shows

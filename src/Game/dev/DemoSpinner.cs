@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>Turns an object about its up axis and lets it bob, for the demo scene's toys.</summary>
 public sealed class DemoSpinner : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>The main camera, the sun and the plain scenery of the developer scenes (demo, characters, gallery, physics).</summary>
 internal static class DemoStage

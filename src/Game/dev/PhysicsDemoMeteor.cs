@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>The crate dropped from far above in the physics demo: its landing shakes the camera.</summary>
 public sealed class PhysicsDemoMeteor : Component, ICollisionEnterListener

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>
 /// The trigger zone of the physics demo: lit while something is inside, and after a moment it

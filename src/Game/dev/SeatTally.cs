@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>The matches of one minigame at one player count, summed up by seat.</summary>
 public sealed class SeatTally

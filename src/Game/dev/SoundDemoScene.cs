@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>
 /// "SoundDemo": every clip of the library as a button in four columns, tunes in purple and effects

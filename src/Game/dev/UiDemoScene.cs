@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>The UI gallery under the name the controls checklist asks for ("UiDemo").</summary>
 public sealed class UiDemoScene : ISceneContent

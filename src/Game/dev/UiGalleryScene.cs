@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev;
 
 /// <summary>
 /// Every UI widget on one screen, for checking the look and the controls: rounded panels with

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>
 /// One seat spot of the character selector, standing for a screen corner. A character dragged

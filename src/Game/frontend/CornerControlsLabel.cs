@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>Shows one corner's keyboard keys, following the language and any change of the zones.</summary>
 public class CornerControlsLabel : ZoneKeysLabel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>"DevLauncher": straight into the board or a minigame with whoever is seated, for development.</summary>
 public sealed class DevLauncherSceneContent : ISceneContent

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>The animations of the menus, the splash and the podium, shared by every copy.</summary>
 internal static class FrontEndAnimations

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>The front end's own colours: the podium's stage, the settings' controls and links, the splash glow.</summary>
 public static class FrontEndPalette

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>The menu and podium play their sounds through the audio manager as scene-bound effects.</summary>
 internal static class FrontEndSounds

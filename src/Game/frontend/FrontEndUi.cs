@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>What the front-end scenes compose from the UI kit (cards, titles, modal questions) and their 3D set (camera, sun, props).</summary>
 internal static class FrontEndUi

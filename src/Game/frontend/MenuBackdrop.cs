@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>The 3D world behind the menus: a grassy island in a blue sky with the eight monsters idling on it.</summary>
 internal static class MenuBackdrop

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>An entry of the minigame list: opens its minigame through the game manager's fade.</summary>
 public class OpenGameButton : Component

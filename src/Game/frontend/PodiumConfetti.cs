@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>Confetti raining over the podium: a fixed set of paper bits that flutter down and start over at the top.</summary>
 internal sealed class PodiumConfetti : Component

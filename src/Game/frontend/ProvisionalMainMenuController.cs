@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>The development launcher: straight into the board or a minigame, no selection, no fade.</summary>
 public class ProvisionalMainMenuController : Component

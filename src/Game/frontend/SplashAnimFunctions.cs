@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>The start-up splash: its animation plays the jingle and then opens the next scene.</summary>
 public class SplashAnimFunctions : Component

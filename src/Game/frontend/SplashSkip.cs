@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>A click, a tap or any key skips the rest of the splash.</summary>
 internal sealed class SplashSkip : Component

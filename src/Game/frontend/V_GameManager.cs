@@ -1,7 +1,7 @@
 using System.Globalization;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>
 /// The final podium: reports the party's length, shows the crowns won on this device and places

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>
 /// Holds the text table for the whole run and picks the starting language from the operating

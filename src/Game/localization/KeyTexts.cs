@@ -1,7 +1,7 @@
 using System.Globalization;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>
 /// Key names in the language shown: "Left Shift" reads "Mayús izq." in Spanish. Letters and digits

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>A picture for one language.</summary>
 public struct LangImage

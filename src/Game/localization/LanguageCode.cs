@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>The five languages of the text table, in the order the settings screen cycles them.</summary>
 public enum LanguageCode

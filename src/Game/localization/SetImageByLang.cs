@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>Keeps the image on its object showing the picture of the language shown now.</summary>
 public class SetImageByLang : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>
 /// Keeps the label on its object in the language shown now: the text of <see cref="textCode"/>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>
 /// The operating system's UI language as an English name ("Spanish", "Portuguese", ...). The game

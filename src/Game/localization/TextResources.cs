@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>
 /// The game's embedded text resources. The resource "Texts" is every embedded

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Localization;
 
 /// <summary>
 /// The text table in memory: for each language, text code to text. Built from the "Texts" CSV

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames;
 
 /// <summary>
 /// A component that hears the event hub only while it is enabled: <see cref="Listen"/> when it

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames;
 
 /// <summary>
 /// A player of a joystick minigame: a human steers with its corner's joystick, a bot with its own

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames;
 
 /// <summary>
 /// The movement rule of the joystick minigames: a stick beyond its dead zone turns the body toward

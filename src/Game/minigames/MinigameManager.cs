@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames;
 
 /// <summary>
 /// What every minigame's manager does the same way: it is its scene's <c>Instance</c>, listens to

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames;
 
 /// <summary>What the board and every minigame manager do the same way when their scene opens and closes.</summary>
 internal static class MinigameSession

@@ -14,8 +14,10 @@ public sealed class LockstepDriver
     private readonly OnlineSession _session;
     private readonly GameRuntime _runtime;
     private readonly InputSystem _game;
+    private readonly int _resultsFrom;
     private bool _padsConnected;
     private bool _leaveAsked;
+    private Action? _beforeFirstStep;
 
     public LockstepDriver(OnlineSession session, GameRuntime runtime)
     {
@@ -23,17 +25,49 @@ public sealed class LockstepDriver
         _runtime = runtime;
         _game = InputSystem.Of(runtime);
         Capture.Attach(runtime);
+        _resultsFrom = RunLog.Of(runtime).Results.Count;
+        runtime.SetService(this);
         var runner = Runner;
-        runtime.FindSystem<AutoPlayer>()?.ActOnlyFor(Capture, seat => runner.OwnerOf(seat) == runner.LocalMachine, FirstOwnSeat(runner));
+        runtime.FindSystem<AutoPlayer>()?.ActOnlyFor(Capture, seat => runner.OwnerOf(seat) == runner.LocalMachine, FirstOwnSeat(runner), runner.InputDelay);
     }
 
     /// <summary>This machine's own input: keys, pads and pointer of the people here.</summary>
     public InputSystem Capture { get; } = new();
 
+    /// <summary>Where this machine's devices write: the captured input while the party plays, the game's own once it is over.</summary>
+    public InputSystem LocalInput => _session.Phase == OnlinePhase.Playing && !Left ? Capture : _game;
+
+    /// <summary>Back at the menu after the party: the window runs on its own frame time again.</summary>
+    public void Retire()
+    {
+        Release();
+        _runtime.SetService<LockstepDriver>(null!);
+        _session.Dispose();
+    }
+
+    /// <summary>Once the party is over here the game is this machine's alone: the seats' virtual pads are unplugged.</summary>
+    public void Release()
+    {
+        if (_padsConnected)
+        {
+            for (var seat = 0; seat < NetProtocol.MaxSeats; seat++)
+            {
+                _game.DisconnectPad(seat);
+            }
+
+            _padsConnected = false;
+        }
+    }
+
+    public OnlineSession Session => _session;
+
     public LockstepRunner Runner => _session.Runner ?? throw new InvalidOperationException("The party has not started.");
 
     /// <summary>Steps played so far.</summary>
     public int Step => Runner.NextStep;
+
+    /// <summary>Work every machine does between frames right before the first shared step (starting the party's scene).</summary>
+    public void BeforeFirstStep(Action start) => _beforeFirstStep = start;
 
     /// <summary>This machine leaves with its next input; bots take its seats everywhere from the step after.</summary>
     public void RequestLeave() => _leaveAsked = true;
@@ -70,6 +104,12 @@ public sealed class LockstepDriver
         if (_session.Phase != OnlinePhase.Playing || !runner.Ready)
         {
             return false;
+        }
+
+        if (_beforeFirstStep is { } start)
+        {
+            _beforeFirstStep = null;
+            start();
         }
 
         if (!_padsConnected)
@@ -114,7 +154,7 @@ public sealed class LockstepDriver
         var runner = Runner;
         if (runner.NextStep % NetProtocol.HashEverySteps == 0)
         {
-            _session.SendCheck(runner.NextStep, StateHasher.Compute(_runtime));
+            _session.SendCheck(runner.NextStep, StateHasher.Compute(_runtime, _resultsFrom));
         }
 
         runner.Advance();

@@ -24,10 +24,54 @@ public sealed partial class OnlineSession
         }
 
         _hostPeer = peer;
-        var length = PacketCodec.WriteHello(_out, _settings.Seats);
-        peer.Send(new ReadOnlySpan<byte>(_out, 0, length), DeliveryMethod.ReliableOrdered);
-        _net.TriggerUpdate();
         Phase = OnlinePhase.Gathering;
+        if (_settings.Seats.Count > 0)
+        {
+            SendHello(_settings.Seats);
+        }
+    }
+
+    /// <summary>True once the host has taken this machine's hello and seated it.</summary>
+    public bool Seated => Phase == OnlinePhase.Playing || (_helloSent && _table.Exists(s => s.Machine != 0));
+
+    private bool _helloSent;
+
+    private void SendHello(IReadOnlyList<SeatRequest> seats)
+    {
+        var length = PacketCodec.WriteHello(_out, seats);
+        _hostPeer!.Send(new ReadOnlySpan<byte>(_out, 0, length), DeliveryMethod.ReliableOrdered);
+        _net.TriggerUpdate();
+        _helloSent = true;
+    }
+
+    // A guest that leaves its seats to the table takes the first free corners and monsters it sees.
+    private void ChooseSeats()
+    {
+        var seats = new List<SeatRequest>();
+        for (var corner = 0; corner < NetProtocol.MaxSeats && seats.Count < _settings.People; corner++)
+        {
+            if (_table.Exists(t => t.Seat == corner))
+            {
+                continue;
+            }
+
+            for (var color = MonsterColor.Pink; color <= MonsterColor.Red; color++)
+            {
+                if (!_table.Exists(t => t.Color == color) && !seats.Exists(s => s.Color == color))
+                {
+                    seats.Add(new SeatRequest(color, (JoystickPos)corner, false));
+                    break;
+                }
+            }
+        }
+
+        if (seats.Count < Math.Max(1, _settings.People))
+        {
+            End(OnlineEndCode.Refused, "the table has no room for everyone here");
+            return;
+        }
+
+        SendHello(seats);
     }
 
     private void PeerDisconnected(NetPeer peer, DisconnectInfo info)
@@ -95,6 +139,10 @@ public sealed partial class OnlineSession
                 {
                     _table.Clear();
                     _table.AddRange(_readSeats);
+                    if (!_helloSent && _settings.Seats.Count == 0)
+                    {
+                        ChooseSeats();
+                    }
                 }
 
                 break;

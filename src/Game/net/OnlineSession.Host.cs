@@ -10,6 +10,26 @@ public sealed partial class OnlineSession
 
     private readonly Dictionary<int, Guest> _guests = [];
 
+    /// <summary>Guests must have been connected this long before the party starts: the round trip is measured by then, and the input delay is chosen from it.</summary>
+    public static readonly TimeSpan RoundTripSettles = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>True once every seated guest's round trip has been measured (the library pings every quarter second).</summary>
+    public bool RoundTripsKnown
+    {
+        get
+        {
+            foreach (var guest in _guests.Values)
+            {
+                if (guest.Accepted && DateTime.UtcNow - guest.Since < RoundTripSettles)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Machines seated so far, the host included.</summary>
     public int MachineCount => 1 + CountAccepted();
 
@@ -22,6 +42,7 @@ public sealed partial class OnlineSession
         }
 
         Seed = _settings.Seed ?? System.Random.Shared.Next();
+        FillWithBots();
         // Seats play in corner order, whoever joined first: the table (and so the turn order) never depends on the network's timing.
         _table.Sort((a, b) => a.Seat.CompareTo(b.Seat));
         var delay = NetProtocol.InputDelayFor(RoundTripMs);
@@ -39,6 +60,26 @@ public sealed partial class OnlineSession
         _net.TriggerUpdate();
         Phase = OnlinePhase.Playing;
         _log.Write($"online: the party starts with {MachineCount} machines, seed {Seed}, input delay {delay} steps (round trip {RoundTripMs} ms)");
+    }
+
+    // Bots take the corners nobody took, as at home; the host's machine plays them.
+    private void FillWithBots()
+    {
+        for (var corner = 0; corner < NetProtocol.MaxSeats; corner++)
+        {
+            if (_table.Exists(t => t.Seat == corner))
+            {
+                continue;
+            }
+
+            var color = MonsterColor.Pink;
+            while (_table.Exists(t => t.Color == color))
+            {
+                color++;
+            }
+
+            _table.Add(new SeatAssignment((JoystickPos)corner, color, true, 0));
+        }
     }
 
     private int CountAccepted()
@@ -64,8 +105,14 @@ public sealed partial class OnlineSession
         request.AcceptIfKey(ConnectionKey);
     }
 
-    private void HostPeerConnected(NetPeer peer) =>
+    private void HostPeerConnected(NetPeer peer)
+    {
         _guests[peer.Id] = new Guest(peer, new PacketRateLimit(GuestPacketsPerSecond, GuestPacketBurst));
+        // The table as it stands, so a guest that lets the table seat it can pick free corners.
+        var length = PacketCodec.WriteTable(_out, _table);
+        peer.Send(new ReadOnlySpan<byte>(_out, 0, length), DeliveryMethod.ReliableOrdered);
+        _net.TriggerUpdate();
+    }
 
     private void HostPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
@@ -238,5 +285,7 @@ public sealed partial class OnlineSession
         public bool Accepted { get; set; }
 
         public byte Machine { get; set; }
+
+        public DateTime Since { get; } = DateTime.UtcNow;
     }
 }

@@ -42,6 +42,7 @@ public sealed partial class OnlineSession : IDisposable
         _net = new NetManager(new Listener(this))
         {
             DisconnectTimeout = NetProtocol.DropAfterMilliseconds,
+            PingInterval = 250,
             UpdateTime = 5,
             UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = isHost,

@@ -6,17 +6,16 @@ namespace CrownCorners.Game.Net;
 /// <summary>
 /// Hashes what lockstep must keep equal on every machine: the scene, the random generator, the
 /// bodies (position, velocity, spin), the seats' records (tiles, dice, bonuses, who plays them),
-/// the finishing orders so far and the clock. Runs once a second of steps, not every frame.
+/// the finishing orders of the party and the clock (the podium's winner follows from them). Runs once a second of steps, not every frame.
 /// </summary>
 public static class StateHasher
 {
     private const ulong Offset = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
 
-    public static StateDigest Compute(GameRuntime runtime)
-    {
-        return new StateDigest(Scene(runtime), RandomState(runtime), Bodies(runtime), Records(runtime), Clock(runtime));
-    }
+    /// <summary>The state's digest; finishing orders before <paramref name="resultsFrom"/> (a local party played before) are left out.</summary>
+    public static StateDigest Compute(GameRuntime runtime, int resultsFrom = 0) =>
+        new(Scene(runtime), RandomState(runtime), Bodies(runtime), Records(runtime, resultsFrom), Clock(runtime));
 
     private static ulong Scene(GameRuntime runtime)
     {
@@ -26,7 +25,7 @@ public static class StateHasher
             h = Add(h, c);
         }
 
-        return Add(h, (ulong)runtime.Scenes.History.Count);
+        return h;
     }
 
     private static ulong RandomState(GameRuntime runtime) =>
@@ -55,7 +54,7 @@ public static class StateHasher
         return h;
     }
 
-    private static ulong Records(GameRuntime runtime)
+    private static ulong Records(GameRuntime runtime, int resultsFrom)
     {
         var h = Offset;
         var game = runtime.GetInstance<ZEP_GameManager>();
@@ -75,15 +74,15 @@ public static class StateHasher
         }
 
         var log = RunLog.Of(runtime);
-        foreach (var (_, order) in log.Results)
+        for (var i = resultsFrom; i < log.Results.Count; i++)
         {
-            foreach (var id in order)
+            foreach (var id in log.Results[i].Order)
             {
                 h = Add(h, (ulong)id);
             }
         }
 
-        return Add(h, (ulong)(log.PartyWinner ?? -1));
+        return h;
     }
 
     private static ulong Clock(GameRuntime runtime)

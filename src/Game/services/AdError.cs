@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>Why an ad could not load or show.</summary>
 public sealed class AdError(string message)

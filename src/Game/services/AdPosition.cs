@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>Where the house network anchors a banner.</summary>
 public enum AdPosition

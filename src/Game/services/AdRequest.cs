@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>One ad request to the house network, with optional extra key/value pairs.</summary>
 public sealed class AdRequest

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// A banner's size in reference pixels (of a 1920x1080 screen). The smart size is a slim strip

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// The game's one ad manager, on the house network: one banner, one interstitial, one rewarded and

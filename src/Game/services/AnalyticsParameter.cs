@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>One named string parameter of an analytics event.</summary>
 public readonly record struct AnalyticsParameter(string Name, string Value);

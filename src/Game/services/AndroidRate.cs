@@ -1,7 +1,7 @@
 using System.Collections;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// Asks the store's in-app review service for a review; when the service fails, or there is none,

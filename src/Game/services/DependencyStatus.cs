@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>Whether the analytics service can run on this machine.</summary>
 public enum DependencyStatus

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>A desktop has no in-app review service: every request answers that there is none, so the store page opens instead.</summary>
 public sealed class DesktopReviewManager : IReviewManager

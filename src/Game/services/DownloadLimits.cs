@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>How far the game trusts a download from an address it was handed.</summary>
 public sealed record DownloadLimits

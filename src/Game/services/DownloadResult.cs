@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>What a download brought back: the bytes, or why there are none.</summary>
 public sealed record DownloadResult(byte[]? Bytes, string? Error)

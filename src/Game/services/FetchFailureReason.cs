@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>Why the last remote configuration fetch failed.</summary>
 public enum FetchFailureReason

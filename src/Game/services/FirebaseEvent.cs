@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>One analytics event waiting for the analytics service to become ready.</summary>
 public sealed class FirebaseEvent

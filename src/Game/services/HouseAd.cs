@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// What every house ad shares: its unit, a load that the network answers with one of the game's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>The house promotions' pictures: each minigame's art on a shared badge, and the default promotion.</summary>
 public static class HouseAdArt

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// The game's own ad network: it serves promotions of the game's minigames. Like any ad

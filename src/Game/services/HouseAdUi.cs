@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>Builds the house ads' banner and full-screen promotion on the persistent object.</summary>
 public static class HouseAdUi

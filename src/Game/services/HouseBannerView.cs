@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>A banner of the house network. Callbacks may come on a worker thread; none comes after Destroy.</summary>
 public sealed class HouseBannerView : HouseAd

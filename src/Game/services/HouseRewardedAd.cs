@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>A rewarded promotion of the house network: watched to the end, it grants a reward.</summary>
 public sealed class HouseRewardedAd : HouseAd

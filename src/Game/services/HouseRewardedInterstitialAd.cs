@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>A rewarded full-screen promotion that comes back from its load already made.</summary>
 public sealed class HouseRewardedInterstitialAd

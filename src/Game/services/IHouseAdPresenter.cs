@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// Draws the house network's ads on screen, always on the frame thread. A creative is one of the

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>A store's in-app review service: ask for a review flow, then launch it.</summary>
 public interface IReviewManager

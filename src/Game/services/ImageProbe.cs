@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// Tells a PNG or JPEG apart by its first bytes and reads its size from the header, before any

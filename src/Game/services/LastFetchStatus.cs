@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>How the last remote configuration fetch ended.</summary>
 public enum LastFetchStatus

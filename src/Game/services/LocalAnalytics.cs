@@ -1,7 +1,7 @@
 using System.Text.Json;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// The game's own analytics service: every logged event becomes one JSON line appended to

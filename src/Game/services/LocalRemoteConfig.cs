@@ -1,7 +1,7 @@
 using System.Text.Json;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// Remote configuration of our own: parameter name to string value. Defaults hold until a fetch

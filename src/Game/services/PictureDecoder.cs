@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// Decodes a downloaded PNG or JPEG to RGBA. The header probe comes first (kind by magic bytes,

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>The on/off choices of the settings screen beyond the sound switch.</summary>
 public enum PlayerPreference

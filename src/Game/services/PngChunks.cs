@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// Walks a PNG's chunks before anything decodes it: every chunk must fit in the file and carry

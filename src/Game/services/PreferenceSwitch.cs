@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>A settings switch for full screen, promotions or fast bot turns; it follows the saved choice even when F11 changes it.</summary>
 public class PreferenceSwitch : Component

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>The promotion picture, or why the defaults stay.</summary>
 public sealed record PromoDownloadResult(PromoImage? Image, string? Error);

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>A decoded picture: width x height pixels of 8-bit RGBA, top row first.</summary>
 public sealed class PromoImage

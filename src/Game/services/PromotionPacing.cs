@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// When a full-screen promotion may show, so that it stays out of the players' way: never before

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>What a store review request answered.</summary>
 public enum ReviewErrorCode

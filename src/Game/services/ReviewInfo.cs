@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>The review service's ticket for one review flow.</summary>
 public sealed record ReviewInfo(string Id);

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>
 /// A choice of a small list (an enum over int) saved under a key; a value the list does not hold

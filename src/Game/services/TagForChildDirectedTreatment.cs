@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>The house network's child-directed tag.</summary>
 public enum TagForChildDirectedTreatment

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services;
 
 /// <summary>A settings slider for the music or the effects volume: heard while dragging, saved when let go.</summary>
 public class VolumeSlider : Component

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared;
 
 /// <summary>
 /// The game's colours by who they belong to: each monster's shades for the UI that shows it

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared;
 
 /// <summary>
 /// Marks a scenery or model builder whose colours are the art it draws, so it may write colours

@@ -6,23 +6,23 @@ namespace CrownCorners.Game.Tests.Board;
 
 public class BoardPartyTests
 {
-    [Fact(DisplayName = "the bag gives each minigame once per six choices and never the same one twice in a row, even across a refill")]
+    [Fact(DisplayName = "the bag gives each minigame once per round of choices and never the same one twice in a row, even across a refill")]
     public void BagNeverRepeats()
     {
         using var f = BoardFixture.Start(BoardFixture.Line(12), [BoardFixture.Human(MonsterColor.Pink, JoystickPos.BL, 1), BoardFixture.Human(MonsterColor.Blue, JoystickPos.TR, 1)]);
         Assert.Empty(f.Game.minigames);
+        var games = MinigameCatalog.All.Select(m => m.Id).OrderBy(m => m).ToList();
         var drawn = new List<Minigame>();
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 10 * games.Count; i++)
         {
             f.Board.ChooseMinigame();
             Assert.Equal(f.Game.nextMinigame, f.Game.lastMinigame);
             drawn.Add(f.Game.nextMinigame);
         }
 
-        var six = Enum.GetValues<Minigame>().Where(m => m != Minigame.None).OrderBy(m => m).ToList();
         for (var block = 0; block < 10; block++)
         {
-            Assert.Equal(six, drawn.Skip(block * 6).Take(6).OrderBy(m => m));
+            Assert.Equal(games, drawn.Skip(block * games.Count).Take(games.Count).OrderBy(m => m));
         }
 
         for (var i = 1; i < drawn.Count; i++)
@@ -30,7 +30,7 @@ public class BoardPartyTests
             Assert.NotEqual(drawn[i - 1], drawn[i]);
         }
 
-        Assert.Equal(6, f.Game.minigamePointer);
+        Assert.Equal(games.Count, f.Game.minigamePointer);
     }
 
     [Theory(DisplayName = "after the last player's turn the selection screen reveals the chosen minigame and fades to it, skipped or not")]

@@ -20,7 +20,7 @@ public class CallbackTests
     public void NotificationHandlersImplementTheirInterface()
     {
         var unheard = new List<string>();
-        foreach (var type in typeof(ZEP_GameManager).Assembly.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t)))
+        foreach (var type in new[] { typeof(Component).Assembly, typeof(ZEP_GameManager).Assembly }.SelectMany(a => a.GetTypes()).Where(t => typeof(Component).IsAssignableFrom(t)))
         {
             foreach (var (name, listener) in Handlers)
             {

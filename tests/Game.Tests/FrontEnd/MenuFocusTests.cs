@@ -29,15 +29,18 @@ public class MenuFocusTests
         Tap(game, Key.Down);
         Tap(game, Key.Tab);
         Assert.Equal("Settings Button", focus.Focused!.GameObject.Name);
-        // Nothing lies below the settings button on screen; Tab goes on to the promotion, then
-        // round to the top (Continue is hidden while no party is saved).
+        // Nothing lies below the settings button on screen; Tab goes on to Online beside it, the
+        // promotion, then round to the top (Continue is hidden while no party is saved).
         Tap(game, Key.Down);
         Assert.Equal("Settings Button", focus.Focused!.GameObject.Name);
+        Tap(game, Key.Tab);
+        Assert.Equal("Online Button", focus.Focused!.GameObject.Name);
         Tap(game, Key.Tab);
         Assert.Equal("Promotion", focus.Focused!.GameObject.Name);
         Tap(game, Key.Tab);
         Assert.Equal("Party Button", focus.Focused!.GameObject.Name);
         game.Input.SetKey(Key.LeftShift, true);
+        Tap(game, Key.Tab);
         Tap(game, Key.Tab);
         Tap(game, Key.Tab);
         game.Input.SetKey(Key.LeftShift, false);

@@ -140,7 +140,7 @@ public class HudLayoutTests
     {
         var game = new MinigameFixture(SceneNames.MainMenu, "");
         game.StepSeconds(1.5f);
-        game.Runtime.Objects.FindObjectOfType<HouseAdCanvas>(true)!.ShowFullScreen(Game.Minigame.KingGame, false, () => { });
+        game.Runtime.Objects.FindObjectOfType<HouseAdCanvas>(true)!.ShowFullScreen(Game.Core.Minigame.KingGame, false, () => { });
         game.StepSeconds(0.3f);
         return game;
     }

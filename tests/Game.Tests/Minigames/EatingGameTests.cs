@@ -1,6 +1,6 @@
 using System.Numerics;
 using CrownCorners.Engine;
-using FoodType = CrownCorners.Game.EG_GameManager.FoodType;
+using FoodType = CrownCorners.Game.Minigames.Eating.EG_GameManager.FoodType;
 
 namespace CrownCorners.Game.Tests.Minigames;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CrownCorners.Engine;
-using static CrownCorners.Game.TG_GameManager;
+using static CrownCorners.Game.Minigames.Traffic.TG_GameManager;
 
 namespace CrownCorners.Game.Tests.Minigames;
 

@@ -27,10 +27,10 @@ internal sealed class SpineFixture : IDisposable
         }
     }
 
+    /// <summary>The game's own scenes and every minigame's, registered empty.</summary>
     public static readonly string[] SceneNamesUnderTest =
     [
-        SceneNames.MainMenu, SceneNames.Board, SceneNames.FinalVictory, FallingDescriptor.SceneName, TrafficDescriptor.SceneName,
-        PlatformsDescriptor.SceneName, KingDescriptor.SceneName, EatingDescriptor.SceneName, AsteroidDescriptor.SceneName,
+        SceneNames.MainMenu, SceneNames.Board, SceneNames.FinalVictory, .. MinigameCatalog.All.Select(m => m.SceneName),
     ];
 
     public string Directory { get; }

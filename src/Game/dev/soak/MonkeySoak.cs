@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev.Soak;
 
 /// <summary>Random person input on every scene, from the splash on, headless and seeded.</summary>
 public static class MonkeySoak

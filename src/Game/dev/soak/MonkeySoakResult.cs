@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev.Soak;
 
 /// <summary>One run of random person input from the splash.</summary>
 /// <param name="Seed">The run's seed.</param>

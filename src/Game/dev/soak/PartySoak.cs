@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev.Soak;
 
 /// <summary>
 /// Plays one party with bots in every seat, headless and seeded, from the board to the podium, the

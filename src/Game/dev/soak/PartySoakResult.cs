@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev.Soak;
 
 /// <summary>One bots-only party played from the board to the podium.</summary>
 /// <param name="Seed">The run's seed.</param>

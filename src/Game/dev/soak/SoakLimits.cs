@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev.Soak;
 
 /// <summary>What a soak run holds the game to; every figure is seconds of host time (what a player waits).</summary>
 public static class SoakLimits

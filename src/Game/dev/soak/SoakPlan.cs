@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev.Soak;
 
 /// <summary>How much a soak run plays. <see cref="Long"/> is the release check; CI plays a short one.</summary>
 public sealed record SoakPlan

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Dev.Soak;
 
 /// <summary>
 /// Plays a <see cref="SoakPlan"/>: every minigame at 2, 3 and 4 bots through the same

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Asteroid;
 
 /// <summary>Fires a stream of asteroids at every living player, each at its own random pace.</summary>
 public class AG_AsteroidSpawner : HubListener

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Asteroid;
 
 /// <summary>
 /// The asteroid game: spawns the players in their corners, keeps the order in which they die and,

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Asteroid;
 
 /// <summary>The bubble shield of a character: breaks every asteroid that enters it while it is up.</summary>
 public class AG_Shield : Component, ITriggerEnterListener

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Asteroid;
 
 /// <summary>Asteroid Shield as the menus, the ready banner and the promotions show it.</summary>
 public sealed class AsteroidDescriptor : IMinigameDescriptor

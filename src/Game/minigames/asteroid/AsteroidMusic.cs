@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Asteroid;
 
 /// <summary>The asteroid game's space tune: a whistle over bells and a slow pad.</summary>
 internal static class AsteroidMusic

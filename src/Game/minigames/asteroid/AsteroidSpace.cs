@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Asteroid;
 
 /// <summary>
 /// The asteroid game's space: a starry dome, a ringed planet, a swirling rift at the centre where

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Asteroid;
 
 /// <summary>"AsteroidsGameScene": space, the rift the rocks come from, a platform and a shield button per corner, the frame.</summary>
 public sealed class AsteroidsGameSceneContent : ISceneContent

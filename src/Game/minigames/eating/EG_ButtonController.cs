@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Eating;
 
 /// <summary>
 /// A corner of the eating game: the player's tap button (a click, the corner's action key or its

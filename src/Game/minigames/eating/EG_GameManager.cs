@@ -1,7 +1,7 @@
 using System.Collections;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Eating;
 
 /// <summary>
 /// The eating game: one covered plate shared by everybody. The plate opens again and again on a

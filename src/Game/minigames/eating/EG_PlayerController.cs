@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Eating;
 
 /// <summary>
 /// A player of the eating game: sits still at its corner, eats whatever the plate holds when it
@@ -155,7 +155,7 @@ public class EG_PlayerController : HubListener
             return;
         }
 
-        var delay = BotDecision.Draw(type, Random);
+        var delay = BotDecision.Draw(type, Random, BotSkill.For(Runtime, id));
         if (delay is { } seconds)
         {
             // Never cancelled, and it does not look at canEat: it eats whatever the plate holds then.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Eating;
 
 /// <summary>"EatingGameScene": the dining room, the table with the covered plate, a stool per corner, the corner panels, the frame.</summary>
 public sealed class EatingGameSceneContent : ISceneContent

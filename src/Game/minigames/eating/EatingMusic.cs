@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Eating;
 
 /// <summary>The eating game's tune: a bouncy pluck over marimba and a walking bass.</summary>
 internal static class EatingMusic

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Eating;
 
 /// <summary>
 /// The eating game's dining room: a tiled floor, a round rug, a back wall with windows and a

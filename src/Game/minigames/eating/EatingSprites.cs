@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Eating;
 
 /// <summary>The eating game's flat pictures: the fork icon of the score rows and the button faces.</summary>
 public static class EatingSprites

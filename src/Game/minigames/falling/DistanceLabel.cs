@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>
 /// A distance to the ground as the falling game writes it: the whole number of metres (rounded

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>
 /// The falling game: hangs every player at the top of its lane, drops them all together at the

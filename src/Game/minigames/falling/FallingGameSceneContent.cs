@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>"FallingGameScene": four lanes in the sky above a far meadow, a box over every lane, a stop button per corner, the frame.</summary>
 public sealed class FallingGameSceneContent : ISceneContent

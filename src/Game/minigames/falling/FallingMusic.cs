@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>The falling game's sky tune: a whistle over plucked arpeggios.</summary>
 internal static class FallingMusic

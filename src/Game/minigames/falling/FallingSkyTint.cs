@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>The sky brightens from deep blue up high to a pale haze near the ground, so the height shows in the colour too.</summary>
 public class FallingSkyTint : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>The splat lands with a squash: flat and wide at once, then it settles to its size.</summary>
 public class FallingSplat : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>The falling game's button faces: a disc in the player's colour with a balloon on it, one per colour.</summary>
 internal static class FallingSprites

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>The falling game's monsters (drawn bigger, with a balloon to match) and its crash splats, in colour order.</summary>
 internal static class FallingTemplates

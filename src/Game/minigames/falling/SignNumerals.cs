@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Falling;
 
 /// <summary>
 /// Numbers painted on the height signs, as one mesh of seven-segment digits (and an "m"), so they

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>Whatever can hold the crown: the crown lying in the arena, or a player wearing it.</summary>
 public interface KG_ICrownable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>Something the kings power can knock away.</summary>
 public interface KG_IStunnable

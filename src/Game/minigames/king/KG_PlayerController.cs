@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>
 /// A player of the King game. A human steers with its corner's joystick; a bot runs for the crown
@@ -383,7 +383,7 @@ public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_ISt
         var direction = Vector3.Zero;
         if (_target is not null)
         {
-            direction = _target.Position - Transform.Position;
+            direction = ChasePoint(_target) - Transform.Position;
             direction.Y = 0f;
         }
 

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>King of the Crown as the menus, the ready banner and the promotions show it.</summary>
 public sealed class KingDescriptor : IMinigameDescriptor

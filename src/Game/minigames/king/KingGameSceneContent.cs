@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>"KingGameScene": the courtyard, the crown, the corner joysticks and score boxes, the frame.</summary>
 public sealed class KingGameSceneContent : ISceneContent

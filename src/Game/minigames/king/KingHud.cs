@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>The King game's score boxes: one per corner, beside the corner's joystick, hidden until a player takes the corner.</summary>
 public static class KingHud

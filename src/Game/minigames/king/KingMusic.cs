@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>The king game's march: brass over a snare that never stops.</summary>
 internal static class KingMusic

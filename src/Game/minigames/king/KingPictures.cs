@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.King;
 
 /// <summary>The king game's pictures: the selection card and the promotion badge, drawn from simple shapes.</summary>
 internal static class KingPictures

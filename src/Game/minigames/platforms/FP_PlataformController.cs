@@ -1,7 +1,7 @@
 using System.Collections;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Platforms;
 
 /// <summary>
 /// One platform of the field. It breaks each time a player steps onto it and again every 2 s

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Platforms;
 
 /// <summary>A look a platform's renderer can take: the surface mesh (with its cracks) and its tint.</summary>
 public sealed class PlatformMaterial

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Platforms;
 
 /// <summary>The eight monsters as the Platforms game needs them, in colour order.</summary>
 public static class PlatformsCharacters

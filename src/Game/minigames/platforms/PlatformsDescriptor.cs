@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Platforms;
 
 /// <summary>Crumbling Platforms as the menus, the ready banner and the promotions show it.</summary>
 public sealed class PlatformsDescriptor : IMinigameDescriptor

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Platforms;
 
 /// <summary>"PlatformsGameScene": the floating field above the clouds, the corner joysticks, the frame.</summary>
 public sealed class PlatformsGameSceneContent : ISceneContent

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Platforms;
 
 /// <summary>The platforms game's chase: a square lead over chip arpeggios.</summary>
 internal static class PlatformsMusic

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Platforms;
 
 /// <summary>The tags only the Platforms game's rules tell objects apart by.</summary>
 public static class PlatformsTags

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Platforms;
 
 /// <summary>
 /// When the match is decided, the camera swings in on the last player standing, who cheers, while

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>The warning sign at a corner: one arrow per side of entry (0 top, 1 bottom, 2 left, 3 right).</summary>
 public class TG_WarningSign : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>
 /// The traffic game's town square: a paved plaza ringed by four one-lane roads that run on past

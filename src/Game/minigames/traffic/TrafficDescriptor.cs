@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>Rush Hour as the menus, the ready banner and the promotions show it.</summary>
 public sealed class TrafficDescriptor : IMinigameDescriptor

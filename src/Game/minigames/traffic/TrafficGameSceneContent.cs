@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>
 /// "TrafficGameScene": the town square ringed by roads, the eight car starts, the warning corners,

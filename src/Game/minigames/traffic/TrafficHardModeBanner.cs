@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>Pops the "tricky warnings" banner up for a moment when the match turns to hard mode.</summary>
 public class TrafficHardModeBanner : Component

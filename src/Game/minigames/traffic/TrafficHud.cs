@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>The traffic game's HUD over the arena: a banner that announces the tricky warnings.</summary>
 public static class TrafficHud

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>The traffic game's drive: an offbeat chip band in E minor.</summary>
 internal static class TrafficMusic

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>
 /// The warning sign: a flashing yellow board on a post, tipped back toward the camera, with four arrows (hidden until one is chosen). Arrow i shows a car coming from side i

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Minigames.Traffic;
 
 /// <summary>The warning sign springs up out of the ground, then throbs and flashes.</summary>
 public class WarningSignMotion : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services.Autoplay;
 
 /// <summary>
 /// The patient person of an <c>--autoplay</c> run: waits until a marked control has been on screen
@@ -26,6 +26,10 @@ public sealed class AutoPlayer : IEngineSystem
     private int _seat;
     private Func<int, bool>? _ownsSeat;
     private int _fallbackSeat;
+    private int _leadFrames;
+    private Key _scheduledKey;
+    private long _pressFrame = -1;
+    private long _releaseFrame = -1;
 
     // Right after the input system has taken this frame's state, so what we inject lands next frame.
     public int Order => -900;
@@ -43,17 +47,22 @@ public sealed class AutoPlayer : IEngineSystem
     /// Online, this machine's autoplay writes to the input it sends (not to the game's) and uses
     /// only its own seats: every control becomes the action of the seat it belongs to, and a
     /// shared one (the results panel's way on) the action of <paramref name="fallbackSeat"/>.
+    /// What it sends takes effect <paramref name="leadFrames"/> frames later (the input delay),
+    /// so it looks that far ahead on the clock: each press then lands on the very frame it would
+    /// in a game on one machine, and an online party plays as the same seed does at home.
     /// </summary>
-    public void ActOnlyFor(InputSystem input, Func<int, bool> ownsSeat, int fallbackSeat)
+    public void ActOnlyFor(InputSystem input, Func<int, bool> ownsSeat, int fallbackSeat, int leadFrames)
     {
         _input = input;
         _ownsSeat = ownsSeat;
         _fallbackSeat = fallbackSeat;
+        _leadFrames = leadFrames;
     }
 
     public void BeginFrame()
     {
-        var now = _runtime.Time.UnscaledTime;
+        var now = AheadOfClock();
+        RunScheduledKey();
         if (_current is not null)
         {
             Continue(now);
@@ -65,7 +74,7 @@ public sealed class AutoPlayer : IEngineSystem
             return;
         }
 
-        var next = PickReady(now);
+        var next = PickReady(now, _runtime.Time.UnscaledTime);
         if (next is not null)
         {
             Begin(next);
@@ -80,7 +89,8 @@ public sealed class AutoPlayer : IEngineSystem
 
     public void EndFrame() { }
 
-    private AutoplayTarget? PickReady(float now)
+    // A control is seen on the frame it shows; it is used once the clock (looking ahead online) is its delay past that.
+    private AutoplayTarget? PickReady(float now, float seenAt)
     {
         AutoplayTarget? best = null;
         var targets = AutoplayTargets.Of(_runtime).All;
@@ -95,7 +105,7 @@ public sealed class AutoPlayer : IEngineSystem
 
             if (target.VisibleSince < 0f)
             {
-                target.VisibleSince = now;
+                target.VisibleSince = seenAt;
             }
 
             if (now - target.VisibleSince >= target.delay && (best is null || target.priority > best.priority))
@@ -111,7 +121,21 @@ public sealed class AutoPlayer : IEngineSystem
     {
         _current = target;
         _frame = 0;
-        if (target.action == AutoplayAction.SeatAction || _ownsSeat is not null)
+        if (_ownsSeat is not null)
+        {
+            // A button pressed through a seat's action reacts when the action comes up, as it does
+            // to a pointer; a shared one reacts when it goes down, so that press waits the two
+            // frames a pointer's click takes.
+            _seat = SeatOf(target);
+            var late = target.action == AutoplayAction.Click && target.GameObject.GetComponent<SeatAction>() is null ? 2 : 0;
+            _scheduledKey = _input.Zones.Get(_seat).Action;
+            _pressFrame = _runtime.Time.FrameCount + late;
+            _releaseFrame = _pressFrame + 2;
+            RunScheduledKey();
+            return;
+        }
+
+        if (target.action == AutoplayAction.SeatAction)
         {
             _seat = SeatOf(target);
             _input.SetKey(_input.Zones.Get(_seat).Action, true);
@@ -127,8 +151,12 @@ public sealed class AutoPlayer : IEngineSystem
     {
         var target = _current!;
         _frame++;
-        switch (_ownsSeat is null ? target.action : AutoplayAction.SeatAction)
+        switch (_ownsSeat is null ? target.action : AutoplayAction.Click)
         {
+            case AutoplayAction.Click when _ownsSeat is not null && _frame >= 2:
+                // The scheduled key goes up on its own frame; the gesture ends as a local one would.
+                Finish(target, now);
+                break;
             case AutoplayAction.SeatAction when _frame >= 2:
                 _input.SetKey(_input.Zones.Get(_seat).Action, false);
                 Finish(target, now);
@@ -144,6 +172,32 @@ public sealed class AutoPlayer : IEngineSystem
                 _input.ReleasePointer(PointerId);
                 Finish(target, now);
                 break;
+        }
+    }
+
+    private float AheadOfClock()
+    {
+        // Adds the frames one by one, as the clock itself will, so the sum is the very float it reaches then.
+        var clock = _runtime.Time;
+        var now = clock.UnscaledTime;
+        for (var i = 0; i < _leadFrames; i++)
+        {
+            now += clock.UnscaledDeltaTime;
+        }
+
+        return now;
+    }
+
+    private void RunScheduledKey()
+    {
+        var frame = _runtime.Time.FrameCount;
+        if (frame == _pressFrame)
+        {
+            _input.SetKey(_scheduledKey, true);
+        }
+        else if (frame == _releaseFrame)
+        {
+            _input.SetKey(_scheduledKey, false);
         }
     }
 

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services.Autoplay;
 
 /// <summary>What a patient person does with an autoplay target.</summary>
 public enum AutoplayAction

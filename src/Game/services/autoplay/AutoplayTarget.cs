@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services.Autoplay;
 
 /// <summary>
 /// Marks a control that a patient person would use to move the game on: the ready buttons, the

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services.Autoplay;
 
 /// <summary>The autoplay targets currently enabled in one running game.</summary>
 public sealed class AutoplayTargets

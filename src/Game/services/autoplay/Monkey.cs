@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services.Autoplay;
 
 /// <summary>
 /// Random person input for <c>--monkey</c> runs: taps, drags, presses of every seat's keys and of

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Services.Autoplay;
 
 /// <summary>Adds the input drivers a run asked for on the command line.</summary>
 public static class RunDrivers

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Minigames;
 
 /// <summary>
 /// A one-shot burst of little shapes flying out from the object's position, shrinking as they go:

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Minigames;
 
 /// <summary>
 /// The spawn points of a minigame: one per screen corner, in corner order, so a seat's corner

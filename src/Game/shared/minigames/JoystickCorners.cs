@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Minigames;
 
 /// <summary>
 /// The four corner joysticks of the joystick minigames, in corner order. Each starts hidden; the

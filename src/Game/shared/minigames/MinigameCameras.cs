@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Minigames;
 
 /// <summary>A minigame's cameras: the real camera with its brain, the match view (priority 5) and an idle victory view.</summary>
 public sealed class MinigameCameras

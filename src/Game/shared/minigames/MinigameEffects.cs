@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Minigames;
 
 /// <summary>One-shot burst effects of the minigames, as templates their managers instantiate.</summary>
 public static class MinigameEffects

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Minigames;
 
 /// <summary>Meshes the King and asteroid games build their props from, built once and shared.</summary>
 public static class MinigameMeshes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Minigames;
 
 /// <summary>Vector pictures of the minigames' UI (icons, button faces, monster faces), built once and shared.</summary>
 public static class MinigameSprites

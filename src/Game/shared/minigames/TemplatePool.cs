@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Minigames;
 
 /// <summary>
 /// Copies of a template that come and go again and again: each instantiation of

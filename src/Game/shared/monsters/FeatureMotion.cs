@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>
 /// How a silhouette feature moves: <see cref="Sway"/> scales the flop of paired soft parts (ears,

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CrownCorners.Engine;
-using static CrownCorners.Game.AnimatorParams;
-using static CrownCorners.Game.MonsterRig;
+using static CrownCorners.Game.Core.AnimatorParams;
+using static CrownCorners.Game.Shared.Monsters.MonsterRig;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>
 /// The monsters' animator controllers, one per silhouette feature (ears flop, wings flap, horns

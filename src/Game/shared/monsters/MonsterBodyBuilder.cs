@@ -1,8 +1,8 @@
 using System.Numerics;
 using CrownCorners.Engine;
-using static CrownCorners.Game.MonsterParts;
+using static CrownCorners.Game.Shared.Monsters.MonsterParts;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>
 /// Builds a monster's body under its "Model" node: the body node (moves, spins), the torso

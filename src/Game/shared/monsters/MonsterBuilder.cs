@@ -1,8 +1,8 @@
 using System.Numerics;
 using CrownCorners.Engine;
-using static CrownCorners.Game.MonsterParts;
+using static CrownCorners.Game.Shared.Monsters.MonsterParts;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>
 /// Puts a monster together. Root (tag "Player", rigid body, animator): 0 "Model" (the first

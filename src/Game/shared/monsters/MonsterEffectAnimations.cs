@@ -1,8 +1,8 @@
 using System.Numerics;
 using CrownCorners.Engine;
-using static CrownCorners.Game.AnimatorParams;
+using static CrownCorners.Game.Core.AnimatorParams;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>
 /// Controllers of the monsters' props: the shield (bool "shield" raises the bubble, which then

@@ -1,8 +1,8 @@
 using System.Numerics;
 using CrownCorners.Engine;
-using static CrownCorners.Game.MonsterParts;
+using static CrownCorners.Game.Shared.Monsters.MonsterParts;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>
 /// Builds the effects that sit on "Model" beside the body, in the order of

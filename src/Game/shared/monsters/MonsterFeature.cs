@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>The silhouette feature that tells a monster apart even to a player who mixes up colours.</summary>
 public enum MonsterFeature

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>
 /// Flat pictures of the monsters for the UI (seat corners, the selector, results panels): the

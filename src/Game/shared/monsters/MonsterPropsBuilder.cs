@@ -1,8 +1,8 @@
 using System.Numerics;
 using CrownCorners.Engine;
-using static CrownCorners.Game.MonsterParts;
+using static CrownCorners.Game.Shared.Monsters.MonsterParts;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>
 /// Builds the root's other children: the shield bubble (index 1), the balloon "baloon3D"

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Monsters;
 
 /// <summary>
 /// The proportions of one monster: body radii and how pear-shaped or fluffy it is, eye size and

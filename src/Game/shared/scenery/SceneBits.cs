@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Scenery;
 
 /// <summary>Small helpers the scene builders share for 3D scenery.</summary>
 public static class SceneBits

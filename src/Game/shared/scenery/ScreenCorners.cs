@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Scenery;
 
 /// <summary>Where each player's screen corner is and which way is inward from it.</summary>
 public static class ScreenCorners

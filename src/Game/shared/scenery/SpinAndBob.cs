@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Scenery;
 
 /// <summary>Turns and floats its object gently around its starting local position (pick-ups, scenery).</summary>
 public class SpinAndBob : Component

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>A named clip of a known length and the code that synthesizes it; makes its clip once per process.</summary>
 internal sealed class AudioClipRecipe

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>How a bass line walks over a bar's chord.</summary>
 internal enum BassStyle

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>
 /// The game's sound effects. Good news rises and rings in major (arpeggios, bells), bad news falls

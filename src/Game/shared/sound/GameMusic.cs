@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>
 /// The tunes of the scenes every party passes through (menu, board, the board's win, podium);

@@ -1,13 +1,13 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>
 /// Every sound and tune of the game, synthesized in code. A clip is made the first time its
 /// samples are needed (a headless run never makes the ones it never mixes) and then kept for the
 /// whole process; <see cref="WarmUp"/> makes them all at once, on every core.
 /// Scene builders hand these clips to the components' clip fields, e.g.
-/// <c>manager.musica = KingMusic.Tune.Clip;</c>.
+/// <c>board.boardMusic = GameSounds.BoardMusic;</c>; a minigame's tune and effects come from its own folder, through its descriptor.
 /// </summary>
 public static class GameSounds
 {

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>The voices the game's tunes are played on.</summary>
 internal enum Instrument

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>
 /// Writes one stereo music loop: notes are placed by beat, and every note that rings past the end

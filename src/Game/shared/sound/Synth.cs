@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>The waveforms the game's sounds are built from.</summary>
 internal enum Wave

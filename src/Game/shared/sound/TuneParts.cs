@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.Sound;
 
 /// <summary>
 /// What a tune is made of: its tempo, an eight-bar chord round and melody, and the instruments and

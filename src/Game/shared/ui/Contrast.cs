@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.UiKit;
 
 /// <summary>Contrast between text and what is behind it, as the usual readability guideline measures it (4.5:1 for text).</summary>
 public static class Contrast

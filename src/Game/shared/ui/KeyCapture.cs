@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.UiKit;
 
 /// <summary>Something that takes every key for a while (a corner being rebound) and can give up when another starts.</summary>
 public interface IKeyCaptor

@@ -1,4 +1,4 @@
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.UiKit;
 
 /// <summary>
 /// The screen's reserved zones, in reference pixels from the top centre of the canvas: the

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.UiKit;
 
 /// <summary>
 /// Pictures drawn once per process and shared by every scene that shows them. Scenes may be

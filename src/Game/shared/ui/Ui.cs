@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.UiKit;
 
 /// <summary>
 /// The game's UI kit: canvases, rectangles, panels, pictures, labels and buttons in reference

@@ -1,6 +1,6 @@
 using CrownCorners.Engine;
 
-namespace CrownCorners.Game;
+namespace CrownCorners.Game.Shared.UiKit;
 
 /// <summary>
 /// The look every screen shares: the inks, creams, golds and button colours, panel corners and the
