@@ -435,6 +435,12 @@ public partial class BR_GameManager : Component
 
     public void ReturnToMain()
     {
+        if (Net.LockstepDriver.LeavesAlone(Runtime))
+        {
+            CloseReturnToMain();
+            return;
+        }
+
         Time.TimeScale = 1f;
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenMainMenu);
     }

@@ -97,7 +97,16 @@ public class MinigamePause : Component
     public void BackToBoard() => Leave(FadeAction.OpenBoard);
 
     /// <summary>The saved party stays, so it can be continued from the main menu.</summary>
-    public void ToMainMenu() => Leave(FadeAction.OpenMainMenu);
+    public void ToMainMenu()
+    {
+        if (IsOpen && Game.Net.LockstepDriver.LeavesAlone(Runtime))
+        {
+            Resume();
+            return;
+        }
+
+        Leave(FadeAction.OpenMainMenu);
+    }
 
     // Once the match is decided the winner's close-up has the top of the screen (a king's crown
     // sits right where the button would be), and the results follow: nothing is left to pause.

@@ -17,7 +17,10 @@ public sealed class LockstepDriver
     private readonly int _resultsFrom;
     private bool _padsConnected;
     private bool _leaveAsked;
+    private bool _leavingToMenu;
     private Action? _beforeFirstStep;
+    private readonly bool[] _actionBefore = new bool[NetProtocol.MaxSeats];
+    private int _pressedSeats;
 
     public LockstepDriver(OnlineSession session, GameRuntime runtime)
     {
@@ -101,7 +104,7 @@ public sealed class LockstepDriver
     public bool TryBeginStep()
     {
         var runner = Runner;
-        if (_session.Phase != OnlinePhase.Playing || !runner.Ready)
+        if (Left || _session.Phase != OnlinePhase.Playing || !runner.Ready)
         {
             return false;
         }
@@ -123,11 +126,14 @@ public sealed class LockstepDriver
             _padsConnected = true;
         }
 
+        _pressedSeats = 0;
         for (var seat = 0; seat < NetProtocol.MaxSeats; seat++)
         {
             var s = runner.SeatAt(seat);
             _game.SetPadStick(seat, s.Stick);
             _game.SetPadButton(seat, PadButton.A, s.Action);
+            _pressedSeats |= s.Action && !_actionBefore[seat] ? 1 << seat : 0;
+            _actionBefore[seat] = s.Action;
         }
 
         for (byte m = 0; m < NetProtocol.MaxMachines; m++)
@@ -158,6 +164,51 @@ public sealed class LockstepDriver
         }
 
         runner.Advance();
+        if (_leavingToMenu)
+        {
+            LeaveToMenu();
+        }
+    }
+
+    /// <summary>
+    /// The pause or leave window's "main menu" during an online party is one machine's choice, not
+    /// the table's: every machine sees the same press at the same step, closes the window and plays
+    /// on; the machine whose person pressed it (its seat's action went down at this step) goes to
+    /// the menu after the step, and the others hand its seats to bots as for a drop. False when no
+    /// online party is under way here, so the window leaves as at home.
+    /// </summary>
+    public static bool LeavesAlone(GameRuntime runtime)
+    {
+        if (runtime.GetService<LockstepDriver>() is not { } driver || driver._session.Phase != OnlinePhase.Playing || driver.Left)
+        {
+            return false;
+        }
+
+        var runner = driver.Runner;
+        for (var seat = 0; seat < NetProtocol.MaxSeats; seat++)
+        {
+            if ((driver._pressedSeats & (1 << seat)) != 0 && runner.OwnerOf(seat) == runner.LocalMachine)
+            {
+                driver._leavingToMenu = true;
+                runtime.Log.Write($"online: a person here leaves the party at step {runner.NextStep}");
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>This machine is out of the party: the session closes (the others see it go) and the game returns to the menu.</summary>
+    public void LeaveToMenu()
+    {
+        Left = true;
+        _leavingToMenu = false;
+        Retire();
+        if (_runtime.Objects.FindObjectOfType<OnlineHud>(includeInactive: true) is { } hud)
+        {
+            GameObject.Destroy(hud.GameObject);
+        }
+
+        _runtime.Scenes.LoadScene(SceneNames.MainMenu);
     }
 
     private void ApplyCommand(byte machine, TableCommand command)

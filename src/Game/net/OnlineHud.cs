@@ -136,7 +136,12 @@ public sealed class OnlineHud : Component
     private void BackToMenu()
     {
         _endWindow.SetActive(false);
-        Runtime.GetService<LockstepDriver>()?.Retire();
+        if (Runtime.GetService<LockstepDriver>() is { } driver)
+        {
+            driver.LeaveToMenu();
+            return;
+        }
+
         GameObject.Destroy(GameObject);
         Runtime.Scenes.LoadScene(SceneNames.MainMenu);
     }

@@ -12,6 +12,7 @@ public sealed class OnlineMenu : Component
 {
     public const int DefaultPort = LanDiscovery.FirstPort;
     private const int MaxAddressLength = 40;
+    private const float StickEdge = 0.6f;
 
     public GameObject? mainPanel;
     public Text peopleText = null!;
@@ -29,6 +30,7 @@ public sealed class OnlineMenu : Component
     private LanDiscovery? _discovery;
     private int _people = 1;
     private string _shownTable = "";
+    private readonly float[] _lastStick = new float[NetProtocol.MaxSeats];
 
     /// <summary>Opens the screen over the main panel.</summary>
     public void Open()
@@ -142,15 +144,17 @@ public sealed class OnlineMenu : Component
 
     protected override void Update()
     {
-        TypeAddress();
         _discovery?.Poll();
         ShowFound();
         if (_session is not { } session)
         {
+            // Once hosting or joined, the zones' letter keys pick monsters instead of typing.
+            TypeAddress();
             return;
         }
 
         session.Poll();
+        PickByKeys(session);
         ShowTable(session);
         switch (session.Phase)
         {
@@ -233,6 +237,29 @@ public sealed class OnlineMenu : Component
         }
     }
 
+    // As on the local selection screen: a corner's left and right step its monster through the free ones.
+    private void PickByKeys(OnlineSession session)
+    {
+        if (session.Phase != OnlinePhase.Gathering)
+        {
+            return;
+        }
+
+        var input = InputSystem.Of(Runtime);
+        foreach (var corner in session.OwnCorners)
+        {
+            var seat = (int)corner;
+            var x = input.GetStick(seat).X;
+            var step = x > StickEdge && _lastStick[seat] <= StickEdge ? 1 : x < -StickEdge && _lastStick[seat] >= -StickEdge ? -1 : 0;
+            _lastStick[seat] = x;
+            if (step != 0)
+            {
+                FrontEndSounds.Button();
+                session.PickNext(corner, step);
+            }
+        }
+    }
+
     private void ShowTable(OnlineSession session)
     {
         var key = string.Join(",", session.Table);
@@ -248,7 +275,8 @@ public sealed class OnlineMenu : Component
             var has = session.Table.Any(t => t.Seat == seat);
             seatPortraits[seat].Sprite = has ? MonsterPortraits.For(taken.Color) : null;
             seatPortraits[seat].GameObject.SetActive(has);
-            seatLabels[seat].Value = GameTextsContainer.Get(!has ? "ONLINE_SEAT_FREE" : taken.Machine == 0 ? "ONLINE_SEAT_HOST" : "ONLINE_SEAT_FRIEND");
+            var own = has && session.Phase == OnlinePhase.Gathering && session.OwnCorners.Contains(taken.Corner);
+            seatLabels[seat].Value = GameTextsContainer.Get(!has ? "ONLINE_SEAT_FREE" : own ? "ONLINE_SEAT_YOU" : taken.Machine == 0 ? "ONLINE_SEAT_HOST" : "ONLINE_SEAT_FRIEND");
         }
     }
 

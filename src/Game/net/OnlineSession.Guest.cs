@@ -38,6 +38,7 @@ public sealed partial class OnlineSession
 
     private void SendHello(IReadOnlyList<SeatRequest> seats)
     {
+        KeepOwnCorners(seats);
         var length = PacketCodec.WriteHello(_out, seats);
         _hostPeer!.Send(new ReadOnlySpan<byte>(_out, 0, length), DeliveryMethod.ReliableOrdered);
         _net.TriggerUpdate();

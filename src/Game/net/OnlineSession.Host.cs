@@ -198,6 +198,13 @@ public sealed partial class OnlineSession
                 }
 
                 break;
+            case PacketKind.Pick when guest.Accepted && Phase == OnlinePhase.Gathering:
+                if (TakePick(guest.Machine, data) is { } badPick)
+                {
+                    Dropped(sender, badPick);
+                }
+
+                break;
             default:
                 Dropped(sender, $"a {kind} packet is not expected from a guest now");
                 break;

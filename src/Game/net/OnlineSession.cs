@@ -118,6 +118,8 @@ public sealed partial class OnlineSession : IDisposable
             session._table.Add(new SeatAssignment(s.Corner, s.Color, s.IsBot, 0));
         }
 
+        session.KeepOwnCorners(settings.Seats);
+
         session.Phase = OnlinePhase.Gathering;
         log.Write($"online: hosting on port {session.LocalPort}");
         return session;

@@ -19,6 +19,7 @@ public static class PacketCodec
     private const int TakeoverBytes = 1 + 1 + 4;
     private const int EndBytes = 1 + 1 + 4;
     private const int RefuseBytes = 2;
+    private const int PickBytes = 3;
 
     /// <summary>The kind of a packet, or a reason to drop it (empty, too big, unknown kind).</summary>
     public static string? TryReadKind(ReadOnlySpan<byte> data, out PacketKind kind)
@@ -34,7 +35,7 @@ public static class PacketCodec
             return "packet too big";
         }
 
-        if (data[0] < (byte)PacketKind.Hello || data[0] > (byte)PacketKind.End)
+        if (data[0] < (byte)PacketKind.Hello || data[0] > (byte)PacketKind.Pick)
         {
             return "unknown packet kind";
         }
@@ -387,6 +388,33 @@ public static class PacketCodec
         reason = (EndReason)data[1];
         step = BinaryPrimitives.ReadInt32LittleEndian(data[2..]);
         return step < 0 ? "end step negative" : null;
+    }
+
+    // ---- Pick ----
+
+    public static int WritePick(Span<byte> buffer, JoystickPos corner, MonsterColor color)
+    {
+        buffer[0] = (byte)PacketKind.Pick;
+        buffer[1] = (byte)corner;
+        buffer[2] = (byte)color;
+        return PickBytes;
+    }
+
+    public static string? TryReadPick(ReadOnlySpan<byte> data, out JoystickPos corner, out MonsterColor color)
+    {
+        corner = default;
+        color = default;
+        if (data.Length != PickBytes || data[0] != (byte)PacketKind.Pick)
+        {
+            return "pick of wrong length";
+        }
+
+        if (!TryReadSeat(data[1], data[2], 0, out corner, out color, out _))
+        {
+            return "pick value out of range";
+        }
+
+        return null;
     }
 
     // ---- shared pieces ----

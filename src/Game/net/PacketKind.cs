@@ -26,4 +26,7 @@ public enum PacketKind : byte
 
     /// <summary>The host: the party ends for everyone, with a reason.</summary>
     End = 8,
+
+    /// <summary>A guest, while the party gathers: one of its seats takes this monster.</summary>
+    Pick = 9,
 }

@@ -13,54 +13,12 @@ public sealed class DesyncTests
     private static readonly SeatRequest[] HostSeats = [new(MonsterColor.Pink, JoystickPos.BL, true), new(MonsterColor.Blue, JoystickPos.TR, true)];
     private static readonly SeatRequest[] GuestSeats = [new(MonsterColor.Green, JoystickPos.BR, true), new(MonsterColor.Orange, JoystickPos.TL, true)];
 
-    private sealed class Machine(OnlineSession session, string folder) : IDisposable
-    {
-        public OnlineSession Session { get; } = session;
-
-        public GameRuntime? Runtime { get; private set; }
-
-        public LockstepDriver? Driver { get; private set; }
-
-        public int Steps => Driver?.Step ?? 0;
-
-        public void Start()
-        {
-            var seats = Session.Table.Select(s => s.ToRequest()).ToArray();
-            Runtime = new GameRuntime(seed: Session.Seed, settingsDirectory: folder, log: new GameLog { EchoToConsole = false });
-            GameStartup.Boot(Runtime, new RunOptions { StartScene = SceneNames.Board, Players = seats, Online = true });
-            Driver = new LockstepDriver(Session, Runtime);
-        }
-
-        /// <summary>Runs the next step if its inputs are in.</summary>
-        public void Tick()
-        {
-            Session.Poll();
-            if (Driver is not { } driver || Session.Phase != OnlinePhase.Playing)
-            {
-                return;
-            }
-
-            driver.SendOwedInputs();
-            if (driver.TryBeginStep())
-            {
-                Runtime!.Step(1f / 60f);
-                driver.EndStep();
-            }
-        }
-
-        public void Dispose()
-        {
-            Session.Dispose();
-            TempFolders.Delete(folder);
-        }
-    }
-
     [Fact(DisplayName = "a machine whose game drifts is caught at the next check: both end the party naming that step, with no exception")]
     public void DriftEndsThePartyOnBothMachines()
     {
         var port = 47300 + Random.Shared.Next(600);
-        using var host = new Machine(OnlineSession.Host(port, new OnlineSettings { Seats = HostSeats, Seed = 12 }, new GameLog { EchoToConsole = false }), Folder());
-        using var guest = new Machine(OnlineSession.Join("127.0.0.1", port, new OnlineSettings { Seats = GuestSeats }, new GameLog { EchoToConsole = false }), Folder());
+        using var host = new LoopbackMachine(OnlineSession.Host(port, new OnlineSettings { Seats = HostSeats, Seed = 12 }, new GameLog { EchoToConsole = false }), Folder());
+        using var guest = new LoopbackMachine(OnlineSession.Join("127.0.0.1", port, new OnlineSettings { Seats = GuestSeats }, new GameLog { EchoToConsole = false }), Folder());
         var clock = Stopwatch.StartNew();
         bool Waiting() => clock.Elapsed < TimeSpan.FromMinutes(2);
 
