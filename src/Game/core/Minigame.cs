@@ -9,4 +9,5 @@ public enum Minigame
     KingGame = 3,
     EatingGame = 4,
     AsteroidGame = 5,
+    PaintGame = 6,
 }
