@@ -22,9 +22,9 @@ public static class PaintArena
     /// <summary>The fountain's basin radius; its collider is an octagon just inside it.</summary>
     public const float FountainRadius = 1.55f;
 
-    public static readonly Vector3 MatchCameraAt = new(0f, 30f, -19.5f);
+    public static readonly Vector3 MatchCameraAt = new(0f, 31.5f, -21f);
 
-    public static readonly Vector3 MatchCameraLooksAt = new(0f, 0f, 0.8f);
+    public static readonly Vector3 MatchCameraLooksAt = new(0f, 0f, 0.2f);
 
     public const float MatchFieldOfView = 46f;
 

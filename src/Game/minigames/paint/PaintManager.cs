@@ -77,7 +77,8 @@ public sealed class PaintManager : MinigameManager<PaintManager>
             var corner = (int)record.joyPos;
             player.Initialize(id, record, corner < joysticks.Count ? joysticks[corner] : null, hud is { } h && corner < h.DashButtons.Count ? h.DashButtons[corner] : null);
             _runners.Add(player);
-            _colours[id] = Color.Lerp(GamePalette.Main(record.monsterColor), PaintArena.TileLight, 0.08f);
+            // A shade deeper than the monster: the sunlit floor washes colours out.
+            _colours[id] = GamePalette.Main(record.monsterColor).Scaled(0.82f).WithAlpha(1f);
             _lastPrint[id] = player.Transform.Position;
             // Each starts on a tile of its own colour.
             PaintUnder(player);

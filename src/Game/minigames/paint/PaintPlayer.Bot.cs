@@ -135,8 +135,10 @@ public sealed partial class PaintPlayer
     {
         var push = Vector3.Zero;
         var here = Transform.Position;
-        foreach (var other in manager.Runners)
+        var runners = manager.Runners;
+        for (var i = 0; i < runners.Count; i++)
         {
+            var other = runners[i];
             if (ReferenceEquals(other, this))
             {
                 continue;
