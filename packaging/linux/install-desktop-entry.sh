@@ -7,8 +7,12 @@ id=example.crown_corners.CrownCorners
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 
 mkdir -p "$data/applications" "$data/metainfo"
-# The menu entry runs the game where it was unpacked; the path is quoted as desktop entries want.
-sed "s|^Exec=.*|Exec=\"$here/CrownCorners\"|" "$here/share/applications/$id.desktop" > "$data/applications/$id.desktop"
+# The menu entry runs the game where it was unpacked. Desktop entries want the path quoted, with
+# \ " ` $ escaped inside the quotes (and that backslash doubled again), and % written as %%.
+exec_path=$(printf '%s' "$here/CrownCorners" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g')
+# For sed's replacement side: escape \ & and the | the command below is delimited with.
+replacement=$(printf '%s' "Exec=\"$exec_path\"" | sed -e 's/[\\&|]/\\&/g')
+sed "s|^Exec=.*|$replacement|" "$here/share/applications/$id.desktop" > "$data/applications/$id.desktop"
 cp "$here/share/metainfo/$id.metainfo.xml" "$data/metainfo/"
 for icon in "$here"/share/icons/hicolor/*/apps/$id.png; do
   size=$(basename "$(dirname "$(dirname "$icon")")")

@@ -20,15 +20,15 @@ public sealed class SceneResolutionTests : IDisposable
     public static TheoryData<int, bool, float> Cases => new()
     {
         // saved value, software renderer, scale the scene is drawn at
-        { (int)SceneResolution.Auto, true, SceneResolutionTarget.ReducedScale },
+        { (int)SceneResolution.Auto, true, 1f },
         { (int)SceneResolution.Auto, false, 1f },
         { (int)SceneResolution.Full, true, 1f },
         { (int)SceneResolution.Reduced, false, SceneResolutionTarget.ReducedScale },
-        { 42, true, SceneResolutionTarget.ReducedScale },
-        { 42, false, 1f },
+        { (int)SceneResolution.Reduced, true, SceneResolutionTarget.ReducedScale },
+        { 42, true, 1f },
     };
 
-    [Theory(DisplayName = "auto draws the scene smaller on a software renderer only, an explicit choice holds on any, and an unknown saved value reads as auto")]
+    [Theory(DisplayName = "only lower draws the scene smaller, on any renderer, and an unknown saved value reads as auto")]
     [MemberData(nameof(Cases))]
     public void ScaleFollowsTheChoice(int saved, bool software, float scale)
     {

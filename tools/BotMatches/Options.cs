@@ -20,6 +20,12 @@ internal sealed class Options
 
     public bool PrintOrders { get; private set; }
 
+    /// <summary>The strength of every bot (of seats 1 and up with <see cref="Person"/>).</summary>
+    public BotStrength Strength { get; private set; } = BotStrength.Normal;
+
+    /// <summary>Seat 0 plays at Normal whatever <see cref="Strength"/> is: the stand-in for a person.</summary>
+    public bool Person { get; private set; }
+
     public bool Help { get; private set; }
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -53,6 +59,15 @@ internal sealed class Options
                     break;
                 case "--orders":
                     o.PrintOrders = true;
+                    break;
+                case "--strength":
+                    var strength = Value();
+                    o.Strength = Enum.TryParse<BotStrength>(strength, ignoreCase: true, out var parsed) && Enum.IsDefined(parsed)
+                        ? parsed
+                        : throw new FormatException($"{name}: expected easy, normal or hard, got '{strength}'");
+                    break;
+                case "--person":
+                    o.Person = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -11,14 +11,16 @@ namespace CrownCorners.BotMatches;
 public static class Program
 {
     private const string Usage =
-        "usage: BotMatches [--scene NAME[,NAME...]] [--bots 2,3,4] [--seeds N] [--first-seed S] [--jobs J] [--max-seconds T] [--orders]\n" +
+        "usage: BotMatches [--scene NAME[,NAME...]] [--bots 2,3,4] [--seeds N] [--first-seed S] [--jobs J] [--max-seconds T] [--orders] [--strength S] [--person]\n" +
         "  --scene       minigame scenes to play (default: every minigame the game has)\n" +
         "  --bots        player counts, every seat a bot (default 2,3,4); seat i sits in corner i: BL, TR, BR, TL\n" +
         "  --seeds       matches per scene and player count (default 30), seeds S, S+1, ...\n" +
         "  --first-seed  the first seed (default 1)\n" +
         "  --jobs        matches played side by side (default 1)\n" +
         "  --max-seconds game seconds after which a match counts as unfinished (default 600)\n" +
-        "  --orders      also print every match: seed, finishing order, length";
+        "  --orders      also print every match: seed, finishing order, length\n" +
+        "  --strength    the bots' strength: easy, normal (default) or hard\n" +
+        "  --person      seat 0 plays at normal whatever --strength says, standing in for a person (its wins are the person's)";
 
     public static int Main(string[] args)
     {
@@ -82,7 +84,7 @@ public static class Program
             // Every match keeps its own saved settings, so matches side by side never share a file.
             var settings = Path.Combine(root, $"{scene}-{bots}-{seed}");
             Directory.CreateDirectory(settings);
-            results[i] = BotMatch.Play(scene, bots, seed, settings, options.MaxSeconds);
+            results[i] = BotMatch.Play(scene, bots, seed, settings, options.MaxSeconds, options.Strength, options.Person ? BotStrength.Normal : null);
         });
 
         var tally = new SeatTally(scene, bots);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net;
-using CrownCorners.Game;
 
 namespace CrownCorners.OnlineTools;
 
@@ -51,17 +50,11 @@ public static class Program
                 }
 
             case "fuzz":
-                var seats = Get("--players").Split(',').Select(ParseSeat).ToArray();
+                var seats = Cli.PlayerListParser.Parse(Get("--players"));
                 return FuzzGuest.Run(host, port, seats, double.Parse(Get("--seconds", "300"), CultureInfo.InvariantCulture), Int("--per-step", 10), Int("--seed", 1), Get("--outsider", "yes") == "yes");
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
         }
-    }
-
-    private static SeatRequest ParseSeat(string text)
-    {
-        var parts = text.Split(':');
-        return new SeatRequest(Enum.Parse<MonsterColor>(parts[0]), Enum.Parse<JoystickPos>(parts[1]), parts.Length > 2 && parts[2] == "bot");
     }
 }

@@ -32,6 +32,10 @@ public sealed class InputFeedLayer : IDesktopLayer
 
     public void Open(GameRuntime runtime)
     {
+        if (!MouseButtonHook.Install())
+        {
+            runtime.Log.Write("Mouse clicks are read once a frame: a click shorter than a frame may be missed");
+        }
     }
 
     public void BeginFrame(GameRuntime runtime)
@@ -93,6 +97,8 @@ public sealed class InputFeedLayer : IDesktopLayer
 
     private void FeedMouse(InputSystem input, UiSystem ui)
     {
+        // Taken every frame, so presses from while the cursor was away do not click later.
+        var presses = MouseButtonHook.TakePresses();
         var present = Raylib.IsCursorOnScreen();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = ui.ScreenToCanvas(Raylib.GetMousePosition());
@@ -108,7 +114,7 @@ public sealed class InputFeedLayer : IDesktopLayer
             return;
         }
 
-        var pressedBetweenFrames = !down && Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var pressedBetweenFrames = MouseClicks.PressedBetweenFrames(down, presses, Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (!_mousePresent || position != _mousePosition || down != _mouseDown || pressedBetweenFrames)
         {
             if (pressedBetweenFrames)

@@ -6,9 +6,8 @@ namespace CrownCorners.Desktop;
 
 /// <summary>
 /// Draws the 3D scene into a smaller picture and stretches it over the window when the 3D resolution
-/// setting asks for it (on "auto": on a software renderer, where shading is most of a frame's cost),
-/// so the UI drawn afterwards stays sharp at the window's own size. At full resolution the scene goes
-/// straight to the window, as before.
+/// setting asks for it, so the UI drawn afterwards stays sharp at the window's own size. At full
+/// resolution the scene goes straight to the window.
 /// </summary>
 internal sealed class SceneResolutionTarget : IDisposable
 {
@@ -25,11 +24,15 @@ internal sealed class SceneResolutionTarget : IDisposable
     }
 
     /// <summary>The scale the scene is drawn at for this setting and renderer.</summary>
+    /// <remarks>
+    /// Auto stays at full size on a software renderer too: on llvmpipe at 1280x720 and 1920x1080 the
+    /// two-thirds scene cost the same processor time per frame as the full one (the scene is lit at
+    /// its corners, so its pixels are cheap), and only looked softer.
+    /// </remarks>
     public static float ScaleFor(SceneResolution setting, bool softwareRenderer) => setting switch
     {
-        SceneResolution.Full => 1f,
         SceneResolution.Reduced => ReducedScale,
-        _ => softwareRenderer ? ReducedScale : 1f,
+        _ => 1f,
     };
 
     /// <summary>

@@ -67,6 +67,8 @@ public partial class BR_GameManager : Component
 
     private EventManager? _hub;
     private bool _resumed;
+    private bool _rollAllowed;
+    private bool _rollPressKept;
 
     public static BR_GameManager? Instance => GameRuntime.Current?.GetInstance<BR_GameManager>();
 
@@ -195,6 +197,8 @@ public partial class BR_GameManager : Component
         }
 
         playerTurnText[piece.id].GameObject.SetActive(true);
+        _rollAllowed = false;
+        _rollPressKept = false;
         PlayerTurnGameObject.SetActive(true);
         tapToRollText.SetActive(true);
         playerSkipTurn.GameObject.SetActive(false);
@@ -252,6 +256,7 @@ public partial class BR_GameManager : Component
         TurnToFaceCamera(active.Transform);
 
         var record = Record(active);
+        _rollAllowed = true;
         if (record.skipNextTurn)
         {
             active.animator?.SetTrigger(AnimatorParams.Sad);
@@ -322,6 +327,26 @@ public partial class BR_GameManager : Component
     {
         dadoEventTrigger.GameObject.SetActive(false);
         currentActivePlayer?.ThrowDice(true);
+    }
+
+    /// <summary>True while a person's turn has begun but the die may not be rolled yet (the banner slides in).</summary>
+    public bool AwaitsRollPermission => !_rollAllowed && !_rollPressKept && !IsWon && currentActivePlayer is { } piece
+        && PlayerTurnGameObject.ActiveSelf && !Record(piece).isAI && !Record(piece).skipNextTurn;
+
+    /// <summary>A roll pressed before rolling was allowed; it rolls as soon as it is.</summary>
+    public void KeepRollPress() => _rollPressKept = true;
+
+    /// <summary>Rolls for a press kept from the banner once rolling is allowed; true if it did.</summary>
+    public bool RollKeptPress()
+    {
+        if (!_rollPressKept || !IsWaitingForRoll)
+        {
+            return false;
+        }
+
+        _rollPressKept = false;
+        ThrowDice();
+        return true;
     }
 
     /// <summary>True while the active player, a person, may roll.</summary>

@@ -71,6 +71,7 @@ internal static class BoardUiBuilder
         go.AddComponent<SeatAction>();
         go.AddComponent<BoardRollSeat>();
         go.SetActive(false);
+        ui.GameObject.AddComponent<BoardEarlyRoll>();
         return image;
     }
 

@@ -67,6 +67,7 @@ public static class GameStartup
         HouseAdUi.Build(root.Transform);
         manager.fadeAnim = PersistentUi.BuildFade(root.Transform);
         manager.rateScreenButtons = PersistentUi.BuildRatePrompt(root.Transform);
+        PersistentUi.BuildLinkNotice(root.Transform);
         return manager;
     }
 

@@ -44,15 +44,16 @@ public static class MinigameFrameBuilder
         dim.Color = MinigameFramePalette.Dim;
         panel.GameObject.AddComponent<CanvasGroup>();
 
-        var card = Ui.Panel(runtime, "Title Card", panel.Transform, Ui.Center, new Vector2(0f, -30f), new Vector2(1000f, 380f), Ui.Cream, 40f);
+        var card = Ui.Panel(runtime, "Title Card", panel.Transform, Ui.Center, new Vector2(0f, -30f), new Vector2(1000f, 396f), Ui.Cream, 40f);
         card.OutlineColor = look.Accent;
         card.OutlineWidth = 8f;
         var ribbon = Ui.Panel(runtime, "Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(820f, 120f), look.Accent, 60f,
             new Vector2(0.5f, 0.5f));
         Ui.Localized(runtime, "Title", ribbon.Transform, Ui.Center, Vector2.Zero, new Vector2(800f, 110f), look.TitleCode, 68f, Color.White, outline: true);
-        Ui.Localized(runtime, "Hint", card.Transform, Ui.Center, new Vector2(0f, 20f), new Vector2(900f, 120f), look.HintCode, 38f, Ui.PanelInk);
-        Ui.Localized(runtime, "How To", card.Transform, Ui.Center, new Vector2(0f, -74f), new Vector2(900f, 76f), look.HowToCode, 30f,
-            Ui.PanelInk.WithAlpha(0.8f));
+        // The hints read at the size of body text; the corners' spots name each seat's own controls.
+        Ui.Localized(runtime, "Hint", card.Transform, Ui.Center, new Vector2(0f, 72f), new Vector2(900f, 96f), look.HintCode, UiTheme.Game.BodyFontSize, Ui.PanelInk);
+        Ui.Localized(runtime, "How To", card.Transform, Ui.Center, new Vector2(0f, -36f), new Vector2(900f, 96f), look.HowToCode, UiTheme.Game.BodyFontSize,
+            Ui.PanelInk.WithAlpha(0.85f));
         Ui.Localized(runtime, "Wait", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 44f), "MG_READY_WAIT", UiTheme.Game.SmallFontSize,
             Contrast.Readable(look.Accent.Scaled(0.8f), Ui.Cream));
 
@@ -129,16 +130,19 @@ public static class MinigameFrameBuilder
         tutorialButton.pressLabel = press.GameObject;
 
         var keys = KeyTexts.Describe(InputSystem.Of(runtime).Zones.Get((int)corner));
-        var keysLine = Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 100f), new Vector2(340f, 58f), "MG_CONTROLS_KEYS", 25f, Ui.PanelInk,
+        var keysLine = Ui.Localized(runtime, "Keys", spot.Transform, Vector2.Zero, new Vector2(columnX, 100f), new Vector2(340f, 62f), "MG_CONTROLS_KEYS", 28f, Ui.PanelInk,
             pivot: Ui.Center, argument: keys);
         // A long key name ("Right Shift") takes a second line rather than shrinking out of sight.
         keysLine.LineSpacing = 0.9f;
-        var padLine = Ui.Localized(runtime, "Pad", spot.Transform, Vector2.Zero, new Vector2(columnX, 54f), new Vector2(340f, 32f), "MG_CONTROLS_PAD", 23f,
-            Ui.PanelInk.WithAlpha(0.8f), pivot: Ui.Center);
+        var padLine = Ui.Localized(runtime, "Pad", spot.Transform, Vector2.Zero, new Vector2(columnX, 54f), new Vector2(340f, 34f), "MG_CONTROLS_PAD", 26f,
+            Ui.PanelInk.WithAlpha(0.85f), pivot: Ui.Center);
         padLine.Wrap = false;
-        var tapLine = Ui.Localized(runtime, "Tap", spot.Transform, Vector2.Zero, new Vector2(columnX, 22f), new Vector2(340f, 32f), "MG_CONTROLS_TAP", 23f,
-            Ui.PanelInk.WithAlpha(0.8f), pivot: Ui.Center);
+        var tapLine = Ui.Localized(runtime, "Tap", spot.Transform, Vector2.Zero, new Vector2(columnX, 22f), new Vector2(340f, 34f), "MG_CONTROLS_TAP", 26f,
+            Ui.PanelInk.WithAlpha(0.85f), pivot: Ui.Center);
         tapLine.Wrap = false;
+        var controls = spot.GameObject.AddComponent<ReadySeatControls>();
+        controls.seat = (int)corner;
+        controls.padLine = padLine.GameObject;
         return spot.Transform;
     }
 

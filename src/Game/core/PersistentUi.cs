@@ -9,6 +9,9 @@ public static class PersistentUi
     public const int FadeSortingOrder = 1000;
     public const int RateSortingOrder = 900;
 
+    /// <summary>Above the promotions and the privacy notice whose links it answers for.</summary>
+    public const int LinkNoticeSortingOrder = 970;
+
     /// <summary>A full-screen night-purple cover with the crown in the middle, faded by its animator.</summary>
     public static FadeScriptAnimator BuildFade(Transform parent)
     {
@@ -66,7 +69,38 @@ public static class PersistentUi
         autoplay.priority = 100;
         autoplay.delay = 1f;
         prompt.panel = panel.RectTransform;
+        var focus = go.AddComponent<KeyFocus>();
+        focus.targets = [rate, close];
+        focus.first = close;
         return prompt;
+    }
+
+    /// <summary>The window that shows the address of a page that could not open.</summary>
+    public static LinkNotice BuildLinkNotice(Transform parent)
+    {
+        var runtime = parent.GameObject.Runtime;
+        var holder = new GameObject("Link Notice", parent);
+        var notice = holder.AddComponent<LinkNotice>();
+        var go = Ui.Canvas(runtime, "LinkNoticeCanvas", LinkNoticeSortingOrder, holder.Transform);
+        go.GetComponent<Canvas>()!.Modal = true;
+        Ui.Backdrop(runtime, "Dim", go.Transform, UiTheme.Game.Dim.WithAlpha(0.6f));
+        var panel = Ui.Panel(runtime, "Panel", go.Transform, Ui.Center, Vector2.Zero, new Vector2(1200f, 520f), UiTheme.Game.Cream, 48f, shadow: false).CatchClicks();
+        panel.OutlineColor = UiTheme.Game.Gold;
+        panel.OutlineWidth = 6f;
+        var p = panel.Transform;
+        Ui.Localized(runtime, "Title", p, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(1100f, 90f), "LINK_FAILED_TITLE", UiTheme.Game.HeadingFontSize, UiTheme.Game.Ink, pivot: Ui.Center);
+        var line = Ui.Localized(runtime, "Line", p, new Vector2(0.5f, 1f), new Vector2(0f, -175f), new Vector2(1100f, 60f), "LINK_FAILED_TEXT", UiTheme.Game.BodyFontSize, UiTheme.Game.Ink, pivot: Ui.Center);
+        line.Bold = false;
+        var box = Ui.Panel(runtime, "Address Box", p, new Vector2(0.5f, 1f), new Vector2(0f, -265f), new Vector2(1100f, 90f), Color.White, 20f, pivot: Ui.Center, shadow: false).CatchClicks();
+        var address = Ui.Label(runtime, "Address", box.Transform, Ui.Center, Vector2.Zero, new Vector2(1060f, 80f), "", UiTheme.Game.BodyFontSize, UiTheme.Game.Ink);
+        var ok = Ui.Button(runtime, "OK Button", p, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(320f, 110f), UiTheme.Game.Good, "COMMON_OK", Color.White, notice.Close);
+        var focus = go.AddComponent<KeyFocus>();
+        focus.targets = [ok];
+        focus.onBack = notice.Close;
+        notice.window = go;
+        notice.address = address;
+        go.SetActive(false);
+        return notice;
     }
 
     private static Sprite Star() =>

@@ -40,25 +40,37 @@ public static class BotMatch
     }
 
     /// <summary>A seeded headless game booted with <paramref name="options"/>, its log kept off the console.</summary>
-    public static GameRuntime BootHeadless(int seed, string settingsDirectory, RunOptions options)
+    public static GameRuntime BootHeadless(int seed, string settingsDirectory, RunOptions options, Action<GameRuntime>? prepare = null)
     {
         var runtime = new GameRuntime(seed: seed, settingsDirectory: settingsDirectory, log: new GameLog { EchoToConsole = false }) { Headless = true };
+        prepare?.Invoke(runtime);
         GameStartup.Boot(runtime, options);
         return runtime;
     }
 
     /// <summary>
-    /// Plays <paramref name="scene"/> with <paramref name="bots"/> bots on <paramref name="seed"/>.
-    /// The game's saved settings go to <paramref name="settingsDirectory"/>.
+    /// Plays <paramref name="scene"/> with <paramref name="bots"/> bots of <paramref name="strength"/>
+    /// on <paramref name="seed"/>; <paramref name="seatZero"/>, when given, is seat 0's own strength
+    /// (the stand-in for a person). The game's saved settings go to <paramref name="settingsDirectory"/>.
     /// </summary>
-    public static BotMatchResult Play(string scene, int bots, int seed, string settingsDirectory, float maxSeconds = DefaultMaxSeconds)
+    public static BotMatchResult Play(string scene, int bots, int seed, string settingsDirectory, float maxSeconds = DefaultMaxSeconds,
+        BotStrength strength = BotStrength.Normal, BotStrength? seatZero = null)
     {
         if (!Exists(scene))
         {
             throw new ArgumentException($"no scene named '{scene}' (minigames: {string.Join(", ", MinigameScenes)})", nameof(scene));
         }
 
-        var runtime = BootHeadless(seed, settingsDirectory, new RunOptions { StartScene = scene, Players = Seats(bots), PartyMode = false });
+        var runtime = BootHeadless(seed, settingsDirectory, new RunOptions { StartScene = scene, Players = Seats(bots), PartyMode = false }, rt =>
+        {
+            rt.Settings.SetInt(BotSkill.SettingKey, (int)strength);
+            if (seatZero is { } person)
+            {
+                var seats = new BotSkill.SeatStrengths();
+                seats.Set(0, person);
+                rt.SetService(seats);
+            }
+        });
 
         float? startedAt = null;
         float? stoppedAt = null;

@@ -98,6 +98,13 @@ public class CornerKeysRebinder : Component, IKeyCaptor
 
         foreach (var key in AllKeys)
         {
+            if (input.GetKeyDown(key) && Owner(input.Zones, key) is { } owner)
+            {
+                // Refused with a word: which corner plays with that key already.
+                ShowTaken(key, owner);
+                return;
+            }
+
             if (input.GetKeyDown(key) && Accepts(input.Zones, key))
             {
                 _captured[_step++] = key;
@@ -114,6 +121,33 @@ public class CornerKeysRebinder : Component, IKeyCaptor
             }
         }
     }
+
+    /// <summary>The other corner whose keys hold <paramref name="key"/>, or null.</summary>
+    private int? Owner(KeyboardZones zones, Key key)
+    {
+        for (var other = 0; other < KeyboardZones.SeatCount; other++)
+        {
+            if (other != seat && Array.IndexOf(zones.Get(other).Keys, key) >= 0)
+            {
+                return other;
+            }
+        }
+
+        return null;
+    }
+
+    private void ShowTaken(Key key, int owner)
+    {
+        if (keys?.label is { } label)
+        {
+            label.Value = GameTextsContainer.Get("CONTROLS_KEY_TAKEN")
+                .Replace("{0}", KeyTexts.Name(key), StringComparison.Ordinal)
+                .Replace("{1}", GameTextsContainer.Get(CornerCodes[owner]), StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>The corners' names by seat (0 bottom left, 1 top right, 2 bottom right, 3 top left).</summary>
+    private static readonly string[] CornerCodes = ["CONTROLS_CORNER_BL", "CONTROLS_CORNER_TR", "CONTROLS_CORNER_BR", "CONTROLS_CORNER_TL"];
 
     private bool Accepts(KeyboardZones zones, Key key)
     {

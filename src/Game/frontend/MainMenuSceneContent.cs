@@ -243,7 +243,12 @@ public sealed class MainMenuSceneContent : ISceneContent
             spot.characters.Add(portrait.GameObject);
         }
 
-        Ui.Localized(runtime, "Label MENU_TAP_TO_FREE", selected.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 34f), "MENU_TAP_TO_FREE", 24f, UiTheme.Game.Ink.WithAlpha(0.7f));
+        // How to free the seat with what this corner has: its down key, a click or a tap.
+        var free = Ui.Label(runtime, "Free Seat Hint", selected.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(390f, 62f), "", UiTheme.Game.SmallFontSize, UiTheme.Game.Ink.WithAlpha(0.85f));
+        free.Wrap = true;
+        var freeLabel = free.GameObject.AddComponent<FreeSeatKeysLabel>();
+        freeLabel.label = free;
+        freeLabel.seat = seat;
         // What the corner's keys do now that the seat is taken.
         var seatedKeys = Ui.Label(runtime, "Seated Keys", selected.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(390f, 34f), "", 23f, UiTheme.Game.Ink);
         var seatedLabel = seatedKeys.GameObject.AddComponent<SeatedKeysLabel>();
@@ -314,15 +319,36 @@ public sealed class MainMenuSceneContent : ISceneContent
     private static GameObject BuildBotsQuestion(Transform root, MainMenuController menu)
     {
         var runtime = root.GameObject.Runtime;
-        var modal = FrontEndUi.Modal(root, "Bots Question", new Vector2(900f, 460f), out var card);
+        var modal = FrontEndUi.Modal(root, "Bots Question", new Vector2(900f, 560f), out var card);
         Ui.Picture(runtime, "Bot", card, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(130f, 130f), MonsterPortraits.For(MonsterColor.White));
-        Ui.Localized(runtime, "Label MENU_ADD_BOTS_Q", card, Ui.Center, new Vector2(0f, 0f), new Vector2(820f, 120f), "MENU_ADD_BOTS_Q", 50f, UiTheme.Game.Ink);
-        var yes = Ui.Button(runtime, "Yes Button", card, Ui.Center, new Vector2(-170f, -130f), new Vector2(280f, 110f), UiTheme.Game.Good, "COMMON_YES", Color.White, menu.ButtonAddBots, 52f);
+        Ui.Localized(runtime, "Label MENU_ADD_BOTS_Q", card, Ui.Center, new Vector2(0f, 45f), new Vector2(820f, 110f), "MENU_ADD_BOTS_Q", 50f, UiTheme.Game.Ink);
+        var (easier, harder) = BotsChoice(card);
+        var yes = Ui.Button(runtime, "Yes Button", card, Ui.Center, new Vector2(-170f, -185f), new Vector2(280f, 110f), UiTheme.Game.Good, "COMMON_YES", Color.White, menu.ButtonAddBots, 52f);
         FrontEndUi.Autoplay(yes, priority: 5, delay: 1f);
-        var no = Ui.Button(runtime, "No Button", card, Ui.Center, new Vector2(170f, -130f), new Vector2(280f, 110f), UiTheme.Game.Bad, "COMMON_NO", Color.White, menu.ButtonDontAddBots, 52f);
+        var no = Ui.Button(runtime, "No Button", card, Ui.Center, new Vector2(170f, -185f), new Vector2(280f, 110f), UiTheme.Game.Bad, "COMMON_NO", Color.White, menu.ButtonDontAddBots, 52f);
         CloseCross(card, menu.CloseBotsScreen);
-        modal.AddComponent<KeyFocus>().targets = [yes, no];
+        var focus = modal.AddComponent<KeyFocus>();
+        focus.targets = [easier, harder, yes, no];
+        focus.first = yes;
         return modal;
+    }
+
+    /// <summary>"Bots ◀ Normal ▶" under the question: how well the bots that fill the seats will play.</summary>
+    private static (Button Previous, Button Next) BotsChoice(Transform card)
+    {
+        var runtime = card.GameObject.Runtime;
+        var row = new Vector2(0f, -62f);
+        var label = Ui.Localized(runtime, "Label SETTINGS_BOTS", card, Ui.Center, row + new Vector2(-230f, 0f), new Vector2(200f, 70f), "SETTINGS_BOTS", 44f, UiTheme.Game.Ink);
+        label.Alignment = TextAnchor.MiddleRight;
+        var picker = label.GameObject.AddComponent<BotStrengthPicker>();
+        var previous = SettingsPanelContent.Arrow(card, "Previous Bots", next: false, picker.Previous);
+        previous.GetComponent<RectTransform>()!.Place(Ui.Center, row + new Vector2(-70f, 0f), new Vector2(64f, 64f));
+        var name = Ui.Localized(runtime, "Label BOTS_NAME", card, Ui.Center, row + new Vector2(70f, 0f), new Vector2(200f, 70f), "BOTS_NORMAL", 44f, UiTheme.Game.Ink);
+        name.Wrap = false;
+        picker.nameLabel = name.GetComponent<SetText>();
+        var next = SettingsPanelContent.Arrow(card, "Next Bots", next: true, picker.Next);
+        next.GetComponent<RectTransform>()!.Place(Ui.Center, row + new Vector2(210f, 0f), new Vector2(64f, 64f));
+        return (previous, next);
     }
 
     /// <summary>The round red cross in a card's top-right corner that closes it.</summary>

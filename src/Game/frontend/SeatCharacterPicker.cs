@@ -4,8 +4,9 @@ namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>
 /// Lets the person in one corner choose without a mouse: the zone's left and right keys (or the
-/// pad's stick) cycle the spot through the free characters, the action key takes one, and once the
-/// spot is taken the action key confirms the selection for everyone.
+/// pad's stick) cycle the spot through the free characters, the action key takes one, the down
+/// key frees the seat again, and once the spot is taken the action key confirms the selection for
+/// everyone.
 /// </summary>
 public class SeatCharacterPicker : Component
 {
@@ -21,6 +22,7 @@ public class SeatCharacterPicker : Component
 
     private readonly List<DraggableCharacterButton> _free = new();
     private float _lastStick;
+    private float _lastStickY;
 
     protected override void Update()
     {
@@ -43,9 +45,17 @@ public class SeatCharacterPicker : Component
         }
 
         _lastStick = x;
+        var y = input.GetStick(seat).Y;
+        var down = y < -StickEdge && _lastStickY >= -StickEdge;
+        _lastStickY = y;
         if (step != 0)
         {
             Cycle(step);
+        }
+        else if (down && spot.monsterColor != MonsterColor.None)
+        {
+            FrontEndSounds.Button();
+            spot.Clear();
         }
         else if (input.GetActionDown(seat))
         {

@@ -46,6 +46,7 @@ internal static class SettingsPanelContent
         order.Add(SwitchRow(card, "SETTINGS_FULLSCREEN", PlayerPreference.FullScreen, 3));
         order.Add(SwitchRow(card, "SETTINGS_PROMOTIONS", PlayerPreference.Promotions, 4));
         order.Add(SwitchRow(card, "SETTINGS_FAST_BOTS", PlayerPreference.FastBotTurns, 5));
+        order.AddRange(BotsBlock(card, 4));
         order.AddRange(LanguageRow(card, settings, 6));
         order.Add(AntiAliasingRow(card, settings, 7));
         order.Add(SceneResolutionRow(card, settings, 8));
@@ -179,17 +180,41 @@ internal static class SettingsPanelContent
         return choice;
     }
 
-    private static Button Arrow(Transform card, string name, bool next, Action onClick)
+    /// <summary>
+    /// The bots' strength beside the fast bot turns switch, where the switches leave room: its
+    /// label above, the arrows and the strength's name below.
+    /// </summary>
+    private static Button[] BotsBlock(Transform card, int labelRow)
     {
         var runtime = card.GameObject.Runtime;
-        var button = Ui.Button(runtime, name, card, TopLeft, Vector2.Zero, new Vector2(RowHeight, RowHeight), UiTheme.Game.Settings, "", Color.White, onClick, 56f);
+        const float left = 612f;
+        var label = Ui.Localized(runtime, "Label SETTINGS_BOTS", card, TopLeft, Vector2.Zero, new Vector2(262f, RowHeight), "SETTINGS_BOTS", 40f, UiTheme.Game.Ink);
+        Place(label, left, labelRow, new Vector2(262f, RowHeight));
+        label.Wrap = false;
+        var picker = label.GameObject.AddComponent<BotStrengthPicker>();
+        var arrow = new Vector2(56f, 56f);
+        var previous = Arrow(card, "Previous Bots", next: false, picker.Previous, arrow.X);
+        Place(previous, left, labelRow + 1, arrow);
+        var name = Ui.Localized(runtime, "Label BOTS_NAME", card, TopLeft, Vector2.Zero, new Vector2(146f, RowHeight), "BOTS_NORMAL", 36f, UiTheme.Game.Ink);
+        Place(name, left + 58f, labelRow + 1, new Vector2(146f, RowHeight));
+        name.Wrap = false;
+        picker.nameLabel = name.GetComponent<SetText>();
+        var next = Arrow(card, "Next Bots", next: true, picker.Next, arrow.X);
+        Place(next, left + 206f, labelRow + 1, arrow);
+        return [previous, next];
+    }
+
+    internal static Button Arrow(Transform card, string name, bool next, Action onClick, float size = RowHeight)
+    {
+        var runtime = card.GameObject.Runtime;
+        var button = Ui.Button(runtime, name, card, TopLeft, Vector2.Zero, new Vector2(size, size), UiTheme.Game.Settings, "", Color.White, onClick, 56f);
         var sprite = Sprite.Vector(next ? "ArrowNext" : "ArrowPrevious", 64, 64);
         sprite.Triangle(
             new Vector2(next ? 0.36f : 0.64f, 0.22f),
             new Vector2(next ? 0.36f : 0.64f, 0.78f),
             new Vector2(next ? 0.74f : 0.26f, 0.5f),
             Color.White);
-        Ui.Picture(runtime, "Arrow", button.Transform, Ui.Center, Vector2.Zero, new Vector2(56f, 56f), sprite).RaycastTarget = false;
+        Ui.Picture(runtime, "Arrow", button.Transform, Ui.Center, Vector2.Zero, new Vector2(size - 8f, size - 8f), sprite).RaycastTarget = false;
         return button;
     }
 

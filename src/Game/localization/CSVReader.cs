@@ -8,10 +8,11 @@ namespace CrownCorners.Game.Localization;
 /// number is stored as an int, one that reads as a decimal as a float, anything else as a string.
 /// Quoted cells may hold commas but never line breaks: a line break always ends a row.
 /// </summary>
-public static class CSVReader
+public static partial class CSVReader
 {
-    private static readonly Regex SPLIT_RE = new(",(?=(?:[^\"]*\"[^\"]*\")*(?![^\"]*\"))", RegexOptions.Compiled);
-    private static readonly Regex LINE_SPLIT_RE = new("\\r\\n|\\n\\r|\\n|\\r", RegexOptions.Compiled);
+    // Built by the compiler rather than at start-up, so the release build's precompiled code covers them.
+    private static readonly Regex SPLIT_RE = SplitCells();
+    private static readonly Regex LINE_SPLIT_RE = SplitLines();
     private static readonly char[] TRIM_CHARS = ['"'];
 
     public static List<Dictionary<string, object>> Read(string data)
@@ -59,4 +60,10 @@ public static class CSVReader
 
         return value;
     }
+
+    [GeneratedRegex(",(?=(?:[^\"]*\"[^\"]*\")*(?![^\"]*\"))")]
+    private static partial Regex SplitCells();
+
+    [GeneratedRegex("\\r\\n|\\n\\r|\\n|\\r")]
+    private static partial Regex SplitLines();
 }

@@ -3,9 +3,11 @@ using CrownCorners.Engine;
 namespace CrownCorners.Game.Services;
 
 /// <summary>
-/// How finely the window draws the 3D scene; the UI is always drawn at the window's own size. A
-/// software renderer pays for every pixel it shades, so "auto" draws the scene at two thirds of the
-/// window's size there and upscales it, and at full size on a GPU.
+/// How finely the window draws the 3D scene; the UI is always drawn at the window's own size.
+/// "Lower" draws the scene at two thirds of the window's size and stretches it, for a machine whose
+/// renderer struggles with the scene's pixels. "Auto" draws it at full size everywhere for now: on
+/// the software renderer we measured (llvmpipe) the smaller scene saved no processor time, as the
+/// corner-lit scene's pixels cost little next to the work done at the window's own size.
 /// </summary>
 public enum SceneResolution
 {

@@ -13,6 +13,12 @@ public sealed class SystemBrowser
     private readonly Func<ProcessStartInfo, bool> _start;
     private readonly GameLog _log;
 
+    /// <summary>
+    /// Raised on the frame thread with the address of a page that could not open (no opener, or
+    /// the opener gave up), so the player can be shown the address to type in themselves.
+    /// </summary>
+    public event Action<string>? Failed;
+
     /// <param name="start">Starts the opener; false when it could not be started. Tests pass a recorder.</param>
     public SystemBrowser(GameLog log, Func<ProcessStartInfo, bool> start)
     {
@@ -29,9 +35,10 @@ public sealed class SystemBrowser
             var log = runtime.Log;
             // Only a person at the window opens pages: headless, autoplay and monkey runs log them.
             var options = RunOptions.Of(runtime);
-            browser = options.Headless || options.Autoplay || options.Monkey
+            SystemBrowser? created = null;
+            browser = created = options.Headless || options.Autoplay || options.Monkey
                 ? new SystemBrowser(log, info => LogOnly(log, info))
-                : new SystemBrowser(log, StartProcess);
+                : new SystemBrowser(log, info => StartProcess(info, failed => runtime.Post(() => created!.Failed?.Invoke(failed))));
             runtime.SetService(browser);
         }
 
@@ -58,10 +65,12 @@ public sealed class SystemBrowser
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             _log.Warn($"The browser could not be started for {uri.AbsoluteUri}: {e.Message}");
+            Failed?.Invoke(uri.AbsoluteUri);
             return false;
         }
 
         _log.Warn($"The browser could not be started for {uri.AbsoluteUri}");
+        Failed?.Invoke(uri.AbsoluteUri);
         return false;
     }
 
@@ -79,10 +88,28 @@ public sealed class SystemBrowser
         return info;
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    // The opener (xdg-open, open) starts at once but may find no browser a moment later: its exit
+    // code says so, and the failure comes back through the frame thread.
+    private static bool StartProcess(ProcessStartInfo info, Action<string> failedLater)
     {
-        using var process = Process.Start(info);
-        return process is not null || info.UseShellExecute;
+        var process = Process.Start(info);
+        if (process is null)
+        {
+            return info.UseShellExecute;
+        }
+
+        var target = info.ArgumentList.Count > 0 ? info.ArgumentList[0] : info.FileName;
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) =>
+        {
+            var failed = process.ExitCode != 0;
+            process.Dispose();
+            if (failed)
+            {
+                failedLater(target);
+            }
+        };
+        return true;
     }
 
     private static bool LogOnly(GameLog log, ProcessStartInfo info)

@@ -116,7 +116,8 @@ public class SettingsFocusTests
         // The Enter that began it is not taken as the new up key.
         Assert.Equal(GameTextsContainer.Get("CONTROLS_PRESS_UP"), rebinder.keys!.label!.Value);
         Tap(game, Key.Down);
-        Assert.Equal(GameTextsContainer.Get("CONTROLS_PRESS_UP"), rebinder.keys.label.Value);
+        Assert.StartsWith(KeyTexts.Name(Key.Down), rebinder.keys.label.Value, StringComparison.Ordinal);
+        Assert.Contains(GameTextsContainer.Get("CONTROLS_CORNER_BR"), rebinder.keys.label.Value, StringComparison.Ordinal);
         Tap(game, Key.Enter);
         Assert.Equal(GameTextsContainer.Get("CONTROLS_PRESS_LEFT"), rebinder.keys.label.Value);
         Assert.Equal("Corner TR", Focused(focus));

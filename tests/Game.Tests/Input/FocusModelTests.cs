@@ -286,4 +286,39 @@ public class FocusModelTests
         Tap(game, Key.Space);
         Assert.Equal([party ? "ContinueButton" : "RetryButton"], pressed);
     }
+
+    [Fact(DisplayName = "a single minigame's Menu goes back to the minigame list with the same seats, not to the main panel")]
+    public void MenuGoesBackToTheMinigameList()
+    {
+        using var game = new MinigameFixture(KingDescriptor.SceneName, "Pink:BL,Blue:TR,Green:BR:bot");
+        game.StartMatch();
+        VictoryController.Instance!.SetupMonsterWinOrder([1, 0, 2]);
+        game.StepSeconds(1.2f);
+        var focus = TopFocus(game);
+        focus.FocusOn(Control(focus, "HomeButton"));
+        Tap(game, Key.Enter);
+        Assert.NotNull(game.StepUntil(() => MainMenuController.Instance is { miniGames.ActiveInHierarchy: true }, 5f));
+        var menu = MainMenuController.Instance!;
+        Assert.False(menu.mainMenu!.ActiveInHierarchy);
+        Assert.False(ZEP_GameManager.Instance!.isParty);
+        Assert.Equal(["Pink:BL", "Blue:TR", "Green:BR:bot"], game.Players.Select(p => $"{p.monsterColor}:{p.joyPos}{(p.isAI ? ":bot" : "")}"));
+    }
+
+    [Fact(DisplayName = "a modifier action key held since the match and let go on the results presses nothing; pressed afresh it does")]
+    public void AKeyHeldFromTheMatchIsNoPress()
+    {
+        using var game = new MinigameFixture(KingDescriptor.SceneName, Party, party: true);
+        game.StartMatch();
+        game.Input.SetKey(Key.LeftShift, true);
+        game.Step(2);
+        VictoryController.Instance!.SetupMonsterWinOrder([1, 0, 2, 3]);
+        game.StepSeconds(1.5f);
+        var pressed = Probe(TopFocus(game));
+        game.Input.SetKey(Key.LeftShift, false);
+        game.Step(3);
+        Assert.Empty(pressed);
+        Tap(game, Key.LeftShift);
+        game.Step(2);
+        Assert.Equal(["ContinueButton"], pressed);
+    }
 }

@@ -31,9 +31,24 @@ public class SeatFairnessTests
         }
     }
 
+    /// <summary>Every minigame at every bot strength.</summary>
+    public static TheoryData<string, BotStrength> MinigamesByStrength()
+    {
+        var data = new TheoryData<string, BotStrength>();
+        foreach (var row in Minigames)
+        {
+            foreach (var strength in Enum.GetValues<BotStrength>())
+            {
+                data.Add(row, strength);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Minigames))]
-    public void No_seat_wins_every_bots_only_match_and_the_seeds_differ(string scene)
+    [MemberData(nameof(MinigamesByStrength))]
+    public void No_seat_wins_every_bots_only_match_and_the_seeds_differ(string scene, BotStrength strength)
     {
         using var folders = new SettingsFolders();
         foreach (var (bots, seeds) in PlayerCounts)
@@ -41,7 +56,7 @@ public class SeatFairnessTests
             var tally = new SeatTally(scene, bots);
             for (var seed = 1; seed <= seeds; seed++)
             {
-                tally.Add(BotMatch.Play(scene, bots, seed, folders.Next()));
+                tally.Add(BotMatch.Play(scene, bots, seed, folders.Next(), strength: strength));
             }
 
             var row = tally.Row();

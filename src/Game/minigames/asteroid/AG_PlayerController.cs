@@ -155,9 +155,18 @@ public class AG_PlayerController : HubListener, IDamagable
         }
     }
 
-    /// <summary>The bot's reflex: the nearer and faster the rock, the likelier the shield goes up this frame.</summary>
+    /// <summary>Longest a Hard bot holds its shield up for one rock.</summary>
+    public const float HardShieldHold = 3f;
+
+    /// <summary>
+    /// The bot's reflex: the nearer and faster the rock, the likelier the shield goes up this frame
+    /// (sooner for a Hard bot, later for an Easy one). An Easy or Normal bot lowers it after a
+    /// while, the Easy one sooner, rock or not; a Hard bot keeps it up until the rock broke, which
+    /// burns its fuel all the faster the earlier it raised it.
+    /// </summary>
     private IEnumerator AI(AG_Asteroid asteroid)
     {
+        var strength = BotSkill.For(Runtime, id);
         var body = asteroid.GetComponent<Rigidbody>();
         while (true)
         {
@@ -169,7 +178,7 @@ public class AG_PlayerController : HubListener, IDamagable
             var d = Vector3.Distance(asteroid.Transform.Position, Transform.Position);
             var s = body.Velocity.LengthSquared();
             var r = Random.Range(0, 10);
-            if (d / s > r)
+            if (d / s > r / BotSkill.Reaction(strength))
             {
                 yield return null;
                 continue;
@@ -179,7 +188,19 @@ public class AG_PlayerController : HubListener, IDamagable
         }
 
         Shielded = true;
-        yield return new WaitForSeconds(Random.Range(0.2f, 1.5f));
+        if (strength == BotStrength.Hard)
+        {
+            var holdUntil = Time.Time + HardShieldHold;
+            while (!asteroid.IsDestroyed && Time.Time < holdUntil)
+            {
+                yield return null;
+            }
+        }
+        else
+        {
+            yield return new WaitForSeconds(Random.Range(0.2f, 1.5f) / BotSkill.Error(strength));
+        }
+
         Shielded = false;
     }
 

@@ -25,15 +25,23 @@ public static class BotDecision
         _ => Empty,
     };
 
-    /// <summary>The delay before the bot taps, or null when it lets this plate go.</summary>
-    public static float? Draw(EG_GameManager.FoodType type, GameRandom random)
+    /// <summary>
+    /// The delay before the bot taps, or null when it lets this plate go. The strength scales the
+    /// share of wrong taps (Easy twice as many, Hard fewer than half) and the delay; at Normal the
+    /// table stands as written, with the same draws.
+    /// </summary>
+    public static float? Draw(EG_GameManager.FoodType type, GameRandom random, BotStrength strength = BotStrength.Normal)
     {
         var rule = For(type);
-        if (rule.Range > 0 && random.Range(0, rule.Range) < rule.AtLeast)
+        if (rule.Range > 0)
         {
-            return null;
+            var wrongTaps = (rule.Range - rule.AtLeast) * BotSkill.Error(strength);
+            if (random.Range(0, rule.Range) < rule.Range - wrongTaps)
+            {
+                return null;
+            }
         }
 
-        return random.Range(rule.MinDelay, rule.MaxDelay);
+        return random.Range(rule.MinDelay, rule.MaxDelay) * BotSkill.Reaction(strength);
     }
 }

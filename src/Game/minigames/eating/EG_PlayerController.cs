@@ -155,7 +155,7 @@ public class EG_PlayerController : HubListener
             return;
         }
 
-        var delay = BotDecision.Draw(type, Random);
+        var delay = BotDecision.Draw(type, Random, BotSkill.For(Runtime, id));
         if (delay is { } seconds)
         {
             // Never cancelled, and it does not look at canEat: it eats whatever the plate holds then.

@@ -103,8 +103,24 @@ public class FG_PlayerController : HubListener, ICollisionEnterListener
 
         if (IS_AI)
         {
-            stopPos = Random.Range(maxFallPoint, minFallPoint);
+            stopPos = StopHeight(Random.Range(maxFallPoint, minFallPoint), BotSkill.For(Runtime, id));
         }
+    }
+
+    /// <summary>
+    /// Where a bot opens its balloon from its drawn height: Normal as drawn; Easy keeps only the
+    /// upper half of the range (it opens early, as a careful child would); Hard the lower half,
+    /// nearer the lowest safe height, where a person must wait longer to beat it.
+    /// </summary>
+    public float StopHeight(float drawn, BotStrength strength)
+    {
+        var share = (drawn - maxFallPoint) / (minFallPoint - maxFallPoint);
+        return strength switch
+        {
+            BotStrength.Easy => MathX.Lerp(maxFallPoint, minFallPoint, 0.5f + (share * 0.5f)),
+            BotStrength.Hard => MathX.Lerp(maxFallPoint, minFallPoint, share * 0.5f),
+            _ => drawn,
+        };
     }
 
     public void StartGame()

@@ -29,7 +29,25 @@ public partial class KG_PlayerController
     private float _aimError;
     private float _aimUntil = float.NegativeInfinity;
 
-    private float Reaction() => Random.Range(MinReaction, MaxReaction);
+    /// <summary>Seconds ahead a Hard bot aims at a running king, meeting it rather than trailing it.</summary>
+    public const float HardLeadSeconds = 0.35f;
+
+    private BotStrength BotLevel => BotSkill.For(Runtime, id);
+
+    private float Reaction() => Random.Range(MinReaction, MaxReaction) * BotSkill.Reaction(BotLevel);
+
+    /// <summary>Where the bot runs to: its target, or for a Hard chaser where the target will be in a moment.</summary>
+    private Vector3 ChasePoint(Transform target)
+    {
+        var point = target.Position;
+        if (BotLevel == BotStrength.Hard && !hasCrown && target.GameObject.GetComponent<Rigidbody>() is { } body)
+        {
+            var lead = body.Velocity * HardLeadSeconds;
+            point += new Vector3(lead.X, 0f, lead.Z);
+        }
+
+        return point;
+    }
 
     /// <summary>The bot starts to run a reaction time after the start signal.</summary>
     private void ReactToStart() => _movesFrom = Time.Time + Reaction();
@@ -77,7 +95,7 @@ public partial class KG_PlayerController
         var now = Time.Time;
         if (now >= _aimUntil)
         {
-            _aimError = Random.Range(-MaxAimError, MaxAimError) * (MathF.PI / 180f);
+            _aimError = Random.Range(-MaxAimError, MaxAimError) * BotSkill.Error(BotLevel) * (MathF.PI / 180f);
             _aimUntil = now + Random.Range(MinAimHold, MaxAimHold);
         }
 

@@ -383,7 +383,7 @@ public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_ISt
         var direction = Vector3.Zero;
         if (_target is not null)
         {
-            direction = _target.Position - Transform.Position;
+            direction = ChasePoint(_target) - Transform.Position;
             direction.Y = 0f;
         }
 

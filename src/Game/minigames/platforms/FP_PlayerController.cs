@@ -161,10 +161,16 @@ public class FP_PlayerController : JoystickPlayer, ITriggerEnterListener, ITrigg
 
         if (fpTowards is null || Vector3.Distance(Transform.Position, fpTowards.Transform.Position) <= distanceForChange || CirclesTarget())
         {
+            var before = fpTowards;
             AIFindNextFP();
+            if (!ReferenceEquals(before, fpTowards) && BotSkill.For(Runtime, id) == BotStrength.Easy)
+            {
+                // An Easy bot looks around a moment before each hop.
+                _hesitateUntil = Time.Time + EasyHesitateSeconds;
+            }
         }
 
-        if (fpTowards is null)
+        if (fpTowards is null || Time.Time < _hesitateUntil)
         {
             GoIddle();
             return;
@@ -213,7 +219,33 @@ public class FP_PlayerController : JoystickPlayer, ITriggerEnterListener, ITrigg
         if (hits.Count > 0)
         {
             fpTowards = hits[Random.Range(0, hits.Count)].Collider.GameObject.GetComponent<FP_PlataformController>();
+            if (BotSkill.For(Runtime, id) == BotStrength.Hard)
+            {
+                fpTowards = Sturdiest(fpTowards!);
+            }
         }
+    }
+
+    /// <summary>Seconds an Easy bot stands before it runs to the next platform.</summary>
+    public const float EasyHesitateSeconds = 0.35f;
+
+    private float _hesitateUntil = float.NegativeInfinity;
+
+    // A Hard bot plans its hop: of the platforms in reach, the one with the most health left
+    // (the drawn one when several are as sturdy).
+    private FP_PlataformController Sturdiest(FP_PlataformController drawn)
+    {
+        var best = drawn;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var platform = hits[i].Collider.GameObject.GetComponent<FP_PlataformController>();
+            if (platform is not null && platform.health > best.health)
+            {
+                best = platform;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>Joystick steering with no speed factor: turn toward the direction and run along the turned forward direction.</summary>

@@ -62,6 +62,8 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
     /// <summary>True for a moment after a bump: no steering.</summary>
     public bool stunned => _bump?.Stunned ?? false;
 
+    private BotStrength BotLevel => BotSkill.For(Runtime, id);
+
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
@@ -145,7 +147,7 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
         // A bot takes a moment to react to the "GO!", as a person would.
         if (IS_AI)
         {
-            _startsAt = Time.Time + Random.Range(StartSeconds.Min, StartSeconds.Max);
+            _startsAt = Time.Time + (Random.Range(StartSeconds.Min, StartSeconds.Max) * BotSkill.Reaction(BotLevel));
         }
     }
 
@@ -217,13 +219,13 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
     {
         carDir = comingFrom;
         isCarComing = true;
-        ReactAfter(Random.Range(ReactionSeconds.Min, ReactionSeconds.Max));
+        ReactAfter(Random.Range(ReactionSeconds.Min, ReactionSeconds.Max) * BotSkill.Reaction(BotLevel));
     }
 
     public void AIGetToKnowCarState()
     {
         isCarComing = false;
-        ReactAfter(Random.Range(LingerSeconds.Min, LingerSeconds.Max));
+        ReactAfter(Random.Range(LingerSeconds.Min, LingerSeconds.Max) * BotSkill.Reaction(BotLevel));
     }
 
     /// <summary>Picks the next target after a person's moment of reaction; a newer piece of news replaces an older one.</summary>
@@ -272,14 +274,32 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
             return;
         }
 
-        // One warning in thirty, and every warning once no person is left, the bot runs blindly.
-        if (m == 0 || manager.noPlayerLeft)
+        // One warning in thirty (two for an Easy bot, none for a Hard one), and every warning once
+        // no person is left, the bot runs blindly.
+        if (m < MathF.Floor(BotSkill.Error(BotLevel)) || manager.noPlayerLeft)
         {
             targetToMoveTo = places[Random.Range(0, 4)];
             return;
         }
 
-        targetToMoveTo = places[EscapeIndex(carDir, a)];
+        targetToMoveTo = places[EscapeIndex(carDir, BotLevel == BotStrength.Hard ? PlannedSide(places, a) : a)];
+    }
+
+    /// <summary>How much nearer one safe place must be for a Hard bot to choose it over its drawn side.</summary>
+    public const float HardPlanMargin = 1.5f;
+
+    // A Hard bot plans its escape: when one of the two safe places is clearly nearer it runs
+    // there; when both are about as near it keeps the drawn side, as anyone would.
+    private int PlannedSide(List<Transform> places, int drawn)
+    {
+        var toFirst = Vector3.Distance(places[EscapeIndex(carDir, 0)].Position, Transform.Position);
+        var toSecond = Vector3.Distance(places[EscapeIndex(carDir, 1)].Position, Transform.Position);
+        if (toFirst * HardPlanMargin < toSecond)
+        {
+            return 0;
+        }
+
+        return toSecond * HardPlanMargin < toFirst ? 1 : drawn;
     }
 
     public void OnTriggerEnter(Collider other)

@@ -42,6 +42,10 @@ public class KeyFocus : Component
     private long _enabledFrame;
     private float _shownAt;
 
+    // Per corner: its action key went down while this panel took presses, so letting a modifier
+    // action key go counts only for a fresh press (not for one held since the match).
+    private readonly bool[] _freshDown = new bool[KeyboardZones.SeatCount];
+
     /// <summary>The focus that takes the keys now in this game: the last one shown, or null.</summary>
     public static KeyFocus? Top(GameRuntime runtime)
     {
@@ -69,6 +73,7 @@ public class KeyFocus : Component
         _stickHeld = true;
         _enabledFrame = Time.FrameCount;
         _shownAt = Time.UnscaledTime;
+        Array.Clear(_freshDown);
         var stack = Stack.Of(Runtime);
         stack.Remove(this);
         stack.Add(this);
@@ -88,6 +93,7 @@ public class KeyFocus : Component
             KeyCapture.Of(Runtime).OwnsKeys(Time.FrameCount) || Covered())
         {
             ring?.GameObject.SetActive(false);
+            NoteFreshDowns(InputSystem.Of(Runtime), takingPresses: false);
             return;
         }
 
@@ -113,6 +119,8 @@ public class KeyFocus : Component
         {
             Press(target);
         }
+
+        NoteFreshDowns(input, takingPresses: Time.UnscaledTime - _shownAt >= armDelay);
 
         PlaceRing();
     }
@@ -193,7 +201,25 @@ public class KeyFocus : Component
 
     private static int Direction(bool back, bool on) => back == on ? 0 : back ? -1 : 1;
 
-    private static bool PressAsked(InputSystem input)
+    private static bool PadPressed(InputSystem input, int seat) => input.PadOfSeat(seat) is { } pad && pad.GetButtonDown(PadButton.A);
+
+    private void NoteFreshDowns(InputSystem input, bool takingPresses)
+    {
+        for (var seat = 0; seat < KeyboardZones.SeatCount; seat++)
+        {
+            var key = input.Zones.Get(seat).Action;
+            if (!input.GetKey(key))
+            {
+                _freshDown[seat] = false;
+            }
+            else if (takingPresses && input.GetKeyDown(key))
+            {
+                _freshDown[seat] = true;
+            }
+        }
+    }
+
+    private bool PressAsked(InputSystem input)
     {
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))
         {
@@ -204,7 +230,8 @@ public class KeyFocus : Component
         // Left Shift held for Shift+Tab presses nothing.
         for (var seat = 0; seat < KeyboardZones.SeatCount; seat++)
         {
-            if (input.GetActionPress(seat))
+            var modifier = InputSystem.IsModifier(input.Zones.Get(seat).Action);
+            if (input.GetActionPress(seat) && (!modifier || _freshDown[seat] || PadPressed(input, seat)))
             {
                 return true;
             }
