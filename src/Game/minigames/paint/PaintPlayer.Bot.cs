@@ -7,7 +7,7 @@ namespace CrownCorners.Game.Minigames.Paint;
 /// A Paint bot: it heads for the nearest patch of tiles that are not its colour, liking the
 /// leader's tiles best, dashes when the splat would land mostly on other colours and, while it
 /// leads, keeps clear of the others so no bump costs it tiles. How far it looks, how greedy it is
-/// for the leader's tiles, how eager it dashes and how straight it runs are drawn from the game's
+/// for the leader's tiles, how eager it dashes and how straight it runs (wider for an Easy bot) are drawn from the game's
 /// seeded generator per bot, so every seed plays a different match while a seed still repeats.
 /// </summary>
 public sealed partial class PaintPlayer
@@ -32,13 +32,15 @@ public sealed partial class PaintPlayer
 
     private void DrawTemperament()
     {
-        _reaction = Random.Range(0.1f, 0.45f);
-        _thinkEvery = Random.Range(0.25f, 0.6f);
+        // The bots' strength in the settings: quicker and straighter for a Hard bot, slower and wilder for an Easy one.
+        var level = BotSkill.For(Runtime, id);
+        _reaction = Random.Range(0.1f, 0.45f) * BotSkill.Reaction(level);
+        _thinkEvery = Random.Range(0.25f, 0.6f) * BotSkill.Reaction(level);
         _leaderGreed = Random.Range(1.5f, 5f);
         _patchGreed = Random.Range(0.25f, 0.8f);
         _dashWhenGain = Random.Range(5, 9);
         _keepClear = Random.Range(2.5f, 4.5f);
-        _maxAimError = Random.Range(4f, 14f) * (MathF.PI / 180f);
+        _maxAimError = Random.Range(4f, 14f) * BotSkill.Error(level) * (MathF.PI / 180f);
     }
 
     private void ReactToStart()
