@@ -13,7 +13,7 @@ public sealed class PaintHud
     private const float BarHeight = 76f;
     private const float BarGap = 14f;
 
-    public PaintHud(Text clock, Image clockBox, List<Image> bars, List<Image> fills, List<Text> counts, List<GameObject> crowns, List<PaintDashButton> dashButtons)
+    public PaintHud(Text clock, Image clockBox, List<Image> bars, List<Image> fills, List<Text> counts, List<GameObject> crowns, List<DashButton> dashButtons)
     {
         Clock = clock;
         ClockBox = clockBox;
@@ -38,7 +38,7 @@ public sealed class PaintHud
     public List<GameObject> Crowns { get; }
 
     /// <summary>The dash buttons in corner order.</summary>
-    public List<PaintDashButton> DashButtons { get; }
+    public List<DashButton> DashButtons { get; }
 
     public static PaintHud Build(GameRuntime runtime, Transform canvas)
     {
@@ -73,36 +73,8 @@ public sealed class PaintHud
             crowns.Add(crown.GameObject);
         }
 
-        var dashButtons = new List<PaintDashButton>(4);
-        for (var c = 0; c < 4; c++)
-        {
-            dashButtons.Add(DashButton(runtime, canvas, (JoystickPos)c));
-        }
+        var dashButtons = DashButton.BuildCorners(runtime, canvas, PaintSprites.Brush());
 
         return new PaintHud(clock, clockBox, bars, fills, counts, crowns, dashButtons);
-    }
-
-    /// <summary>A round button along the screen's edge, clear of the corner's joystick.</summary>
-    private static PaintDashButton DashButton(GameRuntime runtime, Transform canvas, JoystickPos corner)
-    {
-        const float size = 170f;
-        var anchor = ScreenCorners.Anchor(corner);
-        var inward = ScreenCorners.Inward(corner);
-        var rect = Ui.Rect(runtime, "Dash " + corner, canvas, anchor, new Vector2(inward.X * 370f, inward.Y * 60f), new Vector2(size), anchor);
-        var face = Ui.Circle(runtime, "Face", rect.Transform, Ui.Center, Vector2.Zero, size, Color.White);
-        face.OutlineColor = Color.White;
-        face.OutlineWidth = 7f;
-        face.RaycastTarget = true;
-        face.WithShadow(Color.Black.WithAlpha(0.35f), new Vector2(0f, -8f), 12f);
-        Ui.Picture(runtime, "Brush", face.Transform, Ui.Center, Vector2.Zero, new Vector2(96f, 96f), PaintSprites.Brush());
-        var rest = Ui.Circle(runtime, "Rest", rect.Transform, Ui.Center, Vector2.Zero, size, Color.Black.WithAlpha(0.45f));
-        rest.FillMethod = ImageFillMethod.Radial360;
-        rest.FillAmount = 0f;
-        rect.GameObject.AddComponent<SeatAction>().Seat = (int)corner;
-        var button = rect.GameObject.AddComponent<PaintDashButton>();
-        button.face = face;
-        button.rest = rest;
-        rect.GameObject.SetActive(false);
-        return button;
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class PaintPlayer : JoystickPlayer
     public const float BumpForce = 220f;
 
     private PlayerBump? _bump;
-    private PaintDashButton? _dashButton;
+    private DashButton? _dashButton;
     private float _dashEndsAt = float.NegativeInfinity;
     private float _restEndsAt = float.NegativeInfinity;
     private Vector3 _dashDirection;
@@ -68,7 +68,7 @@ public sealed partial class PaintPlayer : JoystickPlayer
             () => ZEP_GameManager.Instance?.playerCollideClip, () => id);
     }
 
-    public void Initialize(int playerId, MonsterData record, JoystickController? joystick, PaintDashButton? dashButton)
+    public void Initialize(int playerId, MonsterData record, JoystickController? joystick, DashButton? dashButton)
     {
         id = playerId;
         IS_AI = record.isAI;
