@@ -10,4 +10,5 @@ public enum Minigame
     EatingGame = 4,
     AsteroidGame = 5,
     PaintGame = 6,
+    HotPotatoGame = 7,
 }
