@@ -87,11 +87,11 @@ public sealed class OnlinePartyTests : IDisposable
 
         var port = FreePort();
         var folder = Path.Combine(_dir, "fuzzed");
-        var host = new Thread(() => _ = RunIn(folder, "--seed", "5", "--host", Port(port), "--players", Host, "--sim-seconds", "30"));
+        var host = new Thread(() => _ = RunIn(folder, "--seed", "5", "--host", Port(port), "--players", Host, "--sim-seconds", "30")) { IsBackground = true };
         host.Start();
         var fuzz = OnlineTools.FuzzGuest.Run("127.0.0.1", port, [new(Game.Core.MonsterColor.Green, Game.Core.JoystickPos.BR, true), new(Game.Core.MonsterColor.Orange, Game.Core.JoystickPos.TL, true)],
             seconds: 6, perStep: 20, seed: 9);
-        host.Join();
+        Assert.True(host.Join(TimeSpan.FromMinutes(10)), "the fuzzed host did not finish within 10 minutes");
         Assert.Equal(0, fuzz);
 
         var report = Report(folder);
@@ -121,14 +121,15 @@ public sealed class OnlinePartyTests : IDisposable
         for (var i = 0; i < machines.Length; i++)
         {
             var index = i;
-            var thread = new Thread(() => codes[index] = RunIn(folders[index], machines[index]));
+            // Background threads, so a machine that never finishes fails this test instead of holding the run.
+            var thread = new Thread(() => codes[index] = RunIn(folders[index], machines[index])) { IsBackground = true };
             thread.Start();
             threads.Add(thread);
         }
 
         foreach (var thread in threads)
         {
-            thread.Join();
+            Assert.True(thread.Join(TimeSpan.FromMinutes(10)), "an online machine did not finish within 10 minutes");
         }
 
         Assert.All(codes, c => Assert.Equal(0, c));

@@ -41,7 +41,8 @@ internal static class BoardSelectionBuilder
         foreach (var info in MinigameCatalog.ByValue)
         {
             var picture = Ui.Rect(runtime, $"Picture {info.Id}", frame.Transform, Ui.Center, Vector2.Zero, new Vector2(820f, 520f)).GameObject;
-            var art = Ui.Rect(runtime, "Art", picture.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(520f, 360f)).GameObject;
+            // The card fills its frame, inside the frame's rim; the name is written over its foot.
+            var art = Ui.Rect(runtime, "Art", picture.Transform, Ui.Center, Vector2.Zero, new Vector2(808f, 508f)).GameObject;
             var image = art.AddComponent<Image>();
             image.Sprite = info.Picture();
             image.RaycastTarget = false;

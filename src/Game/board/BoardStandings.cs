@@ -20,14 +20,13 @@ public class BoardStandings : Component
     /// <summary>The crown of each row, shown on the leader(s).</summary>
     public List<GameObject> crowns = [];
 
-    /// <summary>Each row's "/40" beside its number: the path's length, so the number reads as a tile reached.</summary>
-    public List<Text> totals = [];
-
     /// <summary>The crown over each player's marker on the side strip, shown on the leader(s).</summary>
     public List<GameObject> markerCrowns = [];
 
     private readonly List<int> _order = [];
     private readonly List<int> _shownTiles = [];
+    private string? _total;
+    private int _totalFor = -1;
 
     /// <summary>Player ids, furthest first (ties keep seat order).</summary>
     public IReadOnlyList<int> Order => _order;
@@ -83,7 +82,8 @@ public class BoardStandings : Component
             }
 
             rows[id].AnchoredPosition = new System.Numerics.Vector2(rows[id].AnchoredPosition.X, -place * RowHeight);
-            numbers[id].Value = BoardNumbers.Text(players[id].tilePos);
+            // Written only when a tile changes, so steady frames build no text.
+            numbers[id].Value = BoardNumbers.Text(players[id].tilePos) + TotalText();
             var leads = players[id].tilePos == best;
             crowns[id].SetActive(leads);
             if (id < markerCrowns.Count)
@@ -91,10 +91,19 @@ public class BoardStandings : Component
                 markerCrowns[id].SetActive(leads);
             }
 
-            if (id < totals.Count && BR_GameManager.Instance is { } board)
-            {
-                totals[id].Value = BoardNumbers.Over(board.LastTileIndex);
-            }
         }
+    }
+
+    // The path's length in a smaller, softer print after the tile number: "14/49".
+    private string TotalText()
+    {
+        var last = BR_GameManager.Instance?.LastTileIndex ?? 0;
+        if (last != _totalFor || _total is null)
+        {
+            _totalFor = last;
+            _total = "<size=56%>" + BoardNumbers.Over(last) + "</size>";
+        }
+
+        return _total;
     }
 }

@@ -285,10 +285,10 @@ internal static class BoardUiBuilder
             Ui.Picture(runtime, "Monster", disc.Transform, Ui.Center, Vector2.Zero, new Vector2(72f, 72f), MonsterPortraits.For(colour));
             // "14/40": the tile reached of the path's length, so the number says what it counts.
             var number = Ui.Number(runtime, "Tile", row.Transform, 50f, UiTheme.Game.Ink);
-            number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, 4f), new Vector2(66f, 66f), new Vector2(0f, 0.5f));
-            number.Alignment = TextAnchor.MiddleRight;
-            var total = Ui.Label(runtime, "Of Total", row.Transform, new Vector2(0f, 0.5f), new Vector2(164f, -6f), new Vector2(56f, 40f), "", 28f, UiTheme.Game.SoftInk,
-                TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
+            number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(94f, 0f), new Vector2(130f, 70f), new Vector2(0f, 0.5f));
+            number.Alignment = TextAnchor.MiddleLeft;
+            // Dark ink on the white pill: an outline would clog the small "/49".
+            number.OutlineWidth = 0f;
             var crown = new GameObject("Leader Crown", row.Transform);
             crown.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-32f, 4f), new Vector2(50f, 40f), Ui.Center);
             crown.AddComponent<Image>().Sprite = CrownSprite();
@@ -297,7 +297,6 @@ internal static class BoardUiBuilder
             standings.numbers.Add(number);
             standings.crowns.Add(crown);
             standings.markerCrowns.Add(markers[id].Transform.Find("Leader Crown")!.GameObject);
-            standings.totals.Add(total);
         }
     }
 

@@ -17,6 +17,7 @@ internal static class BoardWorld
     private const string GroundName = "Island Ground";
     private const string PlantsName = "Island Plants";
     private const string RocksName = "Island Rocks";
+    private const float RockClearance = 5f;
 
     /// <summary>
     /// The island's baked meshes per layout. Making the parts (hundreds of trees, rocks and slopes)
@@ -198,6 +199,12 @@ internal static class BoardWorld
                 }
                 else if (pick < 0.3f)
                 {
+                    // Clear of the mountain's foot, whose slope would swallow half a rock.
+                    if (fromMountain < IslandBoard.MountainBaseRadius + RockClearance)
+                    {
+                        continue;
+                    }
+
                     rocks.Add(rock, p + new Vector3(0f, 0.3f, 0f), new Vector3(1.6f * size, 1.1f * size, 1.3f * size), random.NextSingle() * 360f, BoardPalette.Stone);
                 }
                 else if (pick < 0.62f)

@@ -33,6 +33,8 @@ public class MinigamePause : Component
     public CanvasGroup? results;
 
     private float _scaleBefore = 1f;
+    private EventManager? _hub;
+    private bool _matchOver;
 
     public bool IsOpen => window is { ActiveSelf: true };
 
@@ -97,8 +99,27 @@ public class MinigamePause : Component
     /// <summary>The saved party stays, so it can be continued from the main menu.</summary>
     public void ToMainMenu() => Leave(FadeAction.OpenMainMenu);
 
+    // Once the match is decided the winner's close-up has the top of the screen (a king's crown
+    // sits right where the button would be), and the results follow: nothing is left to pause.
+    protected override void OnEnable()
+    {
+        _hub = EventManager.Instance;
+        if (_hub is not null)
+        {
+            _hub.StopGame += MatchOver;
+        }
+    }
+
+    private void MatchOver() => _matchOver = true;
+
     protected override void OnDisable()
     {
+        if (_hub is not null)
+        {
+            _hub.StopGame -= MatchOver;
+            _hub = null;
+        }
+
         if (IsOpen)
         {
             Time.TimeScale = 1f;
@@ -108,7 +129,7 @@ public class MinigamePause : Component
 
     protected override void Update()
     {
-        pauseButton?.SetActive(!ResultsShown);
+        pauseButton?.SetActive(!ResultsShown && !_matchOver);
         if (!PausePressed())
         {
             return;

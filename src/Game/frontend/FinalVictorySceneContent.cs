@@ -17,7 +17,8 @@ public sealed class FinalVictorySceneContent : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        FrontEndUi.Camera(runtime, new Vector3(0f, 3.6f, -9.4f), new Vector3(0f, 0.8f, 0f), UiTheme.Game.Night, 40f);
+        // Aimed a little above the blocks, so the title at the top clears the champion's crown and ears.
+        FrontEndUi.Camera(runtime, new Vector3(0f, 3.9f, -9.8f), new Vector3(0f, 1.25f, 0f), UiTheme.Game.Night, 40f);
         FrontEndUi.Sun(runtime, 45f, -20f);
         var stage = FrontEndUi.Prop("Stage", MeshFactory.Cached("podium-stage", () => MeshFactory.Cylinder(7f, 0.4f, 48)), FrontEndPalette.PodiumStage, new Vector3(0f, -0.2f, 1.5f));
         FrontEndUi.Solid(stage, new Vector3(14f, 0.4f, 14f));
@@ -42,8 +43,8 @@ public sealed class FinalVictorySceneContent : ISceneContent
 
         root.AddComponent<PodiumConfetti>();
         BuildUi(root.Transform, podium);
-        PlaceLabels(root.Transform, podium.FourPlayersPositions, podium.FourPlayersPodium);
-        PlaceLabels(root.Transform, podium.TwoPlayersPositions, podium.TwoPlayersPodium);
+        PlaceLabels(root.Transform, podium.FourPlayersPositions, podium.FourPlayersPodium, podium);
+        PlaceLabels(root.Transform, podium.TwoPlayersPositions, podium.TwoPlayersPodium, podium);
         root.SetActive(true);
     }
 
@@ -72,7 +73,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
     }
 
     /// <summary>"1st", "2nd" ... on the front of each block, in the language shown.</summary>
-    private static void PlaceLabels(Transform root, List<Transform> places, GameObject podium)
+    private static void PlaceLabels(Transform root, List<Transform> places, GameObject podium, V_GameManager manager)
     {
         var runtime = root.GameObject.Runtime;
         var canvasObject = new GameObject("Place Labels", podium.Transform);
@@ -85,6 +86,19 @@ public sealed class FinalVictorySceneContent : ISceneContent
             follow.Target = places[i];
             var height = places[i].Position.Y;
             follow.WorldOffset = height > 0f ? new Vector3(0f, -height * 0.5f, -0.97f) : new Vector3(0f, 1.6f, 0f);
+            if (i == 0)
+            {
+                // The champion's name on the front of its block, under "1st" (the podium writes it in).
+                follow.ScreenOffset = new Vector2(0f, 34f);
+                var name = Ui.Localized(runtime, "Champion Name", canvasObject.Transform, Ui.Center, Vector2.Zero, new Vector2(280f, 64f), "", 50f, Color.White);
+                name.WithOutline(UiTheme.Game.Ink, 5f);
+                SetText.Attach(name.GameObject, "MONSTER_NAME_PINK");
+                var under = name.GameObject.AddComponent<WorldLabel>();
+                under.Target = places[i];
+                under.WorldOffset = follow.WorldOffset;
+                under.ScreenOffset = new Vector2(0f, -34f);
+                manager.championNames.Add(name.GetComponent<SetText>()!);
+            }
         }
     }
 
@@ -95,7 +109,7 @@ public sealed class FinalVictorySceneContent : ISceneContent
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject.Transform;
         // Between the corners: the crowns badge keeps the top-right one.
-        var title = FrontEndUi.Title(ui, "PODIUM_TITLE", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1060f, 130f));
+        var title = FrontEndUi.Title(ui, "PODIUM_TITLE", 88f, new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(1060f, 116f));
         title.Color = UiTheme.Game.Gold;
         title.GameObject.AddComponent<Animator>().Controller = FrontEndAnimations.Bob;
 

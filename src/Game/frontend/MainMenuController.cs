@@ -17,6 +17,9 @@ public class MainMenuController : Component
 
     public GameObject? characterSelector;
 
+    /// <summary>The 3D monsters on the island: hidden behind the selection's cards, where they would poke out and show in a picked card's gap.</summary>
+    public GameObject? menuLineup;
+
     public GameObject? mainMenu;
 
     public GameObject? settings;
@@ -317,6 +320,7 @@ public class MainMenuController : Component
     private void ShowOnly(GameObject? panel)
     {
         characterSelector?.SetActive(panel == characterSelector);
+        menuLineup?.SetActive(panel != characterSelector);
         mainMenu?.SetActive(panel == mainMenu);
         settings?.SetActive(false);
         miniGames?.SetActive(panel == miniGames);

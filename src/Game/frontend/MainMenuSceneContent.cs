@@ -21,7 +21,7 @@ public sealed class MainMenuSceneContent : ISceneContent
     public void Build(SceneBuildContext scene)
     {
         var runtime = scene.Runtime;
-        MenuBackdrop.Build(runtime);
+        var lineup = MenuBackdrop.Build(runtime);
         var canvasObject = new GameObject(runtime, "Menu Canvas");
         canvasObject.AddComponent<Canvas>();
         var root = canvasObject.Transform;
@@ -35,6 +35,7 @@ public sealed class MainMenuSceneContent : ISceneContent
 
         menu.mainMenu = BuildMainPanel(root, menu);
         menu.characterSelector = BuildSelector(root, menu);
+        menu.menuLineup = lineup;
         menu.miniGames = BuildMinigameList(root, menu);
         menu.gameRunning = BuildGameRunning(root, menu);
         menu.addBotsScreens = BuildBotsQuestion(root, menu);

@@ -6,7 +6,8 @@ namespace CrownCorners.Game.FrontEnd;
 /// <summary>The 3D world behind the menus: a grassy island in a blue sky with the eight monsters idling on it.</summary>
 internal static class MenuBackdrop
 {
-    public static void Build(GameRuntime runtime)
+    /// <summary>Builds the world; returns the monsters' line-up, which the monster selection hides behind its cards.</summary>
+    public static GameObject Build(GameRuntime runtime)
     {
         FrontEndUi.Camera(runtime, new Vector3(0f, 3.2f, -9.5f), new Vector3(0f, 0.9f, 0f), Color.Hex("#7CC8F2"), 42f);
         FrontEndUi.Sun(runtime);
@@ -29,13 +30,17 @@ internal static class MenuBackdrop
                 new Vector3(MathF.Cos(angle) * 11f, 5.5f + (i % 2), 9f + MathF.Sin(angle) * 3f)).Unlit = true;
         }
 
+        var lineup = new GameObject(runtime, "Menu Lineup");
         for (var c = 0; c < 8; c++)
         {
             var color = (MonsterColor)c;
             var x = -4.2f + c * 1.2f;
             var monster = MonsterTemplates.Get(color).Instantiate(new Vector3(x, 0f, 1.2f + MathF.Abs(x) * 0.25f), MathX.Euler(0f, 180f - x * 4f, 0f));
             monster.Name = "Menu " + color;
+            monster.Transform.SetParent(lineup.Transform, worldPositionStays: true);
             FrontEndUi.StandUp(monster);
         }
+
+        return lineup;
     }
 }

@@ -26,6 +26,9 @@ public class V_GameManager : Component
 
     public List<Transform> podiumPositions = new();
 
+    /// <summary>The champion's name plates, one per podium (set by the builder).</summary>
+    public List<SetText> championNames = new();
+
     public static V_GameManager? Instance => GameRuntime.Current?.GetInstance<V_GameManager>();
 
     protected override void Awake()
@@ -85,6 +88,12 @@ public class V_GameManager : Component
             if (i == 0)
             {
                 (model.GetComponent<Animator>() ?? model.GetComponentInChildren<Animator>())?.SetTrigger(AnimatorParams.Win);
+                // The champion wears the party's crown, and its name is written on its block.
+                model.Transform.FindDeep(ChildNames.Crown)?.GameObject.SetActive(true);
+                foreach (var name in championNames)
+                {
+                    name.SetCode("MONSTER_NAME_" + ranked[i].monsterColor.ToString().ToUpperInvariant());
+                }
             }
 
             if (i < 3 && model.GetComponent<Rigidbody>() is { } body)

@@ -7,7 +7,11 @@ namespace CrownCorners.Game.Services;
 public static class HouseAdUi
 {
     public const int BannerSortingOrder = 800;
-    public const int FullScreenSortingOrder = 950;
+    /// <summary>
+    /// Above the scene fade: a promotion opened while a fade still veils the screen is a window on
+    /// top, never under the fade's crown.
+    /// </summary>
+    public const int FullScreenSortingOrder = PersistentUi.FadeSortingOrder + 50;
 
     private const float TitleLeft = 120f;
     private const float CtaWidth = 236f;

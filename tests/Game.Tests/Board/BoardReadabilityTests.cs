@@ -17,7 +17,9 @@ public class BoardReadabilityTests
         var standings = f.Runtime.Objects.FindObjectOfType<BoardStandings>(true)!;
 
         Assert.Equal([1, 3, 0, 2], standings.Order);
-        Assert.Equal(["3", "7", "1", "7"], standings.numbers.Select(n => n.Value));
+        // Each tile reads against the path's length (the last tile of this 12-tile line is 11).
+        Assert.Equal(["3", "7", "1", "7"], standings.numbers.Select(n => n.Value.Split("<size")[0]));
+        Assert.All(standings.numbers, n => Assert.EndsWith("/11</size>", n.Value));
         Assert.Equal([false, true, false, true], standings.crowns.Select(c => c.ActiveSelf));
         // Row places follow the order: the leader's row on top.
         Assert.True(standings.rows[1].AnchoredPosition.Y > standings.rows[0].AnchoredPosition.Y);

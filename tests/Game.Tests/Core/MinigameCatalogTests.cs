@@ -101,6 +101,6 @@ public class MinigameCatalogTests
         var promos = MinigameCatalog.All.Select(e => HouseAdArt.PictureOf(e.Id)).ToList();
         Assert.Equal(cards.Count, cards.Select(s => s.Name).Distinct().Count());
         Assert.Equal(promos.Count, promos.Select(s => s.Name).Distinct().Count());
-        Assert.All(cards, s => Assert.Equal((520, 360), (s.Width, s.Height)));
+        Assert.All(cards, s => Assert.Equal((PictureCast.CardWidth, PictureCast.CardHeight), (s.Width, s.Height)));
     }
 }

@@ -36,7 +36,7 @@ internal static class HudAudit
             }
 
             var widget = WidgetOf(graphic, canvas);
-            if (widget?.Name == FocusRing)
+            if (widget?.Name == FocusRing || (widget?.GetComponent<WorldLabel>() is { IsVisible: false }))
             {
                 // The keyboard focus halo is drawn around its control on purpose.
                 continue;
@@ -55,9 +55,16 @@ internal static class HudAudit
             }
 
             var drawn = Drawn(graphic);
+            var onWorld = widget.GetComponent<WorldLabel>() is not null;
             if (graphic is Text text)
             {
-                CheckText(ui, text, drawn, canvas, where, minTextPixels, problems);
+                CheckText(ui, text, drawn, canvas, where, minTextPixels, onWorld, problems);
+            }
+
+            if (onWorld)
+            {
+                // Written on the world (a sign's number, a podium place): the HUD is meant to pass over it.
+                continue;
             }
 
             if (widgets.TryGetValue(widget, out var sofar))
@@ -166,7 +173,9 @@ internal static class HudAudit
         return new UiRect(x, y, w, h);
     }
 
-    private static void CheckText(UiSystem ui, Text text, UiRect drawn, UiRect canvas, string where, float minTextPixels, List<string> problems)
+    // A text written on the world (a sign passing by) may slide in over the top or the bottom
+    // edge as the view moves; it must never stand cut at a side.
+    private static void CheckText(UiSystem ui, Text text, UiRect drawn, UiRect canvas, string where, float minTextPixels, bool onWorld, List<string> problems)
     {
         var layout = text.Layout;
         if (!layout.Fits)
@@ -174,7 +183,10 @@ internal static class HudAudit
             problems.Add($"{where}: text '{text.Value}' at '{Path(text.GameObject)}' does not fit its box");
         }
 
-        if (drawn.XMin < canvas.XMin - Slack || drawn.YMin < canvas.YMin - Slack || drawn.XMax > canvas.XMax + Slack || drawn.YMax > canvas.YMax + Slack)
+        var sideCut = drawn.XMin < canvas.XMin - Slack || drawn.XMax > canvas.XMax + Slack;
+        var edgeCut = drawn.YMin < canvas.YMin - Slack || drawn.YMax > canvas.YMax + Slack;
+        var inView = drawn.YMax > canvas.YMin && drawn.YMin < canvas.YMax;
+        if (onWorld ? sideCut && inView : sideCut || edgeCut)
         {
             problems.Add($"{where}: text '{text.Value}' at '{Path(text.GameObject)}' is cut by the screen edge");
         }
@@ -197,14 +209,5 @@ internal static class HudAudit
         return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    private static string Path(GameObject go)
-    {
-        var names = new List<string>();
-        for (var t = go.Transform; t is not null && names.Count < 3; t = t.Parent)
-        {
-            names.Insert(0, t.GameObject.Name);
-        }
-
-        return string.Join("/", names);
-    }
+    private static string Path(GameObject go) => LayoutAudit.Path(go);
 }

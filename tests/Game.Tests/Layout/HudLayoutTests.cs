@@ -63,7 +63,8 @@ public class HudLayoutTests
             ["monster selection"] = () => Menu(m => m.BaseFadeAction(FadeAction.OpenCharSelector)),
             ["settings"] = () => Menu(m => m.OpenSettings()),
             ["podium"] = () => Podium(),
-            ["promotion fading in"] = () => Promotion(),
+            ["promotion fading in"] = () => Promotion(fading: false),
+            ["promotion opened during a scene fade"] = () => Promotion(fading: true),
         };
         foreach (var info in MinigameCatalog.All)
         {
@@ -136,10 +137,17 @@ public class HudLayoutTests
         return game;
     }
 
-    private static MinigameFixture Promotion()
+    private static MinigameFixture Promotion(bool fading)
     {
         var game = new MinigameFixture(SceneNames.MainMenu, "");
         game.StepSeconds(1.5f);
+        if (fading)
+        {
+            // The fade with its crown over the screen, on its way to the board.
+            ZEP_GameManager.Instance!.SetFadeAnim(FadeAction.OpenBoard);
+            game.StepSeconds(0.4f);
+        }
+
         game.Runtime.Objects.FindObjectOfType<HouseAdCanvas>(true)!.ShowFullScreen(Game.Core.Minigame.KingGame, false, () => { });
         game.StepSeconds(0.3f);
         return game;

@@ -145,7 +145,8 @@ internal static class LayoutAudit
         return go.ActiveInHierarchy && rt is not null && ui.IsShown(rt) && rt.EffectiveAlpha > 0.05f && ui.TakesInput(go);
     }
 
-    private static string Path(GameObject go)
+    /// <summary>The object's last three names, for a readable report.</summary>
+    internal static string Path(GameObject go)
     {
         var names = new List<string>();
         for (var t = go.Transform; t is not null && names.Count < 3; t = t.Parent)

@@ -27,7 +27,7 @@ internal static class EatingPictures
     /// <summary>The 520 x 360 card of the selection screen and the minigame menu.</summary>
     public static Sprite Selection()
     {
-        var s = new EatingArt(Sprite.Vector("pic-eating", 520, 360)).Rect(0f, 0f, 1f, 1f, Back);
+        var s = new EatingArt(PictureCast.Card("pic-eating")).Rect(0f, 0f, 1f, 1f, Back);
         // The cloth: two rows of checks along the bottom.
         for (var x = 0; x < 10; x++)
         {
@@ -38,7 +38,10 @@ internal static class EatingPictures
         }
 
         // Sizes are in the card's width (x) and height (y): a round shape has ry = rx * 1.44.
-        Scene(s, 0.5f, 0.3f, 0.3f, 1.44f);
+        Scene(s, 0.5f, 0.3f, 0.3f, PictureCast.CardAspect);
+        // Two hungry monsters at the table, either side of the plate.
+        s.Sprite.Monster(MonsterColor.Orange, 0.14f, 0.86f, 0.5f, PictureCast.CardAspect, shadow: false);
+        s.Sprite.Monster(MonsterColor.Green, 0.87f, 0.86f, 0.5f, PictureCast.CardAspect, shadow: false);
         return s.Sprite;
     }
 

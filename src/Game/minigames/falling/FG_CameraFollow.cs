@@ -14,8 +14,8 @@ public class FG_CameraFollow : Component
     public Transform? itemToFollow;
     public bool followItem;
 
-    /// <summary>Where a hanging player is held on screen (0 bottom, 1 top): low enough for its balloon above it.</summary>
-    public const float HangHeightOnScreen = 0.58f;
+    /// <summary>Where a hanging player's body is held on screen (0 bottom, 1 top): its model rides higher under the balloon, so the balloon stays under the lane boxes.</summary>
+    public const float HangHeightOnScreen = 0.3f;
 
     private const float HangOverGround = 2f;
 

@@ -42,6 +42,8 @@ public sealed class FallingGameSceneContent : ISceneContent
         var start = new Vector3(0f, FallingSky.CameraStartY, FallingSky.CameraZ);
         var cameras = MinigameCameras.Build(runtime, world.Transform, start, start + Vector3.UnitZ, FallingSky.FieldOfView, FallingSky.HighSky);
         cameras.Main.FarClip = 2500f;
+        // Nothing comes within a metre of the lens; a farther near plane keeps depth precise for the meadow 700 m below.
+        cameras.Main.NearClip = 1f;
         var tint = cameras.Main.GameObject.AddComponent<FallingSkyTint>();
         tint.high = FallingSky.HighSky;
         tint.low = FallingSky.LowSky;

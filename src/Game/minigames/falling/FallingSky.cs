@@ -274,9 +274,14 @@ internal static class FallingSky
     // ------------------------------------------------------------------ height signs
 
     /// <summary>Every 50 metres a line across the sky and a sign on each wall with the distance left to the ground there.</summary>
+    public const int SignNumbersOrder = 1;
+
     public static void BuildHeightSigns(GameRuntime runtime, Transform parent)
     {
         var root = new GameObject(runtime, "Height Signs", parent).Transform;
+        // The numbers are written in the game's own font, on a canvas under the HUD, each one held
+        // on its board as the camera sees it.
+        var numbers = Ui.Canvas(runtime, "Sign Numbers", SignNumbersOrder, root).Transform;
         for (var metres = 650; metres >= 50; metres -= 50)
         {
             var y = GroundTop + metres;
@@ -287,14 +292,17 @@ internal static class FallingSky
             {
                 var sign = new GameObject(runtime, "Sign " + metres, root);
                 sign.Transform.Position = new Vector3(side * 13.2f, y, 3.5f);
+                // The post is fixed behind the board, so it never cuts through the painted number.
                 SceneBits.Shape(runtime, "Post", sign.Transform, MeshFactory.Cached("fg.sign-post", () => MeshFactory.Box(new Vector3(3.6f, 0.25f, 0.25f))), Trunk,
-                    new Vector3(side * 1.8f, 0f, 0f));
+                    new Vector3(side * 1.8f, 0f, 0.25f));
                 SceneBits.Shape(runtime, "Board", sign.Transform, MeshFactory.Cached("fg.sign-board", () => MeshFactory.RoundedBox(new Vector3(2.6f, 1.2f, 0.2f), 0.1f)),
                     Color.Hex("#FFF1C9"), new Vector3(side * -0.6f, 0f, 0f));
                 SceneBits.Shape(runtime, "Stripe", sign.Transform, MeshFactory.Cached("fg.sign-stripe", () => MeshFactory.Box(new Vector3(2.6f, 0.18f, 0.22f))),
                     TargetRed, new Vector3(side * -0.6f, -0.62f, 0f));
-                SceneBits.Shape(runtime, "Number", sign.Transform, SignNumerals.For(DistanceLabel.For(metres)), SignInk,
-                    new Vector3(side * -0.6f, 0.04f, -0.13f), unlit: true);
+                var face = new GameObject(runtime, "Number", sign.Transform);
+                face.Transform.LocalPosition = new Vector3(side * -0.6f, 0.06f, -0.12f);
+                var label = Ui.Label(runtime, "Sign " + metres, numbers, Ui.Center, Vector2.Zero, new Vector2(150f, 62f), DistanceLabel.For(metres), 54f, SignInk);
+                label.GameObject.AddComponent<WorldLabel>().Target = face.Transform;
             }
         }
     }
@@ -343,6 +351,9 @@ internal static class FallingSky
         return MeshFactory.Merge("fg.target", parts, colors);
     });
 
+    private const float FieldLift = 0.1f;
+    private const float FieldStep = 0.035f;
+
     /// <summary>Fields, a river, woods and hills out to the horizon, all in one mesh.</summary>
     // Built on each visit, not cached for the run: only this scene shows it, and a cached copy
     // stayed in memory through the rest of the party.
@@ -351,17 +362,20 @@ internal static class FallingSky
         var random = new System.Random(7010);
         var parts = new List<(Mesh, Matrix4x4)>();
         var colors = new List<Color>();
-        parts.Add((MeshFactory.Box(new Vector3(2400f, 0.2f, 1400f)), Matrix4x4.CreateTranslation(0f, -0.1f, 650f)));
+        // Seen from 700 m up the depth buffer tells layers apart only some centimetres apart: the
+        // base lies under the landing slab's top, every field at its own height over it, the river
+        // over them all, so no two surfaces share a plane and none flickers.
+        parts.Add((MeshFactory.Box(new Vector3(2400f, 0.2f, 1400f)), Matrix4x4.CreateTranslation(0f, -0.25f, 650f)));
         colors.Add(GrassDark);
         for (var i = 0; i < 40; i++)
         {
-            var at = new Vector3(((float)random.NextDouble() * 2f - 1f) * 700f, 0.02f, 40f + (float)random.NextDouble() * 900f);
+            var at = new Vector3(((float)random.NextDouble() * 2f - 1f) * 700f, FieldLift + (i * FieldStep), 40f + (float)random.NextDouble() * 900f);
             var size = new Vector3(40f + 90f * (float)random.NextDouble(), 0.05f, 30f + 70f * (float)random.NextDouble());
             parts.Add((MeshFactory.Box(size), Matrix4x4.CreateRotationY((float)random.NextDouble() * 0.6f - 0.3f) * Matrix4x4.CreateTranslation(at)));
             colors.Add(i % 3 == 0 ? Field : i % 3 == 1 ? Grass : Color.Hex("#94DB6A"));
         }
 
-        parts.Add((MeshFactory.Box(new Vector3(22f, 0.06f, 1400f)), Matrix4x4.CreateRotationY(0.35f) * Matrix4x4.CreateTranslation(-120f, 0.06f, 650f)));
+        parts.Add((MeshFactory.Box(new Vector3(22f, 0.06f, 1400f)), Matrix4x4.CreateRotationY(0.35f) * Matrix4x4.CreateTranslation(-120f, FieldLift + (41 * FieldStep), 650f)));
         colors.Add(Water);
         for (var i = 0; i < 120; i++)
         {

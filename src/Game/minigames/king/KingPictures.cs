@@ -12,28 +12,58 @@ internal static class KingPictures
     /// <summary>The promotion's background.</summary>
     public static readonly Color PromoColor = Color.Hex("#F5A800");
 
-    /// <summary>The 520 x 360 card of the selection screen and the minigame menu.</summary>
-    public static Sprite Selection() => Sprite.Vector("pic-king", 520, 360)
-        .Rect(0f, 0f, 1f, 1f, Color.Hex("#FFE9A8"))
-        .Ellipse(0.5f, 0.75f, 0.4f, 0.12f, Color.Hex("#7CD35E"))
-        .Rect(0.35f, 0.35f, 0.3f, 0.12f, UiTheme.Game.Gold)
-        .Triangle(new Vector2(0.35f, 0.36f), new Vector2(0.35f, 0.15f), new Vector2(0.45f, 0.36f), UiTheme.Game.Gold)
-        .Triangle(new Vector2(0.43f, 0.36f), new Vector2(0.5f, 0.1f), new Vector2(0.57f, 0.36f), UiTheme.Game.Gold)
-        .Triangle(new Vector2(0.55f, 0.36f), new Vector2(0.65f, 0.15f), new Vector2(0.65f, 0.36f), UiTheme.Game.Gold)
-        .Circle(0.5f, 0.41f, 0.03f, Color.Hex("#FF4F4F"))
-        .Ellipse(0.3f, 0.68f, 0.07f, 0.09f, Color.Hex("#4F8DFF")).Ellipse(0.7f, 0.68f, 0.07f, 0.09f, Color.Hex("#FF6FB1"))
-        .Ellipse(0.5f, 0.62f, 0.08f, 0.1f, Color.Hex("#3FCB6B"));
+    /// <summary>The card of the selection screen and the minigame menu: the courtyard, two towers, the king chased.</summary>
+    public static Sprite Selection()
+    {
+        const float a = PictureCast.CardAspect;
+        var s = PictureCast.Card("pic-king").Rect(0f, 0f, 1f, 1f, Color.Hex("#8FD8FF"));
+        s.Rect(0f, 0.42f, 1f, 0.58f, Color.Hex("#7CD35E"));
+        for (var x = 0; x < 8; x++)
+        {
+            for (var y = 0; y < 4; y++)
+            {
+                if ((x + y) % 2 == 0)
+                {
+                    s.Rect(x * 0.125f, 0.48f + (y * 0.13f), 0.125f, 0.13f, Color.Hex("#A6E58A"));
+                }
+            }
+        }
 
-    /// <summary>Draws the promotion's art on its 256 x 256 badge.</summary>
+        // The back wall and two corner towers with the corners' roofs.
+        s.Rect(0f, 0.36f, 1f, 0.12f, Color.Hex("#E7DCCB"));
+        for (var i = 0; i < 12; i++)
+        {
+            s.Rect((i * 0.09f) + 0.01f, 0.31f, 0.05f, 0.06f, Color.Hex("#D4C6B2"));
+        }
+
+        foreach (var (x, roof) in new[] { (0.08f, Color.Hex("#FF6FB1")), (0.92f, Color.Hex("#4F8DFF")) })
+        {
+            s.Rect(x - 0.06f, 0.16f, 0.12f, 0.34f, Color.Hex("#E7DCCB"));
+            s.Triangle(new Vector2(x - 0.09f, 0.17f), new Vector2(x + 0.09f, 0.17f), new Vector2(x, 0.01f), roof);
+        }
+
+        s.Monster(MonsterColor.Green, 0.24f, 0.9f, 0.42f, a);
+        s.Monster(MonsterColor.Orange, 0.76f, 0.92f, 0.42f, a);
+        s.Monster(MonsterColor.Purple, 0.5f, 0.8f, 0.5f, a);
+        Crown(s, 0.5f, 0.2f, 0.12f);
+        return s;
+    }
+
+    // The game's crown, floating over the king's head.
+    private static void Crown(Sprite s, float cx, float cy, float w)
+    {
+        s.RoundedRect(cx - w, cy, w * 2f, w * 0.55f, w * 0.1f, UiTheme.Game.Gold);
+        s.Triangle(new Vector2(cx - w, cy + 0.01f), new Vector2(cx - w, cy - (w * 0.9f)), new Vector2(cx - (w * 0.35f), cy + 0.01f), UiTheme.Game.Gold);
+        s.Triangle(new Vector2(cx - (w * 0.5f), cy + 0.01f), new Vector2(cx, cy - (w * 1.2f)), new Vector2(cx + (w * 0.5f), cy + 0.01f), UiTheme.Game.Gold);
+        s.Triangle(new Vector2(cx + (w * 0.35f), cy + 0.01f), new Vector2(cx + w, cy - (w * 0.9f)), new Vector2(cx + w, cy + 0.01f), UiTheme.Game.Gold);
+        s.Circle(cx, cy + (w * 0.27f), w * 0.16f, UiTheme.Game.Jewel);
+    }
+
+    /// <summary>Draws the promotion's art on its 256 x 256 badge: the purple king crowned, a rival behind.</summary>
     public static void Promo(Sprite s)
     {
-        var shade = new Color(0f, 0f, 0f, 0.18f);
-        s.Ellipse(0.5f, 0.86f, 0.3f, 0.05f, shade);
-        HouseAdArt.Monster(s, 0.5f, 0.62f, 0.22f, Color.Hex("#7BD3FF"));
-        s.RoundedRect(0.34f, 0.34f, 0.32f, 0.07f, 0.02f, UiTheme.Game.Gold);
-        s.Triangle(new Vector2(0.34f, 0.35f), new Vector2(0.35f, 0.2f), new Vector2(0.44f, 0.35f), UiTheme.Game.Gold);
-        s.Triangle(new Vector2(0.42f, 0.35f), new Vector2(0.5f, 0.16f), new Vector2(0.58f, 0.35f), UiTheme.Game.Gold);
-        s.Triangle(new Vector2(0.56f, 0.35f), new Vector2(0.65f, 0.2f), new Vector2(0.66f, 0.35f), UiTheme.Game.Gold);
-        s.Circle(0.5f, 0.375f, 0.025f, Color.Hex("#FF4F8B"));
+        s.Monster(MonsterColor.Green, 0.27f, 0.8f, 0.42f);
+        s.Monster(MonsterColor.Purple, 0.56f, 0.9f, 0.58f);
+        Crown(s, 0.56f, 0.3f, 0.13f);
     }
 }

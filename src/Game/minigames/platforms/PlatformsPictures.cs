@@ -10,14 +10,15 @@ internal static class PlatformsPictures
     public static readonly Color Accent = Color.Hex("#14A89A");
 
     /// <summary>The 520 x 360 card of the selection screen and the minigame menu.</summary>
-    public static Sprite Selection() => Sprite.Vector("pic-platforms", 520, 360)
+    public static Sprite Selection() => PictureCast.Card("pic-platforms")
         .Rect(0f, 0f, 1f, 1f, Color.Hex("#4FB6EC"))
         .RoundedRect(0.1f, 0.55f, 0.22f, 0.1f, 0.03f, Color.Hex("#FFC93C"))
         .RoundedRect(0.39f, 0.55f, 0.22f, 0.1f, 0.03f, Color.Hex("#3FCB6B"))
         .RoundedRect(0.68f, 0.55f, 0.22f, 0.1f, 0.03f, Color.Hex("#FFC93C"))
         .Quad(new Vector2(0.68f, 0.7f), new Vector2(0.78f, 0.68f), new Vector2(0.76f, 0.78f), new Vector2(0.66f, 0.8f), Color.Hex("#E0A92F"))
-        .Ellipse(0.5f, 0.45f, 0.07f, 0.09f, Color.Hex("#A66CFF"))
-        .Ellipse(0.21f, 0.45f, 0.07f, 0.09f, Color.Hex("#FF9636"));
+        .Monster(MonsterColor.Purple, 0.5f, 0.58f, 0.42f, PictureCast.CardAspect)
+        .Monster(MonsterColor.Orange, 0.21f, 0.58f, 0.42f, PictureCast.CardAspect)
+        .Monster(MonsterColor.Yellow, 0.8f, 0.5f, 0.34f, PictureCast.CardAspect, shadow: false);
 
     /// <summary>Draws the promotion's art on its 256 x 256 badge.</summary>
     public static void Promo(Sprite s)
@@ -32,6 +33,6 @@ internal static class PlatformsPictures
             }
         }
 
-        HouseAdArt.Monster(s, 0.5f, 0.34f, 0.12f, Color.Hex("#FF8FB1"));
+        s.Monster(MonsterColor.Pink, 0.5f, 0.46f, 0.4f);
     }
 }

@@ -29,6 +29,9 @@ public static class TrafficArena
     /// <summary>How far out the warning signs stand, along each axis.</summary>
     public const float SignOffset = Boundary + 1.7f;
 
+    /// <summary>How far up the road the near corners' warning signs stand (inside the town's clearing round each corner).</summary>
+    public const float NearSignLift = 2.8f;
+
     private const float RoadLength = 64f;
     // Bots juggled by bumps in a crowd can rise far above the fence: the walls reach higher still.
     private const float WallHeight = 80f;
@@ -200,6 +203,9 @@ public static class TrafficArena
         const int n = 6;
         var size = inner * 2f / n;
         var tile = MeshFactory.Box(new Vector3(size - 0.06f, 0.08f, size - 0.06f));
+        // Grout under the paving, above the lawn's top (0.05), so the joints show stone, not green.
+        parts.Add((MeshFactory.Box(new Vector3(inner * 2f, 0.02f, inner * 2f)), Matrix4x4.CreateTranslation(0f, 0.065f, 0f)));
+        colors.Add(Kerb);
         for (var x = 0; x < n; x++)
         {
             for (var z = 0; z < n; z++)

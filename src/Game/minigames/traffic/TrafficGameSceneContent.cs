@@ -54,6 +54,12 @@ public sealed class TrafficGameSceneContent : ISceneContent
             var corner = (TG_GameManager.WaringSpawnPoint)i;
             var sign = new GameObject(runtime, "Warning " + corner, world.Transform);
             sign.Transform.LocalPosition = TrafficArena.Corner(i, TrafficArena.SignOffset);
+            if (sign.Transform.LocalPosition.Z < 0f)
+            {
+                // The near corners' signs stand a little up the road, out from under the corners' joysticks.
+                sign.Transform.LocalPosition += new Vector3(0f, 0f, TrafficArena.NearSignLift);
+            }
+
             signs.Add(sign.Transform);
             var escape = new GameObject(runtime, "Escape " + corner, world.Transform);
             escape.Transform.LocalPosition = TrafficArena.Corner(i, TrafficArena.LaneOffset);
