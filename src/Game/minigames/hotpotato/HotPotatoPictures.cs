@@ -17,22 +17,23 @@ internal static class HotPotatoPictures
     private static readonly Color Spark = Color.Hex("#FFD23F");
     private static readonly Color Flame = Color.Hex("#FF6A2E");
 
-    /// <summary>The 520 x 360 card: a circus ring, two monsters and the lit bomb between them.</summary>
+    /// <summary>The card of the selection screen and the minigame menu: the circus ring, two monsters and the lit bomb between them.</summary>
     public static Sprite Selection()
     {
-        var s = Sprite.Vector("pic-hotpotato", 520, 360).Rect(0f, 0f, 1f, 1f, Color.Hex("#5A2F6E"));
-        s.Ellipse(0.5f, 0.66f, 0.46f, 0.3f, Color.Hex("#E0394B")).Ellipse(0.5f, 0.66f, 0.42f, 0.26f, Color.Hex("#F2D39B"));
-        s.Ellipse(0.27f, 0.66f, 0.08f, 0.11f, Color.Hex("#4DA3FF")).Ellipse(0.73f, 0.66f, 0.08f, 0.11f, Color.Hex("#47D16C"));
-        DrawBomb(s, 0.5f, 0.4f, 0.1f);
+        const float a = PictureCast.CardAspect;
+        var s = PictureCast.Card("pic-hotpotato").Rect(0f, 0f, 1f, 1f, Color.Hex("#5A2F6E"));
+        s.Ellipse(0.5f, 0.7f, 0.48f, 0.3f, Color.Hex("#E0394B")).Ellipse(0.5f, 0.7f, 0.44f, 0.26f, Color.Hex("#F2D39B"));
+        s.Monster(MonsterColor.Blue, 0.24f, 0.88f, 0.42f, a);
+        s.Monster(MonsterColor.Green, 0.76f, 0.9f, 0.46f, a);
+        DrawBomb(s, 0.5f, 0.42f, 0.1f);
         return s;
     }
 
-    /// <summary>Draws the promotion's art on its 256 x 256 badge.</summary>
+    /// <summary>Draws the promotion's art on its 256 x 256 badge: a monster with the bomb over its head.</summary>
     public static void Promo(Sprite s)
     {
-        s.Ellipse(0.5f, 0.86f, 0.32f, 0.06f, new Color(0f, 0f, 0f, 0.25f));
-        HouseAdArt.Monster(s, 0.5f, 0.64f, 0.2f, Color.Hex("#FF6FB1"));
-        DrawBomb(s, 0.5f, 0.26f, 0.12f);
+        s.Monster(MonsterColor.Pink, 0.56f, 0.9f, 0.56f);
+        DrawBomb(s, 0.56f, 0.26f, 0.12f);
     }
 
     /// <summary>The HUD's bomb beside its holder (128 x 108).</summary>

@@ -15,27 +15,28 @@ internal static class PaintPictures
     private static readonly Color Green = Color.Hex("#47D16C");
     private static readonly Color Orange = Color.Hex("#FF9F1C");
 
-    /// <summary>The 520 x 360 card: a tiled plaza split in four colours round a fountain.</summary>
+    /// <summary>The card of the selection screen and the minigame menu: the plaza split in four colours round the fountain, two painters at work.</summary>
     public static Sprite Selection()
     {
-        var s = Sprite.Vector("pic-paint", 520, 360).Rect(0f, 0f, 1f, 1f, Color.Hex("#BDEBFF"));
-        s.Rect(0.1f, 0.12f, 0.8f, 0.78f, Color.Hex("#F3EBDD"));
-        s.Rect(0.1f, 0.12f, 0.4f, 0.39f, Pink).Rect(0.5f, 0.12f, 0.4f, 0.3f, Blue).Rect(0.1f, 0.51f, 0.28f, 0.39f, Green).Rect(0.6f, 0.55f, 0.3f, 0.35f, Orange);
-        s.Ellipse(0.62f, 0.45f, 0.1f, 0.07f, Blue).Ellipse(0.36f, 0.56f, 0.09f, 0.06f, Pink);
-        s.Ellipse(0.5f, 0.5f, 0.1f, 0.13f, Color.Hex("#DCD6E6")).Ellipse(0.5f, 0.5f, 0.07f, 0.09f, Color.Hex("#5EC8F2"));
-        s.Ellipse(0.5f, 0.4f, 0.02f, 0.07f, Color.Hex("#9EE3FF"));
+        const float a = PictureCast.CardAspect;
+        var s = PictureCast.Card("pic-paint").Rect(0f, 0f, 1f, 1f, Color.Hex("#7FCB63"));
+        s.Rect(0.06f, 0.1f, 0.88f, 0.84f, Color.Hex("#F3EBDD"));
+        s.Rect(0.06f, 0.1f, 0.44f, 0.42f, Pink).Rect(0.5f, 0.1f, 0.44f, 0.34f, Blue).Rect(0.06f, 0.52f, 0.3f, 0.42f, Green).Rect(0.62f, 0.56f, 0.32f, 0.38f, Orange);
+        s.Ellipse(0.64f, 0.46f, 0.1f, 0.07f, Blue).Ellipse(0.38f, 0.56f, 0.09f, 0.06f, Pink);
+        s.Ellipse(0.5f, 0.5f, 0.09f, 0.13f, Color.Hex("#DCD6E6")).Ellipse(0.5f, 0.5f, 0.065f, 0.09f, Color.Hex("#5EC8F2"));
+        s.Ellipse(0.5f, 0.39f, 0.02f, 0.07f, Color.Hex("#9EE3FF"));
+        s.Monster(MonsterColor.Pink, 0.22f, 0.5f, 0.4f, a);
+        s.Monster(MonsterColor.Blue, 0.78f, 0.9f, 0.44f, a);
         return s;
     }
 
-    /// <summary>Draws the promotion's art on its 256 x 256 badge: a monster with a dripping brush.</summary>
+    /// <summary>Draws the promotion's art on its 256 x 256 badge: a monster in a fresh splash, another behind.</summary>
     public static void Promo(Sprite s)
     {
         s.Ellipse(0.5f, 0.86f, 0.36f, 0.07f, Pink);
-        s.Ellipse(0.25f, 0.8f, 0.1f, 0.05f, Green);
-        HouseAdArt.Monster(s, 0.5f, 0.6f, 0.22f, Color.Hex("#FFD23F"));
-        s.RoundedRect(0.7f, 0.22f, 0.06f, 0.3f, 0.02f, Color.Hex("#B5764A"));
-        s.RoundedRect(0.67f, 0.14f, 0.12f, 0.1f, 0.03f, Pink);
-        s.Circle(0.73f, 0.3f, 0.025f, Pink);
-        s.Triangle(new Vector2(0.3f, 0.2f), new Vector2(0.36f, 0.1f), new Vector2(0.4f, 0.22f), Blue);
+        s.Ellipse(0.22f, 0.78f, 0.1f, 0.05f, Green);
+        s.Ellipse(0.8f, 0.82f, 0.08f, 0.04f, Blue);
+        s.Monster(MonsterColor.Blue, 0.28f, 0.78f, 0.4f);
+        s.Monster(MonsterColor.Yellow, 0.58f, 0.9f, 0.56f);
     }
 }
