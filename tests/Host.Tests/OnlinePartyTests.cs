@@ -51,7 +51,8 @@ public sealed class OnlinePartyTests : IDisposable
         Assert.Equal(75, runs[0].Report.GetProperty("online").GetProperty("state_checks_passed").GetInt32());
         Assert.Equal(Checks(runs[0].Folder), Checks(runs[1].Folder));
         Assert.Equal(75, Checks(runs[0].Folder).Count);
-        Assert.Contains("KingGameScene", Names(local, "scenes"));
+        // The run reaches a minigame (which one depends on the seed's draws from the party's bag).
+        Assert.Contains(Names(local, "scenes"), scene => MinigameCatalog.All.Any(m => m.SceneName == scene));
     }
 
     [Fact(DisplayName = "a guest that leaves hands its seats to bots at one step everywhere, and the others play on")]
