@@ -82,6 +82,18 @@ public sealed partial class HotPotatoPlayer : JoystickPlayer, ICollisionEnterLis
         }
     }
 
+    /// <summary>Bot from now on, in the middle of the match: the dash button goes too, and it notices the match a moment late.</summary>
+    public override void BecomeBot()
+    {
+        base.BecomeBot();
+        _dashButton?.GameObject.SetActive(false);
+        DrawTemperament();
+        if (Manager is { Running: true })
+        {
+            ReactToStart();
+        }
+    }
+
     public void StartMatch()
     {
         Transform.SetParent(null, true);

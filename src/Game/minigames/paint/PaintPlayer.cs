@@ -88,6 +88,18 @@ public sealed partial class PaintPlayer : JoystickPlayer
         }
     }
 
+    /// <summary>Bot from now on, in the middle of the match: the dash button goes too, and it notices the match a moment late.</summary>
+    public override void BecomeBot()
+    {
+        base.BecomeBot();
+        _dashButton?.GameObject.SetActive(false);
+        DrawTemperament();
+        if (PaintManager.Instance is { Running: true })
+        {
+            ReactToStart();
+        }
+    }
+
     /// <summary>The match has started: a bot takes a moment to notice.</summary>
     public void StartMatch()
     {
