@@ -94,7 +94,8 @@ public sealed class OnlinePartyTests : IDisposable
         foreach (var (folder, report) in stayers)
         {
             var log = File.ReadAllText(Path.Combine(folder, "crowncorners.log"));
-            Assert.Contains($"bots now play machine 2's seats from step {step}, in KingGameScene (1 minigame players switched)", log, StringComparison.Ordinal);
+            // The two guests race to join, so the leaver is machine 1 or 2.
+            Assert.Matches($@"bots now play machine [12]'s seats from step {step}, in KingGameScene \(1 minigame players switched\)", log);
             Assert.Equal("FinalVictoryScene", Names(report, "scenes").Last());
             Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
             Assert.Equal(JsonValueKind.Null, report.GetProperty("online").GetProperty("desync_step").ValueKind);
