@@ -120,6 +120,39 @@ internal static class MixAnalysis
             $"effects alone: {withEffects} seconds with effects; in {apart} of them left and right differ by more than 1 dB (median {Median(spread):0.0} dB)"));
     }
 
+    /// <summary>For every play of a corner's effect: do left and right of the effects alone differ, on its side, in its first 100 ms?</summary>
+    public static void PrintCornerPlays(ReadOnlySpan<float> s, ReadOnlySpan<float> music, int rate, TextWriter output, IReadOnlyList<(double At, float Pan)> plays)
+    {
+        var frames = Math.Min(s.Length, music.Length) / 2;
+        int counted = 0, differ = 0, onItsSide = 0;
+        foreach (var (at, pan) in plays)
+        {
+            var from = (int)(at * rate);
+            var to = from + (rate / 10);
+            if (to > frames)
+            {
+                continue;
+            }
+
+            double left = 0, right = 0;
+            for (var f = from; f < to; f++)
+            {
+                var l = s[f * 2] - music[f * 2];
+                var r = s[(f * 2) + 1] - music[(f * 2) + 1];
+                left += l * l;
+                right += r * r;
+            }
+
+            counted++;
+            var db = 10 * Math.Log10((left + 1e-12) / (right + 1e-12));
+            differ += Math.Abs(db) > 1 ? 1 : 0;
+            onItsSide += (pan < 0 && db > 1) || (pan > 0 && db < -1) ? 1 : 0;
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"corner effects: {counted} plays; left and right differ by more than 1 dB in {differ}, louder on the corner's own side in {onItsSide}"));
+    }
+
     private static double Median(List<double> values)
     {
         if (values.Count == 0)

@@ -70,6 +70,7 @@ public static class Program
         MixAnalysis.Print(full.Samples, Rate, Console.Out, full.Scenes, full.Collisions);
         MixAnalysis.PrintCues(full.Samples, music.Samples, Rate, Console.Out, full.Cues);
         MixAnalysis.PrintSides(full.Samples, music.Samples, Rate, Console.Out);
+        MixAnalysis.PrintCornerPlays(full.Samples, music.Samples, Rate, Console.Out, full.SidePlays);
         Console.WriteLine("plays per clip: " + string.Join(", ", full.Plays.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
         return 0;
     }

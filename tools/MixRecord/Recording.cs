@@ -4,7 +4,7 @@ using CrownCorners.Game;
 namespace CrownCorners.MixRecord;
 
 /// <summary>One recorded run: the mixer's output and when scenes, bumps and cues came.</summary>
-internal sealed record Recording(float[] Samples, List<(double At, string Scene)> Scenes, List<double> Collisions, List<(double At, string Name)> Cues, Dictionary<string, int> Plays, int Exceptions)
+internal sealed record Recording(float[] Samples, List<(double At, string Scene)> Scenes, List<double> Collisions, List<(double At, string Name)> Cues, Dictionary<string, int> Plays, List<(double At, float Pan)> SidePlays, int Exceptions)
 {
     public const int Rate = AudioMixer.DefaultSampleRate;
     private const float Frame = 1f / 60f;
@@ -42,6 +42,7 @@ internal sealed record Recording(float[] Samples, List<(double At, string Scene)
             var heardCues = new Dictionary<AudioSource, float>();
             var heardAll = new Dictionary<AudioSource, float>();
             var plays = new Dictionary<string, int>();
+            var sidePlays = new List<(double, float)>();
             using (var thread = new AudioRenderThread(mixer.StartOutput(), sink))
             {
                 thread.Start();
@@ -58,19 +59,23 @@ internal sealed record Recording(float[] Samples, List<(double At, string Scene)
                     runtime.Step(Frame);
 
                     var now = sink.Frames / (double)Rate;
-                    foreach (var clip in NewPlays(runtime, heard, c => GameSounds.PlayerCollideVariants.Contains(c)))
+                    foreach (var source in NewPlays(runtime, heard, c => GameSounds.PlayerCollideVariants.Contains(c)))
                     {
                         collisions.Add(now);
                     }
 
-                    foreach (var clip in NewPlays(runtime, heardCues, c => Array.IndexOf(CueClips, c) >= 0))
+                    foreach (var source in NewPlays(runtime, heardCues, c => Array.IndexOf(CueClips, c) >= 0))
                     {
-                        cues.Add((now, clip.Name));
+                        cues.Add((now, source.Clip!.Name));
                     }
 
-                    foreach (var clip in NewPlays(runtime, heardAll, _ => true))
+                    foreach (var source in NewPlays(runtime, heardAll, _ => true))
                     {
-                        plays[clip.Name] = plays.GetValueOrDefault(clip.Name) + 1;
+                        plays[source.Clip!.Name] = plays.GetValueOrDefault(source.Clip.Name) + 1;
+                        if (source.Bus == AudioBus.Effects && source.PanStereo != 0f)
+                        {
+                            sidePlays.Add((now, source.PanStereo));
+                        }
                     }
 
                     sink.Play(frameFrames);
@@ -83,7 +88,7 @@ internal sealed record Recording(float[] Samples, List<(double At, string Scene)
             }
 
             var samples = sink.Samples[..(int)(Math.Min(sink.Frames, (long)(seconds * Rate)) * 2)].ToArray();
-            return new Recording(samples, scenes, collisions, cues, plays, runtime.ExceptionCount);
+            return new Recording(samples, scenes, collisions, cues, plays, sidePlays, runtime.ExceptionCount);
         }
         finally
         {
@@ -92,9 +97,9 @@ internal sealed record Recording(float[] Samples, List<(double At, string Scene)
     }
 
     // A new play of a watched clip: a source seen playing it for the first time, or one that started over.
-    private static List<AudioClip> NewPlays(GameRuntime runtime, Dictionary<AudioSource, float> heard, Func<AudioClip, bool> watched)
+    private static List<AudioSource> NewPlays(GameRuntime runtime, Dictionary<AudioSource, float> heard, Func<AudioClip, bool> watched)
     {
-        var plays = new List<AudioClip>();
+        var plays = new List<AudioSource>();
         var sources = new List<AudioSource>();
         if (AudioManager.Instance is { } audio)
         {
@@ -109,7 +114,7 @@ internal sealed record Recording(float[] Samples, List<(double At, string Scene)
             {
                 if (!heard.TryGetValue(source, out var last) || source.PlaybackTime < last)
                 {
-                    plays.Add(clip);
+                    plays.Add(source);
                 }
 
                 heard[source] = source.PlaybackTime;

@@ -88,13 +88,13 @@ public sealed partial class PaintPlayer : JoystickPlayer
         }
     }
 
-    /// <summary>Bot from now on, in the middle of the match: the dash button goes too, and it notices the match a moment late.</summary>
+    /// <summary>A person's seat handed to a bot mid-game (an online player left): the bot takes over from here.</summary>
     public override void BecomeBot()
     {
         base.BecomeBot();
         _dashButton?.GameObject.SetActive(false);
         DrawTemperament();
-        if (PaintManager.Instance is { Running: true })
+        if (MatchOn)
         {
             ReactToStart();
         }
