@@ -77,6 +77,35 @@ public sealed class OnlinePartyTests : IDisposable
         Assert.Equal(Checks(runs[0].Folder), Checks(runs[1].Folder));
     }
 
+    [Fact(DisplayName = "a guest that leaves in the middle of a minigame: its person's player turns bot at one step everywhere and the party reaches the podium")]
+    public void LeaverMidMinigameIsPlayedByItsBot()
+    {
+        var port = FreePort();
+        // Seed 5 is in its first King match at 50 s; the leaver's seat is a person (played by autoplay), not a bot.
+        var runs = RunAll(
+            ["--seed", "5", "--host", Port(port), "--players", "Pink:BL:bot,Blue:TR:bot", "--exit-on-scene", "FinalVictoryScene"],
+            ["--join", $"127.0.0.1:{port}", "--players", "Orange:TL:bot", "--exit-on-scene", "FinalVictoryScene"],
+            ["--join", $"127.0.0.1:{port}", "--players", "Green:BR", "--sim-seconds", "50"]);
+
+        var stayers = runs.Take(2).ToList();
+        var takeovers = stayers.Select(r => r.Report.GetProperty("online").GetProperty("takeovers").ToString()).ToList();
+        Assert.Equal(takeovers[0], takeovers[1]);
+        var step = Assert.Single(stayers[0].Report.GetProperty("online").GetProperty("takeovers").EnumerateArray()).GetProperty("from_step").GetInt32();
+        Assert.InRange(step, 50 * 60, (50 * 60) + 6);
+        foreach (var (folder, report) in stayers)
+        {
+            var log = File.ReadAllText(Path.Combine(folder, "crowncorners.log"));
+            Assert.Contains($"bots now play machine 2's seats from step {step}, in KingGameScene (1 minigame players switched)", log, StringComparison.Ordinal);
+            Assert.Equal("FinalVictoryScene", Names(report, "scenes").Last());
+            Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
+            Assert.Equal(JsonValueKind.Null, report.GetProperty("online").GetProperty("desync_step").ValueKind);
+        }
+
+        Assert.Equal(stayers[0].Report.GetProperty("results").ToString(), stayers[1].Report.GetProperty("results").ToString());
+        Assert.Equal(stayers[0].Report.GetProperty("party_winner").ToString(), stayers[1].Report.GetProperty("party_winner").ToString());
+        Assert.Equal(Checks(stayers[0].Folder), Checks(stayers[1].Folder));
+    }
+
     [Fact(DisplayName = "a guest made of bad packets changes nothing in the host's game")]
     public void FuzzedHostIsUnchanged()
     {

@@ -70,16 +70,19 @@ public static class Program
         MixAnalysis.Print(full.Samples, Rate, Console.Out, full.Scenes, full.Collisions);
         MixAnalysis.PrintCues(full.Samples, music.Samples, Rate, Console.Out, full.Cues);
         MixAnalysis.PrintSides(full.Samples, music.Samples, Rate, Console.Out);
+        Console.WriteLine("plays per clip: " + string.Join(", ", full.Plays.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
         return 0;
     }
 
     private static int WriteClips(string directory)
     {
         Directory.CreateDirectory(directory);
-        GameSounds.WarmUp();
-        Console.WriteLine("clip                                 seconds  ch  peak dBFS  rms dBFS (where it sounds)");
+        Console.WriteLine("clip                                 seconds  ch  peak dBFS  rms dBFS (where it sounds)  made in ms  MB");
         foreach (var clip in GameSounds.All)
         {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            clip.Prepare();
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             WavFile.Write(Path.Combine(directory, clip.Name + ".wav"), clip);
             var s = clip.ReadSamples();
             double squares = 0;
@@ -96,7 +99,7 @@ public static class Program
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{clip.Name,-36} {clip.Length,7:0.00}  {clip.Channels,2}  {20 * Math.Log10(Math.Max(1e-9, peak)),9:0.0}  {10 * Math.Log10(Math.Max(1e-18, squares / Math.Max(1, counted))),8:0.0}"));
+                $"{clip.Name,-36} {clip.Length,7:0.00}  {clip.Channels,2}  {20 * Math.Log10(Math.Max(1e-9, peak)),9:0.0}  {10 * Math.Log10(Math.Max(1e-18, squares / Math.Max(1, counted))),8:0.0}  {ms,26:0}  {clip.ResidentBytes / 1048576.0:0.0}"));
         }
 
         return 0;

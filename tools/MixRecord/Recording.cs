@@ -4,7 +4,7 @@ using CrownCorners.Game;
 namespace CrownCorners.MixRecord;
 
 /// <summary>One recorded run: the mixer's output and when scenes, bumps and cues came.</summary>
-internal sealed record Recording(float[] Samples, List<(double At, string Scene)> Scenes, List<double> Collisions, List<(double At, string Name)> Cues, int Exceptions)
+internal sealed record Recording(float[] Samples, List<(double At, string Scene)> Scenes, List<double> Collisions, List<(double At, string Name)> Cues, Dictionary<string, int> Plays, int Exceptions)
 {
     public const int Rate = AudioMixer.DefaultSampleRate;
     private const float Frame = 1f / 60f;
@@ -40,6 +40,8 @@ internal sealed record Recording(float[] Samples, List<(double At, string Scene)
             var cues = new List<(double, string)>();
             var heard = new Dictionary<AudioSource, float>();
             var heardCues = new Dictionary<AudioSource, float>();
+            var heardAll = new Dictionary<AudioSource, float>();
+            var plays = new Dictionary<string, int>();
             using (var thread = new AudioRenderThread(mixer.StartOutput(), sink))
             {
                 thread.Start();
@@ -66,6 +68,11 @@ internal sealed record Recording(float[] Samples, List<(double At, string Scene)
                         cues.Add((now, clip.Name));
                     }
 
+                    foreach (var clip in NewPlays(runtime, heardAll, _ => true))
+                    {
+                        plays[clip.Name] = plays.GetValueOrDefault(clip.Name) + 1;
+                    }
+
                     sink.Play(frameFrames);
                     if (loads != before)
                     {
@@ -76,7 +83,7 @@ internal sealed record Recording(float[] Samples, List<(double At, string Scene)
             }
 
             var samples = sink.Samples[..(int)(Math.Min(sink.Frames, (long)(seconds * Rate)) * 2)].ToArray();
-            return new Recording(samples, scenes, collisions, cues, runtime.ExceptionCount);
+            return new Recording(samples, scenes, collisions, cues, plays, runtime.ExceptionCount);
         }
         finally
         {

@@ -137,7 +137,8 @@ public sealed class UiDrawLayer : IDesktopLayer
 
     private void DrawImage(EngineImage image, float scale, float height)
     {
-        if (UiImagePictures.WantsDrawing(image))
+        var drawing = UiImagePictures.WantsDrawing(image);
+        if (drawing)
         {
             var color = image.DrawColor;
             if (color.A <= 0.001f || image.FillAmount <= 0f)
@@ -152,7 +153,8 @@ public sealed class UiDrawLayer : IDesktopLayer
         }
 
         _mesh.Clear();
-        image.Populate(_mesh);
+        // A big drawing is drawn triangle by triangle only until its picture is painted.
+        image.Populate(_mesh, keep: !drawing);
         var vertices = _mesh.Vertices;
         if (vertices.Count == 0)
         {

@@ -20,6 +20,7 @@ public sealed class AudioClip
     private volatile short[]? _data;
     private bool _queued;
     private bool _synthesizing;
+    private volatile bool _failed;
 
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
     {
@@ -61,6 +62,9 @@ public sealed class AudioClip
     /// <summary>True while the samples exist (always for clips built from samples, until released).</summary>
     public bool IsReady => _data is not null;
 
+    /// <summary>True once making the samples threw: the clip stays silent and is not tried again in the background.</summary>
+    public bool Failed => _failed;
+
     /// <summary>Bytes the samples take while they exist.</summary>
     public long ResidentBytes => _data is { } d ? d.LongLength * sizeof(short) : 0;
 
@@ -83,7 +87,7 @@ public sealed class AudioClip
 
         lock (_state)
         {
-            if (_data is null && !_queued && !_synthesizing)
+            if (_data is null && !_queued && !_synthesizing && !_failed)
             {
                 _queued = true;
                 _ = Task.Run(Make);
@@ -152,6 +156,11 @@ public sealed class AudioClip
                 _synthesize!(buffer);
                 data = Quantize(buffer);
                 return data;
+            }
+            catch
+            {
+                _failed = true;
+                throw;
             }
             finally
             {

@@ -9,8 +9,8 @@ namespace CrownCorners.Engine;
 /// <remarks>
 /// Per block: commands are applied, every voice is added into its bus (gains ramp over the block,
 /// so no change clicks), the music bus ducks under a cue, a gentle compressor keeps a pile-up of
-/// effects from pushing a busy scene louder than a calm one, and a peak limiter with a soft knee
-/// behind it keeps the sum below full scale.
+/// effects from pushing a busy scene louder than a calm one (cues pass beside it), and a peak
+/// limiter with a soft knee behind it keeps the sum below full scale.
 /// </remarks>
 public sealed class AudioRenderer
 {
@@ -23,8 +23,8 @@ public sealed class AudioRenderer
     /// <summary>The music's gain while a cue sounds (-6 dB).</summary>
     public const float DuckGain = 0.5f;
 
-    /// <summary>Effects bus level (RMS) above which the compressor leans in (about -11 dBFS).</summary>
-    public const float CompressorThreshold = 0.28f;
+    /// <summary>Effects bus level (RMS) above which the compressor leans in (about -15 dBFS): one effect passes, a pile-up is held back.</summary>
+    public const float CompressorThreshold = 0.18f;
 
     public const float CompressorRatio = 3f;
 
@@ -36,6 +36,7 @@ public sealed class AudioRenderer
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly float[] _music = new float[BlockFrames * 2];
     private readonly float[] _effects = new float[BlockFrames * 2];
+    private readonly float[] _cues = new float[BlockFrames * 2];
     private readonly int _tailFrames;
     private readonly int _pendingLimitBlocks;
     private readonly float _duckAttack;
@@ -119,8 +120,10 @@ public sealed class AudioRenderer
         ApplyCommands();
         var music = _music.AsSpan(0, frames * 2);
         var effects = _effects.AsSpan(0, frames * 2);
+        var cues = _cues.AsSpan(0, frames * 2);
         music.Clear();
         effects.Clear();
+        cues.Clear();
         var cue = false;
         for (var i = 0; i < _voices.Length; i++)
         {
@@ -131,10 +134,10 @@ public sealed class AudioRenderer
             }
 
             cue |= voice.Cue && !voice.Stopping;
-            MixVoice(ref voice, voice.Bus == AudioBus.Music ? music : effects, frames);
+            MixVoice(ref voice, voice.Bus == AudioBus.Music ? music : voice.Cue ? cues : effects, frames);
         }
 
-        Master(output, music, effects, frames, cue);
+        Master(output, music, effects, cues, frames, cue);
     }
 
     private void ApplyCommands()
@@ -368,7 +371,7 @@ public sealed class AudioRenderer
         v.GainRight = v.TargetRight;
     }
 
-    private void Master(Span<float> output, Span<float> music, Span<float> effects, int frames, bool cue)
+    private void Master(Span<float> output, Span<float> music, Span<float> effects, Span<float> cues, int frames, bool cue)
     {
         var duckTarget = cue ? DuckGain : 1f;
         var duckRate = cue ? _duckAttack : _duckRelease;
@@ -391,8 +394,9 @@ public sealed class AudioRenderer
             var level = MathF.Sqrt(detector);
             var squeeze = level > CompressorThreshold ? MathF.Pow(CompressorThreshold / level, Exponent) : 1f;
             var g = master0 + ((master1 - master0) * ((f + 1) * inv));
-            var l = ((music[f * 2] * duck) + (el * squeeze)) * g;
-            var r = ((music[(f * 2) + 1] * duck) + (er * squeeze)) * g;
+            // Cues pass beside the compressor: they are meant to stand out.
+            var l = ((music[f * 2] * duck) + (el * squeeze) + cues[f * 2]) * g;
+            var r = ((music[(f * 2) + 1] * duck) + (er * squeeze) + cues[(f * 2) + 1]) * g;
 
             // Peak limiter: clamps at once, lets go slowly, so a burst does not pump.
             limiter += (1f - limiter) * _limiterRelease;

@@ -106,7 +106,12 @@ public sealed class Image : Graphic
     /// Writes this image's triangles into the mesh (called by the host when drawing). The result
     /// is kept and reused while nothing that shapes it changes, so steady panels cost a copy.
     /// </summary>
-    public void Populate(UiMesh mesh)
+    /// <param name="keep">
+    /// False when the host draws these triangles only until it has a picture of the image (a big
+    /// vector drawing): a copy kept for those few frames would be tens of thousands of vertices of
+    /// garbage made in the middle of play.
+    /// </param>
+    public void Populate(UiMesh mesh, bool keep = true)
     {
         var rt = RectTransform;
         mesh.Matrix = rt.CanvasMatrix;
@@ -150,6 +155,13 @@ public sealed class Image : Graphic
             SetFillPlanes(mesh, rect, pass);
             PopulateContent(mesh, rect, color);
             mesh.ClearClip();
+        }
+
+        if (!keep)
+        {
+            _cacheValid = false;
+            _cache.Clear();
+            return;
         }
 
         // Sized once to what was made: growing by doubling left most of a new image's first

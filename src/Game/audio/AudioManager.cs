@@ -345,6 +345,15 @@ public class AudioManager : Component
         startTime_ = Time.UnscaledTime;
     }
 
+    /// <summary>Starts making a tune that will soon be asked for, on a worker; nothing is made while no sound is heard.</summary>
+    public void Prefetch(AudioClip? clip)
+    {
+        if (clip is not null && AudioMixer.Of(Runtime).IsSending)
+        {
+            clip.PrepareInBackground();
+        }
+    }
+
     public void StopMusic(bool withFade)
     {
         var music = musicSource_;
@@ -463,8 +472,14 @@ public class AudioManager : Component
             }
         }
 
-        // 3. Music fade: linear to silence, then the next clip starts at its own volume.
-        if (changingMusic_ && musicSource_ is { } music)
+        // 3. Music fade: linear to silence, then the next clip starts at its own volume. While the
+        // next tune is still being made the current one plays on, so a scene change never falls silent.
+        if (changingMusic_ && nextMusicClip_ is { IsReady: false, Failed: false } waiting && AudioMixer.Of(Runtime).IsSending)
+        {
+            waiting.PrepareInBackground();
+            startTime_ = Time.Time;
+        }
+        else if (changingMusic_ && musicSource_ is { } music)
         {
             // A fade time of zero (or less) means an immediate change rather than a fade that never ends.
             var t = fadeTimeInSeconds_ > 0f ? (Time.UnscaledTime - startTime_) / fadeTimeInSeconds_ : 1f;

@@ -461,6 +461,8 @@ public partial class BR_GameManager : Component
 
         game.lastMinigame = bag[game.minigamePointer];
         game.nextMinigame = bag[game.minigamePointer];
+        // The roulette spins for a few seconds: long enough to make the chosen game's tune before its scene asks.
+        AudioManager.Instance?.Prefetch(MinigameCatalog.Find(game.nextMinigame)?.Music());
         game.minigamePointer++;
         game.SaveGameState(0, game.nextMinigame);
     }

@@ -9,7 +9,7 @@ namespace CrownCorners.Game.Minigames;
 /// rule, and neither moves before the match is on. A game's player adds its colliders, its bot and
 /// what hits it on top.
 /// </summary>
-public abstract class JoystickPlayer : HubListener
+public abstract class JoystickPlayer : HubListener, IBotTakeover
 {
     public JoystickController? joystickController;
     public Rigidbody? rb;
@@ -25,6 +25,17 @@ public abstract class JoystickPlayer : HubListener
     public int id;
 
     protected JoystickPlayer(float rotationSpeed) => this.rotationSpeed = rotationSpeed;
+
+    public int PlayerIndex => id;
+
+    public bool PlaysAsBot => IS_AI;
+
+    /// <summary>Bot from now on: the corner's joystick goes away; a game's player adds what its bot needs to start mid-match.</summary>
+    public virtual void BecomeBot()
+    {
+        IS_AI = true;
+        joystickController?.GameObject.SetActive(false);
+    }
 
     /// <summary>True once the game's manager has started the match.</summary>
     protected abstract bool MatchOn { get; }

@@ -102,7 +102,7 @@ public class AudioRendererTests
         mixer.RenderEnabled = true;
         var buffer = new float[Rate * 2];
 
-        var one = Play(game, Sine(0.25f, 600), AudioBus.Effects);
+        var one = Play(game, Sine(0.15f, 600), AudioBus.Effects);
         game.Step(30);
         mixer.Read(buffer);
         var single = Rms(buffer.AsSpan(Rate / 2, Rate / 2));
@@ -110,17 +110,17 @@ public class AudioRendererTests
 
         for (var i = 0; i < 6; i++)
         {
-            Play(game, Sine(0.25f, 600), AudioBus.Effects);
+            Play(game, Sine(0.15f, 600), AudioBus.Effects);
         }
 
         game.Step(30);
         mixer.Read(buffer);
         var pile = Rms(buffer.AsSpan(Rate / 2, Rate / 2));
 
-        Assert.Equal(0.25f / MathF.Sqrt(2f), single, 2);
-        // Six times the amplitude (+15.6 dB) comes out at well under half of that in decibels.
+        Assert.Equal(0.15f / MathF.Sqrt(2f), single, 2);
+        // Six times the amplitude (+15.6 dB) comes out at well under two thirds of that in decibels.
         var gainDb = 20f * MathF.Log10(pile / single);
-        Assert.InRange(gainDb, 3f, 8f);
+        Assert.InRange(gainDb, 4f, 10f);
     }
 
     [Fact]

@@ -55,6 +55,33 @@ public class ImageFillTests
         Assert.InRange(Area(mesh), expected * 0.995f - 40f, expected * 1.005f + 40f);
     }
 
+    [Fact(DisplayName = "a drawing populated without keeping a copy makes no garbage and writes the triangles a kept drawing would")]
+    public void PopulateWithoutKeeping()
+    {
+        using var f = new UiFixture();
+        var image = f.Panel("Drawing", f.Canvas.Transform, Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f));
+        var sprite = Sprite.Vector("grid");
+        for (var i = 0; i < 200; i++)
+        {
+            sprite.Rect(i % 20 / 20f, i / 20 / 10f, 0.04f, 0.08f, Color.White);
+        }
+
+        image.Sprite = sprite;
+        f.Step();
+        var mesh = new UiMesh();
+        mesh.Vertices.Capacity = 20_000;
+
+        // The image's first drawing keeps nothing: no copy of its triangles is made.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        image.Populate(mesh, keep: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(mesh.Vertices.Count > 1000);
+
+        var again = new UiMesh();
+        image.Populate(again);
+        Assert.Equal(mesh.Vertices, again.Vertices);
+    }
+
     [Fact(DisplayName = "a horizontal fill keeps the left part, a reversed one the right part")]
     public void FillSide()
     {

@@ -4,6 +4,8 @@ namespace CrownCorners.Game.Tests.Audio;
 
 public class AudioManagerTests
 {
+    private readonly float[] _drain = new float[16384 * 2];
+
     private static readonly AudioClip A = AudioTestGame.Clip("A", 5f);
     private static readonly AudioClip B = AudioTestGame.Clip("B", 5f);
     private static readonly AudioClip Beep = AudioTestGame.Clip("beep", 0.5f);
@@ -163,24 +165,38 @@ public class AudioManagerTests
         Assert.True(next.IsPlaying && other.IsPlaying);
     }
 
-    [Fact]
-    public void Sounds_played_over_and_over_allocate_nothing_once_their_sources_are_kept()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sounds_played_over_and_over_allocate_nothing_once_their_sources_are_kept(bool heard)
     {
         using var game = new AudioTestGame();
         var audio = game.Manager;
+        // Heard: every play, change and stop also goes to the renderer as a command, and is mixed.
+        game.Mixer.RenderEnabled = heard;
         for (var i = 0; i < 3; i++)
         {
             audio.PlaySound(Beep, true);
+            audio.PlayCornerSound(Beep, JoystickPos.TR);
+            audio.PlayPairSound(Beep, 0, 1);
             game.Run(0.6f);
+            game.Mixer.Read(_drain);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
         {
             audio.PlaySound(Beep, 1f, true);
+            audio.PlayCornerSound(Beep, JoystickPos.TR);
+            audio.PlayPairSound(Beep, 0, 1);
             game.Step();
-            audio.StopSound(audio.EffectSources[0]);
+            for (var s = 0; s < audio.EffectSources.Count; s++)
+            {
+                audio.StopSound(audio.EffectSources[s]);
+            }
+
             game.Step();
+            game.Mixer.Read(_drain);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -59,6 +59,19 @@ public class BotStrengthTests
         Assert.Equal(BotStrength.Normal, BotSkill.Of(settings));
     }
 
+    [Theory(DisplayName = "online every machine plays Normal bots whatever its own setting, so two computers' bots never differ")]
+    [InlineData(BotStrength.Easy)]
+    [InlineData(BotStrength.Hard)]
+    public void OnlineBotsAreNormal(BotStrength saved)
+    {
+        using var game = new MinigameFixture(SceneNames.MainMenu, "");
+        BotSkill.Set(game.Runtime, saved);
+        Assert.Equal(saved, BotSkill.For(game.Runtime, 1));
+        game.Runtime.SetService(new RunOptions { Online = true });
+        Assert.Equal(BotStrength.Normal, BotSkill.For(game.Runtime, 1));
+        Assert.Equal(saved, BotSkill.Of(game.Runtime));
+    }
+
     [Theory(DisplayName = "a falling bot opens its balloon where drawn at Normal, higher at Easy and lower at Hard, always inside the safe range")]
     [InlineData(-450f)]
     [InlineData(-300f)]

@@ -8,7 +8,7 @@ namespace CrownCorners.Game.Minigames.Asteroid;
 /// A player of the asteroid game: holds a shield up while its button is held (or, for a bot, when
 /// it sees an asteroid coming), burns fuel doing so and loses fuel to every hit; dies on empty.
 /// </summary>
-public class AG_PlayerController : HubListener, IDamagable
+public class AG_PlayerController : HubListener, IDamagable, IBotTakeover
 {
     public int id;
     public bool IS_AI;
@@ -122,6 +122,17 @@ public class AG_PlayerController : HubListener, IDamagable
         }
 
         StartCoroutine(ShieldControl());
+    }
+
+    public int PlayerIndex => id;
+
+    public bool PlaysAsBot => IS_AI;
+
+    /// <summary>Bot from the next rock on: its button lets go of the shield and goes away.</summary>
+    public void BecomeBot()
+    {
+        IS_AI = true;
+        _buttonController?.SetUpGameButton(this);
     }
 
     private IEnumerator ShieldControl()

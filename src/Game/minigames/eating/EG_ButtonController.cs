@@ -61,24 +61,7 @@ public class EG_ButtonController : HubListener
         var c = (int)(egPlayer._data?.monsterColor ?? MonsterColor.Pink);
         if (egPlayer.IS_AI)
         {
-            // No face, nothing to press: neither a pointer nor the corner's keys reach a bot's button.
-            if (_face is not null)
-            {
-                _face.Enabled = false;
-            }
-
-            if (GetComponent<SeatAction>() is { } keys)
-            {
-                keys.Enabled = false;
-            }
-
-            portrait?.SetActive(true);
-            if (portraitPicture is not null)
-            {
-                portraitPicture.Sprite = MonsterPortraits.For((MonsterColor)c);
-            }
-
-            label?.SetActive(false);
+            ShowBot((MonsterColor)c);
         }
         else
         {
@@ -109,6 +92,28 @@ public class EG_ButtonController : HubListener
 
             fork.SetActive(false);
         }
+    }
+
+    /// <summary>A bot's button: no face, nothing to press; neither a pointer nor the corner's keys reach it.</summary>
+    public void ShowBot(MonsterColor colour)
+    {
+        if (_face is not null)
+        {
+            _face.Enabled = false;
+        }
+
+        if (GetComponent<SeatAction>() is { } keys)
+        {
+            keys.Enabled = false;
+        }
+
+        portrait?.SetActive(true);
+        if (portraitPicture is not null)
+        {
+            portraitPicture.Sprite = MonsterPortraits.For(colour);
+        }
+
+        label?.SetActive(false);
     }
 
     /// <summary>The human's tap: the button rests for a moment, then the player eats.</summary>

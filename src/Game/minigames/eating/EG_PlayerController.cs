@@ -7,7 +7,7 @@ namespace CrownCorners.Game.Minigames.Eating;
 /// A player of the eating game: sits still at its corner, eats whatever the plate holds when it
 /// taps, keeps its forks, and (for a bot) decides to tap each time the plate changes.
 /// </summary>
-public class EG_PlayerController : HubListener
+public class EG_PlayerController : HubListener, IBotTakeover
 {
     /// <summary>A bot taps at most this often by its own decision.</summary>
     public const float BotTapPause = 1.5f;
@@ -76,6 +76,17 @@ public class EG_PlayerController : HubListener
         _EatParticles = corner < manager.EatParticles.Count ? manager.EatParticles[corner] : null;
         _NegativeParticles = corner < manager.NegativeParticles.Count ? manager.NegativeParticles[corner] : null;
         _buttonController?.SetUpGameButton(this);
+    }
+
+    public int PlayerIndex => id;
+
+    public bool PlaysAsBot => IS_AI;
+
+    /// <summary>Bot from the next plate on: its button turns into the bot's portrait, out of reach of keys and pointer.</summary>
+    public void BecomeBot()
+    {
+        IS_AI = true;
+        _buttonController?.ShowBot(_data?.monsterColor ?? MonsterColor.Pink);
     }
 
     /// <summary>The bot's tap; also what a bot's delayed decision calls by name.</summary>

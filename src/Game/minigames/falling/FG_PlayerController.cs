@@ -8,7 +8,7 @@ namespace CrownCorners.Game.Minigames.Falling;
 /// balloon opens) or hits the ground and crashes. A bot stops at its own chosen height, or a
 /// moment after somebody else has stopped, but never lower than <see cref="maxFallPoint"/>.
 /// </summary>
-public class FG_PlayerController : HubListener, ICollisionEnterListener
+public class FG_PlayerController : HubListener, ICollisionEnterListener, IBotTakeover
 {
     /// <summary>The model's child that this game hides (the ground shadow: nothing is under a falling player).</summary>
     public const int HiddenModelChild = 13;
@@ -103,9 +103,23 @@ public class FG_PlayerController : HubListener, ICollisionEnterListener
 
         if (IS_AI)
         {
-            stopPos = StopHeight(Random.Range(maxFallPoint, minFallPoint), BotSkill.For(Runtime, id));
+            DrawStopHeight();
         }
     }
+
+    public int PlayerIndex => id;
+
+    public bool PlaysAsBot => IS_AI;
+
+    /// <summary>Bot from now on: it opens at a height of its own (at once if it is already lower), its person's button goes away.</summary>
+    public void BecomeBot()
+    {
+        IS_AI = true;
+        DrawStopHeight();
+        buttonController?.GameObject.SetActive(false);
+    }
+
+    private void DrawStopHeight() => stopPos = StopHeight(Random.Range(maxFallPoint, minFallPoint), BotSkill.For(Runtime, id));
 
     /// <summary>
     /// Where a bot opens its balloon from its drawn height: Normal as drawn; Easy keeps only the

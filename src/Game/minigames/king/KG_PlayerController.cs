@@ -128,8 +128,7 @@ public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_ISt
         if (IS_AI)
         {
             joystickController?.GameObject.SetActive(false);
-            rotationSpeed = 8.5f;
-            StartCoroutine(Flee());
+            StartAsBot();
         }
         else
         {
@@ -143,6 +142,22 @@ public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_ISt
 
         StartCoroutine(AddScore());
         StartCoroutine(CheckGrounded());
+    }
+
+    public override void BecomeBot()
+    {
+        base.BecomeBot();
+        StartAsBot();
+        if (KG_GameManager.Instance is { startGame: true })
+        {
+            ReactToStart();
+        }
+    }
+
+    private void StartAsBot()
+    {
+        rotationSpeed = 8.5f;
+        StartCoroutine(Flee());
     }
 
     public void StartGame()

@@ -100,8 +100,16 @@ public class FP_PlayerController : JoystickPlayer, ITriggerEnterListener, ITrigg
 
         if (IS_AI)
         {
-            rotationSpeed = 8f;
+            rotationSpeed = BotRotationSpeed;
         }
+    }
+
+    private const float BotRotationSpeed = 8f;
+
+    public override void BecomeBot()
+    {
+        base.BecomeBot();
+        rotationSpeed = BotRotationSpeed;
     }
 
     /// <summary>The match begins: the player drops onto its platform (it stays under its spawn point).</summary>

@@ -24,6 +24,10 @@ internal static class PlatformsSounds
         Synth.Tone(b, 0, 0.5, 120, 55, Wave.Sine, 0.25, new Envelope(0.005, 0.2, 0, 0.1));
     }, 0.8);
 
+    // Platforms crumble in bursts: two at a time, a little apart, is all the ear needs.
+    static PlatformsSounds() =>
+        SoundRules.Set(Platform.Clip, new SoundRule { MaxVoices = 2, MinInterval = 0.25f, PitchSpread = 0.06f, LevelSpreadDb = 2f });
+
     /// <summary>Every effect of the game, for its descriptor.</summary>
     public static IReadOnlyList<AudioClip> All => [PlayerDead.Clip, Platform.Clip];
 }

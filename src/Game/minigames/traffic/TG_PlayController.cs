@@ -126,16 +126,34 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
 
         if (IS_AI)
         {
-            if (EventManager.Instance is { } hub && !_hearsCars)
-            {
-                hub.NotifyCarSpawn += AIGetToKnowDirection;
-                hub.NotifyCarLeftScreen += AIGetToKnowCarState;
-                _hearsCars = true;
-            }
-
-            targetToMoveTo = TG_GameManager.Instance?.centerPosition;
+            ListenAsBot();
         }
     }
+
+    public override void BecomeBot()
+    {
+        base.BecomeBot();
+        ListenAsBot();
+        if (TG_GameManager.Instance is { startGame: true })
+        {
+            DrawStartReaction();
+        }
+    }
+
+    private void ListenAsBot()
+    {
+        if (EventManager.Instance is { } hub && !_hearsCars)
+        {
+            hub.NotifyCarSpawn += AIGetToKnowDirection;
+            hub.NotifyCarLeftScreen += AIGetToKnowCarState;
+            _hearsCars = true;
+        }
+
+        targetToMoveTo = TG_GameManager.Instance?.centerPosition;
+    }
+
+    private void DrawStartReaction() =>
+        _startsAt = Time.Time + (Random.Range(StartSeconds.Min, StartSeconds.Max) * BotSkill.Reaction(BotLevel));
 
     public void StartGame()
     {
@@ -147,7 +165,7 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
         // A bot takes a moment to react to the "GO!", as a person would.
         if (IS_AI)
         {
-            _startsAt = Time.Time + (Random.Range(StartSeconds.Min, StartSeconds.Max) * BotSkill.Reaction(BotLevel));
+            DrawStartReaction();
         }
     }
 

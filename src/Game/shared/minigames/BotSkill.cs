@@ -25,9 +25,12 @@ public static class BotSkill
     /// <summary>
     /// The strength of the bot in seat <paramref name="player"/>: the saved one, unless a bot
     /// match set that seat apart (the tool that weighs a person's chances against each strength).
+    /// Online every machine plays Normal bots: the setting is each computer's own, and bots that
+    /// played differently on two machines would split the party apart.
     /// </summary>
     public static BotStrength For(GameRuntime runtime, int player) =>
-        runtime.GetService<SeatStrengths>()?.For(player) ?? Of(runtime);
+        runtime.GetService<SeatStrengths>()?.For(player)
+        ?? (RunOptions.Of(runtime).Online ? BotStrength.Normal : Of(runtime));
 
     /// <summary>Strengths given to single seats for one run of bot matches.</summary>
     public sealed class SeatStrengths

@@ -15,8 +15,8 @@ internal static class EffectKit
     /// <summary>An effect of "weight" 0.8 sounds at this loudness (RMS where it sounds, about -16 dBFS).</summary>
     public const double EffectRms = 0.16;
 
-    /// <summary>The loudness of a cue (about -10 dBFS).</summary>
-    public const double CueRms = 0.32;
+    /// <summary>The loudness of a cue (about -11 dBFS).</summary>
+    public const double CueRms = 0.28;
 
     /// <summary>No one-shot's peak goes past this soft ceiling.</summary>
     public const double Ceiling = 0.9;

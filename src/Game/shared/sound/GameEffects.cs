@@ -68,7 +68,7 @@ internal static class GameEffects
         EffectKit.Brass(b, 0.4, 1.2, 76, 0.3);
         EffectKit.Brass(b, 0.4, 1.2, 79, 0.3);
         Synth.Noise(b, 0.4, 1.0, 0.12, new Envelope(0.005, 0.4, 0, 0.3), 9000, 6000, 4000, 31);
-    }, 0.85);
+    }, 0.55);
 
     // The board.
     public static AudioClipRecipe DiceThrow { get; } = EffectKit.Cue("tirarelDadoClip", 1.1, b =>
