@@ -81,7 +81,7 @@ public sealed class OnlinePartyTests : IDisposable
     public void LeaverMidMinigameIsPlayedByItsBot()
     {
         var port = FreePort();
-        // Seed 5 is in its first King match at 50 s; the leaver's seat is a person (played by autoplay), not a bot.
+        // Seed 5 is in its first minigame at 50 s; the leaver's seat is a person (played by autoplay), not a bot.
         var runs = RunAll(
             ["--seed", "5", "--host", Port(port), "--players", "Pink:BL:bot,Blue:TR:bot", "--exit-on-scene", "FinalVictoryScene"],
             ["--join", $"127.0.0.1:{port}", "--players", "Orange:TL:bot", "--exit-on-scene", "FinalVictoryScene"],
@@ -95,7 +95,7 @@ public sealed class OnlinePartyTests : IDisposable
         foreach (var (folder, report) in stayers)
         {
             var log = File.ReadAllText(Path.Combine(folder, "crowncorners.log"));
-            Assert.Contains($"bots now play machine 2's seats from step {step}, in KingGameScene (1 minigame players switched)", log, StringComparison.Ordinal);
+            Assert.Matches($"bots now play machine 2's seats from step {step}, in [A-Za-z]+GameScene \\(1 minigame players switched\\)", log);
             Assert.Equal("FinalVictoryScene", Names(report, "scenes").Last());
             Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
             Assert.Equal(JsonValueKind.Null, report.GetProperty("online").GetProperty("desync_step").ValueKind);

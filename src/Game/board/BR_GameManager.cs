@@ -450,7 +450,7 @@ public partial class BR_GameManager : Component
         if (bag.Count == 0 || game.minigamePointer >= bag.Count)
         {
             game.minigamePointer = 0;
-            PartyMinigames.Fill(Runtime.Settings, bag);
+            PartyMinigames.Fill(Runtime, bag);
 
             do
             {

@@ -41,6 +41,23 @@ public static class PartyMinigames
     }
 
     /// <summary>
+    /// Fills the party's bag: from this machine's switches, or with every game in an online party,
+    /// where every machine draws the same bag from the shared seed and one machine's switches
+    /// would send it to another minigame than the others.
+    /// </summary>
+    public static void Fill(GameRuntime runtime, List<Minigame> bag)
+    {
+        if (RunOptions.Of(runtime).Online)
+        {
+            bag.Clear();
+            bag.AddRange(All);
+            return;
+        }
+
+        Fill(runtime.Settings, bag);
+    }
+
+    /// <summary>
     /// Fills <paramref name="bag"/> with the games switched on, in value order. A file edited by
     /// hand down to fewer than two plays every game, as no one chose a party of one.
     /// </summary>

@@ -82,6 +82,18 @@ public sealed partial class HotPotatoPlayer : JoystickPlayer, ICollisionEnterLis
         }
     }
 
+    /// <summary>A person's seat handed to a bot mid-game (an online player left): the bot takes over from here.</summary>
+    public override void BecomeBot()
+    {
+        base.BecomeBot();
+        _dashButton?.GameObject.SetActive(false);
+        DrawTemperament();
+        if (MatchOn)
+        {
+            ReactToStart();
+        }
+    }
+
     public void StartMatch()
     {
         Transform.SetParent(null, true);

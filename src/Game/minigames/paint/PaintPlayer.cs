@@ -88,6 +88,18 @@ public sealed partial class PaintPlayer : JoystickPlayer
         }
     }
 
+    /// <summary>A person's seat handed to a bot mid-game (an online player left): the bot takes over from here.</summary>
+    public override void BecomeBot()
+    {
+        base.BecomeBot();
+        _dashButton?.GameObject.SetActive(false);
+        DrawTemperament();
+        if (MatchOn)
+        {
+            ReactToStart();
+        }
+    }
+
     /// <summary>The match has started: a bot takes a moment to notice.</summary>
     public void StartMatch()
     {
