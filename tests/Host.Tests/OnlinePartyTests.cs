@@ -51,7 +51,8 @@ public sealed class OnlinePartyTests : IDisposable
         Assert.Equal(75, runs[0].Report.GetProperty("online").GetProperty("state_checks_passed").GetInt32());
         Assert.Equal(Checks(runs[0].Folder), Checks(runs[1].Folder));
         Assert.Equal(75, Checks(runs[0].Folder).Count);
-        Assert.Contains("KingGameScene", Names(local, "scenes"));
+        // The run reaches a minigame (which one depends on the seed's draws from the party's bag).
+        Assert.Contains(Names(local, "scenes"), scene => MinigameCatalog.All.Any(m => m.SceneName == scene));
     }
 
     [Fact(DisplayName = "a guest that leaves hands its seats to bots at one step everywhere, and the others play on")]
@@ -80,7 +81,7 @@ public sealed class OnlinePartyTests : IDisposable
     public void LeaverMidMinigameIsPlayedByItsBot()
     {
         var port = FreePort();
-        // Seed 5 is in its first King match at 50 s; the leaver's seat is a person (played by autoplay), not a bot.
+        // Seed 5 is in its first minigame at 50 s; the leaver's seat is a person (played by autoplay), not a bot.
         var runs = RunAll(
             ["--seed", "5", "--host", Port(port), "--players", "Pink:BL:bot,Blue:TR:bot", "--exit-on-scene", "FinalVictoryScene"],
             ["--join", $"127.0.0.1:{port}", "--players", "Orange:TL:bot", "--exit-on-scene", "FinalVictoryScene"],
@@ -95,7 +96,7 @@ public sealed class OnlinePartyTests : IDisposable
         {
             var log = File.ReadAllText(Path.Combine(folder, "crowncorners.log"));
             // The two guests race to join, so the leaver is machine 1 or 2.
-            Assert.Matches($@"bots now play machine [12]'s seats from step {step}, in KingGameScene \(1 minigame players switched\)", log);
+            Assert.Matches($@"bots now play machine [12]'s seats from step {step}, in [A-Za-z]+GameScene \(1 minigame players switched\)", log);
             Assert.Equal("FinalVictoryScene", Names(report, "scenes").Last());
             Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
             Assert.Equal(JsonValueKind.Null, report.GetProperty("online").GetProperty("desync_step").ValueKind);

@@ -2,6 +2,8 @@
 global using CrownCorners.Game.Minigames.Asteroid;
 global using CrownCorners.Game.Minigames.Eating;
 global using CrownCorners.Game.Minigames.Falling;
+global using CrownCorners.Game.Minigames.Hotpotato;
 global using CrownCorners.Game.Minigames.King;
+global using CrownCorners.Game.Minigames.Paint;
 global using CrownCorners.Game.Minigames.Platforms;
 global using CrownCorners.Game.Minigames.Traffic;

@@ -9,4 +9,6 @@ public enum Minigame
     KingGame = 3,
     EatingGame = 4,
     AsteroidGame = 5,
+    PaintGame = 6,
+    HotPotatoGame = 7,
 }

@@ -273,21 +273,26 @@ public sealed class MainMenuSceneContent : ISceneContent
         var dim = Ui.Backdrop(runtime, "Shade", l, UiTheme.Game.Plum.WithAlpha(0.45f));
         var focus = list.AddComponent<KeyFocus>();
         FrontEndUi.Title(l, "MENU_CHOOSE_GAME", UiTheme.Game.TitleFontSize, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 100f));
+        // Two rows of cards, as many columns as the games need, narrower cards when there are more than three a row.
+        var columns = Math.Max(3, (MinigameCatalog.All.Count + 1) / 2);
+        var step = MathF.Min(520f, 1840f / columns);
+        var cardWidth = step - 60f;
+        var pictureScale = (cardWidth - 50f) / 410f;
         for (var i = 0; i < MinigameCatalog.All.Count; i++)
         {
             var info = MinigameCatalog.All[i];
             var minigame = info.Id;
-            var position = new Vector2(-520f + (i % 3) * 520f, 170f - (i / 3) * 390f);
-            var card = FrontEndUi.CardPanel(l, "Entry " + minigame, position, new Vector2(460f, 350f));
+            var position = new Vector2(((i % columns) - ((columns - 1) / 2f)) * step, 170f - (i / columns) * 390f);
+            var card = FrontEndUi.CardPanel(l, "Entry " + minigame, position, new Vector2(cardWidth, 350f));
             var entry = card.GameObject.AddComponent<OpenGameButton>();
             entry.minigame = minigame;
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(entry.OpenMiniGame);
             focus.targets.Add(button);
-            var picture = Ui.Picture(runtime, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f), info.Picture());
+            var picture = Ui.Picture(runtime, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(410f, 230f) * pictureScale, info.Picture());
             picture.CornerRadius = 24f;
-            Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(430f, 60f), info.TitleCode, UiTheme.Game.BodyFontSize, UiTheme.Game.Ink);
+            Ui.Localized(runtime, "Label " + info.TitleCode, card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(cardWidth - 30f, 60f), info.TitleCode, UiTheme.Game.BodyFontSize, UiTheme.Game.Ink);
             if (i == 0)
             {
                 FrontEndUi.Autoplay(button, priority: 1, delay: 1.2f);

@@ -57,7 +57,7 @@ public class BoardPartyTests
         Assert.True(f.StepUntil(() => f.Fades.Contains(FadeAction.LoadMinigame), within));
         Assert.NotEqual(Minigame.None, f.Game.nextMinigame);
         var pictures = screen.GetComponent<BR_GameSelectionAnim>()!.minigameGos;
-        Assert.Equal(Enumerable.Range(0, 6).Select(i => i == (int)f.Game.nextMinigame), pictures.Select(p => p.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, MinigameCatalog.All.Count).Select(i => i == (int)f.Game.nextMinigame), pictures.Select(p => p.ActiveSelf));
         Assert.Equal(1, f.Game.minigamePointer);
     }
 
