@@ -445,7 +445,10 @@ public partial class BR_GameManager : Component
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenMainMenu);
     }
 
-    /// <summary>Draws the next minigame from the bag; the same minigame never comes twice in a row, even across a refill.</summary>
+    /// <summary>
+    /// Draws the next minigame from the bag of the games switched on for parties; each refill holds
+    /// each of them once, and the same minigame never comes twice in a row, even across a refill.
+    /// </summary>
     public void ChooseMinigame()
     {
         var game = ZEP_GameManager.Instance!;
@@ -453,14 +456,7 @@ public partial class BR_GameManager : Component
         if (bag.Count == 0 || game.minigamePointer >= bag.Count)
         {
             game.minigamePointer = 0;
-            bag.Clear();
-            foreach (var minigame in EnumUtil.GetValues<Minigame>())
-            {
-                if (minigame != Minigame.None)
-                {
-                    bag.Add(minigame);
-                }
-            }
+            PartyMinigames.Fill(Runtime, bag);
 
             do
             {

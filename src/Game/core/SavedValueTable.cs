@@ -36,6 +36,12 @@ public static class SavedValueTable
             SavedValueRule.Switch(ZEP_GameManager.IsGameRunningKey, defaultOn: false),
         ];
 
+        // Which minigames a party plays (that at least two stay on is the bag's own check).
+        foreach (var game in PartyMinigames.All)
+        {
+            rules.Add(SavedValueRule.Switch(PartyMinigames.Key(game), defaultOn: true));
+        }
+
         // One unlock switch per monster button.
         for (var i = 0; i < Enum.GetValues<MonsterColor>().Length; i++)
         {

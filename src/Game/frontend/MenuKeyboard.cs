@@ -50,7 +50,11 @@ public class MenuKeyboard : Component
     {
         if (Shown(menu.settings))
         {
-            menu.CloseSettings();
+            // Esc in the party's minigames window goes back to the settings, not out of them.
+            if (!PartyMinigamesWindow.CloseOpen(menu.settings!))
+            {
+                menu.CloseSettings();
+            }
         }
         else if (Shown(menu.addBotsScreens))
         {

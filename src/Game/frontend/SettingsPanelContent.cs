@@ -6,7 +6,7 @@ namespace CrownCorners.Game.FrontEnd;
 /// <summary>
 /// The main menu's settings screen: sound, music and effects volumes, full screen, promotions, fast
 /// bot turns, language, smooth edges and 3D resolution on the left; every corner's controls on the right; the
-/// game's pages along the bottom. Every control takes the key focus, in reading order. It pops in
+/// game's pages along the bottom; the minigames a party plays in a window of their own. Every control takes the key focus, in reading order. It pops in
 /// when shown and its "close" animation ends in <see cref="SettingsController.Disable"/>.
 /// </summary>
 internal static class SettingsPanelContent
@@ -55,6 +55,9 @@ internal static class SettingsPanelContent
         divider.RaycastTarget = false;
         order.AddRange(Controls(card));
         order.AddRange(Links(card, settings));
+        // Top left, beside the title: the window of minigames a party plays (last but the close, as its window comes back to it).
+        var (_, partyGames) = PartyMinigamesWindow.Build(screen.Transform, card, TopLeft, new Vector2(40f, -30f), new Vector2(360f, 76f));
+        order.Add(partyGames);
         order.Add(close);
         return screen;
     }

@@ -129,6 +129,34 @@ public class SettingsFocusTests
 
         Walk(game, focus, "Privacy Button");
         Tap(game, Key.Tab);
+        Assert.Equal("Party Minigames Button", Focused(focus));
+
+        // The party's minigames: Enter opens their window, whose focus walks the switches; Enter
+        // turns one off, saved; the last two on refuse; Esc goes back to the settings.
+        Tap(game, Key.Enter);
+        var window = KeyFocus.Top(game.Runtime)!;
+        Assert.NotSame(focus, window);
+        Assert.Equal("Switch", Focused(window));
+        var first = MinigameCatalog.All[0].Id;
+        Tap(game, Key.Enter);
+        Assert.False(PartyMinigames.IsOn(settings, first));
+        for (var i = 1; i < MinigameCatalog.All.Count - PartyMinigames.Fewest; i++)
+        {
+            Tap(game, Key.Tab);
+            Tap(game, Key.Enter);
+        }
+
+        Assert.Equal(PartyMinigames.Fewest, PartyMinigames.CountOn(settings));
+        Tap(game, Key.Tab);
+        Tap(game, Key.Enter);
+        Assert.Equal(PartyMinigames.Fewest, PartyMinigames.CountOn(settings));
+        Assert.True(window.Focused!.GetComponent<Toggle>()!.IsOn);
+        Tap(game, Key.Escape);
+        game.StepSeconds(0.5f);
+        Assert.True(MainMenuController.Instance!.settings!.ActiveInHierarchy);
+        Assert.Same(focus, KeyFocus.Top(game.Runtime));
+        Assert.Equal("Party Minigames Button", Focused(focus));
+        Tap(game, Key.Tab);
         Assert.Equal("Close", Focused(focus));
         Tap(game, Key.Escape);
         game.StepSeconds(0.5f);

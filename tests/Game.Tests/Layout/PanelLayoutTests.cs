@@ -19,6 +19,11 @@ public class PanelLayoutTests
             m.addBotsScreens!.SetActive(true);
         }),
         ["settings"] = () => Menu(m => m.OpenSettings()),
+        ["party minigames"] = () => Menu(m =>
+        {
+            m.OpenSettings();
+            m.settings!.GetComponentInChildren<PartyMinigamesWindow>(true)!.Open();
+        }),
         ["board, a person's turn"] = () => Board("Pink:BL,Blue:TR,Green:BR:bot,Orange:TL:bot", b => b.IsWaitingForRoll, _ => { }),
         ["board, leave window"] = () => Board("Pink:BL,Blue:TR", b => b.IsWaitingForRoll, b => b.OpenReturnToMain()),
         ["board, minigame roulette"] = () => Board("Pink:BL:bot,Blue:TR:bot", b => b.GameSelectionCanvas.ActiveSelf, _ => { }),

@@ -5,6 +5,7 @@ namespace CrownCorners.Game.Tests.Soak;
 /// minute of monkey input from the splash, against the same limits as the long run
 /// (tools/Soak, whose figures go in the release notes).
 /// </summary>
+[Collection(SoakCollection.Name)]
 public sealed class SoakTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "cc-soak-" + Guid.NewGuid().ToString("N"));
