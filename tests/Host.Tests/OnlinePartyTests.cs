@@ -88,15 +88,18 @@ public sealed class OnlinePartyTests : IDisposable
             ["--join", $"127.0.0.1:{port}", "--players", "Green:BR", "--sim-seconds", "50"]);
 
         var stayers = runs.Take(2).ToList();
-        var takeovers = stayers.Select(r => r.Report.GetProperty("online").GetProperty("takeovers").ToString()).ToList();
+        // The stayer that reaches the podium first may be taken over at the very end; only the leaver's takeover is the party's.
+        // Guests join in any order, so the leaver is machine 1 or 2.
+        var takeovers = stayers.Select(r => r.Report.GetProperty("online").GetProperty("takeovers").EnumerateArray()
+            .Select(t => (Machine: t.GetProperty("machine").GetInt32(), Step: t.GetProperty("from_step").GetInt32()))
+            .Where(t => t.Step < 60 * 60).ToList()).ToList();
+        var (leaver, step) = Assert.Single(takeovers[0]);
         Assert.Equal(takeovers[0], takeovers[1]);
-        var step = Assert.Single(stayers[0].Report.GetProperty("online").GetProperty("takeovers").EnumerateArray()).GetProperty("from_step").GetInt32();
         Assert.InRange(step, 50 * 60, (50 * 60) + 6);
         foreach (var (folder, report) in stayers)
         {
             var log = File.ReadAllText(Path.Combine(folder, "crowncorners.log"));
-            // The two guests race to join, so the leaver is machine 1 or 2.
-            Assert.Matches($@"bots now play machine [12]'s seats from step {step}, in [A-Za-z]+GameScene \(1 minigame players switched\)", log);
+            Assert.Matches($@"bots now play machine {leaver}'s seats from step {step}, in [A-Za-z]+GameScene \(1 minigame players switched\)", log);
             Assert.Equal("FinalVictoryScene", Names(report, "scenes").Last());
             Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
             Assert.Equal(JsonValueKind.Null, report.GetProperty("online").GetProperty("desync_step").ValueKind);

@@ -104,16 +104,19 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IPointerU
         return MathF.Max(1f, MathF.Min(size.X, size.Y) * 0.5f);
     }
 
-    private void Track(Vector2 canvasPoint)
+    private void Track(Vector2 canvasPoint) => _pointerDirection = DirectionAt(canvasPoint);
+
+    /// <summary>The direction a pointer at this canvas point gives the stick (also for a pointer read elsewhere, as an online party's own machine does).</summary>
+    public Vector2 DirectionAt(Vector2 canvasPoint)
     {
         var rt = GameObject.GetComponent<RectTransform>();
         if (rt is null)
         {
-            return;
+            return _pointerDirection;
         }
 
         var local = rt.CanvasToLocal(canvasPoint) - rt.Rect.Center;
-        _pointerDirection = InputSystem.ClampToUnit(local / Range());
+        return InputSystem.ClampToUnit(local / Range());
     }
 
     private void Release()

@@ -21,6 +21,7 @@ public sealed class LockstepDriver
     private Action? _beforeFirstStep;
     private readonly bool[] _actionBefore = new bool[NetProtocol.MaxSeats];
     private int _pressedSeats;
+    private readonly OnScreenControls _onScreen = new();
 
     public LockstepDriver(OnlineSession session, GameRuntime runtime)
     {
@@ -90,7 +91,7 @@ public sealed class LockstepDriver
             {
                 if (seat.Machine == runner.LocalMachine)
                 {
-                    input.Set(seat.Seat, SeatInput.From(Capture.GetStick(seat.Seat), Capture.GetAction(seat.Seat)));
+                    input.Set(seat.Seat, _onScreen.Read(_runtime, Capture, seat.Seat, Capture.GetStick(seat.Seat), Capture.GetAction(seat.Seat)));
                 }
             }
 
