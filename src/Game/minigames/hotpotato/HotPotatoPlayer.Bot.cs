@@ -22,7 +22,7 @@ public sealed partial class HotPotatoPlayer
     private float _aimError;
     private float _aimUntil;
 
-    private void DrawTemperament()
+    protected override void DrawTemperament()
     {
         var level = BotSkill.For(Runtime, id);
         _reaction = Random.Range(0.15f, 0.5f) * BotSkill.Reaction(level);
@@ -31,7 +31,7 @@ public sealed partial class HotPotatoPlayer
         _pounceDistance = Random.Range(2.5f, 4.5f);
     }
 
-    private void ReactToStart() => _movesFrom = Time.Time + _reaction;
+    protected override void ReactToStart() => _movesFrom = Time.Time + _reaction;
 
     public override void AIMovement()
     {

@@ -30,7 +30,7 @@ public sealed partial class PaintPlayer
     /// <summary>The tile the bot is heading for, when it has one.</summary>
     public Vector3? Goal => _hasGoal ? _goal : null;
 
-    private void DrawTemperament()
+    protected override void DrawTemperament()
     {
         // The bots' strength in the settings: quicker and straighter for a Hard bot, slower and wilder for an Easy one.
         var level = BotSkill.For(Runtime, id);
@@ -43,7 +43,7 @@ public sealed partial class PaintPlayer
         _maxAimError = Random.Range(4f, 14f) * BotSkill.Error(level) * (MathF.PI / 180f);
     }
 
-    private void ReactToStart()
+    protected override void ReactToStart()
     {
         _movesFrom = Time.Time + _reaction;
         _nextDecision = _movesFrom;
@@ -57,7 +57,7 @@ public sealed partial class PaintPlayer
             return;
         }
 
-        if (Time.Time >= _nextDecision && !_dashing)
+        if (Time.Time >= _nextDecision && !Dashing)
         {
             PickGoal(manager.Board);
             _aimError = Random.Range(-_maxAimError, _maxAimError);
@@ -161,7 +161,7 @@ public sealed partial class PaintPlayer
     /// <summary>Dashes when rested and the splat where the dash would end takes enough tiles from others.</summary>
     private void MaybeDash(PaintBoard board, Vector3 direction)
     {
-        if (_dashing || RestLeft > 0f || Stunned)
+        if (Dashing || RestLeft > 0f || Stunned)
         {
             return;
         }
