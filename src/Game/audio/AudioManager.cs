@@ -477,7 +477,7 @@ public class AudioManager : Component
         if (changingMusic_ && nextMusicClip_ is { IsReady: false, Failed: false } waiting && AudioMixer.Of(Runtime).IsSending)
         {
             waiting.PrepareInBackground();
-            startTime_ = Time.Time;
+            startTime_ = Time.UnscaledTime;
         }
         else if (changingMusic_ && musicSource_ is { } music)
         {
