@@ -5,7 +5,6 @@ namespace CrownCorners.Game.Minigames.Asteroid;
 /// <summary>The asteroid game's own effects.</summary>
 internal static class AsteroidSounds
 {
-    private static readonly Envelope Tap = EffectKit.Tap;
 
     // The asteroid game.
     public static AudioClipRecipe AsteroidSpawn { get; } = EffectKit.Fx("asteroidSpawnClip", 0.6, b => Rumble(b, 300, 2500, 60, 101), 0.65);

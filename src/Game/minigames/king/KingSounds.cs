@@ -5,7 +5,6 @@ namespace CrownCorners.Game.Minigames.King;
 /// <summary>The king game's own effects.</summary>
 internal static class KingSounds
 {
-    private static readonly Envelope Tap = EffectKit.Tap;
 
     // The king game.
     public static AudioClipRecipe KingsPower { get; } = EffectKit.Fx("kingsPowerClip", 0.9, b =>

@@ -292,8 +292,8 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
             return;
         }
 
-        // One warning in thirty (two for an Easy bot, none for a Hard one), and every warning once
-        // no person is left, the bot runs blindly.
+        // One warning in thirty (as many for an Easy bot, whose error factor floors to one; none
+        // for a Hard one), and every warning once no person is left, the bot runs blindly.
         if (m < MathF.Floor(BotSkill.Error(BotLevel)) || manager.noPlayerLeft)
         {
             targetToMoveTo = places[Random.Range(0, 4)];

@@ -5,7 +5,6 @@ namespace CrownCorners.Game.Minigames.Traffic;
 /// <summary>The traffic game's own effects.</summary>
 internal static class TrafficSounds
 {
-    private static readonly Envelope Tap = EffectKit.Tap;
 
     // The traffic game.
     public static AudioClipRecipe Crash { get; } = EffectKit.Fx("crashClip", 0.75, b =>
