@@ -156,8 +156,9 @@ public sealed class DesktopHost
         _session.Recorder.Begin();
         _session.Collector.AfterFrame();
         layers.BeginFrame();
-        // An online party started from the command line, or from the menu's Online screen.
-        var lockstep = _session.Lockstep ?? runtime.GetService<Game.Net.LockstepDriver>();
+        // An online party, started from the command line or the menu's Online screen: its driver
+        // leaves the runtime's services when the party ends, so the menu after it steps locally again.
+        var lockstep = runtime.GetService<Game.Net.LockstepDriver>();
         var reason = lockstep is not null ? _online.RunFrame(_session, lockstep) : RunLocalStep(runtime);
         _session.Recorder.UpdateDone();
         DrawFrame(runtime, renderer, layers, reason);

@@ -52,6 +52,7 @@ public static class OnlineHeadlessHost
             idle = 0;
             session.BeforeStep();
             session.Recorder.Begin();
+            session.Collector.AfterFrame();
             runtime.Step(HeadlessHost.FrameSeconds);
             session.Recorder.End();
             driver.EndStep();
