@@ -151,10 +151,9 @@ public sealed partial class OnlineSession
             return;
         }
 
-        var sender = guest.Accepted ? $"machine {guest.Machine}" : Describe(peer);
         if (!guest.Rate.TryTake())
         {
-            Dropped(sender, "over the packet rate");
+            Dropped(SenderName(guest, peer), "over the packet rate");
             return;
         }
 
@@ -166,15 +165,15 @@ public sealed partial class OnlineSession
             case PacketKind.Input when guest.Accepted && Runner is { } runner:
                 if (PacketCodec.TryReadInput(data, out var input) is { } badInput)
                 {
-                    Dropped(sender, badInput);
+                    Dropped(SenderName(guest, peer), badInput);
                 }
                 else if (input.Machine != guest.Machine)
                 {
-                    Dropped(sender, "input in another machine's name");
+                    Dropped(SenderName(guest, peer), "input in another machine's name");
                 }
                 else if (runner.Receive(input) is { } refused)
                 {
-                    Dropped(sender, refused);
+                    Dropped(SenderName(guest, peer), refused);
                 }
                 else
                 {
@@ -186,11 +185,11 @@ public sealed partial class OnlineSession
             case PacketKind.StateCheck when guest.Accepted && Runner is not null:
                 if (PacketCodec.TryReadStateCheck(data, out var machine, out var step, out var digest) is { } badCheck)
                 {
-                    Dropped(sender, badCheck);
+                    Dropped(SenderName(guest, peer), badCheck);
                 }
                 else if (machine != guest.Machine)
                 {
-                    Dropped(sender, "state check in another machine's name");
+                    Dropped(SenderName(guest, peer), "state check in another machine's name");
                 }
                 else
                 {
@@ -201,12 +200,12 @@ public sealed partial class OnlineSession
             case PacketKind.Pick when guest.Accepted && Phase == OnlinePhase.Gathering:
                 if (TakePick(guest.Machine, data) is { } badPick)
                 {
-                    Dropped(sender, badPick);
+                    Dropped(SenderName(guest, peer), badPick);
                 }
 
                 break;
             default:
-                Dropped(sender, $"a {kind} packet is not expected from a guest now");
+                Dropped(SenderName(guest, peer), $"a {kind} packet is not expected from a guest now");
                 break;
         }
     }
@@ -282,6 +281,9 @@ public sealed partial class OnlineSession
     }
 
     private static string Describe(NetPeer peer) => Describe(peer.Address is { } a ? new System.Net.IPEndPoint(a, peer.Port) : null);
+
+    // Named only when a packet is dropped, so the steady stream of inputs builds no string.
+    private static string SenderName(Guest guest, NetPeer peer) => guest.Accepted ? $"machine {guest.Machine}" : Describe(peer);
 
     private sealed class Guest(NetPeer peer, PacketRateLimit rate)
     {
