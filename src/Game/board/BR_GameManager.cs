@@ -490,7 +490,7 @@ public partial class BR_GameManager : Component
         }
     }
 
-    /// <summary>Keeps the x and z angles of the local rotation and takes the tile's heading as y.</summary>
+    /// <summary>Turns the piece toward the face camera at its turn start, keeping its x and z angles.</summary>
     internal static void TurnToFaceCamera(Transform piece)
     {
         var toward = new Vector3(BoardRig.FaceOffset.X, 0f, BoardRig.FaceOffset.Z);
@@ -499,6 +499,7 @@ public partial class BR_GameManager : Component
         piece.LocalEulerAngles = new Vector3(angles.X, heading, angles.Z);
     }
 
+    /// <summary>Keeps the x and z angles of the local rotation and takes the tile's heading as y.</summary>
     internal static void TurnToTile(Transform piece, Transform tile)
     {
         var heading = tile.GameObject.GetComponent<BR_Tile>()?.rotacionY ?? 0f;
