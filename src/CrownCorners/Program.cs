@@ -36,6 +36,7 @@ public static class Program
                 return 0;
             }
 
+            StartupTimeline.Mark("main");
             OutputPathCheck.Check(options);
             if (!options.Headless && !DisplayProbe.HasDisplay())
             {
@@ -55,6 +56,7 @@ public static class Program
             }
 
             session = GameSession.Start(options, log);
+            StartupTimeline.Mark("boot");
             if (online is not null)
             {
                 session.Online = online;

@@ -82,6 +82,7 @@ public sealed class DesktopHost
             return false;
         }
 
+        StartupTimeline.Mark("has-display");
         if (DisplayProbe.OpenGlMissing() is { } missing)
         {
             _session.Runtime.Log.Error("No window: " + missing);
@@ -89,16 +90,22 @@ public sealed class DesktopHost
             return false;
         }
 
+        StartupTimeline.Mark("x-display");
         var runtime = _session.Runtime;
         RaylibLog.Route(runtime.Log);
+        StartupTimeline.Mark("route");
         _icon = new WindowIcon();
         var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
+        StartupTimeline.Mark("probes");
         if (!_screenshots.WhileOpening(() => OpenWindow(multisample)))
         {
             OpenFailure = WindowProblem.NoOpenGl;
             return false;
         }
 
+        StartupTimeline.Mark("window");
+
+        StartupTimeline.Mark("initwindow");
         if (WindowAntiAliasing.NeedsReopen(runtime.Settings, RaylibLog.Renderer, multisample))
         {
             Raylib.CloseWindow();
@@ -114,15 +121,19 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
+        StartupTimeline.Mark("audio");
 
         _layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
+        StartupTimeline.Mark("layers found");
         // A software renderer pays for every pixel's arithmetic on the processor: light it per corner there.
         var software = Renderer is { } name && WindowAntiAliasing.IsSoftware(name);
         _renderer = new SceneRenderer(litAtCorners: software);
         _sceneTarget = new SceneResolutionTarget(software);
         ApplyFullScreen(runtime);
         UpdateWindowState(runtime);
+        StartupTimeline.Mark("renderer");
         _layers.Open();
+        StartupTimeline.Mark("layers open");
         return true;
     }
 
@@ -159,19 +170,14 @@ public sealed class DesktopHost
         // An online party, started from the command line or the menu's Online screen: its driver
         // leaves the runtime's services when the party ends, so the menu after it steps locally again.
         var lockstep = runtime.GetService<Game.Net.LockstepDriver>();
-        var reason = lockstep is not null ? _online.RunFrame(_session, lockstep) : RunLocalStep(runtime);
+        var reason = lockstep is not null
+            ? _online.RunFrame(_session, lockstep)
+            : _session.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
         _session.Recorder.UpdateDone();
+        _firstFrame.AfterStep();
         DrawFrame(runtime, renderer, layers, reason);
         _firstFrame.AfterFrameShown(runtime);
         return reason;
-    }
-
-    private ExitReason RunLocalStep(GameRuntime runtime)
-    {
-        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-        _session.BeforeStep();
-        runtime.Step(dt);
-        return _session.AfterStep(dt);
     }
 
     /// <summary>Runs one frame while noting every draw call it makes.</summary>

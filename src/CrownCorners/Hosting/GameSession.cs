@@ -17,7 +17,6 @@ public sealed class GameSession : IDisposable
     public const string FallbackScene = "Demo";
 
     private readonly HostOptions _options;
-    private bool _targetWasActive;
     private volatile bool _interrupted;
     private PosixSignalRegistration? _onInterrupt;
     private PosixSignalRegistration? _onTerminate;
@@ -121,12 +120,22 @@ public sealed class GameSession : IDisposable
         _interrupted = true;
     }
 
-    /// <summary>Call right before stepping; remembers whether the exit scene had already been loaded.</summary>
-    public void BeforeStep() =>
-        _targetWasActive = _options.ExitOnScene is { } target && Runtime.Scenes.ActiveSceneName == target;
+    /// <summary>
+    /// One frame of the game: the runtime steps <paramref name="dt"/> seconds and the stop rules are
+    /// read. An online step's <paramref name="lockstep"/> closes its step right after the runtime's,
+    /// before the rules, so a leave it starts is seen by this frame's stop check. Every host steps
+    /// through here.
+    /// </summary>
+    public ExitReason Step(float dt, Game.Net.LockstepDriver? lockstep = null)
+    {
+        // Whether the exit scene was already on before this step: a run stops after the first frame it was shown in.
+        var targetWasActive = _options.ExitOnScene is { } target && Runtime.Scenes.ActiveSceneName == target;
+        Runtime.Step(dt);
+        lockstep?.EndStep();
+        return AfterStep(dt, targetWasActive);
+    }
 
-    /// <summary>Call right after stepping <paramref name="dt"/>; says whether and why the run should stop now.</summary>
-    public ExitReason AfterStep(double dt)
+    private ExitReason AfterStep(double dt, bool targetWasActive)
     {
         Frames++;
         SimSeconds += dt;
@@ -135,7 +144,7 @@ public sealed class GameSession : IDisposable
             return ExitReason.Quit;
         }
 
-        if (_targetWasActive)
+        if (targetWasActive)
         {
             return ExitReason.ExitOnScene;
         }
