@@ -17,6 +17,7 @@ public sealed class GameSession : IDisposable
     public const string FallbackScene = "Demo";
 
     private readonly HostOptions _options;
+    private string? _startScene;
     private volatile bool _interrupted;
     private PosixSignalRegistration? _onInterrupt;
     private PosixSignalRegistration? _onTerminate;
@@ -56,19 +57,32 @@ public sealed class GameSession : IDisposable
     /// <summary>The full collection a few frames after each scene load; hosts call it at the start of every frame.</summary>
     public LoadGarbageCollector Collector { get; } = new();
 
+    /// <summary>True once <see cref="Boot"/> has run.</summary>
+    public bool IsBooted { get; private set; }
+
     /// <summary>Builds the runtime and boots the game; a <c>--scene</c> or <c>--exit-on-scene</c> the game does not have is a bad value.</summary>
     public static GameSession Start(HostOptions options, GameLog? log = null)
     {
-        var start = options.Scene;
-        if (start is null && !SceneCatalog.Names.Contains(GameStartup.FirstScene))
-        {
-            start = FallbackScene;
-        }
+        CheckSceneNames(options);
+        var session = Create(options, log);
+        session.Boot();
+        return session;
+    }
 
-        CheckSceneName("--scene", start);
+    /// <summary>A <c>--scene</c> or <c>--exit-on-scene</c> the game does not have is a bad value.</summary>
+    public static void CheckSceneNames(HostOptions options)
+    {
+        CheckSceneName("--scene", options.Scene);
         // Without it a headless run that waits for a scene that never loads would never end.
         CheckSceneName("--exit-on-scene", options.ExitOnScene);
+    }
 
+    /// <summary>
+    /// The runtime with its log and saved settings, the game not booted yet (the window host boots it
+    /// on a worker while its window opens). The scene names are checked apart (<see cref="CheckSceneNames"/>).
+    /// </summary>
+    public static GameSession Create(HostOptions options, GameLog? log = null)
+    {
         var settingsDir = options.SettingsDirectory ?? SavedSettings.DefaultDirectory();
         log ??= new GameLog();
         log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
@@ -79,9 +93,29 @@ public sealed class GameSession : IDisposable
         {
             Headless = options.Headless,
         };
-        GameStartup.Boot(runtime, options.ToRunOptions(start));
         return new GameSession(options, runtime) { LogFile = file };
     }
+
+    /// <summary>Registers the scenes, builds what lives for the whole run and asks for the first scene (the first step builds it).</summary>
+    public void Boot()
+    {
+        if (IsBooted)
+        {
+            return;
+        }
+
+        _startScene = _options.Scene;
+        if (_startScene is null && !SceneCatalog.Names.Contains(GameStartup.FirstScene))
+        {
+            _startScene = FallbackScene;
+        }
+
+        GameStartup.Boot(Runtime, _options.ToRunOptions(_startScene));
+        IsBooted = true;
+    }
+
+    /// <summary>Builds the first scene now instead of at the end of the first step (a window host does it before its first frame).</summary>
+    public void BuildFirstScene() => Runtime.Scenes.LoadSceneNow(_startScene ?? GameStartup.FirstScene);
 
     public static string KnownScenes() => string.Join(", ", SceneCatalog.Names);
 
