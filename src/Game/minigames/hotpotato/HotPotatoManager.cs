@@ -228,14 +228,7 @@ public sealed class HotPotatoManager : MinigameManager<HotPotatoManager>
             player.EndMatch(ReferenceEquals(player, winner));
         }
 
-        if (victoryCamera is not null)
-        {
-            var t = winner.Transform;
-            victoryCamera.Transform.Position = t.Position + new Vector3(0f, 7f, -6f);
-            victoryCamera.Transform.LookAt(t);
-            victoryCamera.LookAt = t;
-            victoryCamera.Priority = 10;
-        }
+        MinigameCameras.ShowWinner(victoryCamera, winner.Transform, new Vector3(0f, 7f, -6f));
 
         Invoke(nameof(ShowVictoryPanel), 3f);
     }

@@ -58,4 +58,18 @@ public sealed class MinigameCameras
         framing.fit = new ArenaFit(Match.Transform.Position, _lookAt, floor, rimHeight, keepClear, shiftRange);
         framing.lens = Main;
     }
+
+    /// <summary>Puts the victory view on screen: <paramref name="offset"/> from the winner, looking at it (and following its look).</summary>
+    public static void ShowWinner(VirtualCamera? victory, Transform winner, Vector3 offset)
+    {
+        if (victory is null)
+        {
+            return;
+        }
+
+        victory.Transform.Position = winner.Position + offset;
+        victory.Transform.LookAt(winner);
+        victory.LookAt = winner;
+        victory.Priority = 10;
+    }
 }
