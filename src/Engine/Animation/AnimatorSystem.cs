@@ -35,6 +35,15 @@ public sealed class AnimatorSystem : IEngineSystem
 
     public void Attach(GameRuntime runtime) => _runtime = runtime;
 
+    /// <summary>Binds every animator there is, hidden ones too, as a scene finishes loading: none binds in the middle of play.</summary>
+    internal static void PrepareAll(GameRuntime runtime)
+    {
+        foreach (var animator in runtime.Objects.FindObjectsOfType<Animator>(includeInactive: true))
+        {
+            animator.Prepare();
+        }
+    }
+
     public void AfterUpdate()
     {
         Compact();
