@@ -117,7 +117,7 @@ public sealed class SceneManager
 
         try
         {
-            AnimatorSystem.PrepareAll(_runtime);
+            AnimatorSystem.PrepareLoaded(_runtime);
         }
         catch (Exception e)
         {
