@@ -5,7 +5,7 @@ namespace CrownCorners.Engine;
 /// <summary>A running routine: an iterator that yields what it waits for.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    internal readonly NestedBodies Stack = new();
 
     internal Routine(Component owner)
     {
@@ -21,6 +21,38 @@ public sealed class Routine
     internal Func<bool>? Condition { get; set; }
     internal Routine? Awaited { get; set; }
     internal long ResumeFrame { get; set; }
+}
+
+/// <summary>
+/// The routine's iterator and those it waits inside, innermost on top. Most routines never nest,
+/// so the outer ones get a stack only when one does: starting a routine makes no list.
+/// </summary>
+internal sealed class NestedBodies
+{
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
+
+    public int Count => _top is null ? 0 : 1 + (_outer?.Count ?? 0);
+
+    public IEnumerator Peek() => _top ?? throw new InvalidOperationException("the routine has no body");
+
+    public void Push(IEnumerator body)
+    {
+        if (_top is not null)
+        {
+            (_outer ??= new Stack<IEnumerator>()).Push(_top);
+        }
+
+        _top = body;
+    }
+
+    public void Pop() => _top = _outer is { Count: > 0 } outer ? outer.Pop() : null;
+
+    public void Clear()
+    {
+        _top = null;
+        _outer?.Clear();
+    }
 }
 
 internal enum WaitKind
