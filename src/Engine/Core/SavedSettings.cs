@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -11,8 +12,11 @@ namespace CrownCorners.Engine;
 /// saving into the same folder, leaves a whole file. The file is read as outside input: at most
 /// <see cref="MaxFileBytes"/>, a plain file only, and an entry that cannot be read is left out
 /// without costing the others.
+/// A save made during play (<see cref="SaveInBackground"/>) is written into a buffer the store
+/// keeps and handed to a worker that does the disk work, so the frame neither waits on the disk
+/// nor makes garbage; whichever save was made last is the one the file ends with.
 /// </summary>
-public sealed class SavedSettings
+public sealed class SavedSettings : IThreadPoolWorkItem
 {
     public const string FileName = "settings.json";
 
@@ -24,6 +28,22 @@ public sealed class SavedSettings
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly GameLog _log;
     private readonly string _tempPath = "";
+    private readonly string? _filePath;
+
+    // The file is written by one writer at a time, and only by a save newer than the one it holds.
+    private readonly Lock _writeGate = new();
+    private readonly List<string> _sortedKeys = new();
+    private readonly ArrayBufferWriter<byte> _serialized = new(4096);
+    private readonly Lock _queueGate = new();
+    private byte[] _queued = new byte[4096];
+    private byte[] _writing = new byte[4096];
+    private int _queuedLength;
+    private long _queuedGeneration;
+    private bool _workQueued;
+    private Utf8JsonWriter? _json;
+    private bool _keysChanged = true;
+    private long _generation;
+    private long _writtenGeneration;
     private bool _failing;
 
     /// <summary>An in-memory store that never touches the disk (tests, headless runs without a folder).</summary>
@@ -37,6 +57,7 @@ public sealed class SavedSettings
         : this(log)
     {
         Directory = directory;
+        _filePath = Path.Combine(directory, FileName);
         // Every writer has a temporary file of its own: two copies of the game on one folder must
         // never write into the same half-finished file, nor rename one the other is still filling.
         _tempPath = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
@@ -46,7 +67,7 @@ public sealed class SavedSettings
 
     public string? Directory { get; }
 
-    public string? FilePath => Directory is null ? null : Path.Combine(Directory, FileName);
+    public string? FilePath => _filePath;
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
@@ -56,9 +77,13 @@ public sealed class SavedSettings
     /// <summary>True when the key holds a float.</summary>
     public bool IsFloat(string key) => _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float;
 
-    public void DeleteKey(string key) => _entries.Remove(key);
+    public void DeleteKey(string key) => _keysChanged |= _entries.Remove(key);
 
-    public void DeleteAll() => _entries.Clear();
+    public void DeleteAll()
+    {
+        _entries.Clear();
+        _keysChanged = true;
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
@@ -66,14 +91,53 @@ public sealed class SavedSettings
     public float GetFloat(string key, float defaultValue = 0f) =>
         _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.String! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_entries.TryGetValue(key, out var e) || e.Kind != Kind.String)
+        {
+            return defaultValue;
+        }
 
-    public void SetInt(string key, int value) => _entries[key] = new Entry(Kind.Int, value, 0f, null);
+        if (e.String is null)
+        {
+            // Text written from a span becomes a string when first read, and stays one until it changes.
+            e = e with { String = new string(e.Chars!, 0, e.Length) };
+            _entries[key] = e;
+        }
 
-    public void SetFloat(string key, float value) => _entries[key] = new Entry(Kind.Float, 0, value, null);
+        return e.String;
+    }
 
-    public void SetString(string key, string value) => _entries[key] = new Entry(Kind.String, 0, 0f, value);
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+
+    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value));
+
+    /// <summary>
+    /// Stores text built in a buffer (a number, a list) without making a string of it: the entry
+    /// keeps its own characters and reuses them while the text fits, so saving a changing value
+    /// during play costs nothing. It reads back, and is written to the file, as any string.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        var found = _entries.TryGetValue(key, out var e);
+        if (found && e.Kind == Kind.String && e.String is { } same && value.SequenceEqual(same))
+        {
+            return;
+        }
+
+        var chars = found && e.Chars is { } own && own.Length >= value.Length ? own : new char[Math.Max(16, value.Length)];
+        value.CopyTo(chars);
+        Set(key, new Entry(Kind.String, 0, 0f, null, chars, value.Length));
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var existed);
+        slot = entry;
+        _keysChanged |= !existed;
+    }
 
     /// <summary>Adds to a saved count, stopping at the largest int instead of wrapping to a negative one.</summary>
     public int AddToInt(string key, int amount)
@@ -92,7 +156,7 @@ public sealed class SavedSettings
         return sum;
     }
 
-    /// <summary>Writes the store to disk. Failures cost a log line, never the game.</summary>
+    /// <summary>Writes the store to disk now. Failures cost a log line, never the game.</summary>
     public bool Save()
     {
         if (FilePath is null)
@@ -100,18 +164,93 @@ public sealed class SavedSettings
             return true;
         }
 
+        var generation = SerializeForSave();
+        lock (_writeGate)
+        {
+            return WriteFile(_serialized.WrittenSpan, generation);
+        }
+    }
+
+    /// <summary>
+    /// Saves the store as it is now without waiting for the disk: what the file must hold is
+    /// taken at once, and a worker writes it (a later save, of either kind, supersedes it).
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (FilePath is null)
+        {
+            return;
+        }
+
+        var generation = SerializeForSave();
+        var bytes = _serialized.WrittenSpan;
+        lock (_queueGate)
+        {
+            if (_queued.Length < bytes.Length)
+            {
+                _queued = new byte[bytes.Length * 2];
+            }
+
+            bytes.CopyTo(_queued);
+            _queuedLength = bytes.Length;
+            _queuedGeneration = generation;
+            if (_workQueued)
+            {
+                return;
+            }
+
+            _workQueued = true;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    /// <summary>Waits until the last background save is on disk (or has failed).</summary>
+    public void Flush() => WriteQueued();
+
+    void IThreadPoolWorkItem.Execute() => WriteQueued();
+
+    private void WriteQueued()
+    {
+        lock (_writeGate)
+        {
+            int length;
+            long generation;
+            lock (_queueGate)
+            {
+                _workQueued = false;
+                (_writing, _queued) = (_queued, _writing);
+                length = _queuedLength;
+                generation = _queuedGeneration;
+                _queuedLength = 0;
+            }
+
+            if (generation > _writtenGeneration)
+            {
+                WriteFile(_writing.AsSpan(0, length), generation);
+            }
+        }
+    }
+
+    /// <summary>Writes the bytes through this writer's temporary file; called under the write gate.</summary>
+    private bool WriteFile(ReadOnlySpan<byte> bytes, long generation)
+    {
         var temp = _tempPath;
         try
         {
-            System.IO.Directory.CreateDirectory(Directory!);
-            var bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!System.IO.Directory.Exists(Directory))
+            {
+                System.IO.Directory.CreateDirectory(Directory!);
+            }
+
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, FilePath!, overwrite: true);
+            _writtenGeneration = generation;
             _failing = false;
             return true;
         }
@@ -145,34 +284,55 @@ public sealed class SavedSettings
 
     internal byte[] Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            foreach (var (key, e) in _entries.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                json.WriteStartObject(key);
-                switch (e.Kind)
-                {
-                    case Kind.Int:
-                        json.WriteNumber("int", e.Int);
-                        break;
-                    case Kind.Float:
-                        // "R" keeps every float exact; the invariant culture keeps the dot.
-                        json.WriteString("float", e.Float.ToString("R", CultureInfo.InvariantCulture));
-                        break;
-                    default:
-                        json.WriteString("string", e.String);
-                        break;
-                }
+        SerializeForSave();
+        return _serialized.WrittenSpan.ToArray();
+    }
 
-                json.WriteEndObject();
+    /// <summary>Writes the store into <see cref="_serialized"/> (reused, so a steady save makes no garbage) and numbers the save.</summary>
+    private long SerializeForSave()
+    {
+        if (_keysChanged)
+        {
+            _sortedKeys.Clear();
+            foreach (var key in _entries.Keys)
+            {
+                _sortedKeys.Add(key);
+            }
+
+            _sortedKeys.Sort(StringComparer.Ordinal);
+            _keysChanged = false;
+        }
+
+        _serialized.ResetWrittenCount();
+        var json = _json ??= new Utf8JsonWriter(_serialized, new JsonWriterOptions { Indented = true });
+        json.Reset(_serialized);
+        json.WriteStartObject();
+        Span<char> number = stackalloc char[32];
+        foreach (var key in _sortedKeys)
+        {
+            var e = _entries[key];
+            json.WriteStartObject(key);
+            switch (e.Kind)
+            {
+                case Kind.Int:
+                    json.WriteNumber("int", e.Int);
+                    break;
+                case Kind.Float:
+                    // "R" keeps every float exact; the invariant culture keeps the dot.
+                    e.Float.TryFormat(number, out var written, "R", CultureInfo.InvariantCulture);
+                    json.WriteString("float", number[..written]);
+                    break;
+                default:
+                    json.WriteString("string", e.String is { } text ? text.AsSpan() : e.Chars.AsSpan(0, e.Length));
+                    break;
             }
 
             json.WriteEndObject();
         }
 
-        return buffer.ToArray();
+        json.WriteEndObject();
+        json.Flush();
+        return ++_generation;
     }
 
     private void Load()
@@ -267,6 +427,7 @@ public sealed class SavedSettings
             _entries[name] = entry;
         }
 
+        _keysChanged = true;
         return bad;
     }
 
@@ -399,5 +560,6 @@ public sealed class SavedSettings
         String,
     }
 
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? String);
+    /// <summary>A saved value; text is <see cref="String"/>, or the first <see cref="Length"/> of <see cref="Chars"/> when set from a span.</summary>
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? String, char[]? Chars = null, int Length = 0);
 }

@@ -27,21 +27,32 @@ public static class PartyProgress
         settings.SetInt(PendingMinigameKey, (int)pending);
         for (var i = 0; i < game.players.Count; i++)
         {
-            settings.SetInt(SkipTurnKey + i.ToString(CultureInfo.InvariantCulture), game.players[i].skipNextTurn ? 1 : 0);
+            settings.SetInt(SkipTurnKeys[i], game.players[i].skipNextTurn ? 1 : 0);
         }
 
-        var bag = new string[game.minigames.Count];
-        for (var i = 0; i < bag.Length; i++)
+        // Written as text ("3,1,5") in a buffer, as the party is saved after every move.
+        Span<char> text = stackalloc char[Math.Max(24, 12 * game.minigames.Count)];
+        var length = 0;
+        for (var i = 0; i < game.minigames.Count; i++)
         {
-            bag[i] = ((int)game.minigames[i]).ToString(CultureInfo.InvariantCulture);
+            if (i > 0)
+            {
+                text[length++] = ',';
+            }
+
+            ((int)game.minigames[i]).TryFormat(text[length..], out var digits, default, CultureInfo.InvariantCulture);
+            length += digits;
         }
 
-        settings.SetString(BagKey, string.Join(",", bag));
+        settings.SetString(BagKey, text[..length]);
         settings.SetInt(BagPointerKey, game.minigamePointer);
         settings.SetInt(LastMinigameKey, (int)game.lastMinigame);
         settings.SetInt(RandomSeedKey, random.Seed);
-        settings.SetString(RandomSamplesKey, random.Samples.ToString(CultureInfo.InvariantCulture));
+        random.Samples.TryFormat(text, out length, default, CultureInfo.InvariantCulture);
+        settings.SetString(RandomSamplesKey, text[..length]);
     }
+
+    private static readonly IndexedKey SkipTurnKeys = new(SkipTurnKey);
 
     /// <summary>
     /// Reads the progress into the game manager after its players were rebuilt. Every value is
@@ -57,7 +68,7 @@ public static class PartyProgress
         game.resumeMinigame = IsPlayable(pending) ? pending : Minigame.None;
         for (var i = 0; i < count; i++)
         {
-            game.players[i].skipNextTurn = settings.GetInt(SkipTurnKey + i.ToString(CultureInfo.InvariantCulture), 0) == 1;
+            game.players[i].skipNextTurn = settings.GetInt(SkipTurnKeys[i], 0) == 1;
         }
 
         game.minigames.Clear();

@@ -26,9 +26,16 @@ public class VictoryController : Component
     public static int BonusFor(int place, int playerCount) =>
         playerCount > 2 ? 3 - place : (place == 0 ? 3 : 0);
 
+    // Named once as the scene loads: the results come in the middle of play.
+    private string _botWinEvent = "";
+    private string _durationEvent = "";
+
     protected override void Awake()
     {
         Runtime.SetInstance(this);
+        var scene = Runtime.Scenes.ActiveSceneName;
+        _botWinEvent = "AIVictorious" + scene;
+        _durationEvent = "MinigameDuration" + scene;
         GameObject.SetActive(false);
         var isParty = ZEP_GameManager.Instance?.isParty ?? false;
         foreach (var button in homeButtons)
@@ -49,7 +56,7 @@ public class VictoryController : Component
 
     protected override void OnDestroy() => Runtime.ClearInstance(this);
 
-    public void SetupMonsterWinOrder(List<int> posiciones)
+    public void SetupMonsterWinOrder(IReadOnlyList<int> posiciones)
     {
         var players = ZEP_GameManager.Instance?.players ?? [];
         var n = posiciones.Count;
@@ -119,7 +126,7 @@ public class VictoryController : Component
         ZEP_GameManager.Instance?.SetFadeAnim(FadeAction.OpenBoard);
     }
 
-    private void ReportResult(List<MonsterData> players, List<int> posiciones)
+    private void ReportResult(List<MonsterData> players, IReadOnlyList<int> posiciones)
     {
         var analytics = FirebaseManager.Instance;
         if (analytics is null)
@@ -127,7 +134,6 @@ public class VictoryController : Component
             return;
         }
 
-        var scene = Runtime.Scenes.ActiveSceneName;
         var anyBot = false;
         foreach (var p in players)
         {
@@ -137,9 +143,9 @@ public class VictoryController : Component
         if (anyBot)
         {
             var winnerIsBot = posiciones.Count > 0 && players[posiciones[0]].isAI;
-            analytics.FirebaseEvent("AIVictorious" + scene, winnerIsBot ? "True" : "False");
+            analytics.FirebaseEvent(_botWinEvent, winnerIsBot ? "True" : "False");
         }
 
-        analytics.FirebaseEvent("MinigameDuration" + scene, Time.TimeSinceLevelLoad.ToString(CultureInfo.InvariantCulture));
+        analytics.FirebaseEvent(_durationEvent, Time.TimeSinceLevelLoad);
     }
 }

@@ -75,6 +75,11 @@ public class ZEP_GameManager : Component
     public readonly string PP_StartTile = "StartTile";
     public readonly string PP_StartBonus = "StartBonus";
     public readonly string PP_PlayerIsAi = "IsAI";
+    private static readonly IndexedKey SeatColorKey = new("PlayerColor");
+    private static readonly IndexedKey SeatCornerKey = new("PlayerPos");
+    private static readonly IndexedKey SeatTileKey = new("StartTile");
+    private static readonly IndexedKey SeatBonusKey = new("StartBonus");
+    private static readonly IndexedKey SeatIsAiKey = new("IsAI");
     public readonly string PP_NumberOfCrowns = NumberOfCrownsKey;
     public readonly string PP_CharButtonUnlocked = CharButtonUnlockedKey;
     public readonly string PP_HasSaidRateYes = HasSaidRateYesKey;
@@ -278,15 +283,16 @@ public class ZEP_GameManager : Component
         for (var i = 0; i < players.Count; i++)
         {
             var p = players[i];
-            settings.SetInt(PP_PlayerColor + i, (int)p.monsterColor);
-            settings.SetInt(PP_PlayerIsAi + i, p.isAI ? 1 : 0);
-            settings.SetInt(PP_StartTile + i, p.tilePos);
-            settings.SetInt(PP_StartBonus + i, p.currentDiceBonus);
-            settings.SetInt(PP_PlayerPos + i, (int)p.joyPos);
+            settings.SetInt(SeatColorKey[i], (int)p.monsterColor);
+            settings.SetInt(SeatIsAiKey[i], p.isAI ? 1 : 0);
+            settings.SetInt(SeatTileKey[i], p.tilePos);
+            settings.SetInt(SeatBonusKey[i], p.currentDiceBonus);
+            settings.SetInt(SeatCornerKey[i], (int)p.joyPos);
         }
 
         PartyProgress.Write(settings, this, nextTurn, pending, Random);
-        settings.Save();
+        // Saved after every move: the disk work goes to a worker, so play never waits on it.
+        settings.SaveInBackground();
     }
 
     /// <summary>Puts the random draws back where the continued party left them, once.</summary>

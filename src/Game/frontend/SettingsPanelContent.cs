@@ -5,15 +5,16 @@ namespace CrownCorners.Game.FrontEnd;
 
 /// <summary>
 /// The main menu's settings screen: sound, music and effects volumes, full screen, promotions, fast
-/// bot turns, language, smooth edges and 3D resolution on the left; every corner's controls on the right; the
+/// bot turns, the bots' strength, language, smooth edges and 3D resolution on the left; every corner's controls on the right; the
 /// game's pages along the bottom; the minigames a party plays in a window of their own. Every control takes the key focus, in reading order. It pops in
 /// when shown and its "close" animation ends in <see cref="SettingsController.Disable"/>.
 /// </summary>
 internal static class SettingsPanelContent
 {
     private const float RowTop = -150f;
-    private const float RowStep = 70f;
-    private const float RowHeight = 64f;
+    // Ten rows fill the left column down to the links, as nine did at a wider step.
+    private const float RowStep = 63f;
+    private const float RowHeight = 58f;
     private const float LabelX = 70f;
     private const float ControlX = 430f;
 
@@ -46,10 +47,10 @@ internal static class SettingsPanelContent
         order.Add(SwitchRow(card, "SETTINGS_FULLSCREEN", PlayerPreference.FullScreen, 3));
         order.Add(SwitchRow(card, "SETTINGS_PROMOTIONS", PlayerPreference.Promotions, 4));
         order.Add(SwitchRow(card, "SETTINGS_FAST_BOTS", PlayerPreference.FastBotTurns, 5));
-        order.AddRange(BotsBlock(card, 4));
-        order.AddRange(LanguageRow(card, settings, 6));
-        order.Add(AntiAliasingRow(card, settings, 7));
-        order.Add(SceneResolutionRow(card, settings, 8));
+        order.AddRange(BotsRow(card, 6));
+        order.AddRange(LanguageRow(card, settings, 7));
+        order.Add(AntiAliasingRow(card, settings, 8));
+        order.Add(SceneResolutionRow(card, settings, 9));
 
         var divider = Ui.Panel(runtime, "Divider", card, new Vector2(0.5f, 1f), new Vector2(20f, -150f), new Vector2(6f, 550f), UiTheme.Game.Ink.WithAlpha(0.12f), 3f, shadow: false).CatchClicks();
         divider.RaycastTarget = false;
@@ -105,7 +106,7 @@ internal static class SettingsPanelContent
         fill.RaycastTarget = false;
         var handleBar = Ui.Rect(runtime, "Handle Bar", track.Transform, Ui.Center, Vector2.Zero, Vector2.Zero).GameObject;
         handleBar.GetComponent<RectTransform>()!.Stretch();
-        var handle = Ui.Panel(runtime, "Handle", handleBar.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), Color.White, 30f, shadow: false).CatchClicks();
+        var handle = Ui.Panel(runtime, "Handle", handleBar.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), Color.White, 28f, shadow: false).CatchClicks();
         handle.Ellipse = true;
         handle.OutlineColor = UiTheme.Game.Ink.WithAlpha(0.3f);
         handle.OutlineWidth = 4f;
@@ -128,8 +129,8 @@ internal static class SettingsPanelContent
         var back = Ui.Panel(runtime, code + " Switch", card, TopLeft, Vector2.Zero, new Vector2(160f, RowHeight), FrontEndPalette.SettingsTrack, RowHeight / 2f, shadow: false).CatchClicks();
         Place(back, ControlX, row, new Vector2(160f, RowHeight));
         var toggle = back.GameObject.AddComponent<Toggle>();
-        var on = Ui.Panel(runtime, "On", back.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(60f, 60f), UiTheme.Game.Good, 30f, shadow: false).CatchClicks();
-        var off = Ui.Panel(runtime, "Off", back.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(60f, 60f), FrontEndPalette.SettingsOff, 30f, shadow: false).CatchClicks();
+        var on = Ui.Panel(runtime, "On", back.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(52f, 52f), UiTheme.Game.Good, 26f, shadow: false).CatchClicks();
+        var off = Ui.Panel(runtime, "Off", back.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f), FrontEndPalette.SettingsOff, 26f, shadow: false).CatchClicks();
         on.Ellipse = true;
         off.Ellipse = true;
         on.RaycastTarget = false;
@@ -144,17 +145,38 @@ internal static class SettingsPanelContent
 
     private static Button[] LanguageRow(Transform card, SettingsController settings, int row)
     {
-        var runtime = card.GameObject.Runtime;
         RowLabel(card, "SETTINGS_LANGUAGE", row);
+        ChoiceName(card, "Label SETTINGS_LANG_NAME", "SETTINGS_LANG_NAME", row);
+        return ChoiceArrows(card, "Language", settings.PrevLang, settings.NextLang, row);
+    }
+
+    /// <summary>The bots' strength, chosen with arrows like the language.</summary>
+    private static Button[] BotsRow(Transform card, int row)
+    {
+        RowLabel(card, "SETTINGS_BOTS", row);
+        var name = ChoiceName(card, "Label BOTS_NAME", "BOTS_NORMAL", row);
+        var picker = name.GameObject.AddComponent<BotStrengthPicker>();
+        picker.nameLabel = name.GetComponent<SetText>();
+        return ChoiceArrows(card, "Bots", picker.Previous, picker.Next, row);
+    }
+
+    // A choice row: a left arrow, the chosen name between, a right arrow.
+    private static Text ChoiceName(Transform card, string name, string code, int row)
+    {
+        var label = Ui.Localized(card.GameObject.Runtime, name, card, TopLeft, Vector2.Zero, new Vector2(250f, RowHeight), code, 42f, UiTheme.Game.Ink);
+        Place(label, ControlX + RowHeight + 14f, row, new Vector2(250f, RowHeight));
+        label.Wrap = false;
+        return label;
+    }
+
+    private static Button[] ChoiceArrows(Transform card, string what, Action previous, Action next, int row)
+    {
         var arrow = new Vector2(RowHeight, RowHeight);
-        var previous = Arrow(card, "Previous Language", next: false, settings.PrevLang);
-        Place(previous, ControlX, row, arrow);
-        var name = Ui.Localized(runtime, "Label SETTINGS_LANG_NAME", card, TopLeft, Vector2.Zero, new Vector2(250f, RowHeight), "SETTINGS_LANG_NAME", 42f, UiTheme.Game.Ink);
-        Place(name, ControlX + RowHeight + 14f, row, new Vector2(250f, RowHeight));
-        name.Wrap = false;
-        var next = Arrow(card, "Next Language", next: true, settings.NextLang);
-        Place(next, ControlX + RowHeight + 278f, row, arrow);
-        return [previous, next];
+        var left = Arrow(card, "Previous " + what, next: false, previous);
+        Place(left, ControlX, row, arrow);
+        var right = Arrow(card, "Next " + what, next: true, next);
+        Place(right, ControlX + RowHeight + 278f, row, arrow);
+        return [left, right];
     }
 
     private static Button AntiAliasingRow(Transform card, SettingsController settings, int row)
@@ -181,30 +203,6 @@ internal static class SettingsPanelContent
         Place(choice, ControlX, row, size);
         settings.sceneResolutionLabel = choice.GameObject.GetComponentInChildren<SetText>(includeInactive: true);
         return choice;
-    }
-
-    /// <summary>
-    /// The bots' strength beside the fast bot turns switch, where the switches leave room: its
-    /// label above, the arrows and the strength's name below.
-    /// </summary>
-    private static Button[] BotsBlock(Transform card, int labelRow)
-    {
-        var runtime = card.GameObject.Runtime;
-        const float left = 612f;
-        var label = Ui.Localized(runtime, "Label SETTINGS_BOTS", card, TopLeft, Vector2.Zero, new Vector2(262f, RowHeight), "SETTINGS_BOTS", 40f, UiTheme.Game.Ink);
-        Place(label, left, labelRow, new Vector2(262f, RowHeight));
-        label.Wrap = false;
-        var picker = label.GameObject.AddComponent<BotStrengthPicker>();
-        var arrow = new Vector2(56f, 56f);
-        var previous = Arrow(card, "Previous Bots", next: false, picker.Previous, arrow.X);
-        Place(previous, left, labelRow + 1, arrow);
-        var name = Ui.Localized(runtime, "Label BOTS_NAME", card, TopLeft, Vector2.Zero, new Vector2(146f, RowHeight), "BOTS_NORMAL", 36f, UiTheme.Game.Ink);
-        Place(name, left + 58f, labelRow + 1, new Vector2(146f, RowHeight));
-        name.Wrap = false;
-        picker.nameLabel = name.GetComponent<SetText>();
-        var next = Arrow(card, "Next Bots", next: true, picker.Next, arrow.X);
-        Place(next, left + 206f, labelRow + 1, arrow);
-        return [previous, next];
     }
 
     internal static Button Arrow(Transform card, string name, bool next, Action onClick, float size = RowHeight)

@@ -61,6 +61,6 @@ public abstract class MinigameManager<TSelf> : HubListener
         }
     }
 
-    /// <summary>Gives the results panel the finishing order, winner first (a copy: the game may keep its list).</summary>
-    protected static void ShowResults(IReadOnlyList<int> order) => VictoryController.Instance?.SetupMonsterWinOrder(new List<int>(order));
+    /// <summary>Gives the results panel the finishing order, winner first (read at once, never kept).</summary>
+    protected static void ShowResults(IReadOnlyList<int> order) => VictoryController.Instance?.SetupMonsterWinOrder(order);
 }

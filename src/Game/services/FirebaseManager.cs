@@ -100,12 +100,29 @@ public class FirebaseManager : Component
 
             if (USE_SELECT_CONTENT_EVENTS)
             {
-                _analytics!.LogEvent(LocalAnalytics.EventSelectContent, new AnalyticsParameter(eventName, eventValue));
+                _analytics!.LogEvent(LocalAnalytics.EventSelectContent, eventName, eventValue);
             }
             else
             {
                 _analytics!.LogEvent(eventName + "_" + eventValue);
             }
+        }
+    }
+
+    /// <summary>An event whose value is a number, written without making a string of it while the service is ready.</summary>
+    public void FirebaseEvent(string eventName, float eventValue)
+    {
+        lock (_gate)
+        {
+            Span<char> text = stackalloc char[32];
+            eventValue.TryFormat(text, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+            if (!_ready || !USE_SELECT_CONTENT_EVENTS)
+            {
+                FirebaseEvent(eventName, new string(text[..length]));
+                return;
+            }
+
+            _analytics!.LogEvent(LocalAnalytics.EventSelectContent, eventName, text[..length]);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using CrownCorners.Engine;
 
@@ -23,6 +24,8 @@ public sealed class LocalAnalytics
     private readonly Func<Task<DependencyStatus>>? _dependencyCheck;
     private readonly List<string>? _memory;
     private readonly AppendOnlyFile? _file;
+    private readonly ArrayBufferWriter<byte> _line = new(512);
+    private Utf8JsonWriter? _json;
     private int _count;
 
     /// <param name="directory">Folder of analytics.jsonl; null keeps the lines in memory only.</param>
@@ -80,6 +83,10 @@ public sealed class LocalAnalytics
 
     public void LogEvent(string name, params AnalyticsParameter[] parameters) => Write(name, parameters);
 
+    /// <summary>An event with one parameter whose value is text in a buffer (a number formatted on the stack).</summary>
+    public void LogEvent(string name, string parameterName, ReadOnlySpan<char> parameterValue) =>
+        Write(name, parameterName, parameterValue);
+
     private DependencyStatus Probe()
     {
         if (FilePath is null)
@@ -112,12 +119,9 @@ public sealed class LocalAnalytics
 
     private void Write(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        lock (_gate)
         {
-            json.WriteStartObject();
-            json.WriteString("time", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
-            json.WriteString("name", name);
+            var json = StartLine(name);
             if (parameters.Length > 0)
             {
                 json.WriteStartObject("params");
@@ -129,24 +133,53 @@ public sealed class LocalAnalytics
                 json.WriteEndObject();
             }
 
-            json.WriteEndObject();
+            EndLine(json);
         }
+    }
 
-        buffer.WriteByte((byte)'\n');
+    private void Write(string name, string parameterName, ReadOnlySpan<char> parameterValue)
+    {
         lock (_gate)
         {
-            _count++;
-            if (_memory is not null)
-            {
-                _memory.Add(System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length - 1));
-                return;
-            }
+            var json = StartLine(name);
+            json.WriteStartObject("params");
+            json.WriteString(parameterName, parameterValue);
+            json.WriteEndObject();
+            EndLine(json);
+        }
+    }
 
-            if (!_file!.Append(buffer.GetBuffer().AsSpan(0, (int)buffer.Length)))
-            {
-                // Analytics never costs the game anything; the line is simply lost.
-                _count--;
-            }
+    /// <summary>Begins a line in the kept buffer (under the gate), so an event during play makes no garbage.</summary>
+    private Utf8JsonWriter StartLine(string name)
+    {
+        _line.ResetWrittenCount();
+        var json = _json ??= new Utf8JsonWriter(_line);
+        json.Reset(_line);
+        json.WriteStartObject();
+        Span<char> time = stackalloc char[40];
+        DateTime.UtcNow.TryFormat(time, out var length, "O", System.Globalization.CultureInfo.InvariantCulture);
+        json.WriteString("time", time[..length]);
+        json.WriteString("name", name);
+        return json;
+    }
+
+    private void EndLine(Utf8JsonWriter json)
+    {
+        json.WriteEndObject();
+        json.Flush();
+        _line.Write("\n"u8);
+        _count++;
+        var line = _line.WrittenSpan;
+        if (_memory is not null)
+        {
+            _memory.Add(System.Text.Encoding.UTF8.GetString(line[..^1]));
+            return;
+        }
+
+        if (!_file!.Append(line))
+        {
+            // Analytics never costs the game anything; the line is simply lost.
+            _count--;
         }
     }
 }

@@ -27,6 +27,49 @@ public class SavedSettingsTests
         Assert.Equal(7, again.GetInt("Missing", 7));
     }
 
+    [Fact]
+    public void Saves_in_the_background_end_with_the_last_one_and_text_set_from_a_buffer_reads_back_whole()
+    {
+        using var game = new TestGame();
+        var settings = Open(game.Directory);
+        Span<char> text = stackalloc char[32];
+        for (var i = 0; i < 200; i++)
+        {
+            settings.SetInt("Counter", i);
+            // Text that grows and shrinks, as a number of draws or a shuffled list does.
+            (i % 3 == 0 ? 123456789012345L * i : i).TryFormat(text, out var length);
+            settings.SetString("Samples", text[..length]);
+            settings.SaveInBackground();
+        }
+
+        settings.SetString("Bag", "3,1,5".AsSpan());
+        Assert.Equal("3,1,5", settings.GetString("Bag"));
+        settings.SetString("Bag", "2".AsSpan());
+        settings.SaveInBackground();
+        settings.Flush();
+
+        var again = Open(game.Directory);
+        Assert.Equal(199, again.GetInt("Counter"));
+        Assert.Equal("199", again.GetString("Samples"));
+        Assert.Equal("2", again.GetString("Bag"));
+    }
+
+    [Fact]
+    public void A_save_made_now_is_never_overwritten_by_an_older_one_still_waiting_for_the_worker()
+    {
+        using var game = new TestGame();
+        var settings = Open(game.Directory);
+        for (var round = 0; round < 50; round++)
+        {
+            settings.SetInt("Turn", round);
+            settings.SaveInBackground();
+            settings.SetInt("Turn", round + 1000);
+            Assert.True(settings.Save());
+            settings.Flush();
+            Assert.Equal(round + 1000, Open(game.Directory).GetInt("Turn"));
+        }
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]

@@ -87,7 +87,10 @@ public class SettingsFocusTests
         Assert.False(PlayerPreferences.FullScreen(settings));
         Assert.True(PlayerPreferences.Promotions(settings));
 
-        // Down goes to the control below on screen, and right along its row: the language's arrows.
+        // Down goes to the control below on screen (the bots' arrows, then the language's), and
+        // right along its row.
+        Tap(game, Key.Down);
+        Assert.Equal("Previous Bots", Focused(focus));
         Tap(game, Key.Down);
         Assert.Equal("Previous Language", Focused(focus));
         Tap(game, Key.Right);

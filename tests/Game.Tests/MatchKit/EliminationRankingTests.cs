@@ -53,6 +53,8 @@ public class EliminationRankingTests
         Assert.Equal([1, 0], ranking.Eliminated);
         Assert.Equal(2, ranking.Out);
         Assert.Empty(ranking.Failed);
+        // Out are those whose report counted: the winner's late report does not put it out.
+        Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(ranking.IsOut));
     }
 
     [Theory(DisplayName = "a report of a player who does not take part is refused")]

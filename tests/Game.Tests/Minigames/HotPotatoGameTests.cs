@@ -149,4 +149,41 @@ public class HotPotatoGameTests
         game.StepSeconds(runner.RestLeft + 0.05f);
         Assert.True(runner.TryDash(-outward));
     }
+
+    [Theory]
+    [InlineData("Pink:BL:bot,Blue:TR:bot,Green:BR:bot")]
+    [InlineData("Pink:TL:bot,Blue:BL:bot,Green:BR:bot")]
+    [InlineData("Pink:BL:bot,Blue:BR:bot")]
+    [InlineData("Pink:TR:bot,Blue:BL:bot")]
+    public void Fewer_than_four_seats_start_evenly_round_the_ring_each_on_its_own_corners_side(string seats)
+    {
+        using var game = new MinigameFixture(Scene, seats);
+        var players = HotPotatoManager.Instance!.Players;
+        var n = players.Count;
+        var at = players.Select(p => new Vector2(p.Transform.Position.X, p.Transform.Position.Z)).ToArray();
+        var radius = HotPotatoArena.SpawnOffset * MathF.Sqrt(2f);
+        // Equally far apart: every pair of neighbours round the circle is one chord of an n-gon.
+        var chord = 2f * radius * MathF.Sin(MathF.PI / n);
+        for (var i = 0; i < n; i++)
+        {
+            Assert.Equal(radius, at[i].Length(), 1);
+            var nearest = Enumerable.Range(0, n).Where(j => j != i).Min(j => Vector2.Distance(at[i], at[j]));
+            Assert.Equal(chord, nearest, 1);
+            // Still on its own corner's side of the ring.
+            var corner = SceneBits.CornerPosition(game.Players[i].joyPos, 1f, 1f);
+            Assert.True(Vector2.Dot(Vector2.Normalize(at[i]), Vector2.Normalize(new Vector2(corner.X, corner.Z))) > MathF.Cos(MathF.PI / 4f + 0.01f), $"seat {i} at {at[i]}");
+        }
+    }
+
+    [Fact]
+    public void Four_seats_start_in_the_four_corners()
+    {
+        using var game = new MinigameFixture(Scene, "Pink:BL:bot,Blue:TR:bot,Green:BR:bot,Orange:TL:bot");
+        foreach (var player in HotPotatoManager.Instance!.Players)
+        {
+            var corner = SceneBits.CornerPosition(game.Players[player.id].joyPos, HotPotatoArena.SpawnOffset, HotPotatoArena.SpawnOffset);
+            Assert.Equal(corner.X, player.Transform.Position.X, 3);
+            Assert.Equal(corner.Z, player.Transform.Position.Z, 3);
+        }
+    }
 }

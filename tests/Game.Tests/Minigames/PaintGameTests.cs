@@ -34,8 +34,11 @@ public class PaintGameTests
     {
         var board = new PaintBoard(2, PaintArena.UnderFountain);
         Assert.Equal(painted, board.SplatGain(x, z, 0));
-        Assert.Equal(painted, board.Splat(x, z, 0));
+        var changed = new int[PaintBoard.SplatTiles];
+        Assert.Equal(painted, board.Splat(x, z, 0, changed));
         Assert.Equal(painted, board.Count(0));
+        Assert.All(changed[..painted], i => Assert.Equal(0, board.OwnerAt(i % PaintBoard.Size, i / PaintBoard.Size)));
+        Assert.Equal(painted, changed[..painted].Distinct().Count());
         Assert.Equal(0, board.SplatGain(x, z, 0));
     }
 

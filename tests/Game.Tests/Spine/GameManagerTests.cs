@@ -162,6 +162,8 @@ public class GameManagerTests
         m.players.Add(new MonsterData(MonsterColor.Blue, JoystickPos.TR, false) { startingTilePos = 7, tilePos = 9, startingDiceBonus = 2, currentDiceBonus = 3 });
         m.players.Add(new MonsterData(MonsterColor.Red, JoystickPos.TL, true) { startingTilePos = 12, tilePos = 12, startingDiceBonus = 0 });
         m.SaveGameState();
+        // The save is written by a worker; the run's end waits for it, as here.
+        f.Runtime.Settings.Flush();
 
         // A new run reads the saved file.
         var restarted = new GameRuntime(seed: 2, settingsDirectory: f.Directory, log: new GameLog { EchoToConsole = false });

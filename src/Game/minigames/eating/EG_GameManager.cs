@@ -216,14 +216,8 @@ public class EG_GameManager : MinigameManager<EG_GameManager>
         }
 
         var winner = playersList[positions[0]];
-        if (victoryCamera is not null)
-        {
-            var t = winner.Transform;
-            victoryCamera.Transform.Position = t.Position + t.Forward * 4f + t.Up * 4f;
-            victoryCamera.Transform.LookAt(t);
-            victoryCamera.LookAt = t;
-            victoryCamera.Priority = 10;
-        }
+        var t = winner.Transform;
+        MinigameCameras.ShowWinner(victoryCamera, t, t.Forward * 4f + t.Up * 4f);
 
         EventManager.Instance?.StopGame?.Invoke();
         EventManager.Instance?.Celebration_Eat?.Invoke(winner);

@@ -14,6 +14,16 @@ public static class HotPotatoArena
     /// <summary>The ring's inner radius.</summary>
     public const float Radius = 11f;
 
+    /// <summary>The curb's outer edge and its height.</summary>
+    public const float OuterRadius = Radius + CurbThickness;
+
+    public const float CurbHeight = 0.9f;
+
+    /// <summary>How far the camera may slide off the middle to keep the ring clear of the cards on the left.</summary>
+    public const float FramingShift = 4f;
+
+    private const float CurbThickness = 1f;
+
     /// <summary>How far along each axis a corner's player starts.</summary>
     public const float SpawnOffset = 6.2f;
 
@@ -57,15 +67,15 @@ public static class HotPotatoArena
     /// <summary>The curb: red and white padded blocks all round, each solid and tall enough that no push lifts anyone over.</summary>
     private static void BuildCurb(GameRuntime runtime, Transform parent)
     {
-        const float thickness = 1f;
+        const float thickness = CurbThickness;
         var centre = Radius + (thickness / 2f);
         var length = (2f * MathF.PI * centre / CurbSegments) + 0.08f;
-        var block = MeshFactory.Cached("mg.potato.curb", () => MeshFactory.RoundedBox(new Vector3(length, 0.9f, thickness), 0.2f));
+        var block = MeshFactory.Cached("mg.potato.curb", () => MeshFactory.RoundedBox(new Vector3(length, CurbHeight, thickness), 0.2f));
         for (var i = 0; i < CurbSegments; i++)
         {
             var angle = i * (2f * MathF.PI / CurbSegments);
             var segment = new GameObject(runtime, "Curb", parent) { Tag = Tags.Wall };
-            segment.Transform.LocalPosition = new Vector3(MathF.Sin(angle) * centre, 0.45f, MathF.Cos(angle) * centre);
+            segment.Transform.LocalPosition = new Vector3(MathF.Sin(angle) * centre, CurbHeight / 2f, MathF.Cos(angle) * centre);
             segment.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
             var collider = segment.AddComponent<BoxCollider>();
             collider.Size = new Vector3(length, 10f, thickness);
@@ -76,6 +86,9 @@ public static class HotPotatoArena
             look.Color = i % 2 == 0 ? CurbRed : CurbWhite;
         }
     }
+
+    /// <summary>The bunting span from pole 1 (front right) to pole 2 (front left), on the camera's side.</summary>
+    private const int FrontSpan = 1;
 
     /// <summary>Four striped tent poles round the ring with bunting strung between them.</summary>
     private static void BuildTent(GameRuntime runtime, Transform parent)
@@ -95,6 +108,12 @@ public static class HotPotatoArena
 
         for (var i = 0; i < 4; i++)
         {
+            // No bunting across the front: between the camera and the ring it would hang over the players.
+            if (i == FrontSpan)
+            {
+                continue;
+            }
+
             var from = at[i] + new Vector3(0f, 7.5f, 0f);
             var to = at[(i + 1) % 4] + new Vector3(0f, 7.5f, 0f);
             for (var k = 1; k < 12; k++)

@@ -30,6 +30,9 @@ public sealed class HotPotatoGameSceneContent : ISceneContent
         var joysticks = JoystickCorners.Build(runtime, hudCanvas.Transform);
         var dashButtons = DashButton.BuildCorners(runtime, hudCanvas.Transform, HotPotatoPictures.DashIcon());
         var hud = HotPotatoHud.Build(runtime, hudCanvas.Transform);
+        var keepClear = ScreenZone.CornerControls(joysticks, dashButtons);
+        keepClear.AddRange(hud.KeepClear());
+        cameras.FrameArena(ArenaFit.Circle(HotPotatoArena.OuterRadius, 48), HotPotatoArena.CurbHeight, keepClear, HotPotatoArena.FramingShift);
 
         stage.Frame();
 

@@ -58,6 +58,9 @@ public sealed class HotPotatoHud
         return new HotPotatoHud(cards, chips, bombs, crosses);
     }
 
+    /// <summary>What the ring keeps clear of on screen: the cards.</summary>
+    public IEnumerable<ScreenZone> KeepClear() => _cards.Select(card => ScreenZone.Of(card.RectTransform));
+
     /// <summary>Shows a card per player in its colour.</summary>
     public void Show(IReadOnlyList<HotPotatoPlayer> players)
     {

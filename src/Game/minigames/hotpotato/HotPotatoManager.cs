@@ -42,6 +42,7 @@ public sealed class HotPotatoManager : MinigameManager<HotPotatoManager>
     {
         OpenSession();
         Rules = new HotPotatoRules(TotalPlayers);
+        SpreadFewerSeats();
         SpawnPlayers<HotPotatoPlayer>((player, id, record) =>
         {
             var corner = (int)record.joyPos;
@@ -49,6 +50,33 @@ public sealed class HotPotatoManager : MinigameManager<HotPotatoManager>
             _players.Add(player);
         });
         hud?.Show(_players);
+    }
+
+    /// <summary>With fewer than four seats, each seat's spawn point moves to its place evenly round the ring.</summary>
+    private void SpreadFewerSeats()
+    {
+        if (players.Count is < 2 or >= 4)
+        {
+            return;
+        }
+
+        var corners = new JoystickPos[players.Count];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            corners[i] = players[i].joyPos;
+        }
+
+        var places = HotPotatoSeats.Spread(corners, HotPotatoArena.SpawnOffset * MathF.Sqrt(2f));
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var corner = (int)corners[i];
+            if (corner < spawnPoints.Count)
+            {
+                var point = spawnPoints[corner];
+                point.LocalPosition = places[i] with { Y = point.LocalPosition.Y };
+                point.LocalRotation = CornerSpawns.TowardTheMiddle(point.LocalPosition);
+            }
+        }
     }
 
     public HotPotatoPlayer? Player(int id) => id >= 0 && id < _players.Count ? _players[id] : null;
@@ -200,14 +228,7 @@ public sealed class HotPotatoManager : MinigameManager<HotPotatoManager>
             player.EndMatch(ReferenceEquals(player, winner));
         }
 
-        if (victoryCamera is not null)
-        {
-            var t = winner.Transform;
-            victoryCamera.Transform.Position = t.Position + new Vector3(0f, 7f, -6f);
-            victoryCamera.Transform.LookAt(t);
-            victoryCamera.LookAt = t;
-            victoryCamera.Priority = 10;
-        }
+        MinigameCameras.ShowWinner(victoryCamera, winner.Transform, new Vector3(0f, 7f, -6f));
 
         Invoke(nameof(ShowVictoryPanel), 3f);
     }

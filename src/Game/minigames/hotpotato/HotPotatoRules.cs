@@ -26,7 +26,6 @@ public sealed class HotPotatoRules
     /// <summary>No one holds the bomb.</summary>
     public const int Nobody = -1;
 
-    private readonly bool[] _out;
     private readonly List<int> _standing;
     private int _lastPasser = Nobody;
     private float _noPassBackUntil;
@@ -34,7 +33,6 @@ public sealed class HotPotatoRules
     public HotPotatoRules(int players)
     {
         Ranking = new EliminationRanking(players);
-        _out = new bool[players];
         _standing = new List<int>(players);
     }
 
@@ -50,7 +48,7 @@ public sealed class HotPotatoRules
     /// <summary>When the next bomb drops after a blast (infinity while one is lit or the match is over).</summary>
     public float NextDropAt { get; private set; } = float.PositiveInfinity;
 
-    public bool IsOut(int player) => _out[player];
+    public bool IsOut(int player) => Ranking.IsOut(player);
 
     /// <summary>True in the fuse's last <see cref="HurrySeconds"/>.</summary>
     public bool Hurrying(float now) => Holder != Nobody && BlastAt - now <= HurrySeconds;
@@ -61,7 +59,7 @@ public sealed class HotPotatoRules
         _standing.Clear();
         for (var p = 0; p < Players; p++)
         {
-            if (!_out[p])
+            if (!Ranking.IsOut(p))
             {
                 _standing.Add(p);
             }
@@ -73,7 +71,7 @@ public sealed class HotPotatoRules
     /// <summary>Lights a bomb with a fuse of <paramref name="fuse"/> seconds on a player still in.</summary>
     public void Drop(int holder, float now, float fuse)
     {
-        if (Ranking.IsDecided || _out[holder])
+        if (Ranking.IsDecided || Ranking.IsOut(holder))
         {
             throw new InvalidOperationException($"player {holder} cannot take the bomb");
         }
@@ -87,7 +85,7 @@ public sealed class HotPotatoRules
     /// <summary>The holder <paramref name="from"/> touched <paramref name="to"/>; true when the bomb changed hands.</summary>
     public bool TryPass(int from, int to, float now)
     {
-        if (from != Holder || to == from || to < 0 || to >= Players || _out[to] || now >= BlastAt)
+        if (from != Holder || to == from || to < 0 || to >= Players || Ranking.IsOut(to) || now >= BlastAt)
         {
             return false;
         }
@@ -114,7 +112,6 @@ public sealed class HotPotatoRules
         var blown = Holder;
         Holder = Nobody;
         BlastAt = float.PositiveInfinity;
-        _out[blown] = true;
         if (!Ranking.Eliminate(blown) && !Ranking.IsDecided)
         {
             NextDropAt = now + NextBombSeconds;

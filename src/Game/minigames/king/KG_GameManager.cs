@@ -88,14 +88,8 @@ public class KG_GameManager : MinigameManager<KG_GameManager>
         var winner = playerList[positions[0]];
         hub?.VictoriousPlayer?.Invoke(winner);
 
-        if (victoryCamera is not null)
-        {
-            var t = winner.Transform;
-            victoryCamera.Transform.Position = t.Position + t.Forward * 5f + t.Up * 8f;
-            victoryCamera.Transform.LookAt(t);
-            victoryCamera.LookAt = t;
-            victoryCamera.Priority = 10;
-        }
+        var t = winner.Transform;
+        MinigameCameras.ShowWinner(victoryCamera, t, t.Forward * 5f + t.Up * 8f);
 
         Invoke(nameof(ShowVictoryPanel), 5f);
     }

@@ -22,7 +22,18 @@ public static class PaintArena
     /// <summary>The fountain's basin radius; its collider is an octagon just inside it.</summary>
     public const float FountainRadius = 1.55f;
 
-    public static readonly Vector3 MatchCameraAt = new(0f, 31.5f, -21f);
+    /// <summary>The flower boxes' outer edge, from the middle.</summary>
+    public const float OuterHalfSize = HalfSize + EdgeThickness;
+
+    /// <summary>How high the flower boxes and their bushes rise.</summary>
+    public const float RimHeight = 1.4f;
+
+    /// <summary>How far the camera may slide off the middle to keep the plaza clear of the bars on the left.</summary>
+    public const float FramingShift = 5f;
+
+    private const float EdgeThickness = 0.9f;
+
+    public static readonly Vector3 MatchCameraAt = new(0f, 31.5f, -14f);
 
     public static readonly Vector3 MatchCameraLooksAt = new(0f, 0f, 0.2f);
 
@@ -64,7 +75,7 @@ public static class PaintArena
         var floor = new GameObject(runtime, "Floor", plaza.Transform) { Tag = Tags.Floor };
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(HalfSize * 2f + 4f, 1f, HalfSize * 2f + 4f);
-        SceneBits.Shape(runtime, "Lawn", plaza.Transform, MeshFactory.Cached("mg.paint.lawn", () => MeshFactory.Box(new Vector3(70f, 1f, 70f))), Grass,
+        SceneBits.Shape(runtime, "Lawn", plaza.Transform, MeshFactory.Cached("mg.paint.lawn", () => MeshFactory.Box(new Vector3(200f, 1f, 200f))), Grass,
             new Vector3(0f, -0.56f, 0f));
         SceneBits.Shape(runtime, "Curb", plaza.Transform, MeshFactory.Cached("mg.paint.curb", () => MeshFactory.Box(new Vector3(HalfSize * 2f + 1.2f, 0.1f, HalfSize * 2f + 1.2f))),
             Curb, new Vector3(0f, -0.06f, 0f));
@@ -94,7 +105,7 @@ public static class PaintArena
     private static void BuildEdge(GameRuntime runtime, Transform parent)
     {
         const float height = 0.9f;
-        const float thickness = 0.9f;
+        const float thickness = EdgeThickness;
         var span = HalfSize * 2f + (thickness * 2f);
         var offset = HalfSize + (thickness / 2f);
         Edge(runtime, parent, "Edge North", new Vector3(0f, height / 2f, offset), new Vector3(span, height, thickness));

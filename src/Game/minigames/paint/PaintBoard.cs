@@ -99,22 +99,29 @@ public sealed class PaintBoard
         return true;
     }
 
-    /// <summary>Paints the 3x3 block around a tile (what lies off the plaza or under the fountain stays as it is); returns the tiles that changed hands.</summary>
-    public int Splat(int cx, int cz, int player)
+    /// <summary>The most tiles one splat can change.</summary>
+    public const int SplatTiles = 9;
+
+    /// <summary>
+    /// Paints the 3x3 block around a tile (what lies off the plaza or under the fountain stays as it
+    /// is); writes the index of every tile that changed hands into <paramref name="changed"/> (room
+    /// for <see cref="SplatTiles"/>) and returns how many did.
+    /// </summary>
+    public int Splat(int cx, int cz, int player, Span<int> changed)
     {
-        var changed = 0;
+        var n = 0;
         for (var dz = -1; dz <= 1; dz++)
         {
             for (var dx = -1; dx <= 1; dx++)
             {
                 if (Paint(cx + dx, cz + dz, player))
                 {
-                    changed++;
+                    changed[n++] = Index(cx + dx, cz + dz);
                 }
             }
         }
 
-        return changed;
+        return n;
     }
 
     /// <summary>How many tiles of the 3x3 block around a tile a splat by the player would take from others or from nobody.</summary>

@@ -29,6 +29,7 @@ public sealed class PaintGameSceneContent : ISceneContent
         var hudCanvas = stage.Hud();
         var joysticks = JoystickCorners.Build(runtime, hudCanvas.Transform);
         var hud = PaintHud.Build(runtime, hudCanvas.Transform);
+        cameras.FrameArena(ArenaFit.Square(PaintArena.OuterHalfSize, 12), PaintArena.RimHeight, hud.KeepClear(joysticks), PaintArena.FramingShift);
 
         stage.Frame();
 

@@ -40,6 +40,19 @@ public sealed class PaintHud
     /// <summary>The dash buttons in corner order.</summary>
     public List<DashButton> DashButtons { get; }
 
+    /// <summary>What the plaza keeps clear of on screen: the corner controls, the clock and the bars.</summary>
+    public List<ScreenZone> KeepClear(IReadOnlyList<JoystickController> joysticks)
+    {
+        var zones = ScreenZone.CornerControls(joysticks, DashButtons);
+        zones.Add(ScreenZone.Of(ClockBox.RectTransform));
+        foreach (var bar in Bars)
+        {
+            zones.Add(ScreenZone.Of(bar.RectTransform));
+        }
+
+        return zones;
+    }
+
     public static PaintHud Build(GameRuntime runtime, Transform canvas)
     {
         var clockBox = Ui.Panel(runtime, "Clock", canvas, Ui.Top, new Vector2(0f, -ScreenZones.TopCentreDepth - 8f), new Vector2(190f, 96f), UiTheme.Game.Cream, 36f, Ui.Top);

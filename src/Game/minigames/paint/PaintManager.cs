@@ -197,15 +197,14 @@ public sealed class PaintManager : MinigameManager<PaintManager>
         }
 
         var (cx, cz) = PaintArena.TileAt(runner.Transform.Position);
-        for (var dz = -1; dz <= 1; dz++)
+        var id = runner.id;
+        Span<int> changed = stackalloc int[PaintBoard.SplatTiles];
+        var n = Board.Splat(cx, cz, id, changed);
+        for (var i = 0; i < n; i++)
         {
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                PaintTile(cx + dx, cz + dz, runner.id);
-            }
+            ShowWet(changed[i], id);
         }
 
-        var id = runner.id;
         var mark = _splats[(id * SplatsPerPlayer) + _nextSplat[id]];
         _nextSplat[id] = (_nextSplat[id] + 1) % SplatsPerPlayer;
         var at = PaintArena.TileCentre(cx, cz);
@@ -220,15 +219,19 @@ public sealed class PaintManager : MinigameManager<PaintManager>
             return false;
         }
 
-        var i = PaintBoard.Index(x, z);
+        ShowWet(PaintBoard.Index(x, z), player);
+        return true;
+    }
+
+    /// <summary>A tile just painted shines wet in its new colour for a moment.</summary>
+    private void ShowWet(int i, int player)
+    {
         _wet[i] = true;
         _wetUntil[i] = Time.Time + WetSeconds;
         if (tiles.Length > i && tiles[i] is { } tile)
         {
             tile.Color = Color.Lerp(_colours[player], Color.White, 0.45f);
         }
-
-        return true;
     }
 
     private void LeaveFootprint(PaintPlayer runner)
@@ -269,13 +272,9 @@ public sealed class PaintManager : MinigameManager<PaintManager>
             runner.EndMatch(ReferenceEquals(runner, winner));
         }
 
-        if (victoryCamera is not null && winner is not null)
+        if (winner is not null)
         {
-            var t = winner.Transform;
-            victoryCamera.Transform.Position = t.Position + new Vector3(0f, 7f, -6f);
-            victoryCamera.Transform.LookAt(t);
-            victoryCamera.LookAt = t;
-            victoryCamera.Priority = 10;
+            MinigameCameras.ShowWinner(victoryCamera, winner.Transform, new Vector3(0f, 7f, -6f));
         }
 
         ShowClock();

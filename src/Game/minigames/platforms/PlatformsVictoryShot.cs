@@ -54,11 +54,7 @@ public class PlatformsVictoryShot : Component
             }
 
             player.animator?.SetTrigger(AnimatorParams.Win);
-            var t = player.Transform;
-            victoryCamera.Transform.Position = t.Position + new Vector3(0f, 7f, -11f);
-            victoryCamera.Transform.LookAt(t);
-            victoryCamera.LookAt = t;
-            victoryCamera.Priority = 10;
+            MinigameCameras.ShowWinner(victoryCamera, player.Transform, new Vector3(0f, 7f, -11f));
             return;
         }
     }

@@ -42,6 +42,9 @@ public sealed class EliminationRanking
 
     public bool IsDecided => _order is not null;
 
+    /// <summary>True once player <paramref name="id"/>'s report (out or failed) has counted.</summary>
+    public bool IsOut(int id) => _out[id];
+
     /// <summary>The finishing order, winner first, once the match is decided; null before.</summary>
     public IReadOnlyList<int>? Order => _order;
 
