@@ -47,6 +47,12 @@ public abstract class Component
     internal bool EnabledCalled { get; set; }
     internal bool PendingStart { get; set; }
 
+    /// <summary>
+    /// Start runs again each time the component is enabled after being disabled, at the moment a
+    /// newly added component's Start would: a pooled object shown again behaves as one built on the spot.
+    /// </summary>
+    protected internal bool StartsAgainWhenEnabled { get; set; }
+
     /// <summary>The delegates this component's delayed calls have used, by method name, made once each.</summary>
     internal List<(string Name, Action Call)>? DelayedCallTargets { get; set; }
     internal ComponentLoops Loops { get; private set; }

@@ -63,6 +63,7 @@ public sealed class Lifecycle
             c.EnabledCalled = false;
             LeaveLoops(c);
             Call(c, Callback.OnDisable);
+            c.Started &= !c.StartsAgainWhenEnabled;
         }
 
         if (!objectActive || c.GameObject.Destroying)
