@@ -90,7 +90,7 @@ for rid in "${rids[@]}"; do
   bin=$stage
   case $rid in osx-*) bin="$stage/Crown Corners.app/Contents/MacOS" ;; esac
   args=(src/CrownCorners/CrownCorners.csproj -c Release -r "$rid" --self-contained
-        -p:PublishReadyToRun=true -p:DisableTransitiveFrameworkReferenceDownloads=true
+        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DisableTransitiveFrameworkReferenceDownloads=true
         --artifacts-path "$work/build" -o "$bin")
   case $rid in win-*) args+=("-p:ApplicationIcon=$work/icons/CrownCorners.ico") ;; esac
   echo "$rid: publishing"

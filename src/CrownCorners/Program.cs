@@ -17,8 +17,20 @@ public static class Program
     /// <summary>The whole program; tests call it with their own writers.</summary>
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        try
+        {
+            return RunParsed(args, output, errors);
+        }
+        finally
+        {
+            DisplayProbe.ReleaseHeldConnection();
+        }
+    }
+
+    private static int RunParsed(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
         HostOptions options;
-        GameSession session;
+        GameSession? session = null;
         Game.Net.OnlineSession? online = null;
         try
         {
@@ -36,11 +48,17 @@ public static class Program
                 return 0;
             }
 
+            StartupTimeline.Mark("main");
             OutputPathCheck.Check(options);
-            if (!options.Headless && !DisplayProbe.HasDisplay())
+            if (!options.Headless)
             {
-                WindowProblem.Tell(errors, DisplayProbe.NoDisplayMessage);
-                return CommandLine.BadUsageExitCode;
+                // The window's own checks ask the display again: one connection serves them all.
+                DisplayProbe.HoldConnection();
+                if (!DisplayProbe.HasDisplay())
+                {
+                    WindowProblem.Tell(errors, DisplayProbe.NoDisplayMessage);
+                    return CommandLine.BadUsageExitCode;
+                }
             }
 
             var log = new Engine.GameLog();
@@ -54,49 +72,63 @@ public static class Program
                 }
             }
 
-            session = GameSession.Start(options, log);
-            if (online is not null)
+            if (options.Headless || online is not null)
             {
-                session.Online = online;
-                session.Lockstep = new Game.Net.LockstepDriver(online, session.Runtime);
-                if (!options.Headless)
+                session = GameSession.Start(options, log);
+                session.StopOnInterrupt();
+                if (online is not null)
                 {
-                    Game.Net.OnlineHud.Build(session.Runtime, online);
+                    session.Online = online;
+                    session.Lockstep = new Game.Net.LockstepDriver(online, session.Runtime);
+                    if (!options.Headless)
+                    {
+                        Game.Net.OnlineHud.Build(session.Runtime, online);
+                    }
                 }
             }
-        }
-        catch (CommandLineException e)
-        {
-            errors.WriteLine(e.Message);
-            return CommandLine.BadUsageExitCode;
-        }
 
-        using var signals = session;
-        session.StopOnInterrupt();
-        var wall = Stopwatch.StartNew();
-        ExitReason reason;
-        if (online is not null && options.Headless)
-        {
-            reason = OnlineHeadlessHost.Run(session, online);
-        }
-        else if (options.Headless)
-        {
-            reason = HeadlessHost.Run(session);
-        }
-        else
-        {
-            var host = new DesktopHost(session);
-            var result = host.Run();
-            if (result is null)
+            var wall = Stopwatch.StartNew();
+            if (options.Headless)
             {
+                var stopped = online is not null ? OnlineHeadlessHost.Run(session!, online) : HeadlessHost.Run(session!);
+                return Finish(options, session!, online, stopped, wall, errors);
+            }
+
+            // The window opens while the game boots on a worker. Files the boot reads or writes are
+            // named in full first: the current directory moves while the window opens.
+            options.PinPathsToCurrentDirectory();
+            X11ComposeTable.SkipForThisProcess();
+            var host = session is not null ? new DesktopHost(session) : new DesktopHost(options, log, () => StartForWindow(options, log));
+            var result = host.Run();
+            session = host.Session;
+            if (result is null || session is null)
+            {
+                session?.Dispose();
                 WindowProblem.Tell(errors, host.OpenFailure ?? DisplayProbe.NoDisplayMessage);
                 return CommandLine.BadUsageExitCode;
             }
 
-            reason = result.Value;
+            return Finish(options, session, online, result.Value, wall, errors);
         }
+        catch (CommandLineException e)
+        {
+            session?.Dispose();
+            errors.WriteLine(e.Message);
+            return CommandLine.BadUsageExitCode;
+        }
+    }
 
+    private static GameSession StartForWindow(HostOptions options, Engine.GameLog log)
+    {
+        var session = GameSession.Create(options, log);
+        session.StopOnInterrupt();
+        return session;
+    }
+
+    private static int Finish(HostOptions options, GameSession session, Game.Net.OnlineSession? online, ExitReason reason, Stopwatch wall, TextWriter errors)
+    {
         wall.Stop();
+        using var signals = session;
         online?.Dispose();
         session.Runtime.Settings.Save();
         if (options.ReportPath is { } report && !RunReport.TryWrite(report, session, reason, wall.Elapsed.TotalSeconds, out var reportError))

@@ -51,6 +51,21 @@ public class CommandLineTests
     [InlineData("--sim-seconds", "1e1")]
     public void OtherGoodForms(params string[] args) => CommandLine.Parse(args);
 
+    [Theory(DisplayName = "the window names the settings folder and a configuration file in full before its workers start; addresses stay as given")]
+    [InlineData("rel/settings", "conf.json", true, true)]
+    [InlineData("rel/settings", "https://example.com/conf.json", true, false)]
+    [InlineData("rel/settings", "http://example.com/conf.json", true, false)]
+    [InlineData(null, null, false, false)]
+    public void PathsPinnedForTheWindow(string? settings, string? config, bool settingsPinned, bool configPinned)
+    {
+        var o = new HostOptions { SettingsDirectory = settings, RemoteConfig = config };
+
+        o.PinPathsToCurrentDirectory();
+
+        Assert.Equal(settingsPinned ? Path.GetFullPath(settings!) : settings, o.SettingsDirectory);
+        Assert.Equal(configPinned ? Path.GetFullPath(config!) : config, o.RemoteConfig);
+    }
+
     [Theory(DisplayName = "a bad option or value is one line naming the option")]
     [InlineData("--frames", new[] { "--frames", "abc" })]
     [InlineData("--frames", new[] { "--frames", "0" })]

@@ -54,6 +54,24 @@ public sealed class HostOptions
     /// <summary>Every log line in the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
 
+    /// <summary>
+    /// Names the settings folder and a remote configuration file in full, so work that reads or
+    /// writes them on another thread finds them wherever the current directory is at that moment.
+    /// </summary>
+    public void PinPathsToCurrentDirectory()
+    {
+        if (SettingsDirectory is { } settings)
+        {
+            SettingsDirectory = Path.GetFullPath(settings);
+        }
+
+        var isAddress = Uri.TryCreate(RemoteConfig, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+        if (RemoteConfig is { } config && !isAddress)
+        {
+            RemoteConfig = Path.GetFullPath(config);
+        }
+    }
+
     /// <summary>The game's view of these options.</summary>
     public RunOptions ToRunOptions(string? startScene) => new()
     {

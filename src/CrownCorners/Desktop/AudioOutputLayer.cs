@@ -8,8 +8,9 @@ namespace CrownCorners.Desktop;
 /// The sound output: the engine's renderer runs on the mixer's own thread and hands its samples to
 /// the sound device through one Raylib audio stream (44.1 kHz, stereo, float). The frame loop only
 /// sends the mixer commands, so a scene load or a first draw that holds a frame for half a second
-/// leaves the music playing. Without a sound device the game runs silently after one log line;
-/// every Raylib audio call sits behind the device and stream checks.
+/// leaves the music playing. The device is tried while the window opens (<see cref="AudioDevice"/>);
+/// the output starts on the first frame after that attempt is over. Without a sound device the game
+/// runs silently after one log line; every Raylib audio call sits behind the device and stream checks.
 /// </summary>
 public sealed class AudioOutputLayer : IDesktopLayer
 {
@@ -21,6 +22,7 @@ public sealed class AudioOutputLayer : IDesktopLayer
     private StreamSink? _sink;
     private GameLog? _log;
     private bool _open;
+    private bool _started;
     private bool _failureLogged;
 
     /// <summary>After the UI layers (the order matters little: the mixer's thread does the work).</summary>
@@ -30,7 +32,19 @@ public sealed class AudioOutputLayer : IDesktopLayer
     {
         _mixer = AudioMixer.Of(runtime);
         _log = runtime.Log;
-        if (!Raylib.IsAudioDeviceReady())
+        StartOnceTried(runtime);
+    }
+
+    /// <summary>Opens the output as soon as the device's attempt is over; until then the mixer plays to nobody, as without a device.</summary>
+    private void StartOnceTried(GameRuntime runtime)
+    {
+        if (_started || _mixer is null || !AudioDevice.Tried)
+        {
+            return;
+        }
+
+        _started = true;
+        if (!AudioDevice.Ready)
         {
             runtime.Log.Warn("No sound device: the game runs silently");
             return;
@@ -61,9 +75,7 @@ public sealed class AudioOutputLayer : IDesktopLayer
             TaskScheduler.Default);
     }
 
-    public void BeginFrame(GameRuntime runtime)
-    {
-    }
+    public void BeginFrame(GameRuntime runtime) => StartOnceTried(runtime);
 
     public void Draw3D(GameRuntime runtime)
     {

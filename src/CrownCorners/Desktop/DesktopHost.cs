@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CrownCorners.Cli;
 using CrownCorners.Engine;
 using CrownCorners.Game;
 using CrownCorners.Hosting;
@@ -21,7 +22,9 @@ public sealed class DesktopHost
     /// <summary>Longest frame the game sees; a longer stall plays on as if it were this long.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    private readonly GameSession _session;
+    private readonly SessionInBackground _start;
+    private readonly GameLog _log;
+    private readonly HostOptions _options;
     private readonly ShotTaker _shots;
     private readonly ScreenshotFolder _screenshots;
     private readonly FirstFrameClock _firstFrame = new();
@@ -30,14 +33,38 @@ public sealed class DesktopHost
     private SceneRenderer? _renderer;
     private SceneResolutionTarget? _sceneTarget;
     private bool _fullScreenApplied;
+    private SessionInBackground.WindowChoice _choice;
     private readonly OnlineFramePacer _online = new();
 
+    // Set by Open once the game has booted; no frame runs before that.
+    private GameSession _session = null!;
+
+    /// <summary>A window for a session that is already booted.</summary>
     public DesktopHost(GameSession session)
+        : this(session.Options, session.Runtime.Log, SessionInBackground.Of(session), session.Runtime.Settings.Directory)
     {
-        _session = session;
-        _shots = new ShotTaker(session.Options.ShotsDirectory, session.Options.ShotEvery);
-        _screenshots = new ScreenshotFolder(session.Runtime.Settings.Directory ?? Environment.CurrentDirectory);
     }
+
+    /// <summary>
+    /// A window whose session <paramref name="create"/> makes; it is made and booted on a worker
+    /// while the window opens, so neither waits for the other.
+    /// </summary>
+    public DesktopHost(HostOptions options, GameLog log, Func<GameSession> create)
+        : this(options, log, SessionInBackground.Start(create, FontLibrary.BeginPreparing()), options.SettingsDirectory ?? SavedSettings.DefaultDirectory())
+    {
+    }
+
+    private DesktopHost(HostOptions options, GameLog log, SessionInBackground start, string? settingsDirectory)
+    {
+        _start = start;
+        _log = log;
+        _options = options;
+        _shots = new ShotTaker(options.ShotsDirectory, options.ShotEvery);
+        _screenshots = new ScreenshotFolder(settingsDirectory ?? Environment.CurrentDirectory);
+    }
+
+    /// <summary>The game's session, once <see cref="Open"/> has booted it.</summary>
+    public GameSession? Session { get; private set; }
 
     /// <summary>The GL renderer of the open window ("llvmpipe (LLVM ...)", a GPU's name), once known.</summary>
     public static string? Renderer => RaylibLog.Renderer;
@@ -58,7 +85,7 @@ public sealed class DesktopHost
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             // A release unpacked without its native libraries: say which, not a stack trace.
-            _session.Runtime.Log.Error("The window library could not be loaded: " + e.Message);
+            _log.Error("The window library could not be loaded: " + e.Message);
             OpenFailure = WindowProblem.MissingFile(e.Message);
             return null;
         }
@@ -73,8 +100,79 @@ public sealed class DesktopHost
         return reason;
     }
 
-    /// <summary>Opens the window, the sound device and the desktop layers; false when no window could be opened.</summary>
+    /// <summary>
+    /// Opens the window, the sound device and the desktop layers; false when no window could be
+    /// opened. What does not need the window (the fonts' glyphs, the sound device, the game's boot,
+    /// the icon) is made on workers meanwhile.
+    /// </summary>
     public bool Open()
+    {
+        FontLibrary.BeginPreparing();
+        AudioDevice.BeginOpening();
+        try
+        {
+            if (!OpenWindow())
+            {
+                return false;
+            }
+        }
+        finally
+        {
+            DisplayProbe.ReleaseHeldConnection();
+        }
+
+        // A bad scene name is known by now (the worker found the scenes while the window opened).
+        try
+        {
+            GameSession.CheckSceneNames(_options);
+        }
+        catch (CommandLineException)
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+
+        if (WindowAntiAliasing.ReopenWanted(_choice.Auto, RaylibLog.Renderer, _choice.Multisample))
+        {
+            // The renderer is new to these settings and "auto" wants the other kind of window.
+            Raylib.CloseWindow();
+            if (!_screenshots.WhileOpening(() => OpenWindow(!_choice.Multisample)))
+            {
+                OpenFailure = WindowProblem.NoOpenGl;
+                return false;
+            }
+        }
+
+        // What needs only the window is made while the worker may still be building the first scene.
+        FontLibrary.UploadPrepared(_log);
+        var software = Renderer is { } name && WindowAntiAliasing.IsSoftware(name);
+        // A software renderer pays for every pixel's arithmetic on the processor: light it per corner there.
+        _renderer = new SceneRenderer(litAtCorners: software);
+        _sceneTarget = new SceneResolutionTarget(software);
+        var found = DesktopLayers.Discover(typeof(DesktopHost).Assembly);
+        StartupTimeline.Mark("window ready");
+
+        var session = _start.WaitBooted();
+        StartupTimeline.Mark("booted");
+        var runtime = session.Runtime;
+        // The game booted on a worker: code on this thread talks to it from here on.
+        runtime.MakeCurrent();
+        _session = session;
+        Session = session;
+        WindowAntiAliasing.RememberRenderer(runtime.Settings, RaylibLog.Renderer);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        _layers = new DesktopLayers(runtime, found);
+        ApplyFullScreen(runtime);
+        UpdateWindowState(runtime);
+        _layers.Open();
+        StartupTimeline.Mark("layers open");
+        return true;
+    }
+
+    /// <summary>The display checks and the first window; the multisampling choice waits for the saved settings.</summary>
+    private bool OpenWindow()
     {
         if (!DisplayProbe.HasDisplay())
         {
@@ -84,45 +182,22 @@ public sealed class DesktopHost
 
         if (DisplayProbe.OpenGlMissing() is { } missing)
         {
-            _session.Runtime.Log.Error("No window: " + missing);
+            _log.Error("No window: " + missing);
             OpenFailure = WindowProblem.NoOpenGl;
             return false;
         }
 
-        var runtime = _session.Runtime;
-        RaylibLog.Route(runtime.Log);
+        RaylibLog.Route(_log);
         _icon = new WindowIcon();
-        var multisample = WindowAntiAliasing.WantedBeforeOpen(runtime.Settings);
-        if (!_screenshots.WhileOpening(() => OpenWindow(multisample)))
+        StartupTimeline.Mark("probes");
+        _choice = _start.WaitWindowChoice();
+        if (!_screenshots.WhileOpening(() => OpenWindow(_choice.Multisample)))
         {
             OpenFailure = WindowProblem.NoOpenGl;
             return false;
         }
 
-        if (WindowAntiAliasing.NeedsReopen(runtime.Settings, RaylibLog.Renderer, multisample))
-        {
-            Raylib.CloseWindow();
-            if (!_screenshots.WhileOpening(() => OpenWindow(!multisample)))
-            {
-                OpenFailure = WindowProblem.NoOpenGl;
-                return false;
-            }
-        }
-
-        Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        AlsaQuiet.Apply();
-        Raylib.InitAudioDevice();
-
-        _layers = new DesktopLayers(runtime, DesktopLayers.Discover(typeof(DesktopHost).Assembly));
-        // A software renderer pays for every pixel's arithmetic on the processor: light it per corner there.
-        var software = Renderer is { } name && WindowAntiAliasing.IsSoftware(name);
-        _renderer = new SceneRenderer(litAtCorners: software);
-        _sceneTarget = new SceneResolutionTarget(software);
-        ApplyFullScreen(runtime);
-        UpdateWindowState(runtime);
-        _layers.Open();
+        StartupTimeline.Mark("window");
         return true;
     }
 
@@ -159,19 +234,14 @@ public sealed class DesktopHost
         // An online party, started from the command line or the menu's Online screen: its driver
         // leaves the runtime's services when the party ends, so the menu after it steps locally again.
         var lockstep = runtime.GetService<Game.Net.LockstepDriver>();
-        var reason = lockstep is not null ? _online.RunFrame(_session, lockstep) : RunLocalStep(runtime);
+        var reason = lockstep is not null
+            ? _online.RunFrame(_session, lockstep)
+            : _session.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
         _session.Recorder.UpdateDone();
+        _firstFrame.AfterStep();
         DrawFrame(runtime, renderer, layers, reason);
         _firstFrame.AfterFrameShown(runtime);
         return reason;
-    }
-
-    private ExitReason RunLocalStep(GameRuntime runtime)
-    {
-        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-        _session.BeforeStep();
-        runtime.Step(dt);
-        return _session.AfterStep(dt);
     }
 
     /// <summary>Runs one frame while noting every draw call it makes.</summary>
@@ -234,11 +304,7 @@ public sealed class DesktopHost
         _layers = null;
         _renderer = null;
         _sceneTarget = null;
-        if (Raylib.IsAudioDeviceReady())
-        {
-            Raylib.CloseAudioDevice();
-        }
-
+        AudioDevice.Close();
         Raylib.CloseWindow();
     }
 

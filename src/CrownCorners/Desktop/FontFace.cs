@@ -16,6 +16,8 @@ public sealed unsafe class FontFace
     private readonly int[] _glyphOf = new int[TableSize];
     private readonly float[] _advance = new float[TableSize];
     private readonly int _fallbackGlyph;
+    private Font _font;
+    private Font? _small;
 
     /// <summary>Text drawn at up to this many pixels per em comes from the small glyphs.</summary>
     public const float SmallUpTo = 32f;
@@ -23,9 +25,9 @@ public sealed unsafe class FontFace
     /// <param name="small">The same glyphs, in the same order, rasterised smaller.</param>
     public FontFace(Font font, bool owned, Font? small = null)
     {
-        Font = font;
+        _font = font;
         Owned = owned;
-        Small = small;
+        _small = small;
         Array.Fill(_glyphOf, -1);
         BaseSize = Math.Max(1, font.BaseSize);
         for (var i = 0; i < font.GlyphCount; i++)
@@ -42,10 +44,28 @@ public sealed unsafe class FontFace
         _fallbackGlyph = '?' < TableSize && _glyphOf['?'] >= 0 ? _glyphOf['?'] : 0;
     }
 
-    public Font Font { get; }
+    /// <summary>The glyphs at the large size (its atlas on the GPU once <see cref="AttachAtlases"/> ran, for a face made before the window).</summary>
+    public Font Font => _font;
 
     /// <summary>The small glyphs, when loaded.</summary>
-    public Font? Small { get; }
+    public Font? Small => _small;
+
+    /// <summary>Gives a face made before the window its atlases, now on the GPU (the small one may have failed: then it has none).</summary>
+    internal void AttachAtlases(Texture2D large, Texture2D? small)
+    {
+        _font.Texture = large;
+        if (small is { } texture && _small is { } glyphs)
+        {
+            glyphs.Texture = texture;
+            _small = glyphs;
+        }
+        else if (_small is { } unused)
+        {
+            // Its upload failed: the large glyphs serve every size, and the small tables go (no texture to free).
+            FreeGlyphTables(unused);
+            _small = null;
+        }
+    }
 
     /// <summary>The glyphs to draw text of <paramref name="emPixels"/> pixels from: within twice their size, so bilinear filtering keeps them smooth.</summary>
     public Font For(float emPixels) => Small is { } small && emPixels <= SmallUpTo ? small : Font;
@@ -66,6 +86,13 @@ public sealed unsafe class FontFace
         }
 
         return ApproximateFontMetrics.Instance.Advance(codepoint, false);
+    }
+
+    /// <summary>Frees a font's glyph tables alone, for a font whose atlas never reached the GPU.</summary>
+    internal static void FreeGlyphTables(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 
     public void Unload()

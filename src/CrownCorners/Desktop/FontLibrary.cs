@@ -44,7 +44,13 @@ public sealed unsafe class FontLibrary : IUiFontMetrics
         "/System/Library/Fonts/Supplemental/Arial.ttf",
     };
 
+    private static readonly Lock PreparingGate = new();
     private static int _versionCounter;
+    private static Task<FontLibrary?>? _preparing;
+    private static FontLibrary? _uploaded;
+
+    // Atlases of faces made before the window, waiting for it.
+    private List<(FontFace Face, Raylib_cs.Image Large, Raylib_cs.Image Small)> _pendingAtlases = [];
 
     private FontLibrary(FontFace bold, FontFace regular, bool fallback)
     {
@@ -71,22 +77,63 @@ public sealed unsafe class FontLibrary : IUiFontMetrics
 
     public FontFace Face(bool bold) => bold ? Bold : Regular;
 
+    /// <summary>
+    /// Starts finding the fonts and making their glyphs on a worker, so that work overlaps the window
+    /// opening; <see cref="Load"/> takes what it made. Nothing here needs the window. The task's
+    /// fonts (null without a TrueType font) can lay text out before their atlases reach the GPU.
+    /// </summary>
+    public static Task<FontLibrary?> BeginPreparing()
+    {
+        lock (PreparingGate)
+        {
+            return _preparing ??= Task.Run(Prepare);
+        }
+    }
+
+    /// <summary>Puts the prepared fonts on the GPU now, for the next <see cref="Load"/> to take (the host does it before the game has booted).</summary>
+    public static void UploadPrepared(GameLog log)
+    {
+        var loaded = LoadNow(log);
+        lock (PreparingGate)
+        {
+            _uploaded = loaded;
+        }
+    }
+
+    /// <summary>The fonts, their atlases on the GPU; needs the window. Never fails: without fonts the built-in one is used.</summary>
     public static FontLibrary Load(GameLog log)
     {
-        var boldPath = Find("sans:bold", BoldCandidates);
-        var regularPath = Find("sans", RegularCandidates);
-        var bold = boldPath is null ? null : TryLoad(boldPath);
-        var regular = regularPath is null ? null : TryLoad(regularPath);
-        if (bold is null && regular is null)
+        lock (PreparingGate)
         {
-            log.Warn("UI font: no TrueType font found; using the built-in font (install fonts-dejavu-core for better text).");
-            var builtIn = new FontFace(Raylib.GetFontDefault(), false);
-            return new FontLibrary(builtIn, builtIn, true);
+            if (_uploaded is { } uploaded)
+            {
+                _uploaded = null;
+                return uploaded;
+            }
         }
 
-        bold ??= regular!;
-        regular ??= bold;
-        return new FontLibrary(bold, regular, false);
+        return LoadNow(log);
+    }
+
+    private static FontLibrary LoadNow(GameLog log)
+    {
+        Task<FontLibrary?>? preparing;
+        lock (PreparingGate)
+        {
+            preparing = _preparing;
+            _preparing = null;
+        }
+
+        var library = preparing is null ? Prepare() : preparing.GetAwaiter().GetResult();
+        if (library is not null && library.UploadAtlases())
+        {
+            return library;
+        }
+
+        library?.Unload();
+        log.Warn("UI font: no TrueType font found; using the built-in font (install fonts-dejavu-core for better text).");
+        var builtIn = new FontFace(Raylib.GetFontDefault(), false);
+        return new FontLibrary(builtIn, builtIn, true);
     }
 
     public void Unload()
@@ -98,43 +145,109 @@ public sealed unsafe class FontLibrary : IUiFontMetrics
         }
     }
 
-    private static FontFace? TryLoad(string path)
+    /// <summary>Puts the atlases made before the window on the GPU; false when a face's large one could not go.</summary>
+    private bool UploadAtlases()
     {
+        var uploaded = true;
+        foreach (var (face, large, small) in _pendingAtlases)
+        {
+            var largeTexture = Upload(large);
+            var smallTexture = Upload(small);
+            if (largeTexture is { } texture)
+            {
+                face.AttachAtlases(texture, smallTexture);
+            }
+            else
+            {
+                uploaded = false;
+                if (smallTexture is { } orphan)
+                {
+                    Raylib.UnloadTexture(orphan);
+                }
+            }
+        }
+
+        _pendingAtlases.Clear();
+        return uploaded;
+    }
+
+    /// <summary>The atlas picture on the GPU, the copy in process memory freed either way.</summary>
+    private static Texture2D? Upload(Raylib_cs.Image atlas)
+    {
+        if (atlas.Data == null)
+        {
+            return null;
+        }
+
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (texture.Id == 0)
+        {
+            return null;
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static FontLibrary? Prepare()
+    {
+        // The two lookups each start a program: side by side they cost the time of one.
+        var boldTask = Task.Run(() => PrepareFace(Find("sans:bold", BoldCandidates)));
+        var regular = PrepareFace(Find("sans", RegularCandidates));
+        var bold = boldTask.GetAwaiter().GetResult();
+        if (bold is null && regular is null)
+        {
+            return null;
+        }
+
+        var pending = new List<(FontFace, Raylib_cs.Image, Raylib_cs.Image)>(2);
+        var boldFace = bold is { } b ? Face(b, pending) : null;
+        var regularFace = regular is { } r ? Face(r, pending) : null;
+        boldFace ??= regularFace!;
+        regularFace ??= boldFace;
+        return new FontLibrary(boldFace, regularFace, false) { _pendingAtlases = pending };
+    }
+
+    private static FontFace Face(PreparedFace prepared, List<(FontFace, Raylib_cs.Image, Raylib_cs.Image)> pending)
+    {
+        var face = new FontFace(prepared.Large.Font, true, prepared.Small?.Font);
+        pending.Add((face, prepared.Large.Atlas, prepared.Small?.Atlas ?? default));
+        return face;
+    }
+
+    private static PreparedFace? PrepareFace(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
         var codepoints = Codepoints();
-        if (LoadAtlas(path, RasterSize, codepoints) is not { } font)
+        if (PreparedAtlas.Make(file, RasterSize, codepoints) is not { } large)
         {
             return null;
         }
 
         // Both atlases hold the same codepoints in the same order, so a glyph's index serves both.
-        var small = LoadAtlas(path, SmallRasterSize, codepoints);
-        if (small is { } s && s.GlyphCount != font.GlyphCount)
+        var small = PreparedAtlas.Make(file, SmallRasterSize, codepoints);
+        if (small is { } s && s.Font.GlyphCount != large.Font.GlyphCount)
         {
-            Raylib.UnloadFont(s);
+            s.Free();
             small = null;
         }
 
-        return new FontFace(font, true, small);
-    }
-
-    private static Font? LoadAtlas(string path, int size, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount <= 0 || font.BaseSize != size)
-        {
-            return null;
-        }
-
-        // Raylib keeps every glyph's own picture after packing the atlas; drawing reads only the
-        // atlas and the glyph metrics, so the pictures go (Raylib's unload frees null as nothing).
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        return new PreparedFace(large, small);
     }
 
     private static int[] Codepoints()
@@ -219,6 +332,69 @@ public sealed unsafe class FontLibrary : IUiFontMetrics
         catch (InvalidOperationException)
         {
             return null;
+        }
+    }
+
+    private readonly record struct PreparedFace(PreparedAtlas Large, PreparedAtlas? Small);
+
+    /// <summary>
+    /// The glyphs of one face at one size and their atlas picture in process memory: what the window
+    /// library's font loading does before its upload, done here without the window.
+    /// </summary>
+    private readonly struct PreparedAtlas
+    {
+        // The window library's own padding around each glyph of a TrueType atlas.
+        private const int GlyphPadding = 4;
+
+        private PreparedAtlas(Font font, Raylib_cs.Image atlas)
+        {
+            Font = font;
+            Atlas = atlas;
+        }
+
+        /// <summary>The glyph tables, no texture yet.</summary>
+        public Font Font { get; }
+
+        public Raylib_cs.Image Atlas { get; }
+
+        public static PreparedAtlas? Make(byte[] file, int size, int[] codepoints)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* points = codepoints)
+            {
+                glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+            }
+
+            if (glyphs == null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            // Drawing reads only the atlas and the glyph metrics: each glyph's own picture goes now
+            // (the library's unload frees null as nothing).
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+
+            var prepared = new PreparedAtlas(new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs }, atlas);
+            if (atlas.Data == null || recs == null)
+            {
+                prepared.Free();
+                return null;
+            }
+
+            return prepared;
+        }
+
+        public void Free()
+        {
+            FontFace.FreeGlyphTables(Font);
+            Raylib.UnloadImage(Atlas);
         }
     }
 }

@@ -12,8 +12,8 @@ namespace CrownCorners.Desktop;
 /// <remarks>
 /// Call order for one run:
 /// <list type="number">
-/// <item><see cref="Open"/> once, after the window exists and the audio device was tried
-/// (<c>Raylib.IsAudioDeviceReady()</c> tells whether it opened).</item>
+/// <item><see cref="Open"/> once, after the window exists and the game has booted; the sound device
+/// may still be being tried on a worker (<see cref="AudioDevice"/> tells when it was and whether it opened).</item>
 /// <item>Every frame: <see cref="BeginFrame"/> (read keyboard, mouse, pads and touch and hand them
 /// to the engine's input before <c>runtime.Step</c>), then the runtime steps one frame, then inside
 /// <c>BeginMode3D</c> the scene's meshes are drawn followed by <see cref="Draw3D"/>, then

@@ -29,19 +29,26 @@ internal static class WindowAntiAliasing
     /// </summary>
     public static bool NeedsReopen(SavedSettings settings, string? renderer, bool opened)
     {
-        if (renderer is null)
-        {
-            return false;
-        }
+        RememberRenderer(settings, renderer);
+        return ReopenWanted(AntiAliasingSetting.Read(settings) == AntiAliasing.Auto, renderer, opened);
+    }
 
-        if (settings.GetString(RendererKey) != renderer)
+    /// <summary>Whether "auto" (<paramref name="auto"/>) wants the other kind of window than the one <paramref name="opened"/> on this renderer.</summary>
+    public static bool ReopenWanted(bool auto, string? renderer, bool opened) =>
+        renderer is not null && auto && opened == IsSoftware(renderer);
+
+    /// <summary>Saves the renderer's name, so the next start decides before its window opens.</summary>
+    public static void RememberRenderer(SavedSettings settings, string? renderer)
+    {
+        if (renderer is not null && settings.GetString(RendererKey) != renderer)
         {
             settings.SetString(RendererKey, renderer);
             settings.Save();
         }
-
-        return AntiAliasingSetting.Read(settings) == AntiAliasing.Auto && opened == IsSoftware(renderer);
     }
+
+    /// <summary>True when the smooth-edges setting is "auto" (the renderer then decides).</summary>
+    public static bool IsAuto(SavedSettings settings) => AntiAliasingSetting.Read(settings) == AntiAliasing.Auto;
 
     public static bool IsSoftware(string renderer) =>
         Array.Exists(SoftwareRenderers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));

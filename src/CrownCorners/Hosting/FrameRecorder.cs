@@ -34,7 +34,6 @@ public sealed class FrameRecorder
     private int _longestCount;
     private int _gen2Seen = GC.CollectionCount(2);
     private int _settlingThrough = -1;
-    private long _steadyAllocBytes;
     private long _startTicks;
     private long _updateEndTicks;
     private long _drawEndTicks;
@@ -49,7 +48,7 @@ public sealed class FrameRecorder
     public int Count => _frame.Count;
 
     /// <summary>Frames neither loading a scene nor settling after one.</summary>
-    public int SteadyFrames { get; private set; }
+    public int SteadyFrames => SteadyAllocationByScene.Frames;
 
     /// <summary>Gen2 collections that fell in steady frames.</summary>
     public int SteadyGen2Collections { get; private set; }
@@ -58,7 +57,7 @@ public sealed class FrameRecorder
     public SteadyAllocationByScene SteadyAllocationByScene { get; } = new();
 
     /// <summary>Mean managed bytes allocated per steady frame.</summary>
-    public double AllocBytesPerSteadyFrame => SteadyFrames == 0 ? 0 : (double)_steadyAllocBytes / SteadyFrames;
+    public double AllocBytesPerSteadyFrame => SteadyFrames == 0 ? 0 : (double)SteadyAllocationByScene.Bytes / SteadyFrames;
 
     /// <summary>True between <see cref="Begin"/> and <see cref="End"/>.</summary>
     public bool IsMeasuring { get; private set; }
@@ -126,8 +125,6 @@ public sealed class FrameRecorder
         var gen2 = GC.CollectionCount(2);
         if (_frame.Count - 1 > _settlingThrough)
         {
-            SteadyFrames++;
-            _steadyAllocBytes += allocBytes;
             SteadyAllocationByScene.Add(_sceneOf?.Invoke() ?? "", allocBytes);
             SteadyGen2Collections += gen2 - _gen2Seen;
         }

@@ -17,7 +17,7 @@ public sealed class GameSession : IDisposable
     public const string FallbackScene = "Demo";
 
     private readonly HostOptions _options;
-    private bool _targetWasActive;
+    private string? _startScene;
     private volatile bool _interrupted;
     private PosixSignalRegistration? _onInterrupt;
     private PosixSignalRegistration? _onTerminate;
@@ -57,19 +57,32 @@ public sealed class GameSession : IDisposable
     /// <summary>The full collection a few frames after each scene load; hosts call it at the start of every frame.</summary>
     public LoadGarbageCollector Collector { get; } = new();
 
+    /// <summary>True once <see cref="Boot"/> has run.</summary>
+    public bool IsBooted { get; private set; }
+
     /// <summary>Builds the runtime and boots the game; a <c>--scene</c> or <c>--exit-on-scene</c> the game does not have is a bad value.</summary>
     public static GameSession Start(HostOptions options, GameLog? log = null)
     {
-        var start = options.Scene;
-        if (start is null && !SceneCatalog.Names.Contains(GameStartup.FirstScene))
-        {
-            start = FallbackScene;
-        }
+        CheckSceneNames(options);
+        var session = Create(options, log);
+        session.Boot();
+        return session;
+    }
 
-        CheckSceneName("--scene", start);
+    /// <summary>A <c>--scene</c> or <c>--exit-on-scene</c> the game does not have is a bad value.</summary>
+    public static void CheckSceneNames(HostOptions options)
+    {
+        CheckSceneName("--scene", options.Scene);
         // Without it a headless run that waits for a scene that never loads would never end.
         CheckSceneName("--exit-on-scene", options.ExitOnScene);
+    }
 
+    /// <summary>
+    /// The runtime with its log and saved settings, the game not booted yet (the window host boots it
+    /// on a worker while its window opens). The scene names are checked apart (<see cref="CheckSceneNames"/>).
+    /// </summary>
+    public static GameSession Create(HostOptions options, GameLog? log = null)
+    {
         var settingsDir = options.SettingsDirectory ?? SavedSettings.DefaultDirectory();
         log ??= new GameLog();
         log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
@@ -80,9 +93,29 @@ public sealed class GameSession : IDisposable
         {
             Headless = options.Headless,
         };
-        GameStartup.Boot(runtime, options.ToRunOptions(start));
         return new GameSession(options, runtime) { LogFile = file };
     }
+
+    /// <summary>Registers the scenes, builds what lives for the whole run and asks for the first scene (the first step builds it).</summary>
+    public void Boot()
+    {
+        if (IsBooted)
+        {
+            return;
+        }
+
+        _startScene = _options.Scene;
+        if (_startScene is null && !SceneCatalog.Names.Contains(GameStartup.FirstScene))
+        {
+            _startScene = FallbackScene;
+        }
+
+        GameStartup.Boot(Runtime, _options.ToRunOptions(_startScene));
+        IsBooted = true;
+    }
+
+    /// <summary>Builds the first scene now instead of at the end of the first step (a window host does it before its first frame).</summary>
+    public void BuildFirstScene() => Runtime.Scenes.LoadSceneNow(_startScene ?? GameStartup.FirstScene);
 
     public static string KnownScenes() => string.Join(", ", SceneCatalog.Names);
 
@@ -121,12 +154,22 @@ public sealed class GameSession : IDisposable
         _interrupted = true;
     }
 
-    /// <summary>Call right before stepping; remembers whether the exit scene had already been loaded.</summary>
-    public void BeforeStep() =>
-        _targetWasActive = _options.ExitOnScene is { } target && Runtime.Scenes.ActiveSceneName == target;
+    /// <summary>
+    /// One frame of the game: the runtime steps <paramref name="dt"/> seconds and the stop rules are
+    /// read. An online step's <paramref name="lockstep"/> closes its step right after the runtime's,
+    /// before the rules, so a leave it starts is seen by this frame's stop check. Every host steps
+    /// through here.
+    /// </summary>
+    public ExitReason Step(float dt, Game.Net.LockstepDriver? lockstep = null)
+    {
+        // Whether the exit scene was already on before this step: a run stops after the first frame it was shown in.
+        var targetWasActive = _options.ExitOnScene is { } target && Runtime.Scenes.ActiveSceneName == target;
+        Runtime.Step(dt);
+        lockstep?.EndStep();
+        return AfterStep(dt, targetWasActive);
+    }
 
-    /// <summary>Call right after stepping <paramref name="dt"/>; says whether and why the run should stop now.</summary>
-    public ExitReason AfterStep(double dt)
+    private ExitReason AfterStep(double dt, bool targetWasActive)
     {
         Frames++;
         SimSeconds += dt;
@@ -135,7 +178,7 @@ public sealed class GameSession : IDisposable
             return ExitReason.Quit;
         }
 
-        if (_targetWasActive)
+        if (targetWasActive)
         {
             return ExitReason.ExitOnScene;
         }

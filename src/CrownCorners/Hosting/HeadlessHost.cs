@@ -8,15 +8,12 @@ public static class HeadlessHost
     /// <summary>Steps until a stop rule fires. Without <c>--frames</c>, <c>--sim-seconds</c> or <c>--exit-on-scene</c> it runs until the game quits.</summary>
     public static ExitReason Run(GameSession session)
     {
-        var runtime = session.Runtime;
         while (true)
         {
-            session.BeforeStep();
             session.Recorder.Begin();
             session.Collector.AfterFrame();
-            runtime.Step(FrameSeconds);
+            var reason = session.Step(FrameSeconds);
             session.Recorder.End();
-            var reason = session.AfterStep(FrameSeconds);
             if (reason != ExitReason.None)
             {
                 return reason;

@@ -21,15 +21,11 @@ public sealed class OnlineFramePacer
     public ExitReason RunFrame(GameSession session, LockstepDriver driver)
     {
         var online = driver.Session;
-        var runtime = session.Runtime;
         online.Poll();
         if (online.Phase != OnlinePhase.Playing || driver.Left)
         {
             driver.Release();
-            const float dt = 1f / 60f;
-            session.BeforeStep();
-            runtime.Step(dt);
-            return session.AfterStep(dt);
+            return session.Step(HeadlessHost.FrameSeconds);
         }
 
         if (!_clock.IsRunning)
@@ -52,11 +48,8 @@ public sealed class OnlineFramePacer
                 break;
             }
 
-            session.BeforeStep();
-            runtime.Step(HeadlessHost.FrameSeconds);
-            driver.EndStep();
+            var reason = session.Step(HeadlessHost.FrameSeconds, driver);
             _stepsRun++;
-            var reason = session.AfterStep(HeadlessHost.FrameSeconds);
             driver.SendOwedInputs();
             if (reason != ExitReason.None)
             {

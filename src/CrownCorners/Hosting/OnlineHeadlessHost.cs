@@ -11,7 +11,6 @@ public static class OnlineHeadlessHost
 {
     public static ExitReason Run(GameSession session, OnlineSession online)
     {
-        var runtime = session.Runtime;
         var driver = session.Lockstep ?? throw new InvalidOperationException("An online run needs its lockstep driver.");
         var idle = 0;
         while (true)
@@ -50,13 +49,10 @@ public static class OnlineHeadlessHost
             }
 
             idle = 0;
-            session.BeforeStep();
             session.Recorder.Begin();
             session.Collector.AfterFrame();
-            runtime.Step(HeadlessHost.FrameSeconds);
+            var reason = session.Step(HeadlessHost.FrameSeconds, driver);
             session.Recorder.End();
-            driver.EndStep();
-            var reason = session.AfterStep(HeadlessHost.FrameSeconds);
             if (reason != ExitReason.None)
             {
                 driver.SendOwedInputs();

@@ -12,6 +12,12 @@ public sealed class SteadyAllocationByScene
 
     public IReadOnlyList<SceneAllocation> Scenes => _scenes;
 
+    /// <summary>Steady frames of every scene.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Bytes the steady frames of every scene allocated.</summary>
+    public long Bytes { get; private set; }
+
     /// <summary>One steady frame of <paramref name="scene"/> that allocated <paramref name="bytes"/>.</summary>
     public void Add(string scene, long bytes)
     {
@@ -22,6 +28,8 @@ public sealed class SteadyAllocationByScene
             _scenes.Add(new SceneAllocation(scene, 0, 0, 0, 0));
         }
 
+        Frames++;
+        Bytes += bytes;
         var s = _scenes[i];
         _scenes[i] = s with
         {

@@ -11,7 +11,10 @@ namespace CrownCorners.Engine;
 /// </summary>
 public sealed class AudioClip : IThreadPoolWorkItem
 {
-    private const float ToShort = 32767f;
+    /// <summary>The 16-bit value of full scale (1.0).</summary>
+    private const float FullScale = 32767f;
+
+    private const float FromShort = 1f / FullScale;
     private readonly Action<float[]>? _synthesize;
     // _state guards the flags and is only ever held for a moment (the frame thread takes it);
     // _synthesis is held while samples are being made.
@@ -124,11 +127,17 @@ public sealed class AudioClip : IThreadPoolWorkItem
         var samples = new float[data.Length];
         for (var i = 0; i < data.Length; i++)
         {
-            samples[i] = data[i] / ToShort;
+            samples[i] = ToFloat(data[i]);
         }
 
         return samples;
     }
+
+    /// <summary>A stored 16-bit sample as a float in -1..1.</summary>
+    public static float ToFloat(short sample) => sample * FromShort;
+
+    /// <summary>How far a voice moves through a clip of <paramref name="clipRate"/> per output frame at <paramref name="outputRate"/>.</summary>
+    public static double PlaybackStep(int clipRate, float pitch, int outputRate) => clipRate * (double)pitch / outputRate;
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 
@@ -195,7 +204,7 @@ public sealed class AudioClip : IThreadPoolWorkItem
         for (var i = 0; i < samples.Length; i++)
         {
             var v = samples[i];
-            data[i] = float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * ToShort);
+            data[i] = float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * FullScale);
         }
 
         return data;

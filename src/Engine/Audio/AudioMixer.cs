@@ -336,7 +336,7 @@ public sealed class AudioMixer : IEngineSystem
     private void Skip(AudioSource source, int frames)
     {
         var clip = source.Clip!;
-        var step = clip.SampleRate * (double)source.Pitch / SampleRate;
+        var step = AudioClip.PlaybackStep(clip.SampleRate, source.Pitch, SampleRate);
         var end = source.Position + (step * frames);
         var count = clip.SampleCount;
         if (end < count)

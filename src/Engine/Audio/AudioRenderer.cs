@@ -31,8 +31,6 @@ public sealed class AudioRenderer
     /// <summary>The limiter's ceiling (about -1 dBFS).</summary>
     public const float LimiterCeiling = 0.89f;
 
-    private const float ShortScale = 1f / 32767f;
-
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly float[] _music = new float[BlockFrames * 2];
     private readonly float[] _effects = new float[BlockFrames * 2];
@@ -182,13 +180,7 @@ public sealed class AudioRenderer
 
     private void Start(in AudioCommand c)
     {
-        // A restart of the same voice: the old wave fades out in its own slot under the new start.
-        var old = Find(c.Voice);
-        if (old >= 0)
-        {
-            FadeOut(ref _voices[old]);
-        }
-
+        // Every start has a voice id of its own (a replay is a new voice), so no old voice is looked for.
         var slot = FreeSlot();
         ref var v = ref _voices[slot];
         v = default;
@@ -211,7 +203,7 @@ public sealed class AudioRenderer
         v.Data = c.Clip.TryGetData();
     }
 
-    private double StepOf(int clipRate, float pitch) => clipRate * (double)pitch / SampleRate;
+    private double StepOf(int clipRate, float pitch) => AudioClip.PlaybackStep(clipRate, pitch, SampleRate);
 
     private int Find(int id)
     {
@@ -313,17 +305,17 @@ public sealed class AudioRenderer
             float l, r;
             if (stereo)
             {
-                var l0 = data[i0 * 2] * ShortScale;
-                var r0 = data[(i0 * 2) + 1] * ShortScale;
-                var l1 = i1 >= 0 ? data[i1 * 2] * ShortScale : 0f;
-                var r1 = i1 >= 0 ? data[(i1 * 2) + 1] * ShortScale : 0f;
+                var l0 = AudioClip.ToFloat(data[i0 * 2]);
+                var r0 = AudioClip.ToFloat(data[(i0 * 2) + 1]);
+                var l1 = i1 >= 0 ? AudioClip.ToFloat(data[i1 * 2]) : 0f;
+                var r1 = i1 >= 0 ? AudioClip.ToFloat(data[(i1 * 2) + 1]) : 0f;
                 l = l0 + ((l1 - l0) * frac);
                 r = r0 + ((r1 - r0) * frac);
             }
             else
             {
-                var s0 = data[i0] * ShortScale;
-                var s1 = i1 >= 0 ? data[i1] * ShortScale : 0f;
+                var s0 = AudioClip.ToFloat(data[i0]);
+                var s1 = i1 >= 0 ? AudioClip.ToFloat(data[i1]) : 0f;
                 l = r = s0 + ((s1 - s0) * frac);
             }
 
