@@ -81,4 +81,33 @@ public class WorldSpaceTests
 
         Assert.Equal(2, nearestSeen);
     }
+
+    public static TheoryData<float, float, float, bool> EyesOverATown => new()
+    {
+        // eye (x, y, z) over two merged houses 20 apart, and whether it stands outside both
+        { 0f, 6f, 0f, true },
+        { -10f, 1f, 0f, false },
+        { 10f, 1f, 1.5f, false },
+        // Within the near plane of a wall: the plane may cut it open.
+        { 11.55f, 1f, 0f, false },
+        { 12f, 1f, 0f, true },
+        { -10f, 6f, 0f, true },
+    };
+
+    [Theory(DisplayName = "a camera hanging over merged scenery sees its solids from outside unless it stands in one of them or within the near plane of one")]
+    [MemberData(nameof(EyesOverATown))]
+    public void EyeOverMergedSolids(float x, float y, float z, bool outside)
+    {
+        var house = MeshFactory.Box(new Vector3(3f, 2f, 3f));
+        var street = MeshFactory.Merge("street", [(house, Matrix4x4.CreateTranslation(-10f, 1f, 0f)), (house, Matrix4x4.CreateTranslation(10f, 1f, 0f))]);
+        // The street merged again, turned and lifted, still knows each house.
+        var town = MeshFactory.Merge("town", [(street, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0f, -1f, 0f))]);
+        var placed = Matrix4x4.CreateTranslation(0f, 1f, 0f);
+
+        Assert.Equal(outside, SceneRenderer.EyeOutside(town, placed, new Vector3(x, y, z), nearClip: 0.1f));
+        Assert.Equal(Solidity.Outward, town.Solidity);
+        // A mesh changed after it was built is no longer held to its parts: only its own bounds count.
+        town.MarkChanged();
+        Assert.False(SceneRenderer.EyeOutside(town, placed, new Vector3(0f, 6f, 0f), nearClip: 0.1f));
+    }
 }

@@ -47,7 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Sorting through an IComparer makes a new delegate of its Compare on every call; this one is made once.
     private readonly Comparison<MeshRenderer> _farthestFirstOrder;
     private readonly FaceCullingState _culling = new();
-    private Material _material;
+    private readonly GpuMeshDrawer _drawer;
     private Vector3 _eye;
     private ViewVolume _view;
     private float _nearClip;
@@ -56,8 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(bool litAtCorners = false)
     {
         _shader = new LightingShader(litAtCorners);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _drawer = new GpuMeshDrawer(_shader.Shader);
         _farthestFirstOrder = _farthestFirst.Compare;
     }
 
@@ -120,6 +119,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Open shapes show both sides; closed solids are drawn front sides only (see CullingFor).
         Rlgl.DrawRenderBatchActive();
         _culling.Reset();
+        _drawer.Begin();
 
         _transparent.Clear();
         _shadowCasters.Clear();
@@ -167,6 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.EnableDepthMask();
+        _drawer.End();
         _culling.Restore();
         _shader.SetUnlit(false);
         _meshes.EndFrame();
@@ -175,7 +176,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _material.Shader = default;
         _shader.Dispose();
     }
 
@@ -184,6 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         _culling.Reset();
+        _drawer.Begin();
         foreach (var d in recording.Meshes)
         {
             if (!d.KeepsDepth)
@@ -194,11 +195,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _culling.Set(d.Culling);
             _shader.SetGlossy(d.Glossy);
             _shader.SetUnlit(d.Unlit);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Albedo;
-            Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+            _drawer.Draw(d.Mesh, d.Albedo, d.Transform);
             Rlgl.EnableDepthMask();
         }
 
+        _drawer.End();
         _culling.Restore();
         _shader.SetUnlit(false);
     }
@@ -226,8 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _culling.Set(culling);
         _shader.SetGlossy(glossy);
         _shader.SetUnlit(unlit);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = albedo;
-        Raylib.DrawMesh(gpu, _material, transform);
+        _drawer.Draw(gpu, albedo, transform);
         DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth, culling, glossy));
     }
 
@@ -273,12 +273,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var opaque = r.Color.A >= 0.999f;
-        var reach = radius + _nearClip;
-        var eyeOutside = Vector3.DistanceSquared(_eye, center) > reach * reach;
+        var eyeOutside = EyeOutside(mesh, world, _eye, _nearClip);
         var culling = CullingFor(solidity, opaque, eyeOutside, world.GetDeterminant());
         var glossy = !_shader.LitAtCorners || longestEdge * scale <= GlossyEdge;
         DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling, glossy);
     }
+
+    /// <summary>
+    /// Whether the eye stands outside every solid of the placed mesh, near plane included (a solid the
+    /// near plane cuts open shows its inside). Outside the ball around the whole mesh settles it; a
+    /// mesh joined from many solids (a merged town the camera hangs over) is asked part by part.
+    /// </summary>
+    internal static bool EyeOutside(EngineMesh mesh, in Matrix4x4 world, Vector3 eyeInWorld, float nearClip)
+    {
+        var (center, radius, _) = BallAround(mesh, world);
+        var reach = radius + nearClip;
+        if (Vector3.DistanceSquared(eyeInWorld, center) > reach * reach)
+        {
+            return true;
+        }
+
+        if (mesh.PartBounds is not { } parts || !Matrix4x4.Invert(world, out var toLocal))
+        {
+            return false;
+        }
+
+        var eye = Vector3.Transform(eyeInWorld, toLocal);
+        var margin = new Vector3(nearClip / MathF.Max(1e-6f, SmallestAxisScale(world)));
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var (min, max) = parts[i];
+            if (eye.X >= min.X - margin.X && eye.Y >= min.Y - margin.Y && eye.Z >= min.Z - margin.Z
+                && eye.X <= max.X + margin.X && eye.Y <= max.Y + margin.Y && eye.Z <= max.Z + margin.Z)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static float SmallestAxisScale(in Matrix4x4 m) => MathF.Min(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        MathF.Min(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
     /// <summary>True when the matrix squeezes everything into a point: no axis keeps any length.</summary>
     internal static bool IsShrunkAway(in Matrix4x4 m) => LargestAxisScale(m) < 1e-6f;

@@ -47,9 +47,18 @@ public abstract class Component
     internal bool EnabledCalled { get; set; }
     internal bool PendingStart { get; set; }
 
+    /// <summary>
+    /// Start runs again each time the component is enabled after being disabled, at the moment a
+    /// newly added component's Start would: a pooled object shown again behaves as one built on the spot.
+    /// </summary>
+    protected internal bool StartsAgainWhenEnabled { get; set; }
+
     /// <summary>The delegates this component's delayed calls have used, by method name, made once each.</summary>
     internal List<(string Name, Action Call)>? DelayedCallTargets { get; set; }
     internal ComponentLoops Loops { get; private set; }
+
+    /// <summary>Where the component sits in the fixed, update and late loops, counted from 1 (0: not in it).</summary>
+    internal LoopSlots LoopSlots;
 
     /// <summary>The component's own switch; it runs only when enabled and its object is active.</summary>
     public bool Enabled
@@ -155,4 +164,11 @@ internal readonly record struct ComponentLoops(bool Fixed, bool Update, bool Lat
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
+}
+
+/// <summary>A component's places in the three per-frame loops, kept on the component itself.</summary>
+[System.Runtime.CompilerServices.InlineArray(3)]
+internal struct LoopSlots
+{
+    private int _slot;
 }

@@ -2,25 +2,79 @@ using System.Collections;
 
 namespace CrownCorners.Engine;
 
-/// <summary>A running routine: an iterator that yields what it waits for.</summary>
-public sealed class Routine
+/// <summary>
+/// A started routine, as its starter holds it: whether it still runs, and what to stop. The state
+/// behind it is reused for later routines once it has ended, so a handle kept past its routine's
+/// end reads as not running and stops nothing.
+/// </summary>
+public readonly struct Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    private readonly RoutineState? _state;
+    private readonly int _generation;
 
-    internal Routine(Component owner)
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
+        _state = state;
+        _generation = state.Generation;
     }
 
-    public Component Owner { get; }
+    public bool IsRunning => Current is { IsRunning: true };
 
-    public bool IsRunning { get; internal set; } = true;
+    /// <summary>The component that runs it, while it runs.</summary>
+    public Component? Owner => IsRunning ? _state!.Owner : null;
+
+    internal RoutineState? Current => _state is not null && _state.Generation == _generation ? _state : null;
+}
+
+/// <summary>What the scheduler keeps of one routine: an iterator that yields what it waits for.</summary>
+internal sealed class RoutineState
+{
+    internal readonly NestedBodies Stack = new();
+
+    public Component Owner { get; set; } = null!;
+
+    /// <summary>Counts the routines this state has served, so old handles tell theirs has ended.</summary>
+    public int Generation { get; set; }
+
+    public bool IsRunning { get; set; }
 
     internal WaitKind Kind { get; set; }
     internal float ResumeAt { get; set; }
     internal Func<bool>? Condition { get; set; }
-    internal Routine? Awaited { get; set; }
+    internal Routine Awaited { get; set; }
     internal long ResumeFrame { get; set; }
+}
+
+/// <summary>
+/// The routine's iterator and those it waits inside, innermost on top. Most routines never nest,
+/// so the outer ones get a stack only when one does: starting a routine makes no list.
+/// </summary>
+internal sealed class NestedBodies
+{
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
+
+    public int Count => _top is null ? 0 : 1 + (_outer?.Count ?? 0);
+
+    public IEnumerator Peek() => _top ?? throw new InvalidOperationException("the routine has no body");
+
+    public void Push(IEnumerator body)
+    {
+        if (_top is not null)
+        {
+            (_outer ??= new Stack<IEnumerator>()).Push(_top);
+        }
+
+        _top = body;
+    }
+
+    public void Pop() => _top = _outer is { Count: > 0 } outer ? outer.Pop() : null;
+
+    public void Clear()
+    {
+        _top = null;
+        _outer?.Clear();
+    }
 }
 
 internal enum WaitKind
@@ -85,7 +139,10 @@ public sealed class WaitWhile(Func<bool> condition)
 public sealed class RoutineScheduler
 {
     private readonly GameRuntime _runtime;
-    private readonly List<Routine> _running = new();
+    private readonly List<RoutineState> _running = new(64);
+
+    // Ended routines' states, reused by the next ones: starting a routine in play makes no state.
+    private readonly Stack<RoutineState> _spare = new(64);
 
     internal void ShiftGameTime(float by)
     {
@@ -108,28 +165,30 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner);
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed || owner.GameObject.Destroying)
         {
             _runtime.Log.Warn($"Routine {body.GetType().Name} not started: {owner.GameObject.Name} is inactive");
-            routine.IsRunning = false;
-            return routine;
+            return default;
         }
 
-        routine.Stack.Push(body);
-        _running.Add(routine);
-        Step(routine);
+        var state = _spare.Count > 0 ? _spare.Pop() : new RoutineState();
+        state.Generation++;
+        state.Owner = owner;
+        state.IsRunning = true;
+        state.Kind = WaitKind.NextFrame;
+        state.Stack.Push(body);
+        var routine = new Routine(state);
+        _running.Add(state);
+        Step(state);
         return routine;
     }
 
     internal void Stop(Routine? routine)
     {
-        if (routine is null || !routine.IsRunning)
+        if (routine?.Current is { IsRunning: true } state)
         {
-            return;
+            Finish(state);
         }
-
-        Finish(routine);
     }
 
     internal void StopAll(Component owner)
@@ -165,12 +224,27 @@ public sealed class RoutineScheduler
 
         if (phase == WaitPhase.EndOfFrame && _holes)
         {
-            _running.RemoveAll(r => !r.IsRunning);
+            var write = 0;
+            for (var read = 0; read < _running.Count; read++)
+            {
+                var r = _running[read];
+                if (r.IsRunning)
+                {
+                    _running[write++] = r;
+                }
+                else
+                {
+                    r.Owner = null!;
+                    _spare.Push(r);
+                }
+            }
+
+            _running.RemoveRange(write, _running.Count - write);
             _holes = false;
         }
     }
 
-    private bool Ready(Routine r, WaitPhase phase)
+    private bool Ready(RoutineState r, WaitPhase phase)
     {
         var time = _runtime.Time;
         switch (r.Kind)
@@ -190,13 +264,13 @@ public sealed class RoutineScheduler
             case WaitKind.While:
                 return phase == WaitPhase.Frame && Evaluate(r) == false;
             case WaitKind.Routine:
-                return phase == WaitPhase.Frame && r.Awaited is { IsRunning: false };
+                return phase == WaitPhase.Frame && !r.Awaited.IsRunning;
             default:
                 return false;
         }
     }
 
-    private bool? Evaluate(Routine r)
+    private bool? Evaluate(RoutineState r)
     {
         try
         {
@@ -210,7 +284,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Step(Routine r)
+    private void Step(RoutineState r)
     {
         while (r.IsRunning)
         {
@@ -255,11 +329,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void SetWait(Routine r, object? instruction)
+    private void SetWait(RoutineState r, object? instruction)
     {
         var time = _runtime.Time;
         r.Condition = null;
-        r.Awaited = null;
+        r.Awaited = default;
         switch (instruction)
         {
             case WaitForSeconds w:
@@ -296,12 +370,12 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Finish(Routine r)
+    private void Finish(RoutineState r)
     {
         r.IsRunning = false;
         r.Stack.Clear();
         r.Condition = null;
-        r.Awaited = null;
+        r.Awaited = default;
         _holes = true;
     }
 

@@ -68,6 +68,14 @@ public sealed class Mesh
     /// </summary>
     public Solidity Solidity { get; private set; }
 
+    /// <summary>
+    /// For a mesh joined from separate solids (scenery merged into one draw), the box around each of
+    /// them, in the mesh's own space; null for a single shape, whose <see cref="Bounds"/> say the same.
+    /// An eye outside every box sees every solid from outside, though it may stand well inside the
+    /// whole mesh's bounds (a camera over a merged town).
+    /// </summary>
+    public (Vector3 Min, Vector3 Max)[]? PartBounds { get; internal set; }
+
     /// <summary>The longest side of any triangle: how coarsely the mesh is divided.</summary>
     public float LongestEdge { get; private set; }
 
@@ -75,6 +83,8 @@ public sealed class Mesh
     public void MarkChanged()
     {
         Bounds = ComputeBounds(Vertices);
+        // Changed arrays may have moved the parts anywhere: the whole mesh's bounds speak for them now.
+        PartBounds = null;
         Solidity = MeshSolidity.Of(Vertices, Indices, Bounds);
         LongestEdge = ComputeLongestEdge(Vertices, Indices);
         Version++;

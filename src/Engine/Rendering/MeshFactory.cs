@@ -240,9 +240,22 @@ public static class MeshFactory
         var colors = partColors?.ToArray();
         var index = 0;
         var solidity = new MergedSolidity();
+        var partBounds = new List<(Vector3 Min, Vector3 Max)>();
         foreach (var (mesh, placement) in parts)
         {
             solidity.Add(mesh.Solidity, placement.GetDeterminant());
+            if (mesh.PartBounds is { } inner)
+            {
+                foreach (var box in inner)
+                {
+                    partBounds.Add(PlacedBounds(box, placement));
+                }
+            }
+            else
+            {
+                partBounds.Add(PlacedBounds(mesh.Bounds, placement));
+            }
+
             var normalMatrix = Matrix4x4.Invert(placement, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
             var start = b.VertexCount;
             var color = colors is not null && index < colors.Length ? colors[index] : (Color?)null;
@@ -261,7 +274,22 @@ public static class MeshFactory
             index++;
         }
 
-        return b.Build(withColors: colors is not null || b.AnyColor, solidity: solidity.Result);
+        return b.Build(withColors: colors is not null || b.AnyColor, solidity: solidity.Result, partBounds: [.. partBounds]);
+    }
+
+    /// <summary>The box around a box once it is placed by the matrix.</summary>
+    private static (Vector3 Min, Vector3 Max) PlacedBounds((Vector3 Min, Vector3 Max) box, in Matrix4x4 placement)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = Vector3.Transform(new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z), placement);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return (min, max);
     }
 
     /// <summary>The solidity of parts joined into one mesh, from theirs and their placements.</summary>
@@ -419,7 +447,8 @@ public static class MeshFactory
         /// <summary>The mesh; the builder starts empty again afterwards.</summary>
         /// <param name="withColors">Keep per-vertex colours even when every vertex is white.</param>
         /// <param name="solidity">What the builder knows of how the triangles enclose space; without it they are examined.</param>
-        public Mesh Build(bool withColors = false, Solidity? solidity = null)
+        /// <param name="partBounds">For a mesh joined from separate solids, the box around each (see <see cref="Mesh.PartBounds"/>).</param>
+        public Mesh Build(bool withColors = false, Solidity? solidity = null, (Vector3 Min, Vector3 Max)[]? partBounds = null)
         {
             Color[]? colors = null;
             if (_colors is not null || withColors)
@@ -432,7 +461,10 @@ public static class MeshFactory
             }
 
             var mesh = new Mesh(_name, Exact(_vertices, VertexCount), Exact(_normals, VertexCount), Exact(_indices, _indexCount),
-                colors is null ? null : Exact(colors, VertexCount), solidity);
+                colors is null ? null : Exact(colors, VertexCount), solidity)
+            {
+                PartBounds = partBounds,
+            };
             _vertices = [];
             _normals = [];
             _colors = null;

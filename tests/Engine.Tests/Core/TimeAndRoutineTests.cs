@@ -207,6 +207,33 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void A_handle_kept_past_its_routines_end_stops_nothing_once_its_state_serves_the_next_routine()
+    {
+        using var game = new TestGame();
+        var waiter = new GameObject("w").AddComponent<SharedWaiter>();
+        var first = waiter.StartCoroutine(waiter.Wait("first"));
+        Assert.True(first.IsRunning);
+        Assert.Same(waiter, first.Owner);
+        game.Run(0.6f);
+        Assert.False(first.IsRunning);
+
+        // The ended routine's state now runs the next one: the old handle must not reach it.
+        var second = waiter.StartCoroutine(waiter.Wait("second"));
+        waiter.StopCoroutine(first);
+        Assert.False(first.IsRunning);
+        Assert.Null(first.Owner);
+        Assert.True(second.IsRunning);
+        game.Run(0.6f);
+        Assert.Equal(["first", "second"], waiter.Woke.Select(w => w.Who));
+
+        // Stopped through its own handle, a routine ends at once and never wakes.
+        var third = waiter.StartCoroutine(waiter.Wait("third"));
+        waiter.StopCoroutine(third);
+        game.Run(0.6f);
+        Assert.Equal(["first", "second"], waiter.Woke.Select(w => w.Who));
+    }
+
+    [Fact]
     public void A_long_frame_runs_at_most_ten_fixed_steps_and_drops_the_backlog()
     {
         using var game = new TestGame();

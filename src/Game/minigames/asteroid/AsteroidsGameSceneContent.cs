@@ -41,10 +41,13 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
 
         var manager = managerObject.AddComponent<AG_GameManager>();
         manager.AsteroidPrefab = AsteroidTemplate.Build(runtime);
-        manager.AsteroidSapwnParticles = MinigameEffects.AsteroidSpawn(runtime);
-        manager.AsteroidHitShieldParticles = MinigameEffects.ShieldHit(runtime);
-        manager.AsteroidHitPlayerParticles = MinigameEffects.AsteroidHit(runtime);
-        manager.PlayerDeathParticle = MinigameEffects.PlayerDeath(runtime);
+        // Every rock flashes as it is fired and bursts as it breaks: the bursts' copies are made now,
+        // hidden and not yet started, and each showing plays as a burst built on the spot would.
+        var effects = new GameObject(runtime, "Effect Pool", world.Transform);
+        manager.AsteroidSapwnParticles = BurstPool.Stocked(MinigameEffects.AsteroidSpawn(runtime), effects.Transform, 6);
+        manager.AsteroidHitShieldParticles = BurstPool.Stocked(MinigameEffects.ShieldHit(runtime), effects.Transform, 6);
+        manager.AsteroidHitPlayerParticles = BurstPool.Stocked(MinigameEffects.AsteroidHit(runtime), effects.Transform, 6);
+        manager.PlayerDeathParticle = BurstPool.Stocked(MinigameEffects.PlayerDeath(runtime), effects.Transform, 4);
         manager.musica = stage.Info.Music();
         manager.asteroidSpawnClip = AsteroidSounds.AsteroidSpawn.Clip;
         manager.asteroidShieldClip = AsteroidSounds.AsteroidShield.Clip;
