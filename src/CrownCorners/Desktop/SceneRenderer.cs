@@ -264,9 +264,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // so the GPU copy stays and the checks below fall in the frames that build the scene, not in
         // the frame the mesh first shows.
         var mesh = r.Mesh!;
-        var gpu = _meshes.Get(mesh);
-        var solidity = mesh.Solidity;
-        var longestEdge = _shader.LitAtCorners ? mesh.LongestEdge : 0f;
+        _meshes.Get(mesh);
 
         // A software renderer would still shade every vertex of a mesh nobody can see.
         var world = r.Transform.LocalToWorldMatrix;
@@ -281,11 +279,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        // Small on screen, a coarser stand-in looks the same for a fraction of the triangles.
+        var shown = mesh.DetailFor(ScreenRadius(center, scale));
+        var gpu = ReferenceEquals(shown, mesh) ? _meshes.Get(mesh) : _meshes.Get(shown);
         var opaque = r.Color.A >= 0.999f;
         var eyeOutside = EyeOutside(mesh, world, _eye, _nearClip);
-        var culling = CullingFor(solidity, opaque, eyeOutside, world.GetDeterminant());
-        var glossy = !_shader.LitAtCorners || longestEdge * scale <= GlossyEdge;
-        DrawMesh(mesh, gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling, glossy, ScreenRadius(center, radius));
+        var culling = CullingFor(shown.Solidity, opaque, eyeOutside, world.GetDeterminant());
+        var glossy = !_shader.LitAtCorners || shown.LongestEdge * scale <= GlossyEdge;
+        DrawMesh(shown, gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling, glossy, ScreenRadius(center, radius));
     }
 
     /// <summary>

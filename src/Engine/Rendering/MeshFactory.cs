@@ -52,7 +52,11 @@ public static class MeshFactory
 
     public static Mesh Sphere(float radius, int segments = 20, int rings = 14) => Ellipsoid(new Vector3(radius), segments, rings);
 
-    public static Mesh Ellipsoid(Vector3 radii, int segments = 20, int rings = 14)
+    /// <summary>An ellipsoid, with coarser stand-ins for when it is small on screen.</summary>
+    public static Mesh Ellipsoid(Vector3 radii, int segments = 20, int rings = 14) =>
+        MeshDetail.Grid(EllipsoidGrid(radii, segments, rings), rings, segments, (r, c) => EllipsoidGrid(radii, c, r));
+
+    private static Mesh EllipsoidGrid(Vector3 radii, int segments, int rings)
     {
         var b = new Builder("sphere");
         for (var r = 0; r <= rings; r++)
@@ -143,7 +147,24 @@ public static class MeshFactory
     /// </summary>
     public static Mesh RoundedBox(Vector3 size, float bevel, bool coarseRims = false)
     {
-        bevel = MathF.Min(bevel, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
+        var box = RoundedBoxSkin(size, bevel, coarseRims);
+        if (!coarseRims)
+        {
+            // The coarse rim cuts each quarter round with two chords instead of four: its middle
+            // corner dips about a seventh of the bevel inside the true round.
+            box.SetCoarser(RoundedBoxSkin(size, bevel, coarseRims: true), MeshDetail.MaxErrorPixels / MathF.Max(1e-6f, CoarseRimError * BevelOf(size, bevel)));
+        }
+
+        return box;
+    }
+
+    private const float CoarseRimError = 0.14f;
+
+    private static float BevelOf(Vector3 size, float bevel) => MathF.Min(bevel, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
+
+    private static Mesh RoundedBoxSkin(Vector3 size, float bevel, bool coarseRims)
+    {
+        bevel = BevelOf(size, bevel);
         var inner = (size - new Vector3(bevel * 2f)) / 2f;
         var stops = coarseRims ? CoarseRimStops : FineRimStops;
         var n = stops.Length;
@@ -200,8 +221,11 @@ public static class MeshFactory
         }
     }
 
-    /// <summary>A ring lying in the XZ plane.</summary>
-    public static Mesh Torus(float radius, float tube, int segments = 24, int sides = 10)
+    /// <summary>A ring lying in the XZ plane, with coarser stand-ins for when it is small on screen.</summary>
+    public static Mesh Torus(float radius, float tube, int segments = 24, int sides = 10) =>
+        MeshDetail.Grid(TorusGrid(radius, tube, segments, sides), segments, sides, (r, c) => TorusGrid(radius, tube, r, c), minRows: 8, minColumns: 4);
+
+    private static Mesh TorusGrid(float radius, float tube, int segments, int sides)
     {
         var b = new Builder("torus");
         for (var s = 0; s <= segments; s++)
