@@ -252,32 +252,88 @@ public static class MeshFactory
     /// </summary>
     public static Mesh Merge(string name, IEnumerable<(Mesh Mesh, Matrix4x4 Placement)> parts, IEnumerable<Color>? partColors = null)
     {
+        var list = parts as IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> ?? parts.ToList();
+        var colors = partColors?.ToArray();
+        var merged = MergeLevel(name, list, colors, pixelsPerUnit: float.MaxValue, withPartBounds: true);
+        if (merged.TriangleCount <= MaxTrianglesWithStandIns)
+        {
+            AddStandIns(merged, name, list, colors);
+        }
+
+        return merged;
+    }
+
+    // A prop joined from a few shapes (a die, a crown) shrinks to a few pixels across the board;
+    // scenery joined from hundreds is chosen at the detail its scene shows it, and a copy of it
+    // would only cost memory.
+    private const int MaxTrianglesWithStandIns = 6000;
+
+    /// <summary>
+    /// Coarser stand-ins for a merge, each joined from its parts' own stand-ins at one size on screen,
+    /// kept when it saves at least a third of the triangles of the level before.
+    /// </summary>
+    private static void AddStandIns(Mesh merged, string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts, Color[]? colors)
+    {
+        // The sizes at which some part changes to a coarser stand-in, in the merge's own units.
+        var sizes = new List<float>();
+        foreach (var (mesh, placement) in parts)
+        {
+            var scale = MathF.Max(1e-6f, LargestAxisScale(placement));
+            for (var level = mesh; level.Coarser is not null; level = level.Coarser)
+            {
+                sizes.Add(level.CoarserUpToPixelsPerUnit / scale);
+            }
+        }
+
+        sizes.Sort();
+        var current = merged;
+        for (var i = sizes.Count - 1; i >= 0; i--)
+        {
+            var size = sizes[i];
+            var triangles = 0;
+            foreach (var (mesh, placement) in parts)
+            {
+                triangles += mesh.DetailFor(size * LargestAxisScale(placement)).TriangleCount;
+            }
+
+            if (triangles * 3 > current.TriangleCount * 2)
+            {
+                continue;
+            }
+
+            var level = MergeLevel(name, parts, colors, size, withPartBounds: false);
+            current.SetCoarser(level, size);
+            current = level;
+        }
+    }
+
+    private static float LargestAxisScale(in Matrix4x4 m) => MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
+    /// <summary>The parts joined, each at the detail it needs where one unit of the merge spans <paramref name="pixelsPerUnit"/> pixels.</summary>
+    private static Mesh MergeLevel(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts, Color[]? colors, float pixelsPerUnit, bool withPartBounds)
+    {
         var vertexCount = 0;
         var indexCount = 0;
-        foreach (var (mesh, _) in parts)
+        foreach (var (part, placement) in parts)
         {
+            var mesh = part.DetailFor(pixelsPerUnit * LargestAxisScale(placement));
             vertexCount += mesh.Vertices.Length;
             indexCount += mesh.Indices.Length;
         }
 
         var b = new Builder(name, vertexCount, indexCount);
-        var colors = partColors?.ToArray();
         var index = 0;
         var solidity = new MergedSolidity();
-        var partBounds = new List<(Vector3 Min, Vector3 Max)>();
-        foreach (var (mesh, placement) in parts)
+        var partBounds = withPartBounds ? new List<(Vector3 Min, Vector3 Max)>() : null;
+        foreach (var (part, placement) in parts)
         {
+            var mesh = part.DetailFor(pixelsPerUnit * LargestAxisScale(placement));
             solidity.Add(mesh.Solidity, placement.GetDeterminant());
-            if (mesh.PartBounds is { } inner)
+            if (partBounds is not null)
             {
-                foreach (var box in inner)
-                {
-                    partBounds.Add(PlacedBounds(box, placement));
-                }
-            }
-            else
-            {
-                partBounds.Add(PlacedBounds(mesh.Bounds, placement));
+                AddPlacedBounds(partBounds, mesh, placement);
             }
 
             var normalMatrix = Matrix4x4.Invert(placement, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
@@ -298,7 +354,22 @@ public static class MeshFactory
             index++;
         }
 
-        return b.Build(withColors: colors is not null || b.AnyColor, solidity: solidity.Result, partBounds: [.. partBounds]);
+        return b.Build(withColors: colors is not null || b.AnyColor, solidity: solidity.Result, partBounds: partBounds?.ToArray());
+    }
+
+    /// <summary>The boxes of a part's solids (one for a single shape), as the part is placed.</summary>
+    private static void AddPlacedBounds(List<(Vector3 Min, Vector3 Max)> boxes, Mesh part, in Matrix4x4 placement)
+    {
+        if (part.PartBounds is not { } inner)
+        {
+            boxes.Add(PlacedBounds(part.Bounds, placement));
+            return;
+        }
+
+        foreach (var box in inner)
+        {
+            boxes.Add(PlacedBounds(box, placement));
+        }
     }
 
     /// <summary>The box around a box once it is placed by the matrix.</summary>

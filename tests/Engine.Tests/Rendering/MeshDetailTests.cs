@@ -91,6 +91,26 @@ public class MeshDetailTests
         Assert.Same(sphere, sphere.DetailFor(0f));
     }
 
+    [Fact(DisplayName = "a prop joined from shapes is drawn small from their stand-ins, scaled parts coarsening later, and a scene's worth of scenery keeps no copies")]
+    public void MergedPropsJoinTheirPartsStandIns()
+    {
+        var ball = MeshFactory.Sphere(1f, 20, 14);
+        var prop = MeshFactory.Merge("prop", [(ball, Matrix4x4.Identity), (ball, Matrix4x4.CreateScale(3f) * Matrix4x4.CreateTranslation(5f, 0f, 0f))]);
+        var standIn = Assert.IsType<Mesh>(prop.Coarser);
+        Assert.True(standIn.TriangleCount * 3 <= prop.TriangleCount * 2);
+        Assert.Equal(prop.Solidity, standIn.Solidity);
+        // Each ball at the stand-in it needs at the largest size the prop's stand-in is drawn at: the
+        // big one spans three times the pixels.
+        var size = prop.CoarserUpToPixelsPerUnit;
+        Assert.Equal(ball.DetailFor(size).TriangleCount + ball.DetailFor(size * 3f).TriangleCount, standIn.TriangleCount);
+        Assert.True(ball.DetailFor(size * 3f) != ball.DetailFor(size), "the big ball coarsens later than the small one");
+        Assert.Equal(ball.DetailFor(0f).TriangleCount * 2, prop.DetailFor(0f).TriangleCount);
+
+        var scenery = MeshFactory.Merge("scenery", Enumerable.Range(0, 20).Select(i => (ball, Matrix4x4.CreateTranslation(i * 3f, 0f, 0f))));
+        Assert.Null(scenery.Coarser);
+        Assert.Equal(20, scenery.PartBounds!.Length);
+    }
+
     private static float Threshold(Mesh fine, Mesh level)
     {
         var mesh = fine;
