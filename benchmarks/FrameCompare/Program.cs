@@ -11,7 +11,8 @@ namespace CrownCorners.FrameCompare;
 /// again with nothing of the game around them. Usage:
 /// <c>dotnet run -c Release --project benchmarks/FrameCompare -- --size 1280x720 --warm 4 --frames 300 [--uncapped] [game options]</c>,
 /// e.g. <c>--scene BoardScene --players Pink:BL:bot,Blue:TR:bot --autoplay</c>. <c>--uncapped</c> lifts the
-/// 60 fps limit from both loops, so a frame's cost shows even when it is under 16.7 ms.
+/// 60 fps limit from both loops, so a frame's cost shows even when it is under 16.7 ms; <c>--draws N</c> lists
+/// the recorded frame's N mesh draws with the most triangles.
 /// </summary>
 public static class Program
 {
@@ -22,6 +23,7 @@ public static class Program
         var warmSeconds = 4.0;
         var frames = 300;
         var uncapped = false;
+        var heaviestDraws = 0;
         var gameArgs = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -34,6 +36,9 @@ public static class Program
                     break;
                 case "--warm" when i + 1 < args.Length:
                     warmSeconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+                    break;
+                case "--draws" when i + 1 < args.Length:
+                    heaviestDraws = int.Parse(args[++i]);
                     break;
                 case "--uncapped":
                     uncapped = true;
@@ -98,7 +103,7 @@ public static class Program
         var gameP50 = Median(game);
         var bareP50 = Median(bare);
         Console.WriteLine($"{scene} {width}x{height}: game p50 {gameP50:F1} ms, bare p50 {bareP50:F1} ms, ratio {gameP50 / bareP50:F2} " +
-            $"({meshes} meshes, {uiTriangles} UI triangles, {uiQuads} UI quads; renderer {DesktopHost.Renderer ?? "unknown"})");
+            $"({meshes} meshes of {recording.SceneTriangles} triangles, {uiTriangles} UI triangles, {uiQuads} UI quads; renderer {DesktopHost.Renderer ?? "unknown"})");
         // Processor time over all the process's threads (the software renderer's included): what a
         // frame costs the machine, steadier than its period when other programs share the processors.
         Console.WriteLine($"  processor time per frame: game {gameCpu.TotalMilliseconds / game.Count:F1} ms, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):F1} ms");
@@ -107,6 +112,11 @@ public static class Program
         var sceneCpuPerFrame = sceneCpu.TotalMilliseconds / Math.Max(1, sceneOnly.Count);
         Console.WriteLine($"  bare without the UI: p50 {sceneP50:F1} ms, processor {sceneCpuPerFrame:F1} ms; the UI adds {bareP50 - sceneP50:F1} ms " +
             $"(processor {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count) - sceneCpuPerFrame:F1} ms)");
+        foreach (var line in recording.HeaviestDraws(heaviestDraws))
+        {
+            Console.WriteLine("  " + line);
+        }
+
         return 0;
     }
 

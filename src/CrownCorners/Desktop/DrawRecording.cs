@@ -49,7 +49,22 @@ public sealed class DrawRecording
         }
     }
 
-    internal readonly record struct MeshDraw(GpuMesh Mesh, Color Albedo, Matrix4x4 Transform, bool Unlit, bool KeepsDepth, FaceCulling Culling, bool Glossy);
+    /// <summary>
+    /// The mesh draws with the most triangles, heaviest first, one line each: name, triangles, which
+    /// sides were skipped and how big the mesh stood on screen; on a software renderer a frame's cost
+    /// follows the triangles it is handed, so these are where detail is worth trimming.
+    /// </summary>
+    public IEnumerable<string> HeaviestDraws(int count) => Meshes
+        .OrderByDescending(d => d.Mesh.TriangleCount)
+        .Take(count)
+        .Select(d => $"{d.Name,-24} {d.Mesh.TriangleCount,7} triangles  culling {d.Culling,-12} {d.ScreenRadius,6:F0} px radius");
+
+    /// <summary>Triangles handed to the renderer in the scene's mesh draws.</summary>
+    public int SceneTriangles => Meshes.Sum(d => d.Mesh.TriangleCount);
+
+    /// <param name="ScreenRadius">Pixels from the middle of the mesh's bounding ball to its edge, on screen.</param>
+    internal readonly record struct MeshDraw(
+        GpuMesh Mesh, Color Albedo, Matrix4x4 Transform, bool Unlit, bool KeepsDepth, FaceCulling Culling, bool Glossy, string Name, float ScreenRadius);
 
     internal enum UiDrawKind
     {

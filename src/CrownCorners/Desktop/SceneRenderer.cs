@@ -52,6 +52,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private ViewVolume _view;
     private float _nearClip;
 
+    // Pixels on screen that one world unit spans at one unit from the eye, for this frame's camera.
+    private float _pixelsPerUnitAtOne;
+
     /// <param name="litAtCorners">Work light out per corner, not per pixel (for software renderers).</param>
     public SceneRenderer(bool litAtCorners = false)
     {
@@ -113,6 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var look = main?.Transform.Forward ?? Vector3.UnitZ;
         _towardEye = look.X * look.X + look.Z * look.Z > 1e-6f ? -Vector2.Normalize(new Vector2(look.X, look.Z)) : Vector2.Zero;
         _nearClip = main?.NearClip ?? 0.1f;
+        _pixelsPerUnitAtOne = Raylib.GetRenderHeight() * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
         _view = new ViewVolume(_eye, WorldSpace.ToRaylib(camera.Target - camera.Position), WorldSpace.ToRaylib(camera.Up), camera.FovY,
             (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()), _nearClip, main?.FarClip ?? float.MaxValue);
 
@@ -222,14 +226,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return mirrored == inward ? FaceCulling.LibraryFront : FaceCulling.LibraryBack;
     }
 
-    private void DrawMesh(GpuMesh gpu, RayColor albedo, Matrix4x4 transform, bool unlit, bool keepsDepth, FaceCulling culling, bool glossy)
+    private void DrawMesh(EngineMesh mesh, GpuMesh gpu, RayColor albedo, Matrix4x4 transform, bool unlit, bool keepsDepth, FaceCulling culling, bool glossy,
+        float screenRadius)
     {
         _culling.Set(culling);
         _shader.SetGlossy(glossy);
         _shader.SetUnlit(unlit);
         _drawer.Draw(gpu, albedo, transform);
-        DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth, culling, glossy));
+        DrawRecording.Active?.Meshes.Add(new DrawRecording.MeshDraw(gpu, albedo, transform, unlit, keepsDepth, culling, glossy, mesh.Name, screenRadius));
     }
+
+    /// <summary>How many pixels of the picture's height a ball of this radius spans from its middle, seen from the eye.</summary>
+    private float ScreenRadius(Vector3 center, float radius) =>
+        radius / MathF.Max(_nearClip, Vector3.Distance(_eye, center)) * _pixelsPerUnitAtOne;
 
     // A static lambda: made once, so sorting allocates nothing.
     private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
@@ -255,9 +264,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // so the GPU copy stays and the checks below fall in the frames that build the scene, not in
         // the frame the mesh first shows.
         var mesh = r.Mesh!;
-        var gpu = _meshes.Get(mesh);
-        var solidity = mesh.Solidity;
-        var longestEdge = _shader.LitAtCorners ? mesh.LongestEdge : 0f;
+        _meshes.Get(mesh);
 
         // A software renderer would still shade every vertex of a mesh nobody can see.
         var world = r.Transform.LocalToWorldMatrix;
@@ -272,11 +279,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        // Small on screen, a coarser stand-in looks the same for a fraction of the triangles.
+        var shown = mesh.DetailFor(ScreenRadius(center, scale));
+        var gpu = ReferenceEquals(shown, mesh) ? _meshes.Get(mesh) : _meshes.Get(shown);
         var opaque = r.Color.A >= 0.999f;
         var eyeOutside = EyeOutside(mesh, world, _eye, _nearClip);
-        var culling = CullingFor(solidity, opaque, eyeOutside, world.GetDeterminant());
-        var glossy = !_shader.LitAtCorners || longestEdge * scale <= GlossyEdge;
-        DrawMesh(gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling, glossy);
+        var culling = CullingFor(shown.Solidity, opaque, eyeOutside, world.GetDeterminant());
+        var glossy = !_shader.LitAtCorners || shown.LongestEdge * scale <= GlossyEdge;
+        DrawMesh(shown, gpu, ToRay(r.Color), WorldSpace.ToRaylib(world), r.Unlit, keepsDepth: opaque, culling, glossy, ScreenRadius(center, radius));
     }
 
     /// <summary>
@@ -353,7 +363,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             radius *= ShadowSpread;
             var placement = Matrix4x4.CreateScale(radius, 1f, radius)
                 * Matrix4x4.CreateTranslation(center.X + cast.X, ground + ShadowLift, center.Z + cast.Y);
-            DrawMesh(gpu, new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade)), WorldSpace.ToRaylib(placement), true, keepsDepth: false, FaceCulling.None, glossy: false);
+            DrawMesh(_shadowDisc, gpu, new RayColor((byte)20, (byte)24, (byte)40, (byte)(ShadowAlpha * fade)), WorldSpace.ToRaylib(placement), true, keepsDepth: false,
+                FaceCulling.None, glossy: false, ScreenRadius(placement.Translation, radius));
         }
 
         Rlgl.EnableDepthMask();

@@ -35,6 +35,7 @@ public sealed class UiDrawLayer : IDesktopLayer
     private readonly UiTextureCache _textures = new();
     private readonly UiLabelCache _labels = new();
     private readonly UiImagePictures _pictures;
+    private readonly PictureFilter _pictureFilter = new();
     private readonly SceneChangeWatch _sceneChange = new();
     private readonly DrawRecording.UiCorner[] _quad = new DrawRecording.UiCorner[4];
     private readonly Action<Text, RenderTexture2D> _paintLabel;
@@ -236,6 +237,7 @@ public sealed class UiDrawLayer : IDesktopLayer
         _quad[2] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(size.X, -size.Y), m, scale, height) + shift, new Vector2(1f, 0f), tint);
         _quad[3] = new DrawRecording.UiCorner(ToScreen(topLeft + new Vector2(0f, -size.Y), m, scale, height) + shift, new Vector2(0f, 0f), tint);
         var textureId = placed.Picture.Texture.Id;
+        _pictureFilter.Use(placed.Picture.Texture, placed.OneToOne && upright);
         EmitPremultipliedQuad(textureId, _quad);
         LastPictureQuads++;
         if (DrawRecording.Active is { } recording)

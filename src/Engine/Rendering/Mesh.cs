@@ -76,6 +76,43 @@ public sealed class Mesh
     /// </summary>
     public (Vector3 Min, Vector3 Max)[]? PartBounds { get; internal set; }
 
+    /// <summary>
+    /// A stand-in with fewer triangles, drawn instead while the mesh is small on screen (it may have
+    /// a coarser one of its own); null when the mesh has none. Only drawing uses it: colliders and
+    /// everything else keep reading this mesh.
+    /// </summary>
+    public Mesh? Coarser { get; private set; }
+
+    /// <summary>
+    /// While one unit of this mesh spans at most this many pixels on screen, <see cref="Coarser"/>
+    /// differs from it by no more than <see cref="MeshDetail.MaxErrorPixels"/>.
+    /// </summary>
+    public float CoarserUpToPixelsPerUnit { get; private set; }
+
+    /// <summary>Gives the mesh its stand-in for small sizes on screen (see <see cref="Coarser"/>).</summary>
+    public void SetCoarser(Mesh coarser, float upToPixelsPerUnit)
+    {
+        if (ReferenceEquals(coarser, this) || !(upToPixelsPerUnit >= 0f))
+        {
+            throw new ArgumentException("A mesh's stand-in is another mesh, used up to a size of zero or more pixels per unit.");
+        }
+
+        Coarser = coarser;
+        CoarserUpToPixelsPerUnit = upToPixelsPerUnit;
+    }
+
+    /// <summary>The stand-in to draw when one unit of the mesh spans this many pixels on screen: the coarsest that still looks the same.</summary>
+    public Mesh DetailFor(float pixelsPerUnit)
+    {
+        var mesh = this;
+        while (mesh.Coarser is { } coarser && pixelsPerUnit <= mesh.CoarserUpToPixelsPerUnit)
+        {
+            mesh = coarser;
+        }
+
+        return mesh;
+    }
+
     /// <summary>The longest side of any triangle: how coarsely the mesh is divided.</summary>
     public float LongestEdge { get; private set; }
 
@@ -83,8 +120,9 @@ public sealed class Mesh
     public void MarkChanged()
     {
         Bounds = ComputeBounds(Vertices);
-        // Changed arrays may have moved the parts anywhere: the whole mesh's bounds speak for them now.
+        // Changed arrays may have moved the parts anywhere, and a stand-in shows the old shape.
         PartBounds = null;
+        Coarser = null;
         Solidity = MeshSolidity.Of(Vertices, Indices, Bounds);
         LongestEdge = ComputeLongestEdge(Vertices, Indices);
         Version++;

@@ -52,7 +52,11 @@ public static class MeshFactory
 
     public static Mesh Sphere(float radius, int segments = 20, int rings = 14) => Ellipsoid(new Vector3(radius), segments, rings);
 
-    public static Mesh Ellipsoid(Vector3 radii, int segments = 20, int rings = 14)
+    /// <summary>An ellipsoid, with coarser stand-ins for when it is small on screen.</summary>
+    public static Mesh Ellipsoid(Vector3 radii, int segments = 20, int rings = 14) =>
+        MeshDetail.Grid(EllipsoidGrid(radii, segments, rings), rings, segments, (r, c) => EllipsoidGrid(radii, c, r));
+
+    private static Mesh EllipsoidGrid(Vector3 radii, int segments, int rings)
     {
         var b = new Builder("sphere");
         for (var r = 0; r <= rings; r++)
@@ -143,7 +147,24 @@ public static class MeshFactory
     /// </summary>
     public static Mesh RoundedBox(Vector3 size, float bevel, bool coarseRims = false)
     {
-        bevel = MathF.Min(bevel, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
+        var box = RoundedBoxSkin(size, bevel, coarseRims);
+        if (!coarseRims)
+        {
+            // The coarse rim cuts each quarter round with two chords instead of four: its middle
+            // corner dips about a seventh of the bevel inside the true round.
+            box.SetCoarser(RoundedBoxSkin(size, bevel, coarseRims: true), MeshDetail.MaxErrorPixels / MathF.Max(1e-6f, CoarseRimError * BevelOf(size, bevel)));
+        }
+
+        return box;
+    }
+
+    private const float CoarseRimError = 0.14f;
+
+    private static float BevelOf(Vector3 size, float bevel) => MathF.Min(bevel, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
+
+    private static Mesh RoundedBoxSkin(Vector3 size, float bevel, bool coarseRims)
+    {
+        bevel = BevelOf(size, bevel);
         var inner = (size - new Vector3(bevel * 2f)) / 2f;
         var stops = coarseRims ? CoarseRimStops : FineRimStops;
         var n = stops.Length;
@@ -200,8 +221,11 @@ public static class MeshFactory
         }
     }
 
-    /// <summary>A ring lying in the XZ plane.</summary>
-    public static Mesh Torus(float radius, float tube, int segments = 24, int sides = 10)
+    /// <summary>A ring lying in the XZ plane, with coarser stand-ins for when it is small on screen.</summary>
+    public static Mesh Torus(float radius, float tube, int segments = 24, int sides = 10) =>
+        MeshDetail.Grid(TorusGrid(radius, tube, segments, sides), segments, sides, (r, c) => TorusGrid(radius, tube, r, c), minRows: 8, minColumns: 4);
+
+    private static Mesh TorusGrid(float radius, float tube, int segments, int sides)
     {
         var b = new Builder("torus");
         for (var s = 0; s <= segments; s++)
@@ -228,32 +252,88 @@ public static class MeshFactory
     /// </summary>
     public static Mesh Merge(string name, IEnumerable<(Mesh Mesh, Matrix4x4 Placement)> parts, IEnumerable<Color>? partColors = null)
     {
+        var list = parts as IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> ?? parts.ToList();
+        var colors = partColors?.ToArray();
+        var merged = MergeLevel(name, list, colors, pixelsPerUnit: float.MaxValue, withPartBounds: true);
+        if (merged.TriangleCount <= MaxTrianglesWithStandIns)
+        {
+            AddStandIns(merged, name, list, colors);
+        }
+
+        return merged;
+    }
+
+    // A prop joined from a few shapes (a die, a crown) shrinks to a few pixels across the board;
+    // scenery joined from hundreds is chosen at the detail its scene shows it, and a copy of it
+    // would only cost memory.
+    private const int MaxTrianglesWithStandIns = 6000;
+
+    /// <summary>
+    /// Coarser stand-ins for a merge, each joined from its parts' own stand-ins at one size on screen,
+    /// kept when it saves at least a third of the triangles of the level before.
+    /// </summary>
+    private static void AddStandIns(Mesh merged, string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts, Color[]? colors)
+    {
+        // The sizes at which some part changes to a coarser stand-in, in the merge's own units.
+        var sizes = new List<float>();
+        foreach (var (mesh, placement) in parts)
+        {
+            var scale = MathF.Max(1e-6f, LargestAxisScale(placement));
+            for (var level = mesh; level.Coarser is not null; level = level.Coarser)
+            {
+                sizes.Add(level.CoarserUpToPixelsPerUnit / scale);
+            }
+        }
+
+        sizes.Sort();
+        var current = merged;
+        for (var i = sizes.Count - 1; i >= 0; i--)
+        {
+            var size = sizes[i];
+            var triangles = 0;
+            foreach (var (mesh, placement) in parts)
+            {
+                triangles += mesh.DetailFor(size * LargestAxisScale(placement)).TriangleCount;
+            }
+
+            if (triangles * 3 > current.TriangleCount * 2)
+            {
+                continue;
+            }
+
+            var level = MergeLevel(name, parts, colors, size, withPartBounds: false);
+            current.SetCoarser(level, size);
+            current = level;
+        }
+    }
+
+    private static float LargestAxisScale(in Matrix4x4 m) => MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
+    /// <summary>The parts joined, each at the detail it needs where one unit of the merge spans <paramref name="pixelsPerUnit"/> pixels.</summary>
+    private static Mesh MergeLevel(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts, Color[]? colors, float pixelsPerUnit, bool withPartBounds)
+    {
         var vertexCount = 0;
         var indexCount = 0;
-        foreach (var (mesh, _) in parts)
+        foreach (var (part, placement) in parts)
         {
+            var mesh = part.DetailFor(pixelsPerUnit * LargestAxisScale(placement));
             vertexCount += mesh.Vertices.Length;
             indexCount += mesh.Indices.Length;
         }
 
         var b = new Builder(name, vertexCount, indexCount);
-        var colors = partColors?.ToArray();
         var index = 0;
         var solidity = new MergedSolidity();
-        var partBounds = new List<(Vector3 Min, Vector3 Max)>();
-        foreach (var (mesh, placement) in parts)
+        var partBounds = withPartBounds ? new List<(Vector3 Min, Vector3 Max)>() : null;
+        foreach (var (part, placement) in parts)
         {
+            var mesh = part.DetailFor(pixelsPerUnit * LargestAxisScale(placement));
             solidity.Add(mesh.Solidity, placement.GetDeterminant());
-            if (mesh.PartBounds is { } inner)
+            if (partBounds is not null)
             {
-                foreach (var box in inner)
-                {
-                    partBounds.Add(PlacedBounds(box, placement));
-                }
-            }
-            else
-            {
-                partBounds.Add(PlacedBounds(mesh.Bounds, placement));
+                AddPlacedBounds(partBounds, mesh, placement);
             }
 
             var normalMatrix = Matrix4x4.Invert(placement, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
@@ -274,7 +354,22 @@ public static class MeshFactory
             index++;
         }
 
-        return b.Build(withColors: colors is not null || b.AnyColor, solidity: solidity.Result, partBounds: [.. partBounds]);
+        return b.Build(withColors: colors is not null || b.AnyColor, solidity: solidity.Result, partBounds: partBounds?.ToArray());
+    }
+
+    /// <summary>The boxes of a part's solids (one for a single shape), as the part is placed.</summary>
+    private static void AddPlacedBounds(List<(Vector3 Min, Vector3 Max)> boxes, Mesh part, in Matrix4x4 placement)
+    {
+        if (part.PartBounds is not { } inner)
+        {
+            boxes.Add(PlacedBounds(part.Bounds, placement));
+            return;
+        }
+
+        foreach (var box in inner)
+        {
+            boxes.Add(PlacedBounds(box, placement));
+        }
     }
 
     /// <summary>The box around a box once it is placed by the matrix.</summary>

@@ -76,13 +76,19 @@ public class AnimatorTests
         Assert.Equal(moves ? "Other" : "Idle", f.Animator.GetCurrentAnimatorStateInfo(0).Name);
     }
 
-    [Fact(DisplayName = "a clip's end leads to the next state and the moved object returns to its rest pose")]
-    public void Clip_end_transition_and_rest_pose()
+    /// <summary>Idle, then on "go" a half-second move of the body, and back to idle at its end.</summary>
+    private static AnimatorController GoAndBack()
     {
         var c = TwoStates(out var idle, out var other, otherLength: 0.5f);
         idle.AddTransition(other).When("go");
         other.AddTransition(idle).AtExitTime();
-        using var f = new AnimatorFixture(c);
+        return c;
+    }
+
+    [Fact(DisplayName = "a clip's end leads to the next state and the moved object returns to its rest pose")]
+    public void Clip_end_transition_and_rest_pose()
+    {
+        using var f = new AnimatorFixture(GoAndBack());
         f.Animator.SetTrigger("go");
         f.Step(0.25f);
         Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName("Other"));
@@ -97,10 +103,7 @@ public class AnimatorTests
     [Fact(DisplayName = "an animator bound as its scene loads, hidden, then moved and shown, rests where it was when it first played")]
     public void Bound_at_load_rests_at_first_play_pose()
     {
-        var c = TwoStates(out var idle, out var other, otherLength: 0.5f);
-        idle.AddTransition(other).When("go");
-        other.AddTransition(idle).AtExitTime();
-        using var f = new AnimatorFixture(c);
+        using var f = new AnimatorFixture(GoAndBack());
         f.Root.SetActive(false);
         f.Animator.Prepare();
         Assert.True(f.Animator.IsBound);

@@ -11,6 +11,15 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
 {
     private bool _gone;
 
+    // A rock from the match's pool is sent out again: it starts as a new one would, whole.
+    protected override void Awake() => StartsAgainWhenEnabled = true;
+
+    protected override void OnEnable()
+    {
+        _gone = false;
+        base.OnEnable();
+    }
+
     protected override void Listen(EventManager hub) => hub.StopGame += DestroyMeAction;
 
     protected override void Unlisten(EventManager hub) => hub.StopGame -= DestroyMeAction;
@@ -63,7 +72,8 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
             }
         }
 
-        GameObject.Destroy(GameObject);
+        // Gone as a destroyed rock would be, but kept for the next one fired.
+        GameObject.PutAway(GameObject);
     }
 
     public void DestroyMeAction() => DestroyMe(false);

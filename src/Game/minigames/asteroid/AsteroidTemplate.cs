@@ -15,6 +15,39 @@ public static class AsteroidTemplate
     public static Template Build(GameRuntime game) => new("Asteroid", parent =>
     {
         var runtime = parent?.GameObject.Runtime ?? game;
+        return Make(runtime, parent, runtime.Random.Range(0, 3));
+    });
+
+    /// <summary>
+    /// The asteroids of a match, made while it loads and put away when they break: each one fired
+    /// draws its rock's shape at the moment a newly built one would, so the match plays the same.
+    /// </summary>
+    public static Template Pooled(GameRuntime runtime, Transform holder, int count)
+    {
+        for (var variant = 0; variant < 3; variant++)
+        {
+            // Every shape a rock may be drawn with is made now, not at the first rock of that shape.
+            _ = MinigameMeshes.Asteroid(variant);
+        }
+
+        var pool = new TemplatePool(new Template("Asteroid", parent => Make(runtime, parent, 0)), onShow: Reshape);
+        pool.Stock(holder, count);
+        return pool.Template;
+    }
+
+    private static void Reshape(GameObject asteroid)
+    {
+        var variant = asteroid.Runtime.Random.Range(0, 3);
+        if (asteroid.Transform.ChildCount > 0 && asteroid.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>() is { } rock)
+        {
+            rock.Mesh = MinigameMeshes.Asteroid(variant);
+        }
+
+        asteroid.GetComponent<Rigidbody>()?.Halt();
+    }
+
+    private static GameObject Make(GameRuntime runtime, Transform? parent, int variant)
+    {
         var go = new GameObject(runtime, "Asteroid", parent);
         var body = go.AddComponent<Rigidbody>();
         body.Mass = Mass;
@@ -25,8 +58,7 @@ public static class AsteroidTemplate
         box.IsTrigger = true;
         box.Size = new Vector3(0.9f);
         go.AddComponent<AG_Asteroid>();
-        var variant = runtime.Random.Range(0, 3);
         SceneBits.Shape(runtime, "Rock", go.Transform, MinigameMeshes.Asteroid(variant), Color.White, Vector3.Zero, new Vector3(1.1f), shadow: true);
         return go;
-    });
+    }
 }

@@ -40,7 +40,9 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         stage.Frame();
 
         var manager = managerObject.AddComponent<AG_GameManager>();
-        manager.AsteroidPrefab = AsteroidTemplate.Build(runtime);
+        // Rocks are fired all match long: a dozen are made now, hidden, and put away as they break.
+        var rocks = new GameObject(runtime, "Asteroid Pool", world.Transform);
+        manager.AsteroidPrefab = AsteroidTemplate.Pooled(runtime, rocks.Transform, 12);
         // Every rock flashes as it is fired and bursts as it breaks: the bursts' copies are made now,
         // hidden and not yet started, and each showing plays as a burst built on the spot would.
         var effects = new GameObject(runtime, "Effect Pool", world.Transform);

@@ -201,7 +201,11 @@ internal static class MonsterMeshes
     /// A closed grid surface p(u, v), u around and v along, with normals taken from the surface
     /// itself and turned away from <paramref name="inside"/> (the origin by default).
     /// </summary>
-    private static Mesh Surface(string name, int segments, int rows, Func<float, float, Vector3> p, Func<float, float, Vector3>? inside = null)
+    /// <summary>A surface over (u, v) in 0..1, with coarser stand-ins for when it is small on screen.</summary>
+    private static Mesh Surface(string name, int segments, int rows, Func<float, float, Vector3> p, Func<float, float, Vector3>? inside = null) =>
+        MeshDetail.Grid(SurfaceGrid(name, segments, rows, p, inside), rows, segments, (r, c) => SurfaceGrid(name, c, r, p, inside));
+
+    private static Mesh SurfaceGrid(string name, int segments, int rows, Func<float, float, Vector3> p, Func<float, float, Vector3>? inside)
     {
         var b = new MeshFactory.Builder(name);
         const float Du = 1e-3f;
