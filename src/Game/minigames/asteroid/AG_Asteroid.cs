@@ -11,6 +11,9 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
 {
     private bool _gone;
 
+    // Made once: a rock fired again subscribes the same handler, not a new delegate each time.
+    private Action? _destroyMeAction;
+
     // A rock from the match's pool is sent out again: it starts as a new one would, whole.
     protected override void Awake() => StartsAgainWhenEnabled = true;
 
@@ -20,9 +23,9 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
         base.OnEnable();
     }
 
-    protected override void Listen(EventManager hub) => hub.StopGame += DestroyMeAction;
+    protected override void Listen(EventManager hub) => hub.StopGame += _destroyMeAction ??= DestroyMeAction;
 
-    protected override void Unlisten(EventManager hub) => hub.StopGame -= DestroyMeAction;
+    protected override void Unlisten(EventManager hub) => hub.StopGame -= _destroyMeAction ??= DestroyMeAction;
 
     protected override void Start() => StartCoroutine(AutoDestroy());
 
