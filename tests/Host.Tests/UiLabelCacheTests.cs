@@ -103,4 +103,34 @@ public class UiLabelCacheTests
         Assert.Equal([picture], pictures.Freed);
         Assert.Equal(1, pictures.Cache.Count);
     }
+
+    [Fact(DisplayName = "a label that first shows after another's picture was freed is painted fresh and makes no garbage")]
+    public void NewLabelReusesAGoneOnesPlace()
+    {
+        var runtime = new GameRuntime(seed: 1, log: new GameLog { EchoToConsole = false });
+        var pictures = new Counted();
+        var gone = Label(runtime);
+        pictures.Settle(gone, Look(1), Size);
+        GameObject.Destroy(gone.GameObject);
+        runtime.Step(1f / 60f);
+        pictures.Cache.ReleaseGone();
+        var next = Label(runtime);
+        // The first draw of a label only looks at it: what it would allocate is its place in the cache.
+        pictures.Draw(next, Look(2), Size, out _);
+        var other = Label(runtime);
+        GameObject.Destroy(next.GameObject);
+        runtime.Step(1f / 60f);
+        pictures.Cache.ReleaseGone();
+
+        var look = Look(3);
+        Action<Text, RenderTexture2D> paint = static (_, _) => { };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var shown = pictures.Cache.TryGet(other, look, Size, paint, out _);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(shown);
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(0u, pictures.Settle(other, look, Size));
+        Assert.Equal(look, pictures.Painted[^1].Look);
+    }
 }

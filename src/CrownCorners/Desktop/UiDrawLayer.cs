@@ -15,6 +15,11 @@ namespace CrownCorners.Desktop;
 /// </summary>
 public sealed class UiDrawLayer : IDesktopLayer
 {
+    // The most vertices one image makes: a big vector drawing (a minigame's card, the splash's art)
+    // drawn before its picture is painted. Both lists are this long from the start, so the first
+    // such drawing in the middle of play does not grow them (1.7 MB made at once).
+    private const int MostImageVertices = 32768;
+
     // rlgl batch: 8192 quads; stay well inside it per flush.
     private const int MaxVerticesPerBatch = 6000; // a multiple of 3: whole triangles per flush
 
@@ -26,7 +31,7 @@ public sealed class UiDrawLayer : IDesktopLayer
     };
 
     private readonly UiMesh _mesh = new();
-    private readonly List<DrawRecording.UiCorner> _corners = new(1024);
+    private readonly List<DrawRecording.UiCorner> _corners = new(MostImageVertices);
     private readonly UiTextureCache _textures = new();
     private readonly UiLabelCache _labels = new();
     private readonly UiImagePictures _pictures;
@@ -40,6 +45,7 @@ public sealed class UiDrawLayer : IDesktopLayer
 
     public UiDrawLayer()
     {
+        _mesh.Vertices.EnsureCapacity(MostImageVertices);
         _paintLabel = PaintLabel;
         _pictures = new UiImagePictures(_mesh, _corners);
     }

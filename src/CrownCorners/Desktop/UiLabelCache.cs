@@ -21,8 +21,11 @@ internal sealed class UiLabelCache
     private const int SweepEvery = 60;
     private const int MaxTextureSide = 4096;
 
-    private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> _stale = new();
+    // Sized for a busy screen, and released entries kept for the next labels, so labels that first
+    // show in the middle of play (a results panel, a caption) make no garbage.
+    private readonly Dictionary<Text, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _stale = new(64);
+    private readonly Stack<Entry> _spare = new(64);
     private readonly Func<int, int, RenderTexture2D> _load;
     private readonly Action<RenderTexture2D> _unload;
     private long _frame;
@@ -47,7 +50,7 @@ internal sealed class UiLabelCache
         texture = default;
         if (!_entries.TryGetValue(text, out var entry))
         {
-            entry = new Entry();
+            entry = _spare.TryPop(out var reused) ? reused : new Entry();
             _entries[text] = entry;
         }
 
@@ -113,8 +116,11 @@ internal sealed class UiLabelCache
 
         for (var i = 0; i < _stale.Count; i++)
         {
-            Release(_entries[_stale[i]]);
+            var entry = _entries[_stale[i]];
+            Release(entry);
             _entries.Remove(_stale[i]);
+            entry.Forget();
+            _spare.Push(entry);
         }
 
         _stale.Clear();
@@ -128,6 +134,7 @@ internal sealed class UiLabelCache
         }
 
         _entries.Clear();
+        _spare.Clear();
     }
 
     private static RenderTexture2D LoadTarget(int width, int height)
@@ -159,5 +166,16 @@ internal sealed class UiLabelCache
         public long LastUsed;
         public bool HasTexture;
         public RenderTexture2D Texture;
+
+        /// <summary>As new, for the next label (its picture already released).</summary>
+        public void Forget()
+        {
+            Seen = default;
+            Painted = default;
+            SteadyDraws = 0;
+            LastUsed = 0;
+            HasTexture = false;
+            Texture = default;
+        }
     }
 }

@@ -37,8 +37,11 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
     /// <summary>Densities closer than this (relative) count as the same: a still element shows the very same numbers.</summary>
     private const float SameDensity = 1e-4f;
 
-    private readonly Dictionary<TSource, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TSource> _stale = new();
+    // Sized for a busy screen, and released entries kept for the next sources, so pictures that first
+    // show in the middle of play make no garbage.
+    private readonly Dictionary<TSource, Entry> _entries = new(128, ReferenceEqualityComparer.Instance);
+    private readonly List<TSource> _stale = new(64);
+    private readonly Stack<Entry> _spare = new(32);
     private readonly int _idleFrames;
     private readonly int _sweepEvery;
     private long _frame;
@@ -85,7 +88,7 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
         placed = default;
         if (!_entries.TryGetValue(source, out var entry))
         {
-            entry = new Entry();
+            entry = _spare.TryPop(out var reused) ? reused : new Entry();
             _entries[source] = entry;
         }
 
@@ -172,6 +175,7 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
         }
 
         _entries.Clear();
+        _spare.Clear();
     }
 
     /// <summary>
@@ -217,6 +221,7 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
             }
 
             _entries.Remove(_stale[i]);
+            _spare.Push(entry.Forget());
         }
 
         _stale.Clear();
@@ -240,5 +245,24 @@ internal abstract class UiPictureCache<TSource, TLook, TPicture>
         public TPicture Picture = default!;
         public int Width;
         public int Height;
+
+        /// <summary>As new, for the next source (its picture already released).</summary>
+        public Entry Forget()
+        {
+            Seen = default;
+            Painted = default;
+            SteadyDraws = 0;
+            StillDraws = 0;
+            LastDensity = default;
+            PaintedDensity = default;
+            LastPhase = default;
+            PaintedPhase = default;
+            LastUsed = 0;
+            HasPicture = false;
+            Picture = default!;
+            Width = 0;
+            Height = 0;
+            return this;
+        }
     }
 }

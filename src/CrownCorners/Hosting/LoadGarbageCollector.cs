@@ -6,7 +6,8 @@ namespace CrownCorners.Hosting;
 /// that the collector would otherwise keep committed until its own next full pass, which may come in
 /// the middle of play, and over a long run the heap would swing with them. One full, compacting
 /// collection a few frames after each load hands that memory back at once and leaves the frames after
-/// it with nothing old to collect. The game keeps no weak references and no finalizers, so when the
+/// it with nothing old to collect; the C heap's pages the old scene freed go back to the system with
+/// it. The game keeps no weak references and no finalizers, so when the
 /// collection runs never changes what the game does.
 /// </summary>
 public sealed class LoadGarbageCollector
@@ -29,6 +30,7 @@ public sealed class LoadGarbageCollector
         // The scene manager has already asked for the large-object heap to be compacted at this collection.
         _framesLeft = -1;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
         return true;
     }
 }

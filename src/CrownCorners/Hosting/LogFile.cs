@@ -38,10 +38,21 @@ public sealed class LogFile : IDisposable
         return file;
     }
 
+    private const int StampRoom = 32; // "2027-01-04 18:20:00.123" and to spare
+
     public void Write(LogLevel level, string line)
     {
         var tag = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "DEBUG" };
-        _file.AppendLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag} {LogText.ForSink(line)}");
+        // Put together on the stack: the game writes debug lines as it plays.
+        var text = LogText.ForSink(line);
+        var length = StampRoom + 1 + tag.Length + 1 + text.Length;
+        Span<char> whole = length <= 1024 ? stackalloc char[1024] : new char[length];
+        DateTime.Now.TryFormat(whole, out var stamp, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        whole[stamp] = ' ';
+        tag.CopyTo(whole[(stamp + 1)..]);
+        whole[stamp + 1 + tag.Length] = ' ';
+        text.CopyTo(whole[(stamp + 2 + tag.Length)..]);
+        _file.AppendLine(whole[..(stamp + 2 + tag.Length + text.Length)]);
     }
 
     public void Dispose() => _file.Dispose();

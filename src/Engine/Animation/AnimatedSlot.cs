@@ -10,9 +10,12 @@ internal abstract class AnimatedSlot
 {
     public bool HasDefault { get; protected init; }
 
-    public Vector4 Default { get; protected init; }
+    public Vector4 Default { get; protected set; }
 
     public abstract void Apply(Vector4 value);
+
+    /// <summary>Takes the default from the target as it is now (a slot bound at load, played later).</summary>
+    public abstract void Recapture();
 
     /// <summary>Euler angles in (-180, 180], so blends toward a default never take the long way round.</summary>
     protected static Vector3 SignedEuler(Quaternion q)
@@ -36,22 +39,32 @@ internal abstract class TransformSlot : AnimatedSlot
 
     protected Transform Target { get; }
 
+    public override void Recapture() => Default = new Vector4(Current(), 0f);
+
+    protected abstract Vector3 Current();
+
     protected static Vector3 Xyz(Vector4 value) => new(value.X, value.Y, value.Z);
 }
 
 internal sealed class LocalPositionSlot(Transform target) : TransformSlot(target, target.LocalPosition)
 {
     public override void Apply(Vector4 value) => Target.LocalPosition = Xyz(value);
+
+    protected override Vector3 Current() => Target.LocalPosition;
 }
 
 internal sealed class LocalEulerSlot(Transform target) : TransformSlot(target, SignedEuler(target.LocalRotation))
 {
     public override void Apply(Vector4 value) => Target.LocalRotation = MathX.Euler(value.X, value.Y, value.Z);
+
+    protected override Vector3 Current() => SignedEuler(Target.LocalRotation);
 }
 
 internal sealed class LocalScaleSlot(Transform target) : TransformSlot(target, target.LocalScale)
 {
     public override void Apply(Vector4 value) => Target.LocalScale = Xyz(value);
+
+    protected override Vector3 Current() => Target.LocalScale;
 }
 
 /// <summary>Active flags keep whatever game code set unless a playing state animates them, or were asked to restore.</summary>
@@ -66,6 +79,14 @@ internal sealed class ActiveSlot : AnimatedSlot
         {
             HasDefault = true;
             Default = new Vector4(target.ActiveSelf ? 1f : 0f, 0f, 0f, 0f);
+        }
+    }
+
+    public override void Recapture()
+    {
+        if (HasDefault)
+        {
+            Default = new Vector4(_target.ActiveSelf ? 1f : 0f, 0f, 0f, 0f);
         }
     }
 
@@ -84,11 +105,13 @@ internal sealed class BoundSlot<TTarget, TValue> : AnimatedSlot
 {
     private readonly TTarget _target;
     private readonly Action<TTarget, TValue> _setter;
+    private readonly Func<TTarget, TValue>? _getter;
 
     public BoundSlot(TTarget target, Action<TTarget, TValue> setter, Func<TTarget, TValue>? getter)
     {
         _target = target;
         _setter = setter;
+        _getter = getter;
         if (getter is not null)
         {
             HasDefault = true;
@@ -97,4 +120,12 @@ internal sealed class BoundSlot<TTarget, TValue> : AnimatedSlot
     }
 
     public override void Apply(Vector4 value) => _setter(_target, CurveCodec<TValue>.Unpack(value));
+
+    public override void Recapture()
+    {
+        if (_getter is not null)
+        {
+            Default = CurveCodec<TValue>.Pack(_getter(_target));
+        }
+    }
 }

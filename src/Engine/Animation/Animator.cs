@@ -28,6 +28,9 @@ public sealed class Animator : Component
     private AnimatorController? _controller;
     private ControllerLayout? _layout;
     private bool _targetsBound;
+
+    // Bound at load by Prepare: the idle values are taken from the targets when it first plays.
+    private bool _defaultsAtFirstPlay;
     private float[] _parameters = Array.Empty<float>();
     private float[] _velocities = Array.Empty<float>();
     private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
@@ -228,6 +231,10 @@ public sealed class Animator : Component
         {
             BindTargets();
         }
+        else if (_defaultsAtFirstPlay)
+        {
+            RecaptureDefaults();
+        }
 
         var dt = MathF.Max(0f, deltaTime * Speed);
         for (var i = 0; i < _layers.Length; i++)
@@ -343,31 +350,49 @@ public sealed class Animator : Component
         _posed = false;
     }
 
-    private void BindTargets()
+    /// <summary>
+    /// Finds the clips' targets now, while the scene loads, so the first showing of an animator
+    /// that starts hidden (a die, a banner, a monster's shield) makes nothing. The values it goes
+    /// back to when idle are still taken when it first plays, as they would be without this.
+    /// An animator whose targets are not all there yet binds when it first plays, as before.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_targetsBound || !EnsureLayout())
+        {
+            return;
+        }
+
+        if (BindTargets(quiet: true))
+        {
+            _defaultsAtFirstPlay = true;
+        }
+    }
+
+    /// <summary>Binds every slot and moving part; quietly gives up (unbound) at the first one missing when <paramref name="quiet"/>.</summary>
+    private bool BindTargets(bool quiet = false)
     {
         var layout = _layout!;
         var creators = layout.SlotCreators;
         var n = creators.Length;
-        _slots = new AnimatedSlot?[n];
-        _values = new Vector4[n];
-        _applied = new Vector4[n];
-        _layerSum = new Vector4[n];
-        _layerWeight = new float[n];
-        _hasApplied = new bool[n];
-        _animated = new bool[n];
-        _touched = new int[n];
+        var slots = new AnimatedSlot?[n];
         for (var i = 0; i < n; i++)
         {
             var target = FindTarget(creators[i].Path);
-            _slots[i] = target is null ? null : creators[i].CreateSlot(target);
-            if (_slots[i] is null)
+            slots[i] = target is null ? null : creators[i].CreateSlot(target);
+            if (slots[i] is null)
             {
+                if (quiet)
+                {
+                    return false;
+                }
+
                 Runtime.Log.Warn($"Animator on {Name}: nothing to animate at '{creators[i].Path}' ({creators[i].Key.TargetType?.Name ?? creators[i].Key.Kind.ToString()}).");
             }
         }
 
         var states = layout.States;
-        _proceduralTargets = new object?[states.Length][];
+        var proceduralTargets = new object?[states.Length][];
         for (var s = 0; s < states.Length; s++)
         {
             var procedurals = states[s].Clip?.Procedurals;
@@ -378,14 +403,40 @@ public sealed class Animator : Component
                 targets[p] = target is null ? null : procedurals[p].Resolve(target);
                 if (targets[p] is null)
                 {
+                    if (quiet)
+                    {
+                        return false;
+                    }
+
                     Runtime.Log.Warn($"Animator on {Name}: nothing to move at '{procedurals[p].Path}'.");
                 }
             }
 
-            _proceduralTargets[s] = targets;
+            proceduralTargets[s] = targets;
         }
 
+        _slots = slots;
+        _proceduralTargets = proceduralTargets;
+        _values = new Vector4[n];
+        _applied = new Vector4[n];
+        _layerSum = new Vector4[n];
+        _layerWeight = new float[n];
+        _hasApplied = new bool[n];
+        _animated = new bool[n];
+        _touched = new int[n];
+        _defaultsAtFirstPlay = false;
         _targetsBound = true;
+        return true;
+    }
+
+    private void RecaptureDefaults()
+    {
+        foreach (var slot in _slots)
+        {
+            slot?.Recapture();
+        }
+
+        _defaultsAtFirstPlay = false;
     }
 
     private Transform? FindTarget(string path) => path.Length == 0 ? Transform : Transform.Find(path);

@@ -10,6 +10,7 @@ public sealed class AnimatorSystem : IEngineSystem
     private readonly List<Animator?> _animators = new();
     private GameRuntime _runtime = null!;
     private bool _holes;
+    private int _endFramesUntilPrepare;
 
     public int Order => 0;
 
@@ -34,6 +35,33 @@ public sealed class AnimatorSystem : IEngineSystem
     public static AnimatorSystem Of(GameRuntime runtime) => runtime.GetSystem<AnimatorSystem>();
 
     public void Attach(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>
+    /// Binds every animator there is, hidden ones too, as a scene finishes loading, and again after
+    /// its first frame (whose Starts spawn the players): none binds in the middle of play.
+    /// </summary>
+    internal static void PrepareLoaded(GameRuntime runtime)
+    {
+        PrepareAll(runtime);
+        // The load's own frame ends first; the pass after the scene's first frame follows.
+        Of(runtime)._endFramesUntilPrepare = 2;
+    }
+
+    public void EndFrame()
+    {
+        if (_endFramesUntilPrepare > 0 && --_endFramesUntilPrepare == 0)
+        {
+            PrepareAll(_runtime);
+        }
+    }
+
+    private static void PrepareAll(GameRuntime runtime)
+    {
+        foreach (var animator in runtime.Objects.FindObjectsOfType<Animator>(includeInactive: true))
+        {
+            animator.Prepare();
+        }
+    }
 
     public void AfterUpdate()
     {

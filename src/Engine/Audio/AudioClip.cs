@@ -9,7 +9,7 @@ namespace CrownCorners.Engine;
 /// the game keep only the tunes it is about to play. Made samples are never changed, so one clip
 /// may be shared by every running game of the process and read by the mixer's thread.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : IThreadPoolWorkItem
 {
     /// <summary>The 16-bit value of full scale (1.0).</summary>
     private const float FullScale = 32767f;
@@ -93,7 +93,9 @@ public sealed class AudioClip
             if (_data is null && !_queued && !_synthesizing && !_failed)
             {
                 _queued = true;
-                _ = Task.Run(Make);
+                // The clip is its own work item: asking for it in play (a tune picked by the
+                // roulette) queues it without making a task.
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
             }
         }
     }
@@ -138,6 +140,19 @@ public sealed class AudioClip
     public static double PlaybackStep(int clipRate, float pitch, int outputRate) => clipRate * (double)pitch / outputRate;
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        try
+        {
+            Make();
+        }
+        catch (Exception)
+        {
+            // Marked failed by Make; whoever plays the clip next hears nothing rather than the worker
+            // taking the process down.
+        }
+    }
 
     private short[] Make()
     {

@@ -97,7 +97,10 @@ public sealed class AppendOnlyFile : IDisposable
     }
 
     /// <summary>Appends one line of text (a line end is added).</summary>
-    public bool AppendLine(string line)
+    public bool AppendLine(string line) => AppendLine(line.AsSpan());
+
+    /// <summary>Appends one line of text from a buffer (a line end is added).</summary>
+    public bool AppendLine(ReadOnlySpan<char> line)
     {
         var count = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
         Span<byte> bytes = count <= 1024 ? stackalloc byte[count] : new byte[count];

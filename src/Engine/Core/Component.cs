@@ -47,9 +47,18 @@ public abstract class Component
     internal bool EnabledCalled { get; set; }
     internal bool PendingStart { get; set; }
 
+    /// <summary>
+    /// Start runs again each time the component is enabled after being disabled, at the moment a
+    /// newly added component's Start would: a pooled object shown again behaves as one built on the spot.
+    /// </summary>
+    protected internal bool StartsAgainWhenEnabled { get; set; }
+
     /// <summary>The delegates this component's delayed calls have used, by method name, made once each.</summary>
     internal List<(string Name, Action Call)>? DelayedCallTargets { get; set; }
     internal ComponentLoops Loops { get; private set; }
+
+    /// <summary>Where the component sits in the fixed, update and late loops, counted from 1 (0: not in it).</summary>
+    internal LoopSlots LoopSlots;
 
     /// <summary>The component's own switch; it runs only when enabled and its object is active.</summary>
     public bool Enabled
@@ -109,6 +118,12 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it runs to its first yield at once.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Calls <paramref name="call"/> after <paramref name="seconds"/> of game time, at the moment a
+    /// routine waiting that long would; pass a delegate kept in a field so nothing is made per call.
+    /// </summary>
+    public Routine CallAfter(float seconds, Action call) => Runtime.Routines.StartCallAfter(this, seconds, call);
+
     public void StopCoroutine(Routine? routine) => Runtime.Routines.Stop(routine);
 
     public void StopAllCoroutines() => Runtime.Routines.StopAll(this);
@@ -155,4 +170,11 @@ internal readonly record struct ComponentLoops(bool Fixed, bool Update, bool Lat
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
+}
+
+/// <summary>A component's places in the three per-frame loops, kept on the component itself.</summary>
+[System.Runtime.CompilerServices.InlineArray(3)]
+internal struct LoopSlots
+{
+    private int _slot;
 }

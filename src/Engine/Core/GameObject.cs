@@ -41,6 +41,9 @@ public sealed class GameObject
     /// <summary>Set when a destroy without delay was asked for; the physics stops seeing the object at once.</summary>
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Queued to be put away (hidden, kept for reuse) rather than destroyed at the end of the frame.</summary>
+    internal bool PutAwayQueued { get; set; }
+
     /// <summary>True for a root object that survives scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
@@ -223,6 +226,21 @@ public sealed class GameObject
         }
 
         gameObject.Runtime.Objects.Destroy(gameObject, delay);
+    }
+
+    /// <summary>
+    /// Ends an object as <see cref="Destroy(GameObject?, float)"/> does (physics passes it over at
+    /// once, and it goes at the end of the frame, in turn with the destroys), but hides it instead
+    /// of destroying it, for a pool to hand out again.
+    /// </summary>
+    public static void PutAway(GameObject? gameObject)
+    {
+        if (gameObject is null || gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        gameObject.Runtime.Objects.PutAway(gameObject);
     }
 
     /// <summary>Destroys one component at the end of the frame.</summary>

@@ -7,10 +7,10 @@ namespace CrownCorners.Engine;
 public sealed class Lifecycle
 {
     private readonly GameRuntime _runtime;
-    private readonly List<Component> _pendingStart = new();
-    private readonly LoopList _fixed = new();
-    private readonly LoopList _update = new();
-    private readonly LoopList _late = new();
+    private readonly List<Component> _pendingStart = new(256);
+    private readonly LoopList _fixed = new(0);
+    private readonly LoopList _update = new(1);
+    private readonly LoopList _late = new(2);
 
     internal Lifecycle(GameRuntime runtime)
     {
@@ -63,6 +63,7 @@ public sealed class Lifecycle
             c.EnabledCalled = false;
             LeaveLoops(c);
             Call(c, Callback.OnDisable);
+            c.Started &= !c.StartsAgainWhenEnabled;
         }
 
         if (!objectActive || c.GameObject.Destroying)
@@ -211,11 +212,14 @@ public sealed class Lifecycle
         OnDestroy,
     }
 
-    /// <summary>An ordered list that tolerates removal while it is being walked.</summary>
-    private sealed class LoopList
+    /// <summary>
+    /// An ordered list that tolerates removal while it is being walked. Each component keeps its own
+    /// place in the list, so joining and leaving never touch a table: objects shown for the first
+    /// time in play (a pooled mark, a hidden panel) join the loops without making garbage.
+    /// </summary>
+    private sealed class LoopList(int loop)
     {
-        private readonly List<Component?> _items = new();
-        private readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
+        private readonly List<Component?> _items = new(256);
         private bool _holes;
 
         public int Count => _items.Count;
@@ -224,19 +228,21 @@ public sealed class Lifecycle
 
         public void Add(Component c)
         {
-            if (_index.ContainsKey(c))
+            if (c.LoopSlots[loop] > 0)
             {
                 return;
             }
 
-            _index[c] = _items.Count;
             _items.Add(c);
+            c.LoopSlots[loop] = _items.Count;
         }
 
         public void Remove(Component c)
         {
-            if (_index.Remove(c, out var i))
+            var i = c.LoopSlots[loop] - 1;
+            if (i >= 0)
             {
+                c.LoopSlots[loop] = 0;
                 _items[i] = null;
                 _holes = true;
             }
@@ -259,8 +265,8 @@ public sealed class Lifecycle
                 }
 
                 _items[write] = c;
-                _index[c] = write;
                 write++;
+                c.LoopSlots[loop] = write;
             }
 
             _items.RemoveRange(write, _items.Count - write);

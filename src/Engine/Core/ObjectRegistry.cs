@@ -48,6 +48,21 @@ public sealed class ObjectRegistry
             gameObject.DestroyQueued = true;
             _pendingObjects.Add(gameObject);
         }
+        else
+        {
+            // A destroy wins over a put-away queued in the same frame.
+            gameObject.PutAwayQueued = false;
+        }
+    }
+
+    internal void PutAway(GameObject gameObject)
+    {
+        if (!_pendingObjects.Contains(gameObject))
+        {
+            gameObject.DestroyQueued = true;
+            gameObject.PutAwayQueued = true;
+            _pendingObjects.Add(gameObject);
+        }
     }
 
     internal void Destroy(Component component)
@@ -92,7 +107,17 @@ public sealed class ObjectRegistry
             _pendingComponents.Clear();
             for (var i = 0; i < _pendingObjects.Count; i++)
             {
-                DestroyNow(_pendingObjects[i]);
+                var gameObject = _pendingObjects[i];
+                if (gameObject.PutAwayQueued)
+                {
+                    gameObject.PutAwayQueued = false;
+                    gameObject.DestroyQueued = false;
+                    gameObject.SetActive(false);
+                }
+                else
+                {
+                    DestroyNow(gameObject);
+                }
             }
 
             _pendingObjects.Clear();

@@ -2,25 +2,79 @@ using System.Collections;
 
 namespace CrownCorners.Engine;
 
-/// <summary>A running routine: an iterator that yields what it waits for.</summary>
-public sealed class Routine
+/// <summary>
+/// A started routine, as its starter holds it: whether it still runs, and what to stop. The state
+/// behind it is reused for later routines once it has ended, so a handle kept past its routine's
+/// end reads as not running and stops nothing.
+/// </summary>
+public readonly struct Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    private readonly RoutineState? _state;
+    private readonly int _generation;
 
-    internal Routine(Component owner)
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
+        _state = state;
+        _generation = state.Generation;
     }
 
-    public Component Owner { get; }
+    public bool IsRunning => Current is { IsRunning: true };
 
-    public bool IsRunning { get; internal set; } = true;
+    /// <summary>The component that runs it, while it runs.</summary>
+    public Component? Owner => IsRunning ? _state!.Owner : null;
+
+    internal RoutineState? Current => _state is not null && _state.Generation == _generation ? _state : null;
+}
+
+/// <summary>What the scheduler keeps of one routine: an iterator that yields what it waits for.</summary>
+internal sealed class RoutineState
+{
+    internal readonly NestedBodies Stack = new();
+
+    public Component Owner { get; set; } = null!;
+
+    /// <summary>Counts the routines this state has served, so old handles tell theirs has ended.</summary>
+    public int Generation { get; set; }
+
+    public bool IsRunning { get; set; }
 
     internal WaitKind Kind { get; set; }
     internal float ResumeAt { get; set; }
     internal Func<bool>? Condition { get; set; }
-    internal Routine? Awaited { get; set; }
+    internal Routine Awaited { get; set; }
     internal long ResumeFrame { get; set; }
+}
+
+/// <summary>
+/// The routine's iterator and those it waits inside, innermost on top. Most routines never nest,
+/// so the outer ones get a stack only when one does: starting a routine makes no list.
+/// </summary>
+internal sealed class NestedBodies
+{
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
+
+    public int Count => _top is null ? 0 : 1 + (_outer?.Count ?? 0);
+
+    public IEnumerator Peek() => _top ?? throw new InvalidOperationException("the routine has no body");
+
+    public void Push(IEnumerator body)
+    {
+        if (_top is not null)
+        {
+            (_outer ??= new Stack<IEnumerator>()).Push(_top);
+        }
+
+        _top = body;
+    }
+
+    public void Pop() => _top = _outer is { Count: > 0 } outer ? outer.Pop() : null;
+
+    public void Clear()
+    {
+        _top = null;
+        _outer?.Clear();
+    }
 }
 
 internal enum WaitKind
@@ -33,6 +87,53 @@ internal enum WaitKind
     Until,
     While,
     Routine,
+}
+
+/// <summary>
+/// The body of <see cref="RoutineScheduler.StartCallAfter"/>: yields one wait, then makes its call.
+/// The scheduler puts it back in the pool once its routine has let go of it, ended or stopped.
+/// </summary>
+internal sealed class WaitThenCall : IEnumerator
+{
+    private WaitForSeconds? _wait;
+    private Action? _call;
+
+    public object? Current { get; private set; }
+
+    public void Arm(WaitForSeconds wait, Action call)
+    {
+        _wait = wait;
+        _call = call;
+        Current = null;
+    }
+
+    public bool MoveNext()
+    {
+        if (_wait is { } wait)
+        {
+            _wait = null;
+            Current = wait;
+            return true;
+        }
+
+        Current = null;
+        if (_call is { } call)
+        {
+            _call = null;
+            call();
+        }
+
+        return false;
+    }
+
+    public void Disarm()
+    {
+        _wait = null;
+        _call = null;
+        Current = null;
+    }
+
+    public void Reset() => throw new NotSupportedException();
 }
 
 /// <summary>Wait for seconds of game time (frozen while the time scale is 0).</summary>
@@ -85,7 +186,13 @@ public sealed class WaitWhile(Func<bool> condition)
 public sealed class RoutineScheduler
 {
     private readonly GameRuntime _runtime;
-    private readonly List<Routine> _running = new();
+    private readonly List<RoutineState> _running = new(64);
+
+    // Ended routines' states, reused by the next ones: starting a routine in play makes no state.
+    private readonly Stack<RoutineState> _spare = new(64);
+
+    // Finished waits of CallAfter, reused by the next ones.
+    private readonly Stack<WaitThenCall> _spareWaits = new(16);
 
     internal void ShiftGameTime(float by)
     {
@@ -108,28 +215,41 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner);
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed || owner.GameObject.Destroying)
         {
             _runtime.Log.Warn($"Routine {body.GetType().Name} not started: {owner.GameObject.Name} is inactive");
-            routine.IsRunning = false;
-            return routine;
+            return default;
         }
 
-        routine.Stack.Push(body);
-        _running.Add(routine);
-        Step(routine);
+        var state = _spare.Count > 0 ? _spare.Pop() : new RoutineState();
+        state.Generation++;
+        state.Owner = owner;
+        state.IsRunning = true;
+        state.Kind = WaitKind.NextFrame;
+        state.Stack.Push(body);
+        var routine = new Routine(state);
+        _running.Add(state);
+        Step(state);
         return routine;
+    }
+
+    /// <summary>
+    /// A routine that waits <paramref name="seconds"/> of game time and calls <paramref name="call"/>,
+    /// resuming exactly as an iterator doing the same would, from a pool instead of a new iterator.
+    /// </summary>
+    internal Routine StartCallAfter(Component owner, float seconds, Action call)
+    {
+        var body = _spareWaits.Count > 0 ? _spareWaits.Pop() : new WaitThenCall();
+        body.Arm(WaitForSeconds.Of(seconds), call);
+        return Start(owner, body);
     }
 
     internal void Stop(Routine? routine)
     {
-        if (routine is null || !routine.IsRunning)
+        if (routine?.Current is { IsRunning: true } state)
         {
-            return;
+            Finish(state);
         }
-
-        Finish(routine);
     }
 
     internal void StopAll(Component owner)
@@ -165,12 +285,27 @@ public sealed class RoutineScheduler
 
         if (phase == WaitPhase.EndOfFrame && _holes)
         {
-            _running.RemoveAll(r => !r.IsRunning);
+            var write = 0;
+            for (var read = 0; read < _running.Count; read++)
+            {
+                var r = _running[read];
+                if (r.IsRunning)
+                {
+                    _running[write++] = r;
+                }
+                else
+                {
+                    r.Owner = null!;
+                    _spare.Push(r);
+                }
+            }
+
+            _running.RemoveRange(write, _running.Count - write);
             _holes = false;
         }
     }
 
-    private bool Ready(Routine r, WaitPhase phase)
+    private bool Ready(RoutineState r, WaitPhase phase)
     {
         var time = _runtime.Time;
         switch (r.Kind)
@@ -190,13 +325,13 @@ public sealed class RoutineScheduler
             case WaitKind.While:
                 return phase == WaitPhase.Frame && Evaluate(r) == false;
             case WaitKind.Routine:
-                return phase == WaitPhase.Frame && r.Awaited is { IsRunning: false };
+                return phase == WaitPhase.Frame && !r.Awaited.IsRunning;
             default:
                 return false;
         }
     }
 
-    private bool? Evaluate(Routine r)
+    private bool? Evaluate(RoutineState r)
     {
         try
         {
@@ -210,7 +345,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Step(Routine r)
+    private void Step(RoutineState r)
     {
         while (r.IsRunning)
         {
@@ -235,6 +370,7 @@ public sealed class RoutineScheduler
             if (!more)
             {
                 r.Stack.Pop();
+                Recycle(top);
                 if (r.Stack.Count == 0)
                 {
                     Finish(r);
@@ -255,11 +391,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void SetWait(Routine r, object? instruction)
+    private void SetWait(RoutineState r, object? instruction)
     {
         var time = _runtime.Time;
         r.Condition = null;
-        r.Awaited = null;
+        r.Awaited = default;
         switch (instruction)
         {
             case WaitForSeconds w:
@@ -296,12 +432,27 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Finish(Routine r)
+    private void Recycle(IEnumerator body)
     {
+        if (body is WaitThenCall wait)
+        {
+            wait.Disarm();
+            _spareWaits.Push(wait);
+        }
+    }
+
+    private void Finish(RoutineState r)
+    {
+        if (r.Stack.Count > 0)
+        {
+            // A wait stopped before its call (its owner hidden or destroyed) is reused all the same.
+            Recycle(r.Stack.Peek());
+        }
+
         r.IsRunning = false;
         r.Stack.Clear();
         r.Condition = null;
-        r.Awaited = null;
+        r.Awaited = default;
         _holes = true;
     }
 

@@ -117,6 +117,15 @@ public sealed class SceneManager
 
         try
         {
+            AnimatorSystem.PrepareLoaded(_runtime);
+        }
+        catch (Exception e)
+        {
+            _runtime.ReportException(e, $"preparing the animators of {ActiveSceneName}");
+        }
+
+        try
+        {
             SceneLoaded?.Invoke(ActiveSceneName);
         }
         catch (Exception e)

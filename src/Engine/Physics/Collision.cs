@@ -9,7 +9,11 @@ namespace CrownCorners.Engine;
 /// </summary>
 public sealed class Collision
 {
-    private readonly List<ContactPoint> _contacts = new(4);
+    private const int MaxContacts = 8;
+
+    // Room for every point a pair can report, from the start: a pair that touches at more points
+    // than it did before must not grow its list in the middle of play.
+    private readonly List<ContactPoint> _contacts = new(MaxContacts);
 
     /// <summary>The other side's collider that touches us (the first one found when several do).</summary>
     public Collider Collider { get; internal set; } = null!;
@@ -45,7 +49,7 @@ public sealed class Collision
 
     internal void AddContact(in ContactPoint contact)
     {
-        if (_contacts.Count < 8)
+        if (_contacts.Count < MaxContacts)
         {
             _contacts.Add(contact);
         }

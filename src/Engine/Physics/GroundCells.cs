@@ -7,9 +7,11 @@ namespace CrownCorners.Engine;
 /// (grown by a padding) covers it: one flat array per build, filled by a counting sort, with no
 /// hashing and no per-cell lists. Within a cell the colliders keep the order they were given in.
 /// </summary>
-internal sealed class GroundCells
+internal sealed class GroundCells(int maxCells)
 {
-    private int[] _cellStart = new int[1];
+    // Made at the most cells a grid may have, with the world: movers spreading out in play (a
+    // monster thrown off the arena) never make a new block in the middle of a match.
+    private int[] _cellStart = new int[maxCells + 1];
     private Collider[] _items = Array.Empty<Collider>();
 
     // Entries of _items filled by the last build; those past a smaller build are cleared, so a
@@ -38,9 +40,9 @@ internal sealed class GroundCells
     /// <summary>
     /// Buckets <paramref name="colliders"/> (their cached boxes) in cells of <paramref name="cellSize"/>
     /// over the area from <paramref name="min"/> to <paramref name="max"/>; cells grow coarser for a
-    /// very wide area, so the block stays within <paramref name="maxCells"/>.
+    /// very wide area, so the block stays within the most cells it was made for.
     /// </summary>
-    public void Build(List<Collider> colliders, Vector3 min, Vector3 max, float cellSize, int maxCells, float padding)
+    public void Build(List<Collider> colliders, Vector3 min, Vector3 max, float cellSize, float padding)
     {
         _cellSize = cellSize;
         _padding = padding;
@@ -56,9 +58,7 @@ internal sealed class GroundCells
         var cells = _width * _depth;
         if (_cellStart.Length < cells + 1)
         {
-            // Grown by doubling, so movers spreading out a little further each step do not make a
-            // new block every time.
-            _cellStart = new int[Math.Max(cells + 1, Math.Min(_cellStart.Length * 2, maxCells + 1))];
+            _cellStart = new int[cells + 1];
         }
         else
         {

@@ -14,7 +14,7 @@ internal sealed class MoverGrid
     private const float CellSize = 4f;
     private const int MaxCells = 1 << 14;
 
-    private readonly GroundCells _cells = new();
+    private readonly GroundCells _cells = new(MaxCells);
     private readonly List<Collider> _live = new();
     private readonly List<Collider> _found = new();
 
@@ -56,7 +56,7 @@ internal sealed class MoverGrid
             return;
         }
 
-        _cells.Build(_live, min, max, CellSize, MaxCells, 0f);
+        _cells.Build(_live, min, max, CellSize, 0f);
     }
 
     /// <summary>Adds each mover whose box meets the query box (and that no earlier source added) to <paramref name="into"/>.</summary>

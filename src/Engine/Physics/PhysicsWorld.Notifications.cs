@@ -203,11 +203,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if ((MaskOf(component) & Bit(kind, typeof(TArgument) == typeof(Collision))) == 0)
-            {
-                continue;
-            }
-
+            // The call itself passes over a component that does not listen for this kind.
             try
             {
                 notify(component, kind, argument);

@@ -200,6 +200,16 @@ public sealed class Rigidbody : Component
         ClearPending();
     }
 
+    /// <summary>Stops the body as a new one stands: no velocity, no spin, no force or move waiting (a pooled body sent out again).</summary>
+    public void Halt()
+    {
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
+        ClearPending();
+        _hasMovePosition = false;
+        _hasMoveRotation = false;
+    }
+
     internal void ClearPending()
     {
         _pendingForce = default;

@@ -17,7 +17,7 @@ internal sealed class StaticGrid
     private readonly List<Collider> _gridded = new();
     private const float CellSize = 4f;
 
-    private readonly GroundCells _cells = new();
+    private readonly GroundCells _cells = new(MaxCells);
     private int _stamp;
 
     public bool Dirty { get; set; } = true;
@@ -62,7 +62,7 @@ internal sealed class StaticGrid
             return;
         }
 
-        _cells.Build(_gridded, min, max, CellSize, MaxCells, Padding);
+        _cells.Build(_gridded, min, max, CellSize, Padding);
         Dirty = false;
     }
 

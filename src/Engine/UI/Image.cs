@@ -14,7 +14,9 @@ public sealed class Image : Graphic
     // Width of the soft edge that smooths shape outlines, in screen pixels.
     private const float EdgeSoftness = 1.2f;
 
-    private readonly List<UiVertex> _cache = new();
+    // The shape drawn last time, in an array of the UI's shared store: new images reuse what gone ones left.
+    private UiVertex[] _cache = [];
+    private int _cacheCount;
     private MeshKey _cacheKey;
     private bool _cacheValid;
     private float _fillAmount = 1f;
@@ -137,7 +139,7 @@ public sealed class Image : Graphic
 
         if (_cacheValid && key == _cacheKey)
         {
-            mesh.Vertices.AddRange(_cache);
+            mesh.Vertices.AddRange(_cache.AsSpan(0, _cacheCount));
             return;
         }
 
@@ -160,18 +162,41 @@ public sealed class Image : Graphic
         if (!keep)
         {
             _cacheValid = false;
-            _cache.Clear();
+            ReturnCache();
             return;
         }
 
-        // Sized once to what was made: growing by doubling left most of a new image's first
-        // drawing as garbage.
-        _cache.Clear();
-        _cache.EnsureCapacity(mesh.Vertices.Count - start);
-        _cache.AddRange(CollectionsMarshal.AsSpan(mesh.Vertices)[start..]);
+        var made = CollectionsMarshal.AsSpan(mesh.Vertices)[start..];
+        if (_cache.Length < made.Length)
+        {
+            ReturnCache();
+            _cache = UiSystem.Of(Runtime).Vertices.Rent(made.Length);
+        }
+
+        made.CopyTo(_cache);
+        _cacheCount = made.Length;
 
         _cacheKey = key;
         _cacheValid = true;
+    }
+
+    /// <summary>The shape's array goes back to the store for the next image that shows.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _cacheValid = false;
+        ReturnCache();
+    }
+
+    private void ReturnCache()
+    {
+        if (_cache.Length > 0)
+        {
+            UiSystem.Of(Runtime).Vertices.Return(_cache);
+            _cache = [];
+        }
+
+        _cacheCount = 0;
     }
 
     // Screen pixels per local unit, rounded so tiny scale wobbles do not rebuild the mesh.

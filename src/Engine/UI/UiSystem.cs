@@ -44,6 +44,9 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Text measuring; the desktop host installs its font's metrics, headless games use an estimate.</summary>
     public IUiFontMetrics Fonts { get; set; } = ApproximateFontMetrics.Instance;
 
+    /// <summary>The arrays the images keep their drawn shapes in, shared by every image of this game.</summary>
+    public UiVertexStore Vertices { get; } = new();
+
     /// <summary>Every graphic to draw this frame, bottom first (valid after <see cref="Layout"/>).</summary>
     public IReadOnlyList<Graphic> DrawList => _drawList;
 

@@ -12,13 +12,13 @@ namespace CrownCorners.Game.Audio;
 /// </summary>
 public class AudioManager : Component
 {
-    internal readonly List<AudioSource> fxSources_ = new();
-    internal readonly List<bool> fxSources_SceneDependant = new();
-    internal readonly List<bool> fxSources_BajarVolumen = new();
+    internal readonly List<AudioSource> fxSources_ = new(2 * MaxIdleSources);
+    internal readonly List<bool> fxSources_SceneDependant = new(2 * MaxIdleSources);
+    internal readonly List<bool> fxSources_BajarVolumen = new(2 * MaxIdleSources);
     internal readonly List<AudioSource> fxSourcesManual_ = new();
 
     // The kind of each effect playing (its rule, or the clip for one without a rule), for the per-kind caps.
-    private readonly List<object> _fxKinds = new();
+    private readonly List<object> _fxKinds = new(2 * MaxIdleSources);
     private readonly Dictionary<object, float> _kindStartedAt = new(64, ReferenceEqualityComparer.Instance);
     private readonly float[] _pairHeardAt = new float[MaxSeats * MaxSeats];
 
@@ -93,6 +93,14 @@ public class AudioManager : Component
 
         ApplyMasterSwitch();
         Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+
+        // The effects' voices are made now, at start: a busy moment of play only takes them.
+        for (var i = 0; i < MaxIdleSources; i++)
+        {
+            var voice = GameObject.AddComponent<AudioSource>();
+            voice.PlayOnAwake = false;
+            _idleSources.Push(voice);
+        }
     }
 
     protected override void OnDestroy()

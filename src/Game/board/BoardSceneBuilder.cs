@@ -111,6 +111,13 @@ public static class BoardSceneBuilder
         board.charactersPf = characters ?? BoardPieceTemplates.Build();
         board.spawnPoints = spawnPoints;
         board.diceGo = DieTemplate(runtime);
+        // The roulette asks for the picked game's tune in the middle of a turn: every tune's
+        // recipe is set up now (its samples are still made only when asked for).
+        foreach (var minigame in MinigameCatalog.All)
+        {
+            _ = minigame.Music();
+        }
+
         board.tiles = tiles;
         board.path = path;
         board.lastTileBeforeTrackSwap = tiles.GetChild(layout.LastTileBeforeTrackSwap);

@@ -25,7 +25,8 @@ public class BoardStandings : Component
 
     private readonly List<int> _order = [];
     private readonly List<int> _shownTiles = [];
-    private string? _total;
+    // "14/49" for every tile of the path, made once the path is known, so a move builds no text.
+    private string[] _tileTexts = [];
     private int _totalFor = -1;
 
     /// <summary>Player ids, furthest first (ties keep seat order).</summary>
@@ -83,7 +84,7 @@ public class BoardStandings : Component
 
             rows[id].AnchoredPosition = new System.Numerics.Vector2(rows[id].AnchoredPosition.X, -place * RowHeight);
             // Written only when a tile changes, so steady frames build no text.
-            numbers[id].Value = BoardNumbers.Text(players[id].tilePos) + TotalText();
+            numbers[id].Value = TileText(players[id].tilePos);
             var leads = players[id].tilePos == best;
             crowns[id].SetActive(leads);
             if (id < markerCrowns.Count)
@@ -94,16 +95,23 @@ public class BoardStandings : Component
         }
     }
 
+    protected override void Start() => TileText(0);
+
     // The path's length in a smaller, softer print after the tile number: "14/49".
-    private string TotalText()
+    private string TileText(int tile)
     {
         var last = BR_GameManager.Instance?.LastTileIndex ?? 0;
-        if (last != _totalFor || _total is null)
+        if (last != _totalFor)
         {
             _totalFor = last;
-            _total = "<size=56%>" + BoardNumbers.Over(last) + "</size>";
+            var total = "<size=56%>" + BoardNumbers.Over(last) + "</size>";
+            _tileTexts = new string[Math.Max(0, last) + 1];
+            for (var t = 0; t < _tileTexts.Length; t++)
+            {
+                _tileTexts[t] = BoardNumbers.Text(t) + total;
+            }
         }
 
-        return _total;
+        return (uint)tile < (uint)_tileTexts.Length ? _tileTexts[tile] : BoardNumbers.Text(tile) + "<size=56%>" + BoardNumbers.Over(last) + "</size>";
     }
 }

@@ -385,6 +385,7 @@ internal static class BoardUiBuilder
         var focus = window.AddComponent<KeyFocus>();
         focus.targets = [yes, no];
         focus.first = no;
+        focus.PrepareRing();
         window.SetActive(false);
         return window;
     }

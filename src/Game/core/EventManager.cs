@@ -8,46 +8,46 @@ using CrownCorners.Game.Minigames.Traffic;
 namespace CrownCorners.Game.Core;
 
 /// <summary>
-/// The global publish-subscribe hub. Each event is a multicast callback: subscribers add and
-/// remove handlers, publishers invoke it, handlers run in subscription order. A delegate is
-/// immutable, so a raise in progress always runs the handler list as it was when it began.
+/// The global publish-subscribe hub. Each event is a list of handlers: subscribers add and
+/// remove handlers with += and -=, publishers invoke it, handlers run in subscription order, and a
+/// raise in progress always runs the handler list as it was when it began.
 /// </summary>
 public class EventManager : Component
 {
     /// <summary>Writes the debug handlers' lines when true; set by the scene.</summary>
     public bool debug;
 
-    public Action? StartGame;
-    public Action? StopGame;
-    public Action<FadeAction>? FadeAction;
-    public Action<TG_GameManager.SpawnDir>? NotifyCarSpawn;
-    public Action? NotifyCarLeftScreen;
-    public Action<Transform>? newKing;
-    public Action? GameOver_King;
-    public Action<KG_PlayerController>? VictoriousPlayer;
-    public Action<EG_GameManager.FoodType>? foodTypeChanged;
-    public Action<EG_PlayerController>? Eat;
+    public HubEvent StartGame = new();
+    public HubEvent StopGame = new();
+    public HubEvent<FadeAction> FadeAction = new();
+    public HubEvent<TG_GameManager.SpawnDir> NotifyCarSpawn = new();
+    public HubEvent NotifyCarLeftScreen = new();
+    public HubEvent<Transform> newKing = new();
+    public HubEvent GameOver_King = new();
+    public HubEvent<KG_PlayerController> VictoriousPlayer = new();
+    public HubEvent<EG_GameManager.FoodType> foodTypeChanged = new();
+    public HubEvent<EG_PlayerController> Eat = new();
 
     /// <summary>Anyone may read it; only the game's own code may assign (and so subscribe).</summary>
-    public Action<EG_PlayerController, int>? AddScore_Eat { get; internal set; }
+    public HubEvent<EG_PlayerController, int> AddScore_Eat { get; internal set; } = new();
 
-    public Action<EG_PlayerController>? Celebration_Eat { get; internal set; }
+    public HubEvent<EG_PlayerController> Celebration_Eat { get; internal set; } = new();
 
-    public Action<EG_PlayerController>? UpdateUI;
+    public HubEvent<EG_PlayerController> UpdateUI = new();
 
     /// <summary>Declared for the eating game; nothing raises it.</summary>
-    public Action? EndGame_Eat;
+    public HubEvent EndGame_Eat = new();
 
-    public Action<EG_PlayerController, int>? SendPoints;
-    public Action<AG_PlayerController, AG_Asteroid>? shootAtPlayer;
-    public Action<AG_PlayerController>? playerDeath;
+    public HubEvent<EG_PlayerController, int> SendPoints = new();
+    public HubEvent<AG_PlayerController, AG_Asteroid> shootAtPlayer = new();
+    public HubEvent<AG_PlayerController> playerDeath = new();
     /// <summary>Declared for the asteroid game; its manager now knows the survivor from its ranking, so nothing raises it.</summary>
-    public Action? requestAliveIDs;
-    public Action? PlayerStartTurn;
-    public Action? PlayerThrowingDice;
-    public Action? PlayerMoving;
-    public Action<Transform>? PlayerDoingEffect;
-    public Action? PlayerPassing;
+    public HubEvent requestAliveIDs = new();
+    public HubEvent PlayerStartTurn = new();
+    public HubEvent PlayerThrowingDice = new();
+    public HubEvent PlayerMoving = new();
+    public HubEvent<Transform> PlayerDoingEffect = new();
+    public HubEvent PlayerPassing = new();
 
     public static EventManager? Instance => GameRuntime.Current?.GetInstance<EventManager>();
 

@@ -269,6 +269,7 @@ public static class MinigameFrameBuilder
         focus.first = isParty ? next : retry;
         focus.armDelay = KeyFocus.EndOfMatchArmSeconds;
         focus.onBack = isParty ? null : victory.LoadMainMenu;
+        focus.PrepareRing();
 
         var animator = panel.GameObject.AddComponent<Animator>();
         animator.Controller = ResultsAnimation(playerCount);

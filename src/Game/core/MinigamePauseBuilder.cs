@@ -69,6 +69,7 @@ public static class MinigamePauseBuilder
 
         var focus = window.AddComponent<KeyFocus>();
         focus.targets = [resume, board, menu];
+        focus.PrepareRing();
         window.SetActive(false);
         return window;
     }

@@ -14,15 +14,28 @@ public static class PartyMinigames
 
     private const string KeyPrefix = "PartyMinigame.";
 
+    // Made once: the board refills its bag in the middle of a party.
+    private static readonly Minigame[] Games = EnumUtil.GetValues<Minigame>().Where(m => m != Minigame.None).ToArray();
+    private static readonly Dictionary<Minigame, string> Keys = Games.ToDictionary(m => m, m => KeyPrefix + m);
+
     /// <summary>The saved key of a game's switch (its enum name, so a new game's value never reads an old one's).</summary>
-    public static string Key(Minigame game) => KeyPrefix + game;
+    public static string Key(Minigame game) => Keys.TryGetValue(game, out var key) ? key : KeyPrefix + game;
 
     /// <summary>Every minigame, in value order (the order the bag is filled in).</summary>
-    public static IEnumerable<Minigame> All => EnumUtil.GetValues<Minigame>().Where(m => m != Minigame.None);
+    public static IReadOnlyList<Minigame> All => Games;
 
     public static bool IsOn(SavedSettings settings, Minigame game) => settings.GetInt(Key(game), 1) != 0;
 
-    public static int CountOn(SavedSettings settings) => All.Count(m => IsOn(settings, m));
+    public static int CountOn(SavedSettings settings)
+    {
+        var on = 0;
+        foreach (var game in Games)
+        {
+            on += IsOn(settings, game) ? 1 : 0;
+        }
+
+        return on;
+    }
 
     /// <summary>
     /// Turns a game's switch on or off and saves it; false (and nothing changes) when turning it
@@ -50,7 +63,7 @@ public static class PartyMinigames
         if (RunOptions.Of(runtime).Online)
         {
             bag.Clear();
-            bag.AddRange(All);
+            bag.AddRange(Games);
             return;
         }
 
@@ -64,7 +77,7 @@ public static class PartyMinigames
     public static void Fill(SavedSettings settings, List<Minigame> bag)
     {
         bag.Clear();
-        foreach (var game in All)
+        foreach (var game in Games)
         {
             if (IsOn(settings, game))
             {
@@ -75,7 +88,7 @@ public static class PartyMinigames
         if (bag.Count < Fewest)
         {
             bag.Clear();
-            bag.AddRange(All);
+            bag.AddRange(Games);
         }
     }
 }

@@ -32,14 +32,14 @@ public sealed class PartyMinigamesWindow : Component
         var rows = (games.Count + 1) / 2;
         for (var i = 0; i < games.Count; i++)
         {
-            // Down the left column, then the right: the menu's order.
+            // Down the left column, then the right: the menu's order; four rows leave the back button clear.
             var column = i / rows;
             var row = i % rows;
-            var at = new Vector2((column == 0 ? -1f : 1f) * ((RowWidth / 2f) + 20f), -200f - (row * (RowHeight + 18f)));
+            var at = new Vector2((column == 0 ? -1f : 1f) * ((RowWidth / 2f) + 20f), -180f - (row * (RowHeight + 12f)));
             focus.targets.Add(GameRow(card, games[i], at, window));
         }
 
-        var done = Ui.Button(runtime, "Done Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(380f, 92f), UiTheme.Game.Good, "MENU_BACK", Color.White, window.Close,
+        var done = Ui.Button(runtime, "Done Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(380f, 92f), UiTheme.Game.Good, "MENU_BACK", Color.White, window.Close,
             UiTheme.Game.ButtonFontSize);
         focus.targets.Add(done);
         focus.targets.Add(MainMenuSceneContent.CloseCross(card, window.Close));

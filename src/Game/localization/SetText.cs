@@ -32,6 +32,15 @@ public class SetText : Component
     private string text_ = "";
     private LanguageCode language_;
 
+    // Texts made with an argument, kept while the language and the code stay: a label that cycles
+    // through a few values (whose turn it is) makes each text once.
+    private (string Argument, string Text)[]? _composed;
+    private int _composedCount;
+    private LanguageCode _composedLanguage;
+    private string _composedCode = "";
+    private bool _composedUpper;
+    private const int ComposedKept = 4;
+
     public string GetRawText() => text_;
 
     /// <summary>
@@ -121,20 +130,63 @@ public class SetText : Component
         }
 
         language_ = manager.language_;
-        var text = table.GetText(language_, textCode);
-        if (_argument is not null)
+        var text = Compose(table, _argument);
+        text_ = text;
+        Apply(text);
+        textChanged = true;
+    }
+
+    /// <summary>Makes the text this label shows with <paramref name="argument"/> now (while the scene loads), so showing it later makes nothing.</summary>
+    public void Prepare(string argument)
+    {
+        var table = GameTextsContainer.Table;
+        if (ZEP_GameManager.Instance is { } manager && table is not null && textCode.Length != 0)
         {
-            text = text.Replace("{0}", _argument, StringComparison.Ordinal);
+            language_ = manager.language_;
+            Compose(table, argument);
+        }
+    }
+
+    private string Compose(Texts table, string? argument)
+    {
+        if (argument is null)
+        {
+            var plain = table.GetText(language_, textCode);
+            return toUpperCase ? plain.ToUpper(System.Globalization.CultureInfo.InvariantCulture) : plain;
         }
 
+        if (_composedLanguage != language_ || !ReferenceEquals(_composedCode, textCode) || _composedUpper != toUpperCase)
+        {
+            _composedCount = 0;
+            _composedLanguage = language_;
+            _composedCode = textCode;
+            _composedUpper = toUpperCase;
+        }
+
+        _composed ??= new (string, string)[ComposedKept];
+        for (var i = 0; i < _composedCount; i++)
+        {
+            if (string.Equals(_composed[i].Argument, argument, StringComparison.Ordinal))
+            {
+                return _composed[i].Text;
+            }
+        }
+
+        var text = table.GetText(language_, textCode).Replace("{0}", argument, StringComparison.Ordinal);
         if (toUpperCase)
         {
             text = text.ToUpper(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        text_ = text;
-        Apply(text);
-        textChanged = true;
+        // Past a few values the oldest gives way.
+        if (_composedCount == ComposedKept)
+        {
+            Array.Copy(_composed, 1, _composed, 0, ComposedKept - 1);
+            _composedCount--;
+        }
+
+        _composed[_composedCount++] = (argument, text);
+        return text;
     }
 
     private void Apply(string text)

@@ -14,6 +14,8 @@ public sealed class PromotionPacing
     public const float SecondsBetween = 300f;
 
     private float _lastShownAt;
+    private string? _tickedScene;
+    private bool _tickedSceneIsPlay;
 
     /// <summary>Seconds of play in this run.</summary>
     public float PlaySeconds { get; private set; }
@@ -36,7 +38,14 @@ public sealed class PromotionPacing
     /// <summary>Counts a frame of the scene shown as play when it is the board or a minigame.</summary>
     public void Tick(string scene, float seconds)
     {
-        if (scene == SceneNames.Board || IsMinigameScene(scene))
+        // Asked every frame with the scene's own name: the catalog is searched once per scene.
+        if (!ReferenceEquals(scene, _tickedScene))
+        {
+            _tickedScene = scene;
+            _tickedSceneIsPlay = scene == SceneNames.Board || IsMinigameScene(scene);
+        }
+
+        if (_tickedSceneIsPlay)
         {
             PlaySeconds += seconds;
         }

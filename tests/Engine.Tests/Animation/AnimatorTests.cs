@@ -76,13 +76,19 @@ public class AnimatorTests
         Assert.Equal(moves ? "Other" : "Idle", f.Animator.GetCurrentAnimatorStateInfo(0).Name);
     }
 
-    [Fact(DisplayName = "a clip's end leads to the next state and the moved object returns to its rest pose")]
-    public void Clip_end_transition_and_rest_pose()
+    /// <summary>Idle, then on "go" a half-second move of the body, and back to idle at its end.</summary>
+    private static AnimatorController GoAndBack()
     {
         var c = TwoStates(out var idle, out var other, otherLength: 0.5f);
         idle.AddTransition(other).When("go");
         other.AddTransition(idle).AtExitTime();
-        using var f = new AnimatorFixture(c);
+        return c;
+    }
+
+    [Fact(DisplayName = "a clip's end leads to the next state and the moved object returns to its rest pose")]
+    public void Clip_end_transition_and_rest_pose()
+    {
+        using var f = new AnimatorFixture(GoAndBack());
         f.Animator.SetTrigger("go");
         f.Step(0.25f);
         Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName("Other"));
@@ -92,6 +98,42 @@ public class AnimatorTests
         Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.Equal(0.05f, f.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
         Assert.Equal(1f, f.Child.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact(DisplayName = "an animator bound as its scene loads, hidden, then moved and shown, rests where it was when it first played")]
+    public void Bound_at_load_rests_at_first_play_pose()
+    {
+        using var f = new AnimatorFixture(GoAndBack());
+        f.Root.SetActive(false);
+        f.Animator.Prepare();
+        Assert.True(f.Animator.IsBound);
+
+        // Game code places it before its first showing, as the board does with a die.
+        f.Child.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        f.Root.SetActive(true);
+        f.Animator.SetTrigger("go");
+        f.Step(0.25f);
+        Assert.Equal(2f, f.Child.Transform.LocalPosition.Y, 3);
+        f.Step(0.3f);
+        Assert.Equal(5f, f.Child.Transform.LocalPosition.Y, 3);
+        Assert.Empty(f.Runtime.Log.Captured);
+    }
+
+    [Fact(DisplayName = "an animator whose target is not built yet when prepared binds quietly when it first plays")]
+    public void Prepared_before_its_target_exists_binds_later()
+    {
+        var c = new AnimatorController("Late");
+        c.AddState("Wave", new AnimationClip("WaveClip", 1f, loop: true)
+            .Position("Arm", Curve<Vector3>.Tween(Vector3.Zero, Vector3.One, 1f)));
+        using var f = new AnimatorFixture(c);
+        f.Animator.Prepare();
+        Assert.False(f.Animator.IsBound);
+        Assert.Empty(f.Runtime.Log.Captured);
+
+        var arm = new GameObject(f.Runtime, "Arm", f.Root.Transform);
+        f.Step(0.5f);
+        Assert.True(f.Animator.IsBound);
+        Assert.Equal(0.5f, arm.Transform.LocalPosition.X, 3);
     }
 
     [Fact(DisplayName = "Play switches at once and the state info reports its normalised time")]

@@ -62,6 +62,47 @@ public class LifecycleTests
         }
     }
 
+    private sealed class Restarter : Component
+    {
+        public int Starts;
+
+        protected override void Awake() => StartsAgainWhenEnabled = true;
+
+        protected override void Start() => Starts++;
+    }
+
+    [Fact]
+    public void An_object_put_away_goes_like_a_destroyed_one_but_stays_to_be_shown_again_and_start_anew()
+    {
+        using var game = new TestGame();
+        lock (Recorder.Calls)
+        {
+            var go = new GameObject("rock");
+            go.AddComponent<Recorder>().Label = "r";
+            var restarter = go.AddComponent<Restarter>();
+            game.Step(1, 0.02f);
+            Assert.Equal(1, restarter.Starts);
+
+            Recorder.Calls.Clear();
+            GameObject.PutAway(go);
+            Assert.True(PhysicsWorld.IsDoomed(go)); // passed over by the physics from now on, as a destroyed one is
+            game.Step(1, 0.02f);
+            Assert.Equal(["r.FixedUpdate", "r.Update", "r.LateUpdate", "r.OnDisable"], Recorder.Calls);
+            Assert.False(go.IsDestroyed || go.ActiveSelf || PhysicsWorld.IsDoomed(go));
+
+            // Shown again it plays as new: Start runs again where it asked to.
+            go.SetActive(true);
+            game.Step(1, 0.02f);
+            Assert.Equal(2, restarter.Starts);
+
+            // A destroy in the same frame wins over a put-away.
+            GameObject.PutAway(go);
+            GameObject.Destroy(go);
+            game.Step(1, 0.02f);
+            Assert.True(go.IsDestroyed);
+        }
+    }
+
     [Fact]
     public void Deactivating_a_parent_stops_its_children_and_reactivating_wakes_them_once()
     {

@@ -207,6 +207,33 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void A_handle_kept_past_its_routines_end_stops_nothing_once_its_state_serves_the_next_routine()
+    {
+        using var game = new TestGame();
+        var waiter = new GameObject("w").AddComponent<SharedWaiter>();
+        var first = waiter.StartCoroutine(waiter.Wait("first"));
+        Assert.True(first.IsRunning);
+        Assert.Same(waiter, first.Owner);
+        game.Run(0.6f);
+        Assert.False(first.IsRunning);
+
+        // The ended routine's state now runs the next one: the old handle must not reach it.
+        var second = waiter.StartCoroutine(waiter.Wait("second"));
+        waiter.StopCoroutine(first);
+        Assert.False(first.IsRunning);
+        Assert.Null(first.Owner);
+        Assert.True(second.IsRunning);
+        game.Run(0.6f);
+        Assert.Equal(["first", "second"], waiter.Woke.Select(w => w.Who));
+
+        // Stopped through its own handle, a routine ends at once and never wakes.
+        var third = waiter.StartCoroutine(waiter.Wait("third"));
+        waiter.StopCoroutine(third);
+        game.Run(0.6f);
+        Assert.Equal(["first", "second"], waiter.Woke.Select(w => w.Who));
+    }
+
+    [Fact]
     public void A_long_frame_runs_at_most_ten_fixed_steps_and_drops_the_backlog()
     {
         using var game = new TestGame();
@@ -215,5 +242,56 @@ public class TimeAndRoutineTests
         Assert.Equal(GameRuntime.MaxFixedStepsPerFrame * 0.02f, game.Runtime.Time.FixedTime - before, 3);
         game.Step(1, 0.02f);
         Assert.Equal((GameRuntime.MaxFixedStepsPerFrame + 1) * 0.02f, game.Runtime.Time.FixedTime - before, 3);
+    }
+
+    private sealed class Caller : Component
+    {
+        public readonly List<string> Calls = [];
+        public readonly Action ByIterator;
+        public readonly Action ByCallAfter;
+
+        public Caller()
+        {
+            ByIterator = () => Calls.Add($"iterator {Time.FrameCount}");
+            ByCallAfter = () => Calls.Add($"call {Time.FrameCount}");
+        }
+
+        public IEnumerator After(float seconds, Action call)
+        {
+            yield return WaitForSeconds.Of(seconds);
+            call();
+        }
+    }
+
+    [Fact]
+    public void A_call_after_lands_in_the_frame_and_order_of_the_iterator_it_stands_for_and_its_wait_is_reused_even_when_stopped()
+    {
+        using var game = new TestGame();
+        var caller = new GameObject("c").AddComponent<Caller>();
+        caller.StartCoroutine(caller.After(0.5f, caller.ByIterator));
+        caller.CallAfter(0.5f, caller.ByCallAfter);
+        game.Run(1f);
+        Assert.Equal(2, caller.Calls.Count);
+        Assert.Equal(caller.Calls[0].Replace("iterator", "call"), caller.Calls[1]);
+
+        // Stopped before its time, and by hiding its owner: neither calls, both waits go back to the pool.
+        var stopped = caller.CallAfter(0.5f, caller.ByCallAfter);
+        caller.CallAfter(0.5f, caller.ByCallAfter);
+        caller.StopCoroutine(stopped);
+        caller.GameObject.SetActive(false);
+        caller.GameObject.SetActive(true);
+        game.Run(1f);
+        Assert.Equal(2, caller.Calls.Count);
+
+        caller.Calls.Capacity = 64;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var running = caller.CallAfter(0.5f, caller.ByCallAfter);
+        var other = caller.CallAfter(0.5f, caller.ByCallAfter);
+        caller.StopCoroutine(other);
+        Assert.True(running.IsRunning);
+        Assert.False(other.IsRunning);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        game.Run(1f);
+        Assert.Equal(3, caller.Calls.Count);
     }
 }

@@ -71,7 +71,11 @@ public class ImageFillTests
         var mesh = new UiMesh();
         mesh.Vertices.Capacity = 20_000;
 
-        // The image's first drawing keeps nothing: no copy of its triangles is made.
+        // A drawing not kept makes no copy of its triangles. Measured on the second such drawing,
+        // so that what the runtime does on a method's first call (seen once on a loaded machine)
+        // is not counted; a kept copy would be tens of kilobytes either way.
+        image.Populate(mesh, keep: false);
+        mesh.Vertices.Clear();
         var before = GC.GetAllocatedBytesForCurrentThread();
         image.Populate(mesh, keep: false);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

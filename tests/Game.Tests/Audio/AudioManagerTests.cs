@@ -134,6 +134,8 @@ public class AudioManagerTests
     {
         using var game = new AudioTestGame();
         var audio = game.Manager;
+        // The music's source and the effects' voices, all made at start.
+        var sources = game.Manager.GameObject.GetComponents<AudioSource>().Count();
         var fx = audio.PlaySound(Beep, true);
         fx.Pitch = 2f;
         fx.PanStereo = -1f;
@@ -144,7 +146,7 @@ public class AudioManagerTests
         game.Run(0.2f);
         Assert.False(fx.IsPlaying);
         Assert.Empty(audio.EffectSources);
-        Assert.Equal(2, game.Manager.GameObject.GetComponents<AudioSource>().Count()); // the music source and the kept one
+        Assert.Equal(sources, game.Manager.GameObject.GetComponents<AudioSource>().Count());
 
         // The next sound takes the kept source with nothing left over from the last caller.
         var next = audio.PlaySound(Long, 0.6f, false);
@@ -157,12 +159,13 @@ public class AudioManagerTests
         Assert.Equal((0f, false, false), (next.PanStereo, next.Mute, next.Loop));
         Assert.Equal([next], audio.EffectSources);
         Assert.Equal([false], audio.fxSources_SceneDependant);
-        Assert.Equal(2, game.Manager.GameObject.GetComponents<AudioSource>().Count());
+        Assert.Equal(sources, game.Manager.GameObject.GetComponents<AudioSource>().Count());
 
-        // Two at once: the second needs a source of its own.
+        // Two at once: the second takes a voice of its own, and no source is made.
         var other = audio.PlaySound(Beep, true);
         Assert.NotSame(next, other);
         Assert.True(next.IsPlaying && other.IsPlaying);
+        Assert.Equal(sources, game.Manager.GameObject.GetComponents<AudioSource>().Count());
     }
 
     [Theory]

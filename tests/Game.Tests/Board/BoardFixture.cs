@@ -106,7 +106,7 @@ internal sealed class BoardFixture : IDisposable
         piece.Transform.Position = tile.Position;
         Record(piece.id).tilePos = tileIndex;
         Board.dadoEventTrigger.GameObject.SetActive(false);
-        Hub.PlayerDoingEffect!.Invoke(tile);
+        Hub.PlayerDoingEffect.Invoke(tile);
     }
 
     public int CountLog(string line) => Runtime.Log.CountOf(line);

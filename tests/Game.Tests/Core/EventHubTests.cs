@@ -29,7 +29,7 @@ public class EventHubTests
     {
         var (_, log) = NewGame();
         var hub = NewHub(debug);
-        hub.StartGame!();
+        hub.StartGame.Invoke();
         Assert.Equal(lines, log.CountOf("StartGame"));
         Assert.Equal(lines, log.Captured.Count);
     }
@@ -40,21 +40,21 @@ public class EventHubTests
         var (_, log) = NewGame();
         var hub = NewHub(debug: true);
         var tile = new GameObject("Tile").Transform;
-        hub.StartGame!();
-        hub.NotifyCarSpawn!(default);
-        hub.NotifyCarLeftScreen!();
-        hub.PlayerStartTurn!();
-        hub.PlayerThrowingDice!();
-        hub.PlayerMoving!();
-        hub.PlayerDoingEffect!(tile);
-        hub.PlayerPassing!();
-        hub.FadeAction!(FadeAction.OpenBoard);
+        hub.StartGame.Invoke();
+        hub.NotifyCarSpawn.Invoke(default);
+        hub.NotifyCarLeftScreen.Invoke();
+        hub.PlayerStartTurn.Invoke();
+        hub.PlayerThrowingDice.Invoke();
+        hub.PlayerMoving.Invoke();
+        hub.PlayerDoingEffect.Invoke(tile);
+        hub.PlayerPassing.Invoke();
+        hub.FadeAction.Invoke(FadeAction.OpenBoard);
         Assert.Equal(
             ["StartGame", "CarSpawn", "CarLeft", "PlayerStart", "BasePlayerThrowingDice", "BasePlayerMoving",
                 "BasePlayerDoingEffect", "BasePlayerPassing", "BaseFadeAction"],
             log.Captured);
-        Assert.Null(hub.StopGame);
-        Assert.Null(hub.EndGame_Eat);
+        Assert.Equal(0, hub.StopGame.Count);
+        Assert.Equal(0, hub.EndGame_Eat.Count);
     }
 
     [Fact]
@@ -64,9 +64,9 @@ public class EventHubTests
         var first = NewHub(debug: true);
         var second = NewHub(debug: true);
         Assert.Same(first, EventManager.Instance);
-        Assert.Null(second.StartGame);
+        Assert.Equal(0, second.StartGame.Count);
 
-        EventManager.Instance!.StartGame!();
+        EventManager.Instance!.StartGame.Invoke();
         Assert.Equal(1, log.CountOf("StartGame"));
         Assert.Same(runtime, GameRuntime.Current);
     }
@@ -87,12 +87,12 @@ public class EventHubTests
         hub.StartGame -= A;
         hub.StartGame -= A;
         hub.StartGame += AddsLate;
-        hub.StartGame!();
+        hub.StartGame.Invoke();
         Assert.Equal(["b", "adds"], calls);
 
         calls.Clear();
         hub.StartGame -= AddsLate;
-        hub.StartGame!();
+        hub.StartGame.Invoke();
         Assert.Equal(["b", "late"], calls);
     }
 
@@ -128,7 +128,7 @@ public class EventHubTests
     {
         var (runtime, _) = NewGame();
         var hub = NewHub(false);
-        int Handlers() => hub.StartGame?.GetInvocationList().Length ?? 0;
+        int Handlers() => hub.StartGame.Count;
         var before = Handlers();
         var listener = new GameObject("Listener").AddComponent<StartCounter>();
         void Switch(bool on)
@@ -146,19 +146,57 @@ public class EventHubTests
         Switch(false);
         Switch(true);
         Switch(true);
-        hub.StartGame?.Invoke();
+        hub.StartGame.Invoke();
         Assert.Equal(1, listener.Starts);
         Assert.Equal(before + 1, Handlers());
 
         Switch(false);
-        hub.StartGame?.Invoke();
+        hub.StartGame.Invoke();
         Assert.Equal(1, listener.Starts);
 
         Switch(true);
         GameObject.Destroy(listener.GameObject);
         runtime.StepFrames(1);
-        hub.StartGame?.Invoke();
+        hub.StartGame.Invoke();
         Assert.Equal(1, listener.Starts);
         Assert.Equal(before, Handlers());
+    }
+
+    [Fact]
+    public void A_nested_raise_runs_its_own_list_and_pooled_subscribers_toggling_allocate_nothing()
+    {
+        var hits = new List<string>();
+        var e = new HubEvent<int>();
+        Action<int> outer = null!;
+        Action<int> removed = n => hits.Add($"removed{n}");
+        outer = n =>
+        {
+            hits.Add($"outer{n}");
+            if (n == 0)
+            {
+                // Removing a handler mid-raise: this raise still calls it, the nested one does not.
+                e -= removed;
+                e.Invoke(1);
+            }
+        };
+        e += outer;
+        e += removed;
+        e.Invoke(0);
+        Assert.Equal(["outer0", "outer1", "removed0"], hits);
+
+        e.Clear();
+        var rock = new Action<int>(_ => { });
+        e += rock;
+        e -= rock;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            e += rock;
+            e.Invoke(2);
+            e -= rock;
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, e.Count);
     }
 }

@@ -111,17 +111,17 @@ public class SceneUnloadTests
         var counts = new Dictionary<string, int>();
         foreach (var field in typeof(EventManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (typeof(Delegate).IsAssignableFrom(field.FieldType))
+            if (typeof(IHubEvent).IsAssignableFrom(field.FieldType))
             {
-                counts[field.Name] = (field.GetValue(hub) as Delegate)?.GetInvocationList().Length ?? 0;
+                counts[field.Name] = ((IHubEvent)field.GetValue(hub)!).Count;
             }
         }
 
         foreach (var property in typeof(EventManager).GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (typeof(Delegate).IsAssignableFrom(property.PropertyType))
+            if (typeof(IHubEvent).IsAssignableFrom(property.PropertyType))
             {
-                counts[property.Name] = (property.GetValue(hub) as Delegate)?.GetInvocationList().Length ?? 0;
+                counts[property.Name] = ((IHubEvent)property.GetValue(hub)!).Count;
             }
         }
 

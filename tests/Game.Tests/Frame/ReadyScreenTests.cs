@@ -126,7 +126,7 @@ public class ReadyScreenTests
         var runtime = new GameRuntime(seed: 1, log: new GameLog { EchoToConsole = false });
         new GameObject(runtime, "Hub").AddComponent<EventManager>();
         var countDown = new GameObject(runtime, "CountDown").AddComponent<CountDownController>();
-        EventManager.Instance!.StartGame = null;
+        EventManager.Instance!.StartGame.Clear();
         countDown.StartGame();
         runtime.Step(MinigameFixture.Frame);
         Assert.Equal(0, runtime.ExceptionCount);

@@ -213,12 +213,12 @@ public class MainMenuTests
     public void Every_menu_handler_leaves_the_hub_when_the_menu_goes()
     {
         using var f = new FrontEndFixture();
-        var before = EventManager.Instance!.FadeAction!.GetInvocationList().Length;
+        var before = EventManager.Instance!.FadeAction.Count;
         f.BuildMenu();
-        Assert.Equal(before + 1, EventManager.Instance.FadeAction!.GetInvocationList().Length);
+        Assert.Equal(before + 1, EventManager.Instance.FadeAction.Count);
         GameObject.Destroy(f.Menu.GameObject);
         f.Step();
-        Assert.Equal(before, EventManager.Instance.FadeAction!.GetInvocationList().Length);
+        Assert.Equal(before, EventManager.Instance.FadeAction.Count);
         Assert.Null(MainMenuController.Instance);
     }
 }

@@ -66,4 +66,31 @@ public class TextWidgetTests
         f.Step();
         Assert.Equal("Sim", text.Value);
     }
+
+    [Fact(DisplayName = "a label cycling through more arguments than it keeps shows each one right, in the language shown")]
+    public void ArgumentsCycleThroughTheKeptTexts()
+    {
+        using var f = new Spine.SpineFixture();
+        f.Manager.language_ = LanguageCode.EN;
+        var label = new GameObject(f.Runtime, "Hint");
+        var text = label.AddComponent<Text>();
+        var hint = SetText.Attach(label, "BOARD_TAP_TO_ROLL", argument: "W");
+        string[] keys = ["W", "Left Shift", "Space", "Right Ctrl", "I", "W", "Space"];
+        foreach (var key in keys)
+        {
+            hint.Prepare(key);
+        }
+
+        foreach (var key in keys)
+        {
+            hint.Argument = key;
+            Assert.Equal($"Tap or press {key} to roll the die", text.Value);
+        }
+
+        f.Manager.language_ = LanguageCode.ES;
+        f.Step();
+        Assert.Equal("Toca o pulsa Space para tirar el dado", text.Value);
+        hint.Argument = "W";
+        Assert.Equal("Toca o pulsa W para tirar el dado", text.Value);
+    }
 }

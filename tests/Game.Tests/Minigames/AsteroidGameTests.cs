@@ -143,6 +143,9 @@ public class AsteroidGameTests
         return rect.LocalToCanvas(rect.Rect.Center);
     }
 
+    /// <summary>A broken rock is put away for the next one fired (or, outside the match's pool, gone).</summary>
+    private static bool Broken(GameObject rock) => rock.IsDestroyed || !rock.ActiveSelf;
+
     [Fact]
     public void An_asteroid_that_touches_nothing_crumbles_after_6_seconds_with_the_hit_effect()
     {
@@ -151,9 +154,9 @@ public class AsteroidGameTests
         var effects = new EffectCounter(AG_GameManager.Instance!);
         var rock = AG_GameManager.Instance!.AsteroidPrefab!.Instantiate(new Vector3(0f, 30f, 0f), Quaternion.Identity);
         game.StepSeconds(5.9f);
-        Assert.False(rock.IsDestroyed);
+        Assert.False(Broken(rock));
         game.StepSeconds(0.2f);
-        Assert.True(rock.IsDestroyed);
+        Assert.True(Broken(rock));
         Assert.Equal((0, 1), (effects.Shield, effects.Hit));
     }
 
@@ -205,7 +208,7 @@ public class AsteroidGameTests
         {
             for (var i = 0; i < players.Count; i++)
             {
-                arrivals[i] ??= rocks[i].IsDestroyed ? game.Runtime.Time.Time - launchedAt : null;
+                arrivals[i] ??= Broken(rocks[i].GameObject) ? game.Runtime.Time.Time - launchedAt : null;
             }
 
             return arrivals.All(a => a is not null);
@@ -237,8 +240,8 @@ public class AsteroidGameTests
         rock.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, -8f);
 
         game.StepSeconds(1.5f);
-        Assert.True(rock.IsDestroyed);
-        Assert.False(crossing.IsDestroyed);
+        Assert.True(Broken(rock));
+        Assert.False(Broken(crossing));
         Assert.Equal(80f, target.FuelLeft);
     }
 
@@ -255,7 +258,7 @@ public class AsteroidGameTests
         Players(game)[0].Damage(200f);
         game.Step();
 
-        Assert.All(rocks, r => Assert.True(r.IsDestroyed));
+        Assert.All(rocks, r => Assert.True(Broken(r)));
         Assert.Equal((0, 3), (effects.Shield, effects.Hit));
     }
 

@@ -28,7 +28,7 @@ public class EatingGameTests
     private static void Feed(MinigameFixture game, EG_PlayerController player, FoodType type = FoodType.food)
     {
         Manager.CurrentFoodType = type;
-        game.Hub.Eat!.Invoke(player);
+        game.Hub.Eat.Invoke(player);
     }
 
     private static int Playing(AudioClip? clip) => AudioManager.Instance!.EffectSources.Count(s => s.IsPlaying && ReferenceEquals(s.Clip, clip));
@@ -106,7 +106,7 @@ public class EatingGameTests
         game.Hub.foodTypeChanged += changes.Add;
 
         Feed(game, first);
-        game.Hub.Eat!.Invoke(second);
+        game.Hub.Eat.Invoke(second);
         game.Step();
 
         Assert.Equal((1, 0), (first.ForksScore, second.ForksScore));
@@ -295,7 +295,7 @@ public class EatingGameTests
         Assert.All(players.Where(p => p.id != winner), p => Assert.Equal("Sad", p.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).Name));
 
         // A tap still on its way after the end only finds an empty plate.
-        game.Hub.Eat!.Invoke(players[(winner + 1) % players.Count]);
+        game.Hub.Eat.Invoke(players[(winner + 1) % players.Count]);
         Assert.Equal(FoodType.empty, Manager.CurrentFoodType);
         Assert.Equal(order, Manager.Positions);
 
@@ -403,7 +403,7 @@ public class EatingGameTests
         // Eat the first food the moment the lid is up.
         Assert.NotNull(game.StepUntil(() => opens.Count == 1 && Manager.plateAnimator!.GetCurrentAnimatorStateInfo(0).IsName(EatingPlate.Open), 20f));
         var firstOpen = opens[0];
-        game.Hub.Eat!.Invoke(player);
+        game.Hub.Eat.Invoke(player);
         Assert.Equal(1, player.ForksScore);
 
         // The next opening comes before the first one's 2 s are over, and the first one's close ends it.

@@ -186,4 +186,40 @@ public class HotPotatoGameTests
             Assert.Equal(corner.Z, player.Transform.Position.Z, 3);
         }
     }
+
+    [Fact]
+    public void An_easy_bot_runs_from_where_it_last_saw_the_holder_and_a_normal_one_from_where_the_holder_is()
+    {
+        float MeanTurnDelay(BotStrength strength)
+        {
+            using var game = new MinigameFixture(Scene, "Pink:BL,Blue:TR:bot", seed: 5, beforeBoot: rt => rt.Settings.SetInt(BotSkill.SettingKey, (int)strength));
+            var manager = HotPotatoManager.Instance!;
+            game.StartMatch();
+            var person = manager.Players[0];
+            var bot = manager.Players[1];
+            // The person holds a bomb that will not go off during the test, and jumps from one side of the bot to the other.
+            manager.Rules.Drop(0, game.Runtime.Time.Time, 60f);
+            var delays = new List<float>();
+            for (var jump = 0; jump < 6; jump++)
+            {
+                var side = jump % 2 == 0 ? -1f : 1f;
+                bot.rb!.Position = new Vector3(0f, 0.05f, -2f);
+                bot.rb.Velocity = Vector3.Zero;
+                person.rb!.Position = new Vector3(side * 5f, 0.05f, -2f);
+                game.StepSeconds(0.9f);
+                // Fleeing from the person: away along x. Now the person jumps to the side the bot is running to.
+                person.rb.Position = new Vector3(bot.Transform.Position.X - (side * 4f), 0.05f, -2f);
+                Assert.True(bot.rb.Velocity.X * side < 0f, $"not fleeing before the jump: {bot.rb.Velocity}");
+                var took = game.StepUntil(() => bot.rb.Velocity.X * side > 0f, 3f);
+                Assert.NotNull(took);
+                delays.Add(took!.Value);
+            }
+
+            return delays.Average();
+        }
+
+        var normal = MeanTurnDelay(BotStrength.Normal);
+        var easy = MeanTurnDelay(BotStrength.Easy);
+        Assert.True(easy > normal + 0.1f, $"an Easy bot turned after {easy} s on average, a Normal one after {normal} s");
+    }
 }

@@ -216,7 +216,7 @@ public class GameManagerTests
         Assert.Same(f.Manager, ZEP_GameManager.Instance);
         var loads = 0;
         f.Runtime.Scenes.SceneLoaded += _ => loads++;
-        EventManager.Instance!.FadeAction!(FadeAction.OpenMainMenu);
+        EventManager.Instance!.FadeAction.Invoke(FadeAction.OpenMainMenu);
         f.Step();
         Assert.Equal(1, loads);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game.Minigames.Asteroid;
@@ -11,17 +10,25 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
 {
     private bool _gone;
 
-    protected override void Listen(EventManager hub) => hub.StopGame += DestroyMeAction;
+    // Made with the pool at load: a rock fired again subscribes and waits with the same handler.
+    private readonly Action _destroyMeAction;
 
-    protected override void Unlisten(EventManager hub) => hub.StopGame -= DestroyMeAction;
+    public AG_Asteroid() => _destroyMeAction = DestroyMeAction;
 
-    protected override void Start() => StartCoroutine(AutoDestroy());
+    // A rock from the match's pool is sent out again: it starts as a new one would, whole.
+    protected override void Awake() => StartsAgainWhenEnabled = true;
 
-    private IEnumerator AutoDestroy()
+    protected override void OnEnable()
     {
-        yield return WaitForSeconds.Of(6f);
-        DestroyMe(false);
+        _gone = false;
+        base.OnEnable();
     }
+
+    protected override void Listen(EventManager hub) => hub.StopGame += _destroyMeAction;
+
+    protected override void Unlisten(EventManager hub) => hub.StopGame -= _destroyMeAction;
+
+    protected override void Start() => CallAfter(6f, _destroyMeAction);
 
     public void OnTriggerEnter(Collider other)
     {
@@ -63,7 +70,8 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
             }
         }
 
-        GameObject.Destroy(GameObject);
+        // Gone as a destroyed rock would be, but kept for the next one fired.
+        GameObject.PutAway(GameObject);
     }
 
     public void DestroyMeAction() => DestroyMe(false);

@@ -40,11 +40,16 @@ public sealed class AsteroidsGameSceneContent : ISceneContent
         stage.Frame();
 
         var manager = managerObject.AddComponent<AG_GameManager>();
-        manager.AsteroidPrefab = AsteroidTemplate.Build(runtime);
-        manager.AsteroidSapwnParticles = MinigameEffects.AsteroidSpawn(runtime);
-        manager.AsteroidHitShieldParticles = MinigameEffects.ShieldHit(runtime);
-        manager.AsteroidHitPlayerParticles = MinigameEffects.AsteroidHit(runtime);
-        manager.PlayerDeathParticle = MinigameEffects.PlayerDeath(runtime);
+        // Rocks are fired all match long: a dozen are made now, hidden, and put away as they break.
+        var rocks = new GameObject(runtime, "Asteroid Pool", world.Transform);
+        manager.AsteroidPrefab = AsteroidTemplate.Pooled(runtime, rocks.Transform, 12);
+        // Every rock flashes as it is fired and bursts as it breaks: the bursts' copies are made now,
+        // hidden and not yet started, and each showing plays as a burst built on the spot would.
+        var effects = new GameObject(runtime, "Effect Pool", world.Transform);
+        manager.AsteroidSapwnParticles = BurstPool.Stocked(MinigameEffects.AsteroidSpawn(runtime), effects.Transform, 6);
+        manager.AsteroidHitShieldParticles = BurstPool.Stocked(MinigameEffects.ShieldHit(runtime), effects.Transform, 6);
+        manager.AsteroidHitPlayerParticles = BurstPool.Stocked(MinigameEffects.AsteroidHit(runtime), effects.Transform, 6);
+        manager.PlayerDeathParticle = BurstPool.Stocked(MinigameEffects.PlayerDeath(runtime), effects.Transform, 4);
         manager.musica = stage.Info.Music();
         manager.asteroidSpawnClip = AsteroidSounds.AsteroidSpawn.Clip;
         manager.asteroidShieldClip = AsteroidSounds.AsteroidShield.Clip;

@@ -40,7 +40,9 @@ public sealed class EatingGameSceneContent : ISceneContent
 
         stage.Frame();
 
-        manager.SuccesParticles = EatingEffects.Success(runtime);
+        // Every good bite bursts: the copies are made now and only shown during the meal.
+        var effects = new GameObject(runtime, "Effect Pool", world.Transform);
+        manager.SuccesParticles = BurstPool.Stocked(EatingEffects.Success(runtime), effects.Transform, 6);
         manager.EatParticles = corners.EatEffects;
         manager.NegativeParticles = corners.TrashEffects;
         manager.musica = stage.Info.Music();

@@ -87,9 +87,13 @@ public class FG_PlayerController : HubListener, ICollisionEnterListener, IBotTak
         }
     }
 
-    protected override void Listen(EventManager hub) => hub.StartGame += StartGame;
+    // Each handler made once, when the first Listen runs (at load): hiding and showing again in play
+    // subscribes the same delegates instead of making new ones.
+    private Action? _onStartGame;
 
-    protected override void Unlisten(EventManager hub) => hub.StartGame -= StartGame;
+    protected override void Listen(EventManager hub) => hub.StartGame += _onStartGame ??= StartGame;
+
+    protected override void Unlisten(EventManager hub) => hub.StartGame -= _onStartGame ??= StartGame;
 
     public void Initialize(int posIn, bool isAi, FG_ButtonController jc)
     {

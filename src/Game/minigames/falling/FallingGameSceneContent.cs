@@ -73,6 +73,19 @@ public sealed class FallingGameSceneContent : ISceneContent
         manager.groundPosition = ground;
         manager.cameraShake = shakeAnimator;
         manager.cumParticle = FallingTemplates.Splats(runtime);
+        // A seat's splat is made now for the colour it plays, hidden and not yet started: the
+        // crash only shows it, and its bursts throw then as freshly built ones would.
+        var splats = new GameObject(runtime, "Splat Pool", world.Transform);
+        foreach (var player in players)
+        {
+            var colour = (int)player.monsterColor;
+            if (colour < manager.cumParticle.Count)
+            {
+                var pool = new TemplatePool(manager.cumParticle[colour], BuildBurstPieces);
+                pool.Stock(splats.Transform, 1);
+                manager.cumParticle[colour] = pool.Template;
+            }
+        }
         manager.cameraFollowRb = body;
         manager.hudCenterPositions = boxes;
         manager.colorsBg = GamePalette.MainList();
@@ -92,5 +105,13 @@ public sealed class FallingGameSceneContent : ISceneContent
         }
 
         return null;
+    }
+
+    private static void BuildBurstPieces(GameObject splat)
+    {
+        foreach (var burst in splat.GetComponentsInChildren<BurstEffect>(includeInactive: true))
+        {
+            burst.BuildPieces();
+        }
     }
 }

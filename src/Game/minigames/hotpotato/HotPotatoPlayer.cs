@@ -39,6 +39,11 @@ public sealed partial class HotPotatoPlayer : DashRunner, ICollisionEnterListene
 
     protected override AudioClip? DashClip => HotPotatoSounds.Dash.Clip;
 
+    // The monster's pieces, found as the match loads, so the blast only recolours them.
+    private MeshRenderer[]? _looks;
+
+    protected override void Start() => _looks = GetComponentsInChildren<MeshRenderer>(true);
+
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
@@ -64,7 +69,7 @@ public sealed partial class HotPotatoPlayer : DashRunner, ICollisionEnterListene
         HideDashButton();
         joystickController?.GameObject.SetActive(false);
         animator?.SetTrigger(AnimatorParams.Hit);
-        foreach (var look in GetComponentsInChildren<MeshRenderer>(true))
+        foreach (var look in _looks ??= GetComponentsInChildren<MeshRenderer>(true))
         {
             look.Color = Color.Lerp(look.Color, HotPotatoPictures.Soot, 0.75f);
         }

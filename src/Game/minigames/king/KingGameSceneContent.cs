@@ -46,7 +46,9 @@ public sealed class KingGameSceneContent : ISceneContent
         manager.playersScore = scoreLabels;
         manager.scoreBackground = scoreBoxes;
         manager.backroundColors = GamePalette.MainList();
-        manager.KingsPowerParticle = MinigameEffects.KingsPower(runtime);
+        // The crown changes hands again and again; its burst is made now and only shown then.
+        var effects = new GameObject(runtime, "Effect Pool", world.Transform);
+        manager.KingsPowerParticle = BurstPool.Stocked(MinigameEffects.KingsPower(runtime), effects.Transform, 3);
         manager.victoryCamera = cameras.Victory;
 
         stage.Wake();

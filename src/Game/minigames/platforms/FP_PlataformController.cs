@@ -26,10 +26,14 @@ public class FP_PlataformController : Component
     /// <summary>True from the last break until the platform is gone.</summary>
     public bool Shaking { get; private set; }
 
+    // A platform falls once: its shake is made as the field is built and only started in play.
+    private IEnumerator? _shakeAndFall;
+
     protected override void Awake()
     {
         health = 3;
         mr = GetComponentInChildren<MeshRenderer>(true);
+        _shakeAndFall = ShakeAndFall();
     }
 
     public void Break(Transform t)
@@ -53,7 +57,8 @@ public class FP_PlataformController : Component
             case 1:
                 SceneSounds.Play(manager?.plataformClip);
                 SpawnBreakEffect(manager);
-                StartCoroutine(ShakeAndFall());
+                StartCoroutine(_shakeAndFall ?? ShakeAndFall());
+                _shakeAndFall = null;
                 break;
         }
     }

@@ -98,8 +98,14 @@ public sealed class TrafficGameSceneContent : ISceneContent
         manager.charactersPf = TrafficCharacters.All();
         manager.joystickControllers = joysticks;
         manager.cameraShake = shake;
-        // A car that has gone is sent out again when its model is drawn the next time.
-        manager.carList = TrafficCars.All(runtime).ConvertAll(car => new TemplatePool(car).Template);
+        // A car that has gone is sent out again when its model is drawn the next time; one of each
+        // model is made now, hidden and not yet started, so the first cars of the match are only shown.
+        manager.carList = TrafficCars.All(runtime).ConvertAll(car =>
+        {
+            var cars = new TemplatePool(car);
+            cars.Stock(pool.Transform, 1);
+            return cars.Template;
+        });
         manager.carTravelDistance = CarTravelDistance;
         manager.stunForce = StunForce;
         manager.warningPositions = signs;

@@ -40,6 +40,20 @@ public class BurstEffect : Component
     /// </summary>
     public bool reusable;
 
+    /// <summary>
+    /// A pooled burst that plays each showing exactly as one built on the spot: its throws are
+    /// drawn in Start, which runs again whenever it is shown (a reusable one throws as it is shown).
+    /// </summary>
+    public bool PlaysAsBuilt
+    {
+        get => StartsAgainWhenEnabled;
+        set
+        {
+            StartsAgainWhenEnabled = value;
+            reusable |= value;
+        }
+    }
+
     private bool _started;
 
     protected override void Start()
@@ -78,8 +92,9 @@ public class BurstEffect : Component
 
     protected override void OnEnable()
     {
-        // Shown again from the pool: the pieces exist, throw them anew (the first showing throws them in Start).
-        if (_started)
+        // Shown again from the pool: the pieces exist, throw them anew (the first showing throws them
+        // in Start, as does every showing of one that plays as built).
+        if (_started && !PlaysAsBuilt)
         {
             Launch();
         }

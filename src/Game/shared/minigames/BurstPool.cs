@@ -12,6 +12,7 @@ namespace CrownCorners.Game.Shared.Minigames;
 public sealed class BurstPool
 {
     private readonly TemplatePool _pool;
+    private bool _playAsBuilt;
 
     public BurstPool(Template burst) => _pool = new TemplatePool(burst, MakeReusable);
 
@@ -24,15 +25,28 @@ public sealed class BurstPool
     /// <summary>
     /// Builds <paramref name="count"/> copies under <paramref name="holder"/> with their pieces made
     /// but never played: the first time each is shown it plays as a burst built on the spot would,
-    /// drawing its random throws at the same moment.
+    /// drawing its random throws at the same moment, and so does every later showing.
     /// </summary>
-    public void Stock(Transform holder, int count) => _pool.Stock(holder, count);
+    public void Stock(Transform holder, int count)
+    {
+        _playAsBuilt = true;
+        _pool.Stock(holder, count);
+    }
 
-    private static void MakeReusable(GameObject copy)
+    /// <summary>A pool of <paramref name="burst"/> with <paramref name="count"/> copies stocked under <paramref name="holder"/>: what the game instantiates.</summary>
+    public static Template Stocked(Template burst, Transform holder, int count)
+    {
+        var pool = new BurstPool(burst);
+        pool.Stock(holder, count);
+        return pool.Template;
+    }
+
+    private void MakeReusable(GameObject copy)
     {
         if (copy.GetComponent<BurstEffect>() is { } effect)
         {
             effect.reusable = true;
+            effect.PlaysAsBuilt = _playAsBuilt;
             effect.BuildPieces();
         }
     }

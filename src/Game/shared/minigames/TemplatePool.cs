@@ -13,13 +13,19 @@ public sealed class TemplatePool
 {
     private readonly Template _source;
     private readonly Action<GameObject>? _prepare;
+    private readonly Action<GameObject>? _onShow;
     private readonly List<GameObject> _copies = new(8);
 
+    // Where each copy's root sat in its parent when built, so a copy shown again sits as a new one would.
+    private readonly List<(Vector3 Position, Quaternion Rotation)> _builtPose = new(8);
+
     /// <param name="prepare">Run once on every new copy, before it is handed out.</param>
-    public TemplatePool(Template source, Action<GameObject>? prepare = null)
+    /// <param name="onShow">Run on every copy handed out, new or shown again, before it is shown.</param>
+    public TemplatePool(Template source, Action<GameObject>? prepare = null, Action<GameObject>? onShow = null)
     {
         _source = source;
         _prepare = prepare;
+        _onShow = onShow;
         Template = new Template(source.Name, Take);
     }
 
@@ -46,20 +52,24 @@ public sealed class TemplatePool
 
     private GameObject Take(Transform? parent)
     {
-        foreach (var copy in _copies)
+        for (var i = 0; i < _copies.Count; i++)
         {
+            var copy = _copies[i];
             if (!copy.IsDestroyed && !copy.ActiveInHierarchy)
             {
                 copy.SetActive(false);
                 copy.Transform.SetParent(parent, false);
-                copy.Transform.LocalPosition = Vector3.Zero;
-                copy.Transform.LocalRotation = Quaternion.Identity;
+                copy.Transform.LocalPosition = _builtPose[i].Position;
+                copy.Transform.LocalRotation = _builtPose[i].Rotation;
+                _onShow?.Invoke(copy);
                 copy.SetActive(true);
                 return copy;
             }
         }
 
-        return Create(parent);
+        var made = Create(parent);
+        _onShow?.Invoke(made);
+        return made;
     }
 
     private GameObject Create(Transform? parent)
@@ -67,6 +77,7 @@ public sealed class TemplatePool
         var copy = _source.Instantiate(parent);
         _prepare?.Invoke(copy);
         _copies.Add(copy);
+        _builtPose.Add((copy.Transform.LocalPosition, copy.Transform.LocalRotation));
         return copy;
     }
 }

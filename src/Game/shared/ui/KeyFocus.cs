@@ -384,6 +384,16 @@ public class KeyFocus : Component
 
     private const float RingWidth = 12f;
 
+    /// <summary>Makes the ring now, hidden, for a panel built hidden (results, pause, leave) that shows in the middle of play.</summary>
+    public void PrepareRing()
+    {
+        if (ring is null)
+        {
+            ring = MakeRing();
+            ring.GameObject.SetActive(false);
+        }
+    }
+
     private Image MakeRing()
     {
         var go = new GameObject(Runtime, "Focus Ring", Transform);
