@@ -75,7 +75,13 @@ public sealed class AudioOutputLayer : IDesktopLayer
             TaskScheduler.Default);
     }
 
-    public void BeginFrame(GameRuntime runtime) => StartOnceTried(runtime);
+    public void BeginFrame(GameRuntime runtime)
+    {
+        if (!_started)
+        {
+            StartOnceTried(runtime);
+        }
+    }
 
     public void Draw3D(GameRuntime runtime)
     {
