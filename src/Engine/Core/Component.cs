@@ -135,6 +135,12 @@ public abstract class Component
     public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
         Runtime.DelayedCalls.Schedule(this, methodName, seconds, repeatRate);
 
+    /// <summary>
+    /// Readies a method this component will <see cref="Invoke"/> later; called from a constructor it
+    /// moves the small cost of the first call to the scene's build, for objects first shown in play.
+    /// </summary>
+    protected void PrepareInvoke(string methodName) => DelayedCalls.Prepare(this, methodName);
+
     public void CancelInvoke() => Runtime.DelayedCalls.CancelAll(this);
 
     public void CancelInvoke(string methodName) => Runtime.DelayedCalls.Cancel(this, methodName);

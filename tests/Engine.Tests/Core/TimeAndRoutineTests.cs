@@ -294,4 +294,33 @@ public class TimeAndRoutineTests
         game.Run(1f);
         Assert.Equal(3, caller.Calls.Count);
     }
+
+    private sealed class Flash : Component
+    {
+        public int Hidden;
+
+        public Flash() => PrepareInvoke(nameof(Hide));
+
+        public void Hide() => Hidden++;
+    }
+
+    [Fact]
+    public void A_call_prepared_when_the_component_is_built_is_scheduled_the_first_time_without_garbage()
+    {
+        using var game = new TestGame();
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var flash = hidden.AddComponent<Flash>();
+        // The scheduler's own list has room by then in a game that has run a while.
+        new GameObject("earlier").AddComponent<Flash>().Invoke(nameof(Flash.Hide), 0f);
+        game.Run(0.1f);
+
+        // First shown in play, as an effect would be: its first Invoke makes nothing.
+        hidden.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        flash.Invoke(nameof(Flash.Hide), 0.2f);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        game.Run(0.5f);
+        Assert.Equal(1, flash.Hidden);
+    }
 }

@@ -10,6 +10,12 @@ namespace CrownCorners.Game.Minigames.Falling;
 /// </summary>
 public class FG_PlayerController : HubListener, ICollisionEnterListener, IBotTakeover
 {
+    // Shown in play for the first time (a hidden effect, a player's end), it schedules without garbage.
+    public FG_PlayerController()
+    {
+        PrepareInvoke(nameof(AIStop));
+    }
+
     /// <summary>The model's child that this game hides (the ground shadow: nothing is under a falling player).</summary>
     public const int HiddenModelChild = 13;
 

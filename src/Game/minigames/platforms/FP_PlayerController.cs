@@ -39,6 +39,7 @@ public class FP_PlayerController : JoystickPlayer, ITriggerEnterListener, ITrigg
     public FP_PlayerController()
         : base(rotationSpeed: 45f)
     {
+        PrepareInvoke(nameof(Disable));
     }
 
     public bool Stunned => _bump?.Stunned ?? false;

@@ -55,6 +55,7 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
     public TG_PlayController()
         : base(rotationSpeed: 15f)
     {
+        PrepareInvoke(nameof(Disable));
     }
 
     public GameObject? Despegue => despegue;
