@@ -17,26 +17,28 @@ public sealed class SceneResolutionTests : IDisposable
         }
     }
 
-    public static TheoryData<int, bool, float> Cases => new()
-    {
-        // saved value, software renderer, scale the scene is drawn at
-        { (int)SceneResolution.Auto, true, 1f },
-        { (int)SceneResolution.Auto, false, 1f },
-        { (int)SceneResolution.Full, true, 1f },
-        { (int)SceneResolution.Reduced, false, SceneResolutionTarget.ReducedScale },
-        { (int)SceneResolution.Reduced, true, SceneResolutionTarget.ReducedScale },
-        { 42, true, 1f },
-    };
-
-    [Theory(DisplayName = "only lower draws the scene smaller, on any renderer, and an unknown saved value reads as auto")]
-    [MemberData(nameof(Cases))]
-    public void ScaleFollowsTheChoice(int saved, bool software, float scale)
+    [Theory(DisplayName = "only lower draws the scene smaller, and a saved value the game does not know reads as auto")]
+    [InlineData((int)SceneResolution.Auto, 1f)]
+    [InlineData((int)SceneResolution.Full, 1f)]
+    [InlineData((int)SceneResolution.Reduced, SceneResolutionTarget.ReducedScale)]
+    [InlineData(42, 1f)]
+    [InlineData(-1, 1f)]
+    public void ScaleFollowsTheChoice(int saved, float scale)
     {
         var settings = new SavedSettings(new GameLog { EchoToConsole = false }, _dir);
         settings.SetInt(SceneResolutionSetting.Key, saved);
 
-        Assert.Equal(scale, SceneResolutionTarget.ScaleFor(SceneResolutionSetting.Read(settings), software));
+        Assert.Equal(scale, SceneResolutionTarget.ScaleFor(SceneResolutionSetting.Read(settings)));
     }
+
+    [Theory(DisplayName = "the smaller scene is drawn into whole pixels, rounded, and a window shrunk to nothing still gets one")]
+    [InlineData(1280, 720, 853, 480)]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(641, 361, 427, 241)]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(0, 0, 1, 1)]
+    public void ReducedPictureSize(int windowWidth, int windowHeight, int width, int height) =>
+        Assert.Equal((width, height), SceneResolutionTarget.SizeFor(windowWidth, windowHeight, SceneResolutionTarget.ReducedScale));
 
     [Fact(DisplayName = "reading the choice every frame allocates nothing")]
     public void ReadingAllocatesNothing()

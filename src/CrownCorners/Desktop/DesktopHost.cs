@@ -148,7 +148,7 @@ public sealed class DesktopHost
         var software = Renderer is { } name && WindowAntiAliasing.IsSoftware(name);
         // A software renderer pays for every pixel's arithmetic on the processor: light it per corner there.
         _renderer = new SceneRenderer(litAtCorners: software);
-        _sceneTarget = new SceneResolutionTarget(software);
+        _sceneTarget = new SceneResolutionTarget();
         var found = DesktopLayers.Discover(typeof(DesktopHost).Assembly);
         StartupTimeline.Mark("window ready");
 

@@ -14,26 +14,24 @@ internal sealed class SceneResolutionTarget : IDisposable
     /// <summary>How much of the window's width and height the reduced scene has: 44 % of its pixels.</summary>
     public const float ReducedScale = 2f / 3f;
 
-    private readonly bool _softwareRenderer;
     private RenderTexture2D _target;
     private bool _drawingIntoTarget;
 
-    public SceneResolutionTarget(bool softwareRenderer)
-    {
-        _softwareRenderer = softwareRenderer;
-    }
-
-    /// <summary>The scale the scene is drawn at for this setting and renderer.</summary>
+    /// <summary>The scale the scene is drawn at for this setting.</summary>
     /// <remarks>
     /// Auto stays at full size on a software renderer too: on llvmpipe at 1280x720 and 1920x1080 the
-    /// two-thirds scene cost the same processor time per frame as the full one (the scene is lit at
-    /// its corners, so its pixels are cheap), and only looked softer.
+    /// two-thirds scene cost the same processor time per frame as the full one (a frame's cost there
+    /// follows its triangles, not its pixels), and only looked softer.
     /// </remarks>
-    public static float ScaleFor(SceneResolution setting, bool softwareRenderer) => setting switch
+    public static float ScaleFor(SceneResolution setting) => setting switch
     {
         SceneResolution.Reduced => ReducedScale,
         _ => 1f,
     };
+
+    /// <summary>The picture the scene is drawn into at this scale of the window: whole pixels, never none.</summary>
+    public static (int Width, int Height) SizeFor(int windowWidth, int windowHeight, float scale) =>
+        (Math.Max(1, (int)MathF.Round(windowWidth * scale)), Math.Max(1, (int)MathF.Round(windowHeight * scale)));
 
     /// <summary>
     /// Starts the scene's drawing: into the smaller picture (cleared to the background) or straight
@@ -41,15 +39,14 @@ internal sealed class SceneResolutionTarget : IDisposable
     /// </summary>
     public void Begin(SavedSettings settings, Raylib_cs.Color background)
     {
-        var scale = ScaleFor(SceneResolutionSetting.Read(settings), _softwareRenderer);
+        var scale = ScaleFor(SceneResolutionSetting.Read(settings));
         _drawingIntoTarget = scale < 1f;
         if (!_drawingIntoTarget)
         {
             return;
         }
 
-        var width = Math.Max(1, (int)MathF.Round(Raylib.GetRenderWidth() * scale));
-        var height = Math.Max(1, (int)MathF.Round(Raylib.GetRenderHeight() * scale));
+        var (width, height) = SizeFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), scale);
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Release();

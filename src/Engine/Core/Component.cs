@@ -118,6 +118,12 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it runs to its first yield at once.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Calls <paramref name="call"/> after <paramref name="seconds"/> of game time, at the moment a
+    /// routine waiting that long would; pass a delegate kept in a field so nothing is made per call.
+    /// </summary>
+    public Routine CallAfter(float seconds, Action call) => Runtime.Routines.StartCallAfter(this, seconds, call);
+
     public void StopCoroutine(Routine? routine) => Runtime.Routines.Stop(routine);
 
     public void StopAllCoroutines() => Runtime.Routines.StopAll(this);
@@ -128,6 +134,12 @@ public abstract class Component
     /// <summary>Calls the named method after a delay, then again every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
         Runtime.DelayedCalls.Schedule(this, methodName, seconds, repeatRate);
+
+    /// <summary>
+    /// Readies a method this component will <see cref="Invoke"/> later; called from a constructor it
+    /// moves the small cost of the first call to the scene's build, for objects first shown in play.
+    /// </summary>
+    protected void PrepareInvoke(string methodName) => DelayedCalls.Prepare(this, methodName);
 
     public void CancelInvoke() => Runtime.DelayedCalls.CancelAll(this);
 

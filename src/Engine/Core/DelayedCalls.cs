@@ -30,6 +30,15 @@ public sealed class DelayedCalls
         _pending.Add(new Pending(owner, methodName, CallOf(owner, methodName, method), _runtime.Time.Time + Math.Max(0f, delay), repeatRate));
     }
 
+    /// <summary>Makes the call <paramref name="owner"/> will schedule by this name now, so its first Invoke in play allocates nothing.</summary>
+    internal static void Prepare(Component owner, string methodName)
+    {
+        if (MethodLookup.Parameterless(owner.GetType(), methodName) is { } method)
+        {
+            CallOf(owner, methodName, method);
+        }
+    }
+
     // Games schedule the same few calls over and over (the next car, the end of a stun): each
     // component keeps the delegate it made for a method, so scheduling it again allocates nothing.
     private static Action CallOf(Component owner, string methodName, MethodInfo method)

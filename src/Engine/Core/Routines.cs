@@ -89,6 +89,53 @@ internal enum WaitKind
     Routine,
 }
 
+/// <summary>
+/// The body of <see cref="RoutineScheduler.StartCallAfter"/>: yields one wait, then makes its call.
+/// The scheduler puts it back in the pool once its routine has let go of it, ended or stopped.
+/// </summary>
+internal sealed class WaitThenCall : IEnumerator
+{
+    private WaitForSeconds? _wait;
+    private Action? _call;
+
+    public object? Current { get; private set; }
+
+    public void Arm(WaitForSeconds wait, Action call)
+    {
+        _wait = wait;
+        _call = call;
+        Current = null;
+    }
+
+    public bool MoveNext()
+    {
+        if (_wait is { } wait)
+        {
+            _wait = null;
+            Current = wait;
+            return true;
+        }
+
+        Current = null;
+        if (_call is { } call)
+        {
+            _call = null;
+            call();
+        }
+
+        return false;
+    }
+
+    public void Disarm()
+    {
+        _wait = null;
+        _call = null;
+        Current = null;
+    }
+
+    public void Reset() => throw new NotSupportedException();
+}
+
 /// <summary>Wait for seconds of game time (frozen while the time scale is 0).</summary>
 public sealed class WaitForSeconds(float seconds)
 {
@@ -144,6 +191,9 @@ public sealed class RoutineScheduler
     // Ended routines' states, reused by the next ones: starting a routine in play makes no state.
     private readonly Stack<RoutineState> _spare = new(64);
 
+    // Finished waits of CallAfter, reused by the next ones.
+    private readonly Stack<WaitThenCall> _spareWaits = new(16);
+
     internal void ShiftGameTime(float by)
     {
         for (var i = 0; i < _running.Count; i++)
@@ -181,6 +231,17 @@ public sealed class RoutineScheduler
         _running.Add(state);
         Step(state);
         return routine;
+    }
+
+    /// <summary>
+    /// A routine that waits <paramref name="seconds"/> of game time and calls <paramref name="call"/>,
+    /// resuming exactly as an iterator doing the same would, from a pool instead of a new iterator.
+    /// </summary>
+    internal Routine StartCallAfter(Component owner, float seconds, Action call)
+    {
+        var body = _spareWaits.Count > 0 ? _spareWaits.Pop() : new WaitThenCall();
+        body.Arm(WaitForSeconds.Of(seconds), call);
+        return Start(owner, body);
     }
 
     internal void Stop(Routine? routine)
@@ -309,6 +370,7 @@ public sealed class RoutineScheduler
             if (!more)
             {
                 r.Stack.Pop();
+                Recycle(top);
                 if (r.Stack.Count == 0)
                 {
                     Finish(r);
@@ -370,8 +432,23 @@ public sealed class RoutineScheduler
         }
     }
 
+    private void Recycle(IEnumerator body)
+    {
+        if (body is WaitThenCall wait)
+        {
+            wait.Disarm();
+            _spareWaits.Push(wait);
+        }
+    }
+
     private void Finish(RoutineState r)
     {
+        if (r.Stack.Count > 0)
+        {
+            // A wait stopped before its call (its owner hidden or destroyed) is reused all the same.
+            Recycle(r.Stack.Peek());
+        }
+
         r.IsRunning = false;
         r.Stack.Clear();
         r.Condition = null;

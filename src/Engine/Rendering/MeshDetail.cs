@@ -6,12 +6,12 @@ namespace CrownCorners.Engine;
 /// Coarser stand-ins for meshes that are small on screen. A software renderer pays for every
 /// triangle it is handed whatever its size, and a monster's eye seen across the table is 432
 /// triangles in 20 pixels; its stand-ins are the same surface divided more coarsely, each used only
-/// while it lies within half a pixel of the finest.
+/// while it lies within a pixel of the finest.
 /// </summary>
 public static class MeshDetail
 {
-    /// <summary>How far, in pixels on screen, a stand-in may stray from the finest mesh.</summary>
-    public const float MaxErrorPixels = 0.5f;
+    /// <summary>How far, in pixels on screen, a stand-in may stray from the finest mesh: a pixel, which shots side by side do not tell apart.</summary>
+    public const float MaxErrorPixels = 1f;
 
     // Each stand-in keeps about two thirds of the divisions along each way round (under half the triangles).
     private const float Step = 2f / 3f;

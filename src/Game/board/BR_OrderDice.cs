@@ -1,4 +1,3 @@
-using System.Collections;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game.Board;
@@ -8,6 +7,10 @@ public class BR_OrderDice : Component
 {
     /// <summary>The die's animator: trigger "throw", float "dice" (the value the tumble lands on).</summary>
     public Animator? diceAnim;
+
+    private readonly Action _sendEvent;
+
+    public BR_OrderDice() => _sendEvent = SendEvent;
 
     /// <summary>Draws 1 to 6, starts the tumble and, when asked, raises <c>PlayerMoving</c> 1 s later.</summary>
     public int ThrowDice(bool sendEvent)
@@ -20,7 +23,7 @@ public class BR_OrderDice : Component
             // The roll-again effect hides the die before this second comes round; a delayed call
             // on the hidden die would be dropped, so the wait runs on the board instead.
             var host = (Component?)BR_GameManager.Instance ?? this;
-            host.StartCoroutine(SendEventAfter(1f));
+            host.CallAfter(1f, _sendEvent);
         }
 
         return value;
@@ -28,10 +31,4 @@ public class BR_OrderDice : Component
 
     /// <summary>Starts the walk of the active piece.</summary>
     public void SendEvent() => EventManager.Instance?.PlayerMoving?.Invoke();
-
-    private IEnumerator SendEventAfter(float seconds)
-    {
-        yield return WaitForSeconds.Of(seconds);
-        SendEvent();
-    }
 }

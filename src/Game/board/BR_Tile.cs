@@ -6,6 +6,13 @@ namespace CrownCorners.Game.Board;
 /// <summary>A board tile: applies its effect to the active piece when that piece's die walk stops here.</summary>
 public class BR_Tile : Component
 {
+    // Shown in play for the first time (a hidden effect, a player's end), it schedules without garbage.
+    public BR_Tile()
+    {
+        PrepareInvoke(nameof(InvokedAdditive));
+        PrepareInvoke(nameof(InvokedNegative));
+    }
+
     public TileType tileType = TileType.Normal;
 
     /// <summary>Tiles of the forced walk of forward, backward and banana tiles.</summary>

@@ -243,4 +243,84 @@ public class TimeAndRoutineTests
         game.Step(1, 0.02f);
         Assert.Equal((GameRuntime.MaxFixedStepsPerFrame + 1) * 0.02f, game.Runtime.Time.FixedTime - before, 3);
     }
+
+    private sealed class Caller : Component
+    {
+        public readonly List<string> Calls = [];
+        public readonly Action ByIterator;
+        public readonly Action ByCallAfter;
+
+        public Caller()
+        {
+            ByIterator = () => Calls.Add($"iterator {Time.FrameCount}");
+            ByCallAfter = () => Calls.Add($"call {Time.FrameCount}");
+        }
+
+        public IEnumerator After(float seconds, Action call)
+        {
+            yield return WaitForSeconds.Of(seconds);
+            call();
+        }
+    }
+
+    [Fact]
+    public void A_call_after_lands_in_the_frame_and_order_of_the_iterator_it_stands_for_and_its_wait_is_reused_even_when_stopped()
+    {
+        using var game = new TestGame();
+        var caller = new GameObject("c").AddComponent<Caller>();
+        caller.StartCoroutine(caller.After(0.5f, caller.ByIterator));
+        caller.CallAfter(0.5f, caller.ByCallAfter);
+        game.Run(1f);
+        Assert.Equal(2, caller.Calls.Count);
+        Assert.Equal(caller.Calls[0].Replace("iterator", "call"), caller.Calls[1]);
+
+        // Stopped before its time, and by hiding its owner: neither calls, both waits go back to the pool.
+        var stopped = caller.CallAfter(0.5f, caller.ByCallAfter);
+        caller.CallAfter(0.5f, caller.ByCallAfter);
+        caller.StopCoroutine(stopped);
+        caller.GameObject.SetActive(false);
+        caller.GameObject.SetActive(true);
+        game.Run(1f);
+        Assert.Equal(2, caller.Calls.Count);
+
+        caller.Calls.Capacity = 64;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var running = caller.CallAfter(0.5f, caller.ByCallAfter);
+        var other = caller.CallAfter(0.5f, caller.ByCallAfter);
+        caller.StopCoroutine(other);
+        Assert.True(running.IsRunning);
+        Assert.False(other.IsRunning);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        game.Run(1f);
+        Assert.Equal(3, caller.Calls.Count);
+    }
+
+    private sealed class Flash : Component
+    {
+        public int Hidden;
+
+        public Flash() => PrepareInvoke(nameof(Hide));
+
+        public void Hide() => Hidden++;
+    }
+
+    [Fact]
+    public void A_call_prepared_when_the_component_is_built_is_scheduled_the_first_time_without_garbage()
+    {
+        using var game = new TestGame();
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var flash = hidden.AddComponent<Flash>();
+        // The scheduler's own list has room by then in a game that has run a while.
+        new GameObject("earlier").AddComponent<Flash>().Invoke(nameof(Flash.Hide), 0f);
+        game.Run(0.1f);
+
+        // First shown in play, as an effect would be: its first Invoke makes nothing.
+        hidden.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        flash.Invoke(nameof(Flash.Hide), 0.2f);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        game.Run(0.5f);
+        Assert.Equal(1, flash.Hidden);
+    }
 }

@@ -6,7 +6,7 @@ namespace CrownCorners.Engine.Tests.Rendering;
 
 public class MeshDetailTests
 {
-    [Theory(DisplayName = "each stand-in of a sphere stays within half a pixel of the finest sphere at the largest size it is drawn at, with fewer triangles each time")]
+    [Theory(DisplayName = "each stand-in of a sphere stays within a pixel of the finest sphere at the largest size it is drawn at, with fewer triangles each time")]
     [InlineData(1f, 20, 14)]
     [InlineData(0.07f, 14, 10)]
     [InlineData(3f, 30, 20)]
@@ -37,7 +37,7 @@ public class MeshDetailTests
         Assert.Same(fine.Coarser, fine.DetailFor(fine.CoarserUpToPixelsPerUnit));
     }
 
-    [Fact(DisplayName = "a rounded box seen small is drawn with its coarse rims, which stay within half a pixel of the round up to that size")]
+    [Fact(DisplayName = "a rounded box seen small is drawn with its coarse rims, which stay within a pixel of the round up to that size")]
     public void RoundedBoxStandInStaysWithinHalfAPixel()
     {
         var size = new Vector3(3.2f, 2.6f, 3.2f);
@@ -60,7 +60,7 @@ public class MeshDetailTests
             }
         }
 
-        Assert.InRange(stray * box.CoarserUpToPixelsPerUnit, 0.05f, MeshDetail.MaxErrorPixels);
+        Assert.InRange(stray * box.CoarserUpToPixelsPerUnit, MeshDetail.MaxErrorPixels * 0.5f, MeshDetail.MaxErrorPixels);
     }
 
     [Fact(DisplayName = "a flat grid is drawn at its coarsest at any size, and a mesh changed after it was built drops its stand-ins")]

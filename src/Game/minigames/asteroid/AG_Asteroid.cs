@@ -1,4 +1,3 @@
-using System.Collections;
 using CrownCorners.Engine;
 
 namespace CrownCorners.Game.Minigames.Asteroid;
@@ -11,8 +10,10 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
 {
     private bool _gone;
 
-    // Made once: a rock fired again subscribes the same handler, not a new delegate each time.
-    private Action? _destroyMeAction;
+    // Made with the pool at load: a rock fired again subscribes and waits with the same handler.
+    private readonly Action _destroyMeAction;
+
+    public AG_Asteroid() => _destroyMeAction = DestroyMeAction;
 
     // A rock from the match's pool is sent out again: it starts as a new one would, whole.
     protected override void Awake() => StartsAgainWhenEnabled = true;
@@ -23,17 +24,11 @@ public class AG_Asteroid : HubListener, ITriggerEnterListener
         base.OnEnable();
     }
 
-    protected override void Listen(EventManager hub) => hub.StopGame += _destroyMeAction ??= DestroyMeAction;
+    protected override void Listen(EventManager hub) => hub.StopGame += _destroyMeAction;
 
-    protected override void Unlisten(EventManager hub) => hub.StopGame -= _destroyMeAction ??= DestroyMeAction;
+    protected override void Unlisten(EventManager hub) => hub.StopGame -= _destroyMeAction;
 
-    protected override void Start() => StartCoroutine(AutoDestroy());
-
-    private IEnumerator AutoDestroy()
-    {
-        yield return WaitForSeconds.Of(6f);
-        DestroyMe(false);
-    }
+    protected override void Start() => CallAfter(6f, _destroyMeAction);
 
     public void OnTriggerEnter(Collider other)
     {

@@ -95,16 +95,21 @@ public class AG_PlayerController : HubListener, IDamagable, IBotTakeover
         return null;
     }
 
+    // Each handler made once, when the first Listen runs (at load): hiding and showing again in play
+    // subscribes the same delegates instead of making new ones.
+    private Action<AG_PlayerController, AG_Asteroid>? _onShootAtPlayer;
+    private Action<AG_PlayerController>? _onPlayerDeath;
+
     protected override void Listen(EventManager hub)
     {
-        hub.shootAtPlayer += ShootAtPlayer;
-        hub.playerDeath += PlayerDeath;
+        hub.shootAtPlayer += _onShootAtPlayer ??= ShootAtPlayer;
+        hub.playerDeath += _onPlayerDeath ??= PlayerDeath;
     }
 
     protected override void Unlisten(EventManager hub)
     {
-        hub.shootAtPlayer -= ShootAtPlayer;
-        hub.playerDeath -= PlayerDeath;
+        hub.shootAtPlayer -= _onShootAtPlayer ??= ShootAtPlayer;
+        hub.playerDeath -= _onPlayerDeath ??= PlayerDeath;
     }
 
     public void Initialize(int posIn, MonsterData data)

@@ -24,23 +24,25 @@ public static class AsteroidTemplate
     /// </summary>
     public static Template Pooled(GameRuntime runtime, Transform holder, int count)
     {
-        for (var variant = 0; variant < 3; variant++)
+        // Every shape a rock may be drawn with is made now, not at the first rock of that shape, and
+        // kept here: looking a shape up by name for every rock fired would make garbage each time.
+        var shapes = new Mesh[3];
+        for (var variant = 0; variant < shapes.Length; variant++)
         {
-            // Every shape a rock may be drawn with is made now, not at the first rock of that shape.
-            _ = MinigameMeshes.Asteroid(variant);
+            shapes[variant] = MinigameMeshes.Asteroid(variant);
         }
 
-        var pool = new TemplatePool(new Template("Asteroid", parent => Make(runtime, parent, 0)), onShow: Reshape);
+        var pool = new TemplatePool(new Template("Asteroid", parent => Make(runtime, parent, 0)), onShow: asteroid => Reshape(asteroid, shapes));
         pool.Stock(holder, count);
         return pool.Template;
     }
 
-    private static void Reshape(GameObject asteroid)
+    private static void Reshape(GameObject asteroid, Mesh[] shapes)
     {
-        var variant = asteroid.Runtime.Random.Range(0, 3);
+        var variant = asteroid.Runtime.Random.Range(0, shapes.Length);
         if (asteroid.Transform.ChildCount > 0 && asteroid.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>() is { } rock)
         {
-            rock.Mesh = MinigameMeshes.Asteroid(variant);
+            rock.Mesh = shapes[variant];
         }
 
         asteroid.GetComponent<Rigidbody>()?.Halt();

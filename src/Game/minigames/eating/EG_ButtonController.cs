@@ -9,6 +9,12 @@ namespace CrownCorners.Game.Minigames.Eating;
 /// </summary>
 public class EG_ButtonController : HubListener
 {
+    // Shown in play for the first time (a hidden effect, a player's end), it schedules without garbage.
+    public EG_ButtonController()
+    {
+        PrepareInvoke(nameof(Activate));
+    }
+
     /// <summary>After a tap the button rests this long, so hammering it does not pay.</summary>
     public const float TapLock = 0.5f;
 

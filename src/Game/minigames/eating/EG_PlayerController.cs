@@ -9,6 +9,13 @@ namespace CrownCorners.Game.Minigames.Eating;
 /// </summary>
 public class EG_PlayerController : HubListener, IBotTakeover
 {
+    // Shown in play for the first time (a hidden effect, a player's end), it schedules without garbage.
+    public EG_PlayerController()
+    {
+        PrepareInvoke(nameof(Eat));
+        PrepareInvoke(nameof(CanEat));
+    }
+
     /// <summary>A bot taps at most this often by its own decision.</summary>
     public const float BotTapPause = 1.5f;
 

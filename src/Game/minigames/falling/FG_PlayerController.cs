@@ -10,6 +10,12 @@ namespace CrownCorners.Game.Minigames.Falling;
 /// </summary>
 public class FG_PlayerController : HubListener, ICollisionEnterListener, IBotTakeover
 {
+    // Shown in play for the first time (a hidden effect, a player's end), it schedules without garbage.
+    public FG_PlayerController()
+    {
+        PrepareInvoke(nameof(AIStop));
+    }
+
     /// <summary>The model's child that this game hides (the ground shadow: nothing is under a falling player).</summary>
     public const int HiddenModelChild = 13;
 
@@ -87,9 +93,13 @@ public class FG_PlayerController : HubListener, ICollisionEnterListener, IBotTak
         }
     }
 
-    protected override void Listen(EventManager hub) => hub.StartGame += StartGame;
+    // Each handler made once, when the first Listen runs (at load): hiding and showing again in play
+    // subscribes the same delegates instead of making new ones.
+    private Action? _onStartGame;
 
-    protected override void Unlisten(EventManager hub) => hub.StartGame -= StartGame;
+    protected override void Listen(EventManager hub) => hub.StartGame += _onStartGame ??= StartGame;
+
+    protected override void Unlisten(EventManager hub) => hub.StartGame -= _onStartGame ??= StartGame;
 
     public void Initialize(int posIn, bool isAi, FG_ButtonController jc)
     {

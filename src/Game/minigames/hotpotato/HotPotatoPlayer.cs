@@ -23,6 +23,7 @@ public sealed partial class HotPotatoPlayer : DashRunner, ICollisionEnterListene
     public HotPotatoPlayer()
         : base(rotationSpeed: 14f, DashSeconds, DashSpeedFactor, DashRest)
     {
+        PrepareInvoke(nameof(Vanish));
     }
 
     public bool Out { get; private set; }

@@ -31,6 +31,8 @@ public partial class KG_PlayerController : JoystickPlayer, KG_ICrownable, KG_ISt
     public KG_PlayerController()
         : base(rotationSpeed: 90f)
     {
+        PrepareInvoke(nameof(StopKingsPower));
+        PrepareInvoke(nameof(RemoveStun));
     }
 
     public bool OnFloor

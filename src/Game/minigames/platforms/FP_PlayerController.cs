@@ -39,6 +39,7 @@ public class FP_PlayerController : JoystickPlayer, ITriggerEnterListener, ITrigg
     public FP_PlayerController()
         : base(rotationSpeed: 45f)
     {
+        PrepareInvoke(nameof(Disable));
     }
 
     public bool Stunned => _bump?.Stunned ?? false;
@@ -67,14 +68,19 @@ public class FP_PlayerController : JoystickPlayer, ITriggerEnterListener, ITrigg
             () => ZEP_GameManager.Instance?.playerCollideClip, () => id);
     }
 
+    // Each handler made once, when the first Listen runs (at load): hiding and showing again in play
+    // subscribes the same delegates instead of making new ones.
+    private Action? _onStartGame;
+    private Action? _onStopGame;
+
     protected override void Listen(EventManager hub)
     {
         if (!_putAway)
         {
-            hub.StartGame += StartGame;
+            hub.StartGame += _onStartGame ??= StartGame;
         }
 
-        hub.StopGame += StopGame;
+        hub.StopGame += _onStopGame ??= StopGame;
     }
 
     protected override void Unlisten(EventManager hub)
@@ -82,10 +88,10 @@ public class FP_PlayerController : JoystickPlayer, ITriggerEnterListener, ITrigg
         if (!_putAway)
         {
             _putAway = true;
-            hub.StartGame -= StartGame;
+            hub.StartGame -= _onStartGame ??= StartGame;
         }
 
-        hub.StopGame -= StopGame;
+        hub.StopGame -= _onStopGame ??= StopGame;
     }
 
     public void Initialize(int posIn, bool isAi, JoystickController? jc)

@@ -20,7 +20,11 @@ public class TG_CarController : HubListener
 
     protected override void Awake() => rb ??= GetComponent<Rigidbody>();
 
-    protected override void Listen(EventManager hub) => hub.StopGame += StopGame;
+    // Each handler made once, when the first Listen runs (at load): hiding and showing again in play
+    // subscribes the same delegates instead of making new ones.
+    private Action? _onStopGame;
+
+    protected override void Listen(EventManager hub) => hub.StopGame += _onStopGame ??= StopGame;
 
     protected override void OnEnable()
     {
@@ -40,7 +44,7 @@ public class TG_CarController : HubListener
         }
     }
 
-    protected override void Unlisten(EventManager hub) => hub.StopGame -= StopGame;
+    protected override void Unlisten(EventManager hub) => hub.StopGame -= _onStopGame ??= StopGame;
 
     protected override void Start()
     {

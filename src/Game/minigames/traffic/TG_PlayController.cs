@@ -55,6 +55,7 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
     public TG_PlayController()
         : base(rotationSpeed: 15f)
     {
+        PrepareInvoke(nameof(Disable));
     }
 
     public GameObject? Despegue => despegue;
@@ -87,23 +88,28 @@ public class TG_PlayController : JoystickPlayer, ITriggerEnterListener
             () => ZEP_GameManager.Instance?.playerCollideClip, () => id);
     }
 
+    // Each handler made once, when the first Listen runs (at load): hiding and showing again in play
+    // subscribes the same delegates instead of making new ones.
+    private Action? _onStartGame;
+    private Action? _onStopGame;
+
     protected override void Listen(EventManager hub)
     {
         if (!_putAway)
         {
-            hub.StartGame += StartGame;
+            hub.StartGame += _onStartGame ??= StartGame;
         }
 
-        hub.StopGame += StopGame;
+        hub.StopGame += _onStopGame ??= StopGame;
     }
 
     protected override void Unlisten(EventManager hub)
     {
-        hub.StopGame -= StopGame;
+        hub.StopGame -= _onStopGame ??= StopGame;
         if (!_putAway)
         {
             _putAway = true;
-            hub.StartGame -= StartGame;
+            hub.StartGame -= _onStartGame ??= StartGame;
         }
 
         if (_hearsCars)

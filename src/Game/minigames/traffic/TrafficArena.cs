@@ -238,7 +238,8 @@ public static class TrafficArena
     {
         var parts = new List<(Mesh, Matrix4x4)>();
         var colors = new List<Color>();
-        var post = MeshFactory.RoundedBox(new Vector3(0.26f, 0.9f, 0.26f), 0.06f);
+        // Seen from the match camera high above, a post's rims are a pixel wide: coarse rims look the same.
+        var post = MeshFactory.RoundedBox(new Vector3(0.26f, 0.9f, 0.26f), 0.06f, coarseRims: true);
         var inner = LaneOffset - LaneWidth / 2f;
         // Each side's fence runs between the two roads that leave the square through it.
         foreach (var side in new[] { -1f, 1f })
@@ -282,7 +283,8 @@ public static class TrafficArena
         var colors = new List<Color>();
         var walls = new[] { Color.Hex("#FFB5A7"), Color.Hex("#A0C4FF"), Color.Hex("#FDFFB6"), Color.Hex("#CAFFBF"), Color.Hex("#BDB2FF"), Color.Hex("#FFD6A5") };
         var roofs = new[] { Color.Hex("#E76F51"), Color.Hex("#457B9D"), Color.Hex("#F4A261"), Color.Hex("#2A9D8F"), Color.Hex("#6D597A"), Color.Hex("#D62828") };
-        var house = MeshFactory.RoundedBox(new Vector3(3.2f, 2.6f, 3.2f), 0.15f);
+        // Coarse rims stay within a pixel of the round ones from the match camera, even full screen.
+        var house = MeshFactory.RoundedBox(new Vector3(3.2f, 2.6f, 3.2f), 0.15f, coarseRims: true);
         var roof = MeshFactory.Frustum(2.6f, 0.2f, 1.6f, 4);
         var door = MeshFactory.Box(new Vector3(0.8f, 1.3f, 0.1f));
         var window = MeshFactory.Box(new Vector3(0.7f, 0.7f, 0.1f));

@@ -12,6 +12,12 @@ namespace CrownCorners.Game.Shared.Minigames;
 /// </summary>
 public sealed class PlayerBump : Component, ICollisionEnterListener
 {
+    // Shown in play for the first time (a hidden effect, a player's end), it schedules without garbage.
+    public PlayerBump()
+    {
+        PrepareInvoke(nameof(RemoveStun));
+    }
+
     /// <summary>How far above and below the feet the ground probe looks.</summary>
     public const float GroundProbe = 0.3f;
 

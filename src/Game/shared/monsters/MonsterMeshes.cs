@@ -89,7 +89,9 @@ internal static class MonsterMeshes
 
     private static Mesh MakePuffyStar(float outer, float inner, float thickness, int points) =>
         MeshFactory.Cached($"mon-star-{outer:0.###}-{inner:0.###}-{thickness:0.###}-{points}", () =>
-            Surface("star", points * 8, 10, (u, v) =>
+            // A thin star (the flat flashes of a bump) shows only its outline: a few rows across its
+            // thickness draw it as well as ten.
+            Surface("star", points * 8, thickness < outer * 0.1f ? 4 : 10, (u, v) =>
             {
                 var a = u * MathF.Tau;
                 var point = MathF.Pow(MathF.Abs(MathF.Cos(a * points * 0.5f)), points > 5 ? 3f : 1.6f);
