@@ -67,13 +67,17 @@ public sealed class AudioOutputLayer : IDesktopLayer
         _thread.Start();
         _open = true;
 
-        var log = runtime.Log;
+        WarmUpSounds(runtime.Log);
+    }
+
+    // Apart from the per-frame check above: a lambda's captured variable there would be allocated on
+    // every call, before its early return.
+    private static void WarmUpSounds(GameLog log) =>
         GameSounds.WarmUpInBackground().ContinueWith(
             t => log.Write(t.IsCompletedSuccessfully
                 ? $"Sound library synthesized in {t.Result * 1000:0} ms ({GameSounds.MemoryBytes() / (1024.0 * 1024.0):0.0} MB)"
                 : $"Sound library could not be synthesized: {t.Exception?.GetBaseException().Message}"),
             TaskScheduler.Default);
-    }
 
     public void BeginFrame(GameRuntime runtime)
     {
