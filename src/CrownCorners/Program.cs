@@ -72,6 +72,12 @@ public static class Program
                 }
             }
 
+            if (options.Headless)
+            {
+                // Nothing is drawn: meshes need no stand-ins for small sizes on screen.
+                Engine.MeshDetail.Wanted = false;
+            }
+
             if (options.Headless || online is not null)
             {
                 session = GameSession.Start(options, log);

@@ -13,6 +13,12 @@ public static class MeshDetail
     /// <summary>How far, in pixels on screen, a stand-in may stray from the finest mesh: a pixel, which shots side by side do not tell apart.</summary>
     public const float MaxErrorPixels = 1f;
 
+    /// <summary>
+    /// Whether meshes get stand-ins at all. Only drawing reads them, so a run that never draws
+    /// (headless) turns them off before anything is built and keeps their memory.
+    /// </summary>
+    public static bool Wanted { get; set; } = true;
+
     // Each stand-in keeps about two thirds of the divisions along each way round (under half the triangles).
     private const float Step = 2f / 3f;
 
@@ -24,6 +30,11 @@ public static class MeshDetail
     /// </summary>
     public static Mesh Grid(Mesh fine, int rows, int columns, Func<int, int, Mesh> build, int minRows = 4, int minColumns = 6)
     {
+        if (!Wanted)
+        {
+            return fine;
+        }
+
         var current = fine;
         var r = rows;
         var c = columns;

@@ -148,7 +148,7 @@ public static class MeshFactory
     public static Mesh RoundedBox(Vector3 size, float bevel, bool coarseRims = false)
     {
         var box = RoundedBoxSkin(size, bevel, coarseRims);
-        if (!coarseRims)
+        if (!coarseRims && MeshDetail.Wanted)
         {
             // The coarse rim cuts each quarter round with two chords instead of four: its middle
             // corner dips about a seventh of the bevel inside the true round.
@@ -255,7 +255,7 @@ public static class MeshFactory
         var list = parts as IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> ?? parts.ToList();
         var colors = partColors?.ToArray();
         var merged = MergeLevel(name, list, colors, pixelsPerUnit: float.MaxValue, withPartBounds: true);
-        if (merged.TriangleCount <= MaxTrianglesWithStandIns)
+        if (MeshDetail.Wanted && merged.TriangleCount <= MaxTrianglesWithStandIns)
         {
             AddStandIns(merged, name, list, colors);
         }
