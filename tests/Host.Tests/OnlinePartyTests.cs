@@ -122,10 +122,13 @@ public sealed class OnlinePartyTests : IDisposable
         var folder = Path.Combine(_dir, "fuzzed");
         var host = new Thread(() => _ = RunIn(folder, "--seed", "5", "--host", Port(port), "--players", Host, "--sim-seconds", "30")) { IsBackground = true };
         host.Start();
+        // The fuzzing guest knocks only for a few seconds: it starts once the host is listening, so
+        // a host slow to start cannot leave it knocking on a closed port and the host waiting for ever.
+        Assert.True(SpinWait.SpinUntil(() => PortTaken(port), TimeSpan.FromMinutes(2)), "the fuzzed host never listened");
         var fuzz = OnlineTools.FuzzGuest.Run("127.0.0.1", port, [new(Game.Core.MonsterColor.Green, Game.Core.JoystickPos.BR, true), new(Game.Core.MonsterColor.Orange, Game.Core.JoystickPos.TL, true)],
             seconds: 6, perStep: 20, seed: 9);
-        Assert.True(host.Join(TimeSpan.FromMinutes(10)), "the fuzzed host did not finish within 10 minutes");
         Assert.Equal(0, fuzz);
+        Assert.True(host.Join(TimeSpan.FromMinutes(10)), "the fuzzed host did not finish within 10 minutes");
 
         var report = Report(folder);
         var online = report.GetProperty("online");
@@ -185,6 +188,20 @@ public sealed class OnlinePartyTests : IDisposable
 
     private static JsonElement Report(string folder) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "report.json"))).RootElement.Clone();
+
+    private static bool PortTaken(int port)
+    {
+        try
+        {
+            using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+            probe.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            return false;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
+    }
 
     private static int FreePort()
     {
