@@ -65,15 +65,7 @@ public sealed class PartyMinigamesWindow : Component
 
         var back = Ui.Panel(runtime, "Switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(150f, 64f), FrontEndPalette.SettingsTrack, 32f, new Vector2(1f, 0.5f),
             shadow: false).CatchClicks();
-        var toggle = back.GameObject.AddComponent<Toggle>();
-        var on = Ui.Panel(runtime, "On", back.Transform, new Vector2(1f, 0.5f), new Vector2(-34f, 0f), new Vector2(58f, 58f), UiTheme.Game.Good, 29f, shadow: false).CatchClicks();
-        var off = Ui.Panel(runtime, "Off", back.Transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(58f, 58f), FrontEndPalette.SettingsOff, 29f, shadow: false).CatchClicks();
-        on.Ellipse = true;
-        off.Ellipse = true;
-        on.RaycastTarget = false;
-        off.RaycastTarget = false;
-        toggle.Checkmark = on.GameObject;
-        toggle.OffMark = off.GameObject;
+        var toggle = SettingsPanelContent.SwitchKnobs(back, inset: 34f, knob: 58f);
         var sync = back.GameObject.AddComponent<PartyMinigameSwitch>();
         sync.toggle = toggle;
         sync.game = info.Id;

@@ -128,18 +128,26 @@ internal static class SettingsPanelContent
         RowLabel(card, code, row);
         var back = Ui.Panel(runtime, code + " Switch", card, TopLeft, Vector2.Zero, new Vector2(160f, RowHeight), FrontEndPalette.SettingsTrack, RowHeight / 2f, shadow: false).CatchClicks();
         Place(back, ControlX, row, new Vector2(160f, RowHeight));
-        var toggle = back.GameObject.AddComponent<Toggle>();
-        var on = Ui.Panel(runtime, "On", back.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(52f, 52f), UiTheme.Game.Good, 26f, shadow: false).CatchClicks();
-        var off = Ui.Panel(runtime, "Off", back.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f), FrontEndPalette.SettingsOff, 26f, shadow: false).CatchClicks();
+        var toggle = SwitchKnobs(back, inset: 36f, knob: 52f);
+        var preferenceSwitch = back.GameObject.AddComponent<PreferenceSwitch>();
+        preferenceSwitch.toggle = toggle;
+        preferenceSwitch.preference = preference;
+        return toggle;
+    }
+
+    /// <summary>Makes a switch of a track: a toggle whose round knob sits right when on, left when off.</summary>
+    internal static Toggle SwitchKnobs(Image track, float inset, float knob)
+    {
+        var runtime = track.GameObject.Runtime;
+        var toggle = track.GameObject.AddComponent<Toggle>();
+        var on = Ui.Panel(runtime, "On", track.Transform, new Vector2(1f, 0.5f), new Vector2(-inset, 0f), new Vector2(knob, knob), UiTheme.Game.Good, knob / 2f, shadow: false).CatchClicks();
+        var off = Ui.Panel(runtime, "Off", track.Transform, new Vector2(0f, 0.5f), new Vector2(inset, 0f), new Vector2(knob, knob), FrontEndPalette.SettingsOff, knob / 2f, shadow: false).CatchClicks();
         on.Ellipse = true;
         off.Ellipse = true;
         on.RaycastTarget = false;
         off.RaycastTarget = false;
         toggle.Checkmark = on.GameObject;
         toggle.OffMark = off.GameObject;
-        var preferenceSwitch = back.GameObject.AddComponent<PreferenceSwitch>();
-        preferenceSwitch.toggle = toggle;
-        preferenceSwitch.preference = preference;
         return toggle;
     }
 
